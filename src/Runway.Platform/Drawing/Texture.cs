@@ -1,0 +1,100 @@
+namespace Runway.Platform;
+
+/// <summary>
+/// CPU pixels in RGBA8 (red in the lowest byte, rows top to bottom). The window host
+/// uploads a texture to the GPU on first draw and again only when <see cref="Version"/>
+/// changed; <see cref="DirtyRect"/> narrows the upload where it can.
+/// </summary>
+public sealed class Texture
+{
+    public int Width { get; }
+    public int Height { get; }
+    public uint[] Pixels { get; }
+    public string Name { get; set; }
+
+    /// <summary>Bumped on every change so hosts know when to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Union of the pixels changed since the host last uploaded; empty when clean.</summary>
+    public PixelRect DirtyRect { get; private set; }
+
+    /// <summary>Opaque slot the window host keeps its GPU handle in.</summary>
+    internal object? HostData { get; set; }
+
+    /// <summary>A grey-scale twin, made on first use for the grey-scale effect.</summary>
+    private Texture? _grey;
+
+    public Texture(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        Width = width; Height = height; Name = name;
+        Pixels = new uint[width * height];
+        DirtyRect = new PixelRect(0, 0, width, height);
+    }
+
+    public Texture(int width, int height, uint[] pixels, string name = "")
+    {
+        if (pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size", nameof(pixels));
+        Width = width; Height = height; Name = name; Pixels = pixels;
+        DirtyRect = new PixelRect(0, 0, width, height);
+    }
+
+    /// <summary>Records that pixels inside the rectangle changed.</summary>
+    public void MarkDirty(PixelRect rect)
+    {
+        rect = rect.Intersect(new PixelRect(0, 0, Width, Height));
+        if (rect.IsEmpty) return;
+        DirtyRect = DirtyRect.IsEmpty ? rect : DirtyRect.Union(rect);
+        Version++;
+        _grey = null;
+    }
+
+    public void MarkAllDirty() => MarkDirty(new PixelRect(0, 0, Width, Height));
+
+    /// <summary>Called by a host after uploading.</summary>
+    public void ClearDirty() => DirtyRect = default;
+
+    public uint GetPixel(int x, int y) => Pixels[y * Width + x];
+
+    public Texture GreyScale()
+    {
+        if (_grey != null) return _grey;
+        var px = new uint[Pixels.Length];
+        for (int i = 0; i < px.Length; i++)
+        {
+            uint p = Pixels[i];
+            uint r = p & 0xFF, g = (p >> 8) & 0xFF, b = (p >> 16) & 0xFF;
+            uint l = (r * 77 + g * 150 + b * 29) >> 8;
+            px[i] = l | (l << 8) | (l << 16) | (p & 0xFF000000);
+        }
+        _grey = new Texture(Width, Height, px, Name + "#grey");
+        return _grey;
+    }
+
+    /// <summary>Bytes of GPU memory this texture takes once uploaded.</summary>
+    public long ByteSize => (long)Width * Height * 4;
+}
+
+/// <summary>An integer pixel rectangle, x/y at the top-left.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+    public int Right => X + Width;
+    public int Bottom => Y + Height;
+
+    public PixelRect Intersect(PixelRect o)
+    {
+        int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
+        int x1 = Math.Min(Right, o.Right), y1 = Math.Min(Bottom, o.Bottom);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public PixelRect Union(PixelRect o)
+    {
+        if (IsEmpty) return o;
+        if (o.IsEmpty) return this;
+        int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y);
+        int x1 = Math.Max(Right, o.Right), y1 = Math.Max(Bottom, o.Bottom);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+}

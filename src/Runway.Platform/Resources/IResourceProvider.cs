@@ -1,0 +1,16 @@
+namespace Runway.Platform;
+
+/// <summary>
+/// Serves assets by path ("Dressup/Dresses/Casual_Dress_3": a folder plus a name).
+/// Implementations load lazily and may draw on demand; null means "no such asset".
+/// </summary>
+public interface IResourceProvider
+{
+    Sprite? LoadSprite(string path);
+
+    /// <summary>A sound as mono or stereo 16-bit PCM; null when the path has none.</summary>
+    AudioClip? LoadClip(string path);
+
+    /// <summary>Names of every sprite in a folder, in the catalogue's order.</summary>
+    IReadOnlyList<string> ListSprites(string folder);
+}

@@ -1,0 +1,25 @@
+namespace Runway.Platform;
+
+/// <summary>The kind a key holds; one kind per key.</summary>
+public enum StoreKind { Int = 0, Text = 1, Float = 2 }
+
+/// <summary>
+/// The persistent typed key/value store. An absent key reads 0, "" or 0.0; keys are
+/// case-sensitive; a write of another kind replaces the value and its kind. Every write
+/// is durable when it returns.
+/// </summary>
+public interface IProgressStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    string GetString(string key, string defaultValue = "");
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    void SetFloat(string key, float value);
+    bool HasKey(string key);
+
+    /// <summary>Every key with its kind and value, for dumps and exports.</summary>
+    IReadOnlyList<StoreEntry> Entries();
+}
+
+public readonly record struct StoreEntry(string Key, StoreKind Kind, int IntValue, string TextValue, float FloatValue);
