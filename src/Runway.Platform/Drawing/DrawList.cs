@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Runway.Platform;
+
+public enum DrawKind : byte { Quad, Mesh, Text }
+
+public enum TextAnchor : byte
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+public enum FontStyle : byte { Normal, Bold }
+
+/// <summary>
+/// One thing to draw, in reference pixels (1920x1080, y down). Quads carry four corners
+/// (top-left, top-right, bottom-right, bottom-left) with their texture coordinates.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public int Layer, Order, Seq;
+    public Texture? Texture;
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 T0, T1, T2, T3;
+    public Color Tint;
+    public bool HasClip;
+    public Rect Clip;
+
+    /// <summary>Mesh triangles: a range of <see cref="DrawList.Vertices"/>, three per triangle.</summary>
+    public int VertexStart, VertexCount;
+
+    public string? Text;
+    public float FontSize;
+    public TextAnchor Align;
+    public FontStyle Style;
+    public bool Wrap;
+    public float LineSpacing;
+
+    /// <summary>Text box: top-left corner and size, axis-aligned.</summary>
+    public Rect Box;
+}
+
+public struct DrawVertex
+{
+    public Vector2 Position;
+    public Vector2 Uv;
+    public DrawVertex(Vector2 p, Vector2 uv) { Position = p; Uv = uv; }
+}
+
+/// <summary>Something the pointer can hit, in draw order (later is on top).</summary>
+public struct HitTarget
+{
+    public GameObject Target;
+    public Vector2 P0, P1, P2, P3;
+    public bool HasClip;
+    public Rect Clip;
+    public bool Interactable;
+    /// <summary>(layer, order, hierarchy) packed; the highest key is on top.</summary>
+    public long SortKey;
+
+    public readonly bool Contains(Vector2 p)
+    {
+        if (HasClip && !Clip.Contains(p)) return false;
+        return InTriangle(p, P0, P1, P2) || InTriangle(p, P0, P2, P3);
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float d1 = Cross(p, a, b), d2 = Cross(p, b, c), d3 = Cross(p, c, a);
+        bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(neg && pos);
+    }
+
+    private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (a.X - p.X) * (b.Y - p.Y) - (b.X - p.X) * (a.Y - p.Y);
+}
+
+/// <summary>The frame's sorted draw list, rebuilt every frame into reused buffers.</summary>
+public sealed class DrawList
+{
+    internal DrawItem[] items = new DrawItem[256];
+    internal int count;
+    internal int[] order = new int[256];
+    private long[] _keys = new long[256];
+    private long[] _lastKeys = Array.Empty<long>();
+    private int _lastCount = -1;
+
+    public List<DrawVertex> Vertices { get; } = new();
+    public List<HitTarget> Hits { get; } = new();
+
+    public int Count => count;
+
+    /// <summary>Items in draw order.</summary>
+    public ref DrawItem this[int sortedIndex] => ref items[order[sortedIndex]];
+
+    internal void Clear()
+    {
+        count = 0;
+        Vertices.Clear();
+        Hits.Clear();
+    }
+
+    internal ref DrawItem Add()
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref order, count * 2);
+            Array.Resize(ref _keys, count * 2);
+        }
+        items[count] = default;
+        items[count].Seq = count;
+        return ref items[count++];
+    }
+
+    /// <summary>Stable sort by (layer, order, hierarchy); skipped when the keys match last frame's.</summary>
+    internal void Sort()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            _keys[i] = ((long)(it.Layer + 0x8000) << 48) | ((long)(it.Order + 0x8000) << 32) | (uint)it.Seq;
+        }
+        if (count == _lastCount && _keys.AsSpan(0, count).SequenceEqual(_lastKeys.AsSpan(0, count))) return;
+        for (int i = 0; i < count; i++) order[i] = i;
+        var keys = _keys;
+        Array.Sort(order, 0, count, Comparer<int>.Create((a, b) => keys[a].CompareTo(keys[b])));
+        if (_lastKeys.Length < count) _lastKeys = new long[_keys.Length];
+        Array.Copy(_keys, _lastKeys, count);
+        _lastCount = count;
+    }
+
+}

@@ -1,0 +1,366 @@
+namespace Runway.Platform;
+
+/// <summary>
+/// The one game loop both hosts drive. A frame runs, in order: input events, Start of new
+/// behaviours, Update, routines, tweens, LateUpdate, then deferred destroys and any scene
+/// load requested during the frame. Objects created or destroyed during a frame take effect
+/// at those defined points, never in the middle of iterating.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? _current;
+
+    /// <summary>The engine of this thread (one per host; tests make their own).</summary>
+    public static Engine? Current => _current;
+
+    internal static Engine Require() => _current ?? throw new InvalidOperationException("no engine is running");
+
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _iteration = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _pendingAwake = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private bool _behavioursChanged = true;
+    private int _buildDepth;
+    private (string name, SceneLoadOperation? op)? _pendingLoad;
+
+    internal RoutineRunner Routines { get; } = new();
+    internal TweenRunner Tweens { get; } = new();
+    public EventSystem Events { get; }
+    public DrawListBuilder Drawing { get; }
+    public EngineServices Services { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds objects that persist across scene loads.</summary>
+    public Scene PersistentScene { get; } = new("DontDestroyOnLoad") { isLoaded = true };
+
+    /// <summary>Raised when a scene load finished, with the new scene's name.</summary>
+    public event Action<Scene>? SceneChanged;
+
+    /// <summary>Bumped whenever the hierarchy order changed, so the draw list re-sorts only then.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    public Engine(EngineServices? services = null)
+    {
+        Services = services ?? new EngineServices();
+        ActiveScene = new Scene("Empty") { isLoaded = true };
+        Events = new EventSystem(this);
+        Drawing = new DrawListBuilder(this);
+    }
+
+    /// <summary>Makes this engine the current one for the calling thread and resets the clock.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        Time.Reset();
+        Resources.Provider = Services.Resources;
+        PlayerPrefs.Store = Services.Store;
+        Input.Reset();
+    }
+
+    public static void ClearCurrent() => _current = null;
+
+    // ---------- objects and behaviours ----------
+
+    internal void AdoptRoot(GameObject go) => ActiveScene.AddRoot(go);
+
+    internal void MarkHierarchyChanged() => HierarchyVersion++;
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        _behaviours.Add(b);
+        _behavioursChanged = true;
+        MarkHierarchyChanged();
+        if (_buildDepth > 0) { _pendingAwake.Add(b); return; }
+        if (b.gameObject.activeInHierarchy) Wake(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.destroyed) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Guard(b, "Awake", b.Awake);
+        }
+        if (b.enabled && !b.enabledNotified && b.gameObject.activeInHierarchy && !b.destroyed)
+        {
+            b.enabledNotified = true;
+            Guard(b, "OnEnable", b.OnEnable);
+        }
+        if (!b.started) _pendingStart.Add(b);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool nowActive)
+    {
+        MarkHierarchyChanged();
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is not Behaviour b || b.destroyed) continue;
+            if (nowActive)
+            {
+                if (_buildDepth > 0) { if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b); continue; }
+                Wake(b);
+            }
+            else
+            {
+                if (b.enabledNotified)
+                {
+                    b.enabledNotified = false;
+                    Guard(b, "OnDisable", b.OnDisable);
+                }
+                b.StopAllCoroutines();
+            }
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.destroyed || b.gameObject == null || !b.gameObject.activeInHierarchy || !b.awoken) return;
+        if (b.enabled && !b.enabledNotified)
+        {
+            b.enabledNotified = true;
+            Guard(b, "OnEnable", b.OnEnable);
+            if (!b.started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        }
+        else if (!b.enabled && b.enabledNotified)
+        {
+            b.enabledNotified = false;
+            Guard(b, "OnDisable", b.OnDisable);
+        }
+    }
+
+    internal void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed || _destroyQueue.Contains(go)) return;
+        _destroyQueue.Add(go);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c is Transform) { Destroy(c.gameObject); return; }
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys at once, for scene teardown and tests.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        for (int i = go.transform.childCount - 1; i >= 0; i--)
+            DestroyImmediate(go.transform.GetChild(i).gameObject);
+        foreach (var c in go.components.ToArray())
+            if (c is Behaviour b) Teardown(b);
+        go.IsDestroyed = true;
+        if (go.transform.parent != null) go.transform.DetachFromParent();
+        else { go.scene?.RemoveRoot(go); PersistentScene.RemoveRoot(go); }
+        MarkHierarchyChanged();
+    }
+
+    private void Teardown(Behaviour b)
+    {
+        if (b.destroyed) return;
+        if (b.enabledNotified)
+        {
+            b.enabledNotified = false;
+            Guard(b, "OnDisable", b.OnDisable);
+        }
+        b.StopAllCoroutines();
+        if (b.awoken) Guard(b, "OnDestroy", b.OnDestroy);
+        b.destroyed = true;
+        _behavioursChanged = true;
+    }
+
+    internal void MarkPersistent(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        root.persistent = true;
+        root.scene?.RemoveRoot(root);
+        PersistentScene.AddRoot(root);
+        MarkHierarchyChanged();
+    }
+
+    /// <summary>An object by slash path from the roots of the active and persistent scenes.</summary>
+    public GameObject? FindByPath(string path, bool includeInactive)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (var scene in new[] { ActiveScene, PersistentScene })
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (root.name != rootName || root.IsDestroyed) continue;
+                var t = slash < 0 ? root.transform : root.transform.Find(path[(slash + 1)..]);
+                if (t == null) continue;
+                if (includeInactive || t.gameObject.activeInHierarchy) return t.gameObject;
+            }
+        }
+        return null;
+    }
+
+    public IEnumerable<GameObject> Roots()
+    {
+        foreach (var r in ActiveScene.GetRootGameObjects()) yield return r;
+        foreach (var r in PersistentScene.GetRootGameObjects()) yield return r;
+    }
+
+    // ---------- scenes ----------
+
+    internal void RequestLoad(string sceneName, SceneLoadOperation? op)
+    {
+        if (SceneManager.BuilderFor(sceneName) == null)
+        {
+            Log.Error($"no scene named '{sceneName}' exists; the load is ignored");
+            if (op != null) { op.progress = 1; op.isDone = true; }
+            return;
+        }
+        _pendingLoad = (sceneName, op);
+    }
+
+    public bool IsLoading => _pendingLoad != null;
+
+    /// <summary>Loads a scene now; hosts use this for the first scene and tests for set-up.</summary>
+    public void LoadSceneNow(string sceneName)
+    {
+        var builder = SceneManager.BuilderFor(sceneName)
+            ?? throw new ArgumentException($"no scene named '{sceneName}' exists", nameof(sceneName));
+        var old = ActiveScene;
+        foreach (var root in old.GetRootGameObjects().ToArray())
+            if (!root.persistent) DestroyImmediate(root);
+        old.isLoaded = false;
+        Tweens.DropDead();
+        Events.OnSceneChanged();
+
+        var scene = new Scene(sceneName);
+        ActiveScene = scene;
+        BeginBuild();
+        try { builder(scene); }
+        catch (Exception e)
+        {
+            Log.Error($"scene '{sceneName}' failed to build: {e.Message}");
+            Log.Exception(e);
+        }
+        finally { EndBuild(); }
+        scene.isLoaded = true;
+        MarkHierarchyChanged();
+        SceneManager.RaiseLoaded(scene);
+        SceneChanged?.Invoke(scene);
+    }
+
+    /// <summary>Objects created between Begin and End wake together, after all their fields are set.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        var awake = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var b in awake)
+            if (!b.destroyed && b.gameObject.activeInHierarchy) Wake(b);
+    }
+
+    // ---------- the frame ----------
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
+    public void Step(float unscaledSeconds)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Time.Advance(unscaledSeconds);
+            Events.Process();
+            RunStarts();
+            RefreshIteration();
+            foreach (var b in _iteration)
+                if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.Update);
+            Routines.Tick();
+            Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+            RefreshIteration();
+            foreach (var b in _iteration)
+                if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.LateUpdate);
+            Services.Audio.Update();
+            EndOfFrame();
+            Input.EndFrame();
+        }
+        finally { _current = previous ?? this; }
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var starts = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var b in starts)
+        {
+            if (b.started || b.destroyed) continue;
+            if (!b.isActiveAndEnabled) continue;
+            b.started = true;
+            Guard(b, "Start", b.Start);
+        }
+    }
+
+    private void RefreshIteration()
+    {
+        if (!_behavioursChanged) return;
+        _behaviours.RemoveAll(b => b.destroyed);
+        _iteration.Clear();
+        _iteration.AddRange(_behaviours);
+        _behavioursChanged = false;
+    }
+
+    private void EndOfFrame()
+    {
+        if (_componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in _componentDestroyQueue.ToArray())
+            {
+                if (c is Behaviour b) Teardown(b);
+                c.gameObject?.RemoveComponent(c);
+            }
+            _componentDestroyQueue.Clear();
+            MarkHierarchyChanged();
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            var doomed = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in doomed) DestroyImmediate(go);
+            Tweens.DropDead();
+        }
+        if (_pendingLoad is { } load)
+        {
+            var op = load.op;
+            if (op != null)
+            {
+                if (op.framesLeft > 0)
+                {
+                    op.framesLeft--;
+                    op.progress = Math.Min(0.9f, op.progress + 0.45f);
+                    return;
+                }
+                op.progress = 0.9f;
+                if (!op.allowSceneActivation) return;
+            }
+            _pendingLoad = null;
+            LoadSceneNow(load.name);
+            if (op != null) { op.progress = 1f; op.isDone = true; }
+        }
+    }
+
+    private static void Guard(Behaviour b, string hook, Action call)
+    {
+        try { call(); }
+        catch (Exception e)
+        {
+            Log.Error($"{b.GetType().Name}.{hook} on '{b.gameObject?.path}' failed: {e.Message}");
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Live behaviour count, for diagnostics and benchmarks.</summary>
+    public int BehaviourCount => _behaviours.Count;
+    public int RoutineCount => Routines.Count;
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Runway.Platform;
+
+/// <summary>Assets by path, served lazily by the content provider.</summary>
+public static class Resources
+{
+    private static IResourceProvider _provider = new EmptyProvider();
+    private static readonly Dictionary<string, Sprite> _placeholders = new();
+    private static Texture? _placeholderTexture;
+
+    public static IResourceProvider Provider
+    {
+        get => _provider;
+        set => _provider = value ?? new EmptyProvider();
+    }
+
+    /// <summary>
+    /// A sprite by path. A path with no sprite gives a visible magenta placeholder and one
+    /// warning line, never a crash. Use <see cref="TryLoadSprite"/> to test existence.
+    /// </summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
+        if (typeof(T) == typeof(AudioClip)) return LoadClip(path) as T;
+        return null;
+    }
+
+    public static Sprite LoadSprite(string path) => TryLoadSprite(path) ?? Placeholder(path);
+
+    public static Sprite? TryLoadSprite(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        try { return _provider.LoadSprite(path); }
+        catch (Exception e)
+        {
+            Log.WarningOnce($"sprite '{path}' could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    public static AudioClip? LoadClip(string path)
+    {
+        try
+        {
+            var clip = _provider.LoadClip(path);
+            if (clip == null) Log.WarningOnce($"no sound at '{path}'");
+            return clip;
+        }
+        catch (Exception e)
+        {
+            Log.WarningOnce($"sound '{path}' could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    public static IReadOnlyList<string> List(string folder) => _provider.ListSprites(folder);
+
+    private static Sprite Placeholder(string path)
+    {
+        lock (_placeholders)
+        {
+            if (_placeholders.TryGetValue(path, out var s)) return s;
+            Log.WarningOnce($"no sprite at '{path}'; showing a placeholder");
+            _placeholderTexture ??= MakeChecker();
+            s = new Sprite(path, _placeholderTexture, new PixelRect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f) { isPlaceholder = true };
+            _placeholders[path] = s;
+            return s;
+        }
+    }
+
+    private static Texture MakeChecker()
+    {
+        var t = new Texture(64, 64, "placeholder");
+        uint magenta = Color.magenta.ToRgba32(), dark = Color.FromBytes(60, 0, 60).ToRgba32();
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                t.Pixels[y * 64 + x] = ((x / 16 + y / 16) & 1) == 0 ? magenta : dark;
+        return t;
+    }
+
+    private sealed class EmptyProvider : IResourceProvider
+    {
+        public Sprite? LoadSprite(string path) => null;
+        public AudioClip? LoadClip(string path) => null;
+        public IReadOnlyList<string> ListSprites(string folder) => Array.Empty<string>();
+    }
+}

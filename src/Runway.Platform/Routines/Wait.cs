@@ -1,0 +1,39 @@
+namespace Runway.Platform;
+
+/// <summary>Something a routine can wait on; it resumes once <see cref="keepWaiting"/> is false.</summary>
+public interface IWaitable
+{
+    bool keepWaiting { get; }
+}
+
+/// <summary>Wait conditions for routines: <c>yield return Wait.Seconds(0.3f)</c>.</summary>
+public static class Wait
+{
+    /// <summary>Scaled seconds from now.</summary>
+    public static IWaitable Seconds(float seconds) => new ForSeconds(Time.timeAsDouble + Math.Max(0, seconds), scaled: true);
+
+    /// <summary>Unscaled seconds from now (ignores the time scale).</summary>
+    public static IWaitable Realtime(float seconds) => new ForSeconds(Time.unscaledTimeAsDouble + Math.Max(0, seconds), scaled: false);
+
+    public static IWaitable Frames(int frames) => new ForFrames(Time.frameCount + Math.Max(1, frames));
+    public static IWaitable Until(Func<bool> condition) => new Condition(condition, expect: true);
+    public static IWaitable While(Func<bool> condition) => new Condition(condition, expect: false);
+
+    // Tolerance so a wait of 0.3 s resumes on the frame where the clock reads 0.3, not one later.
+    private const double Epsilon = 1e-5;
+
+    private sealed class ForSeconds(double until, bool scaled) : IWaitable
+    {
+        public bool keepWaiting => (scaled ? Time.timeAsDouble : Time.unscaledTimeAsDouble) + Epsilon < until;
+    }
+
+    private sealed class ForFrames(int frame) : IWaitable
+    {
+        public bool keepWaiting => Time.frameCount < frame;
+    }
+
+    private sealed class Condition(Func<bool> condition, bool expect) : IWaitable
+    {
+        public bool keepWaiting => condition() != expect;
+    }
+}

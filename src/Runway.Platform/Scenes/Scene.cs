@@ -1,0 +1,76 @@
+namespace Runway.Platform;
+
+/// <summary>A loaded scene: its name and its ordered root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    public string name { get; }
+    public bool isLoaded { get; internal set; }
+
+    internal Scene(string name) { this.name = name; }
+
+    public IReadOnlyList<GameObject> GetRootGameObjects() => _roots;
+    public int rootCount => _roots.Count;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+        go.transform.SetSceneRecursive(this);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        if (!_roots.Remove(go)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        Engine.Current?.MarkHierarchyChanged();
+    }
+
+    public override string ToString() => name;
+}
+
+/// <summary>Progress of a background scene load.</summary>
+public sealed class SceneLoadOperation : IWaitable
+{
+    internal SceneLoadOperation(string sceneName) { this.sceneName = sceneName; }
+
+    public string sceneName { get; }
+
+    /// <summary>0 to 0.9 while loading, held at 0.9 until activation is allowed, then 1.</summary>
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public bool allowSceneActivation { get; set; } = true;
+    public bool keepWaiting => !isDone;
+    internal int framesLeft = 2;
+}
+
+/// <summary>Builds scenes by name. A scene is code: a builder that creates its objects.</summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+
+    /// <summary>Raised after a scene finished building (the new scene's Awake calls have run).</summary>
+    public static event Action<Scene>? sceneLoaded;
+
+    public static void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
+    public static bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
+    public static IEnumerable<string> RegisteredNames => _builders.Keys;
+    internal static Action<Scene>? BuilderFor(string sceneName) => _builders.GetValueOrDefault(sceneName);
+    internal static void RaiseLoaded(Scene s) => sceneLoaded?.Invoke(s);
+
+    public static Scene GetActiveScene() => Engine.Require().ActiveScene;
+
+    /// <summary>Replaces the scene at the end of this frame; the rest of the frame still runs.</summary>
+    public static void LoadScene(string sceneName) => Engine.Require().RequestLoad(sceneName, null);
+
+    /// <summary>Builds the scene in the background over a frame or two while the old one keeps drawing.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string sceneName)
+    {
+        var op = new SceneLoadOperation(sceneName);
+        Engine.Require().RequestLoad(sceneName, op);
+        return op;
+    }
+}

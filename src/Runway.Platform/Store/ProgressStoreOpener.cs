@@ -1,0 +1,101 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Runway.Platform;
+
+/// <summary>The store the game runs on, and what the player must be told about it once.</summary>
+public sealed class OpenedStore : IDisposable
+{
+    internal OpenedStore(IProgressStore store, string? notice, string? movedAsidePath)
+    {
+        Store = store;
+        Notice = notice;
+        MovedAsidePath = movedAsidePath;
+    }
+
+    public IProgressStore Store { get; }
+
+    /// <summary>One message for the player (store moved aside, progress cannot be saved), or null.</summary>
+    public string? Notice { get; }
+
+    /// <summary>Where an unreadable store file was moved, or null.</summary>
+    public string? MovedAsidePath { get; }
+
+    /// <summary>The store on disk, or null when the game runs on memory only.</summary>
+    public SqliteProgressStore? Database => Store as SqliteProgressStore;
+
+    public void Dispose() => Database?.Dispose();
+}
+
+/// <summary>Opens the progress store of a data folder, recovering from a file that cannot be read.</summary>
+public static class ProgressStoreOpener
+{
+    /// <summary>
+    /// Opens <c>progress.db</c> in a folder whose lock this process holds. A file that is not a
+    /// readable store is moved aside to <c>progress.db.broken-yyyyMMdd-HHmmss</c> (with its log
+    /// files) and a fresh store is started. When nothing can be saved the game gets a store in
+    /// memory. Either way the result's notice says what happened. <paramref name="now"/> names the moved file.
+    /// </summary>
+    public static OpenedStore Open(DataFolder folder, DateTime now)
+    {
+        if (!folder.IsHeld)
+            throw new InvalidOperationException("The data folder's lock must be held before its store is opened.");
+        if (!folder.IsWritable)
+            return InMemory($"Progress cannot be saved: the data folder {folder.Path} cannot be written.");
+
+        var path = folder.StorePath;
+        string reason;
+        try
+        {
+            return new OpenedStore(SqliteProgressStore.Open(path), null, null);
+        }
+        catch (ProgressStoreFormatException e)
+        {
+            reason = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            return InMemory($"Progress cannot be saved: the store {path} cannot be opened ({e.Message}).");
+        }
+
+        string aside;
+        try
+        {
+            aside = MoveAside(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory($"Your saved progress in {path} cannot be read ({reason}) and could not be moved aside "
+                + $"({e.Message}); progress will not be saved this session.");
+        }
+
+        var notice = $"Your saved progress could not be read ({reason}). The file was kept as {aside} and a fresh start was made.";
+        try
+        {
+            return new OpenedStore(SqliteProgressStore.Open(path), notice, aside);
+        }
+        catch (Exception e) when (e is SqliteException or ProgressStoreFormatException)
+        {
+            return new OpenedStore(new MemoryProgressStore(),
+                $"{notice} The fresh store cannot be opened either ({e.Message}); progress will not be saved this session.", aside);
+        }
+    }
+
+    private static OpenedStore InMemory(string notice) => new(new MemoryProgressStore(), notice, null);
+
+    // The log files travel with the database under its new name, so the moved copy opens as it was.
+    private static string MoveAside(string path, DateTime now)
+    {
+        var stem = $"{path}.broken-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var target = stem;
+        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+            target = $"{stem}-{n}";
+        File.Move(path, target);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+                File.Move(path + suffix, target + suffix);
+        }
+        return target;
+    }
+}

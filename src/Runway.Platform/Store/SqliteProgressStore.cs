@@ -1,0 +1,373 @@
+using Microsoft.Data.Sqlite;
+
+namespace Runway.Platform;
+
+/// <summary>
+/// The progress store on disk: one SQLite row per key with its kind. Every write is one
+/// autocommitted statement in WAL mode, so a killed process keeps each write that returned;
+/// reads come from memory, loaded once at open. Main thread only, except
+/// <see cref="CheckpointInBackground"/>.
+/// </summary>
+public sealed class SqliteProgressStore : IProgressStore, IDisposable
+{
+    // Identifies our files, so another program's SQLite database is never taken for a store.
+    internal const int ApplicationId = 0x52574459;
+    internal const int SchemaVersion = 1;
+
+    // Floats are kept as their 32-bit pattern: SQLite turns NaN into NULL and may store an
+    // integral REAL as an integer, losing the sign of -0.0.
+    internal const string TableSql =
+        "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1, 2)), " +
+        "value ANY NOT NULL CHECK (CASE kind WHEN 1 THEN typeof(value) = 'text' " +
+        "ELSE typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647 END)) STRICT, WITHOUT ROWID";
+
+    private readonly Dictionary<string, StoreEntry> _values;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _kind;
+    private readonly SqliteParameter _value;
+    private readonly object _checkpointGate = new();
+    private Task _checkpoint = Task.CompletedTask;
+    private bool _disposed;
+
+    private SqliteProgressStore(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values)
+    {
+        Path = path;
+        _connection = connection;
+        _values = values;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // No declared type: it binds as integer or text by the value of each write.
+        _value = new SqliteParameter { ParameterName = "$value" };
+        _upsert.Parameters.Add(_value);
+        _key.Value = "";
+        _kind.Value = 0;
+        _value.Value = 0;
+        _upsert.Prepare();
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>
+    /// The first write that could not be saved (disk full, file gone), or null. The value
+    /// still lives in memory for this session; the host tells the player.
+    /// </summary>
+    public string? WriteError { get; private set; }
+
+    /// <summary>
+    /// Opens or creates the store at <paramref name="path"/>. Throws
+    /// <see cref="ProgressStoreFormatException"/> when the file is not a store it can read;
+    /// other failures (permissions, I/O) surface as <see cref="SqliteException"/>.
+    /// </summary>
+    public static SqliteProgressStore Open(string path)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            // Automatic checkpoints stall a write by milliseconds; the engine checkpoints off the frame.
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+            Execute(connection, "PRAGMA journal_size_limit = 4194304");
+            EnsureSchema(connection);
+            var values = Load(connection);
+            return new SqliteProgressStore(path, connection, values);
+        }
+        catch (SqliteException e) when (IsFormatError(e))
+        {
+            connection.Dispose();
+            throw new ProgressStoreFormatException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Reads every value of the store at <paramref name="path"/> without writing to it, so a
+    /// running game may keep using it. A missing file reads as an empty store.
+    /// </summary>
+    public static MemoryProgressStore ReadSnapshot(string path)
+    {
+        var snapshot = new MemoryProgressStore();
+        if (!File.Exists(path))
+            return snapshot;
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            connection.Open();
+            if (!IsEmptyDatabase(connection))
+                CheckSchema(connection);
+            else
+                return snapshot;
+            foreach (var e in Load(connection).Values)
+                Put(snapshot, e);
+        }
+        catch (SqliteException e) when (IsFormatError(e))
+        {
+            throw new ProgressStoreFormatException(e.Message, e);
+        }
+        return snapshot;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var e) && e.Kind == StoreKind.Int ? e.IntValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var e) && e.Kind == StoreKind.Text ? e.TextValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var e) && e.Kind == StoreKind.Float ? e.FloatValue : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Write(new StoreEntry(key, StoreKind.Int, value, "", 0f));
+
+    public void SetString(string key, string value) => Write(new StoreEntry(key, StoreKind.Text, 0, value ?? "", 0f));
+
+    public void SetFloat(string key, float value) => Write(new StoreEntry(key, StoreKind.Float, 0, "", value));
+
+    public IReadOnlyList<StoreEntry> Entries() =>
+        _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+
+    /// <summary>
+    /// Writes all entries in one transaction: either every one is saved or none is (an
+    /// import). Throws <see cref="SqliteException"/> when the disk refuses; memory is then unchanged.
+    /// </summary>
+    public void WriteAll(IReadOnlyList<StoreEntry> entries)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        using (var transaction = _connection.BeginTransaction())
+        {
+            _upsert.Transaction = transaction;
+            try
+            {
+                foreach (var entry in entries)
+                {
+                    Bind(entry);
+                    _upsert.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            finally
+            {
+                _upsert.Transaction = null;
+            }
+        }
+        foreach (var entry in entries)
+            _values[entry.Key] = Normalise(entry);
+    }
+
+    /// <summary>
+    /// Copies the write-ahead log into the database on a thread-pool thread, over its own
+    /// connection, so the frame never waits for it. Call at scene loads. A call while one
+    /// runs returns the running one.
+    /// </summary>
+    public Task CheckpointInBackground()
+    {
+        lock (_checkpointGate)
+        {
+            if (_disposed || !_checkpoint.IsCompleted)
+                return _checkpoint;
+            var path = Path;
+            _checkpoint = Task.Run(() => Checkpoint(path));
+            return _checkpoint;
+        }
+    }
+
+    public void Dispose()
+    {
+        Task running;
+        lock (_checkpointGate)
+        {
+            if (_disposed)
+                return;
+            _disposed = true;
+            running = _checkpoint;
+        }
+        // The last connection to close checkpoints and removes the log; let the background one finish first.
+        running.Wait();
+        _upsert.Dispose();
+        _connection.Dispose();
+    }
+
+    private void Write(in StoreEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry.Key, "key");
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.TryGetValue(entry.Key, out var old) && SameValue(old, entry))
+            return;
+        try
+        {
+            Bind(entry);
+            _upsert.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The game goes on with the value in memory; the host reports that saving failed.
+            WriteError ??= e.Message;
+        }
+        _values[entry.Key] = entry;
+    }
+
+    private void Bind(in StoreEntry entry)
+    {
+        _key.Value = entry.Key;
+        _kind.Value = (int)entry.Kind;
+        _value.Value = entry.Kind switch
+        {
+            StoreKind.Int => entry.IntValue,
+            StoreKind.Text => entry.TextValue,
+            _ => BitConverter.SingleToInt32Bits(entry.FloatValue),
+        };
+    }
+
+    private static bool SameValue(in StoreEntry a, in StoreEntry b) =>
+        a.Kind == b.Kind && a.Kind switch
+        {
+            StoreKind.Int => a.IntValue == b.IntValue,
+            StoreKind.Text => string.Equals(a.TextValue, b.TextValue, StringComparison.Ordinal),
+            _ => BitConverter.SingleToInt32Bits(a.FloatValue) == BitConverter.SingleToInt32Bits(b.FloatValue),
+        };
+
+    private static StoreEntry Normalise(in StoreEntry e) => e.Kind switch
+    {
+        StoreKind.Int => new StoreEntry(e.Key, e.Kind, e.IntValue, "", 0f),
+        StoreKind.Text => new StoreEntry(e.Key, e.Kind, 0, e.TextValue ?? "", 0f),
+        _ => new StoreEntry(e.Key, e.Kind, 0, "", e.FloatValue),
+    };
+
+    private static void Put(IProgressStore store, in StoreEntry e)
+    {
+        switch (e.Kind)
+        {
+            case StoreKind.Int: store.SetInt(e.Key, e.IntValue); break;
+            case StoreKind.Text: store.SetString(e.Key, e.TextValue); break;
+            default: store.SetFloat(e.Key, e.FloatValue); break;
+        }
+    }
+
+    private static void Checkpoint(string path)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            // A missed checkpoint only lets the log grow; the next scene load tries again.
+        }
+    }
+
+    private static string ConnectionString(string path, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // Pooling would keep the file open after Dispose, which blocks moving a broken file aside.
+            Pooling = false,
+        }.ToString();
+
+    private static void EnsureSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        if (IsEmptyDatabase(connection))
+        {
+            Execute(connection, TableSql);
+            Execute(connection, $"PRAGMA application_id = {ApplicationId}");
+            Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
+        }
+        else
+        {
+            CheckSchema(connection);
+        }
+        transaction.Commit();
+    }
+
+    private static bool IsEmptyDatabase(SqliteConnection connection) =>
+        Scalar(connection, "SELECT count(*) FROM sqlite_schema") == 0
+        && Scalar(connection, "PRAGMA application_id") == 0
+        && Scalar(connection, "PRAGMA user_version") == 0;
+
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        if (Scalar(connection, "PRAGMA application_id") != ApplicationId)
+            throw new ProgressStoreFormatException("the file is not a Runway Duel progress store");
+        var version = Scalar(connection, "PRAGMA user_version");
+        if (version != SchemaVersion)
+            throw new ProgressStoreFormatException($"the store has format version {version}, expected {SchemaVersion}");
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'";
+        if (command.ExecuteScalar() is not string sql || sql != TableSql)
+            throw new ProgressStoreFormatException("the store's table has an unexpected layout");
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        if (check.ExecuteScalar() is not string verdict || verdict != "ok")
+            throw new ProgressStoreFormatException("the store failed its integrity check");
+    }
+
+    private static Dictionary<string, StoreEntry> Load(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value, typeof(key), typeof(kind), typeof(value) FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            // The table's checks make bad rows impossible; a file edited around them is not trusted.
+            if (reader.GetString(3) != "text" || reader.GetString(4) != "integer")
+                throw new ProgressStoreFormatException("a row has a malformed key or kind");
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            var valueType = reader.GetString(5);
+            var expected = kind == (long)StoreKind.Text ? "text" : "integer";
+            if (kind is < 0 or > 2 || valueType != expected)
+                throw new ProgressStoreFormatException($"key \"{key}\" holds a value that does not match its kind");
+            long number = expected == "integer" ? reader.GetInt64(2) : 0;
+            if (number is < int.MinValue or > int.MaxValue)
+                throw new ProgressStoreFormatException($"key \"{key}\" holds a number out of range");
+            values[key] = (StoreKind)kind switch
+            {
+                StoreKind.Int => new StoreEntry(key, StoreKind.Int, (int)number, "", 0f),
+                StoreKind.Text => new StoreEntry(key, StoreKind.Text, 0, reader.GetString(2), 0f),
+                _ => new StoreEntry(key, StoreKind.Float, 0, "", BitConverter.Int32BitsToSingle((int)number)),
+            };
+        }
+        return values;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar());
+    }
+
+    // Damage to the file itself, as opposed to a folder or disk that refuses access.
+    private static bool IsFormatError(SqliteException e) =>
+        e.SqliteErrorCode is 11 /* CORRUPT */ or 24 /* FORMAT */ or 26 /* NOTADB */;
+}
+
+/// <summary>The file at the store's path is not a progress store this build can read.</summary>
+public sealed class ProgressStoreFormatException : Exception
+{
+    public ProgressStoreFormatException(string message, Exception? inner = null) : base(message, inner) { }
+}

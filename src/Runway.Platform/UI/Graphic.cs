@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Runway.Platform;
+
+/// <summary>An interface element that draws inside its rectangle and can catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public bool enabled { get; set; } = true;
+    public Color color { get; set; } = Color.white;
+    public bool raycastTarget { get; set; } = true;
+
+    internal abstract void Emit(DrawEmitter e);
+}
+
+public enum ImageType { Simple, Sliced, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>A sprite stretched over the element's rectangle, with optional fill.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? sprite { get; set; }
+    public ImageType type { get; set; } = ImageType.Simple;
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>0..1 share shown by a filled image.</summary>
+    public float fillAmount { get => _fill; set => _fill = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
+    private float _fill = 1f;
+
+    /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int fillOrigin { get; set; }
+    public bool fillClockwise { get; set; } = true;
+    public bool preserveAspect { get; set; }
+
+    /// <summary>Slice border in sprite pixels for sliced images (left, bottom, right, top).</summary>
+    public Vector4 border { get; set; }
+
+    public void SetNativeSize()
+    {
+        if (sprite != null) transform.sizeDelta = sprite.pixelSize;
+    }
+
+    internal override void Emit(DrawEmitter e)
+    {
+        if (color.a <= 0f) return;
+        e.ImageQuad(this);
+    }
+}
+
+/// <summary>Shows a whole texture, such as a painting canvas.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture? texture { get; set; }
+
+    internal override void Emit(DrawEmitter e)
+    {
+        if (texture == null || color.a <= 0f) return;
+        var r = transform.rect;
+        e.CanvasQuad(texture, r, new Vector2(0, 0), new Vector2(1, 1), color);
+    }
+}
+
+/// <summary>Text laid out in the element's rectangle with the game's font.</summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+
+    public string text { get => _text; set => _text = value ?? ""; }
+    public float fontSize { get; set; } = 36;
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    public FontStyle fontStyle { get; set; }
+
+    /// <summary>Wrap long lines at the rectangle's width.</summary>
+    public bool wrap { get; set; } = true;
+
+    /// <summary>Shrink the size until the text fits its rectangle.</summary>
+    public bool bestFit { get; set; }
+    public float minFontSize { get; set; } = 10;
+    public float lineSpacing { get; set; } = 1f;
+
+    public Text() { raycastTarget = false; color = Color.black; }
+
+    /// <summary>Width the text needs on one line, in reference pixels.</summary>
+    public float preferredWidth => TextMetrics.Measurer.MeasureWidth(_text, fontSize, fontStyle);
+
+    internal override void Emit(DrawEmitter e)
+    {
+        if (_text.Length == 0 || color.a <= 0f) return;
+        e.TextItem(this);
+    }
+}
+
+/// <summary>Measures text for layout; the window host installs one backed by the real font.</summary>
+public interface ITextMeasurer
+{
+    float MeasureWidth(string text, float fontSize, FontStyle style);
+}
+
+public static class TextMetrics
+{
+    /// <summary>An estimate from Open Sans's average advance, used headless.</summary>
+    private sealed class Estimate : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float fontSize, FontStyle style)
+        {
+            float w = 0;
+            foreach (var ch in text)
+                w += ch == ' ' ? 0.26f : char.IsUpper(ch) || char.IsDigit(ch) ? 0.62f : 0.52f;
+            return w * fontSize * (style == FontStyle.Bold ? 1.06f : 1f);
+        }
+    }
+
+    public static ITextMeasurer Measurer { get; set; } = new Estimate();
+}
