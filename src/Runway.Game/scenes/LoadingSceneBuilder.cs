@@ -35,7 +35,7 @@ internal sealed class LoadingBar : Behaviour
 {
     public Image? bar;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (bar != null) bar.fillAmount = Math.Min(1f, bar.fillAmount + Time.deltaTime / 2f);
     }
