@@ -79,7 +79,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (playOnAwake) Play();
     }
@@ -122,6 +122,6 @@ public sealed class AudioSource : Behaviour
         _pausedAt = -1;
     }
 
-    protected internal override void OnDisable() => Stop();
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDisable() => Stop();
+    protected override void OnDestroy() => Stop();
 }

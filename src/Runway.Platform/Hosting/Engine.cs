@@ -83,12 +83,12 @@ public sealed class Engine
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Guard(b, "Awake", b.CallAwake);
         }
         if (b.enabled && !b.enabledNotified && b.gameObject.activeInHierarchy && !b.destroyed)
         {
             b.enabledNotified = true;
-            Guard(b, "OnEnable", b.OnEnable);
+            Guard(b, "OnEnable", b.CallOnEnable);
         }
         if (!b.started) _pendingStart.Add(b);
     }
@@ -109,7 +109,7 @@ public sealed class Engine
                 if (b.enabledNotified)
                 {
                     b.enabledNotified = false;
-                    Guard(b, "OnDisable", b.OnDisable);
+                    Guard(b, "OnDisable", b.CallOnDisable);
                 }
                 b.StopAllCoroutines();
             }
@@ -122,13 +122,13 @@ public sealed class Engine
         if (b.enabled && !b.enabledNotified)
         {
             b.enabledNotified = true;
-            Guard(b, "OnEnable", b.OnEnable);
+            Guard(b, "OnEnable", b.CallOnEnable);
             if (!b.started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
         }
         else if (!b.enabled && b.enabledNotified)
         {
             b.enabledNotified = false;
-            Guard(b, "OnDisable", b.OnDisable);
+            Guard(b, "OnDisable", b.CallOnDisable);
         }
     }
 
@@ -164,10 +164,10 @@ public sealed class Engine
         if (b.enabledNotified)
         {
             b.enabledNotified = false;
-            Guard(b, "OnDisable", b.OnDisable);
+            Guard(b, "OnDisable", b.CallOnDisable);
         }
         b.StopAllCoroutines();
-        if (b.awoken) Guard(b, "OnDestroy", b.OnDestroy);
+        if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
         b.destroyed = true;
         _behavioursChanged = true;
     }
@@ -275,12 +275,12 @@ public sealed class Engine
             RunStarts();
             RefreshIteration();
             foreach (var b in _iteration)
-                if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.Update);
+                if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.CallUpdate);
             Routines.Tick();
             Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
             RefreshIteration();
             foreach (var b in _iteration)
-                if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.LateUpdate);
+                if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.CallLateUpdate);
             Services.Audio.Update();
             EndOfFrame();
             Input.EndFrame();
@@ -298,7 +298,7 @@ public sealed class Engine
             if (b.started || b.destroyed) continue;
             if (!b.isActiveAndEnabled) continue;
             b.started = true;
-            Guard(b, "Start", b.Start);
+            Guard(b, "Start", b.CallStart);
         }
     }
 
