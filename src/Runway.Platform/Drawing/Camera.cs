@@ -56,8 +56,11 @@ public static class SortingLayer
 {
     private static readonly List<string> _names = new() { "Default" };
 
+    /// <summary>Sets the whole draw order; "Default" keeps its place if named, else draws first.</summary>
     public static void Define(params string[] namesInDrawOrder)
     {
+        _names.Clear();
+        if (!namesInDrawOrder.Contains("Default")) _names.Add("Default");
         foreach (var n in namesInDrawOrder)
             if (!_names.Contains(n)) _names.Add(n);
     }
