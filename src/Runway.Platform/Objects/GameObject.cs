@@ -143,6 +143,21 @@ public sealed class GameObject
     /// <summary>Finds an active object by path from the roots of the loaded scene(s).</summary>
     public static GameObject? Find(string path) => Engine.Current?.FindByPath(path, includeInactive: false);
 
+    /// <summary>The first active object with the name anywhere in the loaded scenes.</summary>
+    public static GameObject? FindByName(string name)
+    {
+        var engine = Engine.Current;
+        if (engine == null || string.IsNullOrEmpty(name)) return null;
+        foreach (var root in engine.Roots())
+        {
+            if (!root.activeSelf) continue;
+            if (root.name == name) return root;
+            var t = root.transform.FindDeep(name, includeInactive: false);
+            if (t != null) return t.gameObject;
+        }
+        return null;
+    }
+
     public static void Destroy(GameObject obj) => Engine.Current?.Destroy(obj);
     public static void Destroy(Component c) => Engine.Current?.DestroyComponent(c);
     public static void DontDestroyOnLoad(GameObject obj) => Engine.Current?.MarkPersistent(obj);

@@ -152,6 +152,19 @@ public sealed class Transform : Component
         return t;
     }
 
+    /// <summary>The first descendant with the name, depth-first in child order.</summary>
+    public Transform? FindDeep(string childName, bool includeInactive = true)
+    {
+        foreach (var c in _children)
+        {
+            if (!includeInactive && !c.gameObject.activeSelf) continue;
+            if (c.gameObject.name == childName) return c;
+            var d = c.FindDeep(childName, includeInactive);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? (gameObject.scene?.IndexOfRoot(gameObject) ?? 0);
 
     public void SetSiblingIndex(int index)

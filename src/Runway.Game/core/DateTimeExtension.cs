@@ -1,0 +1,41 @@
+using System.Globalization;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// Saved dates: written as general date-time text of the current culture. Read back
+/// tolerantly (current culture, then invariant and round-trip forms), because a player who
+/// changes language or region would otherwise find timers that can never be read again.
+/// Text that still does not parse counts as a missing key and reads as now.
+/// </summary>
+public static class DateTimeExtension
+{
+    /// <summary>The clock the game reads; the host points it at the device service.</summary>
+    public static Func<DateTime> Now { get; set; } = () => Engine.Current?.Services.Device.Now ?? DateTime.Now;
+
+    public static void SaveDate(this DateTime date, string key) =>
+        PlayerPrefs.SetString(key, date.ToString("G", CultureInfo.CurrentCulture));
+
+    public static DateTime GetSavedDate(string key)
+    {
+        if (!PlayerPrefs.HasKey(key)) return Now();
+        var text = PlayerPrefs.GetString(key);
+        if (TryParse(text, out var date)) return date;
+        Log.WarningOnce($"saved date under '{key}' could not be read ('{Shorten(text)}'); treating it as now");
+        return Now();
+    }
+
+    /// <summary>Parses saved date text in the forms a game of any earlier culture may have written.</summary>
+    public static bool TryParse(string? text, out DateTime date)
+    {
+        date = default;
+        if (string.IsNullOrWhiteSpace(text) || text.Length > 64) return false;
+        const DateTimeStyles styles = DateTimeStyles.AllowWhiteSpaces;
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out date)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out date)
+            || DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+}

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// Delayed actions on objects found by name, bound to buttons and events in the scenes,
+/// and the three outside links.
+/// </summary>
+public sealed class Helper : Behaviour
+{
+    public static Helper? Instance;
+
+    public string RateLink = GameLinks.RateLink;
+    public string PolicyLink = GameLinks.PolicyLink;
+    public string MoreGameLink = GameLinks.MoreGameLink;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private static GameObject? Named(string name) => GameObject.FindByName(name);
+
+    /// <summary>Runs the action on the named object after a scaled wait; a missing object is skipped.</summary>
+    private void After(string name, float delay, Action<GameObject> action) => StartCoroutine(AfterRoutine(name, delay, action));
+
+    private static IEnumerator AfterRoutine(string name, float delay, Action<GameObject> action)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        var go = Named(name);
+        if (go != null && !go.IsDestroyed) action(go);
+    }
+
+    public void PlaySound(string name, float delay) => After(name, delay, go =>
+    {
+        var s = go.GetComponent<AudioSource>();
+        if (s != null && !s.isPlaying) s.Play();
+    });
+
+    public void StopSound(string name, float delay) => After(name, delay, go => go.GetComponent<AudioSource>()?.Stop());
+    public void PlayParticle(string name, float delay) => After(name, delay, go => go.GetComponent<ParticleSystem>()?.Play());
+    public void StopParticle(string name, float delay) => After(name, delay, go => go.GetComponent<ParticleSystem>()?.Stop());
+
+    public void SetMeshRenderer(string name, bool on)
+    {
+        var r = Named(name)?.GetComponent<Renderer>();
+        if (r != null) r.enabled = on;
+    }
+
+    public void SetScale(string name, float x, float y, float time, float delay) =>
+        Named(name)?.transform.ScaleTo(new Vector3(x, y, 1), time).SetDelay(delay);
+
+    public void IndicationOn(string name) { if (Named(name) is { } go) go.transform.localScale = Vector3.One; }
+    public void IndicationOff(string name) { if (Named(name) is { } go) go.transform.localScale = new Vector3(0, 0, 1); }
+
+    public void MoveObjectX(string name, float x, float time, float delay) =>
+        Named(name)?.transform.LocalMoveX(x, time).SetEase(Ease.Linear).SetDelay(delay);
+
+    public void MoveObjectY(string name, float y, float time, float delay) =>
+        Named(name)?.transform.LocalMoveY(y, time).SetEase(Ease.OutBack).SetDelay(delay);
+
+    public void MoveObject(string name, float x, float y, float time, float delay)
+    {
+        var go = Named(name);
+        go?.transform.LocalMoveTo(new Vector3(x, y, go.transform.localPosition.Z), time).SetEase(Ease.Linear).SetDelay(delay);
+    }
+
+    public void SetSortingOrder(string name, int order, float delay) => After(name, delay, go =>
+    {
+        if (go.GetComponent<SpriteRenderer>() is { } sr) sr.sortingOrder = order;
+    });
+
+    public void AddScaleBtn(string name, float delay) => After(name, delay, go =>
+    {
+        if (go.GetComponent<ButtonScaleEffect>() == null) go.AddComponent<ButtonScaleEffect>();
+    });
+
+    public void AddDrag(string name, float delay) => After(name, delay, go =>
+    {
+        if (go.GetComponent<DragFollow>() == null) go.AddComponent<DragFollow>();
+    });
+
+    public void SetAlphaColor(string name, float delay, float alpha) => After(name, delay, go =>
+    {
+        if (go.GetComponent<SpriteRenderer>() is { } sr) sr.color = new Color(1, 1, 1, alpha);
+    });
+
+    public void SetParticlePosition(string objectName, string targetName)
+    {
+        var o = Named(objectName);
+        var t = Named(targetName);
+        if (o != null && t != null) o.transform.position = t.transform.position;
+    }
+
+    public void enable_disable_collider(string name, bool on, float delay) => After(name, delay, go =>
+    {
+        if (go.GetComponent<BoxCollider2D>() is { } c) c.enabled = on;
+    });
+
+    public void enable_disable_objects(GameObject? target, bool on, float delay)
+    {
+        if (target == null) return;
+        StartCoroutine(Toggle(target, on, delay));
+    }
+
+    private static IEnumerator Toggle(GameObject target, bool on, float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        if (!target.IsDestroyed) target.SetActive(on);
+    }
+
+    public void CallBackRateLink() => GameLinks.Open(RateLink);
+    public void CallBackPolicyLink() => GameLinks.Open(PolicyLink);
+    public void CallBackMoreLink() => GameLinks.Open(MoreGameLink);
+
+    /// <summary>Kept for the buttons that are bound to it; turning is done by the rotation components.</summary>
+    public void RotateFun() { }
+    public void RotateFun(float degrees) { _ = degrees; }
+    public void RotateFun(string name) { _ = name; }
+}
+
+/// <summary>Shrinks its object while pressed and springs back on release: the tactile feel of a button.</summary>
+public sealed class ButtonScaleEffect : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    private Vector3 _rest = Vector3.One;
+
+    protected override void Awake() => _rest = transform.localScale;
+
+    public void OnPointerDown(PointerEventData e) => transform.ScaleTo(_rest * 0.9f, 0.08f).SetEase(Ease.OutQuad);
+    public void OnPointerUp(PointerEventData e) => transform.ScaleTo(_rest, 0.18f).SetEase(Ease.OutBack);
+}
+
+/// <summary>Lets the player drag its object with the pointer; it returns to its place when let go.</summary>
+public sealed class DragFollow : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    private Vector3 _home;
+
+    public void OnBeginDrag(PointerEventData e) => _home = transform.localPosition;
+
+    public void OnDrag(PointerEventData e)
+    {
+        var world = Camera.main.ScreenToWorldPoint(e.position);
+        transform.position = new Vector3(world.X, world.Y, transform.position.Z);
+    }
+
+    public void OnEndDrag(PointerEventData e) => transform.LocalMoveTo(_home, 0.25f).SetEase(Ease.OutBack);
+}

@@ -1,0 +1,107 @@
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The audio service: background music on its own source and every sound effect, honouring
+/// the player's music and sound switches. One lives for the whole game; later copies remove themselves.
+/// </summary>
+public sealed class PlaySound : Behaviour
+{
+    public static PlaySound? Instance { get; set; }
+
+    public static bool isStopTheMusic;
+    public static bool isStopTheVolume;
+    public static bool isStopTheVibration;
+
+    public AudioClip? bgMusicMainmenu;
+    public AudioClip? bgMusicGamplay;
+    public AudioClip? bgMusicSelection;
+
+    private AudioSource? _music;
+
+    /// <summary>The music source (the component's own audio source).</summary>
+    public AudioSource? MusicSource => _music ??= GetComponent<AudioSource>();
+
+    protected override void Awake()
+    {
+        ReadSettings();
+        if (Instance != null && !Instance.IsDestroyed && Instance != this)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Copies the stored switches into the static flags (true when stored as exactly 1).</summary>
+    public static void ReadSettings()
+    {
+        isStopTheMusic = PlayerPrefs.GetInt("isStopTheMusic") == 1;
+        isStopTheVolume = PlayerPrefs.GetInt("isStopTheVolume") == 1;
+        isStopTheVibration = PlayerPrefs.GetInt("isStopTheVibration") == 1;
+    }
+
+    /// <summary>Plays the audio source on the object unless it is playing; with sounds off, stops it instead.</summary>
+    public void PlaySfx(GameObject? objectToHandle, bool overrideIt = false)
+    {
+        if (objectToHandle == null || objectToHandle.IsDestroyed) return;
+        var source = objectToHandle.GetComponent<AudioSource>();
+        if (isStopTheVolume)
+        {
+            source?.Stop();
+            return;
+        }
+        if (source != null && (!source.isPlaying || overrideIt)) source.Play();
+    }
+
+    /// <summary>Starts the track the "MusicOrginal" selector names.</summary>
+    public void BgSound()
+    {
+        if (isStopTheMusic) return;
+        var track = PlayerPrefs.GetInt("MusicOrginal") switch
+        {
+            0 => bgMusicMainmenu,
+            1 => bgMusicGamplay,
+            2 => bgMusicSelection,
+            _ => null,
+        };
+        if (track == null) return;
+        PlayMusic(track);
+    }
+
+    public void PlayMusic(AudioClip clip)
+    {
+        var source = MusicSource;
+        if (source == null) return;
+        if (isStopTheMusic)
+        {
+            source.Stop();
+            return;
+        }
+        if (source.clip != clip)
+        {
+            source.Stop();
+            source.clip = clip;
+        }
+        if (!source.isPlaying) source.Play();
+    }
+
+    /// <summary>
+    /// Moves the music selector and restarts the music, but only when the current value is one
+    /// of <paramref name="from"/>; the scenes' music changes all follow this rule.
+    /// </summary>
+    public static void SwitchMusic(int to, params int[] from)
+    {
+        int current = PlayerPrefs.GetInt("MusicOrginal");
+        if (from.Length > 0 && Array.IndexOf(from, current) < 0) return;
+        PlayerPrefs.SetInt("MusicOrginal", to);
+        Instance?.BgSound();
+    }
+}

@@ -1,0 +1,67 @@
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// Clips by resource path. A path the content does not serve still sounds: a short tone made
+/// from the path, so no moment that should make a sound goes silent.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly Dictionary<string, AudioClip> _fallbacks = new();
+
+    public static AudioClip Get(string path)
+    {
+        var clip = Resources.LoadClip(path);
+        if (clip != null) return clip;
+        lock (_fallbacks)
+        {
+            if (!_fallbacks.TryGetValue(path, out clip)) _fallbacks[path] = clip = Tone(path);
+            return clip;
+        }
+    }
+
+    private static AudioClip Tone(string path)
+    {
+        const int rate = 22050;
+        bool music = path.StartsWith("Music/", StringComparison.Ordinal);
+        int hash = 17;
+        foreach (var ch in path) hash = hash * 31 + ch;
+        float baseHz = 440f * MathF.Pow(2f, (Math.Abs(hash) % 12) / 12f);
+        float seconds = music ? 8f : 0.16f;
+        var samples = new short[(int)(rate * seconds)];
+        float[] melody = { 0, 4, 7, 12, 7, 4, 0, -5 };
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float hz = music ? baseHz / 2 * MathF.Pow(2f, melody[(int)(t * 2) % melody.Length] / 12f) : baseHz * (1f + t * 2f);
+            float local = music ? t % 0.5f : t;
+            float env = music ? MathF.Exp(-local * 5f) * 0.25f : MathF.Exp(-t * 24f) * 0.5f;
+            samples[i] = (short)(MathF.Sin(2 * MathF.PI * hz * t) * env * short.MaxValue);
+        }
+        return new AudioClip(path + "#tone", rate, 1, samples);
+    }
+}
+
+/// <summary>Builds a scene's sound object: one child per clip, each with its own audio source.</summary>
+public static class SoundObject
+{
+    public static GameObject Create(Transform? parent, string name, params string[] clipPaths)
+    {
+        var go = new GameObject(name, parent);
+        for (int i = 0; i < clipPaths.Length; i++)
+        {
+            var child = new GameObject($"{i}_{Path.GetFileName(clipPaths[i])}", go.transform);
+            var src = child.AddComponent<AudioSource>();
+            src.clip = SoundBank.Get(clipPaths[i]);
+        }
+        return go;
+    }
+
+    /// <summary>Hands the child at the index to the audio service; a missing child is skipped.</summary>
+    public static void Play(GameObject? soundObj, int index)
+    {
+        var child = soundObj?.transform.TryGetChild(index);
+        if (child != null) PlaySound.Instance?.PlaySfx(child.gameObject, false);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// Adverts with no network: every advert is a showcase card of the game's own features,
+/// drawn on a persistent overlay. A rewarded card completes only once its countdown ran out.
+/// </summary>
+public sealed class HouseAdverts : IAdvertService
+{
+    public const float RewardedSeconds = 5f;
+
+    private static readonly (string title, string line, Color tint)[] Showcases =
+    {
+        ("Tournaments", "Eight stylists. One crown. Enter a live tournament now!", Color.FromBytes(255, 92, 184)),
+        ("Daily Spin", "Spin the prize wheel once a day for coins and gems.", Color.FromBytes(255, 196, 64)),
+        ("Style Store", "Gem packs and coin chests for the looks you love.", Color.FromBytes(64, 214, 255)),
+        ("Career Mode", "Beat rival stylists and climb the world rank.", Color.FromBytes(170, 110, 255)),
+    };
+
+    private AdvertOverlay? _overlay;
+    private int _showcase;
+    private bool _appOpenShown;
+
+    /// <summary>Every request with its placement, in order; for the log and tests.</summary>
+    public List<string> Calls { get; } = new();
+
+    public bool IsRewardedReady => true;
+
+    private AdvertOverlay Overlay()
+    {
+        if (_overlay != null && !_overlay.IsDestroyed) return _overlay;
+        var go = new GameObject("Adverts");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = 30000;
+        _overlay = go.AddComponent<AdvertOverlay>();
+        GameObject.DontDestroyOnLoad(go);
+        return _overlay;
+    }
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        Log.Info("advert " + call);
+    }
+
+    private (string, string, Color) NextShowcase() => Showcases[_showcase++ % Showcases.Length];
+
+    public void ShowRewarded(int placement, Action onCompleted)
+    {
+        Record($"rewarded placement {placement}");
+        Overlay().ShowCard(NextShowcase(), RewardedSeconds, onCompleted);
+    }
+
+    public void ShowInterstitial(int placement)
+    {
+        Record($"interstitial placement {placement}");
+        Overlay().ShowCard(NextShowcase(), 0f, null);
+    }
+
+    public void ShowAppOpen()
+    {
+        if (_appOpenShown) return;
+        _appOpenShown = true;
+        Record("app-open");
+        Overlay().ShowCard(NextShowcase(), 0f, null);
+    }
+
+    public void ShowBanner() { Record("banner show"); Overlay().SetBanner(true, NextShowcase()); }
+    public void HideBanner() { Record("banner hide"); Overlay().SetBanner(false, default); }
+    public void ShowMediumRectangle() { Record("medium-rectangle show"); Overlay().SetMediumRectangle(true, NextShowcase()); }
+    public void HideMediumRectangle() { Record("medium-rectangle hide"); Overlay().SetMediumRectangle(false, default); }
+    public void PreloadRewarded() => Record("rewarded preload");
+}
+
+/// <summary>The cards, banner strip and medium rectangle of the house adverts.</summary>
+public sealed class AdvertOverlay : Behaviour
+{
+    private GameObject? _card, _banner, _mrec;
+    private Text? _countdown;
+    private Button? _close;
+    private Action? _reward;
+    private float _remaining;
+
+    public bool CardOpen => _card != null && _card.activeSelf;
+    public bool CanClose => _close != null && _close.interactable;
+
+    public void ShowCard((string title, string line, Color tint) show, float countdown, Action? reward)
+    {
+        CloseCard(granted: false);
+        _reward = reward;
+        _remaining = countdown;
+        _card = Ui.Panel(transform, "Advert_Card", new Vector2(1920, 1080), Vector2.Zero, new Color(0.05f, 0.01f, 0.09f, 0.92f));
+        var box = Ui.Panel(_card.transform, "Showcase", new Vector2(1100, 620), new Vector2(0, 20), Color.FromBytes(62, 3, 89));
+        Ui.Panel(box.transform, "Ribbon", new Vector2(1100, 120), new Vector2(0, 250), show.tint);
+        Ui.Label(box.transform, "Title", show.title, new Vector2(1000, 110), new Vector2(0, 250), 64, Color.white, FontStyle.Bold);
+        Ui.Label(box.transform, "Line", show.line, new Vector2(900, 200), new Vector2(0, 40), 40, Color.white);
+        Ui.Label(box.transform, "Tag", "Runway Duel showcase", new Vector2(900, 60), new Vector2(0, -140), 28, new Color(1, 1, 1, 0.6f));
+        _countdown = Ui.Label(box.transform, "Countdown", "", new Vector2(600, 70), new Vector2(0, -230), 36, show.tint, FontStyle.Bold);
+        _close = Ui.Button(box.transform, "Close_Btn", "✕", new Vector2(90, 90), new Vector2(500, 260), Color.FromBytes(30, 0, 46), () => CloseCard(granted: _remaining <= 0f));
+        UpdateCountdown();
+        _card.transform.localScale = new Vector3(0.85f, 0.85f, 1);
+        _card.transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    protected override void Update()
+    {
+        if (!CardOpen || _remaining <= 0f) return;
+        _remaining -= Time.unscaledDeltaTime;
+        UpdateCountdown();
+    }
+
+    private void UpdateCountdown()
+    {
+        if (_countdown == null) return;
+        if (_reward == null) { _countdown.text = "Tap ✕ to continue"; return; }
+        _countdown.text = _remaining > 0f ? $"Reward in {(int)MathF.Ceiling(_remaining)} s" : "Reward earned! Tap ✕ to collect";
+    }
+
+    private void CloseCard(bool granted)
+    {
+        if (_card == null) return;
+        var reward = _reward;
+        _reward = null;
+        GameObject.Destroy(_card);
+        _card = null;
+        if (granted && reward != null)
+        {
+            try { reward(); }
+            catch (Exception e) { Log.Error($"advert reward failed: {e.Message}"); }
+        }
+    }
+
+    public void SetBanner(bool on, (string title, string line, Color tint) show)
+    {
+        if (_banner != null) { GameObject.Destroy(_banner); _banner = null; }
+        if (!on) return;
+        _banner = Ui.Panel(transform, "Banner", new Vector2(1920, 64), new Vector2(0, -508), Color.FromBytes(30, 0, 46));
+        Ui.Label(_banner.transform, "Text", $"{show.title} — {show.line}", new Vector2(1800, 60), Vector2.Zero, 26, Color.white);
+        _banner.GetComponent<Image>()!.raycastTarget = false;
+    }
+
+    public void SetMediumRectangle(bool on, (string title, string line, Color tint) show)
+    {
+        if (_mrec != null) { GameObject.Destroy(_mrec); _mrec = null; }
+        if (!on) return;
+        _mrec = Ui.Panel(transform, "MediumRectangle", new Vector2(300, 250), new Vector2(0, -300), Color.FromBytes(62, 3, 89));
+        Ui.Panel(_mrec.transform, "Ribbon", new Vector2(300, 56), new Vector2(0, 97), show.tint);
+        Ui.Label(_mrec.transform, "Title", show.title, new Vector2(280, 56), new Vector2(0, 97), 30, Color.white, FontStyle.Bold);
+        Ui.Label(_mrec.transform, "Line", show.line, new Vector2(270, 150), new Vector2(0, -20), 22, Color.white);
+        _mrec.GetComponent<Image>()!.raycastTarget = false;
+    }
+}

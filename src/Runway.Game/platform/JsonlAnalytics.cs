@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>Analytics on the desktop: one JSON line per event in the data folder; always ready.</summary>
+public sealed class JsonlAnalytics : IAnalyticsService, IDisposable
+{
+    private readonly StreamWriter? _writer;
+    private readonly Func<DateTime> _clock;
+
+    public JsonlAnalytics(string? file, Func<DateTime>? clock = null)
+    {
+        _clock = clock ?? (() => DateTime.Now);
+        if (file == null) return;
+        try
+        {
+            _writer = new StreamWriter(new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"analytics log cannot be written ({e.Message}); events are dropped");
+        }
+    }
+
+    public bool IsReady => true;
+
+    public void LogEvent(string name, string parameterName, string parameterValue)
+    {
+        if (_writer == null) return;
+        var line = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["time"] = _clock().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            ["event"] = name,
+            ["parameter"] = parameterName,
+            ["value"] = parameterValue,
+        });
+        try { _writer.WriteLine(line); }
+        catch (IOException e) { Log.WarningOnce($"analytics log write failed: {e.Message}"); }
+    }
+
+    public void Dispose() => _writer?.Dispose();
+}
