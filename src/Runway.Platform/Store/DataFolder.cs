@@ -14,6 +14,7 @@ public sealed class DataFolder : IDisposable
     public const int LockedExitCode = 3;
 
     private FileStream? _lock;
+    private string _notice = "";
 
     private DataFolder(string path) => Path = path;
 
@@ -28,8 +29,11 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public bool IsWritable { get; private set; }
 
-    /// <summary>Whether this process holds the folder's lock.</summary>
-    public bool IsHeld => _lock is not null;
+    /// <summary>
+    /// Whether <see cref="TryAcquire"/> succeeded: this process holds the lock, or the folder
+    /// cannot be written at all and so needs no guard.
+    /// </summary>
+    public bool IsAcquired { get; private set; }
 
     /// <summary>The folder for the given <c>--data-dir</c> value (null when not given), from the process environment.</summary>
     public static DataFolder Resolve(string? dataDirOption) =>
@@ -62,9 +66,9 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public bool TryAcquire(out string message)
     {
-        if (_lock is not null)
+        if (IsAcquired)
         {
-            message = "";
+            message = _notice;
             return true;
         }
         try
@@ -97,7 +101,8 @@ public sealed class DataFolder : IDisposable
         }
 
         IsWritable = ProbeWritable(out var reason);
-        message = IsWritable ? "" : NotWritableMessage(reason);
+        message = _notice = IsWritable ? "" : NotWritableMessage(reason);
+        IsAcquired = true;
         return true;
     }
 
@@ -107,6 +112,8 @@ public sealed class DataFolder : IDisposable
         _lock?.Dispose();
         _lock = null;
         IsWritable = false;
+        IsAcquired = false;
+        _notice = "";
     }
 
     private bool TryLockReadOnly(string lockPath, out bool refused)
@@ -158,8 +165,11 @@ public sealed class DataFolder : IDisposable
 
     private bool NotWritable(out string message, string reason)
     {
+        _lock?.Dispose();
+        _lock = null;
         IsWritable = false;
-        message = NotWritableMessage(reason);
+        IsAcquired = true;
+        message = _notice = NotWritableMessage(reason);
         return true;
     }
 

@@ -31,15 +31,15 @@ public sealed class OpenedStore : IDisposable
 public static class ProgressStoreOpener
 {
     /// <summary>
-    /// Opens <c>progress.db</c> in a folder whose lock this process holds. A file that is not a
+    /// Opens <c>progress.db</c> in a folder this process has acquired. A file that is not a
     /// readable store is moved aside to <c>progress.db.broken-yyyyMMdd-HHmmss</c> (with its log
     /// files) and a fresh store is started. When nothing can be saved the game gets a store in
     /// memory. Either way the result's notice says what happened. <paramref name="now"/> names the moved file.
     /// </summary>
     public static OpenedStore Open(DataFolder folder, DateTime now)
     {
-        if (!folder.IsHeld)
-            throw new InvalidOperationException("The data folder's lock must be held before its store is opened.");
+        if (!folder.IsAcquired)
+            throw new InvalidOperationException("The data folder must be acquired before its store is opened.");
         if (!folder.IsWritable)
             return InMemory($"Progress cannot be saved: the data folder {folder.Path} cannot be written.");
 

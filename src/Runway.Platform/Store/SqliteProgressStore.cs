@@ -15,11 +15,10 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     internal const int SchemaVersion = 1;
 
     // Floats are kept as their 32-bit pattern: SQLite turns NaN into NULL and may store an
-    // integral REAL as an integer, losing the sign of -0.0.
+    // integral REAL as an integer, losing the sign of -0.0. No CHECK constraints: any CHECK
+    // triples the cost of an upsert here (20 µs to 65 µs); rows are validated at load instead.
     internal const string TableSql =
-        "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1, 2)), " +
-        "value ANY NOT NULL CHECK (CASE kind WHEN 1 THEN typeof(value) = 'text' " +
-        "ELSE typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647 END)) STRICT, WITHOUT ROWID";
+        "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY NOT NULL) STRICT, WITHOUT ROWID";
 
     private readonly Dictionary<string, StoreEntry> _values;
     private readonly SqliteConnection _connection;
@@ -29,6 +28,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     private readonly SqliteParameter _value;
     private readonly object _checkpointGate = new();
     private Task _checkpoint = Task.CompletedTask;
+    // Opened on the first checkpoint and kept: opening and closing a connection beside the
+    // writer briefly locks the file and made frame writes wait 1-20 ms.
+    private SqliteConnection? _checkpointConnection;
     private bool _disposed;
 
     private SqliteProgressStore(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values)
@@ -67,6 +69,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     /// </summary>
     public static SqliteProgressStore Open(string path)
     {
+        var values = File.Exists(path) ? Inspect(path) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -76,8 +79,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             // Automatic checkpoints stall a write by milliseconds; the engine checkpoints off the frame.
             Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             Execute(connection, "PRAGMA journal_size_limit = 4194304");
-            EnsureSchema(connection);
-            var values = Load(connection);
+            if (IsEmptyDatabase(connection))
+                CreateSchema(connection);
             return new SqliteProgressStore(path, connection, values);
         }
         catch (SqliteException e) when (IsFormatError(e))
@@ -99,24 +102,31 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     public static MemoryProgressStore ReadSnapshot(string path)
     {
         var snapshot = new MemoryProgressStore();
-        if (!File.Exists(path))
-            return snapshot;
+        if (File.Exists(path))
+        {
+            foreach (var e in Inspect(path).Values)
+                Put(snapshot, e);
+        }
+        return snapshot;
+    }
+
+    // Judges and loads the file over a read-only connection: a writing one would switch a foreign
+    // database to WAL and, on closing, fold or delete the log files that belong to a broken file.
+    private static Dictionary<string, StoreEntry> Inspect(string path)
+    {
         using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         try
         {
             connection.Open();
-            if (!IsEmptyDatabase(connection))
-                CheckSchema(connection);
-            else
-                return snapshot;
-            foreach (var e in Load(connection).Values)
-                Put(snapshot, e);
+            if (IsEmptyDatabase(connection))
+                return new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+            CheckSchema(connection);
+            return Load(connection);
         }
         catch (SqliteException e) when (IsFormatError(e))
         {
             throw new ProgressStoreFormatException(e.Message, e);
         }
-        return snapshot;
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -178,8 +188,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         {
             if (_disposed || !_checkpoint.IsCompleted)
                 return _checkpoint;
-            var path = Path;
-            _checkpoint = Task.Run(() => Checkpoint(path));
+            _checkpoint = Task.Run(Checkpoint);
             return _checkpoint;
         }
     }
@@ -196,6 +205,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         }
         // The last connection to close checkpoints and removes the log; let the background one finish first.
         running.Wait();
+        _checkpointConnection?.Dispose();
         _upsert.Dispose();
         _connection.Dispose();
     }
@@ -256,13 +266,18 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         }
     }
 
-    private static void Checkpoint(string path)
+    // Runs on a pool thread, never two at once (see CheckpointInBackground).
+    private void Checkpoint()
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
-            connection.Open();
-            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+            if (_checkpointConnection is null)
+            {
+                var connection = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
+                connection.Open();
+                _checkpointConnection = connection;
+            }
+            Execute(_checkpointConnection, "PRAGMA wal_checkpoint(PASSIVE)");
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
@@ -279,19 +294,12 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             Pooling = false,
         }.ToString();
 
-    private static void EnsureSchema(SqliteConnection connection)
+    private static void CreateSchema(SqliteConnection connection)
     {
         using var transaction = connection.BeginTransaction();
-        if (IsEmptyDatabase(connection))
-        {
-            Execute(connection, TableSql);
-            Execute(connection, $"PRAGMA application_id = {ApplicationId}");
-            Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
-        }
-        else
-        {
-            CheckSchema(connection);
-        }
+        Execute(connection, TableSql);
+        Execute(connection, $"PRAGMA application_id = {ApplicationId}");
+        Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
         transaction.Commit();
     }
 
@@ -325,7 +333,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            // The table's checks make bad rows impossible; a file edited around them is not trusted.
+            // Only this class writes rows, but the file may have been edited by hand.
             if (reader.GetString(3) != "text" || reader.GetString(4) != "integer")
                 throw new ProgressStoreFormatException("a row has a malformed key or kind");
             var key = reader.GetString(0);
