@@ -1,0 +1,325 @@
+using System.Numerics;
+
+namespace Runway.Platform.Scripting;
+
+/// <summary>
+/// Plays a parsed script through either host, a command at a time, feeding the pointer and
+/// keys before each frame as a player would. A click is a press on one frame and a release
+/// on the next; waits count the engine's unscaled clock, so headless runs fast-forward.
+/// A failure ends the run with exit code 1 and one line naming the command and its line.
+/// </summary>
+public sealed class ScriptRunner : IFrameDriver
+{
+    private readonly PlayScript _script;
+    private readonly TextWriter _report;
+    private int _index;
+    private int _phase;
+    private double _startedAt;
+    private Vector2 _pointer;
+    private string? _pendingShot;
+    private ScriptCommand? _pendingShotCommand;
+    private bool _finished;
+
+    /// <param name="report">Where failures and notes go, one line each.</param>
+    public ScriptRunner(PlayScript script, TextWriter report)
+    {
+        _script = script;
+        _report = report;
+    }
+
+    /// <summary>Tells whether a PNG file shows nothing but one flat colour; the window host supplies it.</summary>
+    public Func<string, bool>? LooksBlank { get; init; }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>The failure line, once the run failed.</summary>
+    public string? Failure { get; private set; }
+
+    private enum Outcome { Next, NextFrame, Hold, Stop }
+
+    public bool BeforeFrame(IGameHost host)
+    {
+        while (!_finished)
+        {
+            if (_index >= _script.Commands.Count) return Finish(0);
+            var command = _script.Commands[_index];
+            Outcome outcome;
+            try { outcome = Execute(command, host); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail(command, e.Message);
+            }
+            switch (outcome)
+            {
+                case Outcome.Next: Advance(); continue;
+                case Outcome.NextFrame: Advance(); return true;
+                case Outcome.Hold: return true;
+                default: return false;
+            }
+        }
+        return false;
+    }
+
+    public void AfterFrame(IGameHost host)
+    {
+        if (_pendingShot == null || _pendingShotCommand == null) return;
+        var file = _pendingShot;
+        var command = _pendingShotCommand;
+        _pendingShot = null;
+        _pendingShotCommand = null;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(file)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(command, e.Message);
+            return;
+        }
+        if (!host.TryScreenshot(file, out var error)) Fail(command, error);
+    }
+
+    private void Advance()
+    {
+        _index++;
+        _phase = 0;
+    }
+
+    private bool Finish(int code)
+    {
+        _finished = true;
+        ExitCode = code;
+        return false;
+    }
+
+    private bool Fail(ScriptCommand command, string problem)
+    {
+        if (_finished) return false;
+        Failure = $"script:{command.Line}: {command.Source}: {problem}";
+        _report.WriteLine(Failure);
+        return Finish(1);
+    }
+
+    private Outcome Stop(ScriptCommand command, string problem)
+    {
+        Fail(command, problem);
+        return Outcome.Stop;
+    }
+
+    private static double Now => Time.unscaledTimeAsDouble;
+
+    // A little slack so a wait of 1 s at 60 steps a second ends on frame 60, not 61.
+    private const double Slack = 1e-6;
+
+    private Outcome Execute(ScriptCommand command, IGameHost host)
+    {
+        var engine = host.Engine;
+        if (_phase == 0) _startedAt = Now;
+        switch (command)
+        {
+            case WaitCommand w:
+                _phase = 1;
+                return Now - _startedAt >= w.Seconds - Slack ? Outcome.Next : Outcome.Hold;
+
+            case WaitSceneCommand ws:
+                _phase = 1;
+                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading) return Outcome.Next;
+                if (Now - _startedAt >= ws.TimeoutSeconds - Slack)
+                    return Stop(command, $"scene '{ws.Scene}' not reached within {ws.TimeoutSeconds:0.###} s (active: '{engine.ActiveScene.name}')");
+                return Outcome.Hold;
+
+            case ClickCommand c:
+                if (_phase == 0)
+                {
+                    var target = c.Label != null ? FindButton(engine, c.Label, out var problem) : FindByPath(engine, c.Path!, out problem);
+                    if (target == null) return Stop(command, problem);
+                    _pointer = target.Value;
+                    Input.SetPointer(_pointer, true);
+                    _phase = 1;
+                    return Outcome.Hold;
+                }
+                Input.SetPointer(_pointer, false);
+                return Outcome.NextFrame;
+
+            case DragCommand d:
+                return Drag(d);
+
+            case KeyCommand k:
+                if (_phase == 0)
+                {
+                    Input.KeyDown(k.Key);
+                    _phase = 1;
+                    return Outcome.Hold;
+                }
+                Input.KeyUp(k.Key);
+                return Outcome.NextFrame;
+
+            case TypeCommand t:
+                Input.Type(t.Text);
+                return Outcome.NextFrame;
+
+            case ScreenshotCommand s:
+                if (host.IsHeadless)
+                {
+                    _report.WriteLine($"script:{s.Line}: screenshot skipped: no window");
+                    return Outcome.Next;
+                }
+                _pendingShot = s.File;
+                _pendingShotCommand = s;
+                return Outcome.NextFrame;
+
+            case AssertNotBlankCommand b:
+                if (host.IsHeadless)
+                {
+                    _report.WriteLine($"script:{b.Line}: assert-not-blank skipped: no window");
+                    return Outcome.Next;
+                }
+                if (!File.Exists(b.File)) return Stop(command, $"{b.File} does not exist");
+                if (LooksBlank == null) return Stop(command, "this host cannot read screenshots");
+                return LooksBlank(b.File) ? Stop(command, $"{b.File} shows one flat colour") : Outcome.Next;
+
+            case AssertSceneCommand a:
+                return engine.ActiveScene.name == a.Scene
+                    ? Outcome.Next
+                    : Stop(command, $"active scene is '{engine.ActiveScene.name}'");
+
+            case AssertActiveCommand a:
+                if (engine.FindByPath(a.Path, includeInactive: false) != null) return Outcome.Next;
+                return Stop(command, engine.FindByPath(a.Path, includeInactive: true) != null
+                    ? "the object is inactive"
+                    : "no object at that path");
+
+            case DumpTreeCommand dump:
+                Directory.CreateDirectory(Path.GetDirectoryName(dump.File)!);
+                File.WriteAllText(dump.File, TreeDump.ToText(engine));
+                return Outcome.Next;
+
+            case QuitCommand:
+                Finish(0);
+                return Outcome.Stop;
+
+            default:
+                return Stop(command, "this command cannot run here");
+        }
+    }
+
+    private Outcome Drag(DragCommand d)
+    {
+        switch (_phase)
+        {
+            case 0:
+                _pointer = d.From;
+                Input.SetPointer(d.From, true);
+                _phase = 1;
+                return Outcome.Hold;
+            case 1:
+                double t = d.Seconds <= 0 ? 1 : Math.Min(1, (Now - _startedAt) / d.Seconds);
+                _pointer = Vector2.Lerp(d.From, d.To, (float)t);
+                Input.SetPointer(_pointer, true);
+                if (t >= 1 - Slack) _phase = 2;
+                return Outcome.Hold;
+            default:
+                Input.SetPointer(d.To, false);
+                return Outcome.NextFrame;
+        }
+    }
+
+    private static Vector2? FindByPath(Engine engine, string path, out string problem)
+    {
+        var go = engine.FindByPath(path, includeInactive: false);
+        if (go == null)
+        {
+            problem = engine.FindByPath(path, includeInactive: true) != null ? "the object is inactive" : "no object at that path";
+            return null;
+        }
+        var hits = engine.Drawing.Build().Hits;
+        HitTarget? own = null, inside = null;
+        foreach (var hit in hits)
+        {
+            if (hit.Target == go)
+            {
+                if (own == null || hit.SortKey >= own.Value.SortKey) own = hit;
+            }
+            else if (IsUnder(hit.Target, go) && (inside == null || hit.SortKey >= inside.Value.SortKey)) inside = hit;
+        }
+        var chosen = own ?? inside;
+        if (chosen == null)
+        {
+            problem = "the object shows nothing the pointer can hit";
+            return null;
+        }
+        if (Centre(chosen.Value) is not { } centre)
+        {
+            problem = "the object is scrolled out of view";
+            return null;
+        }
+        problem = "";
+        var top = Topmost(hits, centre);
+        if (top != null && top != go && !IsUnder(top, go) && !IsUnder(go, top))
+            Log.Warning($"click {path}: '{top.path}' lies on top of it; the click goes there");
+        return centre;
+    }
+
+    private static Vector2? FindButton(Engine engine, string label, out string problem)
+    {
+        var hits = engine.Drawing.Build().Hits;
+        HitTarget? best = null;
+        var seen = new List<string>();
+        foreach (var hit in hits)
+        {
+            var button = ButtonOf(hit.Target);
+            if (button == null) continue;
+            var text = button.GetComponentInChildren<Text>()?.text;
+            if (text == null) continue;
+            if (text != label)
+            {
+                if (seen.Count < 8 && !seen.Contains(text)) seen.Add(text);
+                continue;
+            }
+            if (Centre(hit) != null && (best == null || hit.SortKey >= best.Value.SortKey)) best = hit;
+        }
+        if (best == null)
+        {
+            problem = seen.Count == 0
+                ? $"no active button labelled \"{label}\" (no labelled buttons on screen)"
+                : $"no active button labelled \"{label}\" (on screen: {string.Join(", ", seen.Select(s => $"\"{s}\""))})";
+            return null;
+        }
+        problem = "";
+        return Centre(best.Value);
+    }
+
+    /// <summary>The object itself or its nearest ancestor that carries a button.</summary>
+    private static GameObject? ButtonOf(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Image>() is { raycastTarget: true } && t.gameObject.GetComponentInChildren<Text>() != null) return t.gameObject;
+        return null;
+    }
+
+    private static GameObject? Topmost(List<HitTarget> hits, Vector2 p)
+    {
+        HitTarget? top = null;
+        foreach (var hit in hits)
+            if (hit.Contains(p) && (top == null || hit.SortKey >= top.Value.SortKey)) top = hit;
+        return top?.Target;
+    }
+
+    /// <summary>The middle of what shows of a hit target, or null when its clip hides all of it.</summary>
+    private static Vector2? Centre(in HitTarget hit)
+    {
+        var c = (hit.P0 + hit.P1 + hit.P2 + hit.P3) / 4f;
+        if (!hit.HasClip || hit.Clip.Contains(c)) return c;
+        // Partly scrolled out of view: aim at the middle of what still shows.
+        float minX = MathF.Min(MathF.Min(hit.P0.X, hit.P1.X), MathF.Min(hit.P2.X, hit.P3.X));
+        float maxX = MathF.Max(MathF.Max(hit.P0.X, hit.P1.X), MathF.Max(hit.P2.X, hit.P3.X));
+        float minY = MathF.Min(MathF.Min(hit.P0.Y, hit.P1.Y), MathF.Min(hit.P2.Y, hit.P3.Y));
+        float maxY = MathF.Max(MathF.Max(hit.P0.Y, hit.P1.Y), MathF.Max(hit.P2.Y, hit.P3.Y));
+        var shown = Rect.FromMinMax(new Vector2(minX, minY), new Vector2(maxX, maxY)).Intersect(hit.Clip);
+        return shown.width > 0 && shown.height > 0 ? shown.center : null;
+    }
+
+    private static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.transform.parent; t != null; t = t.parent)
+            if (t.gameObject == ancestor) return true;
+        return false;
+    }
+}
