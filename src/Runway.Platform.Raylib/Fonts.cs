@@ -1,0 +1,184 @@
+using Raylib_cs;
+
+namespace Runway.Platform.RaylibHost;
+
+/// <summary>One TrueType face: its file bytes for rasterising and its metrics for layout.</summary>
+public sealed class FontFace
+{
+    public FontFace(string path)
+    {
+        Path = path;
+        Bytes = File.ReadAllBytes(path);
+        Metrics = new FontMetrics(Bytes);
+    }
+
+    public string Path { get; }
+    public byte[] Bytes { get; }
+    public FontMetrics Metrics { get; }
+
+    /// <summary>Where the Open Sans files land next to the program.</summary>
+    public static string? Locate(FontStyle style)
+    {
+        string file = style == FontStyle.Bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf";
+        foreach (var dir in new[] { AppContext.BaseDirectory, System.IO.Path.GetDirectoryName(typeof(FontFace).Assembly.Location) })
+        {
+            if (string.IsNullOrEmpty(dir)) continue;
+            var p = System.IO.Path.Combine(dir, "Fonts", file);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+}
+
+/// <summary>Measures with the real font's advance widths (installed while the window host runs).</summary>
+public sealed class FontMeasurer : ITextMeasurer
+{
+    private readonly FontMetrics _regular, _bold;
+
+    public FontMeasurer(FontMetrics regular, FontMetrics bold) { _regular = regular; _bold = bold; }
+
+    public float MeasureWidth(string text, float fontSize, FontStyle style) =>
+        string.IsNullOrEmpty(text) || !(fontSize > 0) ? 0 : (style == FontStyle.Bold ? _bold : _regular).Measure(text) * fontSize;
+}
+
+/// <summary>A glyph atlas of one face at one pixel size, holding the codepoints asked for so far.</summary>
+internal sealed unsafe class FontAtlas
+{
+    private readonly int[] _ascii = new int[128];
+    private readonly Dictionary<int, int> _index = new();
+
+    public Font Font;
+    public int PixelHeight;
+    public int CodepointVersion;
+    public long LastUsedFrame;
+    public int Question = -1;
+
+    public FontAtlas(Font font, int pixelHeight, int codepointVersion)
+    {
+        Font = font; PixelHeight = pixelHeight; CodepointVersion = codepointVersion;
+        Array.Fill(_ascii, -1);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if ((uint)cp < 128) _ascii[cp] = i;
+            else _index[cp] = i;
+        }
+        Question = IndexOf('?');
+    }
+
+    public int IndexOf(int codepoint) => (uint)codepoint < 128 ? _ascii[codepoint] : _index.GetValueOrDefault(codepoint, -1);
+
+    public long Bytes => (long)Font.Texture.Width * Font.Texture.Height * 2;
+}
+
+/// <summary>
+/// Atlases per (style, pixel size) with a least-recently-used bound, so every size the game asks
+/// for is drawn from a bitmap made at that size. A codepoint seen for the first time that the face
+/// has is added to the face's set, and an atlas missing it is made again.
+/// </summary>
+internal sealed unsafe class FontAtlases
+{
+    private readonly FontFace[] _faces;
+    private readonly List<int>[] _wanted = { new(), new() };
+    private readonly HashSet<int>[] _wantedSet = { new(), new() };
+    private readonly int[] _version = new int[2];
+    private readonly Dictionary<(int style, int px), FontAtlas> _atlases = new();
+    private readonly HashSet<int> _unavailableWarned = new();
+
+    public int MaxAtlases { get; set; } = 24;
+    public long MaxBytes { get; set; } = 64L * 1024 * 1024;
+    public int Loads { get; private set; }
+
+    public FontAtlases(FontFace regular, FontFace bold)
+    {
+        _faces = new[] { regular, bold };
+        for (int s = 0; s < 2; s++)
+            foreach (int cp in BaseCodepoints())
+                if (_faces[s].Metrics.HasGlyph(cp) && _wantedSet[s].Add(cp)) _wanted[s].Add(cp);
+    }
+
+    public FontFace Face(FontStyle style) => _faces[style == FontStyle.Bold ? 1 : 0];
+
+    /// <summary>Latin, Latin-1 and the punctuation a shop, a chat or a name tends to use.</summary>
+    private static IEnumerable<int> BaseCodepoints()
+    {
+        for (int c = 32; c < 127; c++) yield return c;
+        for (int c = 160; c < 256; c++) yield return c;
+        foreach (var c in "–—‘’‚“”„†•…‰‹›€™←↑→↓✓✔★☆♥×÷") yield return c;
+    }
+
+    /// <summary>The atlas for <paramref name="pixelHeight"/> that can draw every codepoint of <paramref name="text"/> the face has.</summary>
+    public FontAtlas Get(FontStyle style, int pixelHeight, string text, long frame)
+    {
+        int s = style == FontStyle.Bold ? 1 : 0;
+        var face = _faces[s];
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (cp < 127) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (_wantedSet[s].Contains(cp) || (cp <= 0xFFFF && (char.IsControl((char)cp) || char.IsSurrogate((char)cp)))) continue;
+            if (face.Metrics.HasGlyph(cp)) { _wantedSet[s].Add(cp); _wanted[s].Add(cp); _version[s]++; }
+            else if (_unavailableWarned.Add(cp)) Log.Info($"U+{cp:X4} is not in Open Sans; it draws as '?'");
+        }
+        var key = (s, pixelHeight);
+        if (_atlases.TryGetValue(key, out var atlas) && atlas.CodepointVersion == _version[s])
+        {
+            atlas.LastUsedFrame = frame;
+            return atlas;
+        }
+        if (atlas != null) { Unload(atlas); _atlases.Remove(key); }
+        atlas = Load(s, pixelHeight);
+        atlas.LastUsedFrame = frame;
+        _atlases[key] = atlas;
+        Trim(frame);
+        return atlas;
+    }
+
+    private FontAtlas Load(int s, int pixelHeight)
+    {
+        var face = _faces[s];
+        var codepoints = _wanted[s].ToArray();
+        Font font;
+        fixed (byte* data = face.Bytes)
+        fixed (int* cps = codepoints)
+        {
+            var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
+            font = Raylib.LoadFontFromMemory(type, data, face.Bytes.Length, pixelHeight, cps, codepoints.Length);
+        }
+        Loads++;
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Log.WarningOnce($"the font could not be made at {pixelHeight} px; the built-in font stands in");
+            font = Raylib.GetFontDefault();
+        }
+        return new FontAtlas(font, pixelHeight, _version[s]);
+    }
+
+    private void Trim(long frame)
+    {
+        long bytes = 0;
+        foreach (var a in _atlases.Values) bytes += a.Bytes;
+        while ((_atlases.Count > MaxAtlases || bytes > MaxBytes) && _atlases.Count > 1)
+        {
+            var oldest = _atlases.MinBy(kv => kv.Value.LastUsedFrame);
+            if (oldest.Value.LastUsedFrame >= frame) break;
+            bytes -= oldest.Value.Bytes;
+            Unload(oldest.Value);
+            _atlases.Remove(oldest.Key);
+        }
+    }
+
+    private static void Unload(FontAtlas a)
+    {
+        if (a.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(a.Font);
+    }
+
+    public int Count => _atlases.Count;
+
+    public void Clear()
+    {
+        foreach (var a in _atlases.Values) Unload(a);
+        _atlases.Clear();
+    }
+}

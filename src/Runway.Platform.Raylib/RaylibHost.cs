@@ -1,0 +1,352 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Runway.Platform.RaylibHost;
+
+/// <summary>
+/// The engine in a real window: real time, the mouse and keyboard fed to the engine's input,
+/// the draw list drawn letterboxed at 16:9, text from Open Sans, sound through Raylib's device.
+/// A frame runs as the headless host's does: input, driver, step, draw-list build, draw, driver.
+/// </summary>
+public sealed class RaylibHost : IGameHost, IDisposable
+{
+    private static readonly (KeyCode code, KeyboardKey key, bool repeats)[] Keys =
+    {
+        (KeyCode.Escape, KeyboardKey.Escape, false), (KeyCode.Return, KeyboardKey.Enter, true),
+        (KeyCode.Return, KeyboardKey.KpEnter, true), (KeyCode.Backspace, KeyboardKey.Backspace, true),
+        (KeyCode.Delete, KeyboardKey.Delete, true), (KeyCode.Tab, KeyboardKey.Tab, true),
+        (KeyCode.Space, KeyboardKey.Space, false), (KeyCode.Left, KeyboardKey.Left, true),
+        (KeyCode.Right, KeyboardKey.Right, true), (KeyCode.Up, KeyboardKey.Up, true),
+        (KeyCode.Down, KeyboardKey.Down, true), (KeyCode.Home, KeyboardKey.Home, false),
+        (KeyCode.End, KeyboardKey.End, false), (KeyCode.LeftShift, KeyboardKey.LeftShift, false),
+        (KeyCode.RightShift, KeyboardKey.RightShift, false), (KeyCode.LeftControl, KeyboardKey.LeftControl, false),
+        (KeyCode.RightControl, KeyboardKey.RightControl, false), (KeyCode.F11, KeyboardKey.F11, false),
+        (KeyCode.F12, KeyboardKey.F12, false), (KeyCode.A, KeyboardKey.A, false), (KeyCode.C, KeyboardKey.C, false),
+        (KeyCode.V, KeyboardKey.V, true), (KeyCode.X, KeyboardKey.X, false), (KeyCode.Z, KeyboardKey.Z, true),
+    };
+
+    private readonly StringBuilder _typed = new();
+    private GpuTextures? _textures;
+    private FontAtlases? _fonts;
+    private DrawListRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private IAudioDevice? _previousAudio;
+    private bool _quit;
+    private int _exitCode;
+    private long _frame;
+    private bool _inDrawing;
+    private bool _screenshotWanted;
+
+    public RaylibHost(Engine engine, HostOptions options)
+    {
+        Engine = engine;
+        Options = options ?? new HostOptions();
+    }
+
+    public Engine Engine { get; }
+    public HostOptions Options { get; }
+    public bool IsHeadless => false;
+
+    /// <summary>False keeps the sound device closed and plays silently (still modelled).</summary>
+    public bool EnableAudio { get; set; } = true;
+
+    /// <summary>4x multisampling; off by default because software GL pays for it in fill rate.</summary>
+    public bool Multisample { get; set; }
+
+    /// <summary>Frames per second the loop paces itself to; 0 runs unthrottled (benchmarks).</summary>
+    public int TargetFps { get; set; } = Application.targetFrameRate;
+
+    public bool IsWindowOpen { get; private set; }
+
+    /// <summary>True when sound goes to a real device rather than the silent model.</summary>
+    public bool HasAudioDevice => _audio != null;
+
+    public DrawStats LastFrameStats { get; private set; }
+
+    /// <summary>Where the 16:9 picture sits in the window this frame.</summary>
+    public Letterbox Letterbox { get; private set; }
+
+    /// <summary>Milliseconds of the last frame, from one frame start to the next.</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>Opens the window, fonts and sound device; the loop is not started (the benchmark draws frames itself).</summary>
+    public void OpenWindow()
+    {
+        if (IsWindowOpen) return;
+        Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        if (Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        int w = Options.Width > 0 ? Options.Width : 1280, h = Options.Height > 0 ? Options.Height : 720;
+        Raylib.InitWindow(w, h, string.IsNullOrWhiteSpace(Options.Title) ? "Runway Duel" : Options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not open (no display or no OpenGL)");
+        IsWindowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
+        Raylib.SetTargetFPS(Math.Max(0, TargetFps));
+        if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        _textures = new GpuTextures();
+        _fonts = LoadFonts();
+        _renderer = new DrawListRenderer(_textures, _fonts);
+        OpenAudio();
+        UpdateLetterbox();
+    }
+
+    private static FontAtlases? LoadFonts()
+    {
+        try
+        {
+            string? regular = FontFace.Locate(FontStyle.Normal), bold = FontFace.Locate(FontStyle.Bold);
+            if (regular == null || bold == null)
+            {
+                Log.Error("the Open Sans font files are missing next to the program; text uses the built-in font");
+                return null;
+            }
+            var atlases = new FontAtlases(new FontFace(regular), new FontFace(bold));
+            TextMetrics.Measurer = new FontMeasurer(atlases.Face(FontStyle.Normal).Metrics, atlases.Face(FontStyle.Bold).Metrics);
+            return atlases;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"the Open Sans font could not be read ({e.Message}); text uses the built-in font");
+            return null;
+        }
+    }
+
+    private void OpenAudio()
+    {
+        if (!EnableAudio) return;
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("no sound device opened; the game plays silently");
+            return;
+        }
+        _audio = new RaylibAudioDevice();
+        _previousAudio = Engine.Services.Audio;
+        Engine.Services.Audio = _audio;
+    }
+
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var px = WindowIcon.Pixels(size);
+        fixed (uint* data = px)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>Frees GPU textures, fonts and sound, then closes the window. Safe to call twice.</summary>
+    public void CloseWindow()
+    {
+        if (!IsWindowOpen) return;
+        try
+        {
+            if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
+            _textures?.Clear();
+            _fonts?.Clear();
+            if (_audio != null)
+            {
+                _audio.Dispose();
+                if (ReferenceEquals(Engine.Services.Audio, _audio)) Engine.Services.Audio = _previousAudio ?? new SilentAudioDevice();
+                _audio = null;
+            }
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"closing the window did not go cleanly: {e.Message}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            IsWindowOpen = false;
+            _textures = null; _fonts = null; _renderer = null;
+        }
+    }
+
+    public void Dispose() => CloseWindow();
+
+    public int Run(IFrameDriver? driver = null)
+    {
+        Application.Attach(this);
+        bool openedHere = !IsWindowOpen;
+        try
+        {
+            if (openedHere) OpenWindow();
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+            Log.Exception(e);
+            CloseWindow();
+            return 1;
+        }
+        try { return Loop(driver); }
+        finally { if (openedHere) CloseWindow(); }
+    }
+
+    private int Loop(IFrameDriver? driver)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int failures = 0;
+        _quit = false;
+        while (!_quit)
+        {
+            if (Raylib.WindowShouldClose()) return 0;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Clamp(now - last, 0, 0.1);
+            LastFrameMilliseconds = (now - last) * 1000;
+            last = now;
+            try
+            {
+                FeedInput();
+                if (driver != null && !driver.BeforeFrame(this)) return driver.ExitCode;
+                Engine.Step(dt);
+                Engine.Drawing.Build();
+                RenderFrame();
+                if (_screenshotWanted) { _screenshotWanted = false; SaveF12Screenshot(); }
+                driver?.AfterFrame(this);
+                failures = 0;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"a frame failed: {e.Message}");
+                Log.Exception(e);
+                RecoverFrame();
+                if (++failures >= 300)
+                {
+                    Log.Error("frames keep failing; the game stops");
+                    return 1;
+                }
+            }
+        }
+        return _exitCode;
+    }
+
+    /// <summary>Closes a half-drawn frame and keeps the window answering after a failure.</summary>
+    private void RecoverFrame()
+    {
+        try
+        {
+            if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
+            else Raylib.PollInputEvents();
+        }
+        catch (Exception e) { Log.Error($"the window could not recover: {e.Message}"); }
+    }
+
+    private void UpdateLetterbox() => Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void FeedInput()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotWanted = true;
+        UpdateLetterbox();
+
+        var mouse = Letterbox.ToReference(Raylib.GetMousePosition());
+        Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Input.AddScroll(wheel);
+
+        foreach (var (code, key, repeats) in Keys)
+        {
+            if (Raylib.IsKeyPressed(key)) Input.KeyDown(code);
+            else if (repeats && Raylib.IsKeyPressedRepeat(key)) Input.KeyRepeat(code);
+            if (Raylib.IsKeyReleased(key)) Input.KeyUp(code);
+        }
+
+        _typed.Clear();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (cp > 0 && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(cp));
+        if (_typed.Length > 0) Input.Type(_typed.ToString());
+    }
+
+    /// <summary>Draws the engine's current draw list once and presents it (the loop's draw step; the benchmark calls it directly).</summary>
+    public void RenderFrame()
+    {
+        if (!IsWindowOpen || _renderer == null) throw new InvalidOperationException("the window is not open");
+        UpdateLetterbox();
+        Raylib.BeginDrawing();
+        _inDrawing = true;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        LastFrameStats = _renderer.Render(Engine.Drawing.List, Letterbox, ++_frame);
+        Raylib.EndDrawing();
+        _inDrawing = false;
+        if (_frame % 60 == 0) _textures!.Sweep(_frame);
+    }
+
+    public bool TryScreenshot(string file, out string error)
+    {
+        error = "";
+        if (!IsWindowOpen || _renderer == null) { error = "the window is not open"; return false; }
+        if (string.IsNullOrWhiteSpace(file)) { error = "no file name was given"; return false; }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(file);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot write '{file}': {e.Message}";
+            return false;
+        }
+        // The shown frame was swapped away; drawing the same list again into the back buffer gives the same picture.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.Render(Engine.Drawing.List, Letterbox, _frame);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) { error = $"could not save '{file}'"; return false; }
+        }
+        finally { Raylib.UnloadImage(image); }
+        return true;
+    }
+
+    private void SaveF12Screenshot()
+    {
+        var dir = string.IsNullOrWhiteSpace(Options.ScreenshotDirectory) ? Directory.GetCurrentDirectory() : Options.ScreenshotDirectory;
+        var name = $"runway-{Engine.Services.Device.Now:yyyyMMdd-HHmmss-fff}.png";
+        if (TryScreenshot(Path.Combine(dir, name), out var error)) Log.Warning($"screenshot saved: {Path.Combine(dir, name)}");
+        else Log.Error($"screenshot failed: {error}");
+    }
+
+    public void Quit(int exitCode = 0)
+    {
+        _quit = true;
+        _exitCode = exitCode;
+    }
+
+    /// <summary>True when the PNG shows one flat colour everywhere (or cannot be read): the smoke test's "nothing drew".</summary>
+    public static unsafe bool LooksBlank(string pngFile)
+    {
+        if (string.IsNullOrEmpty(pngFile) || !File.Exists(pngFile)) return true;
+        var image = Raylib.LoadImage(pngFile);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return true;
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            var px = new ReadOnlySpan<uint>(colors, image.Width * image.Height);
+            uint first = px[0];
+            foreach (uint p in px)
+                if (p != first) return false;
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+        }
+    }
+}
