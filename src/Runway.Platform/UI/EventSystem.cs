@@ -1,9 +1,25 @@
+using System.Numerics;
+
 namespace Runway.Platform;
 
-/// <summary>Routes the pointer to the topmost interface element.</summary>
+/// <summary>
+/// Routes the pointer and keyboard once a frame, before Start and Update. The pointer hits the
+/// topmost target of the draw list the player is looking at (built at the end of the previous
+/// frame); each event goes to the first object up the parent chain that handles it. A press
+/// captures its handler: up, click and drag events go to the objects that took the press. A click
+/// is press and release on the same click handler, and never follows a drag that began.
+/// The keyboard goes to the focused input field; Esc cancels its edit, or else raises <see cref="BackPressed"/>.
+/// </summary>
 public sealed class EventSystem
 {
     private readonly Engine _engine;
+    private readonly PointerEventData _data = new();
+    private readonly List<GameObject> _hovered = new();
+    private readonly List<GameObject> _chain = new();
+    private bool _pressActive;
+    private GameObject? _pressClick;
+    private bool _hasLastPosition;
+    private Vector2 _lastPosition;
 
     internal EventSystem(Engine engine) { _engine = engine; }
 
@@ -14,7 +30,281 @@ public sealed class EventSystem
 
     public void SetSelectedGameObject(GameObject? go) => currentSelectedGameObject = go;
 
-    internal void Process() { _ = _engine; }
+    /// <summary>Movement in reference pixels before a press turns into a drag.</summary>
+    public float pixelDragThreshold { get; set; } = 10f;
 
-    internal void OnSceneChanged() => currentSelectedGameObject = null;
+    /// <summary>Raised when Esc (the back control) goes down and no input field took it.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>The pointer as the last frame's handlers saw it.</summary>
+    public PointerEventData pointer => _data;
+
+    /// <summary>The input field that receives the keyboard, if any.</summary>
+    public InputField? focusedInputField { get; private set; }
+
+    /// <summary>True when the pointer is over any hit target (interface or collider).</summary>
+    public bool IsPointerOverGameObject() => Raycast(Input.mousePosition, out _) != null;
+
+    /// <summary>The topmost live object whose hit target contains a screen point (reference pixels, y down).</summary>
+    public GameObject? RaycastTopmost(Vector2 screenPoint) => Raycast(screenPoint, out _);
+
+    /// <summary>
+    /// A screen point where <paramref name="go"/> (or one of its descendants) is the topmost hit,
+    /// for scripted clicks by path; false when nothing of it can be clicked.
+    /// </summary>
+    public bool TryGetClickPoint(GameObject go, out Vector2 screenPoint)
+    {
+        EnsureList();
+        foreach (var h in _engine.Drawing.List.Hits)
+        {
+            if (!UiSpace.IsSelfOrAncestor(go, h.Target)) continue;
+            var p = (h.P0 + h.P1 + h.P2 + h.P3) / 4f;
+            if (h.HasClip && !h.Clip.Contains(p)) p = h.Clip.Intersect(Rect.FromMinMax(Vector2.Min(h.P0, h.P2), Vector2.Max(h.P0, h.P2))).center;
+            if (h.Contains(p) && UiSpace.IsSelfOrAncestor(go, Raycast(p, out _))) { screenPoint = p; return true; }
+        }
+        screenPoint = default;
+        return false;
+    }
+
+    internal void Process()
+    {
+        EnsureList();
+        var pos = Input.mousePosition;
+        _data.ResetUsed();
+        _data.delta = _hasLastPosition ? pos - _lastPosition : Vector2.Zero;
+        _data.position = pos;
+        _lastPosition = pos;
+        _hasLastPosition = true;
+
+        var hit = Raycast(pos, out bool interactable);
+        _data.pointerCurrentRaycast = hit;
+        UpdateHover(hit);
+
+        bool pressed = Input.pointerPressed, released = Input.pointerReleased;
+        if (pressed && released && Input.pointerHeld)
+        {
+            // Released and pressed again within one frame: finish the old press first.
+            if (_pressActive) { Drag(); Release(hit, interactable); }
+            Press(hit, interactable);
+        }
+        else
+        {
+            if (pressed) Press(hit, interactable);
+            if (_pressActive) Drag();
+            if (released && _pressActive) Release(hit, interactable);
+        }
+        if (_pressActive && !Input.pointerHeld && !released) Release(hit, interactable);
+
+        var wheel = Input.mouseScrollDelta;
+        if (wheel != Vector2.Zero)
+        {
+            _data.scrollDelta = wheel;
+            ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(_data));
+            _data.scrollDelta = Vector2.Zero;
+        }
+
+        ProcessKeys();
+    }
+
+    internal void OnSceneChanged()
+    {
+        currentSelectedGameObject = null;
+        focusedInputField = null;
+        _hovered.Clear();
+        _pressActive = false;
+        _pressClick = null;
+        _data.pointerEnter = _data.pointerPress = _data.rawPointerPress = _data.pointerDrag = null;
+        _data.dragging = false;
+    }
+
+    // ---------- focus ----------
+
+    internal void SetFocus(InputField? field)
+    {
+        if (focusedInputField == field) return;
+        var old = focusedInputField;
+        focusedInputField = field;
+        if (old != null && old.isFocused) old.DeactivateInputField();
+    }
+
+    internal void ClearFocus(InputField field)
+    {
+        if (focusedInputField == field) focusedInputField = null;
+    }
+
+    private void ProcessKeys()
+    {
+        var field = focusedInputField;
+        if (field != null && (!field.isFocused || !field.isActiveAndEnabled)) { focusedInputField = null; field = null; }
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (field != null) { field.CancelEdit(); return; }
+            try { BackPressed?.Invoke(); }
+            catch (Exception e)
+            {
+                Log.Error($"back handler failed: {e.Message}");
+                Log.Exception(e);
+            }
+            return;
+        }
+        field?.ProcessKeyboard();
+    }
+
+    // ---------- pointer ----------
+
+    private void EnsureList()
+    {
+        if (!_engine.Drawing.HasBuilt) _engine.Drawing.Build();
+    }
+
+    private GameObject? Raycast(Vector2 p, out bool interactable)
+    {
+        interactable = false;
+        GameObject? top = null;
+        long best = long.MinValue;
+        var hits = _engine.Drawing.List.Hits;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            if (h.SortKey < best || !h.Contains(p)) continue;
+            var go = h.Target;
+            if (go == null || go.IsDestroyed || !go.activeInHierarchy) continue;
+            best = h.SortKey;
+            top = go;
+            interactable = h.Interactable;
+        }
+        return top;
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        if (hit == _data.pointerEnter && _hovered.TrueForAll(g => !g.IsDestroyed)) return;
+        _chain.Clear();
+        for (var t = hit?.transform; t != null; t = t.parent) _chain.Add(t.gameObject);
+        var exits = _hovered.Where(g => !_chain.Contains(g)).ToArray();
+        var enters = _chain.Where(g => !_hovered.Contains(g)).ToArray();
+        _hovered.Clear();
+        _hovered.AddRange(_chain);
+        _data.pointerEnter = hit;
+        foreach (var g in exits) Execute<IPointerExitHandler>(g, h => h.OnPointerExit(_data));
+        foreach (var g in enters) Execute<IPointerEnterHandler>(g, h => h.OnPointerEnter(_data));
+    }
+
+    private void Press(GameObject? hit, bool interactable)
+    {
+        if (_pressActive) Release(null, false);
+        var target = interactable ? hit : null;
+        _pressActive = true;
+        _data.pressPosition = _data.position;
+        _data.eligibleForClick = true;
+        _data.dragging = false;
+        _data.rawPointerPress = target;
+        _data.pointerPress = null;
+        _data.pointerDrag = null;
+
+        // Pressing anywhere but the focused field ends its edit first, as a confirmation.
+        if (focusedInputField is { } f && !UiSpace.IsSelfOrAncestor(f.gameObject, target)) f.DeactivateInputField();
+
+        var down = ExecuteHierarchy<IPointerDownHandler>(target, h => h.OnPointerDown(_data));
+        _pressClick = GetHandler<IPointerClickHandler>(target);
+        _data.pointerPress = down ?? _pressClick;
+        _data.pointerDrag = GetHandler<IDragHandler>(target);
+        if (_data.pointerDrag != null)
+            Execute<IInitializePotentialDragHandler>(_data.pointerDrag, h => h.OnInitializePotentialDrag(_data));
+    }
+
+    private void Drag()
+    {
+        var drag = _data.pointerDrag;
+        if (drag == null) return;
+        if (!_data.dragging)
+        {
+            if (Vector2.DistanceSquared(_data.position, _data.pressPosition) < pixelDragThreshold * pixelDragThreshold) return;
+            if (_data.pointerPress != null && _data.pointerPress != drag)
+            {
+                Execute<IPointerUpHandler>(_data.pointerPress, h => h.OnPointerUp(_data));
+                _data.pointerPress = null;
+                _data.rawPointerPress = null;
+            }
+            _data.eligibleForClick = false;
+            _data.dragging = true;
+            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(_data));
+            // The whole movement since the press is delivered with the first drag event.
+            var moved = _data.delta;
+            _data.delta = _data.position - _data.pressPosition;
+            Execute<IDragHandler>(drag, h => h.OnDrag(_data));
+            _data.delta = moved;
+            return;
+        }
+        if (_data.delta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(_data));
+    }
+
+    private void Release(GameObject? hit, bool interactable)
+    {
+        var target = interactable ? hit : null;
+        if (_data.pointerPress != null) Execute<IPointerUpHandler>(_data.pointerPress, h => h.OnPointerUp(_data));
+        var click = GetHandler<IPointerClickHandler>(target);
+        if (_data.eligibleForClick && click != null && click == _pressClick)
+        {
+            currentSelectedGameObject = click;
+            Execute<IPointerClickHandler>(click, h => h.OnPointerClick(_data));
+        }
+        if (_data.dragging && _data.pointerDrag != null) Execute<IEndDragHandler>(_data.pointerDrag, h => h.OnEndDrag(_data));
+        _pressActive = false;
+        _pressClick = null;
+        _data.eligibleForClick = false;
+        _data.dragging = false;
+        _data.pointerPress = _data.rawPointerPress = _data.pointerDrag = null;
+    }
+
+    // ---------- routing ----------
+
+    private static bool Accepts(Component c) => c is not Behaviour b || b.isActiveAndEnabled;
+
+    /// <summary>The first object from <paramref name="go"/> up its parents with a live handler of <typeparamref name="T"/>.</summary>
+    internal static GameObject? GetHandler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject;
+            if (g.IsDestroyed || !g.activeInHierarchy) return null;
+            foreach (var c in g.components)
+                if (c is T && Accepts(c)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Runs every live handler of <typeparamref name="T"/> on one object; false when there is none.</summary>
+    internal static bool Execute<T>(GameObject? go, Action<T> call) where T : class
+    {
+        if (go == null || go.IsDestroyed || !go.activeInHierarchy) return false;
+        T[]? handlers = null;
+        int n = 0;
+        foreach (var c in go.components)
+        {
+            if (c is not T h || !Accepts(c)) continue;
+            handlers ??= new T[go.components.Count];
+            handlers[n++] = h;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var h = handlers![i];
+            if (h is Behaviour b && !b.isActiveAndEnabled) continue;
+            try { call(h); }
+            catch (Exception e)
+            {
+                Log.Error($"{h.GetType().Name}.{typeof(T).Name} on '{go.path}' failed: {e.Message}");
+                Log.Exception(e);
+            }
+        }
+        return n > 0;
+    }
+
+    /// <summary>Sends to the first handler up the chain; returns the object that handled it.</summary>
+    internal static GameObject? ExecuteHierarchy<T>(GameObject? go, Action<T> call) where T : class
+    {
+        var handler = GetHandler<T>(go);
+        if (handler != null) Execute(handler, call);
+        return handler;
+    }
 }

@@ -1,0 +1,197 @@
+using System.Numerics;
+
+namespace Runway.Platform.Tests.UI;
+
+public class PointerRoutingTests : UiFixture
+{
+    private readonly List<string> _clicks = new();
+
+    private Button ButtonAt(string name, Component parent, float x, float y, float w = 100, float h = 100)
+    {
+        var b = Box(name, parent, x, y, w, h).gameObject.AddComponent<Button>();
+        b.onClick.AddListener(() => _clicks.Add(name));
+        return b;
+    }
+
+    [Theory]
+    [InlineData("later sibling", "B")]
+    [InlineData("canvas order", "A")]
+    [InlineData("overlay over sprite", "A")]
+    [InlineData("camera canvas under sprite", "Sprite")]
+    [InlineData("group blocks no raycasts", "A")]
+    [InlineData("group not interactable", "")]
+    [InlineData("destroyed top", "A")]
+    public void The_topmost_target_under_the_pointer_takes_the_click(string scene, string expected)
+    {
+        switch (scene)
+        {
+            case "later sibling":
+                var c = NewCanvas();
+                ButtonAt("A", c, 0, 0); ButtonAt("B", c, 20, 0);
+                break;
+            case "canvas order":
+                ButtonAt("A", NewCanvas("Front", order: 5), 0, 0);
+                ButtonAt("B", NewCanvas("Back", order: 0), 0, 0);
+                break;
+            case "overlay over sprite":
+            case "camera canvas under sprite":
+                var sprite = new GameObject("Sprite");
+                sprite.AddComponent<SpriteRenderer>().sprite = new Sprite("s", Tex, 1f);
+                sprite.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);
+                sprite.AddComponent<SpriteButton>().onClick.AddListener(() => _clicks.Add("Sprite"));
+                var canvas = NewCanvas(mode: scene == "overlay over sprite" ? RenderMode.ScreenSpaceOverlay : RenderMode.ScreenSpaceCamera, order: -1);
+                ButtonAt("A", canvas, 0, 0);
+                break;
+            case "group blocks no raycasts":
+            case "group not interactable":
+                var g = NewCanvas();
+                ButtonAt("A", g, 0, 0);
+                var top = ButtonAt("B", g, 0, 0);
+                var group = top.gameObject.AddComponent<CanvasGroup>();
+                if (scene == "group blocks no raycasts") group.blocksRaycasts = false; else group.interactable = false;
+                break;
+            case "destroyed top":
+                var d = NewCanvas();
+                ButtonAt("A", d, 0, 0);
+                Step();
+                engine.DestroyImmediate(ButtonAt("B", d, 0, 0).gameObject);
+                break;
+        }
+        Click(10, 10);
+        Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, _clicks);
+    }
+
+    [Fact]
+    public void Press_on_one_button_and_release_on_another_clicks_neither()
+    {
+        var c = NewCanvas();
+        ButtonAt("A", c, -200, 0);
+        ButtonAt("B", c, 200, 0);
+        Pointer(-200, 0, true);
+        Pointer(200, 0, false);
+        Pointer(200, 0, true);
+        Pointer(-200, 0, false);
+        Assert.Empty(_clicks);
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(40f, false)]
+    public void A_drag_that_began_cancels_the_click_and_goes_to_the_drag_handler(float distance, bool clicks)
+    {
+        var c = NewCanvas();
+        var list = Box("List", c, 0, 0, 600, 600).gameObject.AddComponent<Recorder>();
+        ButtonAt("Item", list, 0, 0);
+        Drag(new Vector2(0, 0), new Vector2(0, distance), steps: 4);
+        Assert.Equal(clicks ? new[] { "Item" } : Array.Empty<string>(), _clicks);
+        var drags = list.log.Where(l => l is "List:begin" or "List:drag" or "List:end").ToArray();
+        Assert.Equal(clicks ? Array.Empty<string>() : new[] { "List:begin", "List:drag", "List:end" }, drags);
+        if (!clicks) Assert.Equal(distance, list.dragDeltas.Sum(d => -d.Y), 3);
+    }
+
+    [Fact]
+    public void Events_bubble_to_the_first_handler_up_the_parents_which_becomes_the_selected_object()
+    {
+        var c = NewCanvas();
+        var card = Box("Casual", c, 0, 0, 300, 300).gameObject.AddComponent<Recorder>();
+        var art = Box("Art", card, 0, 0, 200, 200);
+        Box("Label", art, 0, 0, 50, 50);
+        Click(0, 0);
+        Assert.Equal(new[] { "Casual:enter", "Casual:down", "Casual:up", "Casual:click" }, card.log);
+        Assert.Equal("Casual", card.selectedAtClick);
+    }
+
+    [Fact]
+    public void The_clicked_button_is_the_selected_object_before_its_listeners_run()
+    {
+        var c = NewCanvas();
+        string? seen = null;
+        ButtonAt("Other", c, 300, 0);
+        var b = ButtonAt("Office", c, 0, 0);
+        b.onClick.AddListener(() => seen = EventSystem.current!.currentSelectedGameObject?.name);
+        Click(300, 0);
+        Click(0, 0);
+        Assert.Equal("Office", seen);
+    }
+
+    [Theory]
+    [InlineData("enabled", 1)]
+    [InlineData("not interactable", 0)]
+    [InlineData("disabled", 0)]
+    [InlineData("inactive", 0)]
+    public void A_button_fires_once_per_click_and_never_when_off(string state, int perClick)
+    {
+        var b = ButtonAt("B", NewCanvas(), 0, 0);
+        if (state == "not interactable") b.interactable = false;
+        if (state == "disabled") b.enabled = false;
+        if (state == "inactive") b.gameObject.SetActive(false);
+        for (int i = 0; i < 3; i++) Click(0, 0);
+        // Press and release inside one frame still counts once.
+        Input.SetPointer(ScreenOf(0, 0), true);
+        Input.SetPointer(ScreenOf(0, 0), false);
+        Step();
+        Assert.Equal(4 * perClick, _clicks.Count);
+    }
+
+    [Fact]
+    public void A_rect_mask_stops_clicks_outside_its_viewport()
+    {
+        var c = NewCanvas();
+        var view = Box("View", c, 0, 0, 200, 200);
+        view.raycastTarget = false;
+        view.gameObject.AddComponent<RectMask>();
+        ButtonAt("Row", view, 0, 0, 600, 80);
+        Click(250, 0);
+        Assert.Empty(_clicks);
+        Click(50, 0);
+        Assert.Equal(new[] { "Row" }, _clicks);
+    }
+
+    [Fact]
+    public void Hover_enters_and_exits_each_object_of_the_chain_once()
+    {
+        var c = NewCanvas();
+        var outer = Box("Outer", c, 0, 0, 400, 400).gameObject.AddComponent<Recorder>();
+        var inner = Box("Inner", outer, 100, 0, 100, 100).gameObject.AddComponent<Recorder>();
+        Pointer(-100, 0, false);
+        Pointer(100, 0, false);
+        Pointer(-100, 0, false);
+        Pointer(900, 0, false);
+        Assert.Equal(new[] { "Outer:enter", "Outer:exit" }, outer.log);
+        Assert.Equal(new[] { "Inner:enter", "Inner:exit" }, inner.log);
+    }
+
+    [Fact]
+    public void A_sprite_button_is_clicked_through_its_collider_in_world_space()
+    {
+        var go = new GameObject("Career");
+        go.transform.localPosition = new Vector3(3, 1, 0);
+        go.AddComponent<SpriteRenderer>().sprite = new Sprite("s", Tex, 2f); // 2 x 2 world units
+        var button = go.AddComponent<SpriteButton>();
+        button.onClick.AddListener(() => _clicks.Add(EventSystem.current!.currentSelectedGameObject!.name));
+        Step(); // Start adds the collider, sized to the sprite
+        var at = Camera.main.WorldToScreenPoint(new Vector3(3.8f, 1.8f, 0));
+        void ClickScreen(Vector3 p)
+        {
+            foreach (var held in new[] { false, true, false }) { Input.SetPointer(new Vector2(p.X, p.Y), held); Step(); }
+        }
+        ClickScreen(at);
+        ClickScreen(Camera.main.WorldToScreenPoint(new Vector3(4.2f, 1f, 0)));
+        button.boxCollider!.enabled = false;
+        ClickScreen(at);
+        Assert.Equal(new[] { "Career" }, _clicks);
+    }
+
+    [Fact]
+    public void Esc_goes_to_the_focused_field_first_and_else_to_the_back_control()
+    {
+        int backs = 0;
+        engine.Events.BackPressed += () => backs++;
+        var field = Box("Field", NewCanvas(), 0, 0, 400, 80).gameObject.AddComponent<InputField>();
+        Key(KeyCode.Escape);
+        field.ActivateInputField();
+        Key(KeyCode.Escape);
+        Assert.Equal(1, backs);
+        Assert.False(field.isFocused);
+    }
+}
