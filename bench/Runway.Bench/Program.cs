@@ -1,0 +1,31 @@
+using Runway.Bench;
+
+// Sections by name (render cpu startup store); all when none is given. The window parts need a
+// display: run under xvfb-run on a machine without one.
+var known = new[] { "cpu", "render", "startup", "store" };
+var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
+var unknown = chosen.Except(known).ToArray();
+if (unknown.Length > 0)
+{
+    Console.Error.WriteLine($"unknown section '{unknown[0]}' (known: {string.Join(", ", known)})");
+    return 2;
+}
+
+var output = Console.Out;
+bool display = !OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+    || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
+output.WriteLine($"Runway Duel benchmarks, {Environment.ProcessorCount} cores, {DateTime.Now:yyyy-MM-dd HH:mm}");
+
+if (chosen.Contains("cpu")) RenderBench.RunCpu(output);
+if (chosen.Contains("render"))
+{
+    if (display) RenderBench.RunWindow(output, 1280, 720);
+    else output.WriteLine("render: skipped, no display (run under xvfb-run)");
+}
+if (chosen.Contains("startup"))
+{
+    if (display) StartupBench.Run(output);
+    else output.WriteLine("startup: skipped, no display (run under xvfb-run)");
+}
+if (chosen.Contains("store")) StoreBench.Run(output);
+return 0;

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// Process start to the first drawn frame of the built game (its apphost, not dotnet run),
+/// with a warm content cache: one untimed launch fills the cache, then five are timed.
+/// </summary>
+public static partial class StartupBench
+{
+    private const int Launches = 5;
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine("startup: process start to first drawn frame, built program, warm cache");
+        var root = RepoRoot();
+        if (root == null)
+        {
+            output.WriteLine("  skipped: Runway.sln not found above the bench's folder");
+            return;
+        }
+        if (!Build(root, output)) return;
+        var exe = Path.Combine(root, "src", "Runway", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.exe" : "Runway");
+        var data = Path.Combine(Path.GetTempPath(), $"runway-startup-bench-{Environment.ProcessId}");
+        try
+        {
+            if (Launch(exe, data, out var warm) == null)
+            {
+                output.WriteLine($"  skipped: the game did not draw a frame: {warm}");
+                return;
+            }
+            var times = new List<double>();
+            for (int i = 0; i < Launches; i++)
+            {
+                var ms = Launch(exe, data, out var error);
+                if (ms == null)
+                {
+                    output.WriteLine($"  launch {i + 1} failed: {error}");
+                    return;
+                }
+                times.Add(ms.Value);
+            }
+            times.Sort();
+            double median = times[times.Count / 2];
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  median {median:0.0} ms over {Launches} launches ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})   (budget: under 500 ms)  {RenderBench.Verdict(median < 500)}"));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool Build(string root, TextWriter output)
+    {
+        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "build", Path.Combine("src", "Runway"), "-c", "Release", "-nologo", "-v", "q" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var log = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode == 0) return true;
+        output.WriteLine($"  skipped: building the game failed:\n{log.Result}{err.Result}");
+        return false;
+    }
+
+    private static double? Launch(string exe, string data, out string error)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--data-dir", data, "--exit-after-first-frame" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            error = "no frame within 60 s";
+            return null;
+        }
+        var m = FirstFrame().Match(stdout.Result);
+        if (p.ExitCode != 0 || !m.Success)
+        {
+            error = $"exit {p.ExitCode}: {stderr.Result.Trim()}";
+            return null;
+        }
+        error = "";
+        return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    private static string? RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Runway.sln"))) return dir.FullName;
+        return null;
+    }
+
+    [GeneratedRegex(@"first frame after ([0-9.]+) ms")]
+    private static partial Regex FirstFrame();
+}
