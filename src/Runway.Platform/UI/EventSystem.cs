@@ -55,12 +55,18 @@ public sealed class EventSystem
     public bool TryGetClickPoint(GameObject go, out Vector2 screenPoint)
     {
         EnsureList();
+        ReadOnlySpan<float> samples = [0.5f, 0.25f, 0.75f, 0.1f, 0.9f];
         foreach (var h in _engine.Drawing.List.Hits)
         {
             if (!UiSpace.IsSelfOrAncestor(go, h.Target)) continue;
-            var p = (h.P0 + h.P1 + h.P2 + h.P3) / 4f;
-            if (h.HasClip && !h.Clip.Contains(p)) p = h.Clip.Intersect(Rect.FromMinMax(Vector2.Min(h.P0, h.P2), Vector2.Max(h.P0, h.P2))).center;
-            if (h.Contains(p) && UiSpace.IsSelfOrAncestor(go, Raycast(p, out _))) { screenPoint = p; return true; }
+            foreach (var v in samples)
+                foreach (var u in samples)
+                {
+                    var top = Vector2.Lerp(h.P0, h.P1, u);
+                    var bottom = Vector2.Lerp(h.P3, h.P2, u);
+                    var p = Vector2.Lerp(top, bottom, v);
+                    if (h.Contains(p) && UiSpace.IsSelfOrAncestor(go, Raycast(p, out _))) { screenPoint = p; return true; }
+                }
         }
         screenPoint = default;
         return false;
@@ -110,11 +116,14 @@ public sealed class EventSystem
     {
         currentSelectedGameObject = null;
         focusedInputField = null;
-        _hovered.Clear();
+        // Persisting objects stay hovered (so they still get their exit); the old scene's are gone.
+        _hovered.RemoveAll(g => g.IsDestroyed);
+        if (_data.pointerEnter is { IsDestroyed: true }) _data.pointerEnter = null;
         _pressActive = false;
         _pressClick = null;
-        _data.pointerEnter = _data.pointerPress = _data.rawPointerPress = _data.pointerDrag = null;
+        _data.pointerPress = _data.rawPointerPress = _data.pointerDrag = null;
         _data.dragging = false;
+        _data.eligibleForClick = false;
     }
 
     // ---------- focus ----------

@@ -106,7 +106,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var parent = c.parent;
         if (parent != null && parent != viewRect)
         {
-            Matrix3x2.Invert(parent == null ? Matrix3x2.Identity : ParentToView(parent), out var inv);
+            Matrix3x2.Invert(ParentToView(parent), out var inv);
             local = Vector2.TransformNormal(viewDelta, inv);
         }
         var p = c.localPosition;

@@ -111,6 +111,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     internal void UpdateVisuals(float dt)
     {
         var state = currentState;
+        if (_visual.IsIdle(state)) return;
         var g = transition == Transition.ColorTint ? targetGraphic : null;
         _visual.Step(state, tints, dt, g, g == null ? null : () => g.color, g == null ? null : c => g.color = c, transform);
         if (transition == Transition.SpriteSwap && targetGraphic is Image img) _visual.SwapSprite(img, state, spriteState);
@@ -178,6 +179,10 @@ internal sealed class StateVisual
     private Image? _spriteOwner;
     private Sprite? _baseSprite, _appliedSprite;
     private bool _spriteApplied;
+
+    /// <summary>At rest, nothing written and nothing to write: the common case, which costs nothing.</summary>
+    public bool IsIdle(SelectionState state) =>
+        state == SelectionState.Normal && _progress >= 1f && _to.IsRest && !_colourApplied && !_scaleApplied && !_spriteApplied;
 
     private static Look For(SelectionState s, StateTints t) => s switch
     {

@@ -9,7 +9,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// along the track (the parent of the handle, else of the fill, else the slider itself).
 /// The fill is a filled image (its fill amount follows) or a rectangle resized along the track.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler
 {
     private float _value;
     private float _min, _max = 1f;
@@ -100,8 +100,6 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         base.OnPointerDown(eventData);
         if (isActiveAndEnabled && IsInteractable()) SetFromPointer(eventData);
     }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) { }
 
     public void OnDrag(PointerEventData eventData)
     {

@@ -43,8 +43,10 @@ public sealed class SpriteButton : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void LateUpdate()
     {
+        var state = currentState;
+        if (_visual.IsIdle(state)) return;
         var sr = spriteRenderer;
-        _visual.Step(currentState, tints, Time.unscaledDeltaTime, sr, sr == null ? null : () => sr.color, sr == null ? null : c => sr.color = c, transform);
+        _visual.Step(state, tints, Time.unscaledDeltaTime, sr, sr == null ? null : () => sr.color, sr == null ? null : c => sr.color = c, transform);
     }
 
     protected override void OnDisable()

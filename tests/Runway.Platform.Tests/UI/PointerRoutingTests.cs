@@ -194,4 +194,18 @@ public class PointerRoutingTests : UiFixture
         Assert.Equal(1, backs);
         Assert.False(field.isFocused);
     }
+
+    [Fact]
+    public void A_click_point_is_found_where_the_object_is_topmost_and_not_where_it_is_hidden()
+    {
+        var c = NewCanvas();
+        var under = ButtonAt("Under", c, 0, 0, 200, 200);
+        ButtonAt("Cover", c, -60, 0, 200, 200);
+        var hidden = ButtonAt("Hidden", c, 400, 0);
+        ButtonAt("Lid", c, 400, 0, 120, 120);
+        Step();
+        Assert.True(engine.Events.TryGetClickPoint(under.gameObject, out var p));
+        Assert.Equal("Under", engine.Events.RaycastTopmost(p)?.name);
+        Assert.False(engine.Events.TryGetClickPoint(hidden.gameObject, out _));
+    }
 }
