@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Runway.Platform.Tests.Painting;
+
+public class RenderCanvasTests
+{
+    private static Texture Solid(int w, int h, Color c)
+    {
+        var t = new Texture(w, h);
+        Array.Fill(t.Pixels, c.ToRgba32());
+        return t;
+    }
+
+    private static (int r, int g, int b, int a) Bytes(Color c) =>
+        ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255), (int)MathF.Round(c.a * 255));
+
+    public static TheoryData<BlendFactor, BlendFactor> FactorPairs()
+    {
+        var data = new TheoryData<BlendFactor, BlendFactor>();
+        foreach (var s in Enum.GetValues<BlendFactor>())
+            foreach (var d in Enum.GetValues<BlendFactor>())
+                data.Add(s, d);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FactorPairs))]
+    public void Each_factor_pair_blends_as_src_times_factor_plus_dst_times_factor(BlendFactor sf, BlendFactor df)
+    {
+        int[] src = { 200, 100, 50, 128 }, dst = { 40, 80, 160, 200 };
+        var canvas = new RenderCanvas(2, 2);
+        canvas.Clear(Color.FromBytes(dst[0], dst[1], dst[2], dst[3]));
+        var tex = Solid(1, 1, Color.FromBytes(src[0], src[1], src[2], src[3]));
+        canvas.Stamp(tex, new PixelRect(0, 0, 1, 1), new PixelRect(1, 0, 1, 1), sf, df, Color.white);
+
+        float sa = src[3] / 255f;
+        float F(BlendFactor f) => f switch { BlendFactor.One => 1, BlendFactor.SrcAlpha => sa, BlendFactor.OneMinusSrcAlpha => 1 - sa, _ => 0 };
+        var got = Bytes(canvas.GetPixel(1, 0));
+        int[] actual = { got.r, got.g, got.b, got.a };
+        for (int ch = 0; ch < 4; ch++)
+        {
+            int expected = Math.Min(255, (int)MathF.Round(src[ch] * F(sf) + dst[ch] * F(df)));
+            Assert.InRange(actual[ch], expected - 1, expected + 1);
+        }
+        Assert.Equal(Bytes(Color.FromBytes(dst[0], dst[1], dst[2], dst[3])), Bytes(canvas.GetPixel(0, 0)));
+    }
+
+    [Theory]
+    [InlineData(-2, -2, 0, 0, 2, 2)]
+    [InlineData(6, 5, 6, 5, 2, 3)]
+    [InlineData(-3, 6, 0, 6, 1, 2)]
+    [InlineData(8, 0, 0, 0, 0, 0)]
+    [InlineData(-4, -4, 0, 0, 0, 0)]
+    public void A_stamp_is_clipped_at_the_canvas_edges(int x, int y, int cx, int cy, int cw, int ch)
+    {
+        var canvas = new RenderCanvas(8, 8);
+        canvas.Clear(Color.clear);
+        canvas.Texture.ClearDirty();
+        canvas.Stamp(Solid(4, 4, Color.red), new PixelRect(0, 0, 4, 4), new PixelRect(x, y, 4, 4), BlendFactor.One, BlendFactor.Zero, Color.white);
+
+        var inside = new PixelRect(cx, cy, cw, ch);
+        for (int py = 0; py < 8; py++)
+            for (int px = 0; px < 8; px++)
+            {
+                bool red = px >= inside.X && px < inside.Right && py >= inside.Y && py < inside.Bottom;
+                Assert.Equal(red ? Color.red.ToRgba32() : 0u, canvas.Texture.GetPixel(px, py));
+            }
+        Assert.Equal(inside.IsEmpty ? default : inside, canvas.Texture.DirtyRect);
+    }
+
+    [Fact]
+    public void A_stamp_of_another_size_samples_bilinearly_and_tints()
+    {
+        var tex = new Texture(2, 1);
+        tex.Pixels[0] = Color.black.ToRgba32();
+        tex.Pixels[1] = Color.white.ToRgba32();
+        var canvas = new RenderCanvas(4, 1);
+        canvas.Stamp(tex, new PixelRect(0, 0, 2, 1), new PixelRect(0, 0, 4, 1), BlendFactor.One, BlendFactor.Zero, new Color(1, 0.5f, 1, 1));
+        int[] red = Enumerable.Range(0, 4).Select(x => Bytes(canvas.GetPixel(x, 0)).r).ToArray();
+        int[] green = Enumerable.Range(0, 4).Select(x => Bytes(canvas.GetPixel(x, 0)).g).ToArray();
+        Assert.Equal(new[] { 0, 64, 191, 255 }, red);
+        Assert.Equal(128, green[3]);
+    }
+
+    [Fact]
+    public void A_quad_covers_the_pixels_whose_centres_are_inside_and_blends_its_diagonal_once()
+    {
+        var canvas = new RenderCanvas(10, 10);
+        canvas.Clear(Color.white);
+        var half = new Color(0, 0, 0, 0.5f);
+        PaintVertex V(float x, float y) => new(new Vector2(x, y), new Vector2(0.5f, 0.5f), half);
+        canvas.DrawQuad(V(2, 3), V(8, 3), V(8, 7), V(2, 7), null, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
+
+        uint painted = RenderCanvas.BlendPixel(half.ToRgba32(), Color.white.ToRgba32(), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
+        for (int y = 0; y < 10; y++)
+            for (int x = 0; x < 10; x++)
+            {
+                bool inside = x >= 2 && x < 8 && y >= 3 && y < 7;
+                Assert.Equal(inside ? painted : Color.white.ToRgba32(), canvas.Texture.GetPixel(x, y));
+            }
+    }
+
+    [Fact]
+    public void A_triangle_strip_draws_every_consecutive_triple()
+    {
+        var canvas = new RenderCanvas(12, 4);
+        var c = Color.red;
+        PaintVertex V(float x, float y) => new(new Vector2(x, y), Vector2.Zero, c);
+        canvas.DrawTriangleStrip(new[] { V(0, 0), V(0, 4), V(4, 0), V(4, 4), V(8, 0), V(8, 4) }, null, BlendFactor.One, BlendFactor.Zero);
+        Assert.Equal(32, Enumerable.Range(0, 48).Count(i => canvas.Texture.Pixels[i] == c.ToRgba32()));
+        Assert.Equal(0u, canvas.Texture.GetPixel(9, 2));
+    }
+
+    [Theory]
+    [InlineData(false, 99, 0.5f)]
+    [InlineData(false, 100, 0f)]
+    [InlineData(true, 99, 0.5f)]
+    public void Coverage_counts_painted_pixels_within_the_mask(bool useMask, byte threshold, float expected)
+    {
+        var canvas = new RenderCanvas(100, 100);
+        canvas.Stamp(Solid(1, 1, Color.FromBytes(255, 255, 255, 100)), new PixelRect(0, 0, 1, 1), new PixelRect(0, 0, 50, 100),
+            BlendFactor.One, BlendFactor.Zero, Color.white);
+        Texture? mask = null;
+        if (useMask)
+        {
+            // A half-resolution mask whose top half is opaque: the canvas's top half counts.
+            mask = new Texture(50, 50);
+            for (int i = 0; i < 50 * 25; i++) mask.Pixels[i] = 0xFF000000u;
+        }
+        Assert.Equal(expected, canvas.Coverage(canvas.Bounds, mask, threshold), 4);
+        Assert.Equal(threshold < 100 ? 1f : 0f, canvas.Coverage(new PixelRect(0, 0, 50, 50), mask, threshold), 4);
+    }
+
+    [Fact]
+    public void Draws_mark_only_the_changed_rectangles_dirty()
+    {
+        var canvas = new RenderCanvas(64, 64);
+        canvas.Clear(Color.clear);
+        canvas.Texture.ClearDirty();
+        int version = canvas.Texture.Version;
+        var pen = Solid(8, 8, Color.white);
+        canvas.Stamp(pen, new PixelRect(0, 0, 8, 8), new PixelRect(10, 12, 8, 8), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, Color.white);
+        Assert.Equal(new PixelRect(10, 12, 8, 8), canvas.Texture.DirtyRect);
+        canvas.Stamp(pen, new PixelRect(0, 0, 8, 8), new PixelRect(30, 30, 8, 8), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, Color.white);
+        Assert.Equal(new PixelRect(10, 12, 28, 26), canvas.Texture.DirtyRect);
+        Assert.True(canvas.Texture.Version > version);
+
+        canvas.Texture.ClearDirty();
+        canvas.Clear(Color.clear);
+        Assert.Equal(new PixelRect(10, 12, 28, 26), canvas.Texture.DirtyRect);
+        Assert.True(canvas.ContentBounds.IsEmpty);
+        Assert.All(canvas.Texture.Pixels, p => Assert.Equal(0u, p));
+
+        canvas.Texture.ClearDirty();
+        canvas.Clear(Color.clear);
+        Assert.True(canvas.Texture.DirtyRect.IsEmpty);
+    }
+
+    [Fact]
+    public void A_masked_stamp_shows_the_source_only_where_the_mask_holds_paint()
+    {
+        var paint = new RenderCanvas(16, 16);
+        paint.Stamp(Solid(1, 1, Color.white), new PixelRect(0, 0, 1, 1), new PixelRect(4, 4, 4, 4), BlendFactor.One, BlendFactor.Zero, Color.white);
+        var canvas = new RenderCanvas(16, 16);
+        canvas.Clear(Color.clear);
+        var source = Solid(32, 32, new Color(0, 0, 1, 1));
+        canvas.Stamp(source, new PixelRect(0, 0, 32, 32), canvas.Bounds, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, Color.white, 0.02f, paint);
+        Assert.Equal(1f, canvas.Coverage(new PixelRect(4, 4, 4, 4)));
+        Assert.Equal(16f / 256f, canvas.Coverage(canvas.Bounds));
+        Assert.Equal(new Color(0, 0, 1, 1), canvas.GetPixel(5, 5));
+    }
+
+    [Fact]
+    public void Copying_fills_the_whole_canvas_scaled()
+    {
+        var canvas = new RenderCanvas(8, 8);
+        canvas.CopyFrom(Solid(3, 5, Color.red));
+        Assert.All(canvas.Texture.Pixels, p => Assert.Equal(Color.red.ToRgba32(), p));
+        var other = new RenderCanvas(8, 8);
+        other.CopyFrom(canvas);
+        Assert.Equal(canvas.Texture.Pixels, other.Texture.Pixels);
+        Assert.Equal(other.Bounds, other.ContentBounds);
+    }
+}
