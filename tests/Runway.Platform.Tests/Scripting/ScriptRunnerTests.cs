@@ -9,30 +9,7 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
     private const string SceneName = "ScriptTest_Menu";
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "runway-script-" + Guid.NewGuid().ToString("N"));
     private readonly StringWriter _report = new();
-
-    /// <summary>Counts clicks the way a player makes them: press and release both on top of this object.</summary>
-    private sealed class ClickRecorder : Behaviour
-    {
-        public int clicks;
-        public Action? onClick;
-        private bool _pressed;
-
-        protected override void Update()
-        {
-            if (Input.GetMouseButtonDown(0)) _pressed = OnTop(Input.mousePosition);
-            if (!Input.GetMouseButtonUp(0)) return;
-            if (_pressed && OnTop(Input.mousePosition)) { clicks++; onClick?.Invoke(); }
-            _pressed = false;
-        }
-
-        private bool OnTop(Vector2 p)
-        {
-            HitTarget? top = null;
-            foreach (var hit in Engine.Current!.Drawing.List.Hits)
-                if (hit.Contains(p) && (top == null || hit.SortKey >= top.Value.SortKey)) top = hit;
-            return top?.Target == gameObject;
-        }
-    }
+    private readonly Dictionary<string, int> _clicks = new();
 
     /// <summary>Writes down what the pointer and keyboard did on each frame.</summary>
     private sealed class InputRecorder : Behaviour
@@ -62,6 +39,11 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
             // Two overlapping buttons with one label; the later sibling is drawn on top.
             Button(panel, "Back_Ok", "Ok", new Vector2(400, 0));
             Button(panel, "Front_Ok", "Ok", new Vector2(550, 0));
+            Button(panel, "Covered_Btn", "Covered", new Vector2(0, -250));
+            var cover = new GameObject("Cover", panel.transform);
+            cover.transform.sizeDelta = new Vector2(300, 150);
+            cover.transform.localPosition = new Vector3(0, -250, 0);
+            cover.AddComponent<Image>();
             var caption = new GameObject("Caption", panel.transform).AddComponent<Text>();
             caption.text = "Two\nlines";
             caption.transform.localPosition = new Vector3(0, 300, 0);
@@ -74,18 +56,18 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
         engine.Drawing.Build();
     }
 
-    private static void Button(GameObject parent, string name, string label, Vector2 at)
+    private void Button(GameObject parent, string name, string label, Vector2 at)
     {
         var go = new GameObject(name, parent.transform);
         go.transform.sizeDelta = new Vector2(200, 80);
         go.transform.localPosition = new Vector3(at, 0);
         go.AddComponent<Image>();
-        go.AddComponent<ClickRecorder>();
+        go.AddComponent<Button>().onClick.AddListener(() => _clicks[name] = Clicks(name) + 1);
         var text = new GameObject("Label", go.transform).AddComponent<Text>();
         text.text = label;
     }
 
-    private ClickRecorder Recorder(string path) => engine.FindByPath(path, true)!.GetComponent<ClickRecorder>()!;
+    private int Clicks(string button) => _clicks.GetValueOrDefault(button);
 
     private int Run(string text)
     {
@@ -97,7 +79,8 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
     [Fact]
     public void Clicks_by_path_and_by_label_reach_the_buttons_and_asserts_pass()
     {
-        Recorder("Canvas/Panel/Play_Btn").onClick = () => engine.FindByPath("Canvas/Hidden", true)!.SetActive(true);
+        engine.FindByPath("Canvas/Panel/Play_Btn", false)!.GetComponent<Button>()!.onClick
+            .AddListener(() => engine.FindByPath("Canvas/Hidden", true)!.SetActive(true));
 
         int code = Run("""
             wait-scene ScriptTest_Menu 1
@@ -112,10 +95,10 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
             """);
 
         Assert.Equal(0, code);
-        Assert.Equal(1, Recorder("Canvas/Panel/Play_Btn").clicks);
-        Assert.Equal(1, Recorder("Canvas/Panel/Shop_Btn").clicks);
-        Assert.Equal(1, Recorder("Canvas/Panel/Front_Ok").clicks);
-        Assert.Equal(0, Recorder("Canvas/Panel/Back_Ok").clicks);
+        Assert.Equal(1, Clicks("Play_Btn"));
+        Assert.Equal(1, Clicks("Shop_Btn"));
+        Assert.Equal(1, Clicks("Front_Ok"));
+        Assert.Equal(0, Clicks("Back_Ok"));
         Assert.Contains("script:7: screenshot skipped: no window", _report.ToString());
         Assert.True(Time.unscaledTime < 1f, "quit must end the run before the wait after it");
     }
@@ -124,7 +107,9 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
     [InlineData("wait 0.1\nclick Canvas/Panel/Nope\nclick Canvas/Panel/Play_Btn", "script:2: click Canvas/Panel/Nope: no object at that path")]
     [InlineData("click Canvas/Hidden/Inner\nclick Canvas/Panel/Play_Btn", "script:1: click Canvas/Hidden/Inner: the object is inactive")]
     [InlineData("click Canvas/Panel/Caption\nclick Canvas/Panel/Play_Btn", "script:1: click Canvas/Panel/Caption: the object shows nothing the pointer can hit")]
-    [InlineData("click text:\"Quit\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Quit\": no active button labelled \"Quit\" (on screen: \"Play\", \"Shop\", \"Ok\")")]
+    [InlineData("click text:\"Quit\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Quit\": no active button labelled \"Quit\" (on screen: \"Play\", \"Shop\", \"Ok\", \"Covered\")")]
+    [InlineData("click Canvas/Panel/Covered_Btn\nclick Canvas/Panel/Play_Btn", "script:1: click Canvas/Panel/Covered_Btn: the object is covered by 'Canvas/Panel/Cover'")]
+    [InlineData("click text:\"Covered\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Covered\": every button labelled \"Covered\" is covered or scrolled out of view")]
     [InlineData("# check\nassert-active Canvas/Hidden\nclick Canvas/Panel/Play_Btn", "script:2: assert-active Canvas/Hidden: the object is inactive")]
     [InlineData("assert-scene Studio\nclick Canvas/Panel/Play_Btn", "script:1: assert-scene Studio: active scene is 'ScriptTest_Menu'")]
     [InlineData("wait-scene Studio 0.5\nclick Canvas/Panel/Play_Btn", "script:1: wait-scene Studio 0.5: scene 'Studio' not reached within 0.5 s (active: 'ScriptTest_Menu')")]
@@ -134,7 +119,7 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
 
         Assert.Equal(1, code);
         Assert.Equal(expected, _report.ToString().TrimEnd());
-        Assert.Equal(0, Recorder("Canvas/Panel/Play_Btn").clicks);
+        Assert.Equal(0, Clicks("Play_Btn"));
     }
 
     [Fact]

@@ -230,37 +230,28 @@ public sealed class ScriptRunner : IFrameDriver
             return null;
         }
         var hits = engine.Drawing.Build().Hits;
-        HitTarget? own = null, inside = null;
-        foreach (var hit in hits)
+        if (engine.Events.TryGetClickPoint(go, out var point))
         {
-            if (hit.Target == go)
-            {
-                if (own == null || hit.SortKey >= own.Value.SortKey) own = hit;
-            }
-            else if (IsUnder(hit.Target, go) && (inside == null || hit.SortKey >= inside.Value.SortKey)) inside = hit;
+            problem = "";
+            return point;
         }
-        var chosen = own ?? inside;
-        if (chosen == null)
+        HitTarget? own = null;
+        foreach (var hit in hits)
+            if ((hit.Target == go || IsUnder(hit.Target, go)) && (own == null || hit.SortKey >= own.Value.SortKey)) own = hit;
+        if (own == null)
         {
             problem = "the object shows nothing the pointer can hit";
             return null;
         }
-        if (Centre(chosen.Value) is not { } centre)
-        {
-            problem = "the object is scrolled out of view";
-            return null;
-        }
-        problem = "";
-        var top = Topmost(hits, centre);
-        if (top != null && top != go && !IsUnder(top, go) && !IsUnder(go, top))
-            Log.Warning($"click {path}: '{top.path}' lies on top of it; the click goes there");
-        return centre;
+        var cover = engine.Events.RaycastTopmost((own.Value.P0 + own.Value.P1 + own.Value.P2 + own.Value.P3) / 4f);
+        problem = cover != null ? $"the object is covered by '{cover.path}'" : "the object is scrolled out of view";
+        return null;
     }
 
     private static Vector2? FindButton(Engine engine, string label, out string problem)
     {
         var hits = engine.Drawing.Build().Hits;
-        HitTarget? best = null;
+        var labelled = new List<(GameObject button, long key)>();
         var seen = new List<string>();
         foreach (var hit in hits)
         {
@@ -268,52 +259,32 @@ public sealed class ScriptRunner : IFrameDriver
             if (button == null) continue;
             var text = button.GetComponentInChildren<Text>()?.text;
             if (text == null) continue;
-            if (text != label)
-            {
-                if (seen.Count < 8 && !seen.Contains(text)) seen.Add(text);
-                continue;
-            }
-            if (Centre(hit) != null && (best == null || hit.SortKey >= best.Value.SortKey)) best = hit;
+            if (text == label) labelled.Add((button, hit.SortKey));
+            else if (seen.Count < 8 && !seen.Contains(text)) seen.Add(text);
         }
-        if (best == null)
+        foreach (var (button, _) in labelled.OrderByDescending(b => b.key))
         {
+            if (engine.Events.TryGetClickPoint(button, out var point))
+            {
+                problem = "";
+                return point;
+            }
+        }
+        if (labelled.Count > 0)
+            problem = $"every button labelled \"{label}\" is covered or scrolled out of view";
+        else
             problem = seen.Count == 0
                 ? $"no active button labelled \"{label}\" (no labelled buttons on screen)"
                 : $"no active button labelled \"{label}\" (on screen: {string.Join(", ", seen.Select(s => $"\"{s}\""))})";
-            return null;
-        }
-        problem = "";
-        return Centre(best.Value);
+        return null;
     }
 
     /// <summary>The object itself or its nearest ancestor that carries a button.</summary>
     private static GameObject? ButtonOf(GameObject go)
     {
         for (var t = go.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Image>() is { raycastTarget: true } && t.gameObject.GetComponentInChildren<Text>() != null) return t.gameObject;
+            if (t.gameObject.GetComponent<Button>() != null) return t.gameObject;
         return null;
-    }
-
-    private static GameObject? Topmost(List<HitTarget> hits, Vector2 p)
-    {
-        HitTarget? top = null;
-        foreach (var hit in hits)
-            if (hit.Contains(p) && (top == null || hit.SortKey >= top.Value.SortKey)) top = hit;
-        return top?.Target;
-    }
-
-    /// <summary>The middle of what shows of a hit target, or null when its clip hides all of it.</summary>
-    private static Vector2? Centre(in HitTarget hit)
-    {
-        var c = (hit.P0 + hit.P1 + hit.P2 + hit.P3) / 4f;
-        if (!hit.HasClip || hit.Clip.Contains(c)) return c;
-        // Partly scrolled out of view: aim at the middle of what still shows.
-        float minX = MathF.Min(MathF.Min(hit.P0.X, hit.P1.X), MathF.Min(hit.P2.X, hit.P3.X));
-        float maxX = MathF.Max(MathF.Max(hit.P0.X, hit.P1.X), MathF.Max(hit.P2.X, hit.P3.X));
-        float minY = MathF.Min(MathF.Min(hit.P0.Y, hit.P1.Y), MathF.Min(hit.P2.Y, hit.P3.Y));
-        float maxY = MathF.Max(MathF.Max(hit.P0.Y, hit.P1.Y), MathF.Max(hit.P2.Y, hit.P3.Y));
-        var shown = Rect.FromMinMax(new Vector2(minX, minY), new Vector2(maxX, maxY)).Intersect(hit.Clip);
-        return shown.width > 0 && shown.height > 0 ? shown.center : null;
     }
 
     private static bool IsUnder(GameObject go, GameObject ancestor)
