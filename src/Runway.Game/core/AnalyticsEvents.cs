@@ -13,19 +13,19 @@ public static class AnalyticsEvents
         var analytics = Engine.Current?.Services.Analytics;
         if (analytics == null || !analytics.IsReady) return;
         try { analytics.LogEvent(eventName, parameterName, parameterValue); }
-        catch (Exception e) { Log.Warning($"analytics event '{eventName}' was not sent: {e.Message}"); }
+        catch (Exception e) { Platform.Log.Warning($"analytics event '{eventName}' was not sent: {e.Message}"); }
     }
 
     /// <summary>The game always passes the event's name as its parameter name.</summary>
-    public static void Log(string eventName, string value) => LogEvent(eventName, eventName, value);
+    public static void Send(string eventName, string value) => LogEvent(eventName, eventName, value);
 
-    public static void TrainingStart(string theme) => Log(theme + "_t_start", Started);
-    public static void TrainingEnd(string theme) => Log(theme + "_t_end", Completed);
-    public static void LevelStart(int level) => Log("level_" + level + "_start", Started);
-    public static void LevelEnd(int level) => Log("level_" + level + "_end", Completed);
-    public static void MatchStart(string shortTheme, int match) => Log(shortTheme + "_m" + match + "_start", Started);
-    public static void MatchEnd(string shortTheme, int match, bool won) => Log(shortTheme + "_m" + match + (won ? "_win_end" : "_lose_end"), Completed);
-    public static void MatchRecorded(string shortTheme, int match) => Log(shortTheme + "_m" + match + "_end", Completed);
-    public static void VotingStart() => Log("votinggame_start", Started);
-    public static void VotingEnd() => Log("votinggame_end", Completed);
+    public static void TrainingStart(string theme) => Send(theme + "_t_start", Started);
+    public static void TrainingEnd(string theme) => Send(theme + "_t_end", Completed);
+    public static void LevelStart(int level) => Send("level_" + level + "_start", Started);
+    public static void LevelEnd(int level) => Send("level_" + level + "_end", Completed);
+    public static void MatchStart(string shortTheme, int match) => Send(shortTheme + "_m" + match + "_start", Started);
+    public static void MatchEnd(string shortTheme, int match, bool won) => Send(shortTheme + "_m" + match + (won ? "_win_end" : "_lose_end"), Completed);
+    public static void MatchRecorded(string shortTheme, int match) => Send(shortTheme + "_m" + match + "_end", Completed);
+    public static void VotingStart() => Send("votinggame_start", Started);
+    public static void VotingEnd() => Send("votinggame_end", Completed);
 }

@@ -13,9 +13,6 @@ public static class GameLinks
     public static string MoreGameLink { get; set; } = "https://store.example.com/developer?id=Runway+Duel+Studio";
     public static string FeedbackMail { get; set; } = "feedback@runwayduel.example.com";
 
-    /// <summary>Shown when nothing on this computer can open an address.</summary>
-    public static event Action<string>? OpenFailed;
-
     public static bool IsAllowed(string url)
     {
         if (string.IsNullOrWhiteSpace(url)) return false;
@@ -36,7 +33,7 @@ public static class GameLinks
     private static bool Fail(string url)
     {
         Log.Warning($"could not open '{url}'");
-        OpenFailed?.Invoke(url);
+        Notices.Show("Nothing on this computer could open that link.");
         return false;
     }
 }

@@ -13,7 +13,6 @@ public sealed class MainMenu : Behaviour
     public Text? GemsText;
     public GameObject? SettingPanel;
     public Text? MusicLabel, SoundLabel, VibrationLabel;
-    public Text? Notice;
 
     protected override void Awake() => instance = this;
 
@@ -28,18 +27,6 @@ public sealed class MainMenu : Behaviour
         PlaySound.SwitchMusic(0);
         RefreshBalances();
         RefreshSwitches();
-        GameLinks.OpenFailed += ShowOpenFailed;
-    }
-
-    protected override void OnDisable() => GameLinks.OpenFailed -= ShowOpenFailed;
-
-    private void ShowOpenFailed(string url)
-    {
-        if (Notice == null) return;
-        Notice.text = "Nothing on this computer could open that link.";
-        Notice.gameObject.SetActive(true);
-        Notice.FadeTo(1f, 0.01f);
-        Notice.FadeTo(0f, 0.6f).SetDelay(2.5f);
     }
 
     public void RefreshBalances()

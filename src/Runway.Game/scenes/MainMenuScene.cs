@@ -47,7 +47,6 @@ public static class MainMenuScene
         settings.SetActive(false);
         menu.SettingPanel = settings;
 
-        menu.Notice = Ui.Label(canvas.transform, "Notice", "", new Vector2(1400, 70), new Vector2(0, -420), 34, Color.white);
         var music = SoundObject.Create(null, "MainObj_Sound");
         _ = music;
     }
