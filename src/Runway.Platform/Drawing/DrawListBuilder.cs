@@ -246,7 +246,7 @@ internal sealed class DrawEmitter
         var r = img.transform.rect;
         int layer = _ctx.CanvasLayer, order = _ctx.CanvasOrder;
         int seq = _list.count;
-        var tint = UiTint(img.color);
+        var tint = UiTint(img.color * img.stateTint);
         var s = img.sprite;
         Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
         if (s != null) (uv0, uv1) = SpriteUv(s);
@@ -387,7 +387,7 @@ internal sealed class DrawEmitter
         it.Style = text.fontStyle;
         it.Wrap = text.wrap;
         it.LineSpacing = text.lineSpacing;
-        var c = UiTint(text.color);
+        var c = UiTint(text.color * text.stateTint);
         if (_ctx.Grey) { float l = c.r * 0.3f + c.g * 0.59f + c.b * 0.11f; c = new Color(l, l, l, c.a); }
         it.Tint = c;
         if (text.bestFit)

@@ -24,6 +24,9 @@ public sealed class SpriteRenderer : Renderer
     public bool flipY { get; set; }
     public SpriteMaskInteraction maskInteraction { get; set; }
 
+    /// <summary>Multiplies <see cref="color"/> when drawn: a sprite button's hover/press look, never seen by game rules.</summary>
+    internal Color stateTint = Color.white;
+
     /// <summary>Local bounds in the object's own space (world units).</summary>
     public Rect localBounds
     {
@@ -40,7 +43,7 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null || color.a <= 0f) return;
         if (maskInteraction == SpriteMaskInteraction.VisibleInsideMask && !e.HasSpriteMask) return;
         var b = localBounds;
-        e.SpriteQuad(sprite, b, color, flipX, flipY, sortingLayerName, sortingOrder,
+        e.SpriteQuad(sprite, b, color * stateTint, flipX, flipY, sortingLayerName, sortingOrder,
             maskInteraction == SpriteMaskInteraction.VisibleInsideMask);
     }
 }

@@ -9,6 +9,9 @@ public abstract class Graphic : Component
     public Color color { get; set; } = Color.white;
     public bool raycastTarget { get; set; } = true;
 
+    /// <summary>Multiplies <see cref="color"/> when drawn: a control's hover/press/disabled look, never seen by game rules.</summary>
+    internal Color stateTint = Color.white;
+
     internal abstract void Emit(DrawEmitter e);
 }
 
@@ -55,7 +58,7 @@ public sealed class RawImage : Graphic
     {
         if (texture == null || color.a <= 0f) return;
         var r = transform.rect;
-        e.CanvasQuad(texture, r, new Vector2(0, 0), new Vector2(1, 1), color);
+        e.CanvasQuad(texture, r, new Vector2(0, 0), new Vector2(1, 1), color * stateTint);
     }
 }
 

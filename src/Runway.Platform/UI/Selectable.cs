@@ -8,7 +8,7 @@ public enum Transition { None, ColorTint, SpriteSwap }
 
 /// <summary>
 /// How a control looks in each state, the desktop convention: hover slightly lighter, pressed
-/// darker and a little smaller, disabled dimmed. Colours multiply the graphic's own colour, so a
+/// darker and a little smaller, disabled dimmed. Tints multiply what the graphic draws, so a
 /// white sprite cannot get lighter than itself; its hover shows only on tinted graphics.
 /// </summary>
 public sealed class StateTints
@@ -47,7 +47,7 @@ public sealed class SpriteState
 /// <summary>
 /// Base of the interface controls: interactable flag, a target graphic and state visuals
 /// driven by hover and press. Visuals are applied after tweens (LateUpdate) and undone exactly:
-/// a control at rest shows the colour, sprite and scale the game gave it.
+/// a control at rest shows the sprite and scale the game gave it; tints never change its colour property.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -113,7 +113,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var state = currentState;
         if (_visual.IsIdle(state)) return;
         var g = transition == Transition.ColorTint ? targetGraphic : null;
-        _visual.Step(state, tints, dt, g, g == null ? null : () => g.color, g == null ? null : c => g.color = c, transform);
+        _visual.Step(state, tints, dt, g, g == null ? null : () => g.color, g == null ? null : c => g.stateTint = c, transform);
         if (transition == Transition.SpriteSwap && targetGraphic is Image img) _visual.SwapSprite(img, state, spriteState);
         else _visual.RestoreSprite();
     }
@@ -139,9 +139,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 }
 
 /// <summary>
-/// Blends a control's colour tint and scale between states and writes them onto its target,
-/// adopting any value the game writes meanwhile as the new resting value (per channel, so an
-/// alpha fade on a hovered button keeps its own colour).
+/// Blends a control's look between states. The colour look is a draw-time multiplier on the
+/// target (its <c>stateTint</c>), so game rules always read the colour they set. Scale and swapped
+/// sprites are written onto the object; a value the game writes meanwhile becomes the new
+/// resting value (per axis for scale).
 /// </summary>
 internal sealed class StateVisual
 {
@@ -168,8 +169,7 @@ internal sealed class StateVisual
     private float _progress = 1f;
 
     private object? _colourOwner;
-    private Action<Color>? _setColour;
-    private Color _baseColour, _appliedColour;
+    private Action<Color>? _setTint;
     private bool _colourApplied;
 
     private Transform? _scaleOwner;
@@ -192,7 +192,7 @@ internal sealed class StateVisual
         _ => Look.Rest,
     };
 
-    public void Step(SelectionState state, StateTints tints, float dt, object? colourOwner, Func<Color>? getColour, Action<Color>? setColour, Transform? scaleOwner)
+    public void Step(SelectionState state, StateTints tints, float dt, object? colourOwner, Func<Color>? getColour, Action<Color>? setTint, Transform? scaleOwner)
     {
         var target = For(state, tints);
         if (!target.Same(_to)) { _from = _now; _to = target; _progress = 0f; }
@@ -201,39 +201,28 @@ internal sealed class StateVisual
             _progress = tints.fadeDuration <= 0 ? 1f : Math.Min(1f, _progress + dt / tints.fadeDuration);
             _now = Look.Lerp(_from, _to, _progress);
         }
-        ApplyColour(colourOwner, getColour, setColour);
+        ApplyColour(colourOwner, getColour, setTint);
         ApplyScale(scaleOwner);
     }
 
-    private void ApplyColour(object? owner, Func<Color>? get, Action<Color>? set)
+    private void ApplyColour(object? owner, Func<Color>? getColour, Action<Color>? setTint)
     {
-        if (owner != _colourOwner) { RestoreColour(); _colourOwner = owner; _setColour = set; }
-        if (owner == null || get == null || set == null) return;
-        var cur = get();
-        if (_colourApplied)
-        {
-            // Channels the game changed since our last write become the new resting values.
-            if (cur.r != _appliedColour.r) _baseColour.r = cur.r;
-            if (cur.g != _appliedColour.g) _baseColour.g = cur.g;
-            if (cur.b != _appliedColour.b) _baseColour.b = cur.b;
-            if (cur.a != _appliedColour.a) _baseColour.a = cur.a;
-        }
-        else _baseColour = cur;
+        if (owner != _colourOwner) { RestoreColour(); _colourOwner = owner; _setTint = setTint; }
+        if (owner == null || getColour == null || setTint == null) return;
         var look = _now;
         if (look.Lighten == 0 && look.Darken == 1 && look.Mult == Color.white)
         {
             RestoreColour();
             return;
         }
-        var b = _baseColour;
-        float L(float v) => v + (1f - v) * look.Lighten;
-        var c = new Color(
-            Math.Clamp(L(b.r) * look.Darken * look.Mult.r, 0f, 1f),
-            Math.Clamp(L(b.g) * look.Darken * look.Mult.g, 0f, 1f),
-            Math.Clamp(L(b.b) * look.Darken * look.Mult.b, 0f, 1f),
-            Math.Clamp(b.a * look.Mult.a, 0f, 1f));
-        set(c);
-        _appliedColour = c;
+        // The look is drawn as a multiplier of the colour the game set, which stays untouched.
+        var b = getColour();
+        float M(float v, float m)
+        {
+            float wanted = Math.Clamp((v + (1f - v) * look.Lighten) * look.Darken * m, 0f, 1f);
+            return v > 0f ? wanted / v : look.Darken * m;
+        }
+        setTint(new Color(M(b.r, look.Mult.r), M(b.g, look.Mult.g), M(b.b, look.Mult.b), look.Mult.a));
         _colourApplied = true;
     }
 
@@ -282,7 +271,7 @@ internal sealed class StateVisual
 
     private void RestoreColour()
     {
-        if (_colourApplied && _setColour != null) _setColour(_baseColour);
+        if (_colourApplied) _setTint?.Invoke(Color.white);
         _colourApplied = false;
     }
 

@@ -6,31 +6,45 @@ public class ControlTests : UiFixture
 {
     private static readonly Color Base = new(0.5f, 0.4f, 0.3f, 1f);
 
+    private Color Drawn(string texture)
+    {
+        var list = engine.Drawing.List;
+        for (int i = 0; i < list.Count; i++) if (list[i].Texture?.Name == texture) return list[i].Tint;
+        throw new InvalidOperationException("not drawn: " + texture);
+    }
+
     [Fact]
-    public void A_button_lightens_on_hover_darkens_and_shrinks_when_pressed_and_rests_exactly_as_it_was()
+    public void A_button_draws_lighter_on_hover_darker_and_smaller_when_pressed_and_rests_exactly_as_it_was()
     {
         var img = Box("Play_Btn", NewCanvas(), 0, 0, 200, 100);
+        img.sprite = new Sprite("play", new Texture(4, 4, "play"), 1f);
         img.color = Base;
         img.transform.localScale = new Vector3(1.2f, 1.2f, 1);
         img.gameObject.AddComponent<Button>();
 
         Pointer(0, 0, false);
         RunFor(0.2f);
-        Assert.True(img.color.r > Base.r && img.color.g > Base.g, $"hover lightens: {img.color}");
+        Assert.True(Drawn("play").r > Base.r && Drawn("play").g > Base.g, $"hover lightens: {Drawn("play")}");
         Assert.Equal(1.2f, img.transform.localScale.X);
 
         Pointer(0, 0, true);
         RunFor(0.2f);
-        Assert.True(img.color.r < Base.r, $"press darkens: {img.color}");
+        Assert.True(Drawn("play").r < Base.r, $"press darkens: {Drawn("play")}");
         Assert.Equal(1.2f * 0.96f, img.transform.localScale.X, 4);
+        Assert.Equal(Base, img.color); // game rules read the colour they set
 
-        // A fade written by the game meanwhile is kept as the resting alpha.
-        img.color = img.color.WithAlpha(0.5f);
+        // A scale the game writes meanwhile becomes the resting scale.
+        img.transform.localScale = new Vector3(1.5f, 1.5f, 1);
         Pointer(0, 0, false);
         Pointer(900, 0, false);
         RunFor(0.2f);
-        Assert.Equal(Base.WithAlpha(0.5f), img.color);
-        Assert.Equal(new Vector3(1.2f, 1.2f, 1), img.transform.localScale);
+        Assert.Equal(Base, Drawn("play"));
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1), img.transform.localScale);
+
+        img.GetComponent<Button>()!.interactable = false;
+        RunFor(0.2f);
+        Assert.True(Drawn("play").a < Base.a, "disabled dims");
+        Assert.Equal(Base, img.color);
     }
 
     [Fact]
@@ -53,8 +67,8 @@ public class ControlTests : UiFixture
 
         Pointer(0, 0, false);
         RunFor(0.2f);
-        Assert.Equal(Base, art.color);
-        Assert.NotEqual(Base, ((Image)copy.targetGraphic!).color);
+        Assert.Equal(Color.white, art.stateTint);
+        Assert.NotEqual(Color.white, copy.targetGraphic!.stateTint);
         Click(0, 0);
         Assert.Equal((1, 1), (originals, copies)); // the copy runs the listeners it was built with, plus its own
     }
