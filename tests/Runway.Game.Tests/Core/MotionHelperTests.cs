@@ -5,7 +5,7 @@ namespace Runway.Game.Tests.Core;
 
 public class MotionHelperTests : GameFixture
 {
-    private static Sprite Frame(string n) => new(n, new Texture(2, 2), 100f);
+    private static Sprite Pic(string n) => new(n, new Texture(2, 2), 100f);
 
     [Fact]
     public void Blink_animation_steps_frames_and_loops_with_a_wait_before_frame_zero()
@@ -13,7 +13,7 @@ public class MotionHelperTests : GameFixture
         var go = new GameObject("Eyes");
         var sr = go.AddComponent<SpriteRenderer>();
         var blink = go.AddComponent<BlinkAnimation>();
-        blink.animArray = new[] { Frame("a"), Frame("b") };
+        blink.animArray = new[] { Pic("a"), Pic("b") };
         blink.time_ = 0.5f;
         blink.loop = true;
         Step();
