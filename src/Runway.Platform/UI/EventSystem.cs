@@ -19,6 +19,7 @@ public sealed class EventSystem
     private bool _pressActive;
     private GameObject? _pressClick;
     private bool _hasLastPosition;
+    private bool _escapeHeld;
     private Vector2 _lastPosition;
 
     internal EventSystem(Engine engine) { _engine = engine; }
@@ -145,7 +146,10 @@ public sealed class EventSystem
     {
         var field = focusedInputField;
         if (field != null && (!field.isFocused || !field.isActiveAndEnabled)) { focusedInputField = null; field = null; }
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // A held Esc repeats; the back control acts once per press.
+        bool escape = Input.GetKeyDown(KeyCode.Escape) && !_escapeHeld;
+        _escapeHeld = Input.GetKey(KeyCode.Escape);
+        if (escape)
         {
             if (field != null) { field.CancelEdit(); return; }
             try { BackPressed?.Invoke(); }

@@ -184,7 +184,8 @@ public sealed class InputField : Selectable
     {
         if (!isFocused) return;
         bool ctrl = Input.controlHeld, shift = Input.shiftHeld;
-        if (Input.GetKeyDown(KeyCode.Return)) { DeactivateInputField(); return; }
+        // Text typed this frame goes in before the frame's keys act on it (Enter confirms it).
+        if (!readOnly && !ctrl) Insert(Input.inputString);
         if (ctrl)
         {
             if (Input.GetKeyDown(KeyCode.A)) { _anchor = 0; _caret = _text.Length; ResetBlink(); }
@@ -202,9 +203,8 @@ public sealed class InputField : Selectable
                 Edit(() => { if (!DeleteSelection() && _caret > 0) Remove(Prev(_caret), _caret); });
             if (Input.GetKeyDown(KeyCode.Delete))
                 Edit(() => { if (!DeleteSelection() && _caret < _text.Length) Remove(_caret, Next(_caret)); });
-            // Ctrl chords are commands, not text.
-            if (!ctrl) Insert(Input.inputString);
         }
+        if (Input.GetKeyDown(KeyCode.Return)) DeactivateInputField();
     }
 
     private void MoveCaret(int to, bool extend)

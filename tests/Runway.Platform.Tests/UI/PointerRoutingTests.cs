@@ -188,7 +188,9 @@ public class PointerRoutingTests : UiFixture
         int backs = 0;
         engine.Events.BackPressed += () => backs++;
         var field = Box("Field", NewCanvas(), 0, 0, 400, 80).gameObject.AddComponent<InputField>();
-        Key(KeyCode.Escape);
+        Input.KeyDown(KeyCode.Escape); Step();
+        Input.KeyRepeat(KeyCode.Escape); Step();
+        Input.KeyUp(KeyCode.Escape); Step();
         field.ActivateInputField();
         Key(KeyCode.Escape);
         Assert.Equal(1, backs);
