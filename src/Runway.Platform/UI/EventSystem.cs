@@ -8,6 +8,8 @@ namespace Runway.Platform;
 /// frame); each event goes to the first object up the parent chain that handles it. A press
 /// captures its handler: up, click and drag events go to the objects that took the press. A click
 /// is press and release on the same click handler, and never follows a drag that began.
+/// A target under a non-interactable canvas group still hides what is below it but takes no
+/// press, click or drag; hover and the wheel still reach it.
 /// The keyboard goes to the focused input field; Esc cancels its edit, or else raises <see cref="BackPressed"/>.
 /// </summary>
 public sealed class EventSystem

@@ -313,10 +313,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         velocity = Vector2.Zero;
     }
 
-    internal override void OnAttachedInternal() => _home = gameObject;
+    internal override void OnAttachedInternal()
+    {
+        base.OnAttachedInternal();
+        _home = gameObject;
+    }
 
     protected override void OnCloned()
     {
+        base.OnCloned();
         _content.Rebase(_home);
         _viewport.Rebase(_home);
         onValueChanged = onValueChanged.Clone();

@@ -126,10 +126,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnDestroy() => _visual.Restore();
 
-    internal override void OnAttachedInternal() => home = gameObject;
+    internal override void OnAttachedInternal()
+    {
+        base.OnAttachedInternal();
+        home = gameObject;
+    }
 
     protected override void OnCloned()
     {
+        base.OnCloned();
         _target.Rebase(home);
         _visual = new StateVisual();
         tints = tints.Clone();

@@ -59,6 +59,7 @@ public sealed class SpriteButton : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnCloned()
     {
+        base.OnCloned();
         _visual = new StateVisual();
         tints = tints.Clone();
         onClick = onClick.Clone();
