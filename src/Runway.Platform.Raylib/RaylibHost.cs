@@ -122,6 +122,11 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private void OpenAudio()
     {
         if (!EnableAudio) return;
+        if (!SoundOutputLikely())
+        {
+            Log.Warning("no sound device found; the game plays silently");
+            return;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -131,6 +136,23 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _audio = new RaylibAudioDevice();
         _previousAudio = Engine.Services.Audio;
         Engine.Services.Audio = _audio;
+    }
+
+    /// <summary>On Linux without sound hardware or a sound server, opening the device only floods the console with ALSA errors.</summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private static unsafe void SetIcon()
