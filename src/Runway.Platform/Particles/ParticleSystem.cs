@@ -84,7 +84,7 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Particles per second while emitting.</summary>
     public float rateOverTime { get; set; } = 10f;
-    public List<ParticleBurst> bursts { get; } = new();
+    public List<ParticleBurst> bursts { get; private set; } = new();
 
     // ---------- shape ----------
 
@@ -169,6 +169,7 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnCloned()
     {
         base.OnCloned();
+        bursts = new List<ParticleBurst>(bursts);
         _particles = new Particle[16];
         _count = 0;
         _renderer = null;
