@@ -303,7 +303,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         LastFrameStats = _renderer.Render(Engine.Drawing.List, Letterbox, ++_frame);
         Raylib.EndDrawing();
         _inDrawing = false;
-        if (_frame % 60 == 0) _textures!.Sweep(_frame);
+        if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);
     }
 
     public bool TryScreenshot(string file, out string error)
