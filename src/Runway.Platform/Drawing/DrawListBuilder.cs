@@ -217,7 +217,7 @@ internal sealed class DrawEmitter
 
     private void AddHit(Rect local, int layer, int order, int seq)
     {
-        if (!_ctx.BlocksRaycasts || _ctx.Alpha <= 0f) return;
+        if (!_ctx.BlocksRaycasts) return;
         var m = _ctx.ToScreen;
         var hit = new HitTarget
         {
@@ -237,7 +237,8 @@ internal sealed class DrawEmitter
     public void CanvasQuad(Texture tex, Rect local, Vector2 uv0, Vector2 uv1, Color color)
     {
         int seq = _list.count;
-        Quad(tex, local, uv0, uv1, UiTint(color), _ctx.CanvasLayer, _ctx.CanvasOrder, false, out _);
+        var tint = UiTint(color);
+        if (tint.a > 0f) Quad(tex, local, uv0, uv1, tint, _ctx.CanvasLayer, _ctx.CanvasOrder, false, out _);
         if (_go.GetComponent<Graphic>() is { raycastTarget: true }) AddHit(local, _ctx.CanvasLayer, _ctx.CanvasOrder, seq);
     }
 

@@ -42,11 +42,8 @@ public sealed class Image : Graphic
         if (sprite != null) transform.sizeDelta = sprite.pixelSize;
     }
 
-    internal override void Emit(DrawEmitter e)
-    {
-        if (color.a <= 0f) return;
-        e.ImageQuad(this);
-    }
+    // A transparent image still catches the pointer (invisible "tap to close" layers rely on it).
+    internal override void Emit(DrawEmitter e) => e.ImageQuad(this);
 }
 
 /// <summary>Shows a whole texture, such as a painting canvas.</summary>
@@ -56,7 +53,7 @@ public sealed class RawImage : Graphic
 
     internal override void Emit(DrawEmitter e)
     {
-        if (texture == null || color.a <= 0f) return;
+        if (texture == null) return;
         var r = transform.rect;
         e.CanvasQuad(texture, r, new Vector2(0, 0), new Vector2(1, 1), color * stateTint);
     }
