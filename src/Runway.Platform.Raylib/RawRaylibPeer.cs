@@ -9,14 +9,18 @@ namespace Runway.Platform.RaylibHost;
 /// </summary>
 public static class RawRaylibPeer
 {
-    /// <summary>One whole frame: clear, every sprite with DrawTexturePro, every text with DrawTextEx, present.</summary>
+    /// <summary>
+    /// One whole frame: clear, every sprite with DrawTexturePro, every text with DrawTextEx, present.
+    /// A text's size is its em in window pixels, as the engine's font size times the letterbox scale.
+    /// </summary>
     public static void DrawFrame(Texture2D texture, ReadOnlySpan<Rectangle> dests, Font font, ReadOnlySpan<(string text, Vector2 pos, float size)> texts)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         foreach (var dest in dests) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        foreach (var (text, pos, size) in texts) Raylib.DrawTextEx(font, text, pos, size, 0f, Raylib_cs.Color.Black);
+        float height = EmToHeight;
+        foreach (var (text, pos, size) in texts) Raylib.DrawTextEx(font, text, pos, size * height, 0f, Raylib_cs.Color.Black);
         Raylib.EndDrawing();
     }
 
@@ -32,12 +36,24 @@ public static class RawRaylibPeer
         }
     }
 
-    /// <summary>Open Sans at one pixel size, with the Latin-1 range; the default font when the files are missing.</summary>
+    /// <summary>Open Sans with the Latin-1 range made for an em of <paramref name="pixelSize"/> window pixels, the same bitmaps the engine draws; the default font when the files are missing.</summary>
     public static Font LoadFont(FontStyle style, int pixelSize)
     {
         var path = FontFace.Locate(style);
         if (path == null) return Raylib.GetFontDefault();
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        return Raylib.LoadFontEx(path, Math.Max(1, pixelSize), codepoints, codepoints.Length);
+        return Raylib.LoadFontEx(path, Math.Max(1, (int)MathF.Round(Math.Max(1, pixelSize) * EmToHeight)), codepoints, codepoints.Length);
+    }
+
+    /// <summary>Raylib sizes fonts by ascent plus descent; the engine by the em.</summary>
+    private static float EmToHeight => _emToHeight ??= LoadRatio();
+    private static float? _emToHeight;
+
+    private static float LoadRatio()
+    {
+        var path = FontFace.Locate(FontStyle.Normal);
+        if (path == null) return 1f;
+        var m = FontMetrics.Load(path);
+        return m.Ascent + m.Descent;
     }
 }
