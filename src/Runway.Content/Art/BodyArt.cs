@@ -1,0 +1,114 @@
+using SkiaSharp;
+
+namespace Runway.Content.Art;
+
+/// <summary>The bare figure in a skin tone, the close-up head of the make-up view and its eye layers.</summary>
+internal static class BodyArt
+{
+    public static void DrawBody(SKCanvas c, SkinTone tone)
+    {
+        var skin = tone.Base;
+        foreach (int s in new[] { 1, -1 })
+        {
+            using var leg = Figure.LegPath(s);
+            Ink.Shaded(c, leg, skin, 7, 1.2f);
+            using var foot = Figure.FootPath(s);
+            Ink.Shaded(c, foot, skin, 4, 1.1f);
+            // Knee hint.
+            var (kx, _) = Figure.Leg(s, Figure.KneeY);
+            using var kp = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.35f), 1.2f);
+            c.DrawArc(new SKRect(kx - 7, Figure.KneeY - 6, kx + 7, Figure.KneeY + 6), 200, 140, false, kp);
+        }
+        using (var torso = Figure.TorsoPath(150, 470))
+            Ink.Shaded(c, torso, skin, 9, 1.3f);
+        foreach (int s in new[] { -1, 1 })
+        {
+            using var arm = Figure.ArmPath(s);
+            Ink.Shaded(c, arm, skin, 6, 1.2f);
+            using var hand = Figure.HandPath(s);
+            Ink.Shaded(c, hand, skin, 4, 1.1f);
+        }
+        // Collarbones and a soft bust shadow read as anatomy without detail.
+        using (var cb = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.4f), 1.3f))
+        {
+            c.DrawLine(Figure.Cx - 8, 182, Figure.Cx - 34, 178, cb);
+            c.DrawLine(Figure.Cx + 8, 182, Figure.Cx + 34, 178, cb);
+        }
+        DrawUnderwear(c);
+        c.Save();
+        Figure.EnterHeadSpace(c);
+        DrawTiedHair(c, new SKColor(74, 46, 34), back: true);
+        Face.DrawHeadSkin(c, tone, neck: true);
+        Face.DrawOpenEyes(c, tone);
+        DrawTiedHair(c, new SKColor(74, 46, 34), back: false);
+        c.Restore();
+    }
+
+    /// <summary>A plain blush-pink bodysuit so a figure with nothing worn still looks dressed for a fitting.</summary>
+    private static void DrawUnderwear(SKCanvas c)
+    {
+        var col = new SKColor(246, 214, 226);
+        using var top = Ink.Smooth(
+            new SKPoint(Figure.Cx - 52, 232), new SKPoint(Figure.Cx - 20, 226), new SKPoint(Figure.Cx, 240), new SKPoint(Figure.Cx + 20, 226),
+            new SKPoint(Figure.Cx + 52, 232), new SKPoint(Figure.Cx + 50, 278), new SKPoint(Figure.Cx, 282), new SKPoint(Figure.Cx - 50, 278));
+        Ink.Shaded(c, top, col, 5, 1.1f);
+        using var st = Ink.Stroke(Ink.Shade(col, 0.2f), 2.2f);
+        c.DrawLine(Figure.Cx - 40, 230, Figure.Cx - 44, 186, st);
+        c.DrawLine(Figure.Cx + 40, 230, Figure.Cx + 44, 186, st);
+        using var brief = Ink.Smooth(
+            new SKPoint(Figure.Cx - 58, 398), new SKPoint(Figure.Cx, 404), new SKPoint(Figure.Cx + 58, 398), new SKPoint(Figure.Cx + 40, 450),
+            new SKPoint(Figure.Cx + 8, 486), new SKPoint(Figure.Cx - 8, 486), new SKPoint(Figure.Cx - 40, 450));
+        Ink.Shaded(c, brief, col, 5, 1.1f);
+    }
+
+    /// <summary>Hair pulled back into a low bun: the figure's own hair under every wig-like hair item.</summary>
+    public static void DrawTiedHair(SKCanvas c, SKColor hair, bool back)
+    {
+        if (back)
+        {
+            using var mass = Ink.Smooth(new SKPoint(256, 40), new SKPoint(350, 62), new SKPoint(396, 160), new SKPoint(392, 250),
+                new SKPoint(256, 230), new SKPoint(120, 250), new SKPoint(116, 160), new SKPoint(162, 62));
+            Ink.Shaded(c, mass, hair, 14, 2f);
+            return;
+        }
+        using var cap = new SKPath();
+        cap.MoveTo(128, 232);
+        cap.CubicTo(118, 120, 180, 52, 256, 50);
+        cap.CubicTo(332, 52, 394, 120, 384, 232);
+        cap.CubicTo(370, 170, 330, 118, 276, 112);
+        cap.CubicTo(250, 128, 200, 128, 168, 150);
+        cap.CubicTo(146, 170, 134, 200, 128, 232);
+        cap.Close();
+        Ink.Shaded(c, cap, hair, 10, 2f);
+        using var strand = Ink.Stroke(Ink.Alpha(Ink.Light(hair, 0.45f), 0.5f), 2.4f);
+        for (int i = 0; i < 6; i++)
+        {
+            using var sp = new SKPath();
+            sp.MoveTo(256 - 40 + i * 16, 58);
+            sp.QuadTo(200 + i * 10, 90, 150 + i * 8, 170 + i * 6);
+            c.DrawPath(sp, strand);
+        }
+    }
+
+    /// <summary>The make-up view's head: hair wrapped in a spa band, skin, no eyes (eyes are their own layers).</summary>
+    public static void DrawCloseUpHead(SKCanvas c, SkinTone tone)
+    {
+        var band = new SKColor(246, 170, 206);
+        DrawTiedHair(c, new SKColor(74, 46, 34), back: true);
+        // Shoulders in the make-up gown's colour so the close-up never ends in a hard cut.
+        using (var sh = Ink.Smooth(new SKPoint(60, 520), new SKPoint(120, 470), new SKPoint(200, 456), new SKPoint(256, 470),
+                   new SKPoint(312, 456), new SKPoint(392, 470), new SKPoint(452, 520)))
+            Ink.Shaded(c, sh, new SKColor(250, 236, 244), 10, 2f);
+        Face.DrawHeadSkin(c, tone, neck: true);
+        DrawTiedHair(c, new SKColor(74, 46, 34), back: false);
+        using var wrap = new SKPath();
+        wrap.MoveTo(126, 190);
+        wrap.CubicTo(140, 70, 372, 70, 386, 190);
+        wrap.CubicTo(372, 150, 300, 124, 256, 126);
+        wrap.CubicTo(212, 124, 140, 150, 126, 190);
+        wrap.Close();
+        Ink.Shaded(c, wrap, band, 9, 2f);
+        using var knot = Ink.Smooth(new SKPoint(236, 92), new SKPoint(256, 64), new SKPoint(292, 58), new SKPoint(300, 88), new SKPoint(268, 104));
+        Ink.Shaded(c, knot, Ink.Light(band, 0.15f), 6, 2f);
+    }
+}

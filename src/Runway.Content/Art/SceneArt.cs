@@ -1,0 +1,261 @@
+using SkiaSharp;
+
+namespace Runway.Content.Art;
+
+/// <summary>Theme cards, studio backgrounds, the splash title and the game icon.</summary>
+internal static class SceneArt
+{
+    private static (SKColor a, SKColor b, string title) ThemeStyle(Theme t) => t switch
+    {
+        Theme.Casual => (new SKColor(120, 190, 255), new SKColor(60, 110, 200), "Casual"),
+        Theme.Dance => (new SKColor(200, 70, 240), new SKColor(40, 10, 90), "Dance Party"),
+        Theme.Fashion => (new SKColor(255, 90, 150), new SKColor(120, 10, 70), "Trendy Fashion"),
+        Theme.Office => (new SKColor(150, 170, 200), new SKColor(40, 55, 90), "Office Formal"),
+        _ => (new SKColor(255, 236, 240), new SKColor(230, 180, 200), "Wedding Daze"),
+    };
+
+    public static void ThemeCard(SKCanvas c, Theme t, bool training)
+    {
+        const float W = 420, H = 560;
+        var (a, b, title) = ThemeStyle(t);
+        using var card = Ink.RoundRect(10, 10, W - 20, H - 20, 36);
+        Ink.SoftShadow(c, card, 0, 8, 8, 0.35f);
+        using (var bg = Ink.Fill(a))
+        {
+            bg.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, H), new[] { Ink.Light(a, 0.2f), a, b }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawPath(card, bg);
+        }
+        c.Save();
+        c.ClipPath(card, SKClipOperation.Intersect, true);
+        ThemePicture(c, t, W, H);
+        using (var band = Ink.Fill(new SKColor(255, 255, 255, 235))) c.DrawRect(10, H - 150, W, 110, band);
+        c.Restore();
+        Ink.Text(c, title, W / 2, H - 84, title.Length > 9 ? 40 : 52, t == Theme.Wedding ? new SKColor(190, 80, 130) : b, SKTextAlign.Center);
+        Ink.Text(c, training ? "Training" : "Theme", W / 2, H - 50, 26, new SKColor(150, 110, 170));
+        using var frame = Ink.Stroke(training ? InterfaceArt.Gold : SKColors.White, training ? 10 : 7);
+        c.DrawPath(card, frame);
+        if (training)
+        {
+            using var star = Ink.Star(W - 62, 62, 34, 15);
+            using var sf = Ink.Fill(InterfaceArt.Gold);
+            c.DrawPath(star, sf);
+            using var so = Ink.Stroke(SKColors.White, 4);
+            c.DrawPath(star, so);
+        }
+    }
+
+    /// <summary>A small still life that says the theme without words.</summary>
+    private static void ThemePicture(SKCanvas c, Theme t, float w, float h)
+    {
+        var d = new Dice("card" + t);
+        switch (t)
+        {
+            case Theme.Casual:
+            {
+                using var sun = Ink.Fill(new SKColor(255, 224, 90));
+                sun.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 12);
+                c.DrawCircle(320, 100, 46, sun);
+                using var hill = Ink.Fill(new SKColor(120, 200, 120));
+                c.DrawOval(120, 430, 260, 110, hill);
+                c.DrawOval(360, 450, 200, 90, hill);
+                using var jacket = Ink.Smooth(new SKPoint(150, 160), new SKPoint(270, 160), new SKPoint(310, 200), new SKPoint(300, 360), new SKPoint(120, 360), new SKPoint(110, 200));
+                Ink.Shaded(c, jacket, new SKColor(74, 111, 165), 12, 3);
+                c.Save(); c.ClipPath(jacket); Patterns.Fill(c, Pattern.Denim, jacket.Bounds, new SKColor(74, 111, 165), default, default, d); c.Restore();
+                using var tee = Ink.Poly(new SKPoint(185, 160), new SKPoint(235, 160), new SKPoint(222, 360), new SKPoint(198, 360));
+                using var tf = Ink.Fill(SKColors.White);
+                c.DrawPath(tee, tf);
+                using var shoe = Ink.RoundRect(250, 360, 110, 36, 16);
+                Ink.Shaded(c, shoe, SKColors.White, 6, 2);
+                using var st = Ink.Stroke(new SKColor(240, 98, 146), 6);
+                c.DrawLine(270, 372, 330, 372, st);
+                break;
+            }
+            case Theme.Dance:
+            {
+                for (int i = 0; i < 5; i++)
+                {
+                    using var beam = Ink.Poly(new SKPoint(210, 0), new SKPoint(40 + i * 85, h), new SKPoint(90 + i * 85, h));
+                    using var bp = Ink.Fill(new SKColor(255, 255, 255, 40));
+                    c.DrawPath(beam, bp);
+                }
+                using var ball = Ink.Ellipse(210, 150, 80, 80);
+                Ink.Shaded(c, ball, new SKColor(210, 214, 230), 14, 3);
+                c.Save(); c.ClipPath(ball);
+                using var grid = Ink.Stroke(new SKColor(120, 120, 150), 2);
+                for (float x = 130; x < 300; x += 16) c.DrawLine(x, 60, x, 240, grid);
+                for (float y = 70; y < 240; y += 16) c.DrawLine(120, y, 300, y, grid);
+                c.Restore();
+                using var glint = Ink.Fill(SKColors.White);
+                for (int i = 0; i < 18; i++) { using var s = Ink.Star(d.Range(30, 390), d.Range(40, 400), d.Range(6, 14), 2, 4, 0); c.DrawPath(s, glint); }
+                using var note = Ink.Fill(new SKColor(255, 230, 120));
+                c.DrawOval(110, 340, 16, 12, note); c.DrawRect(122, 280, 5, 60, note);
+                c.DrawOval(310, 320, 16, 12, note); c.DrawRect(322, 260, 5, 60, note);
+                break;
+            }
+            case Theme.Fashion:
+            {
+                using var run = Ink.Poly(new SKPoint(170, 120), new SKPoint(250, 120), new SKPoint(380, h), new SKPoint(40, h));
+                using var rp = Ink.Fill(new SKColor(40, 10, 40, 160));
+                c.DrawPath(run, rp);
+                using var flash = Ink.Fill(SKColors.White);
+                flash.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+                for (int i = 0; i < 8; i++) c.DrawCircle(i % 2 == 0 ? d.Range(20, 90) : d.Range(330, 400), d.Range(80, 380), d.Range(5, 10), flash);
+                using var dress = Ink.Poly(new SKPoint(190, 150), new SKPoint(230, 150), new SKPoint(250, 220), new SKPoint(300, 380), new SKPoint(120, 380), new SKPoint(170, 220));
+                Ink.Shaded(c, dress, new SKColor(245, 208, 0), 12, 3);
+                using var blk = Ink.Poly(new SKPoint(210, 220), new SKPoint(300, 380), new SKPoint(220, 380));
+                using var bf = Ink.Fill(new SKColor(20, 20, 20));
+                c.DrawPath(blk, bf);
+                using var sg = Ink.Smooth(new SKPoint(150, 110), new SKPoint(270, 110), new SKPoint(262, 128), new SKPoint(158, 128));
+                using var sgf = Ink.Fill(new SKColor(20, 20, 20));
+                c.DrawPath(sg, sgf);
+                break;
+            }
+            case Theme.Office:
+            {
+                using var sky = Ink.Fill(new SKColor(40, 55, 90, 140));
+                float[] heights = { 220, 300, 180, 340, 260, 200 };
+                for (int i = 0; i < 6; i++) c.DrawRect(10 + i * 70, 420 - heights[i], 62, heights[i], sky);
+                using var win = Ink.Fill(new SKColor(255, 240, 180, 160));
+                for (int i = 0; i < 6; i++)
+                    for (float y = 430 - heights[i]; y < 400; y += 24) { c.DrawRect(20 + i * 70, y, 12, 12, win); c.DrawRect(42 + i * 70, y, 12, 12, win); }
+                using var brief = Ink.RoundRect(120, 250, 180, 130, 14);
+                Ink.Shaded(c, brief, new SKColor(31, 46, 85), 10, 3);
+                using var handle = Ink.Stroke(new SKColor(31, 46, 85), 10);
+                c.DrawArc(new SKRect(170, 215, 250, 275), 180, 180, false, handle);
+                using var clasp = Ink.Fill(new SKColor(201, 167, 90));
+                c.DrawRect(196, 300, 28, 14, clasp);
+                break;
+            }
+            default:
+            {
+                using var arch = Ink.Stroke(new SKColor(255, 255, 255, 200), 16);
+                c.DrawArc(new SKRect(60, 60, 360, 420), 180, 180, false, arch);
+                for (int i = 0; i < 9; i++)
+                {
+                    float a = MathF.PI * (1 + i / 8f);
+                    Patterns.Flower(c, 210 + MathF.Cos(a) * 150, 240 + MathF.Sin(a) * 180, 16, i % 2 == 0 ? new SKColor(255, 182, 193) : SKColors.White, new SKColor(255, 215, 120));
+                }
+                foreach (float x in new[] { 180f, 232f })
+                {
+                    using var ring = Ink.Stroke(InterfaceArt.Gold, 9);
+                    c.DrawCircle(x, 300, 36, ring);
+                }
+                JewelArt.GemStone(c, 180, 262, 10, SKColors.White);
+                using var heart = Ink.Heart(210, 380, 14);
+                using var hf = Ink.Fill(new SKColor(240, 120, 160));
+                c.DrawPath(heart, hf);
+                break;
+            }
+        }
+    }
+
+    private static readonly (uint top, uint bottom, uint accent)[] Studios =
+    {
+        (0xFCE4EC, 0xF8BBD0, 0xF06292), (0xEDE7F6, 0xB39DDB, 0x7E57C2), (0x2A0A3A, 0x5A1A6A, 0xF06292),
+        (0xFFF3E0, 0xFFCCBC, 0xFF8A65), (0xE0F7FA, 0xB2EBF2, 0x26C6DA), (0x1A1030, 0x3A2060, 0xFFD54F),
+    };
+
+    /// <summary>Six studios: back wall, soft floor, lights and a theme of props, all kept soft behind the figure.</summary>
+    public static void Background(SKCanvas c, int n)
+    {
+        const float W = 1280, H = 720;
+        var (top, bottom, accent) = Studios[(n - 1) % Studios.Length];
+        var ac = Ink.Hex(accent);
+        var d = new Dice("bg" + n);
+        using (var wall = Ink.Fill(Ink.Hex(top)))
+        {
+            wall.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H), new[] { Ink.Hex(top), Ink.Hex(bottom) }, null, SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, W, H, wall);
+        }
+        bool dark = n is 3 or 6;
+        switch (n)
+        {
+            case 1:
+            case 4:
+            {
+                using var panel = Ink.Stroke(Ink.Alpha(SKColors.White, 0.45f), 6);
+                for (float x = 60; x < W; x += 240) c.DrawRoundRect(x, 60, 180, 420, 20, 20, panel);
+                using var rail = Ink.Stroke(new SKColor(200, 170, 120), 8);
+                c.DrawLine(760, 170, 1220, 170, rail);
+                SKColor[] cols = { ac, Ink.Hex(0x7E57C2), Ink.Hex(0x26A69A), Ink.Hex(0xFFD54F), Ink.Hex(0x42A5F5), ac };
+                for (int i = 0; i < 6; i++)
+                {
+                    float x = 800 + i * 70;
+                    using var g = Ink.Poly(new SKPoint(x - 14, 176), new SKPoint(x + 14, 176), new SKPoint(x + 32, 380), new SKPoint(x - 32, 380));
+                    using var gf = Ink.Fill(Ink.Alpha(cols[i], 0.75f));
+                    c.DrawPath(g, gf);
+                }
+                break;
+            }
+            case 2:
+            case 5:
+            {
+                using var mirror = Ink.RoundRect(W / 2 - 220, 80, 440, 400, 200);
+                using var mf = Ink.Fill(Ink.Alpha(SKColors.White, 0.35f));
+                c.DrawPath(mirror, mf);
+                using var bulb = Ink.Fill(new SKColor(255, 248, 220));
+                bulb.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 8);
+                for (int i = 0; i < 14; i++)
+                {
+                    float a = MathF.PI * (1 + i / 13f);
+                    c.DrawCircle(W / 2 + MathF.Cos(a) * 240, 300 + MathF.Sin(a) * 240, 12, bulb);
+                }
+                using var plant = Ink.Fill(Ink.Alpha(Ink.Hex(0x66BB6A), 0.7f));
+                for (int i = 0; i < 7; i++) c.DrawOval(120 + d.Range(-30, 30), 360 + i * 20 - 100, 40, 14, plant);
+                break;
+            }
+            default:
+            {
+                for (int i = 0; i < 6; i++)
+                {
+                    using var beam = Ink.Poly(new SKPoint(140 + i * 200, 0), new SKPoint(60 + i * 200 + d.Range(-80, 80), H), new SKPoint(200 + i * 200 + d.Range(-80, 80), H));
+                    using var bp = Ink.Fill(Ink.Alpha(i % 2 == 0 ? ac : SKColors.White, 0.12f));
+                    c.DrawPath(beam, bp);
+                }
+                using var bokeh = Ink.Fill(Ink.Alpha(ac, 0.3f));
+                bokeh.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+                for (int i = 0; i < 30; i++) c.DrawCircle(d.Range(0, W), d.Range(0, H * 0.6f), d.Range(8, 30), bokeh);
+                break;
+            }
+        }
+        // Floor: a soft ellipse of light where the figure stands.
+        using (var floor = Ink.Fill(dark ? new SKColor(60, 20, 80) : Ink.Light(Ink.Hex(bottom), 0.3f)))
+            c.DrawRect(0, H * 0.74f, W, H * 0.26f, floor);
+        using var pool = Ink.Fill(Ink.Alpha(SKColors.White, dark ? 0.18f : 0.45f));
+        pool.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30);
+        c.DrawOval(W * 0.36f, H * 0.82f, 260, 50, pool);
+        using var vignette = new SKPaint();
+        vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(W / 2, H / 2), W * 0.75f, new[] { SKColors.Transparent, new SKColor(40, 0, 60, 90) }, new[] { 0.55f, 1f }, SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, W, H, vignette);
+    }
+
+    public static void Title(SKCanvas c)
+    {
+        using var glow = Ink.Fill(new SKColor(255, 180, 220, 120));
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30);
+        c.DrawOval(500, 180, 440, 120, glow);
+        Ink.Text(c, "RUNWAY", 500, 170, 150, SKColors.White, SKTextAlign.Center, InterfaceArt.Violet, 18);
+        Ink.Text(c, "DUEL", 500, 300, 120, new SKColor(255, 214, 90), SKTextAlign.Center, InterfaceArt.Pink, 16);
+        using var st = Ink.Fill(SKColors.White);
+        foreach (var (x, y, r) in new[] { (150f, 60f, 26f), (870f, 90f, 20f), (800f, 300f, 16f), (210f, 290f, 14f) })
+        {
+            using var s = Ink.Star(x, y, r, r * 0.25f, 4, 0);
+            c.DrawPath(s, st);
+        }
+    }
+
+    public static void GameIcon(SKCanvas c)
+    {
+        using var bg = Ink.RoundRect(8, 8, 240, 240, 56);
+        using (var f = Ink.Fill(InterfaceArt.Pink))
+        {
+            f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(256, 256), new[] { InterfaceArt.PinkLight, InterfaceArt.Pink, InterfaceArt.Violet }, null, SKShaderTileMode.Clamp);
+            c.DrawPath(bg, f);
+        }
+        using var dress = Ink.Poly(new SKPoint(110, 50), new SKPoint(146, 50), new SKPoint(156, 100), new SKPoint(140, 112), new SKPoint(200, 210), new SKPoint(56, 210), new SKPoint(116, 112), new SKPoint(100, 100));
+        Ink.Shaded(c, dress, SKColors.White, 12, 3);
+        using var star = Ink.Star(196, 62, 28, 11);
+        using var sf = Ink.Fill(InterfaceArt.Gold);
+        c.DrawPath(star, sf);
+    }
+}

@@ -1,0 +1,221 @@
+using Runway.Content.Art;
+using Runway.Platform;
+using SkiaSharp;
+
+namespace Runway.Content;
+
+/// <summary>
+/// Review sheets: one PNG per category with every item labelled by its sprite name, built from
+/// the sprites exactly as the game loads them, plus sample looks layered on the body.
+/// </summary>
+public static class ContactSheets
+{
+    private const int Label = 22;
+
+    /// <summary>Writes every sheet into the directory and returns the files written.</summary>
+    public static IReadOnlyList<string> Write(string directory, ContentLibrary lib)
+    {
+        Directory.CreateDirectory(directory);
+        var files = new List<string>();
+        var body = lib.LoadSprite(Catalogue.SkinFolder + Catalogue.SkinNames[1]);
+        foreach (var cat in Enum.GetValues<WardrobeCategory>())
+        {
+            var items = Catalogue.Items(cat);
+            var region = cat switch
+            {
+                WardrobeCategory.Earrings => new SKRectI(150, 40, 270, 160),
+                WardrobeCategory.Necklace => new SKRectI(140, 120, 280, 280),
+                WardrobeCategory.Bracelet => new SKRectI(80, 380, 340, 540),
+                WardrobeCategory.Bag => new SKRectI(0, 150, 420, 700),
+                WardrobeCategory.Hair => new SKRectI(40, 0, 380, 420),
+                WardrobeCategory.Shoes => new SKRectI(110, 720, 310, 1080),
+                _ => new SKRectI(0, 0, Figure.Width, Figure.Height),
+            };
+            float scale = cat is WardrobeCategory.Dress or WardrobeCategory.ShortDress ? 0.4f : cat is WardrobeCategory.Earrings or WardrobeCategory.Necklace ? 1.6f : cat == WardrobeCategory.Bracelet ? 0.9f : 0.6f;
+            var cells = items.Select(i => (i.Name, (Func<SKBitmap>)(() => Crop(ComposeOnBody(lib, body, new[] { lib.LoadSprite(i.Path) }, Array.Empty<Sprite?>()), region, scale)))).ToList();
+            files.Add(Sheet(directory, "wardrobe-" + cat, cells, items.Count > 30 ? 10 : 8));
+            var icons = items.Select(i => (i.Name, (Func<SKBitmap>)(() => FromSprite(lib.LoadSprite(i.IconPath))))).ToList();
+            files.Add(Sheet(directory, "icons-" + cat, icons, 10));
+        }
+        var face = lib.LoadSprite(Catalogue.CloseUpHead(1));
+        var eyes = lib.LoadSprite(Catalogue.CloseUpEyesOpen);
+        foreach (var kind in Enum.GetValues<MakeupKind>())
+        {
+            var items = Catalogue.Makeup(kind);
+            var cells = items.Select(i => (i.Name, (Func<SKBitmap>)(() => Scaled(ComposeCloseUp(new[] { face, eyes, lib.LoadSprite(i.Path) }), 0.55f)))).ToList();
+            files.Add(Sheet(directory, "makeup-" + kind, cells, 6));
+            var icons = items.Select(i => (i.Name, (Func<SKBitmap>)(() => FromSprite(lib.LoadSprite(i.IconPath))))).ToList();
+            files.Add(Sheet(directory, "icons-" + kind, icons, 12));
+        }
+        var skins = new List<(string, Func<SKBitmap>)>();
+        for (int t = 0; t < 5; t++)
+        {
+            int tone = t;
+            string n = Catalogue.SkinNames[tone];
+            skins.Add((n, () => Scaled(ComposeOnBody(lib, lib.LoadSprite(Catalogue.SkinFolder + n), Array.Empty<Sprite?>(), Array.Empty<Sprite?>()), 0.4f)));
+            skins.Add((n + "_CloseEyes", () => Scaled(ComposeCloseUp(new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), lib.LoadSprite(Catalogue.SkinFolder + n + "_CloseEyes") }), 0.6f)));
+            skins.Add(("CloseUp/" + n, () => Scaled(ComposeCloseUp(new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), eyes }), 0.6f)));
+        }
+        foreach (var d in new[] { Catalogue.DefaultHair, Catalogue.DefaultDress, Catalogue.DefaultShortDress, Catalogue.MakeupGown })
+            skins.Add((d, () => Scaled(ComposeOnBody(lib, body, new[] { lib.LoadSprite(d) }, Array.Empty<Sprite?>()), 0.4f)));
+        files.Add(Sheet(directory, "skins-and-defaults", skins, 6));
+
+        files.Add(Sheet(directory, "interface", Folderless(lib, p => !p.Contains('/') || p.StartsWith("UI/") || p.StartsWith("DefaultObj/Obj/") || p.StartsWith("Skins_Char/Swatch")), 8));
+        files.Add(Sheet(directory, "tabs", Folderless(lib, p => p.StartsWith(Catalogue.TabIconFolder) || p.StartsWith(Catalogue.MakeupTabIconFolder)), 10));
+        files.Add(Sheet(directory, "brushes", Folderless(lib, p => p.StartsWith("IconBrushes/"), 0.5f), 12));
+        files.Add(Sheet(directory, "cards", Folderless(lib, p => p.StartsWith("Cards/") || p.StartsWith("TrainingMode_Cards/"), 0.6f), 5));
+        files.Add(Sheet(directory, "backgrounds", Folderless(lib, p => p.StartsWith("Bg/"), 0.4f), 3));
+        files.Add(Sheet(directory, "avatars", Folderless(lib, p => p.StartsWith(Catalogue.AvatarFolder)), 9));
+        files.Add(Sheet(directory, "flags", Folderless(lib, p => p.StartsWith(Catalogue.FlagFolder)), 10));
+        files.Add(Looks(directory, lib));
+        return files;
+    }
+
+    private static List<(string, Func<SKBitmap>)> Folderless(ContentLibrary lib, Func<string, bool> pick, float scale = 1f) =>
+        ContentRegistry.Instance.SpritePaths.Where(pick).OrderBy(p => p, StringComparer.Ordinal)
+            .Select(p => (p, (Func<SKBitmap>)(() => Scaled(FromSprite(lib.LoadSprite(p)), scale)))).ToList();
+
+    /// <summary>The sample looks: one per theme, fully dressed and made up, with its make-up close-up beside it.</summary>
+    private static string Looks(string directory, ContentLibrary lib)
+    {
+        var cells = new List<(string, Func<SKBitmap>)>();
+        var d = new Dice("looks");
+        foreach (var theme in Catalogue.Themes)
+        {
+            int k = (int)theme;
+            int dress = Catalogue.ThemeBlockStart(theme) + (k * 3) % 10;
+            int tone = (k * 2 + 1) % 5;
+            var worn = new[]
+            {
+                Catalogue.Items(WardrobeCategory.Shoes)[Catalogue.ThemeBlockStart(theme) + (k * 7) % 10].Path,
+                Catalogue.Items(WardrobeCategory.Dress)[dress].Path,
+                Catalogue.Items(WardrobeCategory.Necklace)[(k * 5 + 2) % 28].Path,
+                Catalogue.Items(WardrobeCategory.Bracelet)[(k * 9) % 28].Path,
+                Catalogue.Items(WardrobeCategory.Bag)[(k * 6 + 1) % 31].Path,
+                Catalogue.Items(WardrobeCategory.Hair)[(k * 7 + 3) % 34].Path,
+                Catalogue.Items(WardrobeCategory.Earrings)[(k * 4 + 1) % 28].Path,
+            };
+            var makeup = new[] { MakeupKind.EyeShade, MakeupKind.Lense, MakeupKind.EyeLiner, MakeupKind.EyeLash, MakeupKind.EyeBrow, MakeupKind.BlushOn, MakeupKind.Lipstick }
+                .Select(m => lib.LoadSprite(Catalogue.Makeup(m)[d.Int(0, 9)].Path)).ToArray();
+            var skin = lib.LoadSprite(Catalogue.SkinFolder + Catalogue.SkinNames[tone]);
+            cells.Add((theme + ": " + Catalogue.Items(WardrobeCategory.Dress)[dress].Name, () => Scaled(ComposeOnBody(lib, skin, worn.Select(lib.LoadSprite).ToArray(), makeup), 0.55f)));
+            cells.Add((theme + " make-up view", () => Scaled(ComposeCloseUp(new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), lib.LoadSprite(Catalogue.CloseUpEyesOpen) }.Concat(makeup).ToArray()), 0.9f)));
+        }
+        return Sheet(directory, "looks", cells, 10);
+    }
+
+    /// <summary>Lays sprites over the body the way the game does: every pivot on the figure's pivot; make-up through the face holder.</summary>
+    private static SKBitmap ComposeOnBody(ContentLibrary lib, Sprite? body, Sprite?[] layers, Sprite?[] face)
+    {
+        var bmp = new SKBitmap(Figure.Width, Figure.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var c = new SKCanvas(bmp);
+        c.Clear(new SKColor(250, 244, 250));
+        var pivot = new SKPoint(Figure.Width * Figure.Pivot.X, Figure.Height * (1 - Figure.Pivot.Y));
+        void Place(Sprite? s, float scale, SKPoint at)
+        {
+            if (s == null) return;
+            using var img = ToImage(s);
+            float w = s.rect.Width * scale, h = s.rect.Height * scale;
+            var dst = SKRect.Create(at.X - s.pivot.X * w, at.Y - (1 - s.pivot.Y) * h, w, h);
+            using var p = new SKPaint();
+            c.DrawImage(img, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), p);
+        }
+        Place(body, 1, pivot);
+        foreach (var f in face) Place(f, Figure.PixelsPerUnit / Figure.CloseUpPixelsPerUnit / Figure.MakeupScale, Figure.HeadCentre);
+        foreach (var l in layers) Place(l, 1, pivot);
+        _ = lib;
+        return bmp;
+    }
+
+    private static SKBitmap ComposeCloseUp(Sprite?[] layers)
+    {
+        int s = Figure.CloseUpSize;
+        var bmp = new SKBitmap(s, s, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var c = new SKCanvas(bmp);
+        c.Clear(new SKColor(250, 244, 250));
+        foreach (var l in layers)
+        {
+            if (l == null) continue;
+            using var img = ToImage(l);
+            var dst = SKRect.Create(s / 2f - l.pivot.X * l.rect.Width, s / 2f - (1 - l.pivot.Y) * l.rect.Height, l.rect.Width, l.rect.Height);
+            c.DrawImage(img, dst);
+        }
+        return bmp;
+    }
+
+    private static SKBitmap FromSprite(Sprite? s)
+    {
+        if (s == null) return new SKBitmap(16, 16);
+        var bmp = new SKBitmap(s.rect.Width, s.rect.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColors.Transparent);
+        using var img = ToImage(s);
+        c.DrawImage(img, 0, 0);
+        return bmp;
+    }
+
+    /// <summary>A sprite's rectangle of its texture as an image (straight alpha, as stored).</summary>
+    private static SKImage ToImage(Sprite s)
+    {
+        var r = s.rect;
+        var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var px = new uint[r.Width * r.Height];
+        for (int y = 0; y < r.Height; y++) Array.Copy(s.texture.Pixels, (r.Y + y) * s.texture.Width + r.X, px, y * r.Width, r.Width);
+        unsafe
+        {
+            fixed (uint* p = px)
+            {
+                using var pm = new SKPixmap(info, (IntPtr)p, r.Width * 4);
+                return SKImage.FromPixelCopy(pm)!;
+            }
+        }
+    }
+
+    private static SKBitmap Crop(SKBitmap src, SKRectI region, float scale)
+    {
+        var dst = new SKBitmap((int)(region.Width * scale), (int)(region.Height * scale), SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var c = new SKCanvas(dst);
+        using var img = SKImage.FromBitmap(src);
+        c.DrawImage(img, region, new SKRect(0, 0, dst.Width, dst.Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
+        src.Dispose();
+        return dst;
+    }
+
+    private static SKBitmap Scaled(SKBitmap src, float scale) => scale == 1f ? src : Crop(src, new SKRectI(0, 0, src.Width, src.Height), scale);
+
+    private static string Sheet(string directory, string name, List<(string label, Func<SKBitmap> cell)> cells, int columns)
+    {
+        var bitmaps = new SKBitmap[cells.Count];
+        Parallel.For(0, cells.Count, i => bitmaps[i] = cells[i].cell());
+        int cw = Math.Max(120, bitmaps.Length == 0 ? 120 : bitmaps.Max(b => b.Width)) + 12;
+        int ch = (bitmaps.Length == 0 ? 60 : bitmaps.Max(b => b.Height)) + Label + 12;
+        columns = Math.Max(1, Math.Min(columns, cells.Count));
+        int rows = (cells.Count + columns - 1) / columns;
+        using var sheet = new SKBitmap(columns * cw, rows * ch + 50, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var c = new SKCanvas(sheet))
+        {
+            c.Clear(new SKColor(246, 240, 248));
+            using var font = new SKFont(SKTypeface.Default, 13);
+            using var title = new SKFont(SKTypeface.Default, 26);
+            using var ink = new SKPaint { Color = new SKColor(70, 30, 90), IsAntialias = true };
+            c.DrawText($"{name}  ({cells.Count})", 12, 34, SKTextAlign.Left, title, ink);
+            using var tile = new SKPaint { Color = SKColors.White };
+            for (int i = 0; i < cells.Count; i++)
+            {
+                int x = (i % columns) * cw, y = 50 + (i / columns) * ch;
+                c.DrawRect(x + 4, y + 4, cw - 8, ch - 8, tile);
+                var b = bitmaps[i];
+                c.DrawBitmap(b, x + (cw - b.Width) / 2f, y + 6);
+                string label = cells[i].label;
+                while (label.Length > 4 && font.MeasureText(label) > cw - 10) label = label[1..];
+                c.DrawText(label, x + cw / 2f, y + ch - 10, SKTextAlign.Center, font, ink);
+                b.Dispose();
+            }
+        }
+        string file = Path.Combine(directory, name + ".png");
+        using var data = sheet.Encode(SKEncodedImageFormat.Png, 80);
+        using var fs = File.Create(file);
+        data.SaveTo(fs);
+        return file;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Runway.Content;
+
+/// <summary>
+/// Names of every synthesised sound. Load effects as <c>"Sounds/" + name</c> and tracks as
+/// <c>"Music/" + name</c>; the three tracks loop seamlessly.
+/// </summary>
+public static class SoundNames
+{
+    public const string SoundFolder = "Sounds/";
+    public const string MusicFolder = "Music/";
+
+    public const string Click = "Click";
+    public const string Tab = "Tab";
+    public const string Pop = "Pop";
+    public const string Whoosh = "Whoosh";
+    public const string PanelIn = "PanelIn";
+    public const string PanelOut = "PanelOut";
+    public const string Close = "Close";
+    public const string Sparkle = "Sparkle";
+    public const string CoinCount = "CoinCount";
+    public const string GemCount = "GemCount";
+    public const string Purchase = "Purchase";
+    public const string CountdownTick = "CountdownTick";
+    public const string CountdownGo = "CountdownGo";
+    public const string Win = "Win";
+    public const string Lose = "Lose";
+    public const string WheelTick = "WheelTick";
+    public const string Brush = "Brush";
+    public const string Camera = "Camera";
+    public const string Applause = "Applause";
+    public const string Error = "Error";
+    public const string Unlock = "Unlock";
+    public const string Heartbeat = "Heartbeat";
+
+    public const string MenuMusic = "Menu";
+    public const string StudioMusic = "Studio";
+    public const string JudgingMusic = "Judging";
+
+    public static readonly string[] Effects =
+    {
+        Click, Tab, Pop, Whoosh, PanelIn, PanelOut, Close, Sparkle, CoinCount, GemCount, Purchase, CountdownTick, CountdownGo,
+        Win, Lose, WheelTick, Brush, Camera, Applause, Error, Unlock, Heartbeat,
+    };
+
+    public static readonly string[] Music = { MenuMusic, StudioMusic, JudgingMusic };
+}
