@@ -8,7 +8,8 @@ namespace Runway.Bench;
 /// The make-up painting frame on a 512x512 canvas (DESIGN.md section 7): a vector stroke
 /// segment into the temporary canvas, the same segment erased from the make-up canvas, the
 /// scribble redraw of the make-up canvas through the temporary one, its clear, four stamped
-/// 64-pixel brush dabs and a coverage pass, against one read pass over the canvas's bytes.
+/// 64-pixel brush dabs and a coverage pass, against one read pass over the canvas's bytes
+/// (the floor of any whole-canvas work).
 /// Both are timed in interleaved rounds, since this machine drifts between runs.
 /// </summary>
 public static class PaintBench
@@ -20,6 +21,8 @@ public static class PaintBench
         var frame = new PaintFrame();
         var floor = new List<double>();
         var paint = new List<double>();
+        var full = new List<double>();
+        var scratch = new RenderCanvas(Size, Size, "scratch");
         for (int i = 0; i < 300; i++) { frame.Run(i); FloorPass(frame.Makeup.Texture); }
         Array.Clear(frame.StageTicks);
         for (int round = 0; round < 20; round++)
@@ -34,12 +37,16 @@ public static class PaintBench
                 paint.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
                 floor.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
             }
+            long f0 = Stopwatch.GetTimestamp();
+            scratch.Stamp(frame.Source, new PixelRect(0, 0, Size, Size), scratch.Bounds, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, Color.white);
+            full.Add(Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
         }
         double p50 = Percentile(paint, 0.5), p99 = Percentile(paint, 0.99), f50 = Percentile(floor, 0.5), f99 = Percentile(floor, 0.99);
         output.WriteLine($"paint frame {Size}x{Size}: p50 {p50:0.000} ms, p99 {p99:0.000} ms (budget 2 ms)");
         output.WriteLine($"floor (one read pass over {Size * Size * 4 / 1024} KiB): p50 {f50:0.000} ms, p99 {f99:0.000} ms");
         double Stage(int k) => frame.StageTicks[k] * 1000.0 / Stopwatch.Frequency / paint.Count;
         output.WriteLine($"  mean per stage: strokes {Stage(0):0.000} ms, scribble redraw + clear {Stage(1):0.000} ms, 4 dabs {Stage(2):0.000} ms, coverage {Stage(3):0.000} ms");
+        output.WriteLine($"  for scale: one blended stamp over the whole canvas (a redraw that ignored the painted box) p50 {Percentile(full, 0.5):0.000} ms");
         output.WriteLine($"ratio paint/floor: p50 {p50 / f50:0.0}x, p99 {p99 / f99:0.0}x; coverage now {frame.LastCoverage:0.000}");
     }
 
@@ -65,7 +72,7 @@ public static class PaintBench
     {
         public readonly RenderCanvas Makeup = new(Size, Size, "makeup");
         private readonly RenderCanvas _temp = new(Size, Size, "temp");
-        private readonly Texture _source = Gradient(Size, Size);
+        public readonly Texture Source = Gradient(Size, Size);
         private readonly Texture _pen = SoftDot(128);
         private readonly Texture _mask = Disc(Size);
         private readonly PaintVertex[] _strip = new PaintVertex[6 * 33];
@@ -89,7 +96,7 @@ public static class PaintBench
             Makeup.DrawTriangleStrip(_strip.AsSpan(0, n), null, BlendFactor.Zero, BlendFactor.OneMinusSrcAlpha, 0.01f);
             Quad(Makeup, prev, cur, 24f * 0.92f, BlendFactor.Zero, BlendFactor.OneMinusSrcAlpha);
             long t1 = Stopwatch.GetTimestamp();
-            Makeup.Stamp(_source, new PixelRect(0, 0, Size, Size), Makeup.Bounds, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha,
+            Makeup.Stamp(Source, new PixelRect(0, 0, Size, Size), Makeup.Bounds, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha,
                 Color.white, 0.02f, _temp);
             _temp.Clear(Color.clear);
             long t2 = Stopwatch.GetTimestamp();

@@ -147,6 +147,7 @@ public sealed unsafe class RenderCanvas
             }
 
             var t = new Tint(tint);
+            var op = new BlendOp(srcFactor, dstFactor);
             int minAlpha = MinAlpha(cutoff);
             bool skipClear = SkipsClearSource(srcFactor, dstFactor);
             int sw = source.Width, cw = Width;
@@ -163,27 +164,71 @@ public sealed unsafe class RenderCanvas
                     uint* maskRow = mask == null ? null
                         : mask + Math.Clamp((int)((y + 0.5f - dest.y) * alphaMask!.Height / dest.height), 0, alphaMask.Height - 1) * alphaMask.Width;
                     uint* d = dst + y * cw + area.X;
-                    for (int i = 0; i < w; i++)
-                    {
-                        int* c = cols + i * 4;
-                        uint s;
-                        if (direct) s = row0[c[0]];
-                        else
-                        {
-                            uint top = Lerp2(row0[c[0]], row0[c[1]], c[2]);
-                            uint bottom = Lerp2(row1[c[0]], row1[c[1]], c[2]);
-                            s = Lerp2(top, bottom, fy);
-                        }
-                        s = t.Apply(s);
-                        if (maskRow != null) s = MulAlpha(s, maskRow[c[3]] >> 24);
-                        uint a = s >> 24;
-                        if ((int)a < minAlpha || (a == 0 && skipClear)) continue;
-                        d[i] = BlendPixel(s, d[i], srcFactor, dstFactor);
-                    }
+                    if (direct) DirectRow(d, row0, cols, w, maskRow, t, op, minAlpha, skipClear);
+                    else BilinearRow(d, row0, row1, fy, cols, w, maskRow, t, op, minAlpha, skipClear);
                 }
             }
         }
         Touched(area);
+    }
+
+    private static void DirectRow(uint* d, uint* row, int* cols, int w, uint* maskRow, in Tint t, in BlendOp op, int minAlpha, bool skipClear)
+    {
+        for (int i = 0; i < w; i++)
+        {
+            uint s = row[cols[i * 4]];
+            if (skipClear && s < 0x01000000u) continue;
+            Put(d + i, s, maskRow == null ? 255u : maskRow[cols[i * 4 + 3]] >> 24, t, op, minAlpha, skipClear);
+        }
+    }
+
+    private static void BilinearRow(uint* d, uint* row0, uint* row1, int fy, int* cols, int w, uint* maskRow, in Tint t, in BlendOp op, int minAlpha, bool skipClear)
+    {
+        for (int i = 0; i < w; i++)
+        {
+            int* c = cols + i * 4;
+            uint s = Lerp2(Lerp2(row0[c[0]], row0[c[1]], c[2]), Lerp2(row1[c[0]], row1[c[1]], c[2]), fy);
+            if (skipClear && s < 0x01000000u) continue;
+            Put(d + i, s, maskRow == null ? 255u : maskRow[c[3]] >> 24, t, op, minAlpha, skipClear);
+        }
+    }
+
+    /// <summary>Tints a source pixel, applies the mask alpha, drops it below the cut-off, and blends it into *d.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(uint* d, uint s, uint maskAlpha, in Tint t, in BlendOp op, int minAlpha, bool skipClear)
+    {
+        s = t.Apply(s);
+        if (maskAlpha != 255u) s = MulAlpha(s, maskAlpha);
+        uint a = s >> 24;
+        if ((int)a < minAlpha || (a == 0 && skipClear)) return;
+        *d = op.Blend(s, *d);
+    }
+
+    /// <summary>A factor pair as k0 + k1 × source alpha each, so a pixel's weights need no branch.</summary>
+    private readonly struct BlendOp
+    {
+        private readonly int _s0, _s1, _d0, _d1;
+
+        public BlendOp(BlendFactor s, BlendFactor d)
+        {
+            (_s0, _s1) = Coefficients(s);
+            (_d0, _d1) = Coefficients(d);
+        }
+
+        private static (int, int) Coefficients(BlendFactor f) => f switch
+        {
+            BlendFactor.One => (255, 0),
+            BlendFactor.SrcAlpha => (0, 1),
+            BlendFactor.OneMinusSrcAlpha => (255, -1),
+            _ => (0, 0),
+        };
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Blend(uint s, uint d)
+        {
+            int sa = (int)(s >> 24);
+            return Mix(s, d, (uint)(_s0 + _s1 * sa), (uint)(_d0 + _d1 * sa));
+        }
     }
 
     /// <summary>Draws a triangle strip (every three consecutive vertices), textured and tinted by the vertex colours.</summary>

@@ -136,7 +136,8 @@ public abstract class Tween : IWaitable
     internal bool unscaled => _unscaled;
 
     /// <summary>True when the tween's target died, or its scene (for target-less tweens) unloaded.</summary>
-    internal bool IsOrphaned => _target != null ? _target.IsDestroyed : _scene is { isLoaded: false } s && !ReferenceEquals(s, Engine.Current?.ActiveScene);
+    /// <remarks>A scene being built is not loaded yet, but nothing checks tweens until its build ends.</remarks>
+    internal bool IsOrphaned => _target != null ? _target.IsDestroyed : _scene is { isLoaded: false };
 
     internal bool Matches(object idOrTarget) => ReferenceEquals(_target, idOrTarget) || (_id != null && _id.Equals(idOrTarget));
 

@@ -141,6 +141,7 @@ public sealed class TweenTests : IDisposable
         SceneManager.LoadScene("TweenTests.Next");
         _h.Step(0.25f);
         Assert.Equal(1, calls);
+        Assert.Equal(1, Tween.ActiveCount);
         _h.Step(0.25f, 4);
         Assert.Equal(1, calls);
         Assert.True(owned.isComplete);
