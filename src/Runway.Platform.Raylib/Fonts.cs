@@ -37,6 +37,21 @@ public sealed class FontMeasurer : ITextMeasurer
 
     public FontMeasurer(FontMetrics regular, FontMetrics bold) { _regular = regular; _bold = bold; }
 
+    /// <summary>A measurer from the font files next to the program, or null when they are missing; headless runs can lay text out as the window does.</summary>
+    public static FontMeasurer? TryCreate()
+    {
+        try
+        {
+            string? regular = FontFace.Locate(FontStyle.Normal), bold = FontFace.Locate(FontStyle.Bold);
+            return regular == null || bold == null ? null : new FontMeasurer(FontMetrics.Load(regular), FontMetrics.Load(bold));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the Open Sans font could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     public float MeasureWidth(string text, float fontSize, FontStyle style) =>
         string.IsNullOrEmpty(text) || !(fontSize > 0) ? 0 : (style == FontStyle.Bold ? _bold : _regular).Measure(text) * fontSize;
 }
