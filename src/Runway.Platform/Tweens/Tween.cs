@@ -141,6 +141,20 @@ public abstract class Tween : IWaitable
 
     internal bool Matches(object idOrTarget) => ReferenceEquals(_target, idOrTarget) || (_id != null && _id.Equals(idOrTarget));
 
+    /// <summary>Applies a facade operation if it concerns this tween; true when it did.</summary>
+    internal bool Apply(TweenRunner.Op op)
+    {
+        if (_finished || IsOrphaned) return false;
+        switch (op)
+        {
+            case TweenRunner.Op.Kill: Kill(false); return true;
+            case TweenRunner.Op.KillComplete: Kill(true); return true;
+            case TweenRunner.Op.Play: if (!_paused) return false; _paused = false; return true;
+            case TweenRunner.Op.Pause: if (_paused) return false; _paused = true; return true;
+            default: return true;
+        }
+    }
+
     internal void Drop() => _finished = true;
 
     internal void Advance(double dt)
@@ -212,39 +226,17 @@ public abstract class Tween : IWaitable
     private static TweenRunner Runner => Engine.Require().Tweens;
 
     /// <summary>Kills every tween with this id (or on this target); returns how many.</summary>
-    public static int Kill(object idOrTarget, bool complete = false)
-    {
-        int n = 0;
-        foreach (var t in Runner.Snapshot())
-            if (!t._finished && t.Matches(idOrTarget)) { t.Kill(complete); n++; }
-        return n;
-    }
+    public static int Kill(object idOrTarget, bool complete = false) =>
+        Runner.ForMatching(idOrTarget, complete ? TweenRunner.Op.KillComplete : TweenRunner.Op.Kill);
 
     /// <summary>Resumes every paused tween with this id (or on this target); returns how many.</summary>
-    public static int Play(object idOrTarget)
-    {
-        int n = 0;
-        foreach (var t in Runner.Snapshot())
-            if (!t._finished && t._paused && t.Matches(idOrTarget)) { t._paused = false; n++; }
-        return n;
-    }
+    public static int Play(object idOrTarget) => Runner.ForMatching(idOrTarget, TweenRunner.Op.Play);
 
     /// <summary>Pauses every playing tween with this id (or on this target); returns how many.</summary>
-    public static int Pause(object idOrTarget)
-    {
-        int n = 0;
-        foreach (var t in Runner.Snapshot())
-            if (!t._finished && !t._paused && t.Matches(idOrTarget)) { t._paused = true; n++; }
-        return n;
-    }
+    public static int Pause(object idOrTarget) => Runner.ForMatching(idOrTarget, TweenRunner.Op.Pause);
 
     /// <summary>True while any active tween (playing or paused) has this id or target.</summary>
-    public static bool IsTweening(object idOrTarget)
-    {
-        foreach (var t in Runner.Snapshot())
-            if (!t._finished && !t.IsOrphaned && t.Matches(idOrTarget)) return true;
-        return false;
-    }
+    public static bool IsTweening(object idOrTarget) => Runner.ForMatching(idOrTarget, TweenRunner.Op.Count) > 0;
 
     /// <summary>Active tweens of the current engine.</summary>
     public static int ActiveCount => Runner.Count;
@@ -311,7 +303,6 @@ internal sealed class TweenRunner
 {
     private readonly List<Tween> _live = new();
     private readonly List<Tween> _added = new();
-    private readonly List<Tween> _snapshot = new();
     private bool _updating;
 
     public int Count
@@ -327,13 +318,20 @@ internal sealed class TweenRunner
 
     public void Add(Tween t) => (_updating ? _added : _live).Add(t);
 
-    /// <summary>The live tweens, copied, so facade calls made from callbacks can iterate safely.</summary>
-    internal List<Tween> Snapshot()
+    internal enum Op : byte { Kill, KillComplete, Play, Pause, Count }
+
+    /// <summary>
+    /// Applies an operation to every tween with the id or target; returns how many it concerned.
+    /// Tweens made meanwhile (by completion callbacks) are not touched.
+    /// </summary>
+    internal int ForMatching(object idOrTarget, Op op)
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_live);
-        _snapshot.AddRange(_added);
-        return _snapshot.Count == 0 ? _snapshot : new List<Tween>(_snapshot);
+        int n = 0, live = _live.Count, added = _added.Count;
+        for (int i = 0; i < live; i++)
+            if (_live[i].Matches(idOrTarget) && _live[i].Apply(op)) n++;
+        for (int i = 0; i < added; i++)
+            if (_added[i].Matches(idOrTarget) && _added[i].Apply(op)) n++;
+        return n;
     }
 
     public void Update(float scaledDelta, float unscaledDelta)
