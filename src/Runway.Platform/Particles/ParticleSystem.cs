@@ -54,7 +54,7 @@ public sealed class ParticleSystem : Behaviour
     private float _cycleTime, _emitDebt;
     private int _nextBurst;
     private uint _rng;
-    private ParticleSystemRenderer? _renderer;
+    private ParticleSystemRenderer? _renderer, _copiedRenderer;
 
     public ParticleSystem() => _rng = Mix(++_instances);
 
@@ -164,6 +164,13 @@ public sealed class ParticleSystem : Behaviour
         base.OnAttachedInternal();
         _renderer = gameObject.GetComponent<ParticleSystemRenderer>() ?? gameObject.AddComponent(new ParticleSystemRenderer());
         _renderer.system = this;
+        if (_copiedRenderer is { } from)
+        {
+            _renderer.enabled = from.enabled;
+            _renderer.sortingLayerName = from.sortingLayerName;
+            _renderer.sortingOrder = from.sortingOrder;
+            _copiedRenderer = null;
+        }
     }
 
     protected override void OnCloned()
@@ -172,6 +179,7 @@ public sealed class ParticleSystem : Behaviour
         bursts = new List<ParticleBurst>(bursts);
         _particles = new Particle[16];
         _count = 0;
+        _copiedRenderer = _renderer;
         _renderer = null;
         _playing = _emitting = false;
         _rng = Mix(++_instances);

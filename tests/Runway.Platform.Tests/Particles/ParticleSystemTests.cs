@@ -139,4 +139,20 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(540f + 27f, (q.P0.Y + q.P2.Y) / 2, 1);
         Assert.Equal(0.05f * 108f, q.P2.X - q.P0.X, 2);
     }
+
+    [Fact]
+    public void A_copy_gets_its_own_renderer_settings_bursts_and_particles()
+    {
+        var ps = Make(p => { p.playOnAwake = false; p.sortingOrder = 7; p.bursts.Add(new ParticleBurst(0f, 3)); });
+        ps.Emit(4);
+        var copy = GameObject.Instantiate(ps.gameObject).GetComponent<ParticleSystem>()!;
+        Assert.Single(copy.gameObject.GetComponents<ParticleSystemRenderer>());
+        Assert.Equal(7, copy.sortingOrder);
+        Assert.Equal(0, copy.particleCount);
+        copy.bursts.Add(new ParticleBurst(0.5f, 1));
+        Assert.Single(ps.bursts);
+        copy.Play();
+        _h.Step(0.25f);
+        Assert.Equal((4, 3 + 5), (ps.particleCount, copy.particleCount));
+    }
 }
