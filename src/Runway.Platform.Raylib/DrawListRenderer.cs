@@ -91,7 +91,15 @@ internal sealed unsafe class DrawListRenderer
         _stats.DrawCalls++;
     }
 
-    private void BindTexture(Texture? t, long frame) => Bind(t == null ? Rlgl.GetTextureIdDefault() : _textures.Use(t, frame));
+    /// <summary>Binds the item's texture; a solid item keeps a bound font atlas and draws from its white patch.</summary>
+    private void BindTexture(Texture? t, long frame, out bool solidOnAtlas, out System.Numerics.Vector2 whiteUv)
+    {
+        solidOnAtlas = false;
+        whiteUv = default;
+        if (t != null) { Bind(_textures.Use(t, frame)); return; }
+        if (_fonts != null && _bound != uint.MaxValue && _fonts.TryGetWhite(_bound, out whiteUv)) { solidOnAtlas = true; return; }
+        Bind(Rlgl.GetTextureIdDefault());
+    }
 
     private static void Tint(Color c)
     {
@@ -108,14 +116,14 @@ internal sealed unsafe class DrawListRenderer
     private void DrawQuad(ref DrawItem it, long frame)
     {
         if (it.Tint.a <= 0f) return;
-        BindTexture(it.Texture, frame);
+        BindTexture(it.Texture, frame, out bool solid, out var white);
         Rlgl.Begin(DrawMode.Quads);
         Tint(it.Tint);
         // rlgl's quads wind counter-clockwise: top-left, bottom-left, bottom-right, top-right.
-        Vertex(it.P0, it.T0);
-        Vertex(it.P3, it.T3);
-        Vertex(it.P2, it.T2);
-        Vertex(it.P1, it.T1);
+        Vertex(it.P0, solid ? white : it.T0);
+        Vertex(it.P3, solid ? white : it.T3);
+        Vertex(it.P2, solid ? white : it.T2);
+        Vertex(it.P1, solid ? white : it.T1);
         Rlgl.End();
         _stats.Quads++;
     }
@@ -123,17 +131,17 @@ internal sealed unsafe class DrawListRenderer
     private void DrawMesh(ref DrawItem it, ReadOnlySpan<DrawVertex> vertices, long frame)
     {
         if (it.Tint.a <= 0f || it.VertexStart < 0 || it.VertexStart + it.VertexCount > vertices.Length) return;
-        BindTexture(it.Texture, frame);
+        BindTexture(it.Texture, frame, out bool solid, out var white);
         var tris = vertices.Slice(it.VertexStart, it.VertexCount - it.VertexCount % 3);
         // Triangles ride in the quad batch with their last corner repeated, so meshes never switch draw mode.
         Rlgl.Begin(DrawMode.Quads);
         Tint(it.Tint);
         for (int v = 0; v < tris.Length; v += 3)
         {
-            Vertex(tris[v].Position, tris[v].Uv);
-            Vertex(tris[v + 1].Position, tris[v + 1].Uv);
-            Vertex(tris[v + 2].Position, tris[v + 2].Uv);
-            Vertex(tris[v + 2].Position, tris[v + 2].Uv);
+            Vertex(tris[v].Position, solid ? white : tris[v].Uv);
+            Vertex(tris[v + 1].Position, solid ? white : tris[v + 1].Uv);
+            Vertex(tris[v + 2].Position, solid ? white : tris[v + 2].Uv);
+            Vertex(tris[v + 2].Position, solid ? white : tris[v + 2].Uv);
         }
         Rlgl.End();
         _stats.Triangles += tris.Length / 3;

@@ -99,6 +99,7 @@ internal sealed unsafe class FontAtlases
     private readonly int[] _version = new int[2];
     private readonly Dictionary<(int style, int px), FontAtlas> _atlases = new();
     private readonly HashSet<int> _unavailableWarned = new();
+    private readonly Dictionary<uint, System.Numerics.Vector2> _white = new();
 
     public int MaxAtlases { get; set; } = 24;
     public long MaxBytes { get; set; } = 64L * 1024 * 1024;
@@ -150,25 +151,44 @@ internal sealed unsafe class FontAtlases
         return atlas;
     }
 
+    private const int Padding = 4;
+
     private FontAtlas Load(int s, int pixelHeight)
     {
         var face = _faces[s];
         var codepoints = _wanted[s].ToArray();
-        Font font;
+        Font font = default;
         fixed (byte* data = face.Bytes)
         fixed (int* cps = codepoints)
         {
-            var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            font = Raylib.LoadFontFromMemory(type, data, face.Bytes.Length, pixelHeight, cps, codepoints.Length);
+            var glyphs = Raylib.LoadFontData(data, face.Bytes.Length, pixelHeight, cps, codepoints.Length, FontType.Default);
+            if (glyphs != null)
+            {
+                Rectangle* recs = null;
+                var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelHeight, Padding, 0);
+                // Glyph rows start past the padding, so the top-left corner is free for a white patch that solid quads share.
+                Raylib.ImageDrawRectangle(&image, 0, 0, Padding, Padding, Raylib_cs.Color.White);
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                font = new Font { BaseSize = pixelHeight, GlyphCount = codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+            }
         }
         Loads++;
+        bool white = true;
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
+            if (font.Glyphs != null) Raylib.UnloadFont(font);
             Log.WarningOnce($"the font could not be made at {pixelHeight} px; the built-in font stands in");
             font = Raylib.GetFontDefault();
+            white = false;
         }
-        return new FontAtlas(font, pixelHeight, _version[s]);
+        var atlas = new FontAtlas(font, pixelHeight, _version[s]);
+        if (white) _white[font.Texture.Id] = new System.Numerics.Vector2(Padding / 2f / font.Texture.Width, Padding / 2f / font.Texture.Height);
+        return atlas;
     }
+
+    /// <summary>Where an atlas keeps its white patch, so a solid quad can ride in the text's batch.</summary>
+    public bool TryGetWhite(uint textureId, out System.Numerics.Vector2 uv) => _white.TryGetValue(textureId, out uv);
 
     private void Trim(long frame)
     {
@@ -184,8 +204,9 @@ internal sealed unsafe class FontAtlases
         }
     }
 
-    private static void Unload(FontAtlas a)
+    private void Unload(FontAtlas a)
     {
+        _white.Remove(a.Font.Texture.Id);
         if (a.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(a.Font);
     }
 
