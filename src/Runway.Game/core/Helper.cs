@@ -45,6 +45,8 @@ public sealed class Helper : Behaviour
     });
 
     public void StopSound(string name, float delay) => After(name, delay, go => go.GetComponent<AudioSource>()?.Stop());
+    public void PlayParticle(string name, float delay) => After(name, delay, go => go.GetComponent<ParticleSystem>()?.Play());
+    public void StopParticle(string name, float delay) => After(name, delay, go => go.GetComponent<ParticleSystem>()?.Stop());
 
     public void SetMeshRenderer(string name, bool on)
     {
