@@ -90,7 +90,7 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleShape shape { get; set; } = ParticleShape.Point;
     public Vector2 boxSize { get; set; } = Vector2.One;
-    /// <summary>The sprite whose opaque area emits; set by <see cref="SetShapeSprite"/> or directly.</summary>
+    /// <summary>The sprite whose opaque area emits; set by <see cref="SetEmissionArea"/> or directly.</summary>
     public Sprite? shapeSprite { get; set; }
     /// <summary>When set, sprite emission follows this renderer's sprite and placement instead.</summary>
     public SpriteRenderer? shapeRenderer { get; set; }
@@ -119,7 +119,7 @@ public sealed class ParticleSystem : Behaviour
     public void SetRandomSeed(uint seed) => _rng = Mix(seed);
 
     /// <summary>Emits from the opaque area of a sprite renderer's sprite, where that renderer is.</summary>
-    public void SetShapeSprite(SpriteRenderer source)
+    public void SetEmissionArea(SpriteRenderer source)
     {
         shape = ParticleShape.Sprite;
         shapeRenderer = source;

@@ -106,7 +106,7 @@ public sealed class ParticleSystemTests : IDisposable
         var layer = new GameObject("Dress").AddComponent<SpriteRenderer>();
         layer.sprite = new Sprite("Casual_Dress_1", tex);
         layer.transform.localPosition = new Vector3(2, 0, 0);
-        var ps = Make(p => { p.SetShapeSprite(layer); p.playOnAwake = false; });
+        var ps = Make(p => { p.SetEmissionArea(layer); p.playOnAwake = false; });
         ps.Emit(200);
 
         _h.Engine.Drawing.Build();
