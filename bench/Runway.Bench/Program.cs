@@ -1,8 +1,8 @@
 using Runway.Bench;
 
-// Sections by name (render cpu startup store); all when none is given. The window parts need a
+// Sections by name (cpu render startup store paint); all when none is given. The window parts need a
 // display: run under xvfb-run on a machine without one.
-var known = new[] { "cpu", "render", "startup", "store" };
+var known = new[] { "cpu", "render", "startup", "store", "paint" };
 var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
 var unknown = chosen.Except(known).ToArray();
 if (unknown.Length > 0)
@@ -28,4 +28,5 @@ if (chosen.Contains("startup"))
     else output.WriteLine("startup: skipped, no display (run under xvfb-run)");
 }
 if (chosen.Contains("store")) StoreBench.Run(output);
+if (chosen.Contains("paint")) PaintBench.Run(output);
 return 0;

@@ -1,0 +1,89 @@
+using Runway.Content;
+using Runway.Game;
+using Runway.Platform;
+using Runway.Platform.RaylibHost;
+using Runway.Platform.Scripting;
+
+namespace Runway;
+
+/// <summary>Start-up: data folder and its lock, the store, the services, the first scene, then a host runs it.</summary>
+internal static class GameLauncher
+{
+    public static int Run(LaunchSettings settings)
+    {
+        Log.Verbose = settings.Verbose;
+        var script = settings.Script == null ? null : LoadScript(settings);
+        if (script is { Error: { } scriptError })
+        {
+            Console.Error.WriteLine(scriptError);
+            return ExitCodes.Failed;
+        }
+
+        using var folder = DataFolder.Resolve(settings.DataDir);
+        if (!folder.TryAcquire(out var folderMessage))
+        {
+            Console.Error.WriteLine(folderMessage);
+            return ExitCodes.FolderInUse;
+        }
+        if (folderMessage.Length > 0) Log.Warning(folderMessage);
+
+        using var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        if (opened.Notice != null && opened.Notice != folderMessage) Log.Warning(opened.Notice);
+
+        int seed = settings.Seed ?? Environment.TickCount;
+        Log.Info($"data folder {folder.Path}, seed {seed}");
+        using var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
+        var services = new EngineServices
+        {
+            Store = opened.Store,
+            Resources = new ContentLibrary(Path.Combine(folder.IsWritable ? folder.Path : Path.GetTempPath(), "cache")),
+            Random = new RandomService(seed),
+            Device = new DesktopDevice(settings.Now),
+            Adverts = new HouseAdverts(),
+            Analytics = analytics,
+        };
+
+        var engine = new Engine(services);
+        GameSetup.RegisterScenes();
+        engine.MakeCurrent();
+        engine.LoadSceneNow(GameSetup.FirstScene);
+
+        var options = new HostOptions { ScreenshotDirectory = ScreenshotDirectory(settings) };
+        if (settings.Windowed is { } size) (options.Width, options.Height) = size;
+        options.Fullscreen = settings.Fullscreen;
+
+        IFrameDriver? driver = settings.ExitAfterFirstFrame
+            ? new FirstFrameTimer(Console.Out)
+            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank } : null;
+
+        IGameHost host = settings.Headless
+            ? new HeadlessHost(engine, options) { MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity }
+            : new RaylibHost(engine, options);
+        int code = host.Run(driver);
+        (host as IDisposable)?.Dispose();
+        return code;
+    }
+
+    private sealed record LoadedScript(PlayScript? Script, string? Error);
+
+    private static LoadedScript LoadScript(LaunchSettings settings)
+    {
+        var file = settings.Script!;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot read the script {file.FullName}: {e.Message}");
+        }
+        var baseDir = file.DirectoryName ?? Directory.GetCurrentDirectory();
+        return ScriptParser.TryParse(text, baseDir, ScreenshotDirectory(settings), out var script, out var error)
+            ? new LoadedScript(script, null)
+            : new LoadedScript(null, error);
+    }
+
+    private static string? ScreenshotDirectory(LaunchSettings settings) =>
+        settings.Screenshots == null ? null : Path.GetFullPath(settings.Screenshots);
+}
