@@ -171,6 +171,28 @@ public sealed class TweenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_routine_waiting_as_long_as_its_tween_sees_the_end_value()
+    {
+        var w = new GameObject("Card").AddComponent<WaitAsLong>();
+        _h.Step(1 / 60f, 40);
+        Assert.Equal(0f, w.seen);
+    }
+
+    private sealed class WaitAsLong : Behaviour
+    {
+        public float seen = -1f;
+
+        protected override void Start() => StartCoroutine(Run());
+
+        private IEnumerator Run()
+        {
+            transform.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
+            yield return Wait.Seconds(0.6f);
+            seen = transform.localScale.X;
+        }
+    }
+
     [Theory]
     [InlineData(false, 4)]
     [InlineData(true, 6)]
