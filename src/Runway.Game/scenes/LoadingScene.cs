@@ -12,7 +12,7 @@ public static class LoadingScene
     {
         var canvas = Ui.Canvas("Canvas");
         Backdrop.Build(canvas.transform);
-        Ui.Label(canvas.transform, "Title", "RUNWAY DUEL", new Vector2(1200, 160), new Vector2(0, 120), 110, Color.FromBytes(255, 240, 250), FontStyle.Bold);
+        Ui.Panel(canvas.transform, "Title", new Vector2(800, 288), new Vector2(0, 130), Color.white, Resources.LoadSprite("UI/Splash_Title")).GetComponent<Image>()!.raycastTarget = false;
         var tip = Ui.Label(canvas.transform, "Tip", Tips[RandomService.Current.Range(0, Tips.Length - 1)], new Vector2(1400, 80), new Vector2(0, -170), 34, Color.FromBytes(255, 214, 240));
         _ = tip;
         var (bar, text) = BuildBar(canvas.transform);
@@ -35,8 +35,8 @@ public static class LoadingScene
     /// <summary>The bar used by the splash and loading screens: child 0 is the fill, then the percentage.</summary>
     public static (GameObject bar, Text text) BuildBar(Transform canvas)
     {
-        var bar = Ui.Panel(canvas, "Bar", new Vector2(820, 46), new Vector2(0, -330), Color.FromBytes(30, 0, 46), Resources.TryLoadSprite("DefaultObj/Obj/Bar_Frame"));
-        var fill = Ui.Panel(bar.transform, "Fill", new Vector2(804, 30), Vector2.Zero, Color.FromBytes(255, 92, 184), Resources.TryLoadSprite("DefaultObj/Obj/Bar_Fill"));
+        var bar = Ui.Panel(canvas, "Bar", new Vector2(820, 58), new Vector2(0, -330), Color.white, Resources.TryLoadSprite("UI/ProgressBar"));
+        var fill = Ui.Panel(bar.transform, "Fill", new Vector2(820, 58), Vector2.Zero, Color.white, Resources.TryLoadSprite("UI/ProgressFill"));
         var img = fill.GetComponent<Image>()!;
         img.type = ImageType.Filled;
         img.fillMethod = FillMethod.Horizontal;

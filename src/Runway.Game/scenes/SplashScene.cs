@@ -18,13 +18,19 @@ public static class SplashScene
         // Title pieces move in world units: one world unit is 108 reference pixels.
         var title = Ui.Node(canvas.transform, "Title", new Vector2(0, 60));
         title.transform.localScale = new Vector3(108, 108, 1);
-        var piece0 = TitlePiece(title.transform, "Title_Runway", "RUNWAY", 150, new Vector3(-0.05f, 6f, 0));
-        var piece1 = TitlePiece(title.transform, "Title_Duel", "DUEL", 110, new Vector3(-0.09f, -7.5f, 0));
-        Ui.Label(piece1.transform, "Tagline", "style it · paint it · win the runway", new Vector2(1200, 60), new Vector2(0, -95), 34, Color.FromBytes(255, 214, 240));
+        var piece0 = TitlePiece(title.transform, "Title_Main", new Vector3(-0.05f, 6f, 0));
+        var logo = Ui.Panel(piece0.transform, "Logo", new Vector2(1000, 360), Vector2.Zero, Color.white, Resources.LoadSprite("UI/Splash_Title"));
+        logo.GetComponent<Image>()!.raycastTarget = false;
+        var piece1 = TitlePiece(title.transform, "Title_Tagline", new Vector3(-0.09f, -7.5f, 0));
+        var ribbon = Ui.Panel(piece1.transform, "Ribbon", new Vector2(760, 130), Vector2.Zero, Color.white, Resources.LoadSprite("UI/Ribbon"));
+        ribbon.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Label(piece1.transform, "Tagline", "style it · paint it · win the runway", new Vector2(700, 70), new Vector2(0, 6), 34, Color.white, FontStyle.Bold);
 
-        var glow = Ui.Panel(piece0.transform, "Glow", new Vector2(760, 14), new Vector2(0, -92), Color.FromBytes(255, 92, 184));
+        var glow = Ui.Panel(piece0.transform, "Glow", new Vector2(860, 420), Vector2.Zero, new Color(1f, 0.7f, 0.9f, 0.35f), Resources.LoadSprite("UI/Sparkle"));
+        glow.GetComponent<Image>()!.raycastTarget = false;
         glow.transform.SetAsFirstSibling();
-        glow.transform.ScaleTo(new Vector3(1.25f, 1f, 1f), 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetId("id").Pause();
+        glow.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+        glow.transform.ScaleTo(new Vector3(1.15f, 1.15f, 1f), 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetId("id").Pause();
 
         var (bar, text) = LoadingScene.BuildBar(canvas.transform);
 
@@ -35,16 +41,13 @@ public static class SplashScene
         controller.speed = 50f;
         controller.Title = title;
         controller.SoundObj = sounds;
-        _ = piece0;
     }
 
-    private static GameObject TitlePiece(Transform title, string name, string text, float size, Vector3 start)
+    private static GameObject TitlePiece(Transform title, string name, Vector3 start)
     {
         var piece = new GameObject(name, title);
         piece.transform.localPosition = start;
         piece.transform.localScale = new Vector3(1 / 108f, 1 / 108f, 1);
-        Ui.Label(piece.transform, "Shadow", text, new Vector2(1400, size * 1.4f), new Vector2(6, -8), size, new Color(0.12f, 0f, 0.2f, 0.55f), FontStyle.Bold);
-        Ui.Label(piece.transform, "Text", text, new Vector2(1400, size * 1.4f), Vector2.Zero, size, Color.FromBytes(255, 240, 250), FontStyle.Bold);
         return piece;
     }
 }
@@ -72,7 +75,7 @@ public static class Backdrop
 {
     public static void Build(Transform canvas)
     {
-        var bg = Ui.Panel(canvas, "Bg", new Vector2(1920, 1080), Vector2.Zero, Color.FromBytes(62, 3, 89), Resources.TryLoadSprite("Bg/Splash"));
+        var bg = Ui.Panel(canvas, "Bg", new Vector2(1920, 1080), Vector2.Zero, Color.FromBytes(62, 3, 89), Resources.TryLoadSprite("Bg/3"));
         bg.GetComponent<Image>()!.raycastTarget = false;
         if (bg.GetComponent<Image>()!.sprite != null) { bg.GetComponent<Image>()!.color = Color.white; return; }
         // Without the painted backdrop, layered bands still give the stage depth.
