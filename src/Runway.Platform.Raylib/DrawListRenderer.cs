@@ -156,7 +156,11 @@ internal sealed unsafe class DrawListRenderer
         if (_fonts == null) { DrawFallbackText(ref it, text, em); return; }
 
         var metrics = _fonts.Face(it.Style).Metrics;
-        var atlas = _fonts.Get(it.Style, metrics.AtlasPixelHeight(em), text, frame);
+        // Huge titles draw from the largest atlas, scaled up, rather than rasterising giant glyph sets.
+        int wanted = metrics.AtlasPixelHeight(em);
+        int px = Math.Min(wanted, FontAtlases.MaxPixelHeight);
+        float glyphScale = wanted / (float)px;
+        var atlas = _fonts.Get(it.Style, px, text, frame);
         float bx = _ox + it.Box.x * _sx, by = _oy + it.Box.y * _sy;
         TextLayout.Layout(text, metrics, em, bx, by, it.Box.width * _sx, it.Box.height * _sy, it.Align, it.Wrap, it.LineSpacing, _lines);
 
@@ -187,12 +191,13 @@ internal sealed unsafe class DrawListRenderer
                         var info = font.Glyphs[g];
                         if (rec.Width > 0 && rec.Height > 0)
                         {
-                            float x = MathF.Round(pen) + info.OffsetX, y = top + info.OffsetY;
+                            float x = MathF.Round(pen) + info.OffsetX * glyphScale, y = top + info.OffsetY * glyphScale;
+                            float w = rec.Width * glyphScale, h = rec.Height * glyphScale;
                             float u0 = rec.X / tw, v0 = rec.Y / th, u1 = (rec.X + rec.Width) / tw, v1 = (rec.Y + rec.Height) / th;
                             Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
-                            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + rec.Height);
-                            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + rec.Width, y + rec.Height);
-                            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + rec.Width, y);
+                            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+                            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+                            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
                             _stats.Glyphs++;
                         }
                     }

@@ -64,13 +64,12 @@ internal sealed unsafe class FontAtlas
 
     public Font Font;
     public int PixelHeight;
-    public int CodepointVersion;
     public long LastUsedFrame;
     public int Question = -1;
 
-    public FontAtlas(Font font, int pixelHeight, int codepointVersion)
+    public FontAtlas(Font font, int pixelHeight)
     {
-        Font = font; PixelHeight = pixelHeight; CodepointVersion = codepointVersion;
+        Font = font; PixelHeight = pixelHeight;
         Array.Fill(_ascii, -1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -96,10 +95,12 @@ internal sealed unsafe class FontAtlases
     private readonly FontFace[] _faces;
     private readonly List<int>[] _wanted = { new(), new() };
     private readonly HashSet<int>[] _wantedSet = { new(), new() };
-    private readonly int[] _version = new int[2];
     private readonly Dictionary<(int style, int px), FontAtlas> _atlases = new();
     private readonly HashSet<int> _unavailableWarned = new();
     private readonly Dictionary<uint, System.Numerics.Vector2> _white = new();
+
+    /// <summary>Largest atlas line height made; bigger text scales this one up.</summary>
+    public const int MaxPixelHeight = 200;
 
     public int MaxAtlases { get; set; } = 24;
     public long MaxBytes { get; set; } = 64L * 1024 * 1024;
@@ -127,28 +128,36 @@ internal sealed unsafe class FontAtlases
     public FontAtlas Get(FontStyle style, int pixelHeight, string text, long frame)
     {
         int s = style == FontStyle.Bold ? 1 : 0;
-        var face = _faces[s];
+        var key = (s, pixelHeight);
+        _atlases.TryGetValue(key, out var atlas);
+        if (atlas == null || Lacks(atlas, s, text))
+        {
+            if (atlas != null) { Unload(atlas); _atlases.Remove(key); }
+            atlas = Load(s, pixelHeight);
+            _atlases[key] = atlas;
+            atlas.LastUsedFrame = frame;
+            Trim(frame);
+        }
+        atlas.LastUsedFrame = frame;
+        return atlas;
+    }
+
+    /// <summary>True when the text holds a codepoint the face has but the atlas lacks; such codepoints join the face's set.</summary>
+    private bool Lacks(FontAtlas atlas, int s, string text)
+    {
+        bool lacks = false;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (cp < 127) continue;
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (_wantedSet[s].Contains(cp) || (cp <= 0xFFFF && (char.IsControl((char)cp) || char.IsSurrogate((char)cp)))) continue;
-            if (face.Metrics.HasGlyph(cp)) { _wantedSet[s].Add(cp); _wanted[s].Add(cp); _version[s]++; }
+            else if (char.IsSurrogate((char)cp) || char.IsControl((char)cp)) continue;
+            if (atlas.IndexOf(cp) >= 0) continue;
+            if (_wantedSet[s].Contains(cp)) { lacks = true; continue; }
+            if (_faces[s].Metrics.HasGlyph(cp)) { _wantedSet[s].Add(cp); _wanted[s].Add(cp); lacks = true; }
             else if (_unavailableWarned.Add(cp)) Log.Info($"U+{cp:X4} is not in Open Sans; it draws as '?'");
         }
-        var key = (s, pixelHeight);
-        if (_atlases.TryGetValue(key, out var atlas) && atlas.CodepointVersion == _version[s])
-        {
-            atlas.LastUsedFrame = frame;
-            return atlas;
-        }
-        if (atlas != null) { Unload(atlas); _atlases.Remove(key); }
-        atlas = Load(s, pixelHeight);
-        atlas.LastUsedFrame = frame;
-        _atlases[key] = atlas;
-        Trim(frame);
-        return atlas;
+        return lacks;
     }
 
     private const int Padding = 4;
@@ -158,6 +167,7 @@ internal sealed unsafe class FontAtlases
         var face = _faces[s];
         var codepoints = _wanted[s].ToArray();
         Font font = default;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         fixed (byte* data = face.Bytes)
         fixed (int* cps = codepoints)
         {
@@ -170,6 +180,8 @@ internal sealed unsafe class FontAtlases
                 Raylib.ImageDrawRectangle(&image, 0, 0, Padding, Padding, Raylib_cs.Color.White);
                 var texture = Raylib.LoadTextureFromImage(image);
                 Raylib.UnloadImage(image);
+                // Exact at 1:1 (glyphs land on whole pixels) and smooth when a huge title scales an atlas up.
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 font = new Font { BaseSize = pixelHeight, GlyphCount = codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
             }
         }
@@ -182,7 +194,8 @@ internal sealed unsafe class FontAtlases
             font = Raylib.GetFontDefault();
             white = false;
         }
-        var atlas = new FontAtlas(font, pixelHeight, _version[s]);
+        var atlas = new FontAtlas(font, pixelHeight);
+        Log.Info($"font atlas {(s == 1 ? "bold" : "regular")} {pixelHeight} px, {codepoints.Length} glyphs, {font.Texture.Width}x{font.Texture.Height}, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
         if (white) _white[font.Texture.Id] = new System.Numerics.Vector2(Padding / 2f / font.Texture.Width, Padding / 2f / font.Texture.Height);
         return atlas;
     }
