@@ -12,12 +12,12 @@ public sealed class HouseAdverts : IAdvertService
 {
     public const float RewardedSeconds = 5f;
 
-    private static readonly (string title, string line, Color tint)[] Showcases =
+    private static readonly Showcase[] Showcases =
     {
-        ("Tournaments", "Eight stylists. One crown. Enter a live tournament now!", Color.FromBytes(255, 92, 184)),
-        ("Daily Spin", "Spin the prize wheel once a day for coins and gems.", Color.FromBytes(255, 196, 64)),
-        ("Style Store", "Gem packs and coin chests for the looks you love.", Color.FromBytes(64, 214, 255)),
-        ("Career Mode", "Beat rival stylists and climb the world rank.", Color.FromBytes(170, 110, 255)),
+        new("Tournaments", "Eight stylists. One crown. Enter a live tournament now!", Color.FromBytes(255, 92, 184), "UI/Trophy"),
+        new("Daily Spin", "Spin the prize wheel once a day for coins and gems.", Color.FromBytes(255, 196, 64), "UI/Wheel"),
+        new("Style Store", "Gem packs and coin chests for the looks you love.", Color.FromBytes(64, 214, 255), "UI/Store"),
+        new("Career Mode", "Beat rival stylists and climb the world rank.", Color.FromBytes(170, 110, 255), "UI/Crown"),
     };
 
     private AdvertOverlay? _overlay;
@@ -46,7 +46,7 @@ public sealed class HouseAdverts : IAdvertService
         Log.Info("advert " + call);
     }
 
-    private (string, string, Color) NextShowcase() => Showcases[_showcase++ % Showcases.Length];
+    private Showcase NextShowcase() => Showcases[_showcase++ % Showcases.Length];
 
     public void ShowRewarded(int placement, Action onCompleted)
     {
@@ -69,6 +69,9 @@ public sealed class HouseAdverts : IAdvertService
     }
 
     public void ShowBanner() { Record("banner show"); Overlay().SetBanner(true, NextShowcase()); }
+
+    /// <summary>An advert card's content: one of the game's own features.</summary>
+    public readonly record struct Showcase(string title, string line, Color tint, string icon);
     public void HideBanner() { Record("banner hide"); Overlay().SetBanner(false, default); }
     public void ShowMediumRectangle() { Record("medium-rectangle show"); Overlay().SetMediumRectangle(true, NextShowcase()); }
     public void HideMediumRectangle() { Record("medium-rectangle hide"); Overlay().SetMediumRectangle(false, default); }
@@ -87,19 +90,23 @@ public sealed class AdvertOverlay : Behaviour
     public bool CardOpen => _card != null && _card.activeSelf;
     public bool CanClose => _close != null && _close.interactable;
 
-    public void ShowCard((string title, string line, Color tint) show, float countdown, Action? reward)
+    public void ShowCard(HouseAdverts.Showcase show, float countdown, Action? reward)
     {
         CloseCard(granted: false);
         _reward = reward;
         _remaining = countdown;
         _card = Ui.Panel(transform, "Advert_Card", new Vector2(1920, 1080), Vector2.Zero, new Color(0.05f, 0.01f, 0.09f, 0.92f));
-        var box = Ui.Panel(_card.transform, "Showcase", new Vector2(1100, 620), new Vector2(0, 20), Color.FromBytes(62, 3, 89));
-        Ui.Panel(box.transform, "Ribbon", new Vector2(1100, 120), new Vector2(0, 250), show.tint);
-        Ui.Label(box.transform, "Title", show.title, new Vector2(1000, 110), new Vector2(0, 250), 64, Color.white, FontStyle.Bold);
-        Ui.Label(box.transform, "Line", show.line, new Vector2(900, 200), new Vector2(0, 40), 40, Color.white);
-        Ui.Label(box.transform, "Tag", "Runway Duel showcase", new Vector2(900, 60), new Vector2(0, -140), 28, new Color(1, 1, 1, 0.6f));
-        _countdown = Ui.Label(box.transform, "Countdown", "", new Vector2(600, 70), new Vector2(0, -230), 36, show.tint, FontStyle.Bold);
-        _close = Ui.Button(box.transform, "Close_Btn", "✕", new Vector2(90, 90), new Vector2(500, 260), Color.FromBytes(30, 0, 46), () => CloseCard(granted: _remaining <= 0f));
+        var box = Ui.RoundedPanel(_card.transform, "Showcase", new Vector2(1100, 640), new Vector2(0, 10), "UI/Panel_Violet");
+        var ribbon = Ui.Panel(box.transform, "Ribbon", new Vector2(760, 150), new Vector2(0, 300), show.tint, Resources.TryLoadSprite("UI/Ribbon"));
+        ribbon.GetComponent<Image>()!.color = ribbon.GetComponent<Image>()!.sprite != null ? Color.white : show.tint;
+        Ui.Label(box.transform, "Title", show.title, new Vector2(700, 110), new Vector2(0, 308), 58, Color.white, FontStyle.Bold);
+        var icon = Ui.Panel(box.transform, "Icon", new Vector2(220, 220), new Vector2(-330, 20), Color.white, Resources.LoadSprite(show.icon));
+        icon.GetComponent<Image>()!.preserveAspect = true;
+        icon.transform.ScaleTo(1.08f, 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        Ui.Label(box.transform, "Line", show.line, new Vector2(560, 220), new Vector2(150, 40), 40, Color.white, FontStyle.Normal, TextAnchor.MiddleLeft);
+        Ui.Label(box.transform, "Tag", "RUNWAY DUEL · SHOWCASE", new Vector2(900, 50), new Vector2(0, -150), 26, new Color(1, 1, 1, 0.55f), FontStyle.Bold);
+        _countdown = Ui.Label(box.transform, "Countdown", "", new Vector2(800, 70), new Vector2(0, -235), 38, show.tint, FontStyle.Bold);
+        _close = Ui.CloseButton(box.transform, "Close_Btn", new Vector2(500, 270), () => CloseCard(granted: _remaining <= 0f));
         UpdateCountdown();
         _card.transform.localScale = new Vector3(0.85f, 0.85f, 1);
         _card.transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
@@ -115,8 +122,8 @@ public sealed class AdvertOverlay : Behaviour
     private void UpdateCountdown()
     {
         if (_countdown == null) return;
-        if (_reward == null) { _countdown.text = "Tap ✕ to continue"; return; }
-        _countdown.text = _remaining > 0f ? $"Reward in {(int)MathF.Ceiling(_remaining)} s" : "Reward earned! Tap ✕ to collect";
+        if (_reward == null) { _countdown.text = "Close to continue"; return; }
+        _countdown.text = _remaining > 0f ? $"Reward in {(int)MathF.Ceiling(_remaining)} s · closing now grants nothing" : "Reward earned! Close to collect";
     }
 
     private void CloseCard(bool granted)
@@ -133,7 +140,7 @@ public sealed class AdvertOverlay : Behaviour
         }
     }
 
-    public void SetBanner(bool on, (string title, string line, Color tint) show)
+    public void SetBanner(bool on, HouseAdverts.Showcase show)
     {
         if (_banner != null) { GameObject.Destroy(_banner); _banner = null; }
         if (!on) return;
@@ -142,11 +149,11 @@ public sealed class AdvertOverlay : Behaviour
         _banner.GetComponent<Image>()!.raycastTarget = false;
     }
 
-    public void SetMediumRectangle(bool on, (string title, string line, Color tint) show)
+    public void SetMediumRectangle(bool on, HouseAdverts.Showcase show)
     {
         if (_mrec != null) { GameObject.Destroy(_mrec); _mrec = null; }
         if (!on) return;
-        _mrec = Ui.Panel(transform, "MediumRectangle", new Vector2(300, 250), new Vector2(0, -300), Color.FromBytes(62, 3, 89));
+        _mrec = Ui.RoundedPanel(transform, "MediumRectangle", new Vector2(300, 250), new Vector2(760, -300), "UI/Panel_Violet");
         Ui.Panel(_mrec.transform, "Ribbon", new Vector2(300, 56), new Vector2(0, 97), show.tint);
         Ui.Label(_mrec.transform, "Title", show.title, new Vector2(280, 56), new Vector2(0, 97), 30, Color.white, FontStyle.Bold);
         Ui.Label(_mrec.transform, "Line", show.line, new Vector2(270, 150), new Vector2(0, -20), 22, Color.white);

@@ -57,4 +57,28 @@ public static class Ui
         b.onClick.AddListener(onClick);
         return b;
     }
+
+    /// <summary>A panel drawn from a rounded kit sprite, sliced so its corners keep their shape at any size.</summary>
+    public static GameObject RoundedPanel(Transform parent, string name, Vector2 size, Vector2 position, string spritePath, float border = 72)
+    {
+        var sprite = Resources.TryLoadSprite(spritePath);
+        var go = Panel(parent, name, size, position, sprite == null ? Color.FromBytes(62, 3, 89) : Color.white, sprite);
+        var img = go.GetComponent<Image>()!;
+        if (sprite != null)
+        {
+            img.type = ImageType.Sliced;
+            img.border = new System.Numerics.Vector4(border, border, border, border);
+        }
+        return go;
+    }
+
+    /// <summary>The round close control of panels and cards.</summary>
+    public static Button CloseButton(Transform parent, string name, Vector2 position, Action onClick)
+    {
+        var b = Button(parent, name, "", new Vector2(96, 96), position, Color.white, onClick, Resources.TryLoadSprite("UI/Button_Round"));
+        var cross = Panel(b.transform, "Icon", new Vector2(52, 52), Vector2.Zero, Color.white, Resources.TryLoadSprite("UI/Cross"));
+        cross.GetComponent<Image>()!.raycastTarget = false;
+        if (cross.GetComponent<Image>()!.sprite == null) Label(b.transform, "Text", "×", new Vector2(96, 96), Vector2.Zero, 60, Color.white, FontStyle.Bold);
+        return b;
+    }
 }
