@@ -49,12 +49,12 @@ internal static class BodyArt
     {
         var col = new SKColor(246, 214, 226);
         using var top = Ink.Smooth(
-            new SKPoint(Figure.Cx - 52, 232), new SKPoint(Figure.Cx - 20, 226), new SKPoint(Figure.Cx, 240), new SKPoint(Figure.Cx + 20, 226),
-            new SKPoint(Figure.Cx + 52, 232), new SKPoint(Figure.Cx + 50, 278), new SKPoint(Figure.Cx, 282), new SKPoint(Figure.Cx - 50, 278));
+            new SKPoint(Figure.Cx - 52, 246), new SKPoint(Figure.Cx - 20, 240), new SKPoint(Figure.Cx, 262), new SKPoint(Figure.Cx + 20, 240),
+            new SKPoint(Figure.Cx + 52, 246), new SKPoint(Figure.Cx + 48, 276), new SKPoint(Figure.Cx, 280), new SKPoint(Figure.Cx - 48, 276));
         Ink.Shaded(c, top, col, 5, 1.1f);
         using var st = Ink.Stroke(Ink.Shade(col, 0.2f), 2.2f);
-        c.DrawLine(Figure.Cx - 40, 230, Figure.Cx - 44, 186, st);
-        c.DrawLine(Figure.Cx + 40, 230, Figure.Cx + 44, 186, st);
+        c.DrawLine(Figure.Cx - 38, 244, Figure.Cx - 42, 192, st);
+        c.DrawLine(Figure.Cx + 38, 244, Figure.Cx + 42, 192, st);
         using var brief = Ink.Smooth(
             new SKPoint(Figure.Cx - 58, 398), new SKPoint(Figure.Cx, 404), new SKPoint(Figure.Cx + 58, 398), new SKPoint(Figure.Cx + 40, 450),
             new SKPoint(Figure.Cx + 8, 486), new SKPoint(Figure.Cx - 8, 486), new SKPoint(Figure.Cx - 40, 450));

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Runway.Content.Art;
 using SkiaSharp;
 
-namespace Runway.Content.Art;
+namespace Runway.Content;
 
 /// <summary>
 /// The one body every layer is drawn on. Geometry is in frame pixels (y down).

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using static Runway.Content.Art.Figure;
+using static Runway.Content.Figure;
 
 namespace Runway.Content.Art;
 
@@ -39,9 +39,11 @@ internal static class GarmentArt
         var whole = Ink.Union(skirt, bodice);
         if (!sleeves.IsEmpty) whole = Ink.Union(whole, sleeves);
         Ink.SoftShadow(c, whole, 3, 4, 5, 0.22f);
-        Cloth(c, skirt, g, main, second, accent, dice, 9);
-        Cloth(c, bodice, g, main, second, accent, dice, 6);
-        if (!sleeves.IsEmpty) Cloth(c, sleeves, g, main, second, accent, dice, 5);
+        // One pattern frame for every piece, so prints run on across seams instead of restarting.
+        var frame = whole.Bounds;
+        Cloth(c, skirt, frame, g, main, second, accent, dice, 9);
+        Cloth(c, bodice, frame, g, main, second, accent, dice, 6);
+        if (!sleeves.IsEmpty) Cloth(c, sleeves, frame, g, main, second, accent, dice, 5);
         Folds(c, g, waist, hem, hemHw, main);
         using (var o = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.6f), 0.7f), 1.3f)) c.DrawPath(whole, o);
         Trims(c, g, waist, hem, hemHw, main, second, accent, dice);
@@ -205,7 +207,7 @@ internal static class GarmentArt
     }
 
     /// <summary>The cloth of one piece: colour, pattern and two-tone light.</summary>
-    private static void Cloth(SKCanvas c, SKPath piece, GarmentLook g, SKColor main, SKColor second, SKColor accent, Dice dice, float depth)
+    private static void Cloth(SKCanvas c, SKPath piece, SKRect frame, GarmentLook g, SKColor main, SKColor second, SKColor accent, Dice dice, float depth)
     {
         var b = piece.Bounds;
         using (var p = Ink.Fill(main))
@@ -217,7 +219,7 @@ internal static class GarmentArt
         }
         c.Save();
         c.ClipPath(piece, SKClipOperation.Intersect, true);
-        Patterns.Fill(c, g.Pattern, b, main, second, accent, dice);
+        Patterns.Fill(c, g.Pattern, frame, main, second, accent, new Dice(dice.Next()));
         c.Restore();
         Ink.ShadeOnly(c, piece, main, depth);
     }

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using static Runway.Content.Art.Figure;
+using static Runway.Content.Figure;
 
 namespace Runway.Content.Art;
 
@@ -170,7 +170,9 @@ internal static class JewelArt
                 GemStone(c, Cx, 205, 5.5f, g);
                 break;
             case JewelCut.Pearls:
-                Beads(28, 2.4f, (x, y) => Pearl(c, x, y, 2.4f), 22);
+                // Later variants add strands and a drop in the stone colour.
+                for (int k = 0; k <= j.Variant; k++) Beads(24 + k * 12, 2.4f, (x, y) => Pearl(c, x, y, 2.4f - k * 0.3f), 22 + k * 4);
+                if (j.Variant > 0) GemStone(c, Cx, 166 + 24 + j.Variant * 12 + 5, 3.4f, g);
                 break;
             case JewelCut.Layered:
                 Chain(18, 1f, m); Chain(34, 1f, m); Chain(52, 1.2f, m);
@@ -245,7 +247,12 @@ internal static class JewelArt
                 for (int i = -3; i <= 3; i++) GemStone(c, p.X + i * w / 3.2f, p.Y + 1, 1.6f, i % 2 == 0 ? g : m);
                 break;
             case JewelCut.PearlStrand:
-                for (int i = -3; i <= 3; i++) Pearl(c, p.X + i * w / 3.2f, p.Y + 1, 1.7f);
+                for (int i = -3; i <= 3; i++)
+                {
+                    if (j.Variant > 0 && i == 0) GemStone(c, p.X, p.Y + 1, 2f, g);
+                    else Pearl(c, p.X + i * w / 3.2f, p.Y + 1, 1.7f);
+                }
+                if (j.Variant > 1) Band(p.Y + 4, 1.4f, m);
                 break;
             case JewelCut.Tennis:
                 Band(p.Y, 2.6f, m);

@@ -249,8 +249,8 @@ internal static class Patterns
                 using var p = Ink.Fill(Ink.Alpha(SKColors.White, 0.25f));
                 for (float y = b.Top; y < b.Bottom; y += 5)
                     for (float x = b.Left + ((int)(y / 5) % 2) * 2.5f; x < b.Right; x += 5) c.DrawCircle(x, y, 0.8f, p);
-                using var layer = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.3f), 0.25f), 1.5f);
-                for (float y = b.Top + b.Height * 0.5f; y < b.Bottom; y += 40)
+                using var layer = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.3f), 0.14f), 1.2f);
+                for (float y = b.Top + b.Height * 0.62f; y < b.Bottom; y += 90)
                 {
                     using var w = new SKPath();
                     w.MoveTo(b.Left, y);

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using static Runway.Content.Art.Figure;
+using static Runway.Content.Figure;
 
 namespace Runway.Content.Art;
 

@@ -275,7 +275,7 @@ public static class Catalogue
     }
 
     private static JewelLook Jewel(JewelCut[] cuts, int i, Side? side) =>
-        new(cuts[i % cuts.Length], P(Metals[(i / cuts.Length + i) % 3], Gems[(i * 7 + i / cuts.Length) % Gems.Length], 0xFFFFFF), side);
+        new(cuts[i % cuts.Length], P(Metals[(i / cuts.Length + i) % 3], Gems[(i * 7 + i / cuts.Length) % Gems.Length], 0xFFFFFF), side, i / cuts.Length);
 
     private static CatalogueItem Themed(WardrobeCategory c, string kind, int i, ItemLook look)
     {

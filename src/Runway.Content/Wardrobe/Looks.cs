@@ -35,7 +35,7 @@ public sealed record ShoeLook(ShoeCut Cut, Palette Palette, Pattern Pattern = Pa
 
 public sealed record HairLook(HairCut Cut, Palette Palette) : ItemLook(Palette, Pattern.Solid, Trim.None);
 
-public sealed record JewelLook(JewelCut Cut, Palette Palette, Side? Side = null) : ItemLook(Palette, Pattern.Solid, Trim.None);
+public sealed record JewelLook(JewelCut Cut, Palette Palette, Side? Side = null, int Variant = 0) : ItemLook(Palette, Pattern.Solid, Trim.None);
 
 public sealed record BagLook(BagCut Cut, Palette Palette, Pattern Pattern, Side Side) : ItemLook(Palette, Pattern, Trim.None);
 

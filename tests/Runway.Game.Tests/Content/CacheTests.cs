@@ -1,0 +1,128 @@
+using Runway.Content;
+using Runway.Platform;
+
+namespace Runway.Game.Tests.Content;
+
+public sealed class CacheTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "runway-cache-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    private const string Probe = "Dressup/Earrings/Earring_4";
+
+    private static uint[] PixelsOf(Sprite s)
+    {
+        var px = new uint[s.rect.Width * s.rect.Height];
+        for (int y = 0; y < s.rect.Height; y++)
+            for (int x = 0; x < s.rect.Width; x++) px[y * s.rect.Width + x] = s.texture.GetPixel(s.rect.X + x, s.rect.Y + y);
+        return px;
+    }
+
+    [Fact]
+    public void A_second_library_reads_what_the_first_drew()
+    {
+        var first = new ContentLibrary(_root);
+        var drawn = first.LoadSprite(Probe)!;
+        Assert.Equal(1, first.PagesDrawn);
+        var second = new ContentLibrary(_root);
+        var read = second.LoadSprite(Probe)!;
+        Assert.Equal(0, second.PagesDrawn);
+        Assert.Equal(PixelsOf(drawn), PixelsOf(read));
+        Assert.Equal(drawn.rect, read.rect);
+        Assert.Equal(drawn.pivot, read.pivot);
+    }
+
+    public static IEnumerable<object[]> Damage() => new[]
+    {
+        new object[] { "truncated" }, new object[] { "flipped pixel" }, new object[] { "empty" }, new object[] { "foreign bytes" }, new object[] { "other version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_cache_file_is_drawn_again(string damage)
+    {
+        var good = PixelsOf(new ContentLibrary(_root).LoadSprite(Probe)!);
+        string file = Directory.GetFiles(Path.Combine(_root, "content-v" + ContentLibrary.ContentVersion)).Single(f => f.Contains("Earring_4"));
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncated": bytes = bytes[..(bytes.Length / 2)]; break;
+            case "flipped pixel": bytes[bytes.Length / 2] ^= 0x5A; break;
+            case "empty": bytes = Array.Empty<byte>(); break;
+            case "foreign bytes": new Random(3).NextBytes(bytes); break;
+            case "other version": bytes[4] ^= 0x7F; break;
+        }
+        File.WriteAllBytes(file, bytes);
+
+        var lib = new ContentLibrary(_root);
+        var again = lib.LoadSprite(Probe);
+        Assert.NotNull(again);
+        Assert.Equal(1, lib.PagesDrawn);
+        Assert.Equal(good, PixelsOf(again!));
+        // The redrawn page replaced the damaged file.
+        var healed = new ContentLibrary(_root);
+        healed.LoadSprite(Probe);
+        Assert.Equal(0, healed.PagesDrawn);
+    }
+
+    [Fact]
+    public void An_unwritable_cache_still_serves_drawn_sprites()
+    {
+        Directory.CreateDirectory(_root);
+        string blocker = Path.Combine(_root, "content-v" + ContentLibrary.ContentVersion);
+        File.WriteAllText(blocker, "a file where the cache folder should be");
+        var lib = new ContentLibrary(_root);
+        Assert.NotNull(lib.LoadSprite(Probe));
+        Assert.NotNull(lib.LoadSprite(Probe));
+    }
+
+    [Fact]
+    public async Task Warm_up_fills_the_cache_off_the_calling_thread_and_reports_to_one()
+    {
+        var lib = new ContentLibrary(_root);
+        var reports = new List<float>();
+        int caller = Environment.CurrentManagedThreadId;
+        var threads = new HashSet<int>();
+        var progress = new Recorder(v => { lock (reports) { reports.Add(v); threads.Add(Environment.CurrentManagedThreadId); } });
+        await lib.WarmUpAsync(progress, CancellationToken.None);
+        Assert.Equal(1f, reports.Max());
+        Assert.DoesNotContain(caller, threads);
+
+        var next = new ContentLibrary(_root);
+        foreach (var path in Catalogue.WardrobeSprites.SelectMany(l => l).Take(40)) next.LoadSprite(path);
+        foreach (var name in SoundNames.Music) next.LoadClip(SoundNames.MusicFolder + name);
+        Assert.Equal(0, next.PagesDrawn);
+        var again = new List<float>();
+        await next.WarmUpAsync(new Recorder(again.Add), CancellationToken.None);
+        Assert.Equal(new[] { 1f }, again);
+    }
+
+    [Fact]
+    public async Task Warm_up_can_be_cancelled()
+    {
+        var lib = new ContentLibrary(_root);
+        using var cts = new CancellationTokenSource();
+        cts.Cancel();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => lib.WarmUpAsync(null, cts.Token));
+    }
+
+    [Fact]
+    public void Memory_stays_within_the_budget_while_pages_come_and_go()
+    {
+        var lib = new ContentLibrary(_root) { MemoryBudget = 8L << 20 };
+        foreach (var path in Catalogue.Items(WardrobeCategory.Dress).Take(20).Select(i => i.Path))
+        {
+            Assert.NotNull(lib.LoadSprite(path));
+            Assert.True(lib.ResidentBytes <= lib.MemoryBudget + (4L << 20), $"{lib.ResidentBytes} bytes resident");
+        }
+    }
+
+    private sealed class Recorder(Action<float> on) : IProgress<float>
+    {
+        public void Report(float value) => on(value);
+    }
+}

@@ -1,0 +1,72 @@
+using Runway.Content;
+
+namespace Runway.Game.Tests.Content;
+
+[Collection("content")]
+public sealed class SoundTests(LibraryFixture fx)
+{
+    public static IEnumerable<object[]> Effects() => SoundNames.Effects.Select(n => new object[] { n });
+    public static IEnumerable<object[]> Tracks() => SoundNames.Music.Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Effects_are_short_audible_and_start_and_end_quietly(string name)
+    {
+        var clip = fx.Library.LoadClip(SoundNames.SoundFolder + name)!;
+        Assert.NotNull(clip);
+        Assert.InRange(clip.length, 0.02f, 3f);
+        Assert.True(clip.samples.Max(s => Math.Abs((int)s)) > 8000, "too quiet");
+        Assert.InRange(Math.Abs((int)clip.samples[0]), 0, 200);
+        Assert.InRange(Math.Abs((int)clip.samples[^1]), 0, 200);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Tracks_loop_without_a_seam(string name)
+    {
+        var clip = fx.Library.LoadClip(SoundNames.MusicFolder + name)!;
+        Assert.Equal(2, clip.channels);
+        Assert.InRange(clip.length, 30f, 60f);
+        var s = clip.samples;
+        // The step from the last frame to the first is no bigger than the steps inside the music.
+        double typical = 0;
+        int frames = s.Length / 2;
+        for (int i = 1; i < frames; i++) typical = Math.Max(typical, Math.Abs(s[2 * i] - s[2 * i - 2]));
+        int seam = Math.Abs(s[0] - s[^2]);
+        Assert.True(seam <= typical, $"seam {seam} against {typical}");
+        // Music all through: no quarter of the loop is silent.
+        for (int q = 0; q < 4; q++)
+        {
+            int from = q * s.Length / 4, to = (q + 1) * s.Length / 4;
+            double rms = Math.Sqrt(s[from..to].Average(v => (double)v * v));
+            Assert.True(rms > 1500, $"quarter {q} rms {rms}");
+        }
+    }
+
+    [Fact]
+    public void Tracks_differ_from_each_other()
+    {
+        var a = fx.Library.LoadClip("Music/" + SoundNames.MenuMusic)!;
+        var b = fx.Library.LoadClip("Music/" + SoundNames.StudioMusic)!;
+        var c = fx.Library.LoadClip("Music/" + SoundNames.JudgingMusic)!;
+        Assert.NotEqual(a.samples.Length, c.samples.Length);
+        Assert.False(a.samples.AsSpan(0, 44100).SequenceEqual(b.samples.AsSpan(0, 44100)));
+    }
+
+    [Fact]
+    public void Clips_write_as_wav_files()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runway-wav-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var files = Wav.WriteAll(fx.Library, dir);
+            Assert.Equal(SoundNames.Effects.Length + SoundNames.Music.Length, files.Count);
+            var clip = fx.Library.LoadClip("Sounds/" + SoundNames.Click)!;
+            var bytes = File.ReadAllBytes(files.Single(f => f.EndsWith("Sounds_Click.wav")));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal(44 + clip.samples.Length * 2, bytes.Length);
+            Assert.Equal(clip.sampleRate, BitConverter.ToInt32(bytes, 24));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
