@@ -14,6 +14,7 @@ public static class GameSetup
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(MainMenuScene.Name, MainMenuScene.Build);
+        SceneManager.Register(SelectionScene.Name, SelectionScene.Build);
     }
 
     /// <summary>The desktop's stand-ins for the phone's services, writing into the data folder.</summary>

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// Builds the currency store into a scene: the panel (child 0 the pack list, child 1 the store's
+/// own balance bar for the main menu), its sounds and its controller. Any scene can hold one;
+/// the studio opens it with <see cref="Store_Script.StoreOpen"/> or <see cref="Store_Script.Store_Btn"/>.
+/// </summary>
+public static class StorePanel
+{
+    public static readonly int[] CoinPacks = { 2000, 4000, 6000, 8000, 10000, 12000 };
+    public static readonly int[] GemPacks = { 150, 300, 600, 900, 1200, 2500 };
+
+    public const string PackFolder = "Store/";
+
+    /// <param name="canvas">Where the panel goes; it covers the whole screen.</param>
+    /// <param name="isCheck">The main-menu store, which shows its own bar and puts the menu's aside.</param>
+    /// <param name="coinText">The coin total a credit updates, when the store shows no bar of its own.</param>
+    /// <param name="onClose">Also run by the panel's close button.</param>
+    public static Store_Script Build(Transform canvas, bool isCheck, Text? coinText = null, Text? gemText = null, Action? onClose = null)
+    {
+        var sounds = SoundObject.Create(null, "StoreSounds", GameSounds.Whoosh, GameSounds.Pop, GameSounds.Coin, GameSounds.Gem);
+        var store = new GameObject("Store_Script").AddComponent<Store_Script>();
+        store.isCheck = isCheck;
+        store.StoreOpen_Audio = sounds.transform.GetChild(0).gameObject;
+        store.StoreClose_Audio = sounds.transform.GetChild(1).gameObject;
+        store.StoreClick_Audio = sounds.transform.GetChild(2).gameObject;
+
+        var panel = Ui.Panel(canvas, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, FrontWidgets.DeepViolet.WithAlpha(0.97f), Resources.TryLoadSprite("Bg/Store"));
+        if (panel.GetComponent<Image>()!.sprite != null) panel.GetComponent<Image>()!.color = Color.white;
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        store.StoreObj = panel;
+
+        var list = BuildList(panel.transform, store);
+        _ = list;
+
+        var ownBar = Ui.Node(panel.transform, "StoreBar", new Vector2(0, 478));
+        if (isCheck)
+        {
+            var strip = FrontWidgets.Shape(ownBar.transform, "Strip", new Vector2(1920, 124), Vector2.Zero, FrontWidgets.Ink.WithAlpha(0.9f));
+            _ = strip;
+            store.CoinInBar = FrontWidgets.CurrencyBar(ownBar.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
+            store.GemsInBar = FrontWidgets.CurrencyBar(ownBar.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
+            store.CoinInBar!.text = PlayerPrefs.GetInt(Wallet.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            store.GemsInBar!.text = PlayerPrefs.GetInt(Wallet.Gems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            store.CoinInBar = coinText;
+            store.GemsInBar = gemText;
+        }
+        ownBar.SetActive(false);
+
+        var title = Ui.Label(panel.transform, "Title", "STORE", new Vector2(700, 90), new Vector2(0, 372), 66, Color.white, FontStyle.Bold);
+        title.raycastTarget = false;
+        Ui.Label(panel.transform, "Subtitle", "Every pack is a gift: tap Collect to add it to your balance.", new Vector2(1200, 50), new Vector2(0, 318), 30, FrontWidgets.Lilac);
+
+        var close = FrontWidgets.Pill(panel.transform, "Store_Cross", "X", new Vector2(88, 88), new Vector2(860, 372), FrontWidgets.HotPink, store.Store_Cross_fun, 42);
+        if (onClose != null) close.onClick.AddListener(onClose);
+
+        panel.SetActive(false);
+        return store;
+    }
+
+    private static ScrollRect BuildList(Transform panel, Store_Script store)
+    {
+        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 800), new Vector2(0, -122), new Color(1, 1, 1, 0.01f));
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.vertical = true;
+
+        const float header = 96, row = 330, gap = 40;
+        float height = 2 * (header + 2 * row) + gap;
+        var content = new GameObject("Content", view.transform);
+        content.transform.sizeDelta = new Vector2(1560, height);
+        content.transform.pivot = new Vector2(0.5f, 1f);
+        content.transform.anchoredPosition = new Vector2(0, 400);
+        scroll.content = content.transform;
+
+        Action[] coinHandlers = { store.Coins_2000_fun, store.Coins_4000_fun, store.Coins_6000_fun, store.Coins_8000_fun, store.Coins_10000_fun, store.Coins_12000_fun };
+        Action[] gemHandlers = { store.Gems_150_fun, store.Gems_300_fun, store.Gems_600_fun, store.Gems_900_fun, store.Gems_1200_fun, store.Gems_2500_fun };
+        float y = 0;
+        Section(content.transform, "Coins", "COINS", ref y, header, row, CoinPacks, coinHandlers, gems: false);
+        y -= gap;
+        Section(content.transform, "Gems", "GEMS", ref y, header, row, GemPacks, gemHandlers, gems: true);
+        return scroll;
+    }
+
+    private static void Section(Transform content, string name, string title, ref float y, float header, float row, int[] packs, Action[] handlers, bool gems)
+    {
+        var tint = gems ? FrontWidgets.Cyan : FrontWidgets.Gold;
+        var head = FrontWidgets.Shape(content, name + "_Header", new Vector2(1500, 72), new Vector2(0, y - header / 2), FrontWidgets.Ink.WithAlpha(0.8f));
+        FrontWidgets.Shape(head.transform, "Accent", new Vector2(12, 72), new Vector2(-744, 0), tint);
+        Ui.Label(head.transform, "Text", title, new Vector2(600, 64), new Vector2(-420, 0), 44, tint, FontStyle.Bold, TextAnchor.MiddleLeft);
+        y -= header;
+        for (int i = 0; i < packs.Length; i++)
+        {
+            int col = i % 3, line = i / 3;
+            var pos = new Vector2(-500 + col * 500, y - line * row - row / 2);
+            Pack(content, (gems ? "Gems_" : "Coins_") + packs[i], pos, packs[i], i, handlers[i], gems);
+        }
+        y -= 2 * row;
+    }
+
+    private static void Pack(Transform content, string name, Vector2 pos, int amount, int index, Action onCollect, bool gems)
+    {
+        var tint = gems ? FrontWidgets.Cyan : FrontWidgets.Gold;
+        var card = FrontWidgets.Shape(content, name, new Vector2(460, 300), pos, Color.FromBytes(96, 16, 136));
+        FrontWidgets.Shape(card.transform, "Glow", new Vector2(440, 150), new Vector2(0, 58), tint.WithAlpha(0.16f));
+        var art = PackFolder + (gems ? "Gems_" : "Coins_") + (index + 1);
+        var icon = FrontWidgets.Picture(card.transform, "Icon", art, new Vector2(150, 130), new Vector2(-120, 52), tint);
+        if (icon.sprite == null)
+        {
+            // Without pack art, a stack that grows with the pack still tells the sizes apart.
+            int pieces = 1 + index;
+            icon.color = Color.clear;
+            for (int k = 0; k < pieces; k++)
+                FrontWidgets.Shape(icon.transform, "Piece" + k, new Vector2(62, 20), new Vector2(-30 + (k % 2) * 60, -50 + (k / 2) * 24), k % 2 == 0 ? tint : Color.Lerp(tint, Color.white, 0.3f));
+        }
+        Ui.Label(card.transform, "Amount", amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(250, 70), new Vector2(90, 72), 54, Color.white, FontStyle.Bold);
+        Ui.Label(card.transform, "Unit", gems ? "gems" : "coins", new Vector2(250, 40), new Vector2(90, 26), 30, tint, FontStyle.Bold);
+        Ui.Label(card.transform, "Gift", "FREE GIFT", new Vector2(400, 36), new Vector2(0, -36), 26, FrontWidgets.Lilac);
+        FrontWidgets.Pill(card.transform, "Collect", "Collect", new Vector2(300, 80), new Vector2(0, -96), FrontWidgets.Mint, onCollect, 36);
+    }
+}
