@@ -14,6 +14,7 @@ public static class GameSetup
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(MainMenuScene.Name, MainMenuScene.Build);
+        SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
         SceneManager.Register(SelectionScene.Name, SelectionScene.Build);
     }
 

@@ -1,0 +1,879 @@
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The studio scene. Objects are created in the order the studio's rules address them by
+/// child index: the figure's clothing layers 0 to 7 then its face, the face's lens, eyes and
+/// painting slots, the purchase panels' rows, the pop-up cards and so on.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    public static readonly Color Violet = Color.FromBytes(108, 15, 155);
+    public static readonly Color Deep = Color.FromBytes(62, 3, 89);
+    public static readonly Color Pink = Color.FromBytes(255, 92, 184);
+    public static readonly Color Blush = Color.FromBytes(255, 232, 246);
+    public static readonly Color Gold = Color.FromBytes(255, 196, 40);
+    public static readonly Color Cyan = Color.FromBytes(40, 220, 240);
+    public static readonly Color Card = new(1f, 1f, 1f, 0.94f);
+
+    /// <summary>Sorting orders of the clothing layers by decore id, over the body (-15) and under the face's eyes.</summary>
+    public static readonly int[] LayerOrders = { 9, -10, -10, -11, 10, -8, 8, 7 };
+    public const int BodyOrder = -15, HeadOrder = -9, OpenEyesOrder = -4, LenseOrder = -3, ClosedEyesOrder = -2;
+
+    /// <summary>The figure's holder: both studio poses of the figure frame right from this height.</summary>
+    public const float HolderY = -3f;
+
+    /// <summary>Where the face sits on the figure at scale 1 (figure units), so the close-up art lies on the head.</summary>
+    public static readonly Vector3 FacePosition = new(0, (-HolderY - GamePlay_1.MakeUpPosition.Y) / GamePlay_1.MakeUpScale, 0);
+
+    public static readonly string[] DressTabs = { "Hair_Btn", "ShortDress_Btn", "Dress_Btn", "Shoes_Btn", "Earrings_Btn", "Necklace_Btn", "Bag_Btn", "Bracelet_Btn" };
+    public static readonly string[] MakeupTabs = { "Lipstick_Btn", "BlushOn_Btn", "EyeShade_Btn", "EyeLash_Btn", "EyeBrow_Btn", "Lense_Btn", "EyeLiner_Btn" };
+    private static readonly string[] TabLabels = { "Hair", "Short", "Dress", "Shoes", "Earrings", "Necklace", "Bag", "Bracelet" };
+    private static readonly string[] MakeupLabels = { "Lips", "Blush", "Shadow", "Lashes", "Brows", "Lens", "Liner" };
+    private static readonly CharacterItems[] ClothingKinds =
+        { CharacterItems.Hair, CharacterItems.ShortDress, CharacterItems.Dress, CharacterItems.Shoes, CharacterItems.Earring, CharacterItems.Necklace, CharacterItems.Bag, CharacterItems.Bracelet };
+    private static readonly CharacterItems[] MakeupKinds =
+        { CharacterItems.Lipstick, CharacterItems.BlushOn, CharacterItems.EyeShade, CharacterItems.EyeLash, CharacterItems.EyeBrow, CharacterItems.Lense, CharacterItems.EyeLining };
+    private static readonly string[] LayerNames = { "Hair", "ShortDress", "Dress", "Shoes", "Earrings", "Necklace", "Bag", "Bracelet" };
+    private static readonly string[] BrushArt = { "IconBrushes/Lipstick", "IconBrushes/BlushBrush", "IconBrushes/ShadowBrush", "IconBrushes/LashWand", "IconBrushes/EyeBrow", "IconBrushes/LinerPen" };
+
+    /// <summary>The studio's sounds by index; 29 and 30 are the closet's opening and the duel's speed toggle.</summary>
+    public static readonly string[] StudioSounds =
+    {
+        GameSounds.Pop, GameSounds.Close, GameSounds.PanelIn, GameSounds.Click, GameSounds.Tab,
+        GameSounds.Sparkle, GameSounds.Click, GameSounds.Whoosh, GameSounds.PanelOut, GameSounds.Whoosh,
+        GameSounds.Pop, GameSounds.Close, GameSounds.Unlock, GameSounds.Camera, GameSounds.Purchase,
+        GameSounds.Error, GameSounds.Pop, GameSounds.Click, GameSounds.Tab, GameSounds.Click,
+        GameSounds.Tick, GameSounds.Go, GameSounds.Win, GameSounds.Lose, GameSounds.Applause,
+        GameSounds.Coin, GameSounds.Gem, GameSounds.Heartbeat, GameSounds.Sparkle, GameSounds.PanelIn,
+        GameSounds.Tab,
+    };
+
+    private sealed class Refs
+    {
+        public GamePlay_1 Studio = null!;
+        public BuyPanel Buy = null!;
+        public MakeUpController MakeUp = null!;
+        public PopUp Pop = null!;
+        public ClosetPanel Closet = null!;
+        public ShuffleObj Shuffle = null!;
+        public Character Character = null!;
+        public readonly List<DressButtons> LockedButtons = new();
+    }
+
+    public static void Build(Scene scene)
+    {
+        Services.Build();
+        var r = new Refs();
+        var controllers = new GameObject("GamePlay_1");
+        r.Studio = controllers.AddComponent<GamePlay_1>();
+        r.Buy = new GameObject("BuyPanel").AddComponent<BuyPanel>();
+        r.MakeUp = new GameObject("MakeUpController").AddComponent<MakeUpController>();
+        r.Pop = new GameObject("PopUp_Controller").AddComponent<PopUp>();
+        r.Closet = new GameObject("ClosetPanel").AddComponent<ClosetPanel>();
+        r.Shuffle = new GameObject("ShuffleObj").AddComponent<ShuffleObj>();
+        var skinCloser = new GameObject("SkinTone_Panel").AddComponent<SkinTone_Panel>();
+        _ = skinCloser;
+        r.Studio.SoundObj = SoundObject.Create(null, "SoundObj", StudioSounds);
+
+        BuildWorld(r);
+        BuildDressUp(r);
+        BuildMakeUp(r);
+        BuildBrushes(r);
+        BuildMaskingCanvas(r);
+        BuildTop(r);
+
+        var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
+        fit.ObjectMasking = r.Buy.ObjMasking;
+        fit.MaskimgCanvas = r.Buy.MaskingCanvas;
+    }
+
+    // ---------- small builders ----------
+
+    private static Sprite? Art(string path) => Resources.TryLoadSprite(path);
+
+    private static GameObject Panel(Transform parent, string name, Vector2 size, Vector2 pos, Color color, string? sprite = null, bool hit = true)
+    {
+        var go = Ui.Panel(parent, name, size, pos, color, sprite == null ? null : Art(sprite));
+        go.GetComponent<Image>()!.raycastTarget = hit;
+        return go;
+    }
+
+    private static Text Label(Transform parent, string name, string text, Vector2 size, Vector2 pos, float font, Color color, FontStyle style = FontStyle.Normal) =>
+        Ui.Label(parent, name, text, size, pos, font, color, style);
+
+    private static Button Button(Transform parent, string name, string label, Vector2 size, Vector2 pos, Color color, Action onClick, float font = 0)
+    {
+        var b = Ui.Button(parent, name, label, size, pos, color, onClick, null, font);
+        return b;
+    }
+
+    private static GameObject Anchor(Transform parent, string name, Vector2 pos) => Ui.Node(parent, name, pos);
+
+    private static GameObject CanvasLayer(string name, int order)
+    {
+        var go = Ui.Canvas(name, order, RenderMode.ScreenSpaceCamera);
+        go.GetComponent<Canvas>()!.sortingLayerName = "Character";
+        return go;
+    }
+
+    private static SpriteRenderer SpriteLayer(Transform parent, string name, string? sprite, int order, bool active = true)
+    {
+        var go = new GameObject(name, parent);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingLayerName = "Character";
+        sr.sortingOrder = order;
+        if (sprite != null) sr.sprite = Resources.LoadSprite(sprite);
+        go.SetActive(active);
+        return sr;
+    }
+
+    /// <summary>A sprite used only for its rectangle (masks), sized in whole world units.</summary>
+    private static Sprite Shape(string name, int width, int height, Vector2 pivot) =>
+        new(name, new Texture(width, height, name), new PixelRect(0, 0, width, height), pivot, 1f);
+
+    private static ScrollRect ScrollList(Transform parent, string name, Vector2 size, Vector2 pos, bool horizontal, out Transform content, Color? back = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.sizeDelta = size;
+        go.transform.anchoredPosition = pos;
+        var img = go.AddComponent<Image>();
+        img.color = back ?? new Color(1, 1, 1, 0.01f);
+        go.AddComponent<RectMask>();
+        var list = go.AddComponent<ScrollRect>();
+        list.horizontal = horizontal;
+        list.vertical = !horizontal;
+        var c = new GameObject("Content", go.transform);
+        c.transform.pivot = new Vector2(0, 1);
+        c.transform.localPosition = new Vector3(-size.X / 2, size.Y / 2, 0);
+        c.transform.sizeDelta = size;
+        list.content = c.transform;
+        content = c.transform;
+        return list;
+    }
+
+    // ---------- world: background and figure ----------
+
+    private static void BuildWorld(Refs r)
+    {
+        var bg = new GameObject("BgObj");
+        var bgr = bg.AddComponent<SpriteRenderer>();
+        bgr.sortingLayerName = "Background";
+        bgr.sprite = Resources.LoadSprite("Bg/1");
+        r.Studio.BgObj = bg;
+
+        var masking = new GameObject("ObjMasking");
+        masking.transform.localPosition = new Vector3(0, HolderY, 0);
+        r.Buy.ObjMasking = masking;
+        var copy = new GameObject("BgCopy", masking.transform);
+        copy.transform.localPosition = new Vector3(0, -HolderY, 0);
+        var copyR = copy.AddComponent<SpriteRenderer>();
+        copyR.sortingLayerName = "Background";
+        copyR.sortingOrder = 1;
+        copyR.sprite = bgr.sprite;
+        copy.SetActive(false);
+        // The window around the face: centred on the head at the fitted scale, 7 x 8 world units.
+        var maskGo = new GameObject("FaceMask", masking.transform);
+        const int maskW = 7, maskH = 12;
+        const float fittedH = maskH * 0.6580081f;
+        float pivotY = 0.5f - (-HolderY - 0.942f) / fittedH;
+        maskGo.AddComponent<SpriteMask>().sprite = Shape("FaceWindow", maskW, maskH, new Vector2(0.5f, pivotY));
+        maskGo.SetActive(false);
+
+        var charGo = new GameObject("Char", masking.transform);
+        charGo.transform.localPosition = GamePlay_1.DressUpPosition;
+        charGo.transform.localScale = new Vector3(GamePlay_1.DressUpScale, GamePlay_1.DressUpScale, 1);
+        var body = charGo.AddComponent<SpriteRenderer>();
+        body.sortingLayerName = "Character";
+        body.sortingOrder = BodyOrder;
+        int tone = Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4);
+        body.sprite = r.Studio.SkinData.Get(0, tone);
+        r.Studio.Char = charGo;
+        r.Buy.Char = charGo;
+
+        var character = charGo.AddComponent<Character>();
+        r.Character = character;
+        character.Female1_sprites = DecoreConfig.ClothingSprites();
+        character.Female1_icons = DecoreConfig.ClothingIcons();
+        string?[] defaults = { "DefaultObj/Hair_Default", "DefaultObj/Default_ShortDress", "DefaultObj/Dress_Default", null, null, null, null, null };
+        for (int i = 0; i < 8; i++)
+        {
+            var layerGo = new GameObject(LayerNames[i], charGo.transform);
+            bool shown = i == 0 || i == 2;
+            character.Female1_Objects[i] = SpriteLayer(layerGo.transform, "Sprite", defaults[i], LayerOrders[i], shown);
+        }
+
+        BuildFace(r, charGo.transform, tone);
+
+        var gown = new GameObject("MU_Dress", charGo.transform);
+        SpriteLayer(gown.transform, "Gown", "DefaultObj/MakeupGown", -12);
+        SpriteLayer(gown.transform, "HairWrap", "DefaultObj/Hair_Default", 9);
+        var collar = SpriteLayer(gown.transform, "Collar", null, -11);
+        collar.sprite = Art("DefaultObj/MakeupGown_Collar");
+        gown.SetActive(false);
+        r.Buy.MU_Dress = gown;
+
+        var particles = new GameObject("Obj_Particle", charGo.transform);
+        Sparkle(particles.transform, "BigSparkle", 26, 0.35f);
+        Sparkle(particles.transform, "SmallSparkle", 14, 0.22f);
+        character.Obj_Particle = particles;
+    }
+
+    private static void Sparkle(Transform parent, string name, int count, float size)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.looping = false;
+        ps.duration = 0.4f;
+        ps.rateOverTime = 0;
+        ps.bursts.Add(new ParticleBurst(0f, count));
+        ps.startLifetime = new MinMax(0.5f, 0.9f);
+        ps.startSpeed = new MinMax(0.4f, 1.4f);
+        ps.startSize = new MinMax(size * 0.5f, size);
+        ps.endSizeScale = 0.1f;
+        ps.spread = 360;
+        ps.startColor = Color.white;
+        ps.endColor = new Color(1f, 0.6f, 0.9f, 0f);
+        ps.simulationSpace = ParticleSpace.World;
+        ps.texture = Art("DefaultObj/Obj/Sparkle");
+    }
+
+    private static void BuildFace(Refs r, Transform charT, int tone)
+    {
+        var face = new GameObject("Char_Mu", charT);
+        face.transform.localPosition = FacePosition;
+        float s = 1f / GamePlay_1.MakeUpScale;
+        face.transform.localScale = new Vector3(s, s, 1);
+        r.Studio.Char_Mu = face;
+        r.MakeUp.Char_MU = face;
+
+        SpriteLayer(face.transform, "Head", "Skins_Char/CloseUp/" + DecoreConfig.SkinNames[tone], HeadOrder);
+        r.MakeUp.Lense = SpriteLayer(face.transform, "Lense", "DefaultObj/Default_Lense", LenseOrder);
+
+        var frames = new GameObject("Frame_Objs", face.transform);
+        int[] frameOrders = { 0, -6, -5, 5, -1, LenseOrder, 4 };
+        string[] frameNames = { "Lipstick", "BlushOn", "EyeShade", "EyeLash", "EyeBrow", "Lense", "EyeLiner" };
+        for (int i = 0; i < 7; i++) SpriteLayer(frames.transform, frameNames[i], null, frameOrders[i], active: false);
+        r.MakeUp.Frame_Objs = frames;
+
+        var temps = new GameObject("TempPainters", face.transform);
+        var scratch = new GameObject("ScratchCards", face.transform);
+        string[] areas = { "Lipstick", "BlushOn", "EyeShade", "EyeLash", "EyeBrow", "EyeLiner" };
+        foreach (var a in areas)
+        {
+            new GameObject(a, temps.transform).SetActive(true);
+            new GameObject(a, scratch.transform).SetActive(true);
+        }
+
+        var closed = SpriteLayer(face.transform, "CloseEyes", "Skins_Char/" + DecoreConfig.SkinNames[tone] + "_CloseEyes", ClosedEyesOrder, active: false);
+        SpriteLayer(face.transform, "OpenEyes", "Skins_Char/CloseUp/Eyes_Open", OpenEyesOrder);
+
+        var toolPos = new GameObject("ToolPos", face.transform);
+        foreach (var a in areas) new GameObject(a, toolPos.transform).SetActive(true);
+
+        var dust = new GameObject("BrushDust", face.transform);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector2(3.2f, 3.6f);
+        ps.rateOverTime = 14;
+        ps.startLifetime = new MinMax(0.4f, 0.8f);
+        ps.startSpeed = new MinMax(0.05f, 0.3f);
+        ps.startSize = new MinMax(0.05f, 0.12f);
+        ps.spread = 360;
+        ps.startColor = new Color(1f, 0.9f, 0.97f, 0.9f);
+        ps.endColor = new Color(1f, 0.7f, 0.9f, 0f);
+        ps.sortingLayerName = "Character";
+        ps.sortingOrder = 12;
+
+        // The painted make-up: one group per area; the eye groups paint each eye on its own.
+        var canvas = new GameObject("MU_Canvas", face.transform);
+        int[] groupOrders = { 0, -6, -5, 5, -1, 4 };
+        for (int g = 0; g < areas.Length; g++)
+        {
+            var group = new GameObject(areas[g], canvas.transform);
+            string[] painters = g is 2 or 3 or 5 ? new[] { "Left", "Right" } : new[] { "Painter" };
+            foreach (var p in painters) SpriteLayer(group.transform, p, null, groupOrders[g]);
+        }
+        r.MakeUp.MU_Canvas = canvas;
+
+        var blink = face.AddComponent<FaceBlink>();
+        blink.ClosedEyes = closed.gameObject;
+    }
+
+    // ---------- dress-up ----------
+
+    private static void BuildDressUp(Refs r)
+    {
+        var cv = CanvasLayer("CV_DU", 50);
+        r.Buy.CV_DU = cv.GetComponent<Canvas>();
+        var t = cv.transform;
+        var s = r.Studio;
+
+        var mp = Panel(t, "MP_DU", new Vector2(1010, 900), new Vector2(1500, -30), Card, "DefaultObj/Obj/Panel");
+        s.MP_DU = mp;
+        mp.SetActive(false);
+        var tabs = new GameObject("DU_SidePanel", mp.transform);
+        tabs.transform.anchoredPosition = new Vector2(-425, 0);
+        tabs.transform.sizeDelta = new Vector2(130, 880);
+        s.DU_SidePanel = tabs;
+        for (int i = 0; i < 8; i++)
+        {
+            var tab = Ui.Panel(tabs.transform, DressTabs[i], new Vector2(116, 100), Vector2.Zero, Color.white, Resources.LoadSprite("Btn_UnSelected"));
+            tab.transform.localPosition = new Vector3(GamePlay_1.DuTabRest, 385 - i * 110, 0);
+            tab.transform.sizeDelta = new Vector2(116, 100);
+            var icon = Panel(tab.transform, "Icon", new Vector2(64, 64), new Vector2(0, 10), Color.white, null, hit: false);
+            icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/" + DressTabs[i]);
+            icon.GetComponent<Image>()!.preserveAspect = true;
+            var marker = Panel(tab.transform, "Marker", new Vector2(20, 20), new Vector2(44, 38), Pink, null, hit: false);
+            marker.SetActive(i == 2);
+            Label(tab.transform, "Label", TabLabels[i], new Vector2(116, 28), new Vector2(0, -34), 20, Deep, FontStyle.Bold);
+            var b = tab.AddComponent<Button>();
+            b.onClick.AddListener(s.MainPanel_fun);
+        }
+
+        var panels = new GameObject("SidePanel_DU", mp.transform);
+        panels.transform.anchoredPosition = new Vector2(65, 0);
+        s.SidePanel_DU = panels;
+        var containers = new Transform[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var list = ScrollList(panels.transform, LayerNames[i], new Vector2(840, 860), Vector2.Zero, horizontal: false, out var content);
+            var grid = content.gameObject.AddComponent<GridLayout>();
+            grid.columns = 4;
+            grid.cell = new Vector2(190, 190);
+            grid.spacing = new Vector2 (15, 15);
+            containers[i] = content;
+            list.gameObject.SetActive(false);
+            FillDressList(r, i, content);
+        }
+        r.Shuffle.HairCon = containers[0].gameObject;
+        r.Shuffle.ShortDressCon = containers[1].gameObject;
+        r.Shuffle.DressCon = containers[2].gameObject;
+        r.Shuffle.ShoesCon = containers[3].gameObject;
+        r.Shuffle.EarringCon = containers[4].gameObject;
+        r.Shuffle.NecklaceCon = containers[5].gameObject;
+        r.Shuffle.BagCon = containers[6].gameObject;
+        r.Shuffle.BraceletCon = containers[7].gameObject;
+
+        s.MP_In = Anchor(t, "MP_In", new Vector2(430, -30));
+        s.MP_Out = Anchor(t, "MP_Out", new Vector2(1500, -30));
+        s.DP_DummyIn = Anchor(t, "DP_DummyIn", new Vector2(495, 0));
+        s.DP_DummyOut = Anchor(t, "DP_DummyOut", new Vector2(1600, 0));
+
+        var info = Panel(t, "InfoEvent", new Vector2(760, 96), new Vector2(-1400, 395), new Color(0.24f, 0.01f, 0.35f, 0.88f), "DefaultObj/Obj/Strip", hit: false);
+        Label(info.transform, "Theme", "", new Vector2(720, 44), new Vector2(0, 18), 34, Color.white, FontStyle.Bold);
+        Label(info.transform, "Hint", "Dress and shoes should follow the theme", new Vector2(720, 34), new Vector2(0, -22), 24, Blush);
+        info.SetActive(false);
+        s.InfoEvent = info;
+        s.EI_In = Anchor(t, "EI_In", new Vector2(-540, 395));
+        s.EI_Out = Anchor(t, "EI_Out", new Vector2(-1400, 395));
+
+        var tag = Panel(t, "Inf_Tag", new Vector2(300, 78), new Vector2(-60, 250), new Color(1, 1, 1, 0.95f), "DefaultObj/Obj/Tag", hit: false);
+        Label(tag.transform, "Label", "Casual Wear", new Vector2(200, 60), new Vector2(30, 0), 28, Deep, FontStyle.Bold);
+        var dressIcon = Panel(tag.transform, "DressIcon", new Vector2(56, 56), new Vector2(-110, 0), Color.white, null, hit: false);
+        dressIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Dress_Btn_Select");
+        var shoesIcon = Panel(tag.transform, "ShoesIcon", new Vector2(56, 56), new Vector2(-110, 0), Color.white, null, hit: false);
+        shoesIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Shoes_Btn_Select");
+        shoesIcon.SetActive(false);
+        tag.SetActive(false);
+        s.Inf_Tag = tag;
+
+        var skinBtn = Button(t, "SkinTone_Btn", "", new Vector2(150, 150), new Vector2(-1120, 170), Violet, s.Open_SkinTone_Panel);
+        var panelChar = new GameObject("PanelChar", skinBtn.transform);
+        var pic = Panel(panelChar.transform, "Picture", new Vector2(70, 130), new Vector2(0, 8), Color.white, null, hit: false);
+        pic.GetComponent<Image>()!.sprite = s.SkinData.Get(0, Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
+        pic.GetComponent<Image>()!.preserveAspect = true;
+        Label(panelChar.transform, "Label", "Skin", new Vector2(150, 30), new Vector2(0, -58), 24, Color.white, FontStyle.Bold);
+        s.PanelChar = panelChar;
+        skinBtn.gameObject.SetActive(false);
+        s.SkinTone_Btn = skinBtn.gameObject;
+        s.ST_In = Anchor(t, "ST_In", new Vector2(-840, 170));
+        s.ST_Out = Anchor(t, "ST_Out", new Vector2(-1120, 170));
+
+        var closetBtn = Button(t, "ClosetBtn", "Closet", new Vector2(150, 150), new Vector2(-1120, -10), Violet, r.Closet.ClosetOpen, 28);
+        closetBtn.gameObject.SetActive(false);
+        s.ClosetBtn = closetBtn.gameObject;
+        s.CB_In = Anchor(t, "CB_In", new Vector2(-840, -10));
+        s.CB_Out = Anchor(t, "CB_Out", new Vector2(-1120, -10));
+
+        var preview = Button(t, "PreviewBtn", "Preview", new Vector2(280, 96), new Vector2(-160, -720), Pink, s.PreviweBtn_Fun, 38);
+        preview.gameObject.SetActive(false);
+        s.PreviewBtn = preview.gameObject;
+        s.PB_In = Anchor(t, "PB_In", new Vector2(-160, -455));
+        s.PB_Out = Anchor(t, "PB_Out", new Vector2(-160, -720));
+
+        var submit = Button(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, r.Pop.NotDU_fun, 44);
+        s.Submit_Btn = submit.gameObject;
+        s.Submit_In = Anchor(t, "Submit_In", new Vector2(560, -420));
+        s.Submit_Out = Anchor(t, "Submit_Out", new Vector2(560, -720));
+
+        var back = Button(t, "BackBtn", "Back", new Vector2(220, 96), new Vector2(-800, -440), Violet, s.ConfirmBtn_Fun, 36);
+        back.gameObject.SetActive(false);
+        s.BackBtn = back.gameObject;
+
+        BuildPurchasePanel(r, t);
+    }
+
+    private static (bool video, bool coins, bool gems, bool locked) LockKind(int decoreId, int i)
+    {
+        if (decoreId is 2 or 3)
+        {
+            int k = i % 10;
+            return (k == 3, k is 2 or 6, k is 4 or 8, k == 9);
+        }
+        int m = i % 6;
+        return (m == 4, m == 2, m == 5, false);
+    }
+
+    private static void FillDressList(Refs r, int decoreId, Transform content)
+    {
+        var sprites = r.Character.Female1_sprites.data[decoreId].sprites;
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            var (video, coins, gems, locked) = LockKind(decoreId, i);
+            var go = ItemButton(content, sprites.NameAt(i), 190);
+            var b = go.AddComponent<DressButtons>();
+            b.ItemType = ClothingKinds[decoreId];
+            b.DecoreId = decoreId;
+            b.itemId = i;
+            b.isOnVideo = video;
+            b.isOnCoins = coins && !video;
+            b.isOnDiamonds = gems && !video && !coins;
+            b.isLocked = locked;
+            b.StopDoubleClick = decoreId == 0 && !video && !coins && !gems;
+            b.Tick = go.transform.GetChild(5).gameObject;
+            if (video || coins || gems) r.LockedButtons.Add(b);
+        }
+    }
+
+    /// <summary>An item button: 0 icon, 1 coin badge, 2 gem badge, 3 advert badge, 4 unlocked marker, 5 tick.</summary>
+    private static GameObject ItemButton(Transform parent, string name, float size)
+    {
+        var go = Ui.Panel(parent, name, new Vector2(size, size), Vector2.Zero, Color.white, Resources.LoadSprite("BoxUnselected"));
+        var button = go.AddComponent<Button>();
+        button.tints.hoverScale = 1.05f;
+        button.tints.hoverLighten = 0.25f;
+        var icon = Panel(go.transform, "Icon", new Vector2(size * 0.7f, size * 0.7f), Vector2.Zero, Color.white, null, hit: false);
+        icon.GetComponent<Image>()!.preserveAspect = true;
+        Badge(go.transform, "CoinBadge", Gold, "DefaultObj/Obj/Coin", size);
+        Badge(go.transform, "GemBadge", Cyan, "DefaultObj/Obj/Gem", size);
+        var ad = Panel(go.transform, "AdBadge", new Vector2(size * 0.36f, size * 0.24f), new Vector2(size * 0.3f, size * 0.36f), Pink, "DefaultObj/Obj/Video", hit: false);
+        Label(ad.transform, "Text", "AD", new Vector2(size * 0.36f, size * 0.24f), Vector2.Zero, size * 0.13f, Color.white, FontStyle.Bold);
+        ad.SetActive(false);
+        var unlocked = Panel(go.transform, "Unlocked", new Vector2(size * 0.36f, size * 0.2f), new Vector2(-size * 0.3f, size * 0.38f), Gold, null, hit: false);
+        Label(unlocked.transform, "Text", "NEW", new Vector2(size * 0.36f, size * 0.2f), Vector2.Zero, size * 0.11f, Deep, FontStyle.Bold);
+        unlocked.SetActive(false);
+        var tick = Panel(go.transform, "Tick", new Vector2(size * 0.24f, size * 0.24f), new Vector2(size * 0.34f, -size * 0.34f), Color.FromBytes(60, 200, 120), "DefaultObj/Obj/Tick", hit: false);
+        Label(tick.transform, "Mark", "✓", new Vector2(size * 0.24f, size * 0.24f), Vector2.Zero, size * 0.16f, Color.white, FontStyle.Bold);
+        tick.SetActive(false);
+        return go;
+    }
+
+    private static void Badge(Transform parent, string name, Color color, string icon, float size)
+    {
+        var badge = Panel(parent, name, new Vector2(size * 0.8f, size * 0.2f), new Vector2(0, -size * 0.38f), new Color(0.24f, 0.01f, 0.35f, 0.9f), null, hit: false);
+        var sign = Panel(badge.transform, "Sign", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.28f, 0), color, icon, hit: false);
+        _ = sign;
+        Label(badge.transform, "Price", "", new Vector2(size * 0.56f, size * 0.2f), new Vector2(size * 0.08f, 0), size * 0.13f, Color.white, FontStyle.Bold);
+        badge.SetActive(false);
+    }
+
+    private static void BuildPurchasePanel(Refs r, Transform t)
+    {
+        var p = Panel(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(430, -720), new Color(0.24f, 0.01f, 0.35f, 0.96f), "DefaultObj/Obj/Panel");
+        var row = new GameObject("PriceRow", p.transform);
+        row.transform.anchoredPosition = new Vector2(0, -38);
+        var gemSign = Panel(row.transform, "GemSign", new Vector2(44, 44), new Vector2(-250, 0), Cyan, "DefaultObj/Obj/Gem", hit: false);
+        var coinSign = Panel(row.transform, "CoinSign", new Vector2(44, 44), new Vector2(-250, 0), Gold, "DefaultObj/Obj/Coin", hit: false);
+        Label(row.transform, "Price", "", new Vector2(200, 60), new Vector2(-120, 0), 44, Color.white, FontStyle.Bold);
+        var gemBuy = Button(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36);
+        var coinBuy = Button(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36);
+        foreach (var g in new[] { gemSign, coinSign, gemBuy.gameObject, coinBuy.gameObject }) g.SetActive(false);
+        var msg = Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 52), 30, Blush);
+        var mc = Panel(msg.transform, "CoinSign", new Vector2(36, 36), new Vector2(-300, 0), Gold, "DefaultObj/Obj/Coin", hit: false);
+        var mg = Panel(msg.transform, "GemSign", new Vector2(36, 36), new Vector2(-300, 0), Cyan, "DefaultObj/Obj/Gem", hit: false);
+        mc.SetActive(false);
+        mg.SetActive(false);
+        Button(p.transform, "Close_Btn", "×", new Vector2(56, 56), new Vector2(360, 70), Pink, r.Buy.PanelOut, 40);
+        p.SetActive(false);
+        r.Buy.Purchase_Panel = p;
+        r.Buy.PIn = Anchor(t, "PIn", new Vector2(430, -410));
+        r.Buy.POut = Anchor(t, "POut", new Vector2(430, -720));
+    }
+
+    // ---------- make-up ----------
+
+    private static void BuildMakeUp(Refs r)
+    {
+        var cv = CanvasLayer("CV_MU", 50);
+        r.Buy.CV_MU = cv.GetComponent<Canvas>();
+        var t = cv.transform;
+        var s = r.Studio;
+        r.MakeUp.Makeup_sprites = DecoreConfig.MakeupSprites();
+        r.MakeUp.Makeup_icons = DecoreConfig.MakeupIcons();
+
+        var mp = Panel(t, "MP_MU", new Vector2(1900, 300), new Vector2(0, -800), Card, "DefaultObj/Obj/Panel");
+        mp.SetActive(false);
+        s.MP_MU = mp;
+        var strip = ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 130), horizontal: true, out var tabContent, new Color(1, 1, 1, 0.01f));
+        strip.GetComponent<RectMask>()!.enabled = false;
+        tabContent.sizeDelta = new Vector2(1400, 120);
+        s.MU_SidePanel = strip.gameObject;
+        s.MU_TabScroll = strip;
+        for (int i = 0; i < MakeupTabs.Length; i++)
+        {
+            var tab = Ui.Panel(tabContent, MakeupTabs[i], new Vector2(170, 96), Vector2.Zero, Color.white, Resources.LoadSprite("MUBtn_UnSelected"));
+            tab.transform.localPosition = new Vector3(100 + i * 190, GamePlay_1.MuTabRest, 0);
+            var icon = Panel(tab.transform, "Icon", new Vector2(56, 56), new Vector2(-40, 0), Color.white, null, hit: false);
+            icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/MU_Icons/" + MakeupTabs[i]);
+            icon.GetComponent<Image>()!.preserveAspect = true;
+            Label(tab.transform, "Label", MakeupLabels[i], new Vector2(100, 40), new Vector2(30, 0), 24, Deep, FontStyle.Bold);
+            tab.AddComponent<Button>().onClick.AddListener(s.MainPanel_Makeup);
+        }
+
+        var panels = new GameObject("MainPanel_MU", mp.transform);
+        s.MainPanel_MU = panels;
+        for (int k = 0; k < MakeupKinds.Length; k++)
+        {
+            var panel = new GameObject(MakeupTabs[k][..^4], panels.transform);
+            panel.transform.sizeDelta = new Vector2(1860, 180);
+            var list = ScrollList(panel.transform, "List", new Vector2(1860, 176), Vector2.Zero, horizontal: true, out var content);
+            _ = list;
+            var grid = content.gameObject.AddComponent<GridLayout>();
+            grid.singleRow = true;
+            grid.cell = new Vector2(150, 150);
+            grid.spacing = new Vector2(14, 0);
+            FillMakeupList(r, k, content);
+            panel.SetActive(false);
+            if (MakeupKinds[k] == CharacterItems.Lense) s.LensePanel = content.gameObject;
+        }
+        s.MU_DummyIn = Anchor(t, "MU_DummyIn", new Vector2(0, -470));
+        s.MU_DummyOut = Anchor(t, "MU_DummyOut", new Vector2(0, -900));
+        s.MP_MU_In = Anchor(t, "MP_MU_In", new Vector2(0, -395));
+
+        Button(mp.transform, "Dressup_Btn", "Dress up ▶", new Vector2(300, 96), new Vector2(760, 700), Pink, s.Dressup_Btn, 36);
+    }
+
+    private static void FillMakeupList(Refs r, int kind, Transform content)
+    {
+        var s = r.Studio;
+        var none = ItemButton(content, MakeupTabs[kind][..^4] + "_None", 150);
+        Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, Deep, FontStyle.Bold);
+        var noneButton = none.GetComponent<Button>()!;
+        if (MakeupKinds[kind] == CharacterItems.Lense) noneButton.onClick.AddListener(s.Lense_Reset);
+        else noneButton.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
+        GamePlay_1.Box(none, true);
+        var areas = r.MakeUp.MU_Canvas;
+        int area = MakeUpButtons.BrushIndex(MakeupKinds[kind]);
+        var sprites = r.MakeUp.Makeup_sprites.data[kind].sprites;
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            var go = ItemButton(content, sprites.NameAt(i), 150);
+            var b = go.AddComponent<MakeUpButtons>();
+            b.ItemType = MakeupKinds[kind];
+            b.DecoreId = kind;
+            b.itemId = i;
+            int m = i % 5;
+            b.isOnCoins = m == 2;
+            b.isOnVideo = m == 3;
+            b.isOnDiamonds = m == 4;
+            b.Tick = go.transform.GetChild(5).gameObject;
+            b.scribbleImages = area >= 0 ? areas?.transform.TryGetChild(area)?.gameObject : null;
+        }
+    }
+
+    private static void BuildBrushes(Refs r)
+    {
+        var cv = CanvasLayer("CV_Brush", 40);
+        r.Buy.CV_Brush = cv.GetComponent<Canvas>();
+        var t = cv.transform;
+        var panel = new GameObject("Brushes_Panel", t);
+        panel.transform.anchoredPosition = new Vector2(1300, 40);
+        panel.transform.sizeDelta = new Vector2(200, 400);
+        r.MakeUp.Brushes_Panel = panel;
+        CharacterItems[] kinds = { CharacterItems.Lipstick, CharacterItems.BlushOn, CharacterItems.EyeShade, CharacterItems.EyeLash, CharacterItems.EyeBrow, CharacterItems.EyeLining };
+        var dust = r.Studio.Char_Mu?.transform.TryGetChild(8)?.gameObject;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var pose = Draggable.PoseOf(kinds[i])!.Value;
+            // The brush art is sized so that its resting scale shows it at about 110 x 275 pixels.
+            var size = new Vector2(110f / pose.Released.X, 275f / pose.Released.Y);
+            var brush = Panel(panel.transform, kinds[i] + "_Brush", size, Vector2.Zero, Color.white, null);
+            brush.GetComponent<Image>()!.sprite = Resources.LoadSprite(BrushArt[i]);
+            brush.GetComponent<Image>()!.preserveAspect = true;
+            brush.transform.localScale = pose.Released;
+            var d = brush.AddComponent<Draggable>();
+            d.ItemType = kinds[i];
+            d.Particles = dust;
+            brush.SetActive(false);
+        }
+        r.MakeUp.BP_In = Anchor(t, "BP_In", new Vector2(620, 40));
+        r.MakeUp.BP_Out = Anchor(t, "BP_Out", new Vector2(1300, 40));
+    }
+
+    private static void BuildMaskingCanvas(Refs r)
+    {
+        var cv = CanvasLayer("MaskingCanvas", 45);
+        r.Buy.MaskingCanvas = cv;
+        var shade = new GameObject("Shade", cv.transform);
+        var dim = new Color(0.1f, 0f, 0.16f, 0.82f);
+        Panel(shade.transform, "Left", new Vector2(580, 1080), new Vector2(-670, 0), dim);
+        Panel(shade.transform, "Right", new Vector2(580, 1080), new Vector2(670, 0), dim);
+        Panel(shade.transform, "Top", new Vector2(760, 110), new Vector2(0, 485), dim);
+        Panel(shade.transform, "Bottom", new Vector2(760, 120), new Vector2(0, -480), dim);
+        shade.SetActive(false);
+        var frame = Panel(cv.transform, "Frame", new Vector2(776, 866), new Vector2(-13, 16), new Color(1, 1, 1, 0), null, hit: false);
+        Panel(frame.transform, "Glow", new Vector2(776, 10), new Vector2(0, 428), Pink, null, hit: false);
+        var inner = Panel(frame.transform, "Inner", new Vector2(776, 10), new Vector2(0, -428), Pink, null, hit: false);
+        _ = inner;
+        frame.SetActive(false);
+    }
+
+    // ---------- top: bars, overlays, pop-ups ----------
+
+    private static void BuildTop(Refs r)
+    {
+        var cv = CanvasLayer("CV_Top", 60);
+        r.Buy.CV_Top = cv.GetComponent<Canvas>();
+        var t = cv.transform;
+        var s = r.Studio;
+
+        var top = new GameObject("TopBar", t);
+        s.TopBar = top;
+        s.TotalCoins = CurrencyBar(top.transform, "CoinBar", new Vector2(-760, 490), Gold, "DefaultObj/Obj/Coin", () => r.Buy.OpenStoreFor(true), out var minusCoins);
+        s.TotalDiamonds = CurrencyBar(top.transform, "GemBar", new Vector2(-470, 490), Cyan, "DefaultObj/Obj/Gem", () => r.Buy.OpenStoreFor(false), out var minusGems);
+        s.MinusCoins = minusCoins;
+        s.MinusDiamonds = minusGems;
+        Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "DefaultObj/Obj/Ribbon", hit: false);
+        Label(top.transform, "ThemeTitle", "", new Vector2(500, 70), new Vector2(0, 490), 44, Color.white, FontStyle.Bold);
+
+        s.ExitBtn = Button(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, r.Pop.Exit_Btn, 32).gameObject;
+        var storeExit = Button(t, "StoreExit_Btn", "Close", new Vector2(160, 76), new Vector2(860, 490), Pink, s.StoreExit_fun, 32);
+        storeExit.gameObject.SetActive(false);
+        s.StoreExit_Btn = storeExit.gameObject;
+
+        BuildSkinPanel(r, t);
+        BuildCloset(r, t);
+        BuildMakeupPurchase(r, t);
+        BuildStore(r, t);
+        BuildCard(r, t);
+        BuildTransition(r, t);
+        BuildPopUps(r, t);
+        storeExit.transform.SetAsLastSibling();
+    }
+
+    private static Text CurrencyBar(Transform parent, string name, Vector2 pos, Color sign, string icon, Action add, out Text minus)
+    {
+        var bar = Panel(parent, name, new Vector2(260, 70), pos, new Color(0.24f, 0.01f, 0.35f, 0.85f), "DefaultObj/Obj/Bar", hit: false);
+        Panel(bar.transform, "Icon", new Vector2(54, 54), new Vector2(-100, 0), sign, icon, hit: false);
+        var text = Label(bar.transform, "Amount", "0", new Vector2(150, 60), new Vector2(0, 0), 34, Color.white, FontStyle.Bold);
+        Button(bar.transform, "Add_Btn", "+", new Vector2(52, 52), new Vector2(102, 0), Pink, add, 40);
+        minus = Label(bar.transform, "Minus", "", new Vector2(200, 50), Vector2.Zero, 34, Pink, FontStyle.Bold);
+        minus.transform.localPosition = BuyPanel.MinusRest;
+        minus.gameObject.SetActive(false);
+        return text;
+    }
+
+    private static void BuildSkinPanel(Refs r, Transform t)
+    {
+        var s = r.Studio;
+        var panel = Panel(t, "SkinTone_Panel_", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.6f));
+        var body = Panel(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        body.transform.localScale = new Vector3(0, 0, 1);
+        Label(body.transform, "Title", "Skin tone", new Vector2(600, 80), new Vector2(0, 350), 52, Deep, FontStyle.Bold);
+        var row = new GameObject("Swatches", body.transform);
+        row.transform.anchoredPosition = new Vector2(150, 0);
+        Color[] tones = { Color.FromBytes(255, 224, 200), Color.FromBytes(236, 190, 150), Color.FromBytes(205, 150, 110), Color.FromBytes(150, 100, 70), Color.FromBytes(96, 62, 44) };
+        for (int i = 0; i < 5; i++)
+        {
+            var sw = Button(row.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(110, 110), new Vector2(-120 + (i % 3) * 130, 140 - (i / 3) * 150), tones[i], s.ChangeSkins_Btn);
+            sw.GetComponent<Image>()!.sprite = Art("Skins_Char/Swatch_" + i);
+            if (sw.GetComponent<Image>()!.sprite != null) sw.GetComponent<Image>()!.color = Color.white;
+            Panel(sw.transform, "Ring", new Vector2(124, 8), new Vector2(0, -66), Violet, null, hit: false);
+            var tick = Panel(sw.transform, "Tick", new Vector2(40, 40), new Vector2(40, 40), Color.FromBytes(60, 200, 120), "DefaultObj/Obj/Tick", hit: false);
+            Label(tick.transform, "Mark", "✓", new Vector2(40, 40), Vector2.Zero, 28, Color.white, FontStyle.Bold);
+            tick.SetActive(i == Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
+        }
+        Button(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), Pink, s.ChangeSkin_Save_Btn, 38);
+        Button(body.transform, "Cross_Btn", "×", new Vector2(70, 70), new Vector2(400, 360), Violet, s.Cross_SP, 44);
+        // The panel's preview is child 2 of the skin button's picture holder; its own canvas draws it in the panel's card.
+        var preview = Panel(s.PanelChar!.transform, "PreviewPicture", new Vector2(260, 660), Vector2.Zero, Color.white, null, hit: false);
+        var own = preview.AddComponent<Canvas>();
+        own.overrideSorting = true;
+        own.renderMode = RenderMode.ScreenSpaceCamera;
+        own.sortingLayerName = "Character";
+        own.sortingOrder = 61;
+        preview.GetComponent<Image>()!.sprite = Resources.LoadSprite("Skins_Char/SkinTone_5");
+        preview.GetComponent<Image>()!.preserveAspect = true;
+        preview.transform.anchoredPosition = new Vector2(-280, -20) - new Vector2(-840, 170);
+        preview.SetActive(false);
+        panel.SetActive(false);
+        s.SkinTone_Panel_ = panel;
+    }
+
+    private static void BuildCloset(Refs r, Transform t)
+    {
+        var c = r.Closet;
+        var obj = Panel(t, "ClosetObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.7f));
+        obj.AddComponent<CanvasGroup>();
+        c.ClosetObj = obj;
+        var frame = Panel(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20), Card, "DefaultObj/Obj/Panel");
+        var tabs = new GameObject("Tabs", frame.transform);
+        tabs.transform.anchoredPosition = new Vector2(-610, 0);
+        Label(frame.transform, "Title", "My closet", new Vector2(600, 70), new Vector2(0, 400), 48, Deep, FontStyle.Bold);
+        Button(frame.transform, "Close_Btn", "×", new Vector2(74, 74), new Vector2(700, 400), Violet, c.CloseBtn, 44);
+
+        var side = new GameObject("SidePanel_Closet", obj.transform);
+        c.SidePanel_Closet = side;
+        (string name, int[] decores)[] groups = { ("Dresses", new[] { 1, 2 }), ("Shoes", new[] { 3 }), ("Hair", new[] { 0 }), ("Accessories", new[] { 4, 5, 6, 7 }) };
+        for (int g = 0; g < groups.Length; g++)
+        {
+            var tab = Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, 30);
+            _ = tab;
+            var list = ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
+            var grid = content.gameObject.AddComponent<GridLayout>();
+            grid.columns = 6;
+            grid.cell = new Vector2(170, 170);
+            grid.spacing = new Vector2(12, 12);
+            foreach (var b in r.LockedButtons.Where(b => groups[g].decores.Contains(b.DecoreId)))
+                ClosetItem(r, content, b);
+            list.gameObject.SetActive(g == 0);
+        }
+
+        var notice = Panel(obj.transform, "ClosetNotice", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.35f));
+        var card = Panel(notice.transform, "Card", new Vector2(760, 420), Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        card.transform.localScale = new Vector3(0, 0, 1);
+        Label(card.transform, "NotOwned", "You don't own this yet.\nFind it in the studio's lists and unlock it there.", new Vector2(680, 200), new Vector2(0, 50), 34, Deep);
+        Label(card.transform, "Owned", "It's yours!\nWear it any time from the studio's lists.", new Vector2(680, 200), new Vector2(0, 50), 34, Deep).gameObject.SetActive(false);
+        Button(card.transform, "Ok_Btn", "OK", new Vector2(220, 86), new Vector2(0, -140), Pink, c.NoticeOk_Btn, 38);
+        notice.SetActive(false);
+        c.ClosetNotice = notice;
+        obj.SetActive(false);
+    }
+
+    private static void ClosetItem(Refs r, Transform content, DressButtons b)
+    {
+        string key = b.name + (b.isOnVideo ? "Ad" : b.isOnCoins ? "Coins" : "Diamonds");
+        var go = Ui.Panel(content, key, new Vector2(170, 170), Vector2.Zero, Color.white, Resources.LoadSprite("BoxUnselected"));
+        go.AddComponent<Button>().tints.hoverScale = 1.05f;
+        go.AddComponent<ClosetItems>();
+        var icon = Panel(go.transform, "Icon", new Vector2(120, 120), Vector2.Zero, Color.white, null, hit: false);
+        icon.GetComponent<Image>()!.sprite = r.Character.Female1_icons.Get(b.DecoreId, b.itemId);
+        icon.GetComponent<Image>()!.preserveAspect = true;
+        Label(go.transform, "Kind", b.isOnVideo ? "AD" : b.isOnCoins ? "COINS" : "GEMS", new Vector2(160, 30), new Vector2(0, 66), 20, Violet, FontStyle.Bold);
+        var notOwned = Panel(go.transform, "NotOwned", new Vector2(170, 170), Vector2.Zero, new Color(0.1f, 0f, 0.16f, 0.45f), null, hit: false);
+        Label(notOwned.transform, "Lock", "LOCKED", new Vector2(160, 40), new Vector2(0, -60), 24, Color.white, FontStyle.Bold);
+        var owned = Panel(go.transform, "Owned", new Vector2(44, 44), new Vector2(56, -56), Color.FromBytes(60, 200, 120), "DefaultObj/Obj/Tick", hit: false);
+        Label(owned.transform, "Mark", "✓", new Vector2(44, 44), Vector2.Zero, 30, Color.white, FontStyle.Bold);
+        owned.SetActive(false);
+    }
+
+    private static void BuildMakeupPurchase(Refs r, Transform t)
+    {
+        var pi = new GameObject("MU_PI", t);
+        pi.transform.anchoredPosition = new Vector2(650, 0);
+        pi.transform.sizeDelta = new Vector2(520, 560);
+        Panel(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, Deep, FontStyle.Bold);
+        Panel(pi.transform, "GemSign", new Vector2(64, 64), new Vector2(-130, 60), Cyan, "DefaultObj/Obj/Gem", hit: false).SetActive(false);
+        Panel(pi.transform, "CoinSign", new Vector2(64, 64), new Vector2(-130, 60), Gold, "DefaultObj/Obj/Coin", hit: false).SetActive(false);
+        Button(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40).gameObject.SetActive(false);
+        Button(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40).gameObject.SetActive(false);
+        Button(pi.transform, "Close_Btn", "×", new Vector2(70, 70), new Vector2(220, 240), Violet, r.Buy.Cross_MUPanel, 44);
+        var msg = Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 180), 30, Deep);
+        Panel(msg.transform, "CoinSign", new Vector2(0, 0), Vector2.Zero, Gold, null, hit: false).SetActive(false);
+        Panel(msg.transform, "GemSign", new Vector2(0, 0), Vector2.Zero, Cyan, null, hit: false).SetActive(false);
+        Label(pi.transform, "Hint", "Try it on the face first —\nbuy it to paint with it.", new Vector2(440, 90), new Vector2(0, -220), 26, Violet);
+        pi.SetActive(false);
+        r.Buy.MU_PI = pi;
+    }
+
+    private static void BuildStore(Refs r, Transform t)
+    {
+        var store = Panel(t, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.82f));
+        store.AddComponent<CanvasGroup>();
+        var list = ScrollList(store.transform, "List", new Vector2(1400, 760), new Vector2(0, -40), horizontal: false, out var content, new Color(1, 1, 1, 0.92f));
+        content.sizeDelta = new Vector2(1400, 760);
+        _ = list;
+        Label(store.transform, "Title", "Store", new Vector2(600, 90), new Vector2(0, 400), 60, Color.white, FontStyle.Bold);
+        store.SetActive(false);
+        r.Buy.StoreObj = store;
+    }
+
+    private static void BuildCard(Refs r, Transform t)
+    {
+        var s = r.Studio;
+        var card = Panel(t, "CardObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.55f));
+        var button = card.AddComponent<Button>();
+        button.interactable = false;
+        button.transition = Transition.None;
+        button.onClick.AddListener(s.CardButton);
+        var pic = Panel(card.transform, "Card", new Vector2(560, 747), new Vector2(0, 10), Color.white, null, hit: false);
+        pic.transform.localScale = new Vector3(0, 0, 1);
+        Label(pic.transform, "Hint", "Tap to start styling", new Vector2(560, 60), new Vector2(0, -410), 34, Color.white, FontStyle.Bold);
+        card.SetActive(false);
+        s.CardObj = card;
+    }
+
+    private static void BuildTransition(Refs r, Transform t)
+    {
+        var anim = Panel(t, "Anim_Change", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.01f));
+        var mu = Panel(anim.transform, "MU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "DefaultObj/Obj/Ribbon", hit: false);
+        Label(mu.transform, "Text", "Make-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
+        mu.SetActive(false);
+        var du = Panel(anim.transform, "DU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "DefaultObj/Obj/Ribbon", hit: false);
+        Label(du.transform, "Text", "Dress-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
+        du.SetActive(false);
+        var frame = new GameObject("Frame", anim.transform);
+        var left = Panel(frame.transform, "Left", new Vector2(960, 1080), new Vector2(-1440, 0), Violet, "DefaultObj/Obj/Curtain", hit: false);
+        var right = Panel(frame.transform, "Right", new Vector2(960, 1080), new Vector2(1440, 0), Violet, "DefaultObj/Obj/Curtain", hit: false);
+        Panel(left.transform, "Trim", new Vector2(18, 1080), new Vector2(471, 0), Pink, null, hit: false);
+        Panel(right.transform, "Trim", new Vector2(18, 1080), new Vector2(-471, 0), Pink, null, hit: false);
+        frame.AddComponent<FrameClips>();
+        anim.SetActive(false);
+        r.Studio.Anim_Change = anim;
+    }
+
+    private static GameObject PopCard(Transform parent, string name, string text, Vector2 size)
+    {
+        var card = Panel(parent, name, size, Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        card.transform.localScale = new Vector3(0, 0, 1);
+        if (text.Length > 0) Label(card.transform, "Text", text, new Vector2(size.X - 80, size.Y * 0.5f), new Vector2(0, size.Y * 0.12f), 40, Deep, FontStyle.Bold);
+        card.SetActive(false);
+        return card;
+    }
+
+    private static void BuildPopUps(Refs r, Transform t)
+    {
+        var p = r.Pop;
+        var root = new GameObject("PopUp", t);
+        var dim = Panel(root.transform, "Dim", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.6f));
+        dim.SetActive(false);
+        var size = new Vector2(860, 460);
+
+        var exit = PopCard(root.transform, "ExitQuestion", "Leave the studio?\nThis look will be lost.", size);
+        Button(exit.transform, "Yes_Btn", "Leave", new Vector2(240, 90), new Vector2(-150, -140), Violet, p.Exit_Yes, 38);
+        Button(exit.transform, "No_Btn", "Stay", new Vector2(240, 90), new Vector2(150, -140), Pink, p.Exit_No, 38);
+
+        var notDressed = PopCard(root.transform, "NotDressed", "Your look needs a dress\nand a pair of shoes.", size);
+        Button(notDressed.transform, "Ok_Btn", "OK", new Vector2(240, 90), new Vector2(0, -140), Pink, p.NotDU_Ok, 38);
+
+        var noMakeup = PopCard(root.transform, "NoMakeup", "No make-up yet!\nA finished face scores higher.", size);
+        Button(noMakeup.transform, "MakeUp_Btn", "Do make-up", new Vector2(300, 90), new Vector2(-170, -140), Pink, p.MU_Notice, 34);
+        Button(noMakeup.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Violet, p.SubmitBtn_MU, 34);
+
+        var off = PopCard(root.transform, "OffTheme", "", size);
+        Label(off.transform, "DressOff", "The dress doesn't follow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, Deep, FontStyle.Bold);
+        Label(off.transform, "ShoesOff", "The shoes don't follow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, Deep, FontStyle.Bold);
+        Label(off.transform, "BothOff", "Neither the dress nor the shoes\nfollow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, Deep, FontStyle.Bold);
+        Button(off.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Violet, p.SubmitBtn_OOT, 34);
+        var back = Button(off.transform, "Back_Btn", "Change it", new Vector2(300, 90), new Vector2(-170, -140), Pink, p.BackBtn, 34);
+        p.BackBtn_Obj = back.gameObject;
+    }
+}

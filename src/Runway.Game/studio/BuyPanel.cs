@@ -1,0 +1,327 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// Sells priced wardrobe items in the studio: a panel that slides up for dress-up items and
+/// a panel beside the masked face for make-up items. A bought item is bought for good.
+/// </summary>
+public sealed class BuyPanel : Behaviour
+{
+    public static BuyPanel? instance;
+    public static DressButtons? clickedItem;
+    public static MakeUpButtons? MU_ClickedItem;
+
+    public GameObject? Purchase_Panel, PIn, POut, MU_PI;
+    public GameObject? ObjMasking, MaskingCanvas;
+    public Canvas? CV_Brush, CV_MU, CV_DU, CV_Top;
+    public GameObject? Char, MU_Dress, StoreObj;
+
+    public static readonly Vector3 MinusRest = new(1.83f, -0.5f, 0);
+    public static readonly Vector3 MinusFloat = new(-53.3f, -92.3f, 0);
+    public const string Requires = "This component requires ";
+
+    /// <summary>The same masking object under the name the screen fitting uses.</summary>
+    public GameObject? ObjectMasking => ObjMasking;
+    public GameObject? MaskimgCanvas => MaskingCanvas;
+
+    private Routine? _panelOut;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        clickedItem = null;
+        MU_ClickedItem = null;
+    }
+
+    private static GamePlay_1? Studio => GamePlay_1.instance;
+    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public void ItemVal(DressButtons button) => clickedItem = button;
+    public void MU_ItemVal(MakeUpButtons button) => MU_ClickedItem = button;
+
+    /// <summary>Moves the dress-up panel down out of view (the advert and free items' tap).</summary>
+    public void SlideOut()
+    {
+        if (Purchase_Panel == null || POut == null || !Purchase_Panel.activeSelf) return;
+        Tween.Kill(Purchase_Panel.transform);
+        Purchase_Panel.transform.MoveY(POut.transform.position.Y, 0.25f).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Opens the dress-up panel for a priced item that was just tried on.</summary>
+    public void OpenFor(DressButtons button)
+    {
+        if (Purchase_Panel == null) return;
+        _panelOut?.Stop();
+        bool coins = button.isOnCoins;
+        Purchase_Panel.SetActive(true);
+        Tween.Kill(Purchase_Panel.transform);
+        if (PIn != null) Purchase_Panel.transform.MoveY(PIn.transform.position.Y, 0.35f).SetEase(Ease.Linear);
+        Studio?.PreviewBtn?.SetActive(false);
+        var row = Purchase_Panel.transform.TryGetChild(0);
+        var message = Purchase_Panel.transform.TryGetChild(1);
+        if (row?.TryGetChild(2)?.gameObject.GetComponent<Text>() is { } price) price.text = Num(button.value);
+        if (message?.gameObject.GetComponent<Text>() is { } msg) msg.text = Requires + Num(button.value);
+        ItemVal(button);
+        GamePlay_1.clickedItem = button;
+        row?.TryGetChild(1)?.gameObject.SetActive(coins);
+        row?.TryGetChild(4)?.gameObject.SetActive(coins);
+        row?.TryGetChild(0)?.gameObject.SetActive(!coins);
+        row?.TryGetChild(3)?.gameObject.SetActive(!coins);
+        message?.TryGetChild(0)?.gameObject.SetActive(coins);
+        message?.TryGetChild(1)?.gameObject.SetActive(!coins);
+    }
+
+    // ---------- buying ----------
+
+    private enum Currency { Coins, Diamonds }
+
+    private static string BalanceKey(Currency c) => c == Currency.Coins ? "TotalCoins" : "TotalDiamond";
+    private static string Suffix(Currency c) => c == Currency.Coins ? "Coins" : "Diamonds";
+
+    public void OnPurchaseCoins() => BuyDressItem(Currency.Coins);
+    public void OnPurchaseDiamonds() => BuyDressItem(Currency.Diamonds);
+    public void MU_OnPurchaseCoins() => BuyMakeupItem(Currency.Coins);
+    public void MU_OnPurchaseDaimonds() => BuyMakeupItem(Currency.Diamonds);
+
+    private void BuyDressItem(Currency c)
+    {
+        var button = clickedItem;
+        if (button == null || button.IsDestroyed) return;
+        // A bought item is never charged again, whatever the panel is doing.
+        if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
+        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? 1 : 2)?.gameObject)) return;
+        if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
+        if (c == Currency.Coins) CountTask(button.name, 1, "Dress", 2, "BuyDressCoins2");
+        else CountTask(button.name, 0, "Bag", 6, "BuyBagGems2");
+        PanelOut();
+    }
+
+    private void BuyMakeupItem(Currency c)
+    {
+        var button = MU_ClickedItem;
+        if (button == null || button.IsDestroyed) return;
+        if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
+        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? 1 : 2)?.gameObject)) return;
+        if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
+        Cross_MUPanel();
+        MUPanel_Out();
+    }
+
+    /// <summary>Steps one to six of a purchase; false when the balance is short and the store opened instead.</summary>
+    private bool Pay(Currency c, string itemName, int price, GameObject? badge)
+    {
+        int old = PlayerPrefs.GetInt(BalanceKey(c));
+        if (old < price)
+        {
+            OpenStore(c);
+            return false;
+        }
+        Sound(14);
+        PlayerPrefs.SetInt(itemName + Suffix(c), 1);
+        badge?.SetActive(false);
+        var studio = Studio;
+        var minus = c == Currency.Coins ? studio?.MinusCoins : studio?.MinusDiamonds;
+        if (minus != null)
+        {
+            Tween.Kill(minus.transform);
+            Tween.Kill(minus);
+            minus.text = "-" + Num(price);
+            minus.gameObject.SetActive(true);
+            minus.transform.LocalMoveTo(MinusFloat, 0.6f).SetEase(Ease.Linear);
+            minus.FadeTo(0f, 0.5f);
+        }
+        var balance = c == Currency.Coins ? studio?.TotalCoins : studio?.TotalDiamonds;
+        if (balance != null)
+        {
+            Tween.Kill(balance);
+            balance.CountTo(old, old - price, 0.5f);
+        }
+        PlayerPrefs.SetInt(BalanceKey(c), old - price);
+        return true;
+    }
+
+    private static void CountTask(string buttonName, int part, string word, int day, string key)
+    {
+        if (SpriteNames.Part(buttonName, part) == word && PlayerPrefs.GetInt("Day") == day && PlayerPrefs.GetInt(key) < 2)
+            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+    }
+
+    /// <summary>The top bar's add buttons: the store at its coin or gem packs.</summary>
+    public void OpenStoreFor(bool coins)
+    {
+        if (StoreObj is { activeSelf: true }) return;
+        OpenStore(coins ? Currency.Coins : Currency.Diamonds);
+    }
+
+    private void OpenStore(Currency c)
+    {
+        if (StoreObj == null) return;
+        StoreObj.SetActive(true);
+        Sound(15);
+        if (StoreObj.GetComponent<CanvasGroup>() is { } group)
+        {
+            Tween.Kill(group);
+            group.alpha = 1f;
+        }
+        Studio?.StoreOpen();
+        var list = StoreObj.transform.TryGetChild(0)?.gameObject.GetComponent<ScrollRect>();
+        StartCoroutine(ListScroll.Glide(list, false, 0f, c == Currency.Coins ? 1f : 0.035f, 0.2f));
+    }
+
+    // ---------- closing ----------
+
+    public void PanelOut()
+    {
+        if (Purchase_Panel == null || !Purchase_Panel.activeSelf) return;
+        _panelOut?.Stop();
+        _panelOut = StartCoroutine(PanelOutRoutine());
+    }
+
+    private IEnumerator PanelOutRoutine()
+    {
+        if (Purchase_Panel != null && POut != null)
+        {
+            Tween.Kill(Purchase_Panel.transform);
+            Purchase_Panel.transform.MoveY(POut.transform.position.Y, 0.25f).SetEase(Ease.Linear);
+        }
+        yield return Wait.Seconds(0.25f);
+        if (Purchase_Panel != null)
+        {
+            Purchase_Panel.SetActive(false);
+            var row = Purchase_Panel.transform.TryGetChild(0);
+            foreach (int i in new[] { 0, 1, 3, 4 }) row?.TryGetChild(i)?.gameObject.SetActive(false);
+            Purchase_Panel.transform.TryGetChild(1)?.TryGetChild(0)?.gameObject.SetActive(false);
+            Purchase_Panel.transform.TryGetChild(1)?.TryGetChild(1)?.gameObject.SetActive(false);
+        }
+        var studio = Studio;
+        if (studio != null && studio.phase == GamePlay_1.Phase.DressUp) studio.PreviewBtn?.SetActive(true);
+        yield return Wait.Seconds(0.6f);
+        ResetFloatingPrices();
+    }
+
+    public void ResetFloatingPrices()
+    {
+        var studio = Studio;
+        foreach (var minus in new[] { studio?.MinusCoins, studio?.MinusDiamonds })
+        {
+            if (minus == null) continue;
+            Tween.Kill(minus.transform);
+            Tween.Kill(minus);
+            minus.gameObject.SetActive(false);
+            minus.transform.localPosition = MinusRest;
+            minus.color = minus.color.WithAlpha(1f);
+        }
+    }
+
+    /// <summary>Hides the dress-up panel at once and forgets the button.</summary>
+    public void Cross()
+    {
+        _panelOut?.Stop();
+        if (Purchase_Panel != null && POut != null)
+        {
+            Tween.Kill(Purchase_Panel.transform);
+            Purchase_Panel.transform.position = new Vector3(Purchase_Panel.transform.position.X, POut.transform.position.Y, 0);
+        }
+        Purchase_Panel?.SetActive(false);
+        clickedItem = null;
+        if (Studio is { phase: GamePlay_1.Phase.DressUp } s) s.PreviewBtn?.SetActive(true);
+    }
+
+    /// <summary>Grants the recorded dress-up item without payment.</summary>
+    public void RewardGranted()
+    {
+        Purchase_Panel?.SetActive(false);
+        var button = clickedItem;
+        if (button == null || button.IsDestroyed) return;
+        var parent = button.transform.parent?.gameObject.name ?? "";
+        PlayerPrefs.SetInt(parent + Num(button.itemId) + "Coins1", 1);
+        button.isOnCoins = false;
+        button.transform.TryGetChild(2)?.gameObject.SetActive(false);
+        clickedItem = null;
+    }
+
+    // ---------- the make-up panel ----------
+
+    private MakeUpController? MuController => MakeUpController.instance;
+
+    private void SetMasked(bool masked)
+    {
+        var mode = masked ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None;
+        if (Char?.GetComponent<SpriteRenderer>() is { } body) body.maskInteraction = mode;
+        if (MU_Dress == null) return;
+        for (int i = 0; i < 3; i++)
+            if (MU_Dress.transform.TryGetChild(i)?.gameObject.GetComponent<SpriteRenderer>() is { } gown) gown.maskInteraction = mode;
+    }
+
+    private void ShowMasks(bool on)
+    {
+        foreach (var m in new[] { MaskingCanvas, ObjMasking })
+            for (int i = 0; i < 2; i++) m?.transform.TryGetChild(i)?.gameObject.SetActive(on);
+    }
+
+    public bool isMakeupPanelOpen => MU_PI != null && MU_PI.activeSelf;
+
+    public void MU_BuyPanel_Open()
+    {
+        foreach (var cv in new[] { CV_Brush, CV_MU, CV_DU }) if (cv != null) cv.sortingOrder = -16;
+        MU_PI?.SetActive(true);
+        ShowMasks(true);
+        SetMasked(true);
+        var brushes = MuController?.Brushes_Panel;
+        brushes?.SetActive(false);
+        if (brushes != null && MuController?.BP_Out is { } outAnchor)
+        {
+            Tween.Kill(brushes.transform);
+            brushes.transform.MoveX(outAnchor.transform.position.X, 0.18f).SetEase(Ease.Linear).SetDelay(0.3f);
+        }
+    }
+
+    public void Cross_MUPanel()
+    {
+        Sound(1);
+        MuController?.Brushes_Panel?.SetActive(true);
+        if (CV_Brush != null) CV_Brush.sortingOrder = 40;
+        if (CV_MU != null) CV_MU.sortingOrder = 50;
+        if (CV_DU != null) CV_DU.sortingOrder = 50;
+        MU_PI?.SetActive(false);
+        ShowMasks(false);
+        SetMasked(false);
+        var button = MU_ClickedItem;
+        if (button != null && !button.IsDestroyed)
+        {
+            GamePlay_1.Box(button.gameObject, false);
+            // A lens that was only tried on goes back to the bare eye: unpaid make-up is not worn.
+            if (button.ItemType == CharacterItems.Lense && button.isLocked())
+            {
+                if (MuController?.Lense is { } lens) lens.sprite = Resources.LoadSprite("DefaultObj/Default_Lense");
+                button.Tick?.SetActive(false);
+                GameManager.Instance.Makeup = null;
+                if (MakeUpButtons.lastSelectedButton == button) MakeUpButtons.lastSelectedButton = null;
+            }
+        }
+        MuController?.UndoPreview();
+    }
+
+    public void MUPanel_Out()
+    {
+        var button = MU_ClickedItem;
+        if (button != null && !button.IsDestroyed)
+        {
+            GamePlay_1.Box(button.gameObject, true);
+            var brushes = MuController?.Brushes_Panel;
+            if (SpriteNames.Part(button.name, 0) != "Lense" && brushes != null && MuController?.BP_In is { } inAnchor)
+            {
+                Tween.Kill(brushes.transform);
+                brushes.transform.MoveX(inAnchor.transform.position.X, 0.3f).SetEase(Ease.Linear);
+            }
+        }
+        Invoke(ResetFloatingPrices, 0.6f);
+    }
+}

@@ -1,0 +1,41 @@
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>An item shown in the closet; its object name is the store key that says it is owned.</summary>
+public sealed class ClosetItems : Behaviour
+{
+    public const float NoticeScale = 0.7372467f;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Button>() is { } b) b.onClick.AddListener(ClickObj);
+    }
+
+    public int State => PlayerPrefs.GetInt(name);
+
+    protected override void Start()
+    {
+        if (State != 1) return;
+        transform.TryGetChild(2)?.gameObject.SetActive(false);
+        transform.TryGetChild(3)?.gameObject.SetActive(true);
+    }
+
+    public void ClickObj()
+    {
+        var notice = ClosetPanel.instance?.ClosetNotice;
+        var card = notice?.transform.TryGetChild(0);
+        if (notice == null || card == null) return;
+        notice.SetActive(true);
+        int state = State;
+        if (state == 1 || state == 0)
+        {
+            card.TryGetChild(0)?.gameObject.SetActive(state == 0);
+            card.TryGetChild(1)?.gameObject.SetActive(state == 1);
+        }
+        SoundObject.Play(GamePlay_1.instance?.SoundObj, 16);
+        Tween.Kill(card);
+        card.localScale = new System.Numerics.Vector3(0, 0, 1);
+        card.ScaleTo(NoticeScale, 0.22f).SetEase(Ease.Linear);
+    }
+}

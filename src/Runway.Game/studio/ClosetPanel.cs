@@ -1,0 +1,117 @@
+using System.Collections;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>The closet overlay: collections by category, telling for each item whether the player owns it.</summary>
+public sealed class ClosetPanel : Behaviour
+{
+    public static ClosetPanel? instance;
+
+    public GameObject? ClosetObj, SidePanel_Closet, ClosetNotice;
+
+    public static readonly Color TabColour = Color.FromBytes(108, 15, 155);
+    public static readonly Color SelectedTabColour = Color.FromBytes(62, 3, 89);
+
+    /// <summary>The closet's opening sound has its own child: the store's low-balance sound keeps index 15.</summary>
+    public const int OpenSound = 29;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private static void Sound(int index) => SoundObject.Play(GamePlay_1.instance?.SoundObj, index);
+
+    private Transform? Tabs => ClosetObj?.transform.TryGetChild(0)?.TryGetChild(0);
+
+    private bool _closing;
+
+    public bool isOpen => ClosetObj != null && ClosetObj.activeSelf && !_closing;
+
+    public void ClosetOpen()
+    {
+        if (ClosetObj == null || isOpen || _closing) return;
+        if (GamePlay_1.instance is { phase: not GamePlay_1.Phase.DressUp } or { isSwitching: true }) return;
+        Sound(OpenSound);
+        ClosetObj.SetActive(true);
+        if (ClosetObj.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.alpha = 0f;
+            group.FadeTo(1f, 0.5f).SetEase(Ease.Linear);
+        }
+    }
+
+    public void PanelCloset_function() => PanelCloset_function(EventSystem.current?.currentSelectedGameObject);
+
+    public void PanelCloset_function(GameObject? tab)
+    {
+        if (tab == null || !isOpen) return;
+        Sound(18);
+        ShowPanel(tab, animate: true);
+    }
+
+    private void ShowPanel(GameObject tab, bool animate)
+    {
+        if (Tabs is { } tabs)
+            foreach (var other in tabs.children)
+                if (other.gameObject != tab && other.gameObject.GetComponent<Image>() is { } img) img.color = TabColour;
+        if (SidePanel_Closet != null)
+            foreach (var p in SidePanel_Closet.transform.children) p.gameObject.SetActive(false);
+        string panelName = tab.name.EndsWith("_Btn", StringComparison.Ordinal) ? tab.name[..^4] : tab.name;
+        var panel = SidePanel_Closet?.transform.Find(panelName);
+        if (panel != null)
+        {
+            panel.gameObject.SetActive(true);
+            var list = panel.gameObject.GetComponent<ScrollRect>();
+            if (animate) StartCoroutine(ListScroll.Glide(list, false, 0f, 1f, 0.6f));
+            else if (list != null) list.verticalNormalizedPosition = 1f;
+        }
+        if (tab.GetComponent<Image>() is { } sel) sel.color = SelectedTabColour;
+    }
+
+    public void NoticeOk_Btn()
+    {
+        if (ClosetNotice == null || !ClosetNotice.activeSelf) return;
+        Sound(17);
+        if (ClosetNotice.transform.TryGetChild(0) is { } card)
+        {
+            Tween.Kill(card);
+            card.localScale = new System.Numerics.Vector3(0, 0, 1);
+        }
+        ClosetNotice.SetActive(false);
+    }
+
+    public void CloseBtn()
+    {
+        if (!isOpen) return;
+        Sound(1);
+        StartCoroutine(CloseRoutine());
+    }
+
+    private IEnumerator CloseRoutine()
+    {
+        _closing = true;
+        ClosetNotice?.SetActive(false);
+        ClosetObj?.GetComponent<CanvasGroup>()?.FadeTo(0f, 0.45f).SetEase(Ease.Linear);
+        yield return Wait.Seconds(0.45f);
+        if (Tabs?.TryGetChild(0) is { } first)
+        {
+            foreach (var t in Tabs.children)
+                if (t.gameObject.GetComponent<Image>() is { } img) img.color = TabColour;
+            ShowPanel(first.gameObject, animate: false);
+        }
+        ClosetObj?.SetActive(false);
+        _closing = false;
+    }
+
+    /// <summary>Esc: dismisses the notice, else closes the closet; false when the closet is not showing.</summary>
+    public bool Back()
+    {
+        if (ClosetNotice is { activeSelf: true }) { NoticeOk_Btn(); return true; }
+        if (isOpen) { CloseBtn(); return true; }
+        return false;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Globalization;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// A wardrobe item in a dress-up list: a tap puts it on, a second tap takes it off; priced
+/// items can be tried on and open the purchase panel, advert items open after a watched advert.
+/// </summary>
+public sealed class DressButtons : Behaviour
+{
+    public static DressButtons? instance;
+    public static DressButtons? lastSelectedButton;
+
+    public CharacterItems ItemType;
+    public int DecoreId;
+    public int itemId;
+    public bool isOnVideo, isOnCoins, isOnDiamonds, isLocked;
+    public bool StopDoubleClick;
+    public int value;
+    public GameObject? Tick;
+
+    public const int CoinMin = 3000, CoinMax = 4000, GemMin = 100, GemMax = 139;
+
+    /// <summary>The store key that marks this item unlocked by a theme reward.</summary>
+    public string UnlockKey => ItemType + "_" + itemId.ToString(CultureInfo.InvariantCulture) + "_Unlocked";
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (GetComponent<Button>() is { } b) b.onClick.AddListener(clickObj);
+    }
+
+    protected override void Start() => StartCoroutine(Prepare());
+
+    private static GameObject? SoundObj => GamePlay_1.instance?.SoundObj;
+
+    private GameObject? Badge(int child) => transform.TryGetChild(child)?.gameObject;
+
+    private IEnumerator Prepare()
+    {
+        yield return Wait.Seconds(0.1f);
+        if (transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon && Character.instance is { } ch)
+        {
+            icon.sprite = ch.Female1_icons.Get(DecoreId, itemId);
+            icon.SetNativeSize();
+        }
+        if (isOnVideo) Badge(3)?.SetActive(true);
+        if (isOnCoins)
+        {
+            value = RandomService.Current.Range(CoinMin, CoinMax);
+            ShowPrice(1);
+        }
+        if (isOnDiamonds)
+        {
+            value = RandomService.Current.Range(GemMin, GemMax);
+            ShowPrice(2);
+        }
+        if (PlayerPrefs.HasKey(UnlockKey))
+        {
+            isLocked = false;
+            Badge(4)?.SetActive(true);
+            transform.SetAsFirstSibling();
+        }
+        ClearPaidLocks();
+        if (isLocked) gameObject.SetActive(false);
+    }
+
+    private void ShowPrice(int badge)
+    {
+        var b = Badge(badge);
+        if (b == null) return;
+        if (b.transform.TryGetChild(1)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
+        b.SetActive(true);
+    }
+
+    /// <summary>Lock kinds whose key exists are gone for good.</summary>
+    public void ClearPaidLocks()
+    {
+        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(3)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(1)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(2)?.SetActive(false); }
+    }
+
+    public void SetBox(bool selected) => GamePlay_1.Box(gameObject, selected);
+
+    public void clickObj()
+    {
+        var studio = GamePlay_1.instance;
+        if (studio == null || studio.phase != GamePlay_1.Phase.DressUp || studio.isSwitching) return;
+        SoundObject.Play(SoundObj, 3);
+        var panel = BuyPanel.instance;
+        if (isOnVideo)
+        {
+            panel?.SlideOut();
+            panel?.ItemVal(this);
+            ShowRewardedVideo();
+            return;
+        }
+        if (isOnCoins || isOnDiamonds)
+        {
+            SelectWithRemoval();
+            panel?.OpenFor(this);
+            return;
+        }
+        panel?.SlideOut();
+        panel?.ItemVal(this);
+        GamePlay_1.clickedItem = this;
+        studio.PreviewBtn?.SetActive(true);
+        FreeSelection();
+    }
+
+    private void FreeSelection()
+    {
+        if (StopDoubleClick)
+        {
+            OnSingleClick();
+            if (lastSelectedButton != null && lastSelectedButton != this) lastSelectedButton.SetBox(false);
+            lastSelectedButton = this;
+            SetBox(true);
+        }
+        else SelectWithRemoval();
+    }
+
+    private void SelectWithRemoval()
+    {
+        if (lastSelectedButton != null && !lastSelectedButton.IsDestroyed) lastSelectedButton.SetBox(false);
+        if (lastSelectedButton == this)
+        {
+            OnDoubleClick();
+            Tick?.SetActive(false);
+            lastSelectedButton = null;
+            return;
+        }
+        OnSingleClick();
+        Tick?.SetActive(true);
+        lastSelectedButton = this;
+        SetBox(true);
+    }
+
+    public void OnSingleClick() => Character.instance?.ChangeCharacter(DecoreId, itemId);
+
+    public void OnDoubleClick()
+    {
+        Character.instance?.DoubleClick(DecoreId);
+        if (BuyPanel.instance is { } panel) panel.Invoke(panel.PanelOut, 0.1f);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        var adverts = Engine.Current?.Services.Adverts;
+        if (adverts == null) return;
+        // The callback may come after the studio is gone; a destroyed button grants nothing.
+        adverts.ShowRewarded(3, () => { if (!IsDestroyed) onVideo(); });
+    }
+
+    public void onVideo()
+    {
+        SoundObject.Play(SoundObj, 2);
+        PlayerPrefs.SetInt(name + "Ad", 1);
+        Badge(3)?.SetActive(false);
+        isOnVideo = false;
+        GamePlay_1.clickedItem = this;
+        FreeSelection();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>Fits the make-up purchase masks to the screen's shape, once when the studio starts.</summary>
+public sealed class FrameAdjust : Behaviour
+{
+    public GameObject? ObjectMasking, MaskimgCanvas;
+
+    /// <summary>The screen in pixels; the desktop draws on the 1920 x 1080 reference screen.</summary>
+    public int ScreenHeight = (int)Camera.ReferenceWidth, ScreenWidth = (int)Camera.ReferenceHeight;
+
+    public readonly record struct Fit(float b, float e, float a, float f, float d, float c);
+
+    private static readonly Fit Common = new(0.942f, 0.9992704f, 0.6580081f, 1f, 1f, 0.8937353f);
+    private static readonly Fit Other = new(1f, 0.9137078f, 0.6452398f, 0.91f, 1.001f, 0.8267052f);
+
+    private static readonly (int h, int w)[] CommonScreens =
+    {
+        (960, 640), (800, 600), (2160, 1080), (2960, 1440), (800, 480), (1280, 720), (1920, 1080), (1920, 1200), (2560, 1600), (2560, 1440),
+    };
+
+    public static Fit For(int height, int width)
+    {
+        if (CommonScreens.Contains((height, width))) return Common;
+        if ((height, width) == (3040, 1440)) return Common with { e = 0.9617977f, f = 0.95f };
+        if ((height, width) is (1400, 2960) or (1400, 3040)) return Common with { e = 0.9742886f, f = 0.975f };
+        if ((height, width) == (1640, 720)) return Common with { e = 0.8525026f, f = 0.8775f, d = 0.975f };
+        return Other;
+    }
+
+    protected override void Start() => Apply(For(ScreenHeight, ScreenWidth));
+
+    public void Apply(Fit fit)
+    {
+        if (ObjectMasking?.transform.TryGetChild(1) is { } mask)
+        {
+            mask.localPosition = new Vector3(-0.125f, fit.b, mask.localPosition.Z);
+            mask.localScale = new Vector3(fit.e, fit.a, 1);
+        }
+        if (MaskimgCanvas?.transform.TryGetChild(1) is { } frame)
+        {
+            frame.localScale = new Vector3(fit.f, fit.d, 1);
+            if (frame.TryGetChild(1) is { } inner) inner.localScale = new Vector3(0.904769f, fit.c, 1);
+        }
+    }
+}

@@ -1,0 +1,741 @@
+using System.Collections;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The studio: theme card, then make-up on the large face, then dress-up on the full figure,
+/// preview and submission to judging. Owns both phases' category tabs, the skin panel, the
+/// lens reset, the store button swap and the eye-blink layering.
+/// </summary>
+public sealed class GamePlay_1 : Behaviour
+{
+    public static GamePlay_1? instance;
+
+    /// <summary>The dress-up button tapped last.</summary>
+    public static DressButtons? clickedItem;
+
+    /// <summary>Judging's entry points; the judging scene parts install them. Unset, the hand-off is only recorded.</summary>
+    public static Action? TrainingScoringStart, CareerScoreStart;
+
+    /// <summary>The in-studio store's contents are drawn by the store; it is told here when it opens.</summary>
+    public static event Action<GameObject>? StoreOpened;
+
+    public GameObject? Char, Char_Mu, CardObj, Inf_Tag, InfoEvent;
+    public GameObject? MP_MU, MainPanel_MU, MU_SidePanel;
+    public GameObject? MP_DU, SidePanel_DU, DU_SidePanel;
+    public GameObject? PreviewBtn, Submit_Btn, BackBtn, ExitBtn, StoreExit_Btn, SkinTone_Btn, ClosetBtn, LensePanel, TopBar;
+    public GameObject? SkinTone_Panel_, PanelChar, Anim_Change, BgObj;
+    public GameObject? MP_In, MP_Out, EI_In, EI_Out, ST_In, ST_Out, CB_In, CB_Out, PB_In, PB_Out, Submit_In, Submit_Out;
+    public GameObject? DP_DummyIn, DP_DummyOut, MU_DummyIn, MU_DummyOut, MP_MU_In;
+    public Text? TotalCoins, TotalDiamonds, MinusCoins, MinusDiamonds;
+    public GameObject? SoundObj;
+    public string? DressCon, ShoeCon;
+    public bool BlinkBool = true;
+
+    /// <summary>List 0: the body of each skin tone; list 1: its closed-eyes face.</summary>
+    public DecoreConfig SkinData = DecoreConfig.Skins();
+
+    /// <summary>The tab strip scroll view of the make-up phase.</summary>
+    public ScrollRect? MU_TabScroll;
+
+    public const float DressUpScale = 0.19999f;
+    public static readonly Vector3 DressUpPosition = new(-3.68f, -1.54f, 0);
+    public const float MakeUpScale = 0.9477122f;
+    public static readonly Vector3 MakeUpPosition = new(0, -36f, 0);
+    public const float MuTabRest = -27.12682f, MuTabSelected = -10.32685f;
+    public const float DuTabRest = 12f, DuTabSelected = -1.7f;
+    public static readonly Vector3 SkinPanelScale = new(0.9317304f, 0.8159654f, 1);
+    public static readonly string[] CareerThemes = { "Casual", "Dance", "Office", "Fashion", "Wedding" };
+
+    public enum Phase { Card, MakeUp, DressUp, Preview, Submitted }
+
+    public Phase phase { get; private set; } = Phase.Card;
+    private bool _switching;
+
+    /// <summary>What the submission handed over to ("TrainingScoring.StartScore" or "CareerScore.Career_fun"); null before.</summary>
+    public string? HandOff { get; private set; }
+
+    /// <summary>Transitions between phases are running; a second switch waits its turn by being ignored.</summary>
+    public bool isSwitching => _switching;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        clickedItem = null;
+        DressButtons.lastSelectedButton = null;
+        MakeUpButtons.lastSelectedButton = null;
+    }
+
+    private void Sound(int index) => SoundObject.Play(SoundObj, index);
+
+    private static GameManager GM => GameManager.Instance;
+    private static bool IsMode(string mode) => GM.ModeName == mode;
+
+    protected override void Start()
+    {
+        var gm = GM;
+        gm.Dress = gm.Shoes = gm.Makeup = gm.CheckDress = gm.CheckShoes = null;
+        clickedItem = null;
+        DressButtons.lastSelectedButton = null;
+        MakeUpButtons.lastSelectedButton = null;
+        SetTheme();
+        Input.multiTouchEnabled = false;
+        PlaySound.SwitchMusic(1, 0);
+        if (TitleText() is { } title) title.text = gm.ThemeName ?? "";
+        RefreshBalances();
+        if (CardObj?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } card)
+            card.sprite = Resources.LoadSprite("Cards/" + gm.ThemeName);
+        ShuffleObj.Instance?.Randomize();
+        StartCoroutine(CardRoutine());
+        if (IsMode(GameManager.TrainingMode)) AnalyticsEvents.TrainingStart(gm.ThemeName ?? "");
+        if (EventSystem.current is { } es) es.BackPressed += OnBack;
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventSystem.current is { } es) es.BackPressed -= OnBack;
+    }
+
+    public void RefreshBalances()
+    {
+        if (TotalCoins != null) TotalCoins.text = PlayerPrefs.GetInt("TotalCoins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalDiamonds != null) TotalDiamonds.text = PlayerPrefs.GetInt("TotalDiamond").ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private Text? TitleText() => TopBar?.transform.TryGetChild(3)?.gameObject.GetComponent<Text>();
+
+    private void SetTheme()
+    {
+        var gm = GM;
+        if (IsMode(GameManager.CareerMode))
+        {
+            gm.ThemeName = "";
+            if (PlayerPrefs.GetInt("CareerTheme") > 4) PlayerPrefs.SetInt("CareerTheme", 0);
+            int next = PlayerPrefs.GetInt("CareerTheme") + 1;
+            PlayerPrefs.SetInt("CareerTheme", next);
+            gm.ThemeName = next is >= 1 and <= 5 ? CareerThemes[next - 1] : CareerThemes[0];
+        }
+        if (IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode))
+        {
+            int last = PlayerPrefs.GetInt("Randombg");
+            int bg = RandomService.Current.Range(1, 6);
+            while (bg == last) bg = RandomService.Current.Range(1, 6);
+            PlayerPrefs.SetInt("Randombg", bg);
+            var sprite = Resources.LoadSprite("Bg/" + bg);
+            if (BgObj?.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprite;
+            if (BuyPanel.instance?.ObjMasking?.transform.TryGetChild(0)?.gameObject.GetComponent<SpriteRenderer>() is { } copy) copy.sprite = sprite;
+        }
+        // A studio opened without a theme still has one to dress for.
+        if (string.IsNullOrEmpty(gm.ThemeName)) gm.ThemeName = CareerThemes[0];
+    }
+
+    private Transform? CardPicture => CardObj?.transform.TryGetChild(0);
+
+    private IEnumerator CardRoutine()
+    {
+        yield return Wait.Seconds(0.2f);
+        if (CardObj == null || CardPicture == null) yield break;
+        CardObj.SetActive(true);
+        Sound(0);
+        CardPicture.ScaleTo(1f, 0.6f).SetEase(Ease.OutBack);
+        yield return Wait.Seconds(0.6f);
+        yield return Wait.Seconds(0.2f);
+        SetButton(CardObj, true);
+    }
+
+    private static void SetButton(GameObject? go, bool on)
+    {
+        if (go?.GetComponent<Button>() is { } b) b.interactable = on;
+    }
+
+    public void CloseCard()
+    {
+        if (phase != Phase.Card || _switching) return;
+        StartCoroutine(CloseCardRoutine());
+    }
+
+    private IEnumerator CloseCardRoutine()
+    {
+        _switching = true;
+        Sound(1);
+        SetButton(CardObj, false);
+        CardPicture?.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
+        yield return Wait.Seconds(0.6f);
+        CardObj?.SetActive(false);
+        CardPicture?.TryGetChild(0)?.gameObject.SetActive(true);
+        BuyPanel.instance?.MU_Dress?.SetActive(true);
+        ShowClothing(false);
+        if (Char != null)
+        {
+            Char.transform.ScaleTo(MakeUpScale, 0.4f).SetEase(Ease.Linear);
+            Char.transform.LocalMoveTo(MakeUpPosition, 0.4f).SetEase(Ease.Linear);
+        }
+        MP_MU?.SetActive(true);
+        phase = Phase.MakeUp;
+        ResetMakeupTabs();
+        yield return Wait.Seconds(0.1f);
+        Sound(2);
+        if (MP_MU != null && MP_MU_In != null) MP_MU.transform.MoveY(MP_MU_In.transform.position.Y, 0.3f).SetEase(Ease.Linear);
+        _switching = false;
+    }
+
+    public void CardOpen()
+    {
+        if (CardObj == null || CardPicture == null) return;
+        Sound(0);
+        CardObj.SetActive(true);
+        SetButton(CardObj, true);
+        CardPicture.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+    }
+
+    public void CardClose()
+    {
+        if (CardObj == null || CardPicture == null) return;
+        Sound(1);
+        CardPicture.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
+        Invoke(() => CardObj?.SetActive(false), 0.6f);
+    }
+
+    /// <summary>The theme card's button: the first close starts make-up; later it only hides the card again.</summary>
+    public void CardButton()
+    {
+        if (phase == Phase.Card) CloseCard();
+        else CardClose();
+    }
+
+    private void ShowClothing(bool on)
+    {
+        if (Char == null) return;
+        for (int i = 0; i < 8; i++) Char.transform.TryGetChild(i)?.gameObject.SetActive(on);
+    }
+
+    // ---------- category tabs ----------
+
+    private static IEnumerable<Transform> Children(GameObject? go) => go == null ? Array.Empty<Transform>() : go.transform.children.ToArray();
+
+    private static Transform? TabsOf(GameObject? strip) => strip?.GetComponent<ScrollRect>()?.content ?? strip?.transform;
+
+    private static void TabLook(Transform tab, string folder, bool selected, bool makeUp, float target)
+    {
+        if (tab.gameObject.GetComponent<Image>() is { } img)
+        {
+            img.sprite = Resources.LoadSprite(makeUp ? (selected ? "MUBtn_Selected" : "MUBtn_UnSelected") : (selected ? "Btn_Selected" : "Btn_UnSelected"));
+            img.SetNativeSize();
+        }
+        Tween.Kill(tab);
+        if (makeUp) tab.LocalMoveY(target, 0.1f).SetEase(Ease.Linear);
+        else tab.LocalMoveX(target, 0.1f).SetEase(Ease.Linear);
+        if (tab.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon)
+            icon.sprite = Resources.LoadSprite(folder + tab.gameObject.name + (selected ? "_Select" : ""));
+    }
+
+    private static string PanelName(string tabName) => tabName.EndsWith("_Btn", StringComparison.Ordinal) ? tabName[..^4] : tabName;
+
+    public void MainPanel_Makeup() => MainPanel_Makeup(EventSystem.current?.currentSelectedGameObject);
+
+    public void MainPanel_Makeup(GameObject? tab)
+    {
+        if (tab == null || phase != Phase.MakeUp) return;
+        Sound(4);
+        BrushesOut(0.18f);
+        SelectMakeupTab(tab, animate: true);
+    }
+
+    private void BrushesOut(float duration)
+    {
+        var mc = MakeUpController.instance;
+        if (mc?.Brushes_Panel == null || mc.BP_Out == null) return;
+        Tween.Kill(mc.Brushes_Panel.transform);
+        mc.Brushes_Panel.transform.MoveX(mc.BP_Out.transform.position.X, duration).SetEase(Ease.Linear);
+    }
+
+    private void SelectMakeupTab(GameObject tab, bool animate)
+    {
+        const string folder = "DefaultObj/MU_Icons/";
+        foreach (var other in Children(TabsOf(MU_SidePanel)?.gameObject))
+            if (other.gameObject != tab) TabLook(other, folder, false, true, MuTabRest);
+        foreach (var panel in Children(MainPanel_MU))
+        {
+            Tween.Kill(panel);
+            if (MU_DummyOut != null) panel.position = new Vector3(panel.position.X, MU_DummyOut.transform.position.Y, 0);
+            panel.gameObject.SetActive(false);
+        }
+        var match = MainPanel_MU?.transform.Find(PanelName(tab.name));
+        if (match != null)
+        {
+            match.gameObject.SetActive(true);
+            float y = MU_DummyIn?.transform.position.Y ?? match.position.Y;
+            if (animate) match.MoveY(y, 0.37f).SetEase(Ease.OutQuad);
+            else match.position = new Vector3(match.position.X, y, 0);
+            var list = match.TryGetChild(0)?.gameObject.GetComponent<ScrollRect>();
+            StartCoroutine(ListScroll.Glide(list, true, 0.07f, 0f, 0.2f));
+        }
+        TabLook(tab.transform, folder, true, true, MuTabSelected);
+    }
+
+    public void MainPanel_fun() => MainPanel_fun(EventSystem.current?.currentSelectedGameObject);
+
+    public void MainPanel_fun(GameObject? tab)
+    {
+        if (tab == null || phase != Phase.DressUp) return;
+        Inf_Tag?.SetActive(false);
+        Sound(4);
+        DressupObj_Off();
+        SelectDressTab(tab, animate: true);
+    }
+
+    private void SelectDressTab(GameObject tab, bool animate)
+    {
+        const string folder = "DefaultObj/Icons/";
+        foreach (var other in Children(TabsOf(DU_SidePanel)?.gameObject))
+            if (other.gameObject != tab) TabLook(other, folder, false, false, DuTabRest);
+        foreach (var panel in Children(SidePanel_DU))
+        {
+            Tween.Kill(panel);
+            if (DP_DummyOut != null) panel.position = new Vector3(DP_DummyOut.transform.position.X, panel.position.Y, 0);
+            panel.gameObject.SetActive(false);
+        }
+        var match = SidePanel_DU?.transform.Find(PanelName(tab.name));
+        if (match != null)
+        {
+            match.gameObject.SetActive(true);
+            float x = DP_DummyIn?.transform.position.X ?? match.position.X;
+            if (animate)
+            {
+                match.MoveX(x, 0.5f).SetEase(Ease.OutQuad);
+                StartCoroutine(ListScroll.Glide(match.gameObject.GetComponent<ScrollRect>(), false, 0.88f, 1f, 0.3f));
+            }
+            else
+            {
+                match.position = new Vector3(x, match.position.Y, 0);
+                if (match.gameObject.GetComponent<ScrollRect>() is { } list) list.verticalNormalizedPosition = 1f;
+            }
+        }
+        TabLook(tab.transform, folder, true, false, DuTabSelected);
+    }
+
+    /// <summary>Takes off the last tapped item when it was only tried on and not paid for.</summary>
+    public void DressupObj_Off()
+    {
+        var item = clickedItem;
+        if (item == null || item.IsDestroyed) return;
+        bool unpaid = (item.isOnCoins && !PlayerPrefs.HasKey(item.name + "Coins"))
+                   || (item.isOnDiamonds && !PlayerPrefs.HasKey(item.name + "Diamonds"));
+        if (!unpaid) return;
+        item.Tick?.SetActive(false);
+        if (DressButtons.lastSelectedButton == item) DressButtons.lastSelectedButton = null;
+        item.SetBox(false);
+        BuyPanel.instance?.PanelOut();
+        var layer = Character.instance?.Female1_Objects.ElementAtOrDefault(item.DecoreId);
+        if (layer != null)
+        {
+            switch (item.DecoreId)
+            {
+                case 0: layer.sprite = Resources.LoadSprite("DefaultObj/Hair_Default"); break;
+                case 1: layer.sprite = Resources.LoadSprite("DefaultObj/Default_ShortDress"); break;
+                case 2: layer.sprite = Resources.LoadSprite("DefaultObj/Dress_Default"); break;
+                default: layer.gameObject.SetActive(false); break;
+            }
+        }
+        // Hidden unpaid pieces must not be judged: the look forgets them as taking them off would.
+        if (item.DecoreId == 2) GM.Dress = null;
+        if (item.DecoreId == 3) GM.Shoes = null;
+        clickedItem = null;
+    }
+
+    // ---------- phase switches ----------
+
+    public void Makeup_Btn()
+    {
+        if (_switching || phase == Phase.Card || phase == Phase.Submitted) return;
+        Sound(7);
+        Anim_Change?.SetActive(true);
+        Anim_Change?.transform.TryGetChild(0)?.gameObject.SetActive(true);
+        StartCoroutine(MakeupRoutine());
+    }
+
+    private FrameClips? Clips => Anim_Change?.transform.TryGetChild(2)?.gameObject.GetComponent<FrameClips>();
+
+    private IEnumerator MakeupRoutine()
+    {
+        _switching = true;
+        yield return Wait.Seconds(0.7f);
+        Clips?.Play(FrameClips.FrameIn);
+        yield return Wait.Seconds(0.35f);
+        Sound(8);
+        yield return Wait.Seconds(0.4f);
+        Clips?.Stop();
+        InfoEvent?.SetActive(false);
+        MP_DU?.SetActive(false);
+        PreviewBtn?.SetActive(false);
+        Inf_Tag?.SetActive(false);
+        SkinTone_Btn?.SetActive(false);
+        ClosetBtn?.SetActive(false);
+        BuyPanel.instance?.Cross();
+        if (Char != null)
+        {
+            Tween.Kill(Char.transform);
+            Char.transform.localScale = new Vector3(MakeUpScale, MakeUpScale, 1);
+            Char.transform.localPosition = MakeUpPosition;
+        }
+        MP_MU?.SetActive(true);
+        if (MP_MU != null && MP_MU_In != null) MP_MU.transform.position = new Vector3(MP_MU.transform.position.X, MP_MU_In.transform.position.Y, 0);
+        BuyPanel.instance?.MU_Dress?.SetActive(true);
+        ShowClothing(false);
+        phase = Phase.MakeUp;
+        ResetMakeupTabs();
+        Anim_Change?.transform.TryGetChild(0)?.gameObject.SetActive(false);
+        if (MU_TabScroll != null) StartCoroutine(ListScroll.Glide(MU_TabScroll, true, 1f, 0f, 0f));
+        yield return Wait.Seconds(0.26f);
+        yield return Wait.Seconds(0.05f);
+        yield return Wait.Seconds(0.25f);
+        Clips?.Play(FrameClips.FrameOut);
+        yield return Wait.Seconds(0.75f);
+        Clips?.Stop();
+        Anim_Change?.SetActive(false);
+        _switching = false;
+        if (MU_TabScroll != null) StartCoroutine(ListScroll.Glide(MU_TabScroll, true, 1f, 0f, 0.25f));
+    }
+
+    private void ResetMakeupTabs()
+    {
+        foreach (var panel in Children(MainPanel_MU))
+        {
+            panel.gameObject.SetActive(false);
+            if (MU_DummyOut != null) panel.position = new Vector3(MU_DummyOut.transform.position.X, panel.position.Y, 0);
+        }
+        var first = TabsOf(MU_SidePanel)?.TryGetChild(0);
+        if (first != null) SelectMakeupTab(first.gameObject, animate: false);
+    }
+
+    public void Dressup_Btn()
+    {
+        if (_switching || phase != Phase.MakeUp) return;
+        Sound(9);
+        Anim_Change?.SetActive(true);
+        Anim_Change?.transform.TryGetChild(1)?.gameObject.SetActive(true);
+        StartCoroutine(DressupRoutine());
+        MoveX(MP_DU, MP_In, 0f);
+        MoveX(InfoEvent, EI_In, 0f);
+        MoveX(SkinTone_Btn, ST_In, 0f);
+        MoveX(ClosetBtn, CB_In, 0f);
+        MoveY(PreviewBtn, PB_In, 0f);
+        MoveY(Submit_Btn, Submit_Out, 0.3f);
+        BackBtn?.SetActive(false);
+    }
+
+    private static void MoveX(GameObject? go, GameObject? anchor, float duration)
+    {
+        if (go == null || anchor == null) return;
+        Tween.Kill(go.transform);
+        if (duration <= 0f) go.transform.position = new Vector3(anchor.transform.position.X, go.transform.position.Y, go.transform.position.Z);
+        else go.transform.MoveX(anchor.transform.position.X, duration).SetEase(Ease.Linear);
+    }
+
+    private static void MoveY(GameObject? go, GameObject? anchor, float duration)
+    {
+        if (go == null || anchor == null) return;
+        Tween.Kill(go.transform);
+        if (duration <= 0f) go.transform.position = new Vector3(go.transform.position.X, anchor.transform.position.Y, go.transform.position.Z);
+        else go.transform.MoveY(anchor.transform.position.Y, duration).SetEase(Ease.Linear);
+    }
+
+    private IEnumerator DressupRoutine()
+    {
+        _switching = true;
+        yield return Wait.Seconds(0.5f);
+        Clips?.Play(FrameClips.FrameIn);
+        yield return Wait.Seconds(0.35f);
+        Sound(8);
+        yield return Wait.Seconds(0.4f);
+        Clips?.Stop();
+        MP_MU?.SetActive(false);
+        var mc = MakeUpController.instance;
+        if (mc?.Brushes_Panel != null && mc.BP_Out != null)
+        {
+            Tween.Kill(mc.Brushes_Panel.transform);
+            mc.Brushes_Panel.transform.position = new Vector3(mc.BP_Out.transform.position.X, mc.Brushes_Panel.transform.position.Y, 0);
+        }
+        if (Char != null)
+        {
+            Tween.Kill(Char.transform);
+            Char.transform.localScale = new Vector3(DressUpScale, DressUpScale, 1);
+            Char.transform.localPosition = DressUpPosition;
+        }
+        InfoEvent?.SetActive(true);
+        MP_DU?.SetActive(true);
+        PreviewBtn?.SetActive(true);
+        SkinTone_Btn?.SetActive(true);
+        ClosetBtn?.SetActive(true);
+        Anim_Change?.transform.TryGetChild(1)?.gameObject.SetActive(false);
+        BuyPanel.instance?.MU_Dress?.SetActive(false);
+        ShowClothing(true);
+        phase = Phase.DressUp;
+        foreach (var panel in Children(SidePanel_DU))
+        {
+            panel.gameObject.SetActive(false);
+            if (DP_DummyOut != null) panel.position = new Vector3(DP_DummyOut.transform.position.X, panel.position.Y, 0);
+        }
+        var first = TabsOf(DU_SidePanel)?.TryGetChild(0);
+        if (first != null) SelectDressTab(first.gameObject, animate: false);
+        yield return Wait.Seconds(0.26f);
+        yield return Wait.Seconds(0.05f);
+        Engine.Current?.Services.Adverts.ShowInterstitial(4);
+        yield return Wait.Seconds(0.25f);
+        Clips?.Play(FrameClips.FrameOut);
+        yield return Wait.Seconds(0.75f);
+        Clips?.Stop();
+        Anim_Change?.SetActive(false);
+        _switching = false;
+    }
+
+    // ---------- skin tone ----------
+
+    private Transform? SkinBody => SkinTone_Panel_?.transform.TryGetChild(0);
+
+    public void Open_SkinTone_Panel()
+    {
+        if (SkinTone_Panel_ == null || SkinBody == null || phase != Phase.DressUp) return;
+        Sound(10);
+        SkinTone_Panel_.SetActive(true);
+        PanelChar?.transform.TryGetChild(2)?.gameObject.SetActive(true);
+        Tween.Kill(SkinBody);
+        SkinBody.ScaleTo(SkinPanelScale, 0.65f).SetEase(Ease.OutBack);
+    }
+
+    public void ChangeSkins_Btn() => ChangeSkins_Btn(EventSystem.current?.currentSelectedGameObject);
+
+    public void ChangeSkins_Btn(GameObject? swatch)
+    {
+        if (swatch == null) return;
+        Sound(19);
+        int tone = Prefs.ParseInt(swatch.name);
+        // Only the five tones exist; any other swatch is ignored.
+        if (tone < 0 || tone >= SkinData.Count(0)) return;
+        if (swatch.transform.parent is { } row)
+            foreach (var other in row.children)
+                if (other.gameObject != swatch) other.TryGetChild(1)?.gameObject.SetActive(false);
+        GM.CharSkin_Color = tone;
+        swatch.transform.TryGetChild(1)?.gameObject.SetActive(true);
+        if (PreviewPicture() is { } preview) preview.sprite = SkinData.Get(0, tone);
+    }
+
+    private Image? PreviewPicture() => PanelChar?.transform.TryGetChild(2)?.gameObject.GetComponent<Image>();
+
+    public void ChangeSkin_Save_Btn()
+    {
+        Sound(12);
+        int tone = Math.Clamp(GM.CharSkin_Color, 0, Math.Max(0, SkinData.Count(0) - 1));
+        ApplySkin(tone);
+        SkinBody?.ScaleTo(0f, 0.32f).SetEase(Ease.Linear);
+        StartCoroutine(CloseSkinPanel(0.32f, () =>
+        {
+            if (PanelChar?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } pic) pic.sprite = SkinData.Get(0, tone);
+        }));
+    }
+
+    /// <summary>Puts a tone's body and closed-eyes face on the figure (and the matching close-up head).</summary>
+    public void ApplySkin(int tone)
+    {
+        if (Char?.GetComponent<SpriteRenderer>() is { } body && SkinData.Get(0, tone) is { } b) body.sprite = b;
+        var face = Char?.transform.TryGetChild(8);
+        if (face?.TryGetChild(5)?.gameObject.GetComponent<SpriteRenderer>() is { } closed && SkinData.Get(1, tone) is { } c) closed.sprite = c;
+        if (face?.TryGetChild(0)?.gameObject.GetComponent<SpriteRenderer>() is { } head)
+            head.sprite = Resources.LoadSprite("Skins_Char/CloseUp/" + DecoreConfig.SkinNames[Math.Clamp(tone, 0, 4)]);
+    }
+
+    private IEnumerator CloseSkinPanel(float wait, Action after)
+    {
+        yield return Wait.Seconds(wait);
+        SkinTone_Panel_?.SetActive(false);
+        PanelChar?.transform.TryGetChild(2)?.gameObject.SetActive(false);
+        after();
+    }
+
+    public void Cross_SP()
+    {
+        Sound(1);
+        SkinBody?.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
+        StartCoroutine(CloseSkinPanel(0.6f, () =>
+        {
+            if (PreviewPicture() is { } preview) preview.sprite = Resources.LoadSprite("Skins_Char/SkinTone_5");
+        }));
+    }
+
+    // ---------- preview, back, submission ----------
+
+    public void PreviweBtn_Fun()
+    {
+        if (phase != Phase.DressUp || _switching || Char == null) return;
+        var gm = GM;
+        DressCon = LayerName(2);
+        gm.CheckDress = SpriteNames.Part(DressCon, 0) == gm.ThemeName ? "DressFollow" : null;
+        ShoeCon = LayerName(3);
+        gm.CheckShoes = SpriteNames.Part(ShoeCon, 0) == gm.ThemeName ? "ShoesFollow" : null;
+        BuyPanel.instance?.Cross();
+        phase = Phase.Preview;
+        StartCoroutine(PreviewRoutine());
+    }
+
+    private string LayerName(int decoreId) =>
+        SpriteNames.Bare(Char?.transform.TryGetChild(decoreId)?.TryGetChild(0)?.gameObject.GetComponent<SpriteRenderer>()?.sprite);
+
+    private IEnumerator PreviewRoutine()
+    {
+        _switching = true;
+        Sound(13);
+        MoveX(MP_DU, MP_Out, 0.3f);
+        MoveX(InfoEvent, EI_Out, 0.3f);
+        MoveX(SkinTone_Btn, ST_Out, 0.3f);
+        MoveX(ClosetBtn, CB_Out, 0.3f);
+        MoveY(PreviewBtn, PB_Out, 0.3f);
+        Inf_Tag?.SetActive(false);
+        yield return Wait.Seconds(0.1f);
+        Char?.transform.MoveX(0f, 0.35f);
+        yield return Wait.Seconds(0.05f);
+        SetButton(Submit_Btn, true);
+        MoveY(Submit_Btn, Submit_In, 0.3f);
+        yield return Wait.Seconds(0.3f);
+        BackBtn?.SetActive(true);
+        _switching = false;
+    }
+
+    public void ConfirmBtn_Fun()
+    {
+        if (phase != Phase.Preview) return;
+        Sound(9);
+        StartCoroutine(ConfirmRoutine());
+    }
+
+    private IEnumerator ConfirmRoutine()
+    {
+        _switching = true;
+        BackBtn?.SetActive(false);
+        if (Char != null) Char.transform.MoveX(Char.transform.parent is { } p ? p.position.X + DressUpPosition.X : DressUpPosition.X, 0.35f);
+        MoveY(Submit_Btn, Submit_Out, 0.3f);
+        yield return Wait.Seconds(0.15f);
+        Sound(2);
+        MoveX(MP_DU, MP_In, 0.3f);
+        MoveX(InfoEvent, EI_In, 0.3f);
+        MoveX(SkinTone_Btn, ST_In, 0.3f);
+        MoveX(ClosetBtn, CB_In, 0.3f);
+        MoveY(PreviewBtn, PB_In, 0.3f);
+        phase = Phase.DressUp;
+        yield return Wait.Seconds(0.35f);
+        _switching = false;
+    }
+
+    /// <summary>Hands the look to judging, once per visit.</summary>
+    public void Score_Training()
+    {
+        if (phase == Phase.Submitted) return;
+        phase = Phase.Submitted;
+        PlaySound.SwitchMusic(2, 1);
+        Submit_Btn?.SetActive(false);
+        BackBtn?.SetActive(false);
+        ExitBtn?.SetActive(false);
+        if (TitleText() is { } title) title.enabled = false;
+        for (int i = 0; i < 2; i++) TopBar?.transform.TryGetChild(i)?.TryGetChild(2)?.gameObject.SetActive(false);
+        if (IsMode(GameManager.TrainingMode))
+        {
+            HandOff = "TrainingScoring.StartScore";
+            TrainingScoringStart?.Invoke();
+        }
+        else if (IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode))
+        {
+            HandOff = "CareerScore.Career_fun";
+            CareerScoreStart?.Invoke();
+        }
+        Log.Info("studio: look submitted" + (HandOff == null ? "" : " to " + HandOff));
+    }
+
+    // ---------- lens, store, blink ----------
+
+    public void Lense_Reset() => Lense_Reset(EventSystem.current?.currentSelectedGameObject);
+
+    public void Lense_Reset(GameObject? button)
+    {
+        if (button == null) return;
+        if (button.transform.parent is { } row)
+            foreach (var b in row.children) Box(b.gameObject, false);
+        GM.Makeup = null;
+        if (MakeUpController.instance?.Lense is { } lens) lens.sprite = Resources.LoadSprite("DefaultObj/Default_Lense");
+        if (MakeUpButtons.lastSelectedButton is { ItemType: CharacterItems.Lense } lensButton)
+        {
+            lensButton.Tick?.SetActive(false);
+            MakeUpButtons.lastSelectedButton = null;
+        }
+        Box(button, true);
+    }
+
+    public static void Box(GameObject? button, bool selected)
+    {
+        if (button?.GetComponent<Image>() is { } img) img.sprite = Resources.LoadSprite(selected ? "BoxSelected" : "BoxUnselected");
+    }
+
+    public void StoreOpen()
+    {
+        StoreExit_Btn?.SetActive(true);
+        TopBar?.transform.TryGetChild(3)?.gameObject.SetActive(false);
+        ExitBtn?.SetActive(false);
+        if (BuyPanel.instance?.StoreObj is { } store) StoreOpened?.Invoke(store);
+    }
+
+    public void StoreExit_fun()
+    {
+        StoreExit_Btn?.SetActive(false);
+        TopBar?.transform.TryGetChild(3)?.gameObject.SetActive(true);
+        if (phase != Phase.Submitted) ExitBtn?.SetActive(true);
+        if (BuyPanel.instance?.StoreObj is { } store)
+        {
+            Sound(1);
+            var group = store.GetComponent<CanvasGroup>();
+            if (group != null) group.FadeTo(0f, 0.25f).SetEase(Ease.Linear).OnComplete(() => store.SetActive(false));
+            else store.SetActive(false);
+        }
+        RefreshBalances();
+    }
+
+    protected override void Update()
+    {
+        if (!BlinkBool || Char_Mu == null) return;
+        var closed = Char_Mu.transform.TryGetChild(5)?.gameObject;
+        var open = Char_Mu.transform.TryGetChild(6)?.gameObject;
+        if (closed == null || open == null) return;
+        if (closed.activeSelf) { open.SetActive(false); EyeOrders(true); }
+        else { open.SetActive(true); EyeOrders(false); }
+    }
+
+    /// <summary>Painted eye make-up follows the lids: closed eyes put lashes and liner behind, shade in front.</summary>
+    public void EyeOrders(bool closed)
+    {
+        SetPainterOrder(3, closed ? -40 : 5);
+        SetPainterOrder(5, closed ? -50 : 4);
+        SetPainterOrder(2, closed ? 9 : -5);
+    }
+
+    /// <summary>Sets the sorting order of both painters of a make-up group (child of the face's child 9).</summary>
+    public void SetPainterOrder(int group, int order)
+    {
+        var g = Char_Mu?.transform.TryGetChild(9)?.TryGetChild(group);
+        if (g == null) return;
+        foreach (var painter in g.children)
+            foreach (var r in painter.gameObject.GetComponents<Renderer>()) r.sortingOrder = order;
+    }
+
+    public int PainterOrder(int group) =>
+        Char_Mu?.transform.TryGetChild(9)?.TryGetChild(group)?.TryGetChild(0)?.gameObject.GetComponent<Renderer>()?.sortingOrder ?? 0;
+
+    // ---------- Esc ----------
+
+    /// <summary>Esc closes the open pop-up or panel, else asks the exit question.</summary>
+    private void OnBack()
+    {
+        if (IsDestroyed || !isActiveAndEnabled) return;
+        PopUp.instance?.Back();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Globalization;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// A make-up item: a lens goes on at once; a paintable item readies its brush and hands its
+/// texture to the area's painting controller. Priced items preview beside the masked face.
+/// </summary>
+public sealed class MakeUpButtons : Behaviour
+{
+    public static MakeUpButtons? instance;
+    public static MakeUpButtons? lastSelectedButton;
+
+    public CharacterItems ItemType;
+    public int DecoreId;
+    public int itemId;
+    public bool isOnVideo, isOnCoins, isOnDiamonds;
+    public int value;
+    public GameObject? Tick;
+
+    /// <summary>The painting controller of this item's area.</summary>
+    public GameObject? scribbleImages;
+
+    public Texture? texture;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (GetComponent<Button>() is { } b) b.onClick.AddListener(Click);
+    }
+
+    public bool isLocked() => isOnVideo || isOnCoins || isOnDiamonds;
+
+    private static GameObject? SoundObj => GamePlay_1.instance?.SoundObj;
+    private static MakeUpController? Controller => MakeUpController.instance;
+    private GameObject? Badge(int child) => transform.TryGetChild(child)?.gameObject;
+
+    protected override void Start()
+    {
+        var mc = Controller;
+        if (mc != null)
+        {
+            if (transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon)
+            {
+                icon.sprite = mc.Makeup_icons.Get(DecoreId, itemId);
+                icon.SetNativeSize();
+            }
+            texture = mc.Makeup_sprites.Get(DecoreId, itemId)?.texture;
+        }
+        if (isOnVideo) Badge(3)?.SetActive(true);
+        if (isOnCoins) { value = RandomService.Current.Range(DressButtons.CoinMin, DressButtons.CoinMax); ShowPrice(1); }
+        if (isOnDiamonds) { value = RandomService.Current.Range(DressButtons.GemMin, DressButtons.GemMax); ShowPrice(2); }
+        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(3)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(1)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(2)?.SetActive(false); }
+    }
+
+    private void ShowPrice(int badge)
+    {
+        var b = Badge(badge);
+        if (b == null) return;
+        if (b.transform.TryGetChild(1)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
+        b.SetActive(true);
+    }
+
+    private void SetBox(bool selected) => GamePlay_1.Box(gameObject, selected);
+
+    public void Click()
+    {
+        var studio = GamePlay_1.instance;
+        if (studio == null || studio.phase != GamePlay_1.Phase.MakeUp || studio.isSwitching) return;
+        if (BuyPanel.instance is { isMakeupPanelOpen: true }) return;
+        GamePlay_1.Box(transform.parent?.TryGetChild(0)?.gameObject, false);
+        if (isOnVideo)
+        {
+            ShowRewardedVideo();
+            return;
+        }
+        var panel = BuyPanel.instance;
+        if (isOnCoins || isOnDiamonds)
+        {
+            Controller?.Brushes_Panel?.SetActive(false);
+            if (lastSelectedButton != null && !lastSelectedButton.IsDestroyed) lastSelectedButton.SetBox(false);
+            lastSelectedButton = this;
+            SetBox(true);
+            ChangeSprite();
+            FrameItem();
+            panel?.MU_ItemVal(this);
+            FillPanel(panel?.MU_PI, isOnCoins);
+            panel?.MU_BuyPanel_Open();
+            return;
+        }
+        panel?.MU_ItemVal(this);
+        if (lastSelectedButton != null && !lastSelectedButton.IsDestroyed) lastSelectedButton.SetBox(false);
+        lastSelectedButton = this;
+        SetBox(true);
+        ChangeSprite();
+    }
+
+    private void FillPanel(GameObject? pi, bool coins)
+    {
+        if (pi == null) return;
+        var t = pi.transform;
+        if (t.TryGetChild(1)?.gameObject.GetComponent<Text>() is { } price) price.text = value.ToString(CultureInfo.InvariantCulture);
+        if (t.TryGetChild(7)?.gameObject.GetComponent<Text>() is { } msg) msg.text = BuyPanel.Requires + value.ToString(CultureInfo.InvariantCulture);
+        t.TryGetChild(3)?.gameObject.SetActive(coins);
+        t.TryGetChild(5)?.gameObject.SetActive(coins);
+        t.TryGetChild(2)?.gameObject.SetActive(!coins);
+        t.TryGetChild(4)?.gameObject.SetActive(!coins);
+        t.TryGetChild(7)?.TryGetChild(0)?.gameObject.SetActive(coins);
+        t.TryGetChild(7)?.TryGetChild(1)?.gameObject.SetActive(!coins);
+    }
+
+    /// <summary>The brush and preview slots of each paintable kind (lens has none).</summary>
+    public static int BrushIndex(CharacterItems kind) => kind switch
+    {
+        CharacterItems.Lipstick => 0,
+        CharacterItems.BlushOn => 1,
+        CharacterItems.EyeShade => 2,
+        CharacterItems.EyeLash => 3,
+        CharacterItems.EyeBrow => 4,
+        CharacterItems.EyeLining => 5,
+        _ => -1,
+    };
+
+    public static int FrameIndex(CharacterItems kind) => kind switch
+    {
+        CharacterItems.Lense => 5,
+        CharacterItems.EyeLining => 6,
+        _ => BrushIndex(kind),
+    };
+
+    public void ChangeSprite()
+    {
+        SoundObject.Play(SoundObj, 5);
+        var mc = Controller;
+        var gm = GameManager.Instance;
+        if (ItemType == CharacterItems.Lense)
+        {
+            gm.Makeup = "item";
+            Tick?.SetActive(true);
+            GamePlay_1.Box(GamePlay_1.instance?.LensePanel?.transform.TryGetChild(0)?.gameObject, false);
+            if (mc?.Lense is { } lens && mc.Makeup_sprites.Get(DecoreId, itemId) is { } s) lens.sprite = s;
+            return;
+        }
+        gm.RenderVal = 1;
+        gm.MakeupType = (int)ItemType;
+        if (mc?.Brushes_Panel == null) return;
+        var brushes = mc.Brushes_Panel.transform;
+        foreach (var b in brushes.children) b.gameObject.SetActive(false);
+        var brush = brushes.TryGetChild(BrushIndex(ItemType));
+        if (brush != null)
+        {
+            brush.gameObject.SetActive(true);
+            string? folder = ItemType switch
+            {
+                CharacterItems.Lipstick => "IconBrushes/Lipstick_Apply/",
+                CharacterItems.EyeBrow => "IconBrushes/EyeBrow_Apply/",
+                _ => null,
+            };
+            if (folder != null && brush.gameObject.GetComponent<Image>() is { } pic)
+                pic.sprite = Resources.LoadSprite(folder + SpriteNames.Bare(mc.Makeup_icons.Get(DecoreId, itemId)));
+        }
+        if (mc.BP_In != null)
+        {
+            Tween.Kill(brushes);
+            brushes.MoveX(mc.BP_In.transform.position.X, 0.3f).SetEase(Ease.Linear);
+        }
+        if (texture != null) scribbleImages?.GetComponent<IScribbleArea>()?.ChangeScribbleTexture(texture);
+    }
+
+    public void FrameItem()
+    {
+        var mc = Controller;
+        if (mc == null) return;
+        int frame = FrameIndex(ItemType);
+        var slot = mc.Frame_Objs?.transform.TryGetChild(frame)?.gameObject;
+        if (slot?.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = mc.Makeup_sprites.Get(DecoreId, itemId);
+        var hidden = ItemType == CharacterItems.Lense ? mc.Char_MU?.transform.TryGetChild(1) : mc.MU_Canvas?.transform.TryGetChild(BrushIndex(ItemType));
+        hidden?.gameObject.SetActive(false);
+        slot?.SetActive(true);
+        mc.SetEyes(ItemType == CharacterItems.EyeShade ? MakeUpController.Eyes.Closed : MakeUpController.Eyes.Open);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        var adverts = Engine.Current?.Services.Adverts;
+        adverts?.ShowRewarded(3, () => { if (!IsDestroyed) onVideo(); });
+    }
+
+    public void onVideo()
+    {
+        SoundObject.Play(SoundObj, 2);
+        PlayerPrefs.SetInt(name + "Ad", 1);
+        Badge(3)?.SetActive(false);
+        isOnVideo = false;
+        if (lastSelectedButton != null && !lastSelectedButton.IsDestroyed) lastSelectedButton.SetBox(false);
+        lastSelectedButton = this;
+        Tick?.SetActive(true);
+        SetBox(true);
+        ChangeSprite();
+    }
+}

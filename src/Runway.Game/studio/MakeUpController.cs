@@ -1,0 +1,94 @@
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>The make-up phase's objects the buttons and brushes work on, and the face's eye states.</summary>
+public sealed class MakeUpController : Behaviour
+{
+    public static MakeUpController? instance;
+
+    public GameObject? Brushes_Panel, Frame_Objs, MU_Canvas, Char_MU, BP_In, BP_Out;
+    public SpriteRenderer? Lense;
+    public DecoreConfig Makeup_icons = new();
+    public DecoreConfig Makeup_sprites = new();
+
+    /// <summary>Painting tasks counted this visit: lipstick, blush, eyebrows.</summary>
+    public int l1, b1, e1;
+
+    public enum Eyes { Closed, Open, Resumed }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private FaceBlink? Blink => Char_MU?.GetComponent<FaceBlink>();
+
+    /// <summary>Sets the face's eyes and the eye painters' drawing order for a kind of make-up.</summary>
+    public void SetEyes(Eyes eyes)
+    {
+        var studio = GamePlay_1.instance;
+        var closed = Char_MU?.transform.TryGetChild(5)?.gameObject;
+        var open = Char_MU?.transform.TryGetChild(6)?.gameObject;
+        var blink = Blink;
+        switch (eyes)
+        {
+            case Eyes.Closed:
+                blink?.Stop();
+                if (blink != null) blink.enabled = false;
+                if (studio != null) studio.BlinkBool = false;
+                closed?.SetActive(true);
+                open?.SetActive(false);
+                studio?.EyeOrders(true);
+                break;
+            case Eyes.Open:
+                blink?.Stop();
+                if (studio != null) studio.BlinkBool = false;
+                closed?.SetActive(false);
+                open?.SetActive(true);
+                studio?.EyeOrders(false);
+                break;
+            default:
+                open?.SetActive(true);
+                studio?.EyeOrders(false);
+                closed?.SetActive(false);
+                if (blink != null) { blink.enabled = true; blink.Play(); }
+                if (studio != null) studio.BlinkBool = true;
+                break;
+        }
+    }
+
+    /// <summary>Takes back a priced item's preview: the areas and the lens show again.</summary>
+    public void UndoPreview()
+    {
+        for (int i = 0; i < 6; i++) MU_Canvas?.transform.TryGetChild(i)?.gameObject.SetActive(true);
+        foreach (int i in new[] { 0, 1, 2, 3, 4, 6 }) Frame_Objs?.transform.TryGetChild(i)?.gameObject.SetActive(false);
+        Char_MU?.transform.TryGetChild(1)?.gameObject.SetActive(true);
+        Frame_Objs?.transform.TryGetChild(5)?.gameObject.SetActive(false);
+        SetEyes(Eyes.Resumed);
+    }
+
+    /// <summary>The bare-look button of a paintable list: no item, brushes away, the area cleared.</summary>
+    public void NoMakeup_Btn() => NoMakeup_Btn(EventSystem.current?.currentSelectedGameObject);
+
+    public void NoMakeup_Btn(GameObject? button)
+    {
+        if (button == null || GamePlay_1.instance is not { phase: GamePlay_1.Phase.MakeUp }) return;
+        SoundObject.Play(GamePlay_1.instance.SoundObj, 5);
+        GameManager.Instance.Makeup = null;
+        if (button.transform.parent is { } row)
+            foreach (var b in row.children) GamePlay_1.Box(b.gameObject, false);
+        if (Brushes_Panel != null && BP_Out != null)
+        {
+            Tween.Kill(Brushes_Panel.transform);
+            Brushes_Panel.transform.MoveX(BP_Out.transform.position.X, 0.18f).SetEase(Ease.Linear);
+        }
+        if (MakeUpButtons.lastSelectedButton is { } last && last.transform.parent == button.transform.parent)
+            MakeUpButtons.lastSelectedButton = null;
+        var area = button.transform.parent?.GetComponentsInChildren<MakeUpButtons>(true).FirstOrDefault()?.scribbleImages;
+        area?.GetComponent<IScribbleArea>()?.ClearCanvas_fun();
+        GamePlay_1.Box(button, true);
+    }
+}
