@@ -19,6 +19,12 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
 
+        if (!settings.Headless && DisplayProbe.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine($"runway: {noWindow}");
+            return ExitCodes.Failed;
+        }
+
         using var folder = DataFolder.Resolve(settings.DataDir);
         if (!folder.TryAcquire(out var folderMessage))
         {
@@ -27,12 +33,67 @@ internal static class GameLauncher
         }
         if (folderMessage.Length > 0) Log.Warning(folderMessage);
 
-        using var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
-        if (opened.Notice != null && opened.Notice != folderMessage) Log.Warning(opened.Notice);
+        var options = new HostOptions { ScreenshotDirectory = ScreenshotDirectory(settings) };
+        if (settings.Windowed is { } size) (options.Width, options.Height) = size;
+        options.Fullscreen = settings.Fullscreen;
 
+        // The window and the store each take about a fifth of a second to open, so they open together.
+        var services = new EngineServices();
+        var engine = new Engine(services);
+        var prepared = Task.Run(() => Prepare(folder, settings, folderMessage));
+        using var window = settings.Headless ? null : new RaylibHost(engine, options);
+        string? windowError = null;
+        try { window?.OpenWindow(); }
+        catch (InvalidOperationException e) { windowError = e.Message; }
+        using var ready = prepared.GetAwaiter().GetResult();
+        if (windowError != null)
+        {
+            Console.Error.WriteLine($"runway: {windowError}; --headless runs without one");
+            return ExitCodes.Failed;
+        }
+        ready.Fill(services);
+
+        GameSetup.RegisterScenes();
+        engine.MakeCurrent();
+        engine.LoadSceneNow(GameSetup.FirstScene);
+
+        IFrameDriver? driver = settings.ExitAfterFirstFrame
+            ? new FirstFrameTimer(Console.Out)
+            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank } : null;
+        IGameHost host = window ?? (IGameHost)new HeadlessHost(engine, options)
+        {
+            MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
+        };
+        return host.Run(driver);
+    }
+
+    /// <summary>The services that need the data folder, opened off the main thread.</summary>
+    private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled) : IDisposable
+    {
+        public void Fill(EngineServices services)
+        {
+            services.Store = filled.Store;
+            services.Resources = filled.Resources;
+            services.Random = filled.Random;
+            services.Device = filled.Device;
+            services.Adverts = filled.Adverts;
+            services.Analytics = filled.Analytics;
+        }
+
+        public void Dispose()
+        {
+            analytics.Dispose();
+            store.Dispose();
+        }
+    }
+
+    private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings, string folderMessage)
+    {
+        var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        if (opened.Notice != null && opened.Notice != folderMessage) Log.Warning(opened.Notice);
         int seed = settings.Seed ?? Environment.TickCount;
         Log.Info($"data folder {folder.Path}, seed {seed}");
-        using var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
+        var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
         var services = new EngineServices
         {
             Store = opened.Store,
@@ -42,26 +103,7 @@ internal static class GameLauncher
             Adverts = new HouseAdverts(),
             Analytics = analytics,
         };
-
-        var engine = new Engine(services);
-        GameSetup.RegisterScenes();
-        engine.MakeCurrent();
-        engine.LoadSceneNow(GameSetup.FirstScene);
-
-        var options = new HostOptions { ScreenshotDirectory = ScreenshotDirectory(settings) };
-        if (settings.Windowed is { } size) (options.Width, options.Height) = size;
-        options.Fullscreen = settings.Fullscreen;
-
-        IFrameDriver? driver = settings.ExitAfterFirstFrame
-            ? new FirstFrameTimer(Console.Out)
-            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank } : null;
-
-        IGameHost host = settings.Headless
-            ? new HeadlessHost(engine, options) { MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity }
-            : new RaylibHost(engine, options);
-        int code = host.Run(driver);
-        (host as IDisposable)?.Dispose();
-        return code;
+        return new PreparedServices(opened, analytics, services);
     }
 
     private sealed record LoadedScript(PlayScript? Script, string? Error);
