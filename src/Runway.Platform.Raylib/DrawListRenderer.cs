@@ -52,7 +52,6 @@ internal sealed unsafe class DrawListRenderer
         // Mirrored sprites and fills of either direction wind both ways; none may be culled.
         Rlgl.DisableBackfaceCulling();
         _bound = uint.MaxValue;
-        _stats.DrawCalls = 0;
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
         for (int i = 0; i < list.Count; i++)
         {

@@ -64,12 +64,14 @@ internal sealed unsafe class FontAtlas
 
     public Font Font;
     public int PixelHeight;
+    /// <summary>How many of the face's wanted codepoints existed when this atlas was made.</summary>
+    public int RequestedCount;
     public long LastUsedFrame;
     public int Question = -1;
 
-    public FontAtlas(Font font, int pixelHeight)
+    public FontAtlas(Font font, int pixelHeight, int requestedCount)
     {
-        Font = font; PixelHeight = pixelHeight;
+        Font = font; PixelHeight = pixelHeight; RequestedCount = requestedCount;
         Array.Fill(_ascii, -1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -94,7 +96,8 @@ internal sealed unsafe class FontAtlases
 {
     private readonly FontFace[] _faces;
     private readonly List<int>[] _wanted = { new(), new() };
-    private readonly HashSet<int>[] _wantedSet = { new(), new() };
+    /// <summary>Position of each wanted codepoint in its face's list; the list only grows.</summary>
+    private readonly Dictionary<int, int>[] _wantedAt = { new(), new() };
     private readonly Dictionary<(int style, int px), FontAtlas> _atlases = new();
     private readonly HashSet<int> _unavailableWarned = new();
     private readonly Dictionary<uint, System.Numerics.Vector2> _white = new();
@@ -111,7 +114,12 @@ internal sealed unsafe class FontAtlases
         _faces = new[] { regular, bold };
         for (int s = 0; s < 2; s++)
             foreach (int cp in BaseCodepoints())
-                if (_faces[s].Metrics.HasGlyph(cp) && _wantedSet[s].Add(cp)) _wanted[s].Add(cp);
+                if (_faces[s].Metrics.HasGlyph(cp)) Want(s, cp);
+    }
+
+    private void Want(int s, int cp)
+    {
+        if (_wantedAt[s].TryAdd(cp, _wanted[s].Count)) _wanted[s].Add(cp);
     }
 
     public FontFace Face(FontStyle style) => _faces[style == FontStyle.Bold ? 1 : 0];
@@ -153,8 +161,9 @@ internal sealed unsafe class FontAtlases
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
             else if (char.IsSurrogate((char)cp) || char.IsControl((char)cp)) continue;
             if (atlas.IndexOf(cp) >= 0) continue;
-            if (_wantedSet[s].Contains(cp)) { lacks = true; continue; }
-            if (_faces[s].Metrics.HasGlyph(cp)) { _wantedSet[s].Add(cp); _wanted[s].Add(cp); lacks = true; }
+            // Asked for when this atlas was made yet absent: it could not be rasterised, so '?' stands in rather than reloading every frame.
+            if (_wantedAt[s].TryGetValue(cp, out int at)) { lacks |= at >= atlas.RequestedCount; continue; }
+            if (_faces[s].Metrics.HasGlyph(cp)) { Want(s, cp); lacks = true; }
             else if (_unavailableWarned.Add(cp)) Log.Info($"U+{cp:X4} is not in Open Sans; it draws as '?'");
         }
         return lacks;
@@ -194,7 +203,7 @@ internal sealed unsafe class FontAtlases
             font = Raylib.GetFontDefault();
             white = false;
         }
-        var atlas = new FontAtlas(font, pixelHeight);
+        var atlas = new FontAtlas(font, pixelHeight, codepoints.Length);
         Log.Info($"font atlas {(s == 1 ? "bold" : "regular")} {pixelHeight} px, {codepoints.Length} glyphs, {font.Texture.Width}x{font.Texture.Height}, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
         if (white) _white[font.Texture.Id] = new System.Numerics.Vector2(Padding / 2f / font.Texture.Width, Padding / 2f / font.Texture.Height);
         return atlas;

@@ -38,6 +38,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private long _frame;
     private bool _inDrawing;
     private bool _screenshotWanted;
+    private int _appRate;
 
     public RaylibHost(Engine engine, HostOptions options)
     {
@@ -89,6 +90,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
+        _appRate = Application.targetFrameRate;
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _textures = new GpuTextures();
@@ -231,6 +233,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             last = now;
             try
             {
+                FollowFrameRate();
                 FeedInput();
                 if (driver != null && !driver.BeforeFrame(this)) return driver.ExitCode;
                 Engine.Step(dt);
@@ -253,6 +256,15 @@ public sealed class RaylibHost : IGameHost, IDisposable
             }
         }
         return _exitCode;
+    }
+
+    /// <summary>Game code may change <see cref="Application.targetFrameRate"/> while running; the pacing follows.</summary>
+    private void FollowFrameRate()
+    {
+        if (Application.targetFrameRate == _appRate) return;
+        _appRate = Application.targetFrameRate;
+        TargetFps = Math.Max(0, _appRate);
+        Raylib.SetTargetFPS(TargetFps);
     }
 
     /// <summary>Closes a half-drawn frame and keeps the window answering after a failure.</summary>
@@ -340,7 +352,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     {
         var dir = string.IsNullOrWhiteSpace(Options.ScreenshotDirectory) ? Directory.GetCurrentDirectory() : Options.ScreenshotDirectory;
         var name = $"runway-{Engine.Services.Device.Now:yyyyMMdd-HHmmss-fff}.png";
-        if (TryScreenshot(Path.Combine(dir, name), out var error)) Log.Warning($"screenshot saved: {Path.Combine(dir, name)}");
+        if (TryScreenshot(Path.Combine(dir, name), out var error)) Log.Info($"screenshot saved: {Path.Combine(dir, name)}");
         else Log.Error($"screenshot failed: {error}");
     }
 
