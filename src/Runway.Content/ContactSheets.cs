@@ -11,6 +11,7 @@ namespace Runway.Content;
 public static class ContactSheets
 {
     private const int Label = 22;
+    private const int MaxCell = 560;
 
     /// <summary>Writes every sheet into the directory and returns the files written.</summary>
     public static IReadOnlyList<string> Write(string directory, ContentLibrary lib)
@@ -60,7 +61,7 @@ public static class ContactSheets
             skins.Add((d, () => Scaled(ComposeOnBody(lib, body, new[] { lib.LoadSprite(d) }, Array.Empty<Sprite?>()), 0.4f)));
         files.Add(Sheet(directory, "skins-and-defaults", skins, 6));
 
-        files.Add(Sheet(directory, "interface", Folderless(lib, p => !p.Contains('/') || p.StartsWith("UI/") || p.StartsWith("DefaultObj/Obj/") || p.StartsWith("Skins_Char/Swatch")), 8));
+        files.Add(Sheet(directory, "interface", Folderless(lib, p => !p.Contains('/') || p.StartsWith("UI/") || p.StartsWith("DefaultObj/Obj/") || p.StartsWith("Skins_Char/Swatch"), 1f, 220), 10));
         files.Add(Sheet(directory, "tabs", Folderless(lib, p => p.StartsWith(Catalogue.TabIconFolder) || p.StartsWith(Catalogue.MakeupTabIconFolder)), 10));
         files.Add(Sheet(directory, "brushes", Folderless(lib, p => p.StartsWith("IconBrushes/"), 0.5f), 12));
         files.Add(Sheet(directory, "cards", Folderless(lib, p => p.StartsWith("Cards/") || p.StartsWith("TrainingMode_Cards/"), 0.6f), 5));
@@ -71,9 +72,14 @@ public static class ContactSheets
         return files;
     }
 
-    private static List<(string, Func<SKBitmap>)> Folderless(ContentLibrary lib, Func<string, bool> pick, float scale = 1f) =>
+    private static List<(string, Func<SKBitmap>)> Folderless(ContentLibrary lib, Func<string, bool> pick, float scale = 1f, int fit = 0) =>
         ContentRegistry.Instance.SpritePaths.Where(pick).OrderBy(p => p, StringComparer.Ordinal)
-            .Select(p => (p, (Func<SKBitmap>)(() => Scaled(FromSprite(lib.LoadSprite(p)), scale)))).ToList();
+            .Select(p => (p, (Func<SKBitmap>)(() =>
+            {
+                var b = FromSprite(lib.LoadSprite(p));
+                float s = fit > 0 ? Math.Min(1f, fit / (float)Math.Max(b.Width, b.Height)) : scale;
+                return Scaled(b, s);
+            }))).ToList();
 
     /// <summary>The sample looks: one per theme, fully dressed and made up, with its make-up close-up beside it.</summary>
     private static string Looks(string directory, ContentLibrary lib)
@@ -186,7 +192,13 @@ public static class ContactSheets
     private static string Sheet(string directory, string name, List<(string label, Func<SKBitmap> cell)> cells, int columns)
     {
         var bitmaps = new SKBitmap[cells.Count];
-        Parallel.For(0, cells.Count, i => bitmaps[i] = cells[i].cell());
+        Parallel.For(0, cells.Count, i =>
+        {
+            var b = cells[i].cell();
+            // Big pieces (panels, wheels) are shown shrunk so one sheet stays readable.
+            float fit = Math.Min(1f, MaxCell / (float)Math.Max(b.Width, b.Height));
+            bitmaps[i] = fit < 1f ? Scaled(b, fit) : b;
+        });
         int cw = Math.Max(120, bitmaps.Length == 0 ? 120 : bitmaps.Max(b => b.Width)) + 12;
         int ch = (bitmaps.Length == 0 ? 60 : bitmaps.Max(b => b.Height)) + Label + 12;
         columns = Math.Max(1, Math.Min(columns, cells.Count));

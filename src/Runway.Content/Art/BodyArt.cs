@@ -19,8 +19,13 @@ internal static class BodyArt
             using var kp = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.35f), 1.2f);
             c.DrawArc(new SKRect(kx - 7, Figure.KneeY - 6, kx + 7, Figure.KneeY + 6), 200, 140, false, kp);
         }
-        using (var torso = Figure.TorsoPath(150, 470))
+        // Neck and torso are one shape, so no seam shows where the head's neck meets the shoulders.
+        using (var neck = Face.Neck())
+        {
+            neck.Transform(Figure.HeadSpace);
+            using var torso = Ink.Union(Figure.TorsoPath(160, 470), neck);
             Ink.Shaded(c, torso, skin, 9, 1.3f);
+        }
         foreach (int s in new[] { -1, 1 })
         {
             using var arm = Figure.ArmPath(s);
@@ -38,7 +43,8 @@ internal static class BodyArt
         c.Save();
         Figure.EnterHeadSpace(c);
         DrawTiedHair(c, new SKColor(74, 46, 34), back: true);
-        Face.DrawHeadSkin(c, tone, neck: true);
+        Face.ChinShadow(c, tone);
+        Face.DrawHeadSkin(c, tone, neck: false);
         Face.DrawOpenEyes(c, tone);
         DrawTiedHair(c, new SKColor(74, 46, 34), back: false);
         c.Restore();

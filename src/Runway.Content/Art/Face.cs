@@ -10,16 +10,17 @@ namespace Runway.Content.Art;
 internal static class Face
 {
     public const float Mid = 256f;
-    public const float EyeY = 262f, EyeDx = 66f, EyeHalf = 33f, IrisR = 15f;
+    public const float EyeY = 262f, EyeDx = 68f, EyeHalf = 37f, IrisR = 17f;
+    private const float K = EyeHalf / 33f;
     public const float LipsY = 390f, LipsHalf = 40f;
     public const float BrowY = 214f;
 
     public static float EyeX(int side) => Mid + side * EyeDx;
 
     public static SKPath FaceOutline() => Ink.Smooth(
-        new SKPoint(256, 62), new SKPoint(330, 78), new SKPoint(374, 150), new SKPoint(384, 240), new SKPoint(372, 322),
-        new SKPoint(345, 388), new SKPoint(300, 428), new SKPoint(256, 442), new SKPoint(212, 428), new SKPoint(167, 388),
-        new SKPoint(140, 322), new SKPoint(128, 240), new SKPoint(138, 150), new SKPoint(182, 78));
+        new SKPoint(256, 62), new SKPoint(330, 78), new SKPoint(374, 150), new SKPoint(384, 240), new SKPoint(368, 322),
+        new SKPoint(336, 390), new SKPoint(294, 430), new SKPoint(256, 442), new SKPoint(218, 430), new SKPoint(176, 390),
+        new SKPoint(144, 322), new SKPoint(128, 240), new SKPoint(138, 150), new SKPoint(182, 78));
 
     public static SKPath Neck() => Ink.Poly(
         new SKPoint(214, 380), new SKPoint(298, 380), new SKPoint(304, 470), new SKPoint(318, 540), new SKPoint(194, 540), new SKPoint(208, 470));
@@ -40,8 +41,8 @@ internal static class Face
         var inner = new SKPoint(cx - o * EyeHalf, EyeY + 3);
         var outer = new SKPoint(cx + o * EyeHalf, EyeY - 4);
         p.MoveTo(inner);
-        p.CubicTo(cx - o * 18, EyeY - 20, cx + o * 14, EyeY - 22, outer.X, outer.Y);
-        p.CubicTo(cx + o * 18, EyeY + 12, cx - o * 14, EyeY + 15, inner.X, inner.Y);
+        p.CubicTo(cx - o * 18 * K, EyeY - 21 * K, cx + o * 14 * K, EyeY - 23 * K, outer.X, outer.Y);
+        p.CubicTo(cx + o * 18 * K, EyeY + 12 * K, cx - o * 14 * K, EyeY + 15 * K, inner.X, inner.Y);
         p.Close();
         return p;
     }
@@ -52,7 +53,7 @@ internal static class Face
         float cx = EyeX(side), o = side;
         var p = new SKPath();
         p.MoveTo(cx - o * EyeHalf, EyeY + 3);
-        p.CubicTo(cx - o * 18, EyeY - 20 - lift, cx + o * 14, EyeY - 22 - lift, cx + o * EyeHalf, EyeY - 4 - lift * 0.5f);
+        p.CubicTo(cx - o * 18 * K, EyeY - 21 * K - lift, cx + o * 14 * K, EyeY - 23 * K - lift, cx + o * EyeHalf, EyeY - 4 - lift * 0.5f);
         return p;
     }
 
@@ -60,8 +61,8 @@ internal static class Face
     {
         float cx = EyeX(side), o = side;
         var p0 = new SKPoint(cx - o * EyeHalf, EyeY + 3);
-        var p1 = new SKPoint(cx - o * 18, EyeY - 20);
-        var p2 = new SKPoint(cx + o * 14, EyeY - 22);
+        var p1 = new SKPoint(cx - o * 18 * K, EyeY - 21 * K);
+        var p2 = new SKPoint(cx + o * 14 * K, EyeY - 23 * K);
         var p3 = new SKPoint(cx + o * EyeHalf, EyeY - 4);
         float u = 1 - t;
         return new SKPoint(
@@ -105,6 +106,15 @@ internal static class Face
         return p;
     }
 
+    /// <summary>The soft shadow the jaw casts on the neck.</summary>
+    public static void ChinShadow(SKCanvas c, SkinTone tone)
+    {
+        using var jaw = Ink.Smooth(new SKPoint(200, 400), new SKPoint(256, 452), new SKPoint(312, 400), new SKPoint(300, 470), new SKPoint(212, 470));
+        using var sp = Ink.Fill(Ink.Alpha(tone.Shadow, 0.55f));
+        sp.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+        c.DrawPath(jaw, sp);
+    }
+
     /// <summary>The bare head: skin, ears, neck, nose, natural lips and soft brows (no eyes).</summary>
     public static void DrawHeadSkin(SKCanvas c, SkinTone tone, bool neck = true)
     {
@@ -113,10 +123,7 @@ internal static class Face
         {
             using var n = Neck();
             Ink.Shaded(c, n, skin, 10, 2.2f);
-            using var jaw = Ink.Smooth(new SKPoint(200, 400), new SKPoint(256, 452), new SKPoint(312, 400), new SKPoint(300, 470), new SKPoint(212, 470));
-            using var sp = Ink.Fill(Ink.Alpha(tone.Shadow, 0.55f));
-            sp.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
-            c.DrawPath(jaw, sp);
+            ChinShadow(c, tone);
         }
         foreach (int s in new[] { -1, 1 })
         {

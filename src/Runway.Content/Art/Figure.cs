@@ -50,6 +50,11 @@ public static class Figure
     public static Vector2 FaceHolderPosition => new(0f, (Height - HeadCentre.Y) / PixelsPerUnit);
     public static float FaceHolderScale => 1f / MakeupScale;
 
+    /// <summary>Close-up coordinates to frame pixels, as a matrix for moving paths.</summary>
+    internal static SKMatrix HeadSpace =>
+        SKMatrix.Concat(SKMatrix.CreateTranslation(HeadCentre.X, HeadCentre.Y),
+            SKMatrix.Concat(SKMatrix.CreateScale(1f / CloseUpZoom, 1f / CloseUpZoom), SKMatrix.CreateTranslation(-CloseUpSize / 2f, -CloseUpSize / 2f)));
+
     /// <summary>Maps close-up coordinates onto the frame, so the head is designed once and drawn at both sizes.</summary>
     public static void EnterHeadSpace(SKCanvas c)
     {

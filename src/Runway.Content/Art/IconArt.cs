@@ -19,7 +19,7 @@ internal static class IconArt
             WardrobeCategory.Dress or WardrobeCategory.ShortDress => DressFocus((GarmentLook)item.Look),
             WardrobeCategory.Shoes => ((ShoeLook)item.Look).Cut == ShoeCut.KneeBoot ? new SKRect(Cx - 80, 730, Cx + 80, 1072) : new SKRect(Cx - 56, 900, Cx + 56, 1072),
             WardrobeCategory.Hair => new SKRect(Cx - 90, 0, Cx + 90, 330),
-            WardrobeCategory.Earrings => new SKRect(Cx - 56, 70, Cx - 12, 130),
+            WardrobeCategory.Earrings => new SKRect(Cx - 50, 92, Cx - 14, 132),
             WardrobeCategory.Necklace => new SKRect(Cx - 46, 140, Cx + 46, 256),
             WardrobeCategory.Bracelet => Around(AlongArm(item.Side == Side.Left ? -1 : 1, 0.64f).p, 22),
             _ => BagFocus((BagLook)item.Look),

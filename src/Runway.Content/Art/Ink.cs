@@ -163,7 +163,16 @@ internal static class Ink
         return p;
     }
 
-    public static SKTypeface Typeface { get; } = SKTypeface.FromFamilyName(null, SKFontStyleWeight.Bold, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright) ?? SKTypeface.Default;
+    /// <summary>A rounded-feeling bold sans for badges and card titles; the default face when none is installed.</summary>
+    public static SKTypeface Typeface { get; } = LoadTypeface();
+
+    private static SKTypeface LoadTypeface()
+    {
+        // The bundled Skia has no font lookup on Linux, so try the common bold sans files first.
+        foreach (var f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" })
+            if (File.Exists(f) && SKTypeface.FromFile(f) is SKTypeface t) return t;
+        return SKTypeface.FromFamilyName("sans-serif", SKFontStyleWeight.Bold, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright) ?? SKTypeface.Default;
+    }
 
     public static void Text(SKCanvas c, string text, float x, float y, float size, SKColor color, SKTextAlign align = SKTextAlign.Center, SKColor? outline = null, float outlineWidth = 0)
     {

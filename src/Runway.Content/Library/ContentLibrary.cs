@@ -82,7 +82,8 @@ public sealed class ContentLibrary : IResourceProvider
         var order = sounds.Select(s => (w: 10_000_000L, i: pages.Count + sounds.IndexOf(s)))
             .Concat(pages.Select((p, i) => (w: (long)p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height, i)))
             .OrderByDescending(t => t.w).Select(t => t.i).ToList();
-        Parallel.ForEach(order, opts, i =>
+        // Load-balanced, one item at a time: a list would otherwise be split into fixed ranges and one core would get all the music.
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), opts, i =>
         {
             work[i]();
             progress?.Report(Interlocked.Increment(ref done) / (float)total);

@@ -34,33 +34,27 @@ internal static class Music
         var right = new float[n];
         var d = new Art.Dice((ulong)tr.Seed * 7919);
 
+        var scratch = new float[Rate * 4];
         void Put(float start, Func<float, float> voice, float dur, float gain, float pan, bool echo = false)
         {
             int s0 = (int)(start * Rate);
-            int len = (int)(dur * Rate);
-            float gl = gain * (1 - pan) * 0.5f * 2, gr = gain * (1 + pan) * 0.5f * 2;
+            int len = Math.Min((int)(dur * Rate), scratch.Length);
+            for (int i = 0; i < len; i++) scratch[i] = voice(i / (float)Rate);
+            float gl = gain * (1 - pan), gr = gain * (1 + pan);
             for (int i = 0; i < len; i++)
             {
-                float v = voice(i / (float)Rate);
                 int k = (s0 + i) % n;
-                left[k] += v * gl;
-                right[k] += v * gr;
+                left[k] += scratch[i] * gl;
+                right[k] += scratch[i] * gr;
             }
-            if (echo)
+            if (!echo) return;
+            // Ping-pong echoes at three eighths, wrapped into the loop like everything else.
+            for (int e = 1; e <= 2; e++)
             {
-                // Ping-pong echoes at three eighths, wrapped into the loop like everything else.
-                for (int e = 1; e <= 2; e++)
-                {
-                    int off = (int)(e * beat * 1.5f * Rate);
-                    float g = gain * MathF.Pow(0.35f, e);
-                    bool toLeft = e % 2 == 1;
-                    for (int i = 0; i < len; i++)
-                    {
-                        float v = voice(i / (float)Rate) * g;
-                        int k = (s0 + off + i) % n;
-                        if (toLeft) left[k] += v; else right[k] += v;
-                    }
-                }
+                int off = (int)(e * beat * 1.5f * Rate);
+                float g = gain * MathF.Pow(0.35f, e);
+                var side = e % 2 == 1 ? left : right;
+                for (int i = 0; i < len; i++) side[(s0 + off + i) % n] += scratch[i] * g;
             }
         }
 
@@ -183,7 +177,11 @@ internal static class Music
         return best;
     }
 
-    private static float S(float x) => MathF.Sin(x * 2 * MathF.PI);
+    private const int SineSize = 1 << 14;
+    private static readonly float[] Sine = Enumerable.Range(0, SineSize).Select(i => MathF.Sin(i * 2 * MathF.PI / SineSize)).ToArray();
+
+    /// <summary>Sine of a phase in cycles, from a table: the tracks call it tens of millions of times.</summary>
+    private static float S(float x) => Sine[(int)(x * SineSize) & (SineSize - 1)];
 
     private static float Pad(float f, float t, float hold)
     {
@@ -219,7 +217,7 @@ internal static class Music
         return v * env;
     }
 
-    private static float Kick(float t) => MathF.Sin(2 * MathF.PI * (50 * t + 90 * (1 - MathF.Exp(-t * 30)) / 30)) * MathF.Exp(-t * 9) * MathF.Min(1, t * 800);
+    private static float Kick(float t) => S(50 * t + 90 * (1 - MathF.Exp(-t * 30)) / 30) * MathF.Exp(-t * 9) * MathF.Min(1, t * 800);
 
     private static readonly float[] NoiseTable = MakeNoise();
 
@@ -233,7 +231,7 @@ internal static class Music
 
     private static float Nz(float t) => NoiseTable[(int)(t * Rate) % NoiseTable.Length];
 
-    private static float Snare(float t) => (Nz(t) * 0.7f * MathF.Exp(-t * 22) + MathF.Sin(2 * MathF.PI * 185 * t) * 0.5f * MathF.Exp(-t * 30)) * MathF.Min(1, t * 900);
+    private static float Snare(float t) => (Nz(t) * 0.7f * MathF.Exp(-t * 22) + S(185 * t) * 0.5f * MathF.Exp(-t * 30)) * MathF.Min(1, t * 900);
 
     private static float Hat(float t) => (Nz(t) - Nz(t + 1f / Rate)) * 0.5f * MathF.Exp(-t * 90);
 }
