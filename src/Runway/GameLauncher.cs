@@ -31,7 +31,6 @@ internal static class GameLauncher
             Console.Error.WriteLine(folderMessage);
             return ExitCodes.FolderInUse;
         }
-        if (folderMessage.Length > 0) Log.Warning(folderMessage);
 
         var options = new HostOptions { ScreenshotDirectory = ScreenshotDirectory(settings) };
         if (settings.Windowed is { } size) (options.Width, options.Height) = size;
@@ -40,7 +39,7 @@ internal static class GameLauncher
         // The window and the store each take about a fifth of a second to open, so they open together.
         var services = new EngineServices();
         var engine = new Engine(services);
-        var prepared = Task.Run(() => Prepare(folder, settings, folderMessage));
+        var prepared = Task.Run(() => Prepare(folder, settings));
         using var window = settings.Headless ? null : new RaylibHost(engine, options);
         string? windowError = null;
         try { window?.OpenWindow(); }
@@ -56,6 +55,12 @@ internal static class GameLauncher
         GameSetup.RegisterScenes();
         engine.MakeCurrent();
         engine.LoadSceneNow(GameSetup.FirstScene);
+        // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
+        if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
+        {
+            Log.Warning(notice);
+            Notices.Show(notice);
+        }
 
         IFrameDriver? driver = settings.ExitAfterFirstFrame
             ? new FirstFrameTimer(Console.Out)
@@ -70,6 +75,8 @@ internal static class GameLauncher
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
     private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled) : IDisposable
     {
+        public string? Notice => store.Notice;
+
         public void Fill(EngineServices services)
         {
             services.Store = filled.Store;
@@ -87,10 +94,9 @@ internal static class GameLauncher
         }
     }
 
-    private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings, string folderMessage)
+    private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings)
     {
         var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
-        if (opened.Notice != null && opened.Notice != folderMessage) Log.Warning(opened.Notice);
         int seed = settings.Seed ?? Environment.TickCount;
         Log.Info($"data folder {folder.Path}, seed {seed}");
         var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
