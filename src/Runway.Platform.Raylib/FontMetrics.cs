@@ -162,7 +162,4 @@ public sealed class FontMetrics
             for (int c = start; c <= end && c <= 0x10FFFF; c++) _glyphOf[c] = glyph + (c - start);
         }
     }
-
-    /// <summary>Every codepoint the font can draw.</summary>
-    public IEnumerable<int> Codepoints => _glyphOf.Keys;
 }

@@ -107,7 +107,6 @@ internal sealed unsafe class FontAtlases
 
     public int MaxAtlases { get; set; } = 24;
     public long MaxBytes { get; set; } = 64L * 1024 * 1024;
-    public int Loads { get; private set; }
 
     public FontAtlases(FontFace regular, FontFace bold)
     {
@@ -194,7 +193,6 @@ internal sealed unsafe class FontAtlases
                 font = new Font { BaseSize = pixelHeight, GlyphCount = codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
             }
         }
-        Loads++;
         bool white = true;
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
