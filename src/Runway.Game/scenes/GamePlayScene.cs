@@ -61,6 +61,7 @@ public static class GamePlayScene
         public PopUp Pop = null!;
         public ClosetPanel Closet = null!;
         public ShuffleObj Shuffle = null!;
+        public Store_Script? Store;
         public Character Character = null!;
         public readonly List<DressButtons> LockedButtons = new();
     }
@@ -98,18 +99,47 @@ public static class GamePlayScene
 
     private static GameObject Panel(Transform parent, string name, Vector2 size, Vector2 pos, Color color, string? sprite = null, bool hit = true)
     {
-        var go = Ui.Panel(parent, name, size, pos, color, sprite == null ? null : Art(sprite));
-        go.GetComponent<Image>()!.raycastTarget = hit;
+        var art = sprite == null ? null : Art(sprite);
+        var go = Ui.Panel(parent, name, size, pos, art != null && sprite!.StartsWith("UI/Panel", StringComparison.Ordinal) ? Color.white : color, art);
+        var img = go.GetComponent<Image>()!;
+        img.raycastTarget = hit;
+        if (art != null && sprite!.StartsWith("UI/Panel", StringComparison.Ordinal))
+        {
+            img.type = ImageType.Sliced;
+            img.border = new Vector4(72, 72, 72, 72);
+        }
         return go;
     }
+
+    /// <summary>The kit's button sprite for a colour of the studio's palette, sliced to any size.</summary>
+    private static string? ButtonArt(Color c) =>
+        c == Pink ? "UI/Button_Pink" : c == Violet ? "UI/Button_Violet" : c == Gold ? "UI/Button_Gold" : c == Cyan ? "UI/Button_Green" : null;
 
     private static Text Label(Transform parent, string name, string text, Vector2 size, Vector2 pos, float font, Color color, FontStyle style = FontStyle.Normal) =>
         Ui.Label(parent, name, text, size, pos, font, color, style);
 
     private static Button Button(Transform parent, string name, string label, Vector2 size, Vector2 pos, Color color, Action onClick, float font = 0)
     {
-        var b = Ui.Button(parent, name, label, size, pos, color, onClick, null, font);
+        var path = ButtonArt(color);
+        var art = path == null ? null : Art(path);
+        var b = Ui.Button(parent, name, label, size, pos, art != null ? Color.white : color, onClick, art, font);
+        if (art != null && b.GetComponent<Image>() is { } img)
+        {
+            img.type = ImageType.Sliced;
+            img.border = new Vector4(44, 44, 44, 44);
+        }
         return b;
+    }
+
+    private static Button Close(Transform parent, string name, Vector2 pos, Action onClick) => Ui.CloseButton(parent, name, pos, onClick);
+
+    /// <summary>The green tick of worn and owned items.</summary>
+    private static GameObject TickMark(Transform parent, string name, float size, Vector2 pos)
+    {
+        var art = Art("UI/Tick");
+        var tick = Ui.Panel(parent, name, new Vector2(size, size), pos, art != null ? Color.white : Color.FromBytes(60, 200, 120), art);
+        tick.GetComponent<Image>()!.raycastTarget = false;
+        return tick;
     }
 
     private static GameObject Anchor(Transform parent, string name, Vector2 pos) => Ui.Node(parent, name, pos);
@@ -240,7 +270,7 @@ public static class GamePlayScene
         ps.startColor = Color.white;
         ps.endColor = new Color(1f, 0.6f, 0.9f, 0f);
         ps.simulationSpace = ParticleSpace.World;
-        ps.texture = Art("DefaultObj/Obj/Sparkle");
+        ps.texture = Art("UI/Sparkle");
     }
 
     private static void BuildFace(Refs r, Transform charT, int tone)
@@ -315,7 +345,7 @@ public static class GamePlayScene
         var t = cv.transform;
         var s = r.Studio;
 
-        var mp = Panel(t, "MP_DU", new Vector2(1010, 900), new Vector2(1500, -30), Card, "DefaultObj/Obj/Panel");
+        var mp = Panel(t, "MP_DU", new Vector2(1010, 880), new Vector2(1500, -20), Card, "UI/Panel_Side");
         s.MP_DU = mp;
         mp.SetActive(false);
         var tabs = new GameObject("DU_SidePanel", mp.transform);
@@ -324,15 +354,15 @@ public static class GamePlayScene
         s.DU_SidePanel = tabs;
         for (int i = 0; i < 8; i++)
         {
-            var tab = Ui.Panel(tabs.transform, DressTabs[i], new Vector2(116, 100), Vector2.Zero, Color.white, Resources.LoadSprite("Btn_UnSelected"));
+            var tab = Ui.Panel(tabs.transform, DressTabs[i], new Vector2(130, 110), Vector2.Zero, Color.white, Resources.LoadSprite("Btn_UnSelected"));
             tab.transform.localPosition = new Vector3(GamePlay_1.DuTabRest, 385 - i * 110, 0);
-            tab.transform.sizeDelta = new Vector2(116, 100);
-            var icon = Panel(tab.transform, "Icon", new Vector2(64, 64), new Vector2(0, 10), Color.white, null, hit: false);
+            var icon = Panel(tab.transform, "Icon", new Vector2(58, 58), new Vector2(0, 14), Color.white, null, hit: false);
             icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/" + DressTabs[i]);
             icon.GetComponent<Image>()!.preserveAspect = true;
-            var marker = Panel(tab.transform, "Marker", new Vector2(20, 20), new Vector2(44, 38), Pink, null, hit: false);
+            var marker = Panel(tab.transform, "Marker", new Vector2(24, 24), new Vector2(46, 36), Pink, "RedCircle", hit: false);
+            if (marker.GetComponent<Image>()!.sprite != null) marker.GetComponent<Image>()!.color = Color.white;
             marker.SetActive(i == 2);
-            Label(tab.transform, "Label", TabLabels[i], new Vector2(116, 28), new Vector2(0, -34), 20, Deep, FontStyle.Bold);
+            Label(tab.transform, "Label", TabLabels[i], new Vector2(124, 28), new Vector2(0, -34), 20, Deep, FontStyle.Bold);
             var b = tab.AddComponent<Button>();
             b.onClick.AddListener(s.MainPanel_fun);
         }
@@ -343,7 +373,7 @@ public static class GamePlayScene
         var containers = new Transform[8];
         for (int i = 0; i < 8; i++)
         {
-            var list = ScrollList(panels.transform, LayerNames[i], new Vector2(840, 860), Vector2.Zero, horizontal: false, out var content);
+            var list = ScrollList(panels.transform, LayerNames[i], new Vector2(840, 840), Vector2.Zero, horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.columns = 4;
             grid.cell = new Vector2(190, 190);
@@ -361,20 +391,21 @@ public static class GamePlayScene
         r.Shuffle.BagCon = containers[6].gameObject;
         r.Shuffle.BraceletCon = containers[7].gameObject;
 
-        s.MP_In = Anchor(t, "MP_In", new Vector2(430, -30));
-        s.MP_Out = Anchor(t, "MP_Out", new Vector2(1500, -30));
-        s.DP_DummyIn = Anchor(t, "DP_DummyIn", new Vector2(495, 0));
-        s.DP_DummyOut = Anchor(t, "DP_DummyOut", new Vector2(1600, 0));
+        s.MP_In = Anchor(t, "MP_In", new Vector2(450, -20));
+        s.MP_Out = Anchor(t, "MP_Out", new Vector2(1500, -20));
+        // The category panels' anchors ride with the main panel, so a panel placed while it slides stays in it.
+        s.DP_DummyIn = Anchor(mp.transform, "DP_DummyIn", new Vector2(65, 0));
+        s.DP_DummyOut = Anchor(mp.transform, "DP_DummyOut", new Vector2(1200, 0));
 
         var info = Panel(t, "InfoEvent", new Vector2(760, 96), new Vector2(-1400, 395), new Color(0.24f, 0.01f, 0.35f, 0.88f), "DefaultObj/Obj/Strip", hit: false);
         Label(info.transform, "Theme", "", new Vector2(720, 44), new Vector2(0, 18), 34, Color.white, FontStyle.Bold);
         Label(info.transform, "Hint", "Dress and shoes should follow the theme", new Vector2(720, 34), new Vector2(0, -22), 24, Blush);
         info.SetActive(false);
         s.InfoEvent = info;
-        s.EI_In = Anchor(t, "EI_In", new Vector2(-540, 395));
-        s.EI_Out = Anchor(t, "EI_Out", new Vector2(-1400, 395));
+        s.EI_In = Anchor(t, "EI_In", new Vector2(-735, 380));
+        s.EI_Out = Anchor(t, "EI_Out", new Vector2(-1400, 380));
 
-        var tag = Panel(t, "Inf_Tag", new Vector2(300, 78), new Vector2(-60, 250), new Color(1, 1, 1, 0.95f), "DefaultObj/Obj/Tag", hit: false);
+        var tag = Panel(t, "Inf_Tag", new Vector2(300, 78), new Vector2(-60, 250), new Color(1, 1, 1, 0.95f), "UI/InfoTag", hit: false);
         Label(tag.transform, "Label", "Casual Wear", new Vector2(200, 60), new Vector2(30, 0), 28, Deep, FontStyle.Bold);
         var dressIcon = Panel(tag.transform, "DressIcon", new Vector2(56, 56), new Vector2(-110, 0), Color.white, null, hit: false);
         dressIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Dress_Btn_Select");
@@ -386,10 +417,10 @@ public static class GamePlayScene
 
         var skinBtn = Button(t, "SkinTone_Btn", "", new Vector2(150, 150), new Vector2(-1120, 170), Violet, s.Open_SkinTone_Panel);
         var panelChar = new GameObject("PanelChar", skinBtn.transform);
-        var pic = Panel(panelChar.transform, "Picture", new Vector2(70, 130), new Vector2(0, 8), Color.white, null, hit: false);
+        var pic = Panel(panelChar.transform, "Picture", new Vector2(60, 100), new Vector2(0, 18), Color.white, null, hit: false);
         pic.GetComponent<Image>()!.sprite = s.SkinData.Get(0, Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
         pic.GetComponent<Image>()!.preserveAspect = true;
-        Label(panelChar.transform, "Label", "Skin", new Vector2(150, 30), new Vector2(0, -58), 24, Color.white, FontStyle.Bold);
+        Label(panelChar.transform, "Label", "Skin", new Vector2(150, 30), new Vector2(0, -50), 26, Color.white, FontStyle.Bold);
         s.PanelChar = panelChar;
         skinBtn.gameObject.SetActive(false);
         s.SkinTone_Btn = skinBtn.gameObject;
@@ -402,11 +433,11 @@ public static class GamePlayScene
         s.CB_In = Anchor(t, "CB_In", new Vector2(-840, -10));
         s.CB_Out = Anchor(t, "CB_Out", new Vector2(-1120, -10));
 
-        var preview = Button(t, "PreviewBtn", "Preview", new Vector2(280, 96), new Vector2(-160, -720), Pink, s.PreviweBtn_Fun, 38);
+        var preview = Button(t, "PreviewBtn", "Preview", new Vector2(230, 90), new Vector2(-180, -720), Pink, s.PreviweBtn_Fun, 38);
         preview.gameObject.SetActive(false);
         s.PreviewBtn = preview.gameObject;
-        s.PB_In = Anchor(t, "PB_In", new Vector2(-160, -455));
-        s.PB_Out = Anchor(t, "PB_Out", new Vector2(-160, -720));
+        s.PB_In = Anchor(t, "PB_In", new Vector2(-180, -395));
+        s.PB_Out = Anchor(t, "PB_Out", new Vector2(-180, -720));
 
         var submit = Button(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, r.Pop.NotDU_fun, 44);
         s.Submit_Btn = submit.gameObject;
@@ -461,16 +492,15 @@ public static class GamePlayScene
         button.tints.hoverLighten = 0.25f;
         var icon = Panel(go.transform, "Icon", new Vector2(size * 0.7f, size * 0.7f), Vector2.Zero, Color.white, null, hit: false);
         icon.GetComponent<Image>()!.preserveAspect = true;
-        Badge(go.transform, "CoinBadge", Gold, "DefaultObj/Obj/Coin", size);
-        Badge(go.transform, "GemBadge", Cyan, "DefaultObj/Obj/Gem", size);
-        var ad = Panel(go.transform, "AdBadge", new Vector2(size * 0.36f, size * 0.24f), new Vector2(size * 0.3f, size * 0.36f), Pink, "DefaultObj/Obj/Video", hit: false);
+        Badge(go.transform, "CoinBadge", Gold, "UI/Coin", size);
+        Badge(go.transform, "GemBadge", Cyan, "UI/Gem", size);
+        var ad = Panel(go.transform, "AdBadge", new Vector2(size * 0.36f, size * 0.24f), new Vector2(size * 0.3f, size * 0.36f), Pink, "UI/Advert", hit: false);
         Label(ad.transform, "Text", "AD", new Vector2(size * 0.36f, size * 0.24f), Vector2.Zero, size * 0.13f, Color.white, FontStyle.Bold);
         ad.SetActive(false);
         var unlocked = Panel(go.transform, "Unlocked", new Vector2(size * 0.36f, size * 0.2f), new Vector2(-size * 0.3f, size * 0.38f), Gold, null, hit: false);
         Label(unlocked.transform, "Text", "NEW", new Vector2(size * 0.36f, size * 0.2f), Vector2.Zero, size * 0.11f, Deep, FontStyle.Bold);
         unlocked.SetActive(false);
-        var tick = Panel(go.transform, "Tick", new Vector2(size * 0.24f, size * 0.24f), new Vector2(size * 0.34f, -size * 0.34f), Color.FromBytes(60, 200, 120), "DefaultObj/Obj/Tick", hit: false);
-        Label(tick.transform, "Mark", "✓", new Vector2(size * 0.24f, size * 0.24f), Vector2.Zero, size * 0.16f, Color.white, FontStyle.Bold);
+        var tick = TickMark(go.transform, "Tick", size * 0.28f, new Vector2(size * 0.33f, size * 0.1f));
         tick.SetActive(false);
         return go;
     }
@@ -486,21 +516,21 @@ public static class GamePlayScene
 
     private static void BuildPurchasePanel(Refs r, Transform t)
     {
-        var p = Panel(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(430, -720), new Color(0.24f, 0.01f, 0.35f, 0.96f), "DefaultObj/Obj/Panel");
+        var p = Panel(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(430, -720), new Color(0.24f, 0.01f, 0.35f, 0.96f), "UI/Panel");
         var row = new GameObject("PriceRow", p.transform);
         row.transform.anchoredPosition = new Vector2(0, -38);
-        var gemSign = Panel(row.transform, "GemSign", new Vector2(44, 44), new Vector2(-250, 0), Cyan, "DefaultObj/Obj/Gem", hit: false);
-        var coinSign = Panel(row.transform, "CoinSign", new Vector2(44, 44), new Vector2(-250, 0), Gold, "DefaultObj/Obj/Coin", hit: false);
+        var gemSign = Panel(row.transform, "GemSign", new Vector2(44, 44), new Vector2(-250, 0), Cyan, "UI/Gem", hit: false);
+        var coinSign = Panel(row.transform, "CoinSign", new Vector2(44, 44), new Vector2(-250, 0), Gold, "UI/Coin", hit: false);
         Label(row.transform, "Price", "", new Vector2(200, 60), new Vector2(-120, 0), 44, Color.white, FontStyle.Bold);
         var gemBuy = Button(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36);
         var coinBuy = Button(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36);
         foreach (var g in new[] { gemSign, coinSign, gemBuy.gameObject, coinBuy.gameObject }) g.SetActive(false);
         var msg = Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 52), 30, Blush);
-        var mc = Panel(msg.transform, "CoinSign", new Vector2(36, 36), new Vector2(-300, 0), Gold, "DefaultObj/Obj/Coin", hit: false);
-        var mg = Panel(msg.transform, "GemSign", new Vector2(36, 36), new Vector2(-300, 0), Cyan, "DefaultObj/Obj/Gem", hit: false);
+        var mc = Panel(msg.transform, "CoinSign", new Vector2(36, 36), new Vector2(-300, 0), Gold, "UI/Coin", hit: false);
+        var mg = Panel(msg.transform, "GemSign", new Vector2(36, 36), new Vector2(-300, 0), Cyan, "UI/Gem", hit: false);
         mc.SetActive(false);
         mg.SetActive(false);
-        Button(p.transform, "Close_Btn", "×", new Vector2(56, 56), new Vector2(360, 70), Pink, r.Buy.PanelOut, 40);
+        Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.PanelOut);
         p.SetActive(false);
         r.Buy.Purchase_Panel = p;
         r.Buy.PIn = Anchor(t, "PIn", new Vector2(430, -410));
@@ -518,22 +548,22 @@ public static class GamePlayScene
         r.MakeUp.Makeup_sprites = DecoreConfig.MakeupSprites();
         r.MakeUp.Makeup_icons = DecoreConfig.MakeupIcons();
 
-        var mp = Panel(t, "MP_MU", new Vector2(1900, 300), new Vector2(0, -800), Card, "DefaultObj/Obj/Panel");
+        var mp = Panel(t, "MP_MU", new Vector2(1900, 290), new Vector2(0, -800), Card, "UI/Panel_Bottom");
         mp.SetActive(false);
         s.MP_MU = mp;
-        var strip = ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 130), horizontal: true, out var tabContent, new Color(1, 1, 1, 0.01f));
+        var strip = ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 120), horizontal: true, out var tabContent, new Color(1, 1, 1, 0.01f));
         strip.GetComponent<RectMask>()!.enabled = false;
         tabContent.sizeDelta = new Vector2(1400, 120);
         s.MU_SidePanel = strip.gameObject;
         s.MU_TabScroll = strip;
         for (int i = 0; i < MakeupTabs.Length; i++)
         {
-            var tab = Ui.Panel(tabContent, MakeupTabs[i], new Vector2(170, 96), Vector2.Zero, Color.white, Resources.LoadSprite("MUBtn_UnSelected"));
-            tab.transform.localPosition = new Vector3(100 + i * 190, GamePlay_1.MuTabRest, 0);
-            var icon = Panel(tab.transform, "Icon", new Vector2(56, 56), new Vector2(-40, 0), Color.white, null, hit: false);
+            var tab = Ui.Panel(tabContent, MakeupTabs[i], new Vector2(120, 132), Vector2.Zero, Color.white, Resources.LoadSprite("MUBtn_UnSelected"));
+            tab.transform.localPosition = new Vector3(80 + i * 150, GamePlay_1.MuTabRest - 40, 0);
+            var icon = Panel(tab.transform, "Icon", new Vector2(60, 60), new Vector2(0, 16), Color.white, null, hit: false);
             icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/MU_Icons/" + MakeupTabs[i]);
             icon.GetComponent<Image>()!.preserveAspect = true;
-            Label(tab.transform, "Label", MakeupLabels[i], new Vector2(100, 40), new Vector2(30, 0), 24, Deep, FontStyle.Bold);
+            Label(tab.transform, "Label", MakeupLabels[i], new Vector2(120, 30), new Vector2(0, -38), 21, Deep, FontStyle.Bold);
             tab.AddComponent<Button>().onClick.AddListener(s.MainPanel_Makeup);
         }
 
@@ -553,11 +583,11 @@ public static class GamePlayScene
             panel.SetActive(false);
             if (MakeupKinds[k] == CharacterItems.Lense) s.LensePanel = content.gameObject;
         }
-        s.MU_DummyIn = Anchor(t, "MU_DummyIn", new Vector2(0, -470));
-        s.MU_DummyOut = Anchor(t, "MU_DummyOut", new Vector2(0, -900));
-        s.MP_MU_In = Anchor(t, "MP_MU_In", new Vector2(0, -395));
+        s.MU_DummyIn = Anchor(mp.transform, "MU_DummyIn", new Vector2(0, -30));
+        s.MU_DummyOut = Anchor(mp.transform, "MU_DummyOut", new Vector2(0, -545));
+        s.MP_MU_In = Anchor(t, "MP_MU_In", new Vector2(0, -340));
 
-        Button(mp.transform, "Dressup_Btn", "Dress up ▶", new Vector2(300, 96), new Vector2(760, 700), Pink, s.Dressup_Btn, 36);
+        Button(mp.transform, "Dressup_Btn", "Dress up", new Vector2(300, 96), new Vector2(760, 640), Pink, s.Dressup_Btn, 36);
     }
 
     private static void FillMakeupList(Refs r, int kind, Transform content)
@@ -646,11 +676,11 @@ public static class GamePlayScene
 
         var top = new GameObject("TopBar", t);
         s.TopBar = top;
-        s.TotalCoins = CurrencyBar(top.transform, "CoinBar", new Vector2(-760, 490), Gold, "DefaultObj/Obj/Coin", () => r.Buy.OpenStoreFor(true), out var minusCoins);
-        s.TotalDiamonds = CurrencyBar(top.transform, "GemBar", new Vector2(-470, 490), Cyan, "DefaultObj/Obj/Gem", () => r.Buy.OpenStoreFor(false), out var minusGems);
+        s.TotalCoins = CurrencyBar(top.transform, "CoinBar", new Vector2(-760, 490), Gold, "UI/Coin", () => OpenStoreFromBar(r), out var minusCoins);
+        s.TotalDiamonds = CurrencyBar(top.transform, "GemBar", new Vector2(-470, 490), Cyan, "UI/Gem", () => OpenStoreFromBar(r), out var minusGems);
         s.MinusCoins = minusCoins;
         s.MinusDiamonds = minusGems;
-        Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "DefaultObj/Obj/Ribbon", hit: false);
+        Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "UI/Ribbon", hit: false);
         Label(top.transform, "ThemeTitle", "", new Vector2(500, 70), new Vector2(0, 490), 44, Color.white, FontStyle.Bold);
 
         s.ExitBtn = Button(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, r.Pop.Exit_Btn, 32).gameObject;
@@ -666,6 +696,14 @@ public static class GamePlayScene
         BuildTransition(r, t);
         BuildPopUps(r, t);
         storeExit.transform.SetAsLastSibling();
+    }
+
+    /// <summary>A bar's plus button: the store scrolled to that bar's currency, with the studio's close button.</summary>
+    private static void OpenStoreFromBar(Refs r)
+    {
+        if (r.Store == null || r.Store.isOpen || r.Studio.phase == GamePlay_1.Phase.Submitted) return;
+        r.Store.StoreOpen();
+        r.Studio.StoreOpen();
     }
 
     private static Text CurrencyBar(Transform parent, string name, Vector2 pos, Color sign, string icon, Action add, out Text minus)
@@ -684,7 +722,7 @@ public static class GamePlayScene
     {
         var s = r.Studio;
         var panel = Panel(t, "SkinTone_Panel_", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.6f));
-        var body = Panel(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        var body = Panel(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, Card, "UI/Panel");
         body.transform.localScale = new Vector3(0, 0, 1);
         Label(body.transform, "Title", "Skin tone", new Vector2(600, 80), new Vector2(0, 350), 52, Deep, FontStyle.Bold);
         var row = new GameObject("Swatches", body.transform);
@@ -696,12 +734,11 @@ public static class GamePlayScene
             sw.GetComponent<Image>()!.sprite = Art("Skins_Char/Swatch_" + i);
             if (sw.GetComponent<Image>()!.sprite != null) sw.GetComponent<Image>()!.color = Color.white;
             Panel(sw.transform, "Ring", new Vector2(124, 8), new Vector2(0, -66), Violet, null, hit: false);
-            var tick = Panel(sw.transform, "Tick", new Vector2(40, 40), new Vector2(40, 40), Color.FromBytes(60, 200, 120), "DefaultObj/Obj/Tick", hit: false);
-            Label(tick.transform, "Mark", "✓", new Vector2(40, 40), Vector2.Zero, 28, Color.white, FontStyle.Bold);
+            var tick = TickMark(sw.transform, "Tick", 48, new Vector2(42, 42));
             tick.SetActive(i == Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
         }
         Button(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), Pink, s.ChangeSkin_Save_Btn, 38);
-        Button(body.transform, "Cross_Btn", "×", new Vector2(70, 70), new Vector2(400, 360), Violet, s.Cross_SP, 44);
+        Close(body.transform, "Cross_Btn", new Vector2(400, 360), s.Cross_SP);
         // The panel's preview is child 2 of the skin button's picture holder; its own canvas draws it in the panel's card.
         var preview = Panel(s.PanelChar!.transform, "PreviewPicture", new Vector2(260, 660), Vector2.Zero, Color.white, null, hit: false);
         var own = preview.AddComponent<Canvas>();
@@ -723,11 +760,11 @@ public static class GamePlayScene
         var obj = Panel(t, "ClosetObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.7f));
         obj.AddComponent<CanvasGroup>();
         c.ClosetObj = obj;
-        var frame = Panel(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20), Card, "DefaultObj/Obj/Panel");
+        var frame = Panel(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20), Card, "UI/Panel");
         var tabs = new GameObject("Tabs", frame.transform);
         tabs.transform.anchoredPosition = new Vector2(-610, 0);
         Label(frame.transform, "Title", "My closet", new Vector2(600, 70), new Vector2(0, 400), 48, Deep, FontStyle.Bold);
-        Button(frame.transform, "Close_Btn", "×", new Vector2(74, 74), new Vector2(700, 400), Violet, c.CloseBtn, 44);
+        Close(frame.transform, "Close_Btn", new Vector2(700, 400), c.CloseBtn);
 
         var side = new GameObject("SidePanel_Closet", obj.transform);
         c.SidePanel_Closet = side;
@@ -747,7 +784,7 @@ public static class GamePlayScene
         }
 
         var notice = Panel(obj.transform, "ClosetNotice", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.35f));
-        var card = Panel(notice.transform, "Card", new Vector2(760, 420), Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        var card = Panel(notice.transform, "Card", new Vector2(760, 420), Vector2.Zero, Card, "UI/Panel");
         card.transform.localScale = new Vector3(0, 0, 1);
         Label(card.transform, "NotOwned", "You don't own this yet.\nFind it in the studio's lists and unlock it there.", new Vector2(680, 200), new Vector2(0, 50), 34, Deep);
         Label(card.transform, "Owned", "It's yours!\nWear it any time from the studio's lists.", new Vector2(680, 200), new Vector2(0, 50), 34, Deep).gameObject.SetActive(false);
@@ -769,8 +806,7 @@ public static class GamePlayScene
         Label(go.transform, "Kind", b.isOnVideo ? "AD" : b.isOnCoins ? "COINS" : "GEMS", new Vector2(160, 30), new Vector2(0, 66), 20, Violet, FontStyle.Bold);
         var notOwned = Panel(go.transform, "NotOwned", new Vector2(170, 170), Vector2.Zero, new Color(0.1f, 0f, 0.16f, 0.45f), null, hit: false);
         Label(notOwned.transform, "Lock", "LOCKED", new Vector2(160, 40), new Vector2(0, -60), 24, Color.white, FontStyle.Bold);
-        var owned = Panel(go.transform, "Owned", new Vector2(44, 44), new Vector2(56, -56), Color.FromBytes(60, 200, 120), "DefaultObj/Obj/Tick", hit: false);
-        Label(owned.transform, "Mark", "✓", new Vector2(44, 44), Vector2.Zero, 30, Color.white, FontStyle.Bold);
+        var owned = TickMark(go.transform, "Owned", 52, new Vector2(54, -54));
         owned.SetActive(false);
     }
 
@@ -779,13 +815,13 @@ public static class GamePlayScene
         var pi = new GameObject("MU_PI", t);
         pi.transform.anchoredPosition = new Vector2(650, 0);
         pi.transform.sizeDelta = new Vector2(520, 560);
-        Panel(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        Panel(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero, Card, "UI/Panel");
         Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, Deep, FontStyle.Bold);
-        Panel(pi.transform, "GemSign", new Vector2(64, 64), new Vector2(-130, 60), Cyan, "DefaultObj/Obj/Gem", hit: false).SetActive(false);
-        Panel(pi.transform, "CoinSign", new Vector2(64, 64), new Vector2(-130, 60), Gold, "DefaultObj/Obj/Coin", hit: false).SetActive(false);
+        Panel(pi.transform, "GemSign", new Vector2(64, 64), new Vector2(-130, 60), Cyan, "UI/Gem", hit: false).SetActive(false);
+        Panel(pi.transform, "CoinSign", new Vector2(64, 64), new Vector2(-130, 60), Gold, "UI/Coin", hit: false).SetActive(false);
         Button(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40).gameObject.SetActive(false);
         Button(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40).gameObject.SetActive(false);
-        Button(pi.transform, "Close_Btn", "×", new Vector2(70, 70), new Vector2(220, 240), Violet, r.Buy.Cross_MUPanel, 44);
+        Close(pi.transform, "Close_Btn", new Vector2(220, 240), r.Buy.Cross_MUPanel);
         var msg = Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 180), 30, Deep);
         Panel(msg.transform, "CoinSign", new Vector2(0, 0), Vector2.Zero, Gold, null, hit: false).SetActive(false);
         Panel(msg.transform, "GemSign", new Vector2(0, 0), Vector2.Zero, Cyan, null, hit: false).SetActive(false);
@@ -796,14 +832,10 @@ public static class GamePlayScene
 
     private static void BuildStore(Refs r, Transform t)
     {
-        var store = Panel(t, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.82f));
-        store.AddComponent<CanvasGroup>();
-        var list = ScrollList(store.transform, "List", new Vector2(1400, 760), new Vector2(0, -40), horizontal: false, out var content, new Color(1, 1, 1, 0.92f));
-        content.sizeDelta = new Vector2(1400, 760);
-        _ = list;
-        Label(store.transform, "Title", "Store", new Vector2(600, 90), new Vector2(0, 400), 60, Color.white, FontStyle.Bold);
-        store.SetActive(false);
-        r.Buy.StoreObj = store;
+        var s = r.Studio;
+        var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun);
+        r.Buy.StoreObj = store.StoreObj;
+        r.Store = store;
     }
 
     private static void BuildCard(Refs r, Transform t)
@@ -824,10 +856,10 @@ public static class GamePlayScene
     private static void BuildTransition(Refs r, Transform t)
     {
         var anim = Panel(t, "Anim_Change", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.01f));
-        var mu = Panel(anim.transform, "MU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "DefaultObj/Obj/Ribbon", hit: false);
+        var mu = Panel(anim.transform, "MU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "UI/Ribbon", hit: false);
         Label(mu.transform, "Text", "Make-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
         mu.SetActive(false);
-        var du = Panel(anim.transform, "DU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "DefaultObj/Obj/Ribbon", hit: false);
+        var du = Panel(anim.transform, "DU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "UI/Ribbon", hit: false);
         Label(du.transform, "Text", "Dress-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
         du.SetActive(false);
         var frame = new GameObject("Frame", anim.transform);
@@ -842,7 +874,7 @@ public static class GamePlayScene
 
     private static GameObject PopCard(Transform parent, string name, string text, Vector2 size)
     {
-        var card = Panel(parent, name, size, Vector2.Zero, Card, "DefaultObj/Obj/Panel");
+        var card = Panel(parent, name, size, Vector2.Zero, Card, "UI/Panel");
         card.transform.localScale = new Vector3(0, 0, 1);
         if (text.Length > 0) Label(card.transform, "Text", text, new Vector2(size.X - 80, size.Y * 0.5f), new Vector2(0, size.Y * 0.12f), 40, Deep, FontStyle.Bold);
         card.SetActive(false);

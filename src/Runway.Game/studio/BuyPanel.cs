@@ -153,13 +153,6 @@ public sealed class BuyPanel : Behaviour
             PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
     }
 
-    /// <summary>The top bar's add buttons: the store at its coin or gem packs.</summary>
-    public void OpenStoreFor(bool coins)
-    {
-        if (StoreObj is { activeSelf: true }) return;
-        OpenStore(coins ? Currency.Coins : Currency.Diamonds);
-    }
-
     private void OpenStore(Currency c)
     {
         if (StoreObj == null) return;

@@ -86,6 +86,7 @@ public sealed class GamePlay_1 : Behaviour
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(1, 0);
         if (TitleText() is { } title) title.text = gm.ThemeName ?? "";
+        if (InfoEvent?.transform.TryGetChild(0)?.gameObject.GetComponent<Text>() is { } info) info.text = "Theme: " + gm.ThemeName;
         RefreshBalances();
         if (CardObj?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } card)
             card.sprite = Resources.LoadSprite("Cards/" + gm.ThemeName);
