@@ -86,14 +86,16 @@ internal static class BodyArt
         cap.CubicTo(146, 170, 134, 200, 128, 232);
         cap.Close();
         Ink.Shaded(c, cap, hair, 10, 2f);
-        using var strand = Ink.Stroke(Ink.Alpha(Ink.Light(hair, 0.45f), 0.5f), 2.4f);
-        for (int i = 0; i < 6; i++)
+        // Strands combed back follow the skull's curve.
+        using var strand = Ink.Stroke(Ink.Alpha(Ink.Light(hair, 0.45f), 0.45f), 2.2f);
+        c.Save();
+        c.ClipPath(cap, SKClipOperation.Intersect, true);
+        for (int i = 0; i < 5; i++)
         {
-            using var sp = new SKPath();
-            sp.MoveTo(256 - 40 + i * 16, 58);
-            sp.QuadTo(200 + i * 10, 90, 150 + i * 8, 170 + i * 6);
-            c.DrawPath(sp, strand);
+            float r = 110 + i * 14;
+            c.DrawArc(new SKRect(256 - r, 240 - r * 1.4f, 256 + r, 240 + r * 1.4f), 200 + i * 4, 50, false, strand);
         }
+        c.Restore();
     }
 
     /// <summary>The make-up view's head: hair wrapped in a spa band, skin, no eyes (eyes are their own layers).</summary>

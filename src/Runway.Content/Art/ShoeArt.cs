@@ -25,11 +25,13 @@ internal static class ShoeArt
                 or ShoeCut.TBar or ShoeCut.Platform or ShoeCut.AnkleBoot or ShoeCut.KneeBoot or ShoeCut.Mule or ShoeCut.LaceUp;
             if (heeled)
             {
-                float hx = x - side * 9;
-                float thick = s.Cut is ShoeCut.AnkleBoot or ShoeCut.KneeBoot or ShoeCut.Platform ? 7 : s.Cut == ShoeCut.KittenHeel ? 4 : 3;
-                using var heel = Ink.Poly(new SKPoint(hx - thick, 1000), new SKPoint(hx + thick, 1000), new SKPoint(hx + thick * 0.5f, 1068), new SKPoint(hx - thick * 0.5f, 1068));
-                using var hp = Ink.Fill(Ink.Shade(second, 0.25f));
-                c.DrawPath(heel, hp);
+                // The heel shows beside the foot, as in a fashion plate's slight three-quarter turn.
+                float thick = s.Cut is ShoeCut.AnkleBoot or ShoeCut.KneeBoot or ShoeCut.Platform ? 6 : s.Cut == ShoeCut.KittenHeel ? 4 : 2.6f;
+                float top = s.Cut == ShoeCut.KittenHeel ? 1030 : 996;
+                using var heel = Ink.Poly(new SKPoint(x + side * 4, top), new SKPoint(x + side * (9 + thick), top + 4),
+                    new SKPoint(x + side * (13 + thick * 0.4f), 1068), new SKPoint(x + side * (13 - thick * 0.4f), 1068));
+                var hc = s.Cut is ShoeCut.Pump or ShoeCut.Slingback or ShoeCut.PeepToe ? Ink.Shade(main, 0.3f) : Ink.Shade(second, 0.25f);
+                Ink.Shaded(c, heel, hc, 2, 0.8f, rim: false);
             }
             SKPath upper;
             if (shaftTop > 0)
@@ -67,6 +69,19 @@ internal static class ShoeArt
             Patterns.Fill(c, pat, b, main, second, accent, dice);
             c.Restore();
             Ink.ShadeOnly(c, upper, main, 4);
+            // A glossy streak and a dark sole edge make the foot read as shod, not stockinged.
+            using (var gloss = Ink.Stroke(Ink.Alpha(SKColors.White, 0.55f), 1.8f))
+            {
+                gloss.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.8f);
+                c.DrawLine(x - side * 3 - 4, b.Bottom - 34, x - side * 2 - 2, b.Bottom - 10, gloss);
+            }
+            using (var sole = Ink.Stroke(Ink.Shade(main, 0.65f), 2.2f))
+            {
+                using var toe = new SKPath();
+                toe.MoveTo(x + side * 3 - 7, 1046);
+                toe.QuadTo(x + side * 3, SoleY + 5, x + side * 3 + 7, 1046);
+                c.DrawPath(toe, sole);
+            }
             using (var o = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.6f), 0.8f), 1.1f)) c.DrawPath(upper, o);
             Details(c, s, side, x, main, second, accent);
             upper.Dispose();

@@ -85,12 +85,13 @@ public sealed class CacheTests : IDisposable
     {
         var lib = new ContentLibrary(_root);
         var reports = new List<float>();
-        int caller = Environment.CurrentManagedThreadId;
-        var threads = new HashSet<int>();
-        var progress = new Recorder(v => { lock (reports) { reports.Add(v); threads.Add(Environment.CurrentManagedThreadId); } });
-        await lib.WarmUpAsync(progress, CancellationToken.None);
+        var progress = new Recorder(v => { lock (reports) reports.Add(v); });
+        var task = lib.WarmUpAsync(progress, CancellationToken.None);
+        // A cold cache takes a while to draw; the call must hand that work off and return at once.
+        Assert.False(task.IsCompleted);
+        await task;
         Assert.Equal(1f, reports.Max());
-        Assert.DoesNotContain(caller, threads);
+        Assert.True(reports.Count > 100);
 
         var next = new ContentLibrary(_root);
         foreach (var path in Catalogue.WardrobeSprites.SelectMany(l => l).Take(40)) next.LoadSprite(path);
