@@ -58,12 +58,34 @@ internal static class SceneArt
                 using var hill = Ink.Fill(new SKColor(120, 200, 120));
                 c.DrawOval(120, 430, 260, 110, hill);
                 c.DrawOval(360, 450, 200, 90, hill);
-                using var jacket = Ink.Smooth(new SKPoint(150, 160), new SKPoint(270, 160), new SKPoint(310, 200), new SKPoint(300, 360), new SKPoint(120, 360), new SKPoint(110, 200));
-                Ink.Shaded(c, jacket, new SKColor(74, 111, 165), 12, 3);
-                c.Save(); c.ClipPath(jacket); Patterns.Fill(c, Pattern.Denim, jacket.Bounds, new SKColor(74, 111, 165), default, default, d); c.Restore();
-                using var tee = Ink.Poly(new SKPoint(185, 160), new SKPoint(235, 160), new SKPoint(222, 360), new SKPoint(198, 360));
-                using var tf = Ink.Fill(SKColors.White);
-                c.DrawPath(tee, tf);
+                // A denim jacket over a white tee, hung as if on a hanger.
+                var denim = new SKColor(74, 111, 165);
+                using var tee = Ink.Poly(new SKPoint(176, 150), new SKPoint(244, 150), new SKPoint(236, 350), new SKPoint(184, 350));
+                using (var tf = Ink.Fill(SKColors.White)) c.DrawPath(tee, tf);
+                foreach (int side in new[] { -1, 1 })
+                {
+                    using var sleeve = Ink.Poly(new SKPoint(210 + side * 62, 150), new SKPoint(210 + side * 104, 176), new SKPoint(210 + side * 128, 330),
+                        new SKPoint(210 + side * 100, 340), new SKPoint(210 + side * 84, 220));
+                    Ink.Shaded(c, sleeve, Ink.Shade(denim, 0.08f), 8, 2.5f);
+                    using var half = Ink.Poly(new SKPoint(210 + side * 22, 140), new SKPoint(210 + side * 70, 150), new SKPoint(210 + side * 92, 200),
+                        new SKPoint(210 + side * 86, 352), new SKPoint(210 + side * 28, 352), new SKPoint(210 + side * 30, 230));
+                    Ink.Shaded(c, half, denim, 10, 2.5f);
+                    c.Save(); c.ClipPath(half); Patterns.Fill(c, Pattern.Denim, half.Bounds, denim, default, default, d); c.Restore();
+                    using var collar = Ink.Poly(new SKPoint(210 + side * 22, 140), new SKPoint(210 + side * 56, 146), new SKPoint(210 + side * 44, 200), new SKPoint(210 + side * 30, 222));
+                    Ink.Shaded(c, collar, Ink.Light(denim, 0.15f), 4, 2f);
+                    using var pocket = Ink.RoundRect(210 + side * 58 - 16, 236, 32, 26, 4);
+                    using var pst = Ink.Stroke(new SKColor(224, 160, 64), 2);
+                    pst.PathEffect = SKPathEffect.CreateDash(new[] { 4f, 3f }, 0);
+                    c.DrawPath(pocket, pst);
+                    using var btn = Ink.Fill(new SKColor(214, 164, 65));
+                    c.DrawCircle(210 + side * 34, 270, 4, btn);
+                    c.DrawCircle(210 + side * 34, 312, 4, btn);
+                }
+                using (var hanger = Ink.Stroke(new SKColor(150, 110, 70), 5))
+                {
+                    c.DrawArc(new SKRect(196, 96, 224, 124), 180, 250, false, hanger);
+                    c.DrawLine(210, 124, 210, 140, hanger);
+                }
                 using var shoe = Ink.RoundRect(250, 360, 110, 36, 16);
                 Ink.Shaded(c, shoe, SKColors.White, 6, 2);
                 using var st = Ink.Stroke(new SKColor(240, 98, 146), 6);
