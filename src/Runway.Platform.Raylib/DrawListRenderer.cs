@@ -180,7 +180,7 @@ internal sealed unsafe class DrawListRenderer
                 if (char.IsHighSurrogate(text[j]) && j + 1 < end && char.IsLowSurrogate(text[j + 1])) cp = char.ConvertToUtf32(text[j], text[++j]);
                 if (cp == '\r') continue;
                 float advance = metrics.Advance(cp) * em;
-                if (cp != ' ')
+                if (cp > ' ')
                 {
                     int g = atlas.IndexOf(cp);
                     if (g < 0) g = atlas.Question;

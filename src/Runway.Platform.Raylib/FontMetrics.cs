@@ -46,14 +46,16 @@ public sealed class FontMetrics
         for (int i = 0; i < metricCount; i++) _advances[i] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(i * 4)..]);
 
         ReadCmap(Table(ttf, tables, "cmap"));
-        for (int c = 0; c < 128; c++) _asciiAdvance[c] = AdvanceSlow(c);
+        for (int c = 32; c < 128; c++) _asciiAdvance[c] = AdvanceSlow(c);
+        // Control characters take no room; a tab takes four spaces.
+        _asciiAdvance['\t'] = 4 * _asciiAdvance[' '];
     }
 
     public static FontMetrics Load(string path) => new(File.ReadAllBytes(path));
 
     public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
 
-    /// <summary>Advance of one codepoint in em; a codepoint the font lacks takes the width of '?' it is drawn as.</summary>
+    /// <summary>Advance of one codepoint in em; a codepoint the font lacks takes the width of the '?' it is drawn as.</summary>
     public float Advance(int codepoint) => (uint)codepoint < 128 ? _asciiAdvance[codepoint] : AdvanceSlow(codepoint);
 
     private float AdvanceSlow(int codepoint)

@@ -25,6 +25,8 @@ public class TextLayoutTests
         Assert.False(M.HasGlyph(0x4E00));
         Assert.Equal(M.Advance('?'), M.Advance(0x4E00));
         Assert.Equal(M.Measure("Runway"), M.Measure("Run\nRunway"));
+        Assert.Equal(M.Measure("A    B"), M.Measure("A\tB"), 4);
+        Assert.Equal(M.Measure("AB"), M.Measure("A\u0007B"), 4);
     }
 
     [Theory]
