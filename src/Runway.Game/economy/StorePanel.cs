@@ -28,8 +28,8 @@ public static class StorePanel
         store.StoreClose_Audio = sounds.transform.GetChild(1).gameObject;
         store.StoreClick_Audio = sounds.transform.GetChild(2).gameObject;
 
-        var panel = Ui.Panel(canvas, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, FrontWidgets.DeepViolet.WithAlpha(0.97f), Resources.TryLoadSprite("Bg/Store"));
-        if (panel.GetComponent<Image>()!.sprite != null) panel.GetComponent<Image>()!.color = Color.white;
+        var backdrop = Resources.TryLoadSprite("Bg/6");
+        var panel = Ui.Panel(canvas, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, backdrop == null ? FrontWidgets.DeepViolet.WithAlpha(0.97f) : Color.FromBytes(200, 190, 215), backdrop);
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         store.StoreObj = panel;
@@ -54,11 +54,11 @@ public static class StorePanel
         }
         ownBar.SetActive(false);
 
-        var title = Ui.Label(panel.transform, "Title", "STORE", new Vector2(700, 90), new Vector2(0, 372), 66, Color.white, FontStyle.Bold);
-        title.raycastTarget = false;
-        Ui.Label(panel.transform, "Subtitle", "Every pack is a gift: tap Collect to add it to your balance.", new Vector2(1200, 50), new Vector2(0, 318), 30, FrontWidgets.Lilac);
+        var title = FrontWidgets.Picture(panel.transform, "Title", FrontWidgets.RibbonSprite, new Vector2(620, 133), new Vector2(0, 372), FrontWidgets.Violet);
+        Ui.Label(title.transform, "Text", "STORE", new Vector2(400, 90), new Vector2(0, 10), 62, Color.white, FontStyle.Bold);
+        Ui.Label(panel.transform, "Subtitle", "Every pack is a gift: tap Collect to add it to your balance.", new Vector2(1200, 50), new Vector2(0, 292), 30, FrontWidgets.Cream);
 
-        var close = FrontWidgets.Pill(panel.transform, "Store_Cross", "X", new Vector2(88, 88), new Vector2(860, 372), FrontWidgets.HotPink, store.Store_Cross_fun, 42);
+        var close = Ui.CloseButton(panel.transform, "Store_Cross", new Vector2(860, 372), store.Store_Cross_fun);
         if (onClose != null) close.onClick.AddListener(onClose);
 
         panel.SetActive(false);
@@ -67,18 +67,18 @@ public static class StorePanel
 
     private static ScrollRect BuildList(Transform panel, Store_Script store)
     {
-        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 800), new Vector2(0, -122), new Color(1, 1, 1, 0.01f));
+        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 720), new Vector2(0, -110), new Color(1, 1, 1, 0.01f));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         scroll.vertical = true;
 
-        const float header = 96, row = 330, gap = 40;
-        float height = 2 * (header + 2 * row) + gap;
+        const float header = 96, row = 310, gap = 40, bottom = 40;
+        float height = 2 * (header + 2 * row) + gap + bottom;
         var content = new GameObject("Content", view.transform);
         content.transform.sizeDelta = new Vector2(1560, height);
         content.transform.pivot = new Vector2(0.5f, 1f);
-        content.transform.anchoredPosition = new Vector2(0, 400);
+        content.transform.anchoredPosition = new Vector2(0, 360);
         scroll.content = content.transform;
 
         Action[] coinHandlers = { store.Coins_2000_fun, store.Coins_4000_fun, store.Coins_6000_fun, store.Coins_8000_fun, store.Coins_10000_fun, store.Coins_12000_fun };
@@ -93,9 +93,10 @@ public static class StorePanel
     private static void Section(Transform content, string name, string title, ref float y, float header, float row, int[] packs, Action[] handlers, bool gems)
     {
         var tint = gems ? FrontWidgets.Cyan : FrontWidgets.Gold;
-        var head = FrontWidgets.Shape(content, name + "_Header", new Vector2(1500, 72), new Vector2(0, y - header / 2), FrontWidgets.Ink.WithAlpha(0.8f));
-        FrontWidgets.Shape(head.transform, "Accent", new Vector2(12, 72), new Vector2(-744, 0), tint);
-        Ui.Label(head.transform, "Text", title, new Vector2(600, 64), new Vector2(-420, 0), 44, tint, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var head = FrontWidgets.Rounded(content, name + "_Header", new Vector2(1480, 78), new Vector2(0, y - header / 2), FrontWidgets.Ink.WithAlpha(0.85f), "UI/ScoreFrame", 30);
+        FrontWidgets.NoHit(head);
+        FrontWidgets.Picture(head.transform, "Icon", gems ? FrontWidgets.GemIcon : FrontWidgets.CoinIcon, new Vector2(60, 60), new Vector2(-690, 0), tint);
+        Ui.Label(head.transform, "Text", title, new Vector2(600, 64), new Vector2(-340, 2), 44, tint, FontStyle.Bold, TextAnchor.MiddleLeft);
         y -= header;
         for (int i = 0; i < packs.Length; i++)
         {
@@ -109,21 +110,20 @@ public static class StorePanel
     private static void Pack(Transform content, string name, Vector2 pos, int amount, int index, Action onCollect, bool gems)
     {
         var tint = gems ? FrontWidgets.Cyan : FrontWidgets.Gold;
-        var card = FrontWidgets.Shape(content, name, new Vector2(460, 300), pos, Color.FromBytes(96, 16, 136));
-        FrontWidgets.Shape(card.transform, "Glow", new Vector2(440, 150), new Vector2(0, 58), tint.WithAlpha(0.16f));
-        var art = PackFolder + (gems ? "Gems_" : "Coins_") + (index + 1);
-        var icon = FrontWidgets.Picture(card.transform, "Icon", art, new Vector2(150, 130), new Vector2(-120, 52), tint);
-        if (icon.sprite == null)
+        var card = FrontWidgets.Rounded(content, name, new Vector2(460, 292), pos, Color.FromBytes(96, 16, 136), border: 48);
+        FrontWidgets.NoHit(card);
+        // A pile that grows with the pack tells the sizes apart at a glance.
+        var pile = Ui.Node(card.transform, "Pile", new Vector2(-118, 44));
+        int pieces = index + 1;
+        var icon = gems ? FrontWidgets.GemIcon : FrontWidgets.CoinIcon;
+        for (int k = 0; k < pieces; k++)
         {
-            // Without pack art, a stack that grows with the pack still tells the sizes apart.
-            int pieces = 1 + index;
-            icon.color = Color.clear;
-            for (int k = 0; k < pieces; k++)
-                FrontWidgets.Shape(icon.transform, "Piece" + k, new Vector2(62, 20), new Vector2(-30 + (k % 2) * 60, -50 + (k / 2) * 24), k % 2 == 0 ? tint : Color.Lerp(tint, Color.white, 0.3f));
+            var at = new Vector2(-36 + (k % 3) * 36, -34 + (k / 3) * 40 + (k % 2) * 6);
+            FrontWidgets.Picture(pile.transform, "Piece" + k, icon, new Vector2(76, 76), at, tint);
         }
         Ui.Label(card.transform, "Amount", amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(250, 70), new Vector2(90, 72), 54, Color.white, FontStyle.Bold);
         Ui.Label(card.transform, "Unit", gems ? "gems" : "coins", new Vector2(250, 40), new Vector2(90, 26), 30, tint, FontStyle.Bold);
-        Ui.Label(card.transform, "Gift", "FREE GIFT", new Vector2(400, 36), new Vector2(0, -36), 26, FrontWidgets.Lilac);
-        FrontWidgets.Pill(card.transform, "Collect", "Collect", new Vector2(300, 80), new Vector2(0, -96), FrontWidgets.Mint, onCollect, 36);
+        Ui.Label(card.transform, "Gift", "FREE GIFT", new Vector2(250, 36), new Vector2(90, -12), 24, FrontWidgets.Lilac, FontStyle.Bold);
+        FrontWidgets.Pill(card.transform, "Collect", "Collect", new Vector2(300, 88), new Vector2(0, -86), FrontWidgets.Mint, onCollect, 38);
     }
 }

@@ -19,10 +19,12 @@ public static class FrontWidgets
     public static readonly Color Slate = Color.FromBytes(120, 104, 140);
     public static readonly Color Dim = new(0.06f, 0f, 0.1f, 0.72f);
 
-    public const string CoinIcon = "DefaultObj/Obj/Coin";
-    public const string GemIcon = "DefaultObj/Obj/Gem";
-    public const string LockIcon = "DefaultObj/Obj/Lock";
-    public const string TickIcon = "DefaultObj/Obj/Tick";
+    public const string CoinIcon = "UI/Coin";
+    public const string GemIcon = "UI/Gem";
+    public const string LockIcon = "UI/Lock";
+    public const string TickIcon = "UI/Tick";
+    public const string WindowSprite = "UI/Panel_Violet";
+    public const string RibbonSprite = "UI/Ribbon";
 
     private static Sprite? _white;
 
@@ -53,15 +55,56 @@ public static class FrontWidgets
         return go;
     }
 
-    /// <summary>A button with a soft shine and a darker lip, so it reads as pressable.</summary>
+    /// <summary>The kit's button face for a colour of the palette.</summary>
+    private static string ButtonSprite(Color color) =>
+        color == Violet || color == DeepViolet ? "UI/Button_Violet"
+        : color == Mint ? "UI/Button_Green"
+        : color == Gold ? "UI/Button_Gold"
+        : color == Slate ? "UI/Button_Grey"
+        : "UI/Button_Pink";
+
+    /// <summary>A rounded kit button; without the kit, a flat one with a shine and a lip so it still reads as pressable.</summary>
     public static Button Pill(Transform parent, string name, string label, Vector2 size, Vector2 pos, Color color, Action onClick, float fontSize = 0)
     {
-        var b = Ui.Button(parent, name, "", size, pos, color, onClick);
-        Shape(b.transform, "Lip", new Vector2(size.X, 8), new Vector2(0, -size.Y / 2 + 4), new Color(0, 0, 0, 0.22f));
-        Shape(b.transform, "Shine", new Vector2(size.X - 16, size.Y * 0.4f), new Vector2(0, size.Y * 0.22f), new Color(1, 1, 1, 0.12f));
+        var sprite = Resources.TryLoadSprite(ButtonSprite(color));
+        var b = Ui.Button(parent, name, "", size, pos, sprite == null ? color : Color.white, onClick, sprite);
+        if (sprite != null) Slice(b.gameObject.GetComponent<Image>()!, Math.Min(44f, size.Y * 0.48f));
+        else
+        {
+            Shape(b.transform, "Lip", new Vector2(size.X, 8), new Vector2(0, -size.Y / 2 + 4), new Color(0, 0, 0, 0.22f));
+            Shape(b.transform, "Shine", new Vector2(size.X - 16, size.Y * 0.4f), new Vector2(0, size.Y * 0.22f), new Color(1, 1, 1, 0.12f));
+        }
         if (label.Length > 0)
-            Ui.Label(b.transform, "Text", label, size - new Vector2(16, 0), new Vector2(0, 2), fontSize > 0 ? fontSize : Math.Min(size.Y * 0.42f, 44), Color.white, FontStyle.Bold);
+        {
+            var text = Ui.Label(b.transform, "Text", label, size - new Vector2(24, 0), new Vector2(0, 3), fontSize > 0 ? fontSize : Math.Min(size.Y * 0.42f, 44), Color.white, FontStyle.Bold);
+            text.wrap = false;
+            text.bestFit = true;
+        }
         b.tints.hoverScale = 1.04f;
+        return b;
+    }
+
+    public static void Slice(Image image, float border)
+    {
+        image.type = ImageType.Sliced;
+        image.border = new Vector4(border, border, border, border);
+    }
+
+    /// <summary>A rounded kit panel; the flat colour without the kit.</summary>
+    public static GameObject Rounded(Transform parent, string name, Vector2 size, Vector2 pos, Color tint, string sprite = WindowSprite, float border = 56)
+    {
+        var s = Resources.TryLoadSprite(sprite);
+        var go = Ui.Panel(parent, name, size, pos, s == null ? tint : new Color(1, 1, 1, tint.a), s);
+        if (s != null) Slice(go.GetComponent<Image>()!, Math.Min(border, Math.Min(size.X, size.Y) * 0.45f));
+        return go;
+    }
+
+    /// <summary>A round button showing a kit icon.</summary>
+    public static Button IconButton(Transform parent, string name, string icon, float size, Vector2 pos, Color fallback, Action onClick)
+    {
+        var sprite = Resources.TryLoadSprite(icon);
+        var b = Ui.Button(parent, name, "", new Vector2(size, size), pos, sprite == null ? fallback : Color.white, onClick, sprite);
+        b.tints.hoverScale = 1.08f;
         return b;
     }
 
@@ -72,34 +115,40 @@ public static class FrontWidgets
     public static GameObject CurrencyBar(Transform parent, string name, Vector2 pos, bool gems, Action? onPlus)
     {
         var tint = gems ? Cyan : Gold;
-        var bar = Ui.Panel(parent, name, new Vector2(330, 78), pos, new Color(0.08f, 0f, 0.14f, 0.7f));
+        var barSprite = Resources.TryLoadSprite(gems ? "UI/GemBar" : "UI/CoinBar");
+        var bar = Ui.Panel(parent, name, new Vector2(330, 90), pos, barSprite == null ? new Color(0.08f, 0f, 0.14f, 0.7f) : Color.white, barSprite);
         NoHit(bar);
-        var total = Ui.Label(bar.transform, "Total", "0", new Vector2(190, 64), new Vector2(-2, 0), 38, Color.white, FontStyle.Bold);
+        var total = Ui.Label(bar.transform, "Total", "0", new Vector2(170, 60), new Vector2(10, 2), 38, Color.white, FontStyle.Bold);
         total.bestFit = true;
         total.wrap = false;
-        total.minFontSize = 18;
-        var plus = Ui.Button(bar.transform, "Plus", "+", new Vector2(62, 62), new Vector2(128, 0), Mint, onPlus ?? (() => { }), fontSize: 46);
-        plus.interactable = onPlus != null;
+        total.minFontSize = 16;
+        var plus = IconButton(bar.transform, "Plus", "UI/Plus", 70, new Vector2(136, 0), Mint, onPlus ?? (() => { }));
+        if (plus.image?.sprite == null) Ui.Label(plus.transform, "Text", "+", new Vector2(70, 70), Vector2.Zero, 50, Color.white, FontStyle.Bold);
         plus.gameObject.SetActive(onPlus != null);
-        var iconSprite = Resources.TryLoadSprite(gems ? GemIcon : CoinIcon);
-        var icon = Ui.Panel(bar.transform, "Icon", new Vector2(78, 78), new Vector2(-146, 0), iconSprite == null ? tint : Color.white, iconSprite);
-        NoHit(icon);
-        if (iconSprite == null) Shape(icon.transform, "Inner", new Vector2(46, 46), Vector2.Zero, new Color(1, 1, 1, 0.35f));
+        var icon = Picture(bar.transform, "Icon", gems ? GemIcon : CoinIcon, new Vector2(80, 80), new Vector2(-125, 0), tint);
+        _ = icon;
         return bar;
     }
 
     /// <summary>A switch: child 0 is the "on" look, child 1 the "off" look; the game shows one of them.</summary>
     public static Button Switch(Transform parent, string name, Vector2 pos, Action onClick)
     {
-        var b = Ui.Button(parent, name, "", new Vector2(170, 72), pos, new Color(1, 1, 1, 0.01f), onClick);
-        var on = Shape(b.transform, "On", new Vector2(170, 72), Vector2.Zero, Pink);
-        Shape(on.transform, "Knob", new Vector2(58, 58), new Vector2(49, 0), Color.white);
-        Ui.Label(on.transform, "Text", "ON", new Vector2(90, 60), new Vector2(-30, 0), 30, Color.white, FontStyle.Bold);
-        var off = Shape(b.transform, "Off", new Vector2(170, 72), Vector2.Zero, Slate);
-        Shape(off.transform, "Knob", new Vector2(58, 58), new Vector2(-49, 0), Color.FromBytes(230, 222, 236));
-        Ui.Label(off.transform, "Text", "OFF", new Vector2(90, 60), new Vector2(30, 0), 30, Color.FromBytes(240, 232, 246), FontStyle.Bold);
-        off.SetActive(false);
+        var b = Ui.Button(parent, name, "", new Vector2(170, 90), pos, new Color(1, 1, 1, 0.01f), onClick);
+        b.tints.hoverScale = 1.05f;
+        SwitchLook(b.transform, "On", "UI/Toggle_On", Pink, true);
+        SwitchLook(b.transform, "Off", "UI/Toggle_Off", Slate, false).SetActive(false);
         return b;
+    }
+
+    private static GameObject SwitchLook(Transform parent, string name, string sprite, Color tint, bool on)
+    {
+        var look = Picture(parent, name, sprite, new Vector2(160, 86), Vector2.Zero, tint).gameObject;
+        if (look.GetComponent<Image>()!.sprite == null)
+        {
+            Shape(look.transform, "Knob", new Vector2(60, 60), new Vector2(on ? 45 : -45, 0), Color.white);
+            Ui.Label(look.transform, "Text", on ? "ON" : "OFF", new Vector2(90, 60), new Vector2(on ? -30 : 30, 0), 30, Color.white, FontStyle.Bold);
+        }
+        return look;
     }
 
     /// <summary>
@@ -111,22 +160,26 @@ public static class FrontWidgets
         var theme = ThemeCards.Themes[index];
         var sprite = Resources.TryLoadSprite(folder + theme);
         var card = Ui.Button(parent, theme, "", size, pos, sprite == null ? ThemeTint(index) : Color.white, onClick, sprite);
-        var ribbon = Shape(card.transform, "Ribbon", new Vector2(size.X, size.Y * 0.17f), new Vector2(0, -size.Y * 0.415f), new Color(0.1f, 0f, 0.16f, 0.72f));
-        Ui.Label(ribbon.transform, "Text", theme.ToUpperInvariant(), new Vector2(size.X - 10, size.Y * 0.16f), Vector2.Zero, size.X * 0.12f, Color.white, FontStyle.Bold);
-        var lockLayer = Shape(card.transform, "Lock", size, Vector2.Zero, new Color(0.08f, 0f, 0.12f, 0.66f));
-        var lockSprite = Resources.TryLoadSprite(LockIcon);
-        var icon = Ui.Panel(lockLayer.transform, "Icon", new Vector2(size.X * 0.34f, size.X * 0.34f), new Vector2(0, size.Y * 0.08f), lockSprite == null ? new Color(1, 1, 1, 0.9f) : Color.white, lockSprite);
-        NoHit(icon);
-        if (lockSprite == null) Ui.Label(icon.transform, "Glyph", "LOCKED", new Vector2(size.X * 0.34f, size.X * 0.34f), Vector2.Zero, size.X * 0.06f, DeepViolet, FontStyle.Bold);
+        card.tints.hoverScale = 1.04f;
+        card.tints.disabledTint = Color.white;
+        var ribbon = Ui.Node(card.transform, "Ribbon", new Vector2(0, -size.Y * 0.39f));
+        if (sprite == null)
+        {
+            var strip = Shape(ribbon.transform, "Strip", new Vector2(size.X, size.Y * 0.17f), Vector2.Zero, new Color(0.1f, 0f, 0.16f, 0.72f));
+            Ui.Label(strip.transform, "Text", theme.ToUpperInvariant(), new Vector2(size.X - 10, size.Y * 0.16f), Vector2.Zero, size.X * 0.12f, Color.white, FontStyle.Bold);
+        }
+        var lockLayer = Rounded(card.transform, "Lock", size - new Vector2(6, 6), Vector2.Zero, new Color(0.1f, 0f, 0.16f, 0.8f), border: size.X * 0.1f);
+        NoHit(lockLayer);
+        var icon = Picture(lockLayer.transform, "Icon", LockIcon, new Vector2(size.X * 0.34f, size.X * 0.34f), new Vector2(0, size.Y * 0.1f), Gold);
+        _ = icon;
         if (index > 0)
         {
-            var caption = Ui.Label(lockLayer.transform, "Caption", "Win " + ThemeCards.UnlockedBy(index) + " to unlock", new Vector2(size.X - 20, 70), new Vector2(0, -size.Y * 0.14f), size.X * 0.075f, Lilac, FontStyle.Bold);
+            var caption = Ui.Label(lockLayer.transform, "Caption", "Win " + ThemeCards.UnlockedBy(index) + " to unlock", new Vector2(size.X - 30, size.Y * 0.2f), new Vector2(0, -size.Y * 0.12f), size.X * 0.085f, Cream, FontStyle.Bold);
             caption.wrap = true;
         }
         bool locked = index > 0;
         card.interactable = !locked;
         lockLayer.SetActive(locked);
-        card.tints.hoverScale = 1.03f;
         return card;
     }
 
@@ -143,27 +196,31 @@ public static class FrontWidgets
     public static (GameObject panel, GameObject window) Popup(Transform parent, string name, Vector2 size)
     {
         var panel = Ui.Panel(parent, name, new Vector2(1920, 1080), Vector2.Zero, Dim);
-        var window = Ui.Panel(panel.transform, "Window", size, Vector2.Zero, DeepViolet);
+        var window = Rounded(panel.transform, "Window", size, Vector2.Zero, DeepViolet, border: 72);
         window.transform.localScale = new Vector3(0, 0, 1);
         panel.SetActive(false);
         return (panel, window);
     }
 
-    /// <summary>The coloured title strip across the top of a window.</summary>
+    /// <summary>The title ribbon across the top edge of a window.</summary>
     public static GameObject Header(Transform window, string title, Color color)
     {
         var size = window.sizeDelta;
-        var bar = Shape(window, "Header", new Vector2(size.X, 104), new Vector2(0, size.Y / 2 - 52), color);
-        Shape(bar.transform, "Shine", new Vector2(size.X, 40), new Vector2(0, 32), new Color(1, 1, 1, 0.08f));
-        Ui.Label(bar.transform, "Title", title, new Vector2(size.X - 200, 90), Vector2.Zero, 50, Color.white, FontStyle.Bold);
+        var sprite = Resources.TryLoadSprite(RibbonSprite);
+        var width = Math.Min(size.X - 120, 640);
+        var bar = Ui.Panel(window, "Header", new Vector2(width, width * 120 / 560), new Vector2(0, size.Y / 2 - 8), sprite == null ? color : Color.white, sprite);
+        NoHit(bar);
+        var text = Ui.Label(bar.transform, "Title", title, new Vector2(width * 0.72f, 80), new Vector2(0, 8), 46, Color.white, FontStyle.Bold);
+        text.wrap = false;
+        text.bestFit = true;
         return bar;
     }
 
     public static Button CloseCross(Transform window, Action onClick)
     {
         var size = window.sizeDelta;
-        var b = Ui.Button(window, "Cross", "X", new Vector2(80, 80), new Vector2(size.X / 2 - 60, size.Y / 2 - 52), HotPink, onClick, fontSize: 40);
-        b.tints.hoverScale = 1.04f;
+        var b = Ui.CloseButton(window, "Cross", new Vector2(size.X / 2 - 30, size.Y / 2 - 30), onClick);
+        b.tints.hoverScale = 1.08f;
         return b;
     }
 }

@@ -54,6 +54,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>Covers the name field at rest, so a click on the name starts editing.</summary>
     public GameObject? NameHit;
     public Transform? MenuCards;
+    public Text? RankChip;
+    public Text? WinsChip;
+    public Text? BestChip;
     public Transform? TrainingCards;
 
     public const string FlagSelectSprite = "Flag_Select";
@@ -111,6 +114,9 @@ public sealed class MainMenu : Behaviour
         SetNumber(HighScore_MW, PlayerPrefs.GetInt("CharHighScore_MW"));
         SetNumber(EventWins, PlayerPrefs.GetInt("Win_Event"));
         SetNumber(TotalRank_txt, PlayerPrefs.GetInt("Rank_Total"));
+        SetNumber(RankChip, PlayerPrefs.GetInt("Rank_Total"));
+        SetNumber(WinsChip, PlayerPrefs.GetInt("NoOfWins"));
+        SetNumber(BestChip, PlayerPrefs.GetInt("CharHighScore"));
         SetMusic_Btn();
         SetTick();
         ThemeCards.ApplyUnlocks(MenuCards);

@@ -63,91 +63,112 @@ public static class MainMenuScene
 
     private static void Background(Transform canvas)
     {
-        var sprite = Resources.TryLoadSprite("Bg/MainMenu");
-        if (sprite == null)
-        {
-            Backdrop.Build(canvas);
-            // A runway of light down the middle of the stage.
-            Shape(canvas, "Runway", new Vector2(520, 1080), new Vector2(-90, -40), new Color(1f, 0.7f, 0.92f, 0.06f));
-            Shape(canvas, "RunwayEdgeL", new Vector2(6, 1080), new Vector2(-350, -40), new Color(1f, 0.8f, 0.95f, 0.12f));
-            Shape(canvas, "RunwayEdgeR", new Vector2(6, 1080), new Vector2(170, -40), new Color(1f, 0.8f, 0.95f, 0.12f));
-        }
-        else Picture(canvas, "Bg", "Bg/MainMenu", new Vector2(1920, 1080), Vector2.Zero, Color.white);
+        Backdrop.Build(canvas);
     }
 
     private static void TopBar(Transform canvas, MainMenu menu, Store_Script store)
     {
-        var top = Shape(canvas, "TopPanel", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.86f));
+        var top = Shape(canvas, "TopPanel", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
         menu.TopPanel = top;
 
-        var profile = Ui.Button(top.transform, "Profile", "", new Vector2(470, 108), new Vector2(-705, 0), new Color(1, 1, 1, 0.06f), menu.ProfileBtn);
+        var profile = Ui.Button(top.transform, "Profile", "", new Vector2(470, 108), new Vector2(-705, 0), new Color(1, 1, 1, 0.01f), menu.ProfileBtn);
         profile.tints.hoverScale = 1.03f;
-        var ring = Shape(profile.transform, "Ring", new Vector2(100, 100), new Vector2(-178, 0), Pink);
-        menu.IconProfile = Picture(ring.transform, "IconProfile", ProfileChoice.AvatarFolder + "1", new Vector2(90, 90), Vector2.Zero, Violet);
-        menu.IconFlag = Picture(profile.transform, "IconFlag", ProfileChoice.FlagFolder + "1", new Vector2(60, 40), new Vector2(-138, -36), Slate);
-        menu.PlayerNameLabel = Ui.Label(profile.transform, "Name", PlayerName.Default, new Vector2(300, 52), new Vector2(40, 18), 38, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var ring = Picture(profile.transform, "Ring", "UI/Button_Round", new Vector2(108, 108), new Vector2(-178, 0), Pink);
+        menu.IconProfile = Picture(ring.transform, "IconProfile", ProfileChoice.AvatarFolder + "1", new Vector2(94, 94), Vector2.Zero, Violet);
+        menu.IconFlag = Picture(profile.transform, "IconFlag", ProfileChoice.FlagFolder + "1", new Vector2(57, 38), new Vector2(-134, -36), Slate);
+        menu.PlayerNameLabel = Ui.Label(profile.transform, "Name", PlayerName.Default, new Vector2(310, 52), new Vector2(45, 18), 38, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         menu.PlayerNameLabel.wrap = false;
         menu.PlayerNameLabel.bestFit = true;
-        var lv = Shape(profile.transform, "Level", new Vector2(110, 38), new Vector2(-55, -26), Gold);
-        menu.LvlNo = Ui.Label(lv.transform, "LvlNo", "Lv.1", new Vector2(110, 36), Vector2.Zero, 26, Ink, FontStyle.Bold);
+        var lv = Rounded(profile.transform, "Level", new Vector2(120, 44), new Vector2(-40, -27), Gold, "UI/Button_Gold", 20);
+        NoHit(lv);
+        menu.LvlNo = Ui.Label(lv.transform, "LvlNo", "Lv.1", new Vector2(110, 40), new Vector2(0, 2), 28, Ink, FontStyle.Bold);
 
-        Ui.Label(top.transform, "Logo", "RUNWAY DUEL", new Vector2(520, 90), new Vector2(-150, 0), 56, Cream, FontStyle.Bold);
+        var logo = Picture(top.transform, "Logo", "UI/Splash_Title", new Vector2(300, 108), new Vector2(-150, 0), Color.clear);
+        if (logo.sprite == null) Ui.Label(logo.transform, "Text", "RUNWAY DUEL", new Vector2(520, 90), Vector2.Zero, 56, Cream, FontStyle.Bold);
 
-        menu.CoinBar = CurrencyBar(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: store.StoreOpen);
-        menu.DiamondBar = CurrencyBar(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: store.StoreOpen);
+        menu.CoinBar = CurrencyBar(top.transform, "CoinBar", new Vector2(300, 0), gems: false, onPlus: store.StoreOpen);
+        menu.DiamondBar = CurrencyBar(top.transform, "GemBar", new Vector2(650, 0), gems: true, onPlus: store.StoreOpen);
         menu.TotalCoins = menu.CoinBar.transform.GetChild(0).gameObject.GetComponent<Text>();
         menu.TotalDiamonds = menu.DiamondBar.transform.GetChild(0).gameObject.GetComponent<Text>();
 
-        Pill(top.transform, "Setting_Btn", "", new Vector2(92, 92), new Vector2(893, 0), Violet, menu.Setting_Btn);
-        var gear = top.transform.GetChild(4);
-        for (int i = 0; i < 3; i++)
-            Shape(gear, "Line" + i, new Vector2(48, 8), new Vector2(0, 16 - i * 16), Color.white);
+        var gear = IconButton(top.transform, "Setting_Btn", "UI/Settings", 96, new Vector2(893, 0), Violet, menu.Setting_Btn);
+        if (gear.image?.sprite == null) Ui.Label(gear.transform, "Text", "...", new Vector2(96, 96), Vector2.Zero, 40, Color.white, FontStyle.Bold);
+        Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));
     }
 
     private static void FeatureTiles(Transform canvas, MainMenu menu, Store_Script store)
     {
         var column = Ui.Node(canvas, "Features", new Vector2(-822, 0));
-        Tile(column.transform, "DailySpin_Btn", "Daily spin", "DefaultObj/Obj/Spin", new Vector2(0, 290), Gold, menu.DailySpin_Btn);
-        Tile(column.transform, "DailyTasks_Btn", "Daily tasks", "DefaultObj/Obj/Tasks", new Vector2(0, 100), Mint, menu.DailyTasks_Btn);
-        Tile(column.transform, "Voting_Btn", "Vote", "DefaultObj/Obj/Vote", new Vector2(0, -90), Pink, menu.Voting_Btn);
-        Tile(column.transform, "Store_Btn", "Store", "DefaultObj/Obj/Store", new Vector2(0, -280), Cyan, store.Store_Btn);
+        Tile(column.transform, "DailySpin_Btn", "Daily spin", "UI/Wheel", new Vector2(0, 290), Gold, menu.DailySpin_Btn);
+        Tile(column.transform, "DailyTasks_Btn", "Daily tasks", "UI/Timer", new Vector2(0, 96), Mint, menu.DailyTasks_Btn);
+        Tile(column.transform, "Voting_Btn", "Vote", "UI/Like", new Vector2(0, -98), Pink, menu.Voting_Btn);
+        Tile(column.transform, "Store_Btn", "Store", "UI/Store", new Vector2(0, -292), Cyan, store.Store_Btn);
     }
 
     private static void Tile(Transform parent, string name, string label, string icon, Vector2 pos, Color tint, Action onClick)
     {
-        var b = Ui.Button(parent, name, "", new Vector2(190, 168), pos, Violet.WithAlpha(0.92f), onClick);
-        b.tints.hoverScale = 1.05f;
-        var badge = Picture(b.transform, "Icon", icon, new Vector2(96, 96), new Vector2(0, 22), tint);
-        if (badge.sprite == null) Shape(badge.transform, "Inner", new Vector2(56, 56), Vector2.Zero, new Color(1, 1, 1, 0.4f));
-        Ui.Label(b.transform, "Text", label, new Vector2(186, 44), new Vector2(0, -56), 30, Color.white, FontStyle.Bold);
+        var sprite = Resources.TryLoadSprite(WindowSprite);
+        var b = Ui.Button(parent, name, "", new Vector2(200, 184), pos, sprite == null ? Violet : Color.white, onClick, sprite);
+        if (sprite != null) Slice(b.image!, 40);
+        b.tints.hoverScale = 1.06f;
+        Picture(b.transform, "Icon", icon, new Vector2(96, 96), new Vector2(0, 28), tint);
+        var text = Ui.Label(b.transform, "Text", label, new Vector2(170, 40), new Vector2(0, -48), 28, Color.white, FontStyle.Bold);
+        text.wrap = false;
+        text.bestFit = true;
     }
 
     private static void ThemeRow(Transform canvas, MainMenu menu)
     {
-        Ui.Label(canvas, "Heading", "Pick a theme and style the look", new Vector2(1100, 70), new Vector2(-90, 330), 46, Cream, FontStyle.Bold);
-        Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-90, 276), 30, Lilac);
-        var cards = Ui.Node(canvas, "Cards", new Vector2(-90, 10));
+        Ui.Label(canvas, "Heading", "Pick a theme and style the look", new Vector2(1100, 70), new Vector2(-110, 320), 46, Cream, FontStyle.Bold);
+        Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac);
+        var cards = Ui.Node(canvas, "Cards", new Vector2(-110, 20));
         for (int i = 0; i < 5; i++)
-            ThemeCard(cards.transform, "Cards/", i, new Vector2(216, 288), new Vector2(-476 + i * 238, 0), menu.CardsBtn);
+            ThemeCard(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn);
         menu.MenuCards = cards.transform;
-        Ui.Label(canvas, "Tagline", "style it · paint it · win the runway", new Vector2(1000, 50), new Vector2(-90, -250), 32, Lilac);
+        var strip = Ui.Node(canvas, "Stats", new Vector2(-110, -290));
+        menu.RankChip = Chip(strip.transform, "Rank", "World rank", new Vector2(-380, 0));
+        menu.WinsChip = Chip(strip.transform, "Wins", "Career wins", new Vector2(0, 0));
+        menu.BestChip = Chip(strip.transform, "Best", "Best score", new Vector2(380, 0));
+        Ui.Label(canvas, "Tagline", "style it · paint it · win the runway", new Vector2(1000, 50), new Vector2(-110, -410), 30, Lilac);
+    }
+
+    private static Text Chip(Transform parent, string name, string label, Vector2 pos)
+    {
+        var chip = Rounded(parent, name, new Vector2(340, 100), pos, Violet.WithAlpha(0.7f), "UI/ScoreFrame", 30);
+        NoHit(chip);
+        Ui.Label(chip.transform, "Label", label, new Vector2(320, 36), new Vector2(0, 24), 24, Lilac);
+        var value = Ui.Label(chip.transform, "Value", "0", new Vector2(320, 50), new Vector2(0, -14), 40, Color.white, FontStyle.Bold);
+        value.wrap = false;
+        value.bestFit = true;
+        return value;
     }
 
     private static void ModeButtons(Transform canvas, MainMenu menu)
     {
         var column = Ui.Node(canvas, "Modes", new Vector2(712, -20));
-        Pill(column.transform, "Play_Btn", "PLAY", new Vector2(420, 160), new Vector2(0, 220), HotPink, menu.PlayBtn, 70);
-
-        var tournaments = Ui.Button(column.transform, "MissWorld_Icon", "", new Vector2(420, 116), new Vector2(0, 60), Violet, menu.MissWorld_Btn);
-        tournaments.tints.hoverScale = 1.04f;
-        Shape(tournaments.transform, "Shine", new Vector2(404, 46), new Vector2(0, 24), new Color(1, 1, 1, 0.12f));
-        Ui.Label(tournaments.transform, "Text", "TOURNAMENTS", new Vector2(400, 100), Vector2.Zero, 44, Color.white, FontStyle.Bold);
-        var live = Shape(tournaments.transform, "Live", new Vector2(100, 44), new Vector2(180, 52), Color.FromBytes(255, 60, 90));
-        Ui.Label(live.transform, "Text", "LIVE", new Vector2(100, 40), Vector2.Zero, 28, Color.white, FontStyle.Bold);
+        Pill(column.transform, "Play_Btn", "PLAY", new Vector2(420, 160), new Vector2(0, 220), HotPink, menu.PlayBtn, 72);
+        var tournaments = ModeButton(column.transform, "MissWorld_Icon", "TOURNAMENTS", "UI/Trophy", new Vector2(0, 60), menu.MissWorld_Btn);
+        var live = Rounded(tournaments.transform, "Live", new Vector2(104, 48), new Vector2(186, 50), Color.FromBytes(255, 60, 90), "UI/Button_Pink", 22);
+        NoHit(live);
+        Ui.Label(live.transform, "Text", "LIVE", new Vector2(100, 44), new Vector2(0, 2), 28, Color.white, FontStyle.Bold);
         menu.MissWorld_Icon = tournaments.gameObject;
+        ModeButton(column.transform, "Career_Btn", "CAREER MAP", "UI/Crown", new Vector2(0, -76), menu.Career_Btn);
+        ModeButton(column.transform, "Training_Btn", "TRAINING", "UI/Star", new Vector2(0, -212), menu.OpenTraining);
+    }
 
-        Pill(column.transform, "Career_Btn", "CAREER MAP", new Vector2(420, 116), new Vector2(0, -76), Violet, menu.Career_Btn, 44);
-        Pill(column.transform, "Training_Btn", "TRAINING", new Vector2(420, 116), new Vector2(0, -212), Violet, menu.OpenTraining, 44);
+    /// <summary>A mode button: child 0 its icon, child 1 its label.</summary>
+    private static Button ModeButton(Transform parent, string name, string label, string icon, Vector2 pos, Action onClick)
+    {
+        var size = new Vector2(420, 116);
+        var sprite = Resources.TryLoadSprite("UI/Button_Violet");
+        var b = Ui.Button(parent, name, "", size, pos, sprite == null ? Violet : Color.white, onClick, sprite);
+        if (sprite != null) Slice(b.image!, 44);
+        b.tints.hoverScale = 1.04f;
+        Picture(b.transform, "Icon", icon, new Vector2(80, 80), new Vector2(-150, 4), Gold);
+        var text = Ui.Label(b.transform, "Text", label, new Vector2(300, 90), new Vector2(40, 3), 42, Color.white, FontStyle.Bold);
+        text.wrap = false;
+        text.bestFit = true;
+        return b;
     }
 
     // ---------- pop-ups ----------
@@ -157,13 +178,14 @@ public static class MainMenuScene
         var panel = Ui.Panel(pops, "TrainingObj", new Vector2(1920, 1080), Vector2.Zero, Dim);
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        Ui.Label(panel.transform, "Title", "TRAINING", new Vector2(1000, 100), new Vector2(0, 380), 76, Color.white, FontStyle.Bold);
+        var title = Picture(panel.transform, "Title", RibbonSprite, new Vector2(700, 150), new Vector2(0, 390), Violet);
+        Ui.Label(title.transform, "Text", "TRAINING", new Vector2(500, 100), new Vector2(0, 10), 64, Color.white, FontStyle.Bold);
         Ui.Label(panel.transform, "Subtitle", "Style a look for the theme and let the judges score it", new Vector2(1300, 50), new Vector2(0, 312), 34, Lilac);
         var cards = Ui.Node(panel.transform, "Cards", new Vector2(0, -40));
         for (int i = 0; i < 5; i++)
             ThemeCard(cards.transform, "TrainingMode_Cards/", i, new Vector2(310, 414), new Vector2(-680 + i * 340, 0), menu.ThemesSelect_Btn);
         menu.TrainingCards = cards.transform;
-        Pill(panel.transform, "Cross", "X", new Vector2(92, 92), new Vector2(860, 420), HotPink, menu.CloseTraining, 42);
+        Ui.CloseButton(panel.transform, "Cross", new Vector2(860, 420), menu.CloseTraining);
         panel.SetActive(false);
         menu.TrainingObj = panel;
     }
@@ -186,7 +208,7 @@ public static class MainMenuScene
 
     private static void GuideCard(Transform holder, string name, string title, string body, (string label, Action click) main, (string label, Action click) later)
     {
-        var card = Ui.Panel(holder, name, new Vector2(980, 560), Vector2.Zero, DeepViolet);
+        var card = Rounded(holder, name, new Vector2(980, 560), Vector2.Zero, DeepViolet, border: 72);
         Header(card.transform, title, Violet);
         var text = Ui.Label(card.transform, "Body", body, new Vector2(820, 220), new Vector2(0, 40), 38, Cream);
         text.wrap = true;
@@ -202,16 +224,16 @@ public static class MainMenuScene
         Header(w, "Profile", Violet);
         CloseCross(w, menu.Cross_Profile);
 
-        var frame = Shape(w, "Avatar", new Vector2(300, 300), new Vector2(-420, 110), Pink);
-        Picture(frame.transform, "Large", ProfileChoice.AvatarFolder + "1", new Vector2(280, 280), Vector2.Zero, Violet);
+        var frame = Picture(w, "Avatar", "UI/Button_Round", new Vector2(300, 300), new Vector2(-420, 110), Pink).gameObject;
+        Picture(frame.transform, "Large", ProfileChoice.AvatarFolder + "1", new Vector2(270, 270), Vector2.Zero, Violet);
         Pill(frame.transform, "AvatarBtn", "Change avatar", new Vector2(300, 80), new Vector2(0, -196), Violet, menu.AvatarBtn, 32);
 
         var nameRow = Ui.Node(w, "NameRow", new Vector2(200, 226));
         Ui.Label(nameRow.transform, "Label", "NAME", new Vector2(120, 60), new Vector2(-390, 0), 30, Lilac, FontStyle.Bold, TextAnchor.MiddleLeft);
-        var fieldGo = Ui.Panel(nameRow.transform, "EditField", new Vector2(520, 84), new Vector2(-40, 0), Color.FromBytes(250, 240, 255));
-        var fieldText = Ui.Label(fieldGo.transform, "Text", "", new Vector2(490, 70), Vector2.Zero, 40, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var fieldGo = Rounded(nameRow.transform, "EditField", new Vector2(520, 88), new Vector2(-40, 0), Color.FromBytes(250, 240, 255), "UI/InfoTag", 30);
+        var fieldText = Ui.Label(fieldGo.transform, "Text", "", new Vector2(470, 70), new Vector2(0, 2), 40, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         fieldText.wrap = false;
-        var hint = Ui.Label(fieldGo.transform, "Placeholder", "Type your name", new Vector2(490, 70), Vector2.Zero, 36, Slate, FontStyle.Normal, TextAnchor.MiddleLeft);
+        var hint = Ui.Label(fieldGo.transform, "Placeholder", "Type your name", new Vector2(470, 70), new Vector2(0, 2), 36, Slate, FontStyle.Normal, TextAnchor.MiddleLeft);
         var field = fieldGo.AddComponent<InputField>();
         field.textComponent = fieldText;
         field.placeholder = hint;
@@ -228,10 +250,10 @@ public static class MainMenuScene
         menu.NameHit = hit.gameObject;
         Pill(nameRow.transform, "NameInput", "Edit", new Vector2(150, 80), new Vector2(320, 0), Violet, menu.NameInput, 34);
 
-        var flagRow = Ui.Node(w, "FlagRow", new Vector2(-420, -200));
-        var flagFrame = Shape(flagRow.transform, "Frame", new Vector2(162, 112), new Vector2(-84, 0), Pink);
-        menu.ProfileFlag = Picture(flagFrame.transform, "Flag", ProfileChoice.FlagFolder + "1", new Vector2(150, 100), Vector2.Zero, Slate);
-        Pill(flagRow.transform, "FlagBtn", "Flag", new Vector2(130, 80), new Vector2(96, 0), Violet, menu.FlagBtn, 32);
+        var flagRow = Ui.Node(w, "FlagRow", new Vector2(-440, -200));
+        var flagFrame = Picture(flagRow.transform, "Frame", MainMenu.FlagSelectSprite, new Vector2(170, 120), new Vector2(-84, 0), Pink);
+        menu.ProfileFlag = Picture(flagFrame.transform, "Flag", ProfileChoice.FlagFolder + "1", new Vector2(144, 96), Vector2.Zero, Slate);
+        Pill(flagRow.transform, "FlagBtn", "Change flag", new Vector2(230, 80), new Vector2(130, 0), Violet, menu.FlagBtn, 32);
 
         StatRow(w, "Level", "Level", new Vector2(20, 96));
         StatRow(w, "CareerGames", "Career games", new Vector2(400, 96));
@@ -247,7 +269,8 @@ public static class MainMenuScene
     /// <summary>A statistic: child 0 its label, child 1 its value.</summary>
     private static Text StatRow(Transform window, string name, string label, Vector2 pos)
     {
-        var row = Shape(window, name, new Vector2(360, 108), pos, Violet.WithAlpha(0.7f));
+        var row = Rounded(window, name, new Vector2(360, 112), pos, Violet.WithAlpha(0.7f), "UI/ScoreFrame", 30);
+        NoHit(row);
         Ui.Label(row.transform, "Label", label, new Vector2(340, 40), new Vector2(0, 28), 26, Lilac);
         var value = Ui.Label(row.transform, "Value", "0", new Vector2(340, 56), new Vector2(0, -16), 44, Color.white, FontStyle.Bold);
         value.bestFit = true;
@@ -260,7 +283,7 @@ public static class MainMenuScene
     {
         var (panel, window) = Popup(pops, name, new Vector2(1180, 900));
         var w = window.transform;
-        var list = Ui.Panel(w, "List", new Vector2(1100, 580), new Vector2(0, 20), new Color(0, 0, 0, 0.18f));
+        var list = Rounded(w, "List", new Vector2(1100, 600), new Vector2(0, 20), new Color(0, 0, 0, 0.22f), "UI/Panel_Violet", 40);
         var viewport = Ui.Panel(list.transform, "Viewport", new Vector2(1100, 580), Vector2.Zero, new Color(1, 1, 1, 0.01f));
         viewport.AddComponent<RectMask>();
         var content = new GameObject("Content", viewport.transform);
@@ -285,11 +308,14 @@ public static class MainMenuScene
         for (int i = 0; i < ProfileChoice.AvatarCount; i++)
         {
             var pos = new Vector2(-392 + (i % 5) * 196, -110 - (i / 5) * 196);
-            var cell = Ui.Button(content, "Avatar_" + ProfileChoice.AvatarIds[i], "", new Vector2(176, 176), pos, Violet, menu.ChangeAvatar_Btn);
+            var box = Resources.TryLoadSprite("BoxUnselected");
+            var cell = Ui.Button(content, "Avatar_" + ProfileChoice.AvatarIds[i], "", new Vector2(176, 176), pos, box == null ? Violet : Color.white, menu.ChangeAvatar_Btn, box);
             cell.tints.hoverScale = 1.05f;
             var pic = Picture(cell.transform, "Picture", ProfileChoice.AvatarFolder + ProfileChoice.AvatarIds[i], new Vector2(160, 160), Vector2.Zero, Slate);
             if (pic.sprite == null) { pic.sprite = Resources.LoadSprite(ProfileChoice.AvatarFolder + ProfileChoice.AvatarIds[i]); pic.color = Color.white; }
-            Ring(cell.transform, new Vector2(176, 176)).SetActive(false);
+            var selected = Picture(cell.transform, "Selected", "BoxSelected", new Vector2(176, 176), Vector2.Zero, Color.clear);
+            if (selected.sprite == null) Ring(selected.transform, new Vector2(176, 176));
+            selected.gameObject.SetActive(false);
             Tick(cell.transform, new Vector2(60, 60)).SetActive(false);
         }
         menu.AvatarPanel = panel;
@@ -304,9 +330,9 @@ public static class MainMenuScene
         for (int i = 0; i < ProfileChoice.FlagCount; i++)
         {
             var pos = new Vector2(-366 + (i % 4) * 244, -100 - (i / 4) * 176);
-            var cell = Ui.Button(content, "Flag_" + ProfileChoice.FlagIds[i], "", new Vector2(220, 152), pos, Violet, menu.ChangeFlag_Btn);
+            var cell = Ui.Button(content, "Flag_" + ProfileChoice.FlagIds[i], "", new Vector2(224, 158), pos, Violet, menu.ChangeFlag_Btn);
             cell.tints.hoverScale = 1.05f;
-            var pic = Picture(cell.transform, "Picture", ProfileChoice.FlagFolder + ProfileChoice.FlagIds[i], new Vector2(192, 128), Vector2.Zero, Slate);
+            var pic = Picture(cell.transform, "Picture", ProfileChoice.FlagFolder + ProfileChoice.FlagIds[i], new Vector2(180, 120), Vector2.Zero, Slate);
             if (pic.sprite == null) { pic.sprite = Resources.LoadSprite(ProfileChoice.FlagFolder + ProfileChoice.FlagIds[i]); pic.color = Color.white; }
             Tick(cell.transform, new Vector2(76, 50)).SetActive(false);
         }
@@ -331,7 +357,7 @@ public static class MainMenuScene
     private static GameObject Tick(Transform cell, Vector2 corner)
     {
         var sprite = Resources.TryLoadSprite(TickIcon);
-        var badge = Ui.Panel(cell, "Tick", new Vector2(54, 54), corner, sprite == null ? Mint : Color.white, sprite);
+        var badge = Ui.Panel(cell, "Tick", new Vector2(58, 58), corner, sprite == null ? Mint : Color.white, sprite);
         NoHit(badge);
         if (sprite == null)
         {
@@ -359,10 +385,10 @@ public static class MainMenuScene
         var w = window.transform;
         Header(w, "Settings", Violet);
         CloseCross(w, menu.SettingCross_Btn);
-        menu.GB_Music = SettingRow(w, "Music", 250, menu.MusicOnOff);
-        menu.GB_Sound = SettingRow(w, "Sound", 130, menu.SoundOnOff);
-        menu.GB_Vibration = SettingRow(w, "Vibration", 10, menu.VibrationOnOff);
-        Shape(w, "Divider", new Vector2(760, 4), new Vector2(0, -70), Violet);
+        menu.GB_Music = SettingRow(w, "Music", "UI/Music", 250, menu.MusicOnOff);
+        menu.GB_Sound = SettingRow(w, "Sound", "UI/Sound", 128, menu.SoundOnOff);
+        menu.GB_Vibration = SettingRow(w, "Vibration", "UI/Sparkle", 6, menu.VibrationOnOff);
+        Shape(w, "Divider", new Vector2(700, 4), new Vector2(0, -72), Pink.WithAlpha(0.5f));
         Pill(w, "Rateus", "Rate us", new Vector2(620, 92), new Vector2(0, -140), Violet, menu.Rateus, 38);
         Pill(w, "privacyPolicy", "Privacy policy", new Vector2(620, 92), new Vector2(0, -250), Violet, menu.privacyPolicy, 38);
         Pill(w, "MoreGames", "More games", new Vector2(620, 92), new Vector2(0, -360), Violet, menu.MoreGames_fun, 38);
@@ -370,10 +396,12 @@ public static class MainMenuScene
         panel.AddComponent<PopupMotion>();
     }
 
-    private static GameObject SettingRow(Transform window, string label, float y, Action onClick)
+    private static GameObject SettingRow(Transform window, string label, string icon, float y, Action onClick)
     {
-        var row = Shape(window, label + "Row", new Vector2(760, 100), new Vector2(0, y), Violet.WithAlpha(0.55f));
-        Ui.Label(row.transform, "Label", label, new Vector2(400, 80), new Vector2(-150, 0), 42, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var row = Rounded(window, label + "Row", new Vector2(760, 104), new Vector2(0, y), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30);
+        NoHit(row);
+        Picture(row.transform, "Icon", icon, new Vector2(72, 72), new Vector2(-320, 0), Pink);
+        Ui.Label(row.transform, "Label", label, new Vector2(360, 80), new Vector2(-90, 0), 42, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         return Switch(row.transform, "GB_" + label, new Vector2(270, 0), onClick).gameObject;
     }
 

@@ -22,13 +22,13 @@ public static class SelectionScene
         GameSounds.Click, GameSounds.Pop,
     };
 
-    private sealed record Page(string Name, string Title, string Blurb, string Art, string FallbackArt, Color Tint);
+    private sealed record Page(string Name, string Title, string Blurb, string Icon, string Caption, Color Tint);
 
     private static readonly Page[] Pages =
     {
-        new("Training", "TRAINING", "Style a look for a theme and let the judges score it", "ModeSelection/Training", "TrainingMode_Cards/Casual", Color.FromBytes(84, 130, 200)),
-        new("Career", "CAREER", "Duel rival stylists, level by level", "ModeSelection/Career", "Cards/Office", Color.FromBytes(200, 60, 160)),
-        new("MissWorld", "TOURNAMENTS", "Timed brackets with gems for the winner", "ModeSelection/MissWorld", "Cards/Wedding", Color.FromBytes(230, 170, 60)),
+        new("Training", "TRAINING", "Style a look for a theme and let the judges score it", "UI/GameIcon", "Five themes", Color.FromBytes(84, 130, 200)),
+        new("Career", "CAREER", "Duel rival stylists, level by level", "UI/Crown", "Beat the rivals", Color.FromBytes(200, 60, 160)),
+        new("MissWorld", "TOURNAMENTS", "Timed brackets with gems for the winner", "UI/Trophy", "Win the crown", Color.FromBytes(230, 170, 60)),
     };
 
     public static void Build(Scene scene)
@@ -40,12 +40,16 @@ public static class SelectionScene
         var click = SoundObject.Create(null, "CarouselSounds", GameSounds.Tick);
         carousel.ClickSound = click.transform.GetChild(0).gameObject.GetComponent<AudioSource>();
 
-        var canvas = Ui.Canvas("Canvas");
-        var bg = Resources.TryLoadSprite("Bg/Selection");
-        if (bg == null) Backdrop.Build(canvas.transform);
-        else Picture(canvas.transform, "Bg", "Bg/Selection", new Vector2(1920, 1080), Vector2.Zero, Color.white);
+        // The backdrop sits on the background layer so the carousel's sprites draw over it.
+        var canvas = Ui.Canvas("Canvas", 0, RenderMode.ScreenSpaceCamera);
+        canvas.GetComponent<Canvas>()!.sortingLayerName = "Background";
+        if (Resources.TryLoadSprite("Bg/6") == null) Backdrop.Build(canvas.transform);
+        else Picture(canvas.transform, "Bg", "Bg/6", new Vector2(1920, 1080), Vector2.Zero, Color.white);
 
-        Carousel(Ui.Canvas("Carousel", 1).transform, selection, carousel);
+        // The carousel draws among sprites: its cards in the default layer, its arrows in front.
+        var strip = Ui.Canvas("Carousel", 1, RenderMode.ScreenSpaceCamera);
+        strip.GetComponent<Canvas>()!.sortingLayerName = "Default";
+        Carousel(strip.transform, selection, carousel);
         TrainingPanel(Ui.Canvas("Training", 3).transform, selection);
         var top = Ui.Canvas("TopBar", 5).transform;
         var bars = TopBar(top, selection, carousel);
@@ -62,7 +66,6 @@ public static class SelectionScene
 
     private static void Carousel(Transform canvas, SelectionScript selection, ModeSelection carousel)
     {
-        Ui.Label(canvas, "Hint", "Tap a mode to play", new Vector2(800, 50), new Vector2(0, -478), 32, Lilac);
         var root = Ui.Node(canvas, "Strip", new Vector2(0, -20));
         root.transform.localScale = new Vector3(UnitPixels, UnitPixels, 1);
         var container = new GameObject("Container", root.transform);
@@ -78,8 +81,8 @@ public static class SelectionScene
         carousel.Container = container.transform;
         selection.ModeContainer = container.transform;
 
-        var next = Arrow(canvas, "LeftArrow", "›", new Vector2(836, -20), carousel.Left_Btn);
-        var previous = Arrow(canvas, "RightArrow", "‹", new Vector2(-836, -20), carousel.Right_Btn);
+        var next = Arrow(canvas, "LeftArrow", true, new Vector2(836, -20), carousel.Left_Btn);
+        var previous = Arrow(canvas, "RightArrow", false, new Vector2(-836, -20), carousel.Right_Btn);
         previous.gameObject.SetActive(false);
         carousel.LeftArrow = next.gameObject;
         carousel.RightArrow = previous.gameObject;
@@ -87,38 +90,44 @@ public static class SelectionScene
         selection.RightBtn = previous;
     }
 
-    /// <summary>A page: child 0 its title banner, 1 its blurb, 2 the play mark, 3 the mode's sprite button.</summary>
+    /// <summary>A page: child 0 its title ribbon, 1 its blurb, 2 the play mark, 3 the mode's sprite button.</summary>
     private static void PageAt(Transform container, Page page, float x, float topY, Action choose)
     {
         var go = new GameObject(page.Name, container);
         go.transform.localPosition = new Vector3(x, 0, 0);
 
         var top = Pixels(go.transform, "Top", topY);
-        var banner = Shape(top.transform, "Banner", new Vector2(560, 96), Vector2.Zero, page.Tint);
-        Shape(banner.transform, "Shine", new Vector2(540, 36), new Vector2(0, 22), new Color(1, 1, 1, 0.14f));
-        Ui.Label(banner.transform, "Title", page.Title, new Vector2(540, 90), Vector2.Zero, 56, Color.white, FontStyle.Bold);
+        var ribbon = Picture(top.transform, "Ribbon", RibbonSprite, new Vector2(600, 128), Vector2.Zero, page.Tint);
+        var title = Ui.Label(ribbon.transform, "Title", page.Title, new Vector2(440, 84), new Vector2(0, 10), 54, Color.white, FontStyle.Bold);
+        title.wrap = false;
+        title.bestFit = true;
 
-        var blurb = Pixels(go.transform, "Blurb", -7.0f);
-        Ui.Label(blurb.transform, "Text", page.Blurb, new Vector2(640, 60), Vector2.Zero, 32, Cream);
+        var blurb = Pixels(go.transform, "Blurb", -6.9f);
+        var text = Ui.Label(blurb.transform, "Text", page.Blurb, new Vector2(860, 50), Vector2.Zero, 30, Cream);
+        text.wrap = false;
 
-        var mark = Pixels(go.transform, "PlayMark", -5.7f);
-        var pill = Shape(mark.transform, "Pill", new Vector2(250, 62), Vector2.Zero, HotPink);
-        Ui.Label(pill.transform, "Text", "PLAY", new Vector2(240, 58), Vector2.Zero, 36, Color.white, FontStyle.Bold);
+        var mark = Pixels(go.transform, "PlayMark", -5.6f);
+        var pill = Rounded(mark.transform, "Pill", new Vector2(260, 76), Vector2.Zero, HotPink, "UI/Button_Pink", 34);
+        NoHit(pill);
+        Ui.Label(pill.transform, "Text", "PLAY", new Vector2(240, 64), new Vector2(0, 3), 38, Color.white, FontStyle.Bold);
 
+        // The card is the kit's rounded panel as a sprite, so the whole card takes the tap.
         var card = new GameObject("Button", go.transform);
-        card.transform.localPosition = Vector3.Zero;
         var sr = card.AddComponent<SpriteRenderer>();
-        var art = Resources.TryLoadSprite(page.Art) ?? Resources.TryLoadSprite(page.FallbackArt);
-        sr.sprite = art ?? WhiteSprite;
-        if (art == null) sr.color = page.Tint;
-        // The art fills a card of about 410 by 540 reference pixels, whatever its own size.
+        var panel = Resources.TryLoadSprite(WindowSprite);
+        sr.sprite = panel ?? WhiteSprite;
+        if (panel == null) sr.color = page.Tint;
         var size = sr.sprite.worldSize;
-        float scale = Math.Min(410f / (size.X * UnitPixels), 540f / (size.Y * UnitPixels));
-        card.transform.localScale = new Vector3(scale, scale, 1);
+        card.transform.localScale = new Vector3(420f / (size.X * UnitPixels), 520f / (size.Y * UnitPixels), 1);
         card.AddComponent<BoxCollider2D>().FitToSprite();
         var button = card.AddComponent<SpriteButton>();
         button.tints.hoverScale = 1.03f;
         button.onClick.AddListener(choose);
+        var face = new GameObject("Face", card.transform);
+        face.transform.localScale = new Vector3(1 / card.transform.localScale.X / UnitPixels, 1 / card.transform.localScale.Y / UnitPixels, 1);
+        Picture(face.transform, "Glow", "UI/Sparkle", new Vector2(360, 360), new Vector2(0, 50), page.Tint).color = page.Tint.WithAlpha(0.35f);
+        Picture(face.transform, "Icon", page.Icon, new Vector2(260, 260), new Vector2(0, 50), page.Tint);
+        Ui.Label(face.transform, "Caption", page.Caption, new Vector2(380, 60), new Vector2(0, -170), 40, Color.white, FontStyle.Bold);
     }
 
     /// <summary>A node under the strip whose children are laid out in reference pixels.</summary>
@@ -130,40 +139,41 @@ public static class SelectionScene
         return node;
     }
 
-    private static SpriteButton Arrow(Transform canvas, string name, string glyph, Vector2 pos, Action onClick)
+    private static SpriteButton Arrow(Transform canvas, string name, bool next, Vector2 pos, Action onClick)
     {
         var go = new GameObject(name, canvas);
         go.transform.localPosition = new Vector3(pos.X, pos.Y, 0);
-        go.transform.localScale = new Vector3(124, 124, 1);
-        var sprite = Resources.TryLoadSprite("ModeSelection/Arrow");
+        var sprite = Resources.TryLoadSprite("UI/Back");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = sprite ?? WhiteSprite;
-        sr.flipX = sprite != null && name == "RightArrow";
+        sr.flipX = next;
+        sr.sortingLayerName = "Front";
+        var s = sr.sprite.worldSize;
+        go.transform.localScale = new Vector3(130 / s.X, 130 / s.Y, 1);
         if (sprite == null)
         {
             sr.color = Violet;
             var label = new GameObject("Glyph", go.transform);
-            label.transform.localScale = new Vector3(1 / 124f, 1 / 124f, 1);
-            Ui.Label(label.transform, "Text", glyph, new Vector2(124, 124), new Vector2(0, 8), 110, Color.white, FontStyle.Bold);
+            label.transform.localScale = new Vector3(1 / go.transform.localScale.X, 1 / go.transform.localScale.Y, 1);
+            Ui.Label(label.transform, "Text", next ? ">" : "<", new Vector2(130, 130), Vector2.Zero, 90, Color.white, FontStyle.Bold);
         }
-        var s = sr.sprite.worldSize;
-        if (sprite != null) go.transform.localScale = new Vector3(124 / s.X, 124 / s.X, 1);
         go.AddComponent<BoxCollider2D>().FitToSprite();
         var b = go.AddComponent<SpriteButton>();
-        b.tints.hoverScale = 1.08f;
+        b.tints.hoverScale = 1.1f;
         b.onClick.AddListener(onClick);
         return b;
     }
 
     private static void TrainingPanel(Transform canvas, SelectionScript selection)
     {
-        var panel = Ui.Panel(canvas, "TrainingObj", new Vector2(1920, 1080), Vector2.Zero, DeepViolet.WithAlpha(0.94f));
+        var panel = Ui.Panel(canvas, "TrainingObj", new Vector2(1920, 1080), Vector2.Zero, DeepViolet.WithAlpha(0.9f));
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        Ui.Label(panel.transform, "Title", "TRAINING THEMES", new Vector2(1100, 90), new Vector2(0, 352), 64, Color.white, FontStyle.Bold);
-        Ui.Label(panel.transform, "Subtitle", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(0, 298), 32, Lilac);
+        var title = Picture(panel.transform, "Title", RibbonSprite, new Vector2(680, 146), new Vector2(0, 345), Violet);
+        Ui.Label(title.transform, "Text", "TRAINING", new Vector2(480, 96), new Vector2(0, 10), 60, Color.white, FontStyle.Bold);
+        Ui.Label(panel.transform, "Subtitle", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(0, 268), 32, Lilac);
 
-        var list = Ui.Panel(panel.transform, "CardList", new Vector2(1500, 760), new Vector2(0, -130), new Color(1, 1, 1, 0.01f));
+        var list = Ui.Panel(panel.transform, "CardList", new Vector2(1500, 690), new Vector2(0, -125), new Color(1, 1, 1, 0.01f));
         list.AddComponent<RectMask>();
         var scroll = list.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -171,7 +181,7 @@ public static class SelectionScene
         var content = new GameObject("CardContainer", list.transform);
         content.transform.sizeDelta = new Vector2(1500, 2 * rowH + 40);
         content.transform.pivot = new Vector2(0.5f, 1f);
-        content.transform.anchoredPosition = new Vector2(0, 380);
+        content.transform.anchoredPosition = new Vector2(0, 345);
         scroll.content = content.transform;
         for (int i = 0; i < 5; i++)
         {
@@ -185,19 +195,29 @@ public static class SelectionScene
 
     private static (Text coins, Text gems, Button[] plus) TopBar(Transform canvas, SelectionScript selection, ModeSelection carousel)
     {
-        var top = Shape(canvas, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.86f));
-        selection.ExitBtn = Pill(top.transform, "ExitBtn", "‹ Back", new Vector2(200, 88), new Vector2(-836, 0), Violet, selection.Exit_fun, 38).gameObject;
-        selection.ThemeBackBtn = Pill(top.transform, "ThemeBackBtn", "‹ Modes", new Vector2(200, 88), new Vector2(-836, 0), Violet, selection.ExitTraining_Selection, 38).gameObject;
-        selection.StoreBack_Btn = Pill(top.transform, "StoreBack_Btn", "‹ Back", new Vector2(200, 88), new Vector2(-836, 0), Violet, () => { }, 38).gameObject;
+        var top = Shape(canvas, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
+        selection.ExitBtn = BackButton(top.transform, "ExitBtn", "Menu", selection.Exit_fun);
+        selection.ThemeBackBtn = BackButton(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection);
+        selection.StoreBack_Btn = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
         selection.ThemeBackBtn.SetActive(false);
         selection.StoreBack_Btn.SetActive(false);
-        Pill(top.transform, "HomeBtn", "Home", new Vector2(160, 88), new Vector2(-636, 0), Slate, carousel.HomeBtn, 36);
-        Ui.Label(top.transform, "Title", "CHOOSE YOUR MODE", new Vector2(700, 90), new Vector2(-90, 0), 52, Cream, FontStyle.Bold);
+        var home = IconButton(top.transform, "HomeBtn", "UI/Home", 96, new Vector2(-650, 0), Slate, carousel.HomeBtn);
+        if (home.image?.sprite == null) Ui.Label(home.transform, "Text", "Home", new Vector2(96, 96), Vector2.Zero, 28, Color.white, FontStyle.Bold);
+        Ui.Label(top.transform, "Title", "CHOOSE YOUR MODE", new Vector2(700, 90), new Vector2(-120, 0), 50, Cream, FontStyle.Bold);
         var coinBar = CurrencyBar(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: () => { });
         var gemBar = CurrencyBar(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: () => { });
+        Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));
         selection.TotalCoins = coinBar.transform.GetChild(0).gameObject.GetComponent<Text>();
         selection.TotalDiamonds = gemBar.transform.GetChild(0).gameObject.GetComponent<Text>();
         var plus = new[] { coinBar.transform.GetChild(1).gameObject.GetComponent<Button>()!, gemBar.transform.GetChild(1).gameObject.GetComponent<Button>()! };
         return (selection.TotalCoins!, selection.TotalDiamonds!, plus);
+    }
+
+    private static GameObject BackButton(Transform top, string name, string label, Action onClick)
+    {
+        var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
+        if (b.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
+        Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
+        return b.gameObject;
     }
 }
