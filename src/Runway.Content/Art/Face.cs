@@ -93,15 +93,16 @@ internal static class Face
     public static SKPath Brow(int side, float thick = 7, float arch = 10, float length = 1f)
     {
         float o = side;
-        var inner = new SKPoint(Mid + o * 26, BrowY + 8);
-        var peak = new SKPoint(Mid + o * 82, BrowY - arch);
+        // Inner ends sit level with the arch's foot so the expression stays soft, never frowning.
+        var inner = new SKPoint(Mid + o * 28, BrowY + 2);
+        var peak = new SKPoint(Mid + o * 86, BrowY - arch);
         var tail = new SKPoint(Mid + o * (26 + 86 * length), BrowY + 4 - arch * 0.2f);
         var p = new SKPath();
         p.MoveTo(inner.X, inner.Y + thick * 0.5f);
         p.QuadTo(peak.X - o * 10, peak.Y - thick * 0.6f, peak.X, peak.Y - thick * 0.5f);
         p.QuadTo(peak.X + o * 14, peak.Y, tail.X, tail.Y);
         p.QuadTo(peak.X + o * 10, peak.Y + thick * 0.6f, peak.X, peak.Y + thick * 0.45f);
-        p.QuadTo(peak.X - o * 20, peak.Y + thick * 0.9f, inner.X, inner.Y + thick * 1.4f);
+        p.QuadTo(peak.X - o * 24, peak.Y + thick * 0.8f, inner.X, inner.Y + thick * 1.2f);
         p.Close();
         return p;
     }
@@ -131,7 +132,7 @@ internal static class Face
             Ink.Shaded(c, ear, skin, 6, 2.2f);
         }
         using var face = FaceOutline();
-        Ink.Shaded(c, face, skin, 14, 2.4f);
+        Ink.Shaded(c, face, skin, 14, 1.6f);
         c.Save();
         c.ClipPath(face, SKClipOperation.Intersect, true);
         // Soft cheek warmth and a temple shadow give the face its roundness.
@@ -148,15 +149,20 @@ internal static class Face
         }
         c.Restore();
         // Nose: a shadow on the right of the bridge and a small tip.
-        using (var ns = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.55f), 3.2f))
+        using (var soft = Ink.Fill(Ink.Alpha(tone.Shadow, 0.35f)))
         {
-            using var bridge = new SKPath();
-            bridge.MoveTo(Mid + 10, 250);
-            bridge.CubicTo(Mid + 14, 290, Mid + 18, 318, Mid + 12, 338);
-            c.DrawPath(bridge, ns);
+            // The nose is told by shadow, not line: a soft band down the shaded side and under the tip.
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
+            using var side = Ink.Smooth(new SKPoint(Mid + 8, 282), new SKPoint(Mid + 16, 300), new SKPoint(Mid + 18, 330), new SKPoint(Mid + 8, 334), new SKPoint(Mid + 8, 300));
+            c.DrawPath(side, soft);
+            c.DrawOval(Mid, 344, 16, 5, soft);
+        }
+        using (var ns = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.6f), 2.4f))
+        {
             using var tip = new SKPath();
-            tip.MoveTo(Mid - 16, 338);
-            tip.QuadTo(Mid, 350, Mid + 16, 338);
+            tip.MoveTo(Mid - 15, 336);
+            tip.QuadTo(Mid - 8, 345, Mid, 343);
+            tip.QuadTo(Mid + 8, 345, Mid + 15, 336);
             c.DrawPath(tip, ns);
         }
         using (var hl = Ink.Fill(Ink.Alpha(tone.Light, 0.7f)))

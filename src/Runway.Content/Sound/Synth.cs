@@ -10,8 +10,8 @@ internal static class Synth
 
     public static IEnumerable<(string name, Func<SynthClip> make)> Effects()
     {
-        yield return (SoundNames.Click, () => Mono(0.06f, (t, n) => Sin(1900 * t) * Exp(t, 60) * 0.6f + n * Exp(t, 300) * 0.3f));
-        yield return (SoundNames.Tab, () => Mono(0.08f, (t, n) => (Sin(1200 * t) * 0.6f + Sin(2400 * t) * 0.2f) * Exp(t, 45)));
+        yield return (SoundNames.Click, () => Level(0.55f, Mono(0.06f, (t, n) => Sin(1900 * t) * Exp(t, 60) * 0.6f + n * Exp(t, 300) * 0.3f)));
+        yield return (SoundNames.Tab, () => Level(0.55f, Mono(0.08f, (t, n) => (Sin(1200 * t) * 0.6f + Sin(2400 * t) * 0.2f) * Exp(t, 45))));
         yield return (SoundNames.Pop, () => Mono(0.12f, (t, _) => Sin(Sweep(t, 380, 980, 0.06f)) * Bell(t, 0.004f, 0.11f) * 0.8f));
         yield return (SoundNames.Whoosh, () => Noise(0.45f, t => 300 + 2600 * Bell(t, 0.2f, 0.25f), t => Bell(t, 0.2f, 0.25f) * 0.7f));
         yield return (SoundNames.PanelIn, () => Noise(0.3f, t => 500 + 3000 * t / 0.3f, t => Bell(t, 0.18f, 0.12f) * 0.55f));
@@ -25,8 +25,8 @@ internal static class Synth
         yield return (SoundNames.CountdownGo, () => Mono(0.5f, (t, _) => (Sin(1568 * t) * 0.6f + Sin(3136 * t) * 0.2f) * Exp(t, 6)));
         yield return (SoundNames.Win, () => Fanfare(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, true));
         yield return (SoundNames.Lose, () => Fanfare(new[] { 392f, 369.99f, 349.23f, 329.63f }, false));
-        yield return (SoundNames.WheelTick, () => Mono(0.025f, (t, n) => (Sin(3000 * t) * 0.5f + n * 0.5f) * Exp(t, 220)));
-        yield return (SoundNames.Brush, () => Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Bell(t, 0.05f, 0.1f)));
+        yield return (SoundNames.WheelTick, () => Level(0.5f, Mono(0.025f, (t, n) => (Sin(3000 * t) * 0.5f + n * 0.5f) * Exp(t, 220))));
+        yield return (SoundNames.Brush, () => Level(0.45f, Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Bell(t, 0.05f, 0.1f))));
         yield return (SoundNames.Camera, () => Mono(0.25f, (t, n) => n * (Exp(t, 80) + (t > 0.09f ? Exp(t - 0.09f, 60) : 0)) * 0.6f));
         yield return (SoundNames.Applause, Applause);
         yield return (SoundNames.Error, () => Mono(0.35f, (t, _) => Square(180 * t) * (t < 0.14f ? 1 : t > 0.18f ? 1 : 0) * Exp(t, 5) * 0.25f));
@@ -150,6 +150,10 @@ internal static class Synth
         FadeEdges(buf);
         return new SynthClip(Rate, 1, ToPcm(buf, 0.9f));
     }
+
+    /// <summary>UI ticks sit under the music; only rewards and stings play at full height.</summary>
+    private static SynthClip Level(float gain, SynthClip clip) =>
+        clip with { Samples = clip.Samples.Select(s => (short)(s * gain)).ToArray() };
 
     private static SynthClip Mix(SynthClip a, SynthClip b)
     {
