@@ -74,7 +74,6 @@ public static class GamePlayScene
         r.Studio = controllers.AddComponent<GamePlay_1>();
         r.Buy = new GameObject("BuyPanel").AddComponent<BuyPanel>();
         r.MakeUp = new GameObject("MakeUpController").AddComponent<MakeUpController>();
-        r.Pop = new GameObject("PopUp_Controller").AddComponent<PopUp>();
         r.Closet = new GameObject("ClosetPanel").AddComponent<ClosetPanel>();
         r.Shuffle = new GameObject("ShuffleObj").AddComponent<ShuffleObj>();
         var skinCloser = new GameObject("SkinTone_Panel").AddComponent<SkinTone_Panel>();
@@ -439,7 +438,7 @@ public static class GamePlayScene
         s.PB_In = Anchor(t, "PB_In", new Vector2(-180, -395));
         s.PB_Out = Anchor(t, "PB_Out", new Vector2(-180, -720));
 
-        var submit = Button(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, r.Pop.NotDU_fun, 44);
+        var submit = Button(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, () => r.Pop.NotDU_fun(), 44);
         s.Submit_Btn = submit.gameObject;
         s.Submit_In = Anchor(t, "Submit_In", new Vector2(560, -420));
         s.Submit_Out = Anchor(t, "Submit_Out", new Vector2(560, -720));
@@ -683,7 +682,7 @@ public static class GamePlayScene
         Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "UI/Ribbon", hit: false);
         Label(top.transform, "ThemeTitle", "", new Vector2(500, 70), new Vector2(0, 490), 44, Color.white, FontStyle.Bold);
 
-        s.ExitBtn = Button(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, r.Pop.Exit_Btn, 32).gameObject;
+        s.ExitBtn = Button(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, () => r.Pop.Exit_Btn(), 32).gameObject;
         var storeExit = Button(t, "StoreExit_Btn", "Close", new Vector2(160, 76), new Vector2(860, 490), Pink, s.StoreExit_fun, 32);
         storeExit.gameObject.SetActive(false);
         s.StoreExit_Btn = storeExit.gameObject;
@@ -883,8 +882,8 @@ public static class GamePlayScene
 
     private static void BuildPopUps(Refs r, Transform t)
     {
-        var p = r.Pop;
         var root = new GameObject("PopUp", t);
+        var p = r.Pop = root.AddComponent<PopUp>();
         var dim = Panel(root.transform, "Dim", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.6f));
         dim.SetActive(false);
         var size = new Vector2(860, 460);

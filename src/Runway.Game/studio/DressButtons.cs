@@ -32,6 +32,8 @@ public sealed class DressButtons : Behaviour
         if (GetComponent<Button>() is { } b) b.onClick.AddListener(clickObj);
     }
 
+    private bool _prepared;
+
     protected override void Start() => StartCoroutine(Prepare());
 
     private static GameObject? SoundObj => GamePlay_1.instance?.SoundObj;
@@ -41,6 +43,14 @@ public sealed class DressButtons : Behaviour
     private IEnumerator Prepare()
     {
         yield return Wait.Seconds(0.1f);
+        PrepareNow();
+    }
+
+    /// <summary>Icon, badges, prices and unlocks, once a visit; the studio runs it for lists not yet opened.</summary>
+    public void PrepareNow()
+    {
+        if (_prepared) return;
+        _prepared = true;
         if (transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon && Character.instance is { } ch)
         {
             icon.sprite = ch.Female1_icons.Get(DecoreId, itemId);

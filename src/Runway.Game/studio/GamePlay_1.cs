@@ -91,6 +91,7 @@ public sealed class GamePlay_1 : Behaviour
         if (CardObj?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } card)
             card.sprite = Resources.LoadSprite("Cards/" + gm.ThemeName);
         ShuffleObj.Instance?.Randomize();
+        StartCoroutine(PrepareButtons());
         StartCoroutine(CardRoutine());
         if (IsMode(GameManager.TrainingMode)) AnalyticsEvents.TrainingStart(gm.ThemeName ?? "");
         if (EventSystem.current is { } es) es.BackPressed += OnBack;
@@ -132,6 +133,16 @@ public sealed class GamePlay_1 : Behaviour
         }
         // A studio opened without a theme still has one to dress for.
         if (string.IsNullOrEmpty(gm.ThemeName)) gm.ThemeName = CareerThemes[0];
+    }
+
+    /// <summary>Lists not opened yet still get their prices and unlocks when the studio starts.</summary>
+    private IEnumerator PrepareButtons()
+    {
+        yield return Wait.Seconds(0.1f);
+        if (SidePanel_DU != null)
+            foreach (var b in SidePanel_DU.GetComponentsInChildren<DressButtons>(true)) b.PrepareNow();
+        if (MainPanel_MU != null)
+            foreach (var b in MainPanel_MU.GetComponentsInChildren<MakeUpButtons>(true)) b.PrepareNow();
     }
 
     private Transform? CardPicture => CardObj?.transform.TryGetChild(0);

@@ -36,8 +36,15 @@ public sealed class MakeUpButtons : Behaviour
     private static MakeUpController? Controller => MakeUpController.instance;
     private GameObject? Badge(int child) => transform.TryGetChild(child)?.gameObject;
 
-    protected override void Start()
+    private bool _prepared;
+
+    protected override void Start() => PrepareNow();
+
+    /// <summary>Icon, texture, badges and prices, once a visit.</summary>
+    public void PrepareNow()
     {
+        if (_prepared) return;
+        _prepared = true;
         var mc = Controller;
         if (mc != null)
         {

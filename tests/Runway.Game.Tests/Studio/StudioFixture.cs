@@ -1,0 +1,107 @@
+using System.Numerics;
+using Runway.Game.Tests.Core;
+using Runway.Platform;
+
+namespace Runway.Game.Tests.Studio;
+
+/// <summary>The studio scene on the headless host, with clicks through the real pointer.</summary>
+public abstract class StudioFixture : GameFixture
+{
+    protected StudioFixture()
+    {
+        GamePlay_1.TrainingScoringStart = null;
+        GamePlay_1.CareerScoreStart = null;
+    }
+
+    protected GamePlay_1 Studio => GamePlay_1.instance!;
+    protected BuyPanel Buy => BuyPanel.instance!;
+    protected PopUp Pop => PopUp.instance!;
+    protected Character Figure => Character.instance!;
+    protected GameManager GM => GameManager.Instance;
+
+    protected void LoadStudio(string mode = GameManager.TrainingMode, string? theme = "Casual")
+    {
+        GM.ModeName = mode;
+        GM.ThemeName = theme;
+        engine.LoadSceneNow(GamePlayScene.Name);
+        Step();
+    }
+
+    /// <summary>Card shown, then closed: the make-up phase, its panel in place.</summary>
+    protected void ToMakeUp(string mode = GameManager.TrainingMode, string? theme = "Casual")
+    {
+        LoadStudio(mode, theme);
+        RunFor(1.1);
+        Click(Studio.CardObj!);
+        RunFor(1.1);
+        Assert.Equal(GamePlay_1.Phase.MakeUp, Studio.phase);
+    }
+
+    protected void ToDressUp(string mode = GameManager.TrainingMode, string? theme = "Casual")
+    {
+        ToMakeUp(mode, theme);
+        Click(Path("CV_MU/MP_MU/Dressup_Btn"));
+        RunFor(2.8);
+        Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
+    }
+
+    protected GameObject Path(string path) =>
+        engine.FindByPath(path, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object at '{path}'");
+
+    /// <summary>Presses and releases the pointer where the object is the topmost hit.</summary>
+    protected void Click(GameObject go)
+    {
+        Assert.True(engine.Events.TryGetClickPoint(go, out var p), $"'{go.path}' cannot be clicked");
+        Input.SetPointer(p, true);
+        Step();
+        Input.SetPointer(p, false);
+        Step();
+    }
+
+    protected void Drag(GameObject go, Vector2 by, int frames = 10)
+    {
+        Assert.True(engine.Events.TryGetClickPoint(go, out var p));
+        Input.SetPointer(p, true);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.SetPointer(p + by * i / frames, true);
+            Step();
+        }
+    }
+
+    protected void Release()
+    {
+        Input.SetPointer(Input.mousePosition, false);
+        Step();
+    }
+
+    protected DressButtons Item(int decoreId, int itemId) =>
+        engine.Roots().SelectMany(r => r.GetComponentsInChildren<DressButtons>(true)).First(b => b.DecoreId == decoreId && b.itemId == itemId);
+
+    protected MakeUpButtons MakeupItem(CharacterItems kind, int itemId) =>
+        engine.Roots().SelectMany(r => r.GetComponentsInChildren<MakeUpButtons>(true)).First(b => b.ItemType == kind && b.itemId == itemId);
+
+    protected GameObject DressTab(int decoreId) => Path("CV_DU/MP_DU/DU_SidePanel/" + GamePlayScene.DressTabs[decoreId]);
+
+    protected SpriteRenderer Layer(int decoreId) => Figure.Female1_Objects[decoreId]!;
+
+    protected static string Bare(Sprite? s) => SpriteNames.Bare(s);
+
+    /// <summary>Counts every hand-off to judging.</summary>
+    protected int HandOffs;
+
+    protected void CountHandOffs()
+    {
+        GamePlay_1.TrainingScoringStart = () => HandOffs++;
+        GamePlay_1.CareerScoreStart = () => HandOffs++;
+    }
+
+    protected void Preview()
+    {
+        Click(Studio.PreviewBtn!);
+        RunFor(1.0);
+        Assert.Equal(GamePlay_1.Phase.Preview, Studio.phase);
+    }
+
+}
