@@ -32,9 +32,32 @@ public sealed class ContentLibrary : IResourceProvider
     public int PagesDrawn => _drawn;
     private int _drawn;
 
+    /// <summary>
+    /// Deterministic builds give identical code the same module id, so this changes exactly when
+    /// the painters or synthesisers change, and a new build never reads an old build's pixels.
+    /// </summary>
+    public static string BuildStamp { get; } = typeof(ContentLibrary).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..8];
+
+    private readonly string _root;
+
     public ContentLibrary(string cacheDirectory)
     {
-        _disk = new DiskCache(Path.Combine(cacheDirectory ?? ".", "content-v" + ContentVersion), ContentVersion);
+        _root = string.IsNullOrWhiteSpace(cacheDirectory) ? "." : cacheDirectory;
+        _disk = new DiskCache(Path.Combine(_root, $"content-v{ContentVersion}-{BuildStamp}"), ContentVersion);
+    }
+
+    /// <summary>Removes caches of other content versions; failures are left for the next start.</summary>
+    private void RemoveStaleCaches()
+    {
+        try
+        {
+            if (!Directory.Exists(_root)) return;
+            foreach (var dir in Directory.GetDirectories(_root, "content-v*"))
+                if (!string.Equals(Path.GetFullPath(dir), Path.GetFullPath(_disk.Directory), StringComparison.Ordinal))
+                    Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     public Sprite? LoadSprite(string path)
@@ -66,10 +89,12 @@ public sealed class ContentLibrary : IResourceProvider
 
     /// <summary>
     /// Draws, on all cores and off the calling thread, every page and sound not yet in the disk
-    /// cache; progress goes from 0 to 1. Nothing is kept in memory by this.
+    /// cache, and clears caches left by other builds; progress goes from 0 to 1. Nothing is kept
+    /// in memory by this.
     /// </summary>
     public Task WarmUpAsync(IProgress<float>? progress, CancellationToken ct) => Task.Run(() =>
     {
+        RemoveStaleCaches();
         var pages = _reg.Pages.Where(p => !_disk.HasImage(p.Key)).ToList();
         var sounds = _reg.Sounds.Where(s => !_disk.HasSound(s.Path)).ToList();
         int total = pages.Count + sounds.Count, done = 0;

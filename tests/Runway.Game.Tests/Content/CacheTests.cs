@@ -46,7 +46,7 @@ public sealed class CacheTests : IDisposable
     public void A_damaged_cache_file_is_drawn_again(string damage)
     {
         var good = PixelsOf(new ContentLibrary(_root).LoadSprite(Probe)!);
-        string file = Directory.GetFiles(Path.Combine(_root, "content-v" + ContentLibrary.ContentVersion)).Single(f => f.Contains("Earring_4"));
+        string file = Directory.GetFiles(new ContentLibrary(_root).CacheDirectory).Single(f => f.Contains("Earring_4"));
         var bytes = File.ReadAllBytes(file);
         switch (damage)
         {
@@ -73,8 +73,7 @@ public sealed class CacheTests : IDisposable
     public void An_unwritable_cache_still_serves_drawn_sprites()
     {
         Directory.CreateDirectory(_root);
-        string blocker = Path.Combine(_root, "content-v" + ContentLibrary.ContentVersion);
-        File.WriteAllText(blocker, "a file where the cache folder should be");
+        File.WriteAllText(new ContentLibrary(_root).CacheDirectory, "a file where the cache folder should be");
         var lib = new ContentLibrary(_root);
         Assert.NotNull(lib.LoadSprite(Probe));
         Assert.NotNull(lib.LoadSprite(Probe));
@@ -100,6 +99,19 @@ public sealed class CacheTests : IDisposable
         var again = new List<float>();
         await next.WarmUpAsync(new Recorder(again.Add), CancellationToken.None);
         Assert.Equal(new[] { 1f }, again);
+    }
+
+    [Fact]
+    public async Task Warm_up_clears_caches_of_other_builds()
+    {
+        string stale = Path.Combine(_root, "content-v0-deadbeef");
+        Directory.CreateDirectory(stale);
+        File.WriteAllText(Path.Combine(stale, "old.page"), "old pixels");
+        var lib = new ContentLibrary(_root);
+        lib.LoadSprite(Probe);
+        await lib.WarmUpAsync(null, CancellationToken.None);
+        Assert.False(Directory.Exists(stale));
+        Assert.True(Directory.Exists(lib.CacheDirectory));
     }
 
     [Fact]
