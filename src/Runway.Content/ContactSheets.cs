@@ -33,7 +33,7 @@ public static class ContactSheets
                 _ => new SKRectI(0, 0, Figure.Width, Figure.Height),
             };
             float scale = cat is WardrobeCategory.Dress or WardrobeCategory.ShortDress ? 0.4f : cat is WardrobeCategory.Earrings or WardrobeCategory.Necklace ? 1.6f : cat == WardrobeCategory.Bracelet ? 0.9f : 0.6f;
-            var cells = items.Select(i => (i.Name, (Func<SKBitmap>)(() => Crop(ComposeOnBody(lib, body, new[] { lib.LoadSprite(i.Path) }, Array.Empty<Sprite?>()), region, scale)))).ToList();
+            var cells = items.Select(i => (i.Name, (Func<SKBitmap>)(() => Crop(ComposeOnBody(body, new[] { lib.LoadSprite(i.Path) }, Array.Empty<Sprite?>()), region, scale)))).ToList();
             files.Add(Sheet(directory, "wardrobe-" + cat, cells, items.Count > 30 ? 10 : 8));
             var icons = items.Select(i => (i.Name, (Func<SKBitmap>)(() => FromSprite(lib.LoadSprite(i.IconPath))))).ToList();
             files.Add(Sheet(directory, "icons-" + cat, icons, 10));
@@ -53,12 +53,12 @@ public static class ContactSheets
         {
             int tone = t;
             string n = Catalogue.SkinNames[tone];
-            skins.Add((n, () => Scaled(ComposeOnBody(lib, lib.LoadSprite(Catalogue.SkinFolder + n), Array.Empty<Sprite?>(), Array.Empty<Sprite?>()), 0.4f)));
+            skins.Add((n, () => Scaled(ComposeOnBody(lib.LoadSprite(Catalogue.SkinFolder + n), Array.Empty<Sprite?>(), Array.Empty<Sprite?>()), 0.4f)));
             skins.Add((n + "_CloseEyes", () => Scaled(ComposeCloseUp(new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), lib.LoadSprite(Catalogue.SkinFolder + n + "_CloseEyes") }), 0.6f)));
             skins.Add(("CloseUp/" + n, () => Scaled(ComposeCloseUp(new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), eyes }), 0.6f)));
         }
         foreach (var d in new[] { Catalogue.DefaultHair, Catalogue.DefaultDress, Catalogue.DefaultShortDress, Catalogue.MakeupGown })
-            skins.Add((d, () => Scaled(ComposeOnBody(lib, body, new[] { lib.LoadSprite(d) }, Array.Empty<Sprite?>()), 0.4f)));
+            skins.Add((d, () => Scaled(ComposeOnBody(body, new[] { lib.LoadSprite(d) }, Array.Empty<Sprite?>()), 0.4f)));
         files.Add(Sheet(directory, "skins-and-defaults", skins, 6));
 
         files.Add(Sheet(directory, "interface", Folderless(lib, p => !p.Contains('/') || p.StartsWith("UI/") || p.StartsWith("DefaultObj/Obj/") || p.StartsWith("Skins_Char/Swatch"), 1f, 220), 10));
@@ -104,14 +104,14 @@ public static class ContactSheets
             var makeup = new[] { MakeupKind.EyeShade, MakeupKind.Lense, MakeupKind.EyeLiner, MakeupKind.EyeLash, MakeupKind.EyeBrow, MakeupKind.BlushOn, MakeupKind.Lipstick }
                 .Select(m => lib.LoadSprite(Catalogue.Makeup(m)[d.Int(0, 9)].Path)).ToArray();
             var skin = lib.LoadSprite(Catalogue.SkinFolder + Catalogue.SkinNames[tone]);
-            cells.Add((theme + ": " + Catalogue.Items(WardrobeCategory.Dress)[dress].Name, () => Scaled(ComposeOnBody(lib, skin, worn.Select(lib.LoadSprite).ToArray(), makeup), 0.55f)));
+            cells.Add((theme + ": " + Catalogue.Items(WardrobeCategory.Dress)[dress].Name, () => Scaled(ComposeOnBody(skin, worn.Select(lib.LoadSprite).ToArray(), makeup), 0.55f)));
             cells.Add((theme + " make-up view", () => Scaled(ComposeCloseUp(new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), lib.LoadSprite(Catalogue.CloseUpEyesOpen) }.Concat(makeup).ToArray()), 0.9f)));
         }
         return Sheet(directory, "looks", cells, 10);
     }
 
     /// <summary>Lays sprites over the body the way the game does: every pivot on the figure's pivot; make-up through the face holder.</summary>
-    private static SKBitmap ComposeOnBody(ContentLibrary lib, Sprite? body, Sprite?[] layers, Sprite?[] face)
+    private static SKBitmap ComposeOnBody(Sprite? body, Sprite?[] layers, Sprite?[] face)
     {
         var bmp = new SKBitmap(Figure.Width, Figure.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var c = new SKCanvas(bmp);
@@ -127,9 +127,10 @@ public static class ContactSheets
             c.DrawImage(img, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), p);
         }
         Place(body, 1, pivot);
-        foreach (var f in face) Place(f, Figure.PixelsPerUnit / Figure.CloseUpPixelsPerUnit / Figure.MakeupScale, Figure.HeadCentre);
+        // The face holder the rival's and the voting figures use: its offset and scale, in frame pixels.
+        var holder = new SKPoint(pivot.X + Figure.FaceHolderPosition.X * Figure.PixelsPerUnit, pivot.Y - Figure.FaceHolderPosition.Y * Figure.PixelsPerUnit);
+        foreach (var f in face) Place(f, Figure.FaceHolderScale * Figure.PixelsPerUnit / Figure.CloseUpPixelsPerUnit, holder);
         foreach (var l in layers) Place(l, 1, pivot);
-        _ = lib;
         return bmp;
     }
 

@@ -300,7 +300,6 @@ internal static class GarmentArt
             case Trim.Fringe:
             case Trim.Tulle:
             {
-                int n = (int)(hemHw / 7);
                 using var rp = Ink.Fill(g.Trim == Trim.Ruffle ? Ink.Shade(main, 0.08f) : Ink.Alpha(Ink.Light(second, 0.2f), 0.8f));
                 using var rs = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.5f), 0.5f), 1f);
                 if (g.Trim == Trim.Fringe)
@@ -331,7 +330,6 @@ internal static class GarmentArt
                         }
                     }
                 }
-                _ = n;
                 break;
             }
             case Trim.Peplum:

@@ -18,7 +18,7 @@ internal static class HairArt
         {
             c.Save();
             if (cutBody) Figure.EnterHeadSpace(c);
-            Mass(c, back, col, plain, flowDown: true);
+            Mass(c, back, col, plain);
             c.Restore();
             using var cut = new SKPaint { BlendMode = SKBlendMode.DstOut, IsAntialias = true, Color = SKColors.Black };
             c.Save();
@@ -39,7 +39,7 @@ internal static class HairArt
         if (cutBody) Figure.EnterHeadSpace(c);
         foreach (var f in front)
         {
-            Mass(c, f, col, plain, flowDown: false);
+            Mass(c, f, col, plain);
             f.Dispose();
         }
         if (h.Cut is HairCut.HighPonytail or HairCut.TopBun or HairCut.TwinBuns or HairCut.Chignon)
@@ -52,7 +52,7 @@ internal static class HairArt
         c.Restore();
     }
 
-    private static void Mass(SKCanvas c, SKPath shape, SKColor col, bool plain, bool flowDown)
+    private static void Mass(SKCanvas c, SKPath shape, SKColor col, bool plain)
     {
         var b = shape.Bounds;
         using (var p = Ink.Fill(col))
@@ -86,7 +86,6 @@ internal static class HairArt
         Ink.ShadeOnly(c, shape, col, 14);
         using var o = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.6f), 0.8f), 2.6f);
         c.DrawPath(shape, o);
-        _ = flowDown;
     }
 
     private static SKPath Crown(float fringeY = 150, float part = 0.5f)

@@ -146,14 +146,13 @@ internal static class JewelArt
             using var hl = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.7f), 0.7f), width * 0.4f);
             c.DrawPath(p, hl);
         }
-        void Beads(float depth, float r, Action<float, float> bead, int n = 20, float spread = 22)
+        void Beads(float depth, Action<float, float> bead, int n = 20, float spread = 22)
         {
             for (int i = 0; i <= n; i++)
             {
                 var p = Along(i / (float)n, depth, spread);
                 bead(p.X, p.Y);
             }
-            _ = r;
         }
         switch (j.Cut)
         {
@@ -171,7 +170,7 @@ internal static class JewelArt
                 break;
             case JewelCut.Pearls:
                 // Later variants add strands and a drop in the stone colour.
-                for (int k = 0; k <= j.Variant; k++) Beads(24 + k * 12, 2.4f, (x, y) => Pearl(c, x, y, 2.4f - k * 0.3f), 22 + k * 4);
+                for (int k = 0; k <= j.Variant; k++) Beads(24 + k * 12, (x, y) => Pearl(c, x, y, 2.4f - k * 0.3f), 22 + k * 4);
                 if (j.Variant > 0) GemStone(c, Cx, 166 + 24 + j.Variant * 12 + 5, 3.4f, g);
                 break;
             case JewelCut.Layered:
@@ -198,7 +197,7 @@ internal static class JewelArt
                 GemStone(c, Cx, 248, 3.5f, g);
                 break;
             case JewelCut.Beads:
-                Beads(30, 3.2f, (x, y) => GemStone(c, x, y, 3.1f, g), 16);
+                Beads(30, (x, y) => GemStone(c, x, y, 3.1f, g), 16);
                 break;
             case JewelCut.Collar:
             {

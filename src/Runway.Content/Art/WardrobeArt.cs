@@ -32,11 +32,9 @@ internal static class WardrobeArt
     /// <summary>The salon gown of the make-up phase: a wrap robe with a satin sash, shoulders to knees.</summary>
     public static void MakeupGown(SKCanvas c)
     {
-        var col = new SKColor(250, 236, 244);
         GarmentArt.Draw(c, new GarmentLook(Silhouette.Wrap, Length.Knee, Neckline.V, Sleeves.ThreeQuarter, new Palette(0xFAECF4, 0xF2C6DA, 0xE86AA6), Pattern.Satin, Trim.Belt), "gown");
         using var trim = Ink.Stroke(new SKColor(232, 106, 166), 4);
         c.DrawLine(Cx - 24, 162, Cx, 232, trim);
         c.DrawLine(Cx + 24, 162, Cx, 232, trim);
-        _ = col;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -105,6 +104,4 @@ internal static class PageRenderer
         var slot = new SpriteSlot(0, 0, cw, ch, pxPivot / cw, pyPivot / ch, s.PixelsPerUnit);
         return new PageImage { Width = cw, Height = ch, Pixels = px, Slots = new[] { slot } };
     }
-
-    public static Vector2 PivotOf(SpriteSlot s) => new(s.PivotX, s.PivotY);
 }

@@ -135,5 +135,8 @@ public sealed class CatalogueTests(LibraryFixture fx)
         float head = Figure.HolderY + Figure.MakeupY + Figure.MakeupScale * (Figure.Height - Figure.HeadCentre.Y) / Figure.PixelsPerUnit;
         Assert.Equal(0f, head, 3);
         Assert.Equal(Figure.CloseUpSize / Figure.CloseUpPixelsPerUnit, Figure.CloseUpSpan / Figure.PixelsPerUnit * Figure.MakeupScale, 3);
+        // A face holder under a figure at scale 1 lands close-up sprites on the same head.
+        Assert.Equal(Figure.Height - Figure.HeadCentre.Y, Figure.FaceHolderPosition.Y * Figure.PixelsPerUnit, 2);
+        Assert.Equal(Figure.CloseUpSpan / Figure.PixelsPerUnit, Figure.CloseUpSize / Figure.CloseUpPixelsPerUnit * Figure.FaceHolderScale, 3);
     }
 }
