@@ -76,7 +76,7 @@ public sealed class PopUp : Behaviour
     /// <summary>The preview's submit button: checks the look and submits it, or says what is missing.</summary>
     public void NotDU_fun()
     {
-        if (!CanSubmit || AnyOpen || Studio!.isSwitching) return;
+        if (!CanSubmit || AnyOpen || _submitting || Studio!.isSwitching) return;
         if (!Dressed) { Open(NotDressed); return; }
         if (!HasMakeup) { Open(NoMakeup); return; }
         if (DressFollows && ShoesFollow)
@@ -123,7 +123,7 @@ public sealed class PopUp : Behaviour
 
     public void SubmitBtn_MU()
     {
-        if (!IsOpen(NoMakeup) || !CanSubmit) return;
+        if (!IsOpen(NoMakeup) || !CanSubmit || _submitting) return;
         if (DressFollows && ShoesFollow)
         {
             Sound(12);

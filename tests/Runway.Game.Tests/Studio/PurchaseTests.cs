@@ -1,0 +1,155 @@
+using Runway.Platform;
+
+namespace Runway.Game.Tests.Studio;
+
+public class PurchaseTests : StudioFixture
+{
+    private DressButtons TryOn(int decore, int item)
+    {
+        var b = Item(decore, item);
+        b.clickObj();
+        RunFor(0.4);
+        Assert.True(Buy.Purchase_Panel!.activeSelf);
+        return b;
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Exactly_the_price_buys_and_one_coin_short_opens_the_store(int shortBy, bool bought)
+    {
+        ToDressUp();
+        var b = Item(2, 2);
+        PlayerPrefs.SetInt("TotalCoins", b.value - shortBy);
+        Studio.RefreshBalances();
+        TryOn(2, 2);
+        Click(Buy.Purchase_Panel!.transform.GetChild(0).GetChild(4).gameObject);
+        RunFor(1.0);
+        Assert.Equal(bought ? 0 : b.value - 1, PlayerPrefs.GetInt("TotalCoins"));
+        Assert.Equal(bought, PlayerPrefs.HasKey(b.name + "Coins"));
+        Assert.Equal(!bought, Buy.StoreObj!.activeSelf);
+        Assert.Equal(!bought, Studio.StoreExit_Btn!.activeSelf);
+        Assert.Equal(bought, Studio.ExitBtn!.activeSelf);
+        Assert.Equal(bought ? "0" : (b.value - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Studio.TotalCoins!.text);
+        Assert.Equal(!bought, b.isOnCoins);
+        Assert.Equal(!bought, Buy.Purchase_Panel.activeSelf);
+        if (!bought)
+        {
+            Assert.Equal(1f, Buy.StoreObj.transform.GetChild(0).gameObject.GetComponent<ScrollRect>()!.verticalNormalizedPosition, 2);
+            Click(Studio.StoreExit_Btn);
+            RunFor(0.5);
+            Assert.False(Buy.StoreObj.activeSelf);
+            Assert.True(Studio.ExitBtn.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void A_second_tap_on_buy_while_the_panel_slides_out_does_not_charge_again()
+    {
+        PlayerPrefs.SetInt("TotalDiamond", 1000);
+        ToDressUp();
+        var b = TryOn(2, 4);
+        var buyButton = Buy.Purchase_Panel!.transform.GetChild(0).GetChild(3).gameObject;
+        Click(buyButton);
+        Buy.OnPurchaseDiamonds();
+        Buy.OnPurchaseCoins();
+        RunFor(1.0);
+        Assert.Equal(1000 - b.value, PlayerPrefs.GetInt("TotalDiamond"));
+        Assert.Equal(1, PlayerPrefs.GetInt(b.name + "Diamonds"));
+        Assert.Equal(b.name, GM.Dress);
+    }
+
+    [Fact]
+    public void A_bought_item_is_free_on_every_later_visit()
+    {
+        PlayerPrefs.SetInt("TotalCoins", 9000);
+        ToDressUp();
+        var b = TryOn(2, 2);
+        Buy.OnPurchaseCoins();
+        RunFor(1.0);
+        int left = PlayerPrefs.GetInt("TotalCoins");
+
+        ToDressUp();
+        var again = Item(2, 2);
+        Assert.False(again.isOnCoins);
+        Assert.False(again.transform.GetChild(1).gameObject.activeSelf);
+        again.clickObj();
+        RunFor(0.5);
+        Assert.False(Buy.Purchase_Panel!.activeSelf);
+        Assert.Equal(again.name, GM.Dress);
+        Assert.Equal(left, PlayerPrefs.GetInt("TotalCoins"));
+        _ = b;
+    }
+
+    [Theory]
+    [InlineData(2, 2, 2, "BuyDressCoins2", 2)]
+    [InlineData(2, 2, 3, "BuyDressCoins2", 0)]
+    [InlineData(3, 2, 2, "BuyDressCoins2", 0)]
+    [InlineData(6, 5, 6, "BuyBagGems2", 1)]
+    [InlineData(6, 5, 5, "BuyBagGems2", 0)]
+    public void Purchase_tasks_count_their_own_kind_on_their_day_up_to_two(int decore, int firstItem, int day, string key, int expected)
+    {
+        PlayerPrefs.SetInt("Day", day);
+        PlayerPrefs.SetInt("TotalCoins", 100000);
+        PlayerPrefs.SetInt("TotalDiamond", 100000);
+        ToDressUp();
+        // Three items of the same lock kind, six apart in the list pattern (ten for dresses and shoes).
+        int step = decore is 2 or 3 ? 10 : 6;
+        for (int n = 0; n < (decore == 6 ? 1 : 3); n++)
+        {
+            var b = TryOn(decore, firstItem + n * step);
+            if (b.isOnCoins) Buy.OnPurchaseCoins(); else Buy.OnPurchaseDiamonds();
+            RunFor(1.0);
+        }
+        Assert.Equal(expected, PlayerPrefs.GetInt(key));
+    }
+
+    [Fact]
+    public void A_priced_lens_previews_beside_the_masked_face_and_closing_it_unpaid_takes_it_back()
+    {
+        ToMakeUp();
+        Click(Path("CV_MU/MP_MU/MU_SidePanel/Content/Lense_Btn"));
+        RunFor(1.0);
+        var lens = MakeupItem(CharacterItems.Lense, 2);
+        Assert.True(lens.isOnCoins);
+        lens.Click();
+        var mc = MakeUpController.instance!;
+        Assert.True(Buy.MU_PI!.activeSelf);
+        Assert.Equal(-16, Buy.CV_MU!.sortingOrder);
+        Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, Studio.Char!.GetComponent<SpriteRenderer>()!.maskInteraction);
+        Assert.True(Buy.ObjMasking!.transform.GetChild(1).gameObject.activeSelf);
+        Assert.True(mc.Frame_Objs!.transform.GetChild(5).gameObject.activeSelf);
+        Assert.False(mc.Char_MU!.transform.GetChild(1).gameObject.activeSelf);
+        Assert.Equal("This component requires " + lens.value, Buy.MU_PI.transform.GetChild(7).gameObject.GetComponent<Text>()!.text);
+        Assert.True(Buy.MU_PI.transform.GetChild(5).gameObject.activeSelf);
+
+        Buy.Cross_MUPanel();
+        Assert.False(Buy.MU_PI.activeSelf);
+        Assert.Equal(50, Buy.CV_MU.sortingOrder);
+        Assert.Equal(40, Buy.CV_Brush!.sortingOrder);
+        Assert.Equal(SpriteMaskInteraction.None, Studio.Char.GetComponent<SpriteRenderer>()!.maskInteraction);
+        Assert.True(mc.Char_MU.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(mc.Frame_Objs.transform.GetChild(5).gameObject.activeSelf);
+        Assert.Equal("DefaultObj/Default_Lense", mc.Lense!.sprite!.name);
+        Assert.Null(GM.Makeup);
+    }
+
+    [Fact]
+    public void A_bought_lens_stays_on_and_keeps_the_brushes_away()
+    {
+        PlayerPrefs.SetInt("TotalCoins", 4000);
+        ToMakeUp();
+        var lens = MakeupItem(CharacterItems.Lense, 2);
+        lens.Click();
+        var mc = MakeUpController.instance!;
+        float brushX = mc.Brushes_Panel!.transform.position.X;
+        Buy.MU_OnPurchaseCoins();
+        RunFor(1.0);
+        Assert.Equal(4000 - lens.value, PlayerPrefs.GetInt("TotalCoins"));
+        Assert.Equal(1, PlayerPrefs.GetInt(lens.name + "Coins"));
+        Assert.Equal("item", GM.Makeup);
+        Assert.Equal(Bare(mc.Makeup_sprites.Get(5, 2)), Bare(mc.Lense!.sprite));
+        Assert.Equal(brushX, mc.Brushes_Panel.transform.position.X, 1);
+        Assert.False(Buy.MU_PI!.activeSelf);
+    }
+}
