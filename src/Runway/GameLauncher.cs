@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Runway.Content;
 using Runway.Game;
 using Runway.Platform;
@@ -69,7 +70,16 @@ internal static class GameLauncher
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
         };
+        // Ctrl+C or a polite kill ends the game as closing the window does, so the store closes cleanly.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host, 130));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host, 143));
         return host.Run(driver);
+    }
+
+    private static void Stop(PosixSignalContext context, IGameHost host, int exitCode)
+    {
+        context.Cancel = true;
+        host.Quit(exitCode);
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
