@@ -23,6 +23,7 @@ internal static class GarmentArt
         using var bodice = Bodice(g, waist);
         using var sleeves = SleevePaths(g);
 
+        if (g.Veil) Veil(c, Ink.Hex(g.Palette.Main));
         if (g.Trim == Trim.Tulle || g.Pattern == Pattern.Tulle)
         {
             using var under = SkirtShape(g, waist + 10, hem + 14, hemHw + 12, wave: 9, dice);
@@ -402,6 +403,38 @@ internal static class GarmentArt
             using var wl = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.45f), 0.7f), 1.6f);
             c.DrawLine(Cx + 24, waist + 4, Cx - 30, hem - 6, wl);
         }
+    }
+
+    /// <summary>
+    /// Sheer tulle from the crown down the back. The body stands in front of it, so it is cut
+    /// away where the figure is and shows only around her; hair, a higher layer, covers the crown.
+    /// </summary>
+    private static void Veil(SKCanvas c, SKColor col)
+    {
+        c.SaveLayer();
+        using var veil = Ink.Smooth(new SKPoint(Cx, 40), new SKPoint(Cx + 44, 70), new SKPoint(Cx + 84, 300), new SKPoint(Cx + 112, 560),
+            new SKPoint(Cx + 60, 600), new SKPoint(Cx, 610), new SKPoint(Cx - 60, 600), new SKPoint(Cx - 112, 560), new SKPoint(Cx - 84, 300), new SKPoint(Cx - 44, 70));
+        using (var p = Ink.Fill(Ink.Alpha(Ink.Light(col, 0.4f), 0.55f)))
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 40), new SKPoint(0, 610),
+                new[] { Ink.Alpha(SKColors.White, 0.7f), Ink.Alpha(Ink.Light(col, 0.3f), 0.45f), Ink.Alpha(Ink.Light(col, 0.3f), 0.3f) }, null, SKShaderTileMode.Clamp);
+            c.DrawPath(veil, p);
+        }
+        using (var edge = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.2f), 0.45f), 1.4f))
+        {
+            edge.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 2f }, 0);
+            c.DrawPath(veil, edge);
+        }
+        using (var fold = Ink.Stroke(Ink.Alpha(SKColors.White, 0.5f), 2f))
+            foreach (float f in new[] { -0.6f, -0.25f, 0.25f, 0.6f }) c.DrawLine(Cx + f * 40, 90, Cx + f * 100, 590, fold);
+        using var cut = new SKPaint { BlendMode = SKBlendMode.DstOut, IsAntialias = true, Color = SKColors.Black };
+        using (var body = Figure.Silhouette()) c.DrawPath(body, cut);
+        c.Save();
+        EnterHeadSpace(c);
+        using (var face = Face.FaceOutline()) c.DrawPath(face, cut);
+        using (var neck = Face.Neck()) c.DrawPath(neck, cut);
+        c.Restore();
+        c.Restore();
     }
 
     public static void Bow(SKCanvas c, float x, float y, float size, SKColor col)

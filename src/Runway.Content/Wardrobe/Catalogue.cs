@@ -163,14 +163,14 @@ public static class Catalogue
         G(ALine, Midi, Round, Sleeves.Short, P(0x5A6478, 0x3E4656, 0x1C2333), Pattern.Pleats, Trim.Belt),
         G(Sheath, Knee, Round, Sleeves.ThreeQuarter, P(0x2B2F38, 0x9AA0AB, 0xFFFFFF), Pattern.ColorBlock, Trim.None),
         // Wedding: white and ivory lace, tulle, satin.
-        G(Ballgown, Maxi, Sweetheart, Sleeves.None, P(0xFFF8EC, 0xF2E6D0, 0xE9D8B8), Pattern.Lace, Trim.Train),
-        G(Mermaid, Maxi, OffShoulder, Sleeves.None, P(0xFFFFFF, 0xEDEDF2, 0xDADCE6), Pattern.Lace, Trim.Train),
+        G(Ballgown, Maxi, Sweetheart, Sleeves.None, P(0xFFF8EC, 0xF2E6D0, 0xE9D8B8), Pattern.Lace, Trim.Train) with { Veil = true },
+        G(Mermaid, Maxi, OffShoulder, Sleeves.None, P(0xFFFFFF, 0xEDEDF2, 0xDADCE6), Pattern.Lace, Trim.Train) with { Veil = true },
         G(ALine, Maxi, V, Sleeves.Cap, P(0xFFF6E8, 0xF4E7D2, 0xE7D2B0), Pattern.Tulle, Trim.Appliques),
         G(Column, Maxi, V, Sleeves.Straps, P(0xFAF7F2, 0xE8E2D8, 0xF2EBDD), Pattern.Satin, Trim.Pearls),
-        G(Ballgown, Maxi, Strapless, Sleeves.None, P(0xFDEEEE, 0xF6DADA, 0xF2C6CC), Pattern.Tulle, Trim.Appliques),
+        G(Ballgown, Maxi, Strapless, Sleeves.None, P(0xFDEEEE, 0xF6DADA, 0xF2C6CC), Pattern.Tulle, Trim.Appliques) with { Veil = true },
         G(FitFlare, Knee, Round, Sleeves.Long, P(0xFFFFFF, 0xF1F1F4, 0xE2E2EA), Pattern.Lace, Trim.None),
         G(Empire, Maxi, Halter, Sleeves.None, P(0xF4E6CC, 0xE6D2AE, 0xD8BE8C), Pattern.Satin, Trim.Beads),
-        G(ALine, Maxi, High, Sleeves.Long, P(0xFFFDF6, 0xF3EBDC, 0xE5D9C2), Pattern.Lace, Trim.Buttons),
+        G(ALine, Maxi, High, Sleeves.Long, P(0xFFFDF6, 0xF3EBDC, 0xE5D9C2), Pattern.Lace, Trim.Buttons) with { Veil = true },
         G(Ballgown, Maxi, OffShoulder, Sleeves.None, P(0xFFF9F0, 0xF1E4CF, 0xE8D4B4), Pattern.Satin, Trim.Bow),
         G(Tiered, Maxi, Square, Sleeves.Straps, P(0xFFFFFF, 0xF0EEEA, 0xE6E0D6), Pattern.Solid, Trim.Ruffle),
     };

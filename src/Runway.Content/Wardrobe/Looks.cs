@@ -28,7 +28,8 @@ public readonly record struct Palette(uint Main, uint Second, uint Accent);
 /// <summary>Everything an item is drawn from; the same look always draws the same pixels.</summary>
 public abstract record ItemLook(Palette Palette, Pattern Pattern, Trim Trim);
 
-public sealed record GarmentLook(Silhouette Silhouette, Length Length, Neckline Neckline, Sleeves Sleeves, Palette Palette, Pattern Pattern, Trim Trim)
+/// <summary>A dress or short dress; a veil hangs behind the figure from the crown.</summary>
+public sealed record GarmentLook(Silhouette Silhouette, Length Length, Neckline Neckline, Sleeves Sleeves, Palette Palette, Pattern Pattern, Trim Trim, bool Veil = false)
     : ItemLook(Palette, Pattern, Trim);
 
 public sealed record ShoeLook(ShoeCut Cut, Palette Palette, Pattern Pattern = Pattern.Solid, Trim Trim = Trim.None) : ItemLook(Palette, Pattern, Trim);
