@@ -302,8 +302,17 @@ public sealed class MainMenu : Behaviour
             dim.FadeTo(FrontWidgets.Dim.a, 0.8f);
         }
         Sfx(0);
+        card.gameObject.SetActive(true);
         Tween.Kill(card);
         card.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetDelay(1f);
+    }
+
+    /// <summary>Hides the guide; its cards go inactive too, as a card shrunk to nothing must take no clicks.</summary>
+    private void HideGuide()
+    {
+        if (Start_TrainingMode == null) return;
+        foreach (var card in Start_TrainingMode.transform.children) card.gameObject.SetActive(false);
+        Start_TrainingMode.SetActive(false);
     }
 
     public void BeginBtn() => StartCoroutine(BeginBtn_Wait());
@@ -319,7 +328,7 @@ public sealed class MainMenu : Behaviour
             card.ScaleTo(0f, 0.35f).SetEase(Ease.Linear);
         }
         yield return Wait.Seconds(0.35f);
-        Start_TrainingMode?.SetActive(false);
+        HideGuide();
         yield return Wait.Seconds(0.1f);
         OpenTraining();
     }
@@ -336,7 +345,7 @@ public sealed class MainMenu : Behaviour
             card.ScaleTo(0f, 0.35f).SetEase(Ease.Linear);
         }
         yield return Wait.Seconds(0.2f);
-        Start_TrainingMode?.SetActive(false);
+        HideGuide();
     }
 
     // ---------- training panel ----------
@@ -387,8 +396,9 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>
-    /// The studio on the clicked card's theme in the mode last played; with no mode to return to
-    /// (a fresh start, or after leaving one) it is a training game, which is what the card offers.
+    /// The studio on the clicked card's theme. The card offers a training look, and a mode left
+    /// over from before (none, "null", a finished career or tournament game) would leave the
+    /// studio with nothing to judge, so the card always plays training.
     /// </summary>
     public void CardsBtn()
     {
@@ -398,7 +408,7 @@ public sealed class MainMenu : Behaviour
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
         gm.SceneName = "GamePlay_Scene";
-        if (!ThemeCards.IsModeToken(gm.ModeName)) gm.ModeName = GameManager.TrainingMode;
+        gm.ModeName = GameManager.TrainingMode;
         Leave();
     }
 
@@ -434,7 +444,7 @@ public sealed class MainMenu : Behaviour
         }
         GameManager.Instance.SceneName = "Event_Scene";
         yield return Wait.Seconds(0.2f);
-        Start_TrainingMode?.SetActive(false);
+        HideGuide();
         SceneManager.LoadScene(LoadingScene.Name);
     }
 

@@ -10,9 +10,6 @@ public static class ThemeCards
 
     public static bool IsTheme(string? name) => name != null && Array.IndexOf(Themes, name) >= 0;
 
-    public static bool IsModeToken(string? mode) =>
-        mode is GameManager.TrainingMode or GameManager.CareerMode or GameManager.TournamentMode;
-
     /// <summary>Card i (Dance is 1) opens once "CardActive" is above i; Casual is always open.</summary>
     public static bool IsUnlocked(int cardIndex) => cardIndex == 0 || PlayerPrefs.GetInt("CardActive") > cardIndex;
 

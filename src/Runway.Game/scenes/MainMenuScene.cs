@@ -215,6 +215,7 @@ public static class MainMenuScene
         Pill(card.transform, "Main", main.label, new Vector2(340, 110), new Vector2(190, -180), HotPink, main.click, 46);
         Pill(card.transform, "Later", later.label, new Vector2(260, 96), new Vector2(-200, -180), Slate, later.click, 38);
         card.transform.localScale = new Vector3(0, 0, 1);
+        card.SetActive(false);
     }
 
     private static void Profile(Transform pops, MainMenu menu)

@@ -1,0 +1,372 @@
+using Runway.Platform;
+
+namespace Runway.Game.Tests.Frontend;
+
+public class MainMenuTests : FrontendFixture
+{
+    private static readonly string[] FirstStart =
+    {
+        "E1Live=1", "PlayedOnce=1", "AvatarSelected=\"1\"", "FlagSelected=\"1\"", "Rank_Total=1000", "InputName=\"Player10\"",
+        "TotalCoins=0", "TotalDiamond=0", "valOnce=1", "Levelcount=1", "RankCount=50", "OnceLevel=1", "Level_1=1", "scrollY=1.0f",
+    };
+
+    private static string AvatarShown(MainMenu menu) => ProfileChoice.IdOf(menu.IconProfile);
+
+    [Fact]
+    public void First_start_writes_the_defaults_in_order_once_and_shows_them()
+    {
+        var store = new RecordingStore();
+        PlayerPrefs.Store = store;
+        var menu = OpenMenu();
+
+        Assert.Equal(new[] { "MusicOrginal=0" }.Concat(FirstStart), store.Writes);
+        Assert.Equal("0", menu.TotalCoins!.text);
+        Assert.Equal("0", menu.TotalDiamonds!.text);
+        Assert.Equal("Lv.1", menu.LvlNo!.text);
+        Assert.Equal("Player10", menu.EditField!.text);
+        Assert.Equal("1000", menu.TotalRank_txt!.text);
+        Assert.Equal("1", AvatarShown(menu));
+        RunFor(0.4);
+        Assert.Equal(1, PlayerPrefs.GetInt("Step"));
+
+        store.Writes.Clear();
+        OpenMenu();
+        RunFor(0.4);
+        var defaultKeys = FirstStart.Select(d => d.Split('=')[0]).ToHashSet();
+        Assert.DoesNotContain(store.Writes, w => defaultKeys.Contains(w.Split('=')[0]));
+    }
+
+    [Theory]
+    [InlineData("Mia", "Mia", false)]
+    [InlineData("  Ana Belle  ", "Ana Belle", false)]
+    [InlineData("👗💄✨", "👗💄✨", false)]
+    [InlineData("", "Player10", true)]
+    [InlineData("      ", "Player10", true)]
+    public void A_typed_name_is_stored_as_shown_and_an_empty_one_is_refused(string typed, string stored, bool refused)
+    {
+        PlayerPrefs.SetInt("Step", 5);
+        var menu = OpenMenu();
+        menu.ProfileBtn();
+        RunFor(0.7);
+        Click("Popups/ProfilePanel/Window/NameRow/NameInput");
+        Assert.True(menu.EditField!.isFocused);
+        Key(KeyCode.Backspace);
+        Type(typed);
+        Key(KeyCode.Return);
+
+        Assert.Equal(stored, PlayerPrefs.GetString("InputName"));
+        Assert.Equal(stored, menu.EditField.text);
+        Assert.False(menu.EditField.isFocused);
+        Assert.Equal(refused, Shown(menu.ErrorPanel!));
+        if (!refused) Assert.Equal(stored, menu.PlayerNameLabel!.text);
+    }
+
+    [Theory]
+    [InlineData(500, "a")]
+    [InlineData(30, "💋")]
+    public void A_long_name_stops_at_the_limit_as_the_player_types(int length, string glyph)
+    {
+        var menu = OpenMenu();
+        menu.ProfileBtn();
+        RunFor(0.7);
+        Click("Popups/ProfilePanel/Window/NameRow/EditField/NameHit");
+        Type(string.Concat(Enumerable.Repeat(glyph, length)));
+        Key(KeyCode.Return);
+
+        var expected = string.Concat(Enumerable.Repeat(glyph, PlayerName.MaxLength));
+        Assert.Equal(expected, PlayerPrefs.GetString("InputName"));
+        Assert.Equal(expected, menu.EditField!.text);
+    }
+
+    [Fact]
+    public void Esc_while_editing_cancels_the_edit_and_keeps_the_name()
+    {
+        var menu = OpenMenu();
+        menu.ProfileBtn();
+        RunFor(0.7);
+        menu.NameInput();
+        Type("Zed");
+        Key(KeyCode.Escape);
+
+        Assert.Equal("Player10", PlayerPrefs.GetString("InputName"));
+        Assert.Equal("Player10", menu.EditField!.text);
+        Assert.True(Shown(menu.ProfilePanel!), "Esc ends the edit first; the profile stays open");
+    }
+
+    [Theory]
+    [InlineData("Avatar", "AvatarSelected", "5")]
+    [InlineData("Flag", "FlagSelected", "7")]
+    public void A_picked_avatar_or_flag_is_stored_on_confirm_and_nothing_picked_keeps_it(string chooser, string key, string id)
+    {
+        var menu = OpenMenu();
+        menu.ProfileBtn();
+        RunFor(0.7);
+        Click($"Popups/ProfilePanel/Window/{(chooser == "Avatar" ? "Avatar/AvatarBtn" : "FlagRow/FlagBtn")}");
+        RunFor(0.8);
+        var content = chooser == "Avatar" ? menu.AvatarCon! : menu.FlagCon!;
+        var cell = content.Find($"{chooser}_{id}")!;
+        Click(cell.gameObject);
+        Assert.Equal("1", PlayerPrefs.GetString(key));
+        Assert.True(cell.GetChild(1).gameObject.activeSelf);
+        Assert.Single(content.children, c => c.GetChild(1).gameObject.activeSelf);
+
+        Click($"Popups/{chooser}Panel/Window/Confirm");
+        Assert.Equal(id, PlayerPrefs.GetString(key));
+        var shown = chooser == "Avatar" ? menu.IconProfile : menu.IconFlag;
+        Assert.Equal(id, ProfileChoice.IdOf(shown));
+        RunFor(0.7);
+        var panel = chooser == "Avatar" ? menu.AvatarPanel! : menu.FlagPanel!;
+        Assert.False(Shown(panel));
+
+        Click($"Popups/ProfilePanel/Window/{(chooser == "Avatar" ? "Avatar/AvatarBtn" : "FlagRow/FlagBtn")}");
+        RunFor(0.8);
+        Click($"Popups/{chooser}Panel/Window/Confirm");
+        Assert.Equal(id, PlayerPrefs.GetString(key));
+        Assert.Equal(id, ProfileChoice.IdOf(shown));
+    }
+
+    [Theory]
+    [InlineData("99")]
+    [InlineData("../../etc")]
+    [InlineData("")]
+    [InlineData("0")]
+    public void A_stored_avatar_or_flag_that_names_no_picture_falls_back_and_is_repaired(string bad)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetString("AvatarSelected", bad);
+        PlayerPrefs.SetString("FlagSelected", bad);
+        var menu = OpenMenu();
+
+        Assert.Equal("1", PlayerPrefs.GetString("AvatarSelected"));
+        Assert.Equal("1", PlayerPrefs.GetString("FlagSelected"));
+        Assert.Equal("1", AvatarShown(menu));
+        Assert.Equal("1", ProfileChoice.IdOf(menu.IconFlag));
+        Assert.True(menu.AvatarCon!.Find("Avatar_1")!.GetChild(1).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, "2147483647")]
+    [InlineData(-250, "-250")]
+    public void Balances_show_as_plain_numbers_even_when_extreme(int stored, string shown)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("TotalCoins", stored);
+        PlayerPrefs.SetInt("TotalDiamond", stored);
+        var menu = OpenMenu();
+        Assert.Equal(shown, menu.TotalCoins!.text);
+        Assert.Equal(shown, menu.TotalDiamonds!.text);
+    }
+
+    [Fact]
+    public void A_training_card_starts_a_training_game_through_the_loading_screen()
+    {
+        var menu = OpenMenu();
+        RunFor(1.6);
+        Click("Popups/Start_TrainingMode/Guide_Training/Main");
+        RunFor(1.2);
+        Assert.True(Shown(menu.TrainingObj!));
+        Click("Popups/TrainingObj/Cards/Casual");
+
+        var gm = GameManager.Instance;
+        Assert.Equal(("Casual", GameManager.TrainingMode, "GamePlay_Scene"), (gm.ThemeName, gm.ModeName, gm.SceneName));
+        Assert.Equal(1, PlayerPrefs.GetInt("PlayedOnce"));
+        Step();
+        Assert.Equal(LoadingScene.Name, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("null")]
+    [InlineData(GameManager.TournamentMode)]
+    [InlineData(GameManager.CareerMode)]
+    public void A_theme_card_on_the_hub_always_starts_training(string? lastMode)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        PlayerPrefs.SetInt("CardActive", 3);
+        GameManager.Instance.ModeName = lastMode;
+        OpenMenu();
+        Click("Canvas/Cards/Office");
+
+        var gm = GameManager.Instance;
+        Assert.Equal(("Office", GameManager.TrainingMode, "GamePlay_Scene"), (gm.ThemeName, gm.ModeName, gm.SceneName));
+        Step();
+        Assert.Equal(LoadingScene.Name, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_locked_theme_card_takes_no_tap()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        var menu = OpenMenu();
+        var dance = menu.MenuCards!.Find("Dance")!.gameObject;
+        Assert.True(dance.transform.GetChild(1).gameObject.activeSelf);
+        Click(dance);
+        Step(3);
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Null(GameManager.Instance.SceneName);
+    }
+
+    [Fact]
+    public void Music_switch_stops_the_music_and_brings_the_menu_track_back()
+    {
+        var menu = OpenMenu();
+        var main = new GameObject("MainObj_Sound").AddComponent<AudioSource>();
+        main.clip = new AudioClip("loop", 1000, 1, new short[5000]);
+        main.loop = true;
+        main.Play();
+        var music = PlaySound.Instance!.MusicSource!;
+        Assert.True(music.isPlaying);
+
+        menu.MusicOnOff();
+        Assert.Equal(1, PlayerPrefs.GetInt("isStopTheMusic"));
+        Assert.True(PlaySound.isStopTheMusic);
+        Assert.False(music.isPlaying);
+        Assert.False(main.isPlaying);
+        Assert.True(menu.GB_Music!.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(menu.GB_Music.transform.GetChild(0).gameObject.activeSelf);
+
+        PlayerPrefs.SetInt("MusicOrginal", 2);
+        menu.MusicOnOff();
+        Assert.Equal(0, PlayerPrefs.GetInt("isStopTheMusic"));
+        Assert.Equal(0, PlayerPrefs.GetInt("MusicOrginal"));
+        Assert.True(music.isPlaying);
+        Assert.Same(PlaySound.Instance.bgMusicMainmenu, music.clip);
+        Assert.True(main.isPlaying);
+        Assert.True(menu.GB_Music.transform.GetChild(0).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("GB_Sound", "isStopTheVolume")]
+    [InlineData("GB_Vibration", "isStopTheVibration")]
+    public void Sound_and_vibration_switches_flip_the_stored_value_and_their_look(string toggle, string key)
+    {
+        var menu = OpenMenu();
+        menu.Setting_Btn();
+        RunFor(0.6);
+        var path = $"Popups/SettingPanel/Window/{toggle[3..]}Row/{toggle}";
+        Click(path);
+        Assert.Equal(1, PlayerPrefs.GetInt(key));
+        Assert.True(Find(path).transform.GetChild(1).gameObject.activeSelf);
+        Click(path);
+        Assert.Equal(0, PlayerPrefs.GetInt(key));
+        Assert.True(Find(path).transform.GetChild(0).gameObject.activeSelf);
+        Assert.False(key == "isStopTheVolume" ? PlaySound.isStopTheVolume : PlaySound.isStopTheVibration);
+    }
+
+    [Fact]
+    public void With_vibration_on_a_press_shakes_the_control_and_it_comes_to_rest()
+    {
+        var menu = OpenMenu();
+        menu.Setting_Btn();
+        RunFor(0.6);
+        var toggle = Find("Popups/SettingPanel/Window/VibrationRow/GB_Vibration").transform;
+        float rest = toggle.localPosition.X;
+
+        Click(toggle.gameObject);
+        Assert.Equal(1, PlayerPrefs.GetInt("isStopTheVibration"));
+        RunFor(0.3);
+        Assert.Equal(rest, toggle.localPosition.X);
+
+        Click(toggle.gameObject);
+        Step(2);
+        Assert.NotEqual(rest, toggle.localPosition.X);
+        RunFor(0.3);
+        Assert.Equal(rest, toggle.localPosition.X);
+    }
+
+    [Fact]
+    public void Settings_close_shows_an_interstitial_from_the_second_close_on()
+    {
+        var menu = OpenMenu();
+        for (int i = 0; i < 3; i++)
+        {
+            menu.Setting_Btn();
+            RunFor(0.6);
+            menu.SettingCross_Btn();
+            RunFor(0.7);
+            Assert.False(Shown(menu.SettingPanel!));
+        }
+        Assert.Equal(2, adverts.Calls.Count(c => c == "interstitial:1"));
+        Assert.Equal(1, PlayerPrefs.GetInt("setting"));
+    }
+
+    [Fact]
+    public void Esc_closes_the_top_panel_then_asks_before_quitting()
+    {
+        var menu = OpenMenu();
+        RunFor(0.4);
+        Key(KeyCode.Escape);
+        RunFor(0.4);
+        Assert.False(Shown(menu.Start_TrainingMode!));
+
+        menu.ProfileBtn();
+        RunFor(0.7);
+        menu.AvatarBtn();
+        RunFor(0.7);
+        Key(KeyCode.Escape);
+        RunFor(0.7);
+        Assert.False(Shown(menu.AvatarPanel!));
+        Assert.True(Shown(menu.ProfilePanel!));
+        Key(KeyCode.Escape);
+        RunFor(0.7);
+        Assert.False(Shown(menu.ProfilePanel!));
+        Assert.False(Shown(menu.QuitPanel!));
+
+        Key(KeyCode.Escape);
+        RunFor(0.4);
+        Assert.True(Shown(menu.QuitPanel!));
+        Key(KeyCode.Escape);
+        RunFor(0.4);
+        Assert.False(Shown(menu.QuitPanel!));
+    }
+
+    [Fact]
+    public void A_pop_up_closed_and_reopened_faster_than_its_animation_stays_open()
+    {
+        var menu = OpenMenu();
+        menu.ProfileBtn();
+        Step(5);
+        menu.Cross_Profile();
+        Step(5);
+        menu.ProfileBtn();
+        RunFor(1.0);
+        Assert.True(Shown(menu.ProfilePanel!));
+        Assert.Equal(MainMenu.ProfileScale, menu.ProfilePanel!.transform.GetChild(0).localScale);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 1, -1)]
+    [InlineData(2, 2, -1)]
+    [InlineData(3, 4, 1)]
+    [InlineData(4, 5, 2)]
+    [InlineData(5, 5, -1)]
+    [InlineData(9, 9, -1)]
+    public void The_guide_moves_one_step_per_visit_and_waits_for_features_not_built(int step, int after, int card)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", step);
+        var menu = OpenMenu();
+        RunFor(0.4);
+        Assert.Equal(after, PlayerPrefs.GetInt("Step"));
+        Assert.Equal(card >= 0, Shown(menu.Start_TrainingMode!));
+        if (card < 0) return;
+        RunFor(1.3);
+        Assert.Equal(1f, menu.Start_TrainingMode!.transform.GetChild(card).localScale.X, 3);
+    }
+
+    [Fact]
+    public void Live_badge_hides_only_when_no_tournament_from_1_to_15_is_live()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("E16Live", 1);
+        var menu = OpenMenu();
+        Assert.False(menu.MissWorld_Icon!.transform.GetChild(2).gameObject.activeSelf);
+
+        PlayerPrefs.SetInt("E9Live", 1);
+        menu = OpenMenu();
+        Assert.True(menu.MissWorld_Icon!.transform.GetChild(2).gameObject.activeSelf);
+    }
+}
