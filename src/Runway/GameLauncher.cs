@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Runway.Content;
 using Runway.Game;
 using Runway.Platform;
@@ -26,6 +25,7 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
 
+        using var stop = new StopOnSignal();
         using var folder = DataFolder.Resolve(settings.DataDir);
         if (!folder.TryAcquire(out var folderMessage))
         {
@@ -70,16 +70,8 @@ internal static class GameLauncher
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
         };
-        // Ctrl+C or a polite kill ends the game as closing the window does, so the store closes cleanly.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host, 130));
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host, 143));
-        return host.Run(driver);
-    }
-
-    private static void Stop(PosixSignalContext context, IGameHost host, int exitCode)
-    {
-        context.Cancel = true;
-        host.Quit(exitCode);
+        stop.Inner = driver;
+        return host.Run(stop);
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
