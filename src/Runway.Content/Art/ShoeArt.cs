@@ -15,7 +15,9 @@ internal static class ShoeArt
         foreach (int side in new[] { -1, 1 })
         {
             var (x, _) = Leg(side, 990);
-            using var foot = Inflate(FootPath(side), 2.5f);
+            // Trainers are chunkier than the foot; dress shoes hug it.
+            bool chunky = s.Cut is ShoeCut.Sneaker or ShoeCut.HighTop or ShoeCut.RainBoot or ShoeCut.JazzBoot;
+            using var foot = Inflate(FootPath(side), chunky ? 5f : 2.5f);
             float shaftTop = s.Cut switch
             {
                 ShoeCut.KneeBoot => 735, ShoeCut.RainBoot => 860, ShoeCut.HighTop => 935, ShoeCut.AnkleBoot => 915, ShoeCut.JazzBoot => 930,
@@ -133,7 +135,9 @@ internal static class ShoeArt
                 if (s.Cut is ShoeCut.Sneaker or ShoeCut.HighTop)
                 {
                     using var stripe = Ink.Stroke(accent, 3f);
-                    c.DrawLine(x + side * 9, 1000, x + side * 5, 1036, stripe);
+                    c.DrawLine(x + side * 11, 1000, x + side * 7, 1036, stripe);
+                    using var cap = Ink.Ellipse(x + side * 3, 1047, 11, 9);
+                    Ink.Shaded(c, cap, new SKColor(250, 250, 250), 2, 0.8f);
                 }
                 break;
             }
