@@ -102,16 +102,18 @@ internal static class HairArt
         return p;
     }
 
+    /// <summary>A lock falling in front of the shoulder; it frames the face from outside the cheek line.</summary>
     private static SKPath Lock(int side, float bottom, float width = 50, float wave = 0)
     {
-        float x0 = 256 + side * 118;
-        var pts = new List<SKPoint> { new(x0 - side * 10, 150), new(x0 + side * 22, 160) };
+        float x0 = 256 + side * 124;
+        var pts = new List<SKPoint> { new(x0 - side * 14, 150), new(x0 + side * 22, 160) };
         for (float y = 300; y < bottom; y += 120)
             pts.Add(new SKPoint(x0 + side * (width * 0.9f + wave * MathF.Sin(y * 0.02f)), y));
-        pts.Add(new SKPoint(x0 + side * width * 0.4f, bottom));
+        pts.Add(new SKPoint(x0 + side * width * 0.45f, bottom));
         for (float y = bottom - 60; y > 300; y -= 120)
-            pts.Add(new SKPoint(x0 - side * (6 - wave * MathF.Sin(y * 0.02f)), y));
-        pts.Add(new SKPoint(x0 - side * 6, 260));
+            pts.Add(new SKPoint(x0 + side * (4 + wave * 0.5f * MathF.Sin(y * 0.02f)), y));
+        pts.Add(new SKPoint(x0 + side * 2, 300));
+        pts.Add(new SKPoint(x0 - side * 6, 230));
         return Ink.Smooth(pts, true, 0.8f);
     }
 
