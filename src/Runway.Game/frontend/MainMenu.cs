@@ -53,6 +53,8 @@ public sealed class MainMenu : Behaviour
     public Text? PlayerNameLabel;
     /// <summary>Covers the name field at rest, so a click on the name starts editing.</summary>
     public GameObject? NameHit;
+    /// <summary>The edit button's label: "Edit", or "OK" while the name is being typed.</summary>
+    public Text? EditLabel;
     public Transform? MenuCards;
     public Text? RankChip;
     public Text? WinsChip;
@@ -69,6 +71,7 @@ public sealed class MainMenu : Behaviour
 
     private bool _leaving;
     private bool _viaKey;
+    private double _editEndedAt = double.NegativeInfinity;
 
     protected override void Awake() => instance = this;
 
@@ -486,8 +489,10 @@ public sealed class MainMenu : Behaviour
     /// <summary>The edit button: gives the name field the keyboard.</summary>
     public void NameInput()
     {
+        // Pressing "OK" already ended the edit on its way down; its click must not start another.
+        if (EditField == null || Time.unscaledTimeAsDouble - _editEndedAt < 0.5) return;
         Press(9);
-        if (EditField == null) return;
+        if (EditLabel != null) EditLabel.text = "OK";
         EditField.interactable = true;
         NameHit?.SetActive(false);
         EditField.Select();
@@ -516,6 +521,8 @@ public sealed class MainMenu : Behaviour
         if (EditField.isFocused) EditField.DeactivateInputField();
         EditField.interactable = false;
         NameHit?.SetActive(true);
+        if (EditLabel != null) EditLabel.text = "Edit";
+        _editEndedAt = Time.unscaledTimeAsDouble;
     }
 
     public void OkError_Btn()
@@ -704,6 +711,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>Closes the topmost open panel; with none open, asks whether to quit.</summary>
     public void Back()
     {
+        // An advert card over the screen closes with its own control.
+        if (GameObject.FindByName("Adverts")?.GetComponent<AdvertOverlay>() is { CardOpen: true }) return;
         if (Store_Script.instance is { isOpen: true, isCheck: true } store) store.Store_Cross_fun();
         else if (IsOpen(QuitPanel)) QuitStay_Btn();
         else if (IsOpen(ErrorPanel)) OkError_Btn();

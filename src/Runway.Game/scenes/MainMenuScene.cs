@@ -249,7 +249,8 @@ public static class MainMenuScene
         menu.EditField = field;
         var hit = Ui.Button(fieldGo.transform, "NameHit", "", new Vector2(520, 84), Vector2.Zero, new Color(1, 1, 1, 0.01f), menu.NameInput);
         menu.NameHit = hit.gameObject;
-        Pill(nameRow.transform, "NameInput", "Edit", new Vector2(150, 80), new Vector2(320, 0), Violet, menu.NameInput, 34);
+        var edit = Pill(nameRow.transform, "NameInput", "Edit", new Vector2(150, 80), new Vector2(320, 0), Violet, menu.NameInput, 34);
+        menu.EditLabel = edit.transform.Find("Text")?.gameObject.GetComponent<Text>();
 
         var flagRow = Ui.Node(w, "FlagRow", new Vector2(-440, -200));
         var flagFrame = Picture(flagRow.transform, "Frame", MainMenu.FlagSelectSprite, new Vector2(170, 120), new Vector2(-84, 0), Pink);

@@ -37,12 +37,13 @@ public class MainMenuTests : FrontendFixture
     }
 
     [Theory]
-    [InlineData("Mia", "Mia", false)]
-    [InlineData("  Ana Belle  ", "Ana Belle", false)]
-    [InlineData("👗💄✨", "👗💄✨", false)]
-    [InlineData("", "Player10", true)]
-    [InlineData("      ", "Player10", true)]
-    public void A_typed_name_is_stored_as_shown_and_an_empty_one_is_refused(string typed, string stored, bool refused)
+    [InlineData("Mia", "Mia", false, false)]
+    [InlineData("Mia", "Mia", false, true)]
+    [InlineData("  Ana Belle  ", "Ana Belle", false, false)]
+    [InlineData("👗💄✨", "👗💄✨", false, false)]
+    [InlineData("", "Player10", true, false)]
+    [InlineData("      ", "Player10", true, true)]
+    public void A_typed_name_is_stored_as_shown_and_an_empty_one_is_refused(string typed, string stored, bool refused, bool confirmWithOk)
     {
         PlayerPrefs.SetInt("Step", 5);
         var menu = OpenMenu();
@@ -50,11 +51,14 @@ public class MainMenuTests : FrontendFixture
         RunFor(0.7);
         Click("Popups/ProfilePanel/Window/NameRow/NameInput");
         Assert.True(menu.EditField!.isFocused);
+        Assert.Equal("OK", menu.EditLabel!.text);
         Key(KeyCode.Backspace);
         Type(typed);
-        Key(KeyCode.Return);
+        if (confirmWithOk) Click("Popups/ProfilePanel/Window/NameRow/NameInput");
+        else Key(KeyCode.Return);
 
         Assert.Equal(stored, PlayerPrefs.GetString("InputName"));
+        Assert.Equal("Edit", menu.EditLabel.text);
         Assert.Equal(stored, menu.EditField.text);
         Assert.False(menu.EditField.isFocused);
         Assert.Equal(refused, Shown(menu.ErrorPanel!));
@@ -368,5 +372,26 @@ public class MainMenuTests : FrontendFixture
         PlayerPrefs.SetInt("E9Live", 1);
         menu = OpenMenu();
         Assert.True(menu.MissWorld_Icon!.transform.GetChild(2).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("Setting_Btn", new[] { 0 })]
+    [InlineData("ProfileBtn", new[] { 4, 5 })]
+    [InlineData("AvatarBtn", new[] { 7 })]
+    [InlineData("FlagBtn", new[] { 7 })]
+    [InlineData("NameInput", new[] { 9 })]
+    [InlineData("MusicOnOff", new[] { 12 })]
+    [InlineData("Rateus", new[] { 5 })]
+    [InlineData("PlayBtn", new[] { 21 })]
+    [InlineData("MissWorld_Btn", new[] { 1 })]
+    public void Each_control_plays_its_sound(string handler, int[] sounds)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        var menu = OpenMenu();
+        typeof(MainMenu).GetMethod(handler)!.Invoke(menu, null);
+        var playing = Enumerable.Range(0, menu.SoundObj!.transform.childCount)
+            .Where(i => menu.SoundObj.transform.GetChild(i).gameObject.GetComponent<AudioSource>()!.isPlaying);
+        Assert.Equal(sounds, playing);
     }
 }

@@ -112,4 +112,32 @@ public class StoreTests : FrontendFixture
         Assert.False(Shown(store.StoreObj!));
         Assert.False(Shown(menu.QuitPanel!));
     }
+
+    [Theory]
+    [InlineData("store")]
+    [InlineData("avatars")]
+    [InlineData("flags")]
+    public void The_mouse_wheel_scrolls_the_lists(string which)
+    {
+        var menu = QuietMenu();
+        ScrollRect list;
+        if (which == "store")
+        {
+            Store_Script.instance!.Store_Btn();
+            list = Store_Script.instance.List!;
+        }
+        else
+        {
+            if (which == "avatars") menu.AvatarBtn(); else menu.FlagBtn();
+            list = which == "avatars" ? menu.AvatarScroll! : menu.FlagScroll!;
+        }
+        RunFor(1.5);
+        float before = list.verticalNormalizedPosition;
+        Assert.True(engine.Events.TryGetClickPoint((list.viewport ?? list.transform).gameObject, out var over));
+        Input.SetPointer(over, false);
+        Input.AddScroll(new System.Numerics.Vector2(0, before > 0.5f ? -1 : 1));
+        Step(2);
+        Assert.NotEqual(before, list.verticalNormalizedPosition);
+    }
 }
+
