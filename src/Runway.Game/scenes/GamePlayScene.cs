@@ -200,9 +200,11 @@ public static class GamePlayScene
         r.Buy.ObjMasking = masking;
         var copy = new GameObject("BgCopy", masking.transform);
         copy.transform.localPosition = new Vector3(0, -HolderY, 0);
+        // Drawn with the body and only inside the face window, it hides the lowered panels behind the face.
         var copyR = copy.AddComponent<SpriteRenderer>();
-        copyR.sortingLayerName = "Background";
-        copyR.sortingOrder = 1;
+        copyR.sortingLayerName = "Character";
+        copyR.sortingOrder = BodyOrder;
+        copyR.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         copyR.sprite = bgr.sprite;
         copy.SetActive(false);
         // The window around the face: centred on the head at the fitted scale, 7 x 8 world units.
@@ -396,19 +398,19 @@ public static class GamePlayScene
         s.DP_DummyIn = Anchor(mp.transform, "DP_DummyIn", new Vector2(65, 0));
         s.DP_DummyOut = Anchor(mp.transform, "DP_DummyOut", new Vector2(1200, 0));
 
-        var info = Panel(t, "InfoEvent", new Vector2(760, 96), new Vector2(-1400, 395), new Color(0.24f, 0.01f, 0.35f, 0.88f), "DefaultObj/Obj/Strip", hit: false);
-        Label(info.transform, "Theme", "", new Vector2(720, 44), new Vector2(0, 18), 34, Color.white, FontStyle.Bold);
-        Label(info.transform, "Hint", "Dress and shoes should follow the theme", new Vector2(720, 34), new Vector2(0, -22), 24, Blush);
+        var info = Panel(t, "InfoEvent", new Vector2(400, 120), new Vector2(-1400, 380), new Color(0.24f, 0.01f, 0.35f, 0.88f), "UI/Panel_Violet", hit: false);
+        Label(info.transform, "Theme", "", new Vector2(370, 44), new Vector2(0, 22), 32, Color.white, FontStyle.Bold);
+        Label(info.transform, "Hint", "Dress and shoes to match it", new Vector2(370, 60), new Vector2(0, -24), 22, Blush);
         info.SetActive(false);
         s.InfoEvent = info;
         s.EI_In = Anchor(t, "EI_In", new Vector2(-735, 380));
         s.EI_Out = Anchor(t, "EI_Out", new Vector2(-1400, 380));
 
-        var tag = Panel(t, "Inf_Tag", new Vector2(300, 78), new Vector2(-60, 250), new Color(1, 1, 1, 0.95f), "UI/InfoTag", hit: false);
-        Label(tag.transform, "Label", "Casual Wear", new Vector2(200, 60), new Vector2(30, 0), 28, Deep, FontStyle.Bold);
-        var dressIcon = Panel(tag.transform, "DressIcon", new Vector2(56, 56), new Vector2(-110, 0), Color.white, null, hit: false);
+        var tag = Panel(t, "Inf_Tag", new Vector2(250, 70), new Vector2(-175, 300), new Color(1, 1, 1, 0.95f), "UI/InfoTag", hit: false);
+        Label(tag.transform, "Label", "Casual Wear", new Vector2(180, 60), new Vector2(28, 0), 25, Deep, FontStyle.Bold);
+        var dressIcon = Panel(tag.transform, "DressIcon", new Vector2(50, 50), new Vector2(-90, 0), Color.white, null, hit: false);
         dressIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Dress_Btn_Select");
-        var shoesIcon = Panel(tag.transform, "ShoesIcon", new Vector2(56, 56), new Vector2(-110, 0), Color.white, null, hit: false);
+        var shoesIcon = Panel(tag.transform, "ShoesIcon", new Vector2(50, 50), new Vector2(-90, 0), Color.white, null, hit: false);
         shoesIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Shoes_Btn_Select");
         shoesIcon.SetActive(false);
         tag.SetActive(false);
@@ -443,7 +445,7 @@ public static class GamePlayScene
         s.Submit_In = Anchor(t, "Submit_In", new Vector2(560, -420));
         s.Submit_Out = Anchor(t, "Submit_Out", new Vector2(560, -720));
 
-        var back = Button(t, "BackBtn", "Back", new Vector2(220, 96), new Vector2(-800, -440), Violet, s.ConfirmBtn_Fun, 36);
+        var back = Button(t, "BackBtn", "Back", new Vector2(220, 96), new Vector2(-800, -395), Violet, s.ConfirmBtn_Fun, 36);
         back.gameObject.SetActive(false);
         s.BackBtn = back.gameObject;
 
@@ -515,7 +517,7 @@ public static class GamePlayScene
 
     private static void BuildPurchasePanel(Refs r, Transform t)
     {
-        var p = Panel(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(430, -720), new Color(0.24f, 0.01f, 0.35f, 0.96f), "UI/Panel");
+        var p = Panel(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(450, -720), new Color(0.24f, 0.01f, 0.35f, 0.96f), "UI/Panel_Violet");
         var row = new GameObject("PriceRow", p.transform);
         row.transform.anchoredPosition = new Vector2(0, -38);
         var gemSign = Panel(row.transform, "GemSign", new Vector2(44, 44), new Vector2(-250, 0), Cyan, "UI/Gem", hit: false);
@@ -532,8 +534,8 @@ public static class GamePlayScene
         Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.PanelOut);
         p.SetActive(false);
         r.Buy.Purchase_Panel = p;
-        r.Buy.PIn = Anchor(t, "PIn", new Vector2(430, -410));
-        r.Buy.POut = Anchor(t, "POut", new Vector2(430, -720));
+        r.Buy.PIn = Anchor(t, "PIn", new Vector2(450, -360));
+        r.Buy.POut = Anchor(t, "POut", new Vector2(450, -720));
     }
 
     // ---------- make-up ----------
@@ -732,7 +734,7 @@ public static class GamePlayScene
             var sw = Button(row.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(110, 110), new Vector2(-120 + (i % 3) * 130, 140 - (i / 3) * 150), tones[i], s.ChangeSkins_Btn);
             sw.GetComponent<Image>()!.sprite = Art("Skins_Char/Swatch_" + i);
             if (sw.GetComponent<Image>()!.sprite != null) sw.GetComponent<Image>()!.color = Color.white;
-            Panel(sw.transform, "Ring", new Vector2(124, 8), new Vector2(0, -66), Violet, null, hit: false);
+            Label(sw.transform, "Name", "Tone " + (i + 1), new Vector2(130, 30), new Vector2(0, -72), 22, Violet, FontStyle.Bold);
             var tick = TickMark(sw.transform, "Tick", 48, new Vector2(42, 42));
             tick.SetActive(i == Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
         }
@@ -745,6 +747,7 @@ public static class GamePlayScene
         own.renderMode = RenderMode.ScreenSpaceCamera;
         own.sortingLayerName = "Character";
         own.sortingOrder = 61;
+        preview.transform.sizeDelta = new Vector2(260, 660);
         preview.GetComponent<Image>()!.sprite = Resources.LoadSprite("Skins_Char/SkinTone_5");
         preview.GetComponent<Image>()!.preserveAspect = true;
         preview.transform.anchoredPosition = new Vector2(-280, -20) - new Vector2(-840, 170);
@@ -770,7 +773,8 @@ public static class GamePlayScene
         (string name, int[] decores)[] groups = { ("Dresses", new[] { 1, 2 }), ("Shoes", new[] { 3 }), ("Hair", new[] { 0 }), ("Accessories", new[] { 4, 5, 6, 7 }) };
         for (int g = 0; g < groups.Length; g++)
         {
-            var tab = Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, 30);
+            // Plain colour tabs: the closet's two tab colours are its look.
+            var tab = Ui.Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, null, 30);
             _ = tab;
             var list = ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
