@@ -109,7 +109,7 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
     [InlineData("click Canvas/Panel/Caption\nclick Canvas/Panel/Play_Btn", "script:1: click Canvas/Panel/Caption: the object shows nothing the pointer can hit")]
     [InlineData("click text:\"Quit\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Quit\": no active button labelled \"Quit\" (on screen: \"Play\", \"Shop\", \"Ok\", \"Covered\")")]
     [InlineData("click Canvas/Panel/Covered_Btn\nclick Canvas/Panel/Play_Btn", "script:1: click Canvas/Panel/Covered_Btn: the object is covered by 'Canvas/Panel/Cover'")]
-    [InlineData("click text:\"Covered\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Covered\": every button labelled \"Covered\" is covered or scrolled out of view")]
+    [InlineData("click text:\"Covered\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Covered\": the button labelled \"Covered\" at 'Canvas/Panel/Covered_Btn' cannot be clicked: the object is covered by 'Canvas/Panel/Cover'")]
     [InlineData("# check\nassert-active Canvas/Hidden\nclick Canvas/Panel/Play_Btn", "script:2: assert-active Canvas/Hidden: the object is inactive")]
     [InlineData("assert-scene Studio\nclick Canvas/Panel/Play_Btn", "script:1: assert-scene Studio: active scene is 'ScriptTest_Menu'")]
     [InlineData("wait-scene Studio 0.5\nclick Canvas/Panel/Play_Btn", "script:1: wait-scene Studio 0.5: scene 'Studio' not reached within 0.5 s (active: 'ScriptTest_Menu')")]

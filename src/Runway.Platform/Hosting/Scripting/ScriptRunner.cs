@@ -235,17 +235,18 @@ public sealed class ScriptRunner : IFrameDriver
             problem = "";
             return point;
         }
+        problem = WhyNotClickable(engine, hits, go);
+        return null;
+    }
+
+    private static string WhyNotClickable(Engine engine, List<HitTarget> hits, GameObject go)
+    {
         HitTarget? own = null;
         foreach (var hit in hits)
             if ((hit.Target == go || IsUnder(hit.Target, go)) && (own == null || hit.SortKey >= own.Value.SortKey)) own = hit;
-        if (own == null)
-        {
-            problem = "the object shows nothing the pointer can hit";
-            return null;
-        }
+        if (own == null) return "the object shows nothing the pointer can hit";
         var cover = engine.Events.RaycastTopmost((own.Value.P0 + own.Value.P1 + own.Value.P2 + own.Value.P3) / 4f);
-        problem = cover != null ? $"the object is covered by '{cover.path}'" : "the object is scrolled out of view";
-        return null;
+        return cover != null ? $"the object is covered by '{cover.path}'" : "the object is scrolled out of view";
     }
 
     private static Vector2? FindButton(Engine engine, string label, out string problem)
@@ -271,7 +272,10 @@ public sealed class ScriptRunner : IFrameDriver
             }
         }
         if (labelled.Count > 0)
-            problem = $"every button labelled \"{label}\" is covered or scrolled out of view";
+        {
+            var top = labelled.MaxBy(b => b.key).button;
+            problem = $"the button labelled \"{label}\" at '{top.path}' cannot be clicked: {WhyNotClickable(engine, hits, top)}";
+        }
         else
             problem = seen.Count == 0
                 ? $"no active button labelled \"{label}\" (no labelled buttons on screen)"
