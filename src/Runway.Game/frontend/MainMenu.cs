@@ -458,13 +458,13 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>Features of later parts of the game open through their own controllers.</summary>
-    public void DailySpin_Btn() { Press(5); SceneFeatures.Open("Reward_Script", "Spin_Btn", "The daily spin"); }
+    public void DailySpin_Btn() { Press(5); SceneFeatures.Open("Reward_Script", "Spin_Btn", "The daily spin opens soon."); }
 
-    public void DailyTasks_Btn() { Press(5); SceneFeatures.Open("TaskScript", "DailyTask_In", "Daily tasks"); }
+    public void DailyTasks_Btn() { Press(5); SceneFeatures.Open("TaskScript", "DailyTask_In", "Daily tasks open soon."); }
 
-    public void Voting_Btn() { Press(5); SceneFeatures.Open("VotingScene", "VoteScene_Open", "The voting game"); }
+    public void Voting_Btn() { Press(5); SceneFeatures.Open("VotingScene", "VoteScene_Open", "The voting game opens soon."); }
 
-    public void Career_Btn() { Press(5); SceneFeatures.Open("LevelsScript", "LevelOpen", "The career map"); }
+    public void Career_Btn() { Press(5); SceneFeatures.Open("LevelsScript", "LevelOpen", "The career map opens soon."); }
 
     // ---------- profile ----------
 

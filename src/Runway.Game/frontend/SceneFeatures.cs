@@ -39,9 +39,9 @@ public static class SceneFeatures
     }
 
     /// <summary>Opens a feature, or tells the player it is not in this build yet.</summary>
-    public static void Open(string className, string operation, string featureName)
+    public static void Open(string className, string operation, string notYet)
     {
-        if (!TryCall(className, operation)) Notices.Show(featureName + " opens soon.");
+        if (!TryCall(className, operation)) Notices.Show(notYet);
     }
 
     /// <summary>A public field or property of the controller, or null.</summary>

@@ -81,8 +81,8 @@ public static class SelectionScene
         carousel.Container = container.transform;
         selection.ModeContainer = container.transform;
 
-        var next = Arrow(canvas, "LeftArrow", true, new Vector2(836, -20), carousel.Left_Btn);
-        var previous = Arrow(canvas, "RightArrow", false, new Vector2(-836, -20), carousel.Right_Btn);
+        var next = Arrow(canvas, "LeftArrow", true, new Vector2(452, -20), carousel.Left_Btn);
+        var previous = Arrow(canvas, "RightArrow", false, new Vector2(-452, -20), carousel.Right_Btn);
         previous.gameObject.SetActive(false);
         carousel.LeftArrow = next.gameObject;
         carousel.RightArrow = previous.gameObject;

@@ -394,4 +394,48 @@ public class MainMenuTests : FrontendFixture
             .Where(i => menu.SoundObj.transform.GetChild(i).gameObject.GetComponent<AudioSource>()!.isPlaying);
         Assert.Equal(sounds, playing);
     }
+
+    [Theory]
+    [InlineData("DailySpin_Btn", "The daily spin opens soon.")]
+    [InlineData("DailyTasks_Btn", "Daily tasks open soon.")]
+    [InlineData("Voting_Btn", "The voting game opens soon.")]
+    [InlineData("Career_Btn", "The career map opens soon.")]
+    public void A_feature_not_in_this_build_says_so_calmly(string tile, string notice)
+    {
+        Notices.ResetForTests();
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        OpenMenu();
+        Click(tile == "Career_Btn" ? "Canvas/Modes/Career_Btn" : $"Canvas/Features/{tile}");
+        Step(2);
+        Assert.Equal(notice, Notices.Current);
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+    }
+
+    private static readonly List<string> FeatureCalls = new();
+
+    private sealed class VotingScene : Behaviour { public void VoteScene_Open() => FeatureCalls.Add(nameof(VoteScene_Open)); }
+
+    private sealed class Reward_Script : Behaviour { public void Spin_Btn() => FeatureCalls.Add(nameof(Spin_Btn)); }
+
+    private sealed class FeedbackManager : Behaviour { public void OpenRateUs() => FeatureCalls.Add(nameof(OpenRateUs)); }
+
+    [Theory]
+    [InlineData(1, new[] { "VoteScene_Open" }, 2)]
+    [InlineData(2, new[] { "Spin_Btn", "OpenRateUs" }, 3)]
+    [InlineData(4, new[] { "OpenRateUs" }, 5)]
+    public void The_guide_opens_the_features_of_its_step_once_they_are_in_the_scene(int step, string[] calls, int after)
+    {
+        FeatureCalls.Clear();
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", step);
+        OpenMenu();
+        var features = new GameObject("Features");
+        features.AddComponent<VotingScene>();
+        features.AddComponent<Reward_Script>();
+        features.AddComponent<FeedbackManager>();
+        RunFor(0.4);
+        Assert.Equal(calls, FeatureCalls);
+        Assert.Equal(after, PlayerPrefs.GetInt("Step"));
+    }
 }
