@@ -13,11 +13,10 @@ public static class StorePanel
     public static readonly int[] CoinPacks = { 2000, 4000, 6000, 8000, 10000, 12000 };
     public static readonly int[] GemPacks = { 150, 300, 600, 900, 1200, 2500 };
 
-    public const string PackFolder = "Store/";
-
     /// <param name="canvas">Where the panel goes; it covers the whole screen.</param>
     /// <param name="isCheck">The main-menu store, which shows its own bar and puts the menu's aside.</param>
     /// <param name="coinText">The coin total a credit updates, when the store shows no bar of its own.</param>
+    /// <param name="gemText">The gem total, likewise.</param>
     /// <param name="onClose">Also run by the panel's close button.</param>
     public static Store_Script Build(Transform canvas, bool isCheck, Text? coinText = null, Text? gemText = null, Action? onClose = null)
     {
@@ -34,18 +33,14 @@ public static class StorePanel
         group.alpha = 0f;
         store.StoreObj = panel;
 
-        var list = BuildList(panel.transform, store);
-        _ = list;
+        BuildList(panel.transform, store);
 
         var ownBar = Ui.Node(panel.transform, "StoreBar", new Vector2(0, 478));
         if (isCheck)
         {
-            var strip = FrontWidgets.Shape(ownBar.transform, "Strip", new Vector2(1920, 124), Vector2.Zero, FrontWidgets.Ink.WithAlpha(0.9f));
-            _ = strip;
-            store.CoinInBar = FrontWidgets.CurrencyBar(ownBar.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
-            store.GemsInBar = FrontWidgets.CurrencyBar(ownBar.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
-            store.CoinInBar!.text = PlayerPrefs.GetInt(Wallet.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            store.GemsInBar!.text = PlayerPrefs.GetInt(Wallet.Gems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            FrontWidgets.Shape(ownBar.transform, "Strip", new Vector2(1920, 124), Vector2.Zero, FrontWidgets.Ink.WithAlpha(0.9f));
+            store.CoinInBar = FrontWidgets.CurrencyBar(ownBar.transform, "CoinBar", new Vector2(300, 0), gems: false, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
+            store.GemsInBar = FrontWidgets.CurrencyBar(ownBar.transform, "GemBar", new Vector2(650, 0), gems: true, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
         }
         else
         {
@@ -65,7 +60,7 @@ public static class StorePanel
         return store;
     }
 
-    private static ScrollRect BuildList(Transform panel, Store_Script store)
+    private static void BuildList(Transform panel, Store_Script store)
     {
         var view = Ui.Panel(panel, "Packs", new Vector2(1560, 720), new Vector2(0, -110), new Color(1, 1, 1, 0.01f));
         view.AddComponent<RectMask>();
@@ -87,7 +82,6 @@ public static class StorePanel
         Section(content.transform, "Coins", "COINS", ref y, header, row, CoinPacks, coinHandlers, gems: false);
         y -= gap;
         Section(content.transform, "Gems", "GEMS", ref y, header, row, GemPacks, gemHandlers, gems: true);
-        return scroll;
     }
 
     private static void Section(Transform content, string name, string title, ref float y, float header, float row, int[] packs, Action[] handlers, bool gems)

@@ -85,19 +85,21 @@ public sealed class Store_Script : Behaviour
     {
         StopPending();
         isOpen = true;
+        ShowTotal(CoinInBar, PlayerPrefs.GetInt(Wallet.Coins));
+        ShowTotal(GemsInBar, PlayerPrefs.GetInt(Wallet.Gems));
         if (StoreObj == null) return;
         StoreObj.SetActive(true);
         if (Group is { } g)
         {
             Tween.Kill(g);
-            if (!isOpenVisible) g.alpha = 0f;
+            if (!IsShowing) g.alpha = 0f;
             g.interactable = true;
             g.blocksRaycasts = true;
             g.FadeTo(1f, 0.7f).SetEase(Ease.Linear);
         }
     }
 
-    private bool isOpenVisible => Group is { alpha: > 0f } && StoreObj is { activeSelf: true };
+    private bool IsShowing => Group is { alpha: > 0f } && StoreObj is { activeSelf: true };
 
     public void Store_Cross_fun()
     {
@@ -188,11 +190,16 @@ public sealed class Store_Script : Behaviour
         int total = Wallet.Add(key, amount);
         var text = key == Wallet.Coins ? CoinInBar : GemsInBar;
         if (text == null) return;
-        text.text = total.ToString(CultureInfo.InvariantCulture);
+        ShowTotal(text, total);
         var t = text.transform;
         Tween.Kill(t, complete: true);
         t.ScaleTo(1.18f, 0.09f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         Haptics.Buzz();
+    }
+
+    private static void ShowTotal(Text? text, int total)
+    {
+        if (text != null) text.text = total.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Play(GameObject? sound) => PlaySound.Instance?.PlaySfx(sound, false);

@@ -125,8 +125,7 @@ public static class FrontWidgets
         var plus = IconButton(bar.transform, "Plus", "UI/Plus", 70, new Vector2(136, 0), Mint, onPlus ?? (() => { }));
         if (plus.image?.sprite == null) Ui.Label(plus.transform, "Text", "+", new Vector2(70, 70), Vector2.Zero, 50, Color.white, FontStyle.Bold);
         plus.gameObject.SetActive(onPlus != null);
-        var icon = Picture(bar.transform, "Icon", gems ? GemIcon : CoinIcon, new Vector2(80, 80), new Vector2(-125, 0), tint);
-        _ = icon;
+        Picture(bar.transform, "Icon", gems ? GemIcon : CoinIcon, new Vector2(80, 80), new Vector2(-125, 0), tint);
         return bar;
     }
 
@@ -170,8 +169,7 @@ public static class FrontWidgets
         }
         var lockLayer = Rounded(card.transform, "Lock", size - new Vector2(6, 6), Vector2.Zero, new Color(0.1f, 0f, 0.16f, 0.8f), border: size.X * 0.1f);
         NoHit(lockLayer);
-        var icon = Picture(lockLayer.transform, "Icon", LockIcon, new Vector2(size.X * 0.34f, size.X * 0.34f), new Vector2(0, size.Y * 0.1f), Gold);
-        _ = icon;
+        Picture(lockLayer.transform, "Icon", LockIcon, new Vector2(size.X * 0.34f, size.X * 0.34f), new Vector2(0, size.Y * 0.1f), Gold);
         if (index > 0)
         {
             var caption = Ui.Label(lockLayer.transform, "Caption", "Win " + ThemeCards.UnlockedBy(index) + " to unlock", new Vector2(size.X - 30, size.Y * 0.2f), new Vector2(0, -size.Y * 0.12f), size.X * 0.085f, Cream, FontStyle.Bold);

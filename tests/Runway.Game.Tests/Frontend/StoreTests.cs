@@ -58,12 +58,13 @@ public class StoreTests : FrontendFixture
         var section = pack.Split('/')[0];
         store.List!.verticalNormalizedPosition = section == "Coins" ? 1f : 0f;
         Step();
+        var bar = key == "TotalCoins" ? store.CoinInBar! : store.GemsInBar!;
+        Assert.Equal("40", bar.text);
         var collect = Find($"StoreCanvas/StoreObj/Packs/Content/{pack.Split('/')[1]}/Collect");
         Click(collect);
         Assert.Equal(40 + amount, PlayerPrefs.GetInt(key));
         Click(collect);
         Assert.Equal(40 + 2 * amount, PlayerPrefs.GetInt(key));
-        var bar = key == "TotalCoins" ? store.CoinInBar! : store.GemsInBar!;
         Assert.Equal((40 + 2 * amount).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.text);
 
         store.Store_Cross_fun();
