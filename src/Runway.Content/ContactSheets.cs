@@ -208,8 +208,8 @@ public static class ContactSheets
         using (var c = new SKCanvas(sheet))
         {
             c.Clear(new SKColor(246, 240, 248));
-            using var font = new SKFont(SKTypeface.Default, 13);
-            using var title = new SKFont(SKTypeface.Default, 26);
+            using var font = new SKFont(Ink.Typeface, 13);
+            using var title = new SKFont(Ink.Typeface, 26);
             using var ink = new SKPaint { Color = new SKColor(70, 30, 90), IsAntialias = true };
             c.DrawText($"{name}  ({cells.Count})", 12, 34, SKTextAlign.Left, title, ink);
             using var tile = new SKPaint { Color = SKColors.White };

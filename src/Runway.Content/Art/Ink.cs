@@ -168,7 +168,12 @@ internal static class Ink
 
     private static SKTypeface LoadTypeface()
     {
-        // The bundled Skia has no font lookup on Linux, so try the common bold sans files first.
+        // The bundled Skia has no font lookup on Linux: the game ships Open Sans beside the program.
+        foreach (var dir in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(typeof(Ink).Assembly.Location) ?? "" })
+        {
+            var own = Path.Combine(dir, "Fonts", "OpenSans-Bold.ttf");
+            if (File.Exists(own) && SKTypeface.FromFile(own) is SKTypeface mine) return mine;
+        }
         foreach (var f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" })
             if (File.Exists(f) && SKTypeface.FromFile(f) is SKTypeface t) return t;
         return SKTypeface.FromFamilyName("sans-serif", SKFontStyleWeight.Bold, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright) ?? SKTypeface.Default;
