@@ -32,9 +32,6 @@ public sealed class ScriptRunner : IFrameDriver
 
     public int ExitCode { get; private set; }
 
-    /// <summary>The failure line, once the run failed.</summary>
-    public string? Failure { get; private set; }
-
     private enum Outcome { Next, NextFrame, Hold, Stop }
 
     public bool BeforeFrame(IGameHost host)
@@ -92,8 +89,7 @@ public sealed class ScriptRunner : IFrameDriver
     private bool Fail(ScriptCommand command, string problem)
     {
         if (_finished) return false;
-        Failure = $"script:{command.Line}: {command.Source}: {problem}";
-        _report.WriteLine(Failure);
+        _report.WriteLine($"script:{command.Line}: {command.Source}: {problem}");
         return Finish(1);
     }
 
