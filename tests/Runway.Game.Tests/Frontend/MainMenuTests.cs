@@ -148,6 +148,27 @@ public class MainMenuTests : FrontendFixture
         Assert.True(menu.AvatarCon!.Find("Avatar_1")!.GetChild(1).gameObject.activeSelf);
     }
 
+    public static TheoryData<string, string> StoredNames => new()
+    {
+        { "", PlayerName.Default },
+        { "    ", PlayerName.Default },
+        { new string('x', 500), new string('x', PlayerName.MaxLength) },
+        { "Mia\n\u0007", "Mia" },
+        { "Lea", "Lea" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNames))]
+    public void A_stored_name_outside_the_rules_is_shown_and_kept_as_the_rules_allow(string stored, string shown)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetString("InputName", stored);
+        var menu = OpenMenu();
+        Assert.Equal(shown, menu.EditField!.text);
+        Assert.Equal(shown, menu.PlayerNameLabel!.text);
+        Assert.Equal(shown, PlayerPrefs.GetString("InputName"));
+    }
+
     [Theory]
     [InlineData(int.MaxValue, "2147483647")]
     [InlineData(-250, "-250")]
