@@ -20,7 +20,7 @@ public static class StorePanel
     /// <param name="onClose">Also run by the panel's close button.</param>
     public static Store_Script Build(Transform canvas, bool isCheck, Text? coinText = null, Text? gemText = null, Action? onClose = null)
     {
-        var sounds = SoundObject.Create(null, "StoreSounds", GameSounds.Whoosh, GameSounds.Pop, GameSounds.Coin, GameSounds.Gem);
+        var sounds = SoundObject.Create(null, "StoreSounds", GameSounds.PanelIn, GameSounds.PanelOut, GameSounds.Purchase);
         var store = new GameObject("Store_Script").AddComponent<Store_Script>();
         store.isCheck = isCheck;
         store.StoreOpen_Audio = sounds.transform.GetChild(0).gameObject;

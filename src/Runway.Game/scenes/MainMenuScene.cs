@@ -16,10 +16,10 @@ public static class MainMenuScene
     /// <summary>Clips of the sound object, by the index the menu and its features play.</summary>
     public static readonly string[] SoundTable =
     {
-        GameSounds.Pop, GameSounds.Click, GameSounds.Whoosh, GameSounds.Sparkle, GameSounds.Whoosh, GameSounds.Click,
-        GameSounds.Pop, GameSounds.Whoosh, GameSounds.Tick, GameSounds.Click, GameSounds.Lose, GameSounds.Coin,
-        GameSounds.Tick, GameSounds.Coin, GameSounds.Whoosh, GameSounds.Gem, GameSounds.Coin, GameSounds.Win,
-        GameSounds.Sparkle, GameSounds.WheelTick, GameSounds.Whoosh, GameSounds.Sparkle, GameSounds.Coin, GameSounds.Gem,
+        GameSounds.PanelIn, GameSounds.Click, GameSounds.Whoosh, GameSounds.Sparkle, GameSounds.PanelIn, GameSounds.Click,
+        GameSounds.PanelOut, GameSounds.PanelIn, GameSounds.Tab, GameSounds.Tab, GameSounds.Pop, GameSounds.Coin,
+        GameSounds.Tab, GameSounds.Coin, GameSounds.PanelOut, GameSounds.Gem, GameSounds.Coin, GameSounds.Win,
+        GameSounds.Applause, GameSounds.WheelTick, GameSounds.PanelIn, GameSounds.Sparkle, GameSounds.Unlock, GameSounds.Purchase,
     };
 
     private static readonly Dictionary<string, Action<Transform, MainMenu>> _parts = new();

@@ -18,8 +18,8 @@ public static class SelectionScene
 
     public static readonly string[] SoundTable =
     {
-        GameSounds.Whoosh, GameSounds.Pop, GameSounds.Sparkle, GameSounds.Click, GameSounds.Sparkle, GameSounds.Sparkle,
-        GameSounds.Click, GameSounds.Pop,
+        GameSounds.PanelIn, GameSounds.PanelOut, GameSounds.Sparkle, GameSounds.Click, GameSounds.Sparkle, GameSounds.Sparkle,
+        GameSounds.Click, GameSounds.Close,
     };
 
     private sealed record Page(string Name, string Title, string Blurb, string Icon, string Caption, Color Tint);
@@ -37,7 +37,7 @@ public static class SelectionScene
         var selection = new GameObject("SelectionScript").AddComponent<SelectionScript>();
         selection.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
         var carousel = new GameObject("ModeSelection").AddComponent<ModeSelection>();
-        var click = SoundObject.Create(null, "CarouselSounds", GameSounds.Tick);
+        var click = SoundObject.Create(null, "CarouselSounds", GameSounds.Tab);
         carousel.ClickSound = click.transform.GetChild(0).gameObject.GetComponent<AudioSource>();
 
         // The backdrop sits on the background layer so the carousel's sprites draw over it.
