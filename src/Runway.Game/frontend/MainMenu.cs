@@ -69,6 +69,12 @@ public sealed class MainMenu : Behaviour
 
     private static readonly CultureInfo Plain = CultureInfo.InvariantCulture;
 
+    /// <summary>
+    /// Panels of the hub's other features close themselves on Esc through these: each returns
+    /// true when it closed something, and the first that does ends the key's work.
+    /// </summary>
+    public readonly List<Func<bool>> BackSteps = new();
+
     private bool _leaving;
     private bool _viaKey;
     private double _editEndedAt = double.NegativeInfinity;
@@ -713,6 +719,8 @@ public sealed class MainMenu : Behaviour
     {
         // An advert card over the screen closes with its own control.
         if (GameObject.FindByName("Adverts")?.GetComponent<AdvertOverlay>() is { CardOpen: true }) return;
+        foreach (var step in BackSteps.ToArray())
+            if (step()) return;
         if (Store_Script.instance is { isOpen: true, isCheck: true } store) store.Store_Cross_fun();
         else if (IsOpen(QuitPanel)) QuitStay_Btn();
         else if (IsOpen(ErrorPanel)) OkError_Btn();

@@ -348,6 +348,27 @@ public class MainMenuTests : FrontendFixture
     }
 
     [Fact]
+    public void A_feature_panel_that_takes_Esc_keeps_the_quit_question_away()
+    {
+        PlayerPrefs.SetInt("Step", 5);
+        var menu = OpenMenu();
+        bool featureOpen = true;
+        menu.BackSteps.Add(() =>
+        {
+            if (!featureOpen) return false;
+            featureOpen = false;
+            return true;
+        });
+        Key(KeyCode.Escape);
+        RunFor(0.4);
+        Assert.False(featureOpen);
+        Assert.False(Shown(menu.QuitPanel!));
+        Key(KeyCode.Escape);
+        RunFor(0.4);
+        Assert.True(Shown(menu.QuitPanel!));
+    }
+
+    [Fact]
     public void A_pop_up_closed_and_reopened_faster_than_its_animation_stays_open()
     {
         var menu = OpenMenu();
