@@ -63,6 +63,8 @@ public struct HitTarget
     public readonly bool Contains(Vector2 p)
     {
         if (HasClip && !Clip.Contains(p)) return false;
+        // A shape scaled to nothing (a hidden pop-up at scale 0) covers no point.
+        if (MathF.Abs(Cross(P0, P1, P2)) + MathF.Abs(Cross(P0, P2, P3)) < 1e-4f) return false;
         return InTriangle(p, P0, P1, P2) || InTriangle(p, P0, P2, P3);
     }
 

@@ -96,3 +96,23 @@ public class DrawOrderTests : EngineFixture
         Assert.Equal(new Rect(860, 490, 200, 100), it.Clip);
     }
 }
+
+public class HitAreaTests : EngineFixture
+{
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void A_pop_up_scaled_to_nothing_catches_no_click(float scale, bool hit)
+    {
+        var canvas = new GameObject("C");
+        canvas.AddComponent<Canvas>();
+        var card = new GameObject("Card", canvas.transform);
+        card.transform.sizeDelta = new System.Numerics.Vector2(400, 300);
+        card.AddComponent<Image>();
+        card.transform.localScale = new System.Numerics.Vector3(scale, scale, 1);
+        engine.Drawing.Build();
+        var top = engine.Events.RaycastTopmost(new System.Numerics.Vector2(1500, 900));
+        Assert.Null(top);
+        Assert.Equal(hit, engine.Events.RaycastTopmost(new System.Numerics.Vector2(960, 540)) == card);
+    }
+}
