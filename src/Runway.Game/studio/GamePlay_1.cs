@@ -702,7 +702,9 @@ public sealed class GamePlay_1 : Behaviour
         StoreExit_Btn?.SetActive(false);
         TopBar?.transform.TryGetChild(3)?.gameObject.SetActive(true);
         if (phase != Phase.Submitted) ExitBtn?.SetActive(true);
-        if (BuyPanel.instance?.StoreObj is { } store)
+        // The store opened from a plus button closes itself, so it knows it can open again.
+        if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
+        else if (BuyPanel.instance?.StoreObj is { activeSelf: true } store)
         {
             Sound(1);
             var group = store.GetComponent<CanvasGroup>();

@@ -44,6 +44,24 @@ public class PurchaseTests : StudioFixture
     }
 
     [Fact]
+    public void The_plus_buttons_open_the_store_again_after_each_close()
+    {
+        ToDressUp();
+        for (int round = 0; round < 2; round++)
+        {
+            Click(Studio.TopBar!.transform.GetChild(0).GetChild(2).gameObject);
+            RunFor(1.0);
+            Assert.True(Buy.StoreObj!.activeSelf);
+            Assert.True(Studio.StoreExit_Btn!.activeSelf);
+            Click(round == 0 ? Studio.StoreExit_Btn : Path("CV_Top/StoreObj/Store_Cross"));
+            RunFor(0.8);
+            Assert.False(Buy.StoreObj.activeSelf);
+            Assert.False(Studio.StoreExit_Btn.activeSelf);
+            Assert.True(Studio.ExitBtn!.activeSelf);
+        }
+    }
+
+    [Fact]
     public void A_second_tap_on_buy_while_the_panel_slides_out_does_not_charge_again()
     {
         PlayerPrefs.SetInt("TotalDiamond", 1000);
