@@ -76,8 +76,6 @@ public static class GamePlayScene
         r.MakeUp = new GameObject("MakeUpController").AddComponent<MakeUpController>();
         r.Closet = new GameObject("ClosetPanel").AddComponent<ClosetPanel>();
         r.Shuffle = new GameObject("ShuffleObj").AddComponent<ShuffleObj>();
-        var skinCloser = new GameObject("SkinTone_Panel").AddComponent<SkinTone_Panel>();
-        _ = skinCloser;
         r.Studio.SoundObj = SoundObject.Create(null, "SoundObj", StudioSounds);
 
         BuildWorld(r);
@@ -509,8 +507,7 @@ public static class GamePlayScene
     private static void Badge(Transform parent, string name, Color color, string icon, float size)
     {
         var badge = Panel(parent, name, new Vector2(size * 0.8f, size * 0.2f), new Vector2(0, -size * 0.38f), new Color(0.24f, 0.01f, 0.35f, 0.9f), null, hit: false);
-        var sign = Panel(badge.transform, "Sign", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.28f, 0), color, icon, hit: false);
-        _ = sign;
+        Panel(badge.transform, "Sign", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.28f, 0), color, icon, hit: false);
         Label(badge.transform, "Price", "", new Vector2(size * 0.56f, size * 0.2f), new Vector2(size * 0.08f, 0), size * 0.13f, Color.white, FontStyle.Bold);
         badge.SetActive(false);
     }
@@ -574,8 +571,7 @@ public static class GamePlayScene
         {
             var panel = new GameObject(MakeupTabs[k][..^4], panels.transform);
             panel.transform.sizeDelta = new Vector2(1860, 180);
-            var list = ScrollList(panel.transform, "List", new Vector2(1860, 176), Vector2.Zero, horizontal: true, out var content);
-            _ = list;
+            ScrollList(panel.transform, "List", new Vector2(1860, 176), Vector2.Zero, horizontal: true, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.singleRow = true;
             grid.cell = new Vector2(150, 150);
@@ -661,8 +657,7 @@ public static class GamePlayScene
         shade.SetActive(false);
         var frame = Panel(cv.transform, "Frame", new Vector2(776, 866), new Vector2(-13, 16), new Color(1, 1, 1, 0), null, hit: false);
         Panel(frame.transform, "Glow", new Vector2(776, 10), new Vector2(0, 428), Pink, null, hit: false);
-        var inner = Panel(frame.transform, "Inner", new Vector2(776, 10), new Vector2(0, -428), Pink, null, hit: false);
-        _ = inner;
+        Panel(frame.transform, "Inner", new Vector2(776, 10), new Vector2(0, -428), Pink, null, hit: false);
         frame.SetActive(false);
     }
 
@@ -681,7 +676,11 @@ public static class GamePlayScene
         s.TotalDiamonds = CurrencyBar(top.transform, "GemBar", new Vector2(-470, 490), Cyan, "UI/Gem", () => OpenStoreFromBar(r), out var minusGems);
         s.MinusCoins = minusCoins;
         s.MinusDiamonds = minusGems;
-        Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "UI/Ribbon", hit: false);
+        // The title's ribbon shows the theme card again.
+        var ribbon = Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "UI/Ribbon");
+        var again = ribbon.AddComponent<Button>();
+        again.tints.hoverScale = 1.03f;
+        again.onClick.AddListener(s.CardOpen);
         Label(top.transform, "ThemeTitle", "", new Vector2(500, 70), new Vector2(0, 490), 44, Color.white, FontStyle.Bold);
 
         s.ExitBtn = Button(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, () => r.Pop.Exit_Btn(), 32).gameObject;
@@ -774,8 +773,7 @@ public static class GamePlayScene
         for (int g = 0; g < groups.Length; g++)
         {
             // Plain colour tabs: the closet's two tab colours are its look.
-            var tab = Ui.Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, null, 30);
-            _ = tab;
+            Ui.Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, null, 30);
             var list = ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.columns = 6;

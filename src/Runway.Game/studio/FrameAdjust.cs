@@ -8,7 +8,7 @@ public sealed class FrameAdjust : Behaviour
 {
     public GameObject? ObjectMasking, MaskimgCanvas;
 
-    /// <summary>The screen in pixels; the desktop draws on the 1920 x 1080 reference screen.</summary>
+    /// <summary>The screen in pixels, long side first as the table names it; the desktop draws on the 1920 x 1080 reference.</summary>
     public int ScreenHeight = (int)Camera.ReferenceWidth, ScreenWidth = (int)Camera.ReferenceHeight;
 
     public readonly record struct Fit(float b, float e, float a, float f, float d, float c);

@@ -19,9 +19,6 @@ public sealed class GamePlay_1 : Behaviour
     /// <summary>Judging's entry points; the judging scene parts install them. Unset, the hand-off is only recorded.</summary>
     public static Action? TrainingScoringStart, CareerScoreStart;
 
-    /// <summary>The in-studio store's contents are drawn by the store; it is told here when it opens.</summary>
-    public static event Action<GameObject>? StoreOpened;
-
     public GameObject? Char, Char_Mu, CardObj, Inf_Tag, InfoEvent;
     public GameObject? MP_MU, MainPanel_MU, MU_SidePanel;
     public GameObject? MP_DU, SidePanel_DU, DU_SidePanel;
@@ -197,7 +194,7 @@ public sealed class GamePlay_1 : Behaviour
 
     public void CardOpen()
     {
-        if (CardObj == null || CardPicture == null) return;
+        if (CardObj == null || CardPicture == null || phase is Phase.Card or Phase.Submitted || _switching) return;
         Sound(0);
         CardObj.SetActive(true);
         SetButton(CardObj, true);
@@ -694,7 +691,6 @@ public sealed class GamePlay_1 : Behaviour
         StoreExit_Btn?.SetActive(true);
         TopBar?.transform.TryGetChild(3)?.gameObject.SetActive(false);
         ExitBtn?.SetActive(false);
-        if (BuyPanel.instance?.StoreObj is { } store) StoreOpened?.Invoke(store);
     }
 
     public void StoreExit_fun()

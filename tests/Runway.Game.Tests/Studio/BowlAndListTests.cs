@@ -69,3 +69,22 @@ public class ListInputTests : StudioFixture
         Assert.Equal(1f, first.transform.localScale.X, 3);
     }
 }
+
+public class PanelCloserTests : GameFixture
+{
+    [Fact]
+    public void A_closed_panel_shrinks_its_body_then_hides()
+    {
+        var panel = new GameObject("Panel");
+        var body = new GameObject("Body", panel.transform);
+        var closer = new GameObject("Closer").AddComponent<SkinTone_Panel>();
+        Step();
+        closer.Cross_SkinPanel(panel);
+        RunFor(0.3);
+        Assert.True(panel.activeSelf);
+        RunFor(0.35);
+        Assert.Equal(0f, body.transform.localScale.X, 3);
+        Assert.False(panel.activeSelf);
+        closer.Cross_SkinPanel(null);
+    }
+}

@@ -48,6 +48,15 @@ public class StudioFlowTests : StudioFixture
         Assert.Equal(Studio.DP_DummyIn!.transform.position.X, Studio.SidePanel_DU.transform.GetChild(0).position.X, 1);
         Assert.Equal(Studio.MP_In!.transform.position.X, Studio.MP_DU!.transform.position.X, 1);
         Assert.Equal("Theme: Office", Studio.InfoEvent!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+
+        // The title shows the card again; tapping the card then only hides it.
+        Click(Studio.TopBar.transform.GetChild(2).gameObject);
+        RunFor(0.6);
+        Assert.True(Studio.CardObj.activeSelf);
+        Click(Studio.CardObj);
+        RunFor(0.7);
+        Assert.False(Studio.CardObj.activeSelf);
+        Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
     }
 
     [Theory]
