@@ -549,7 +549,7 @@ public static class GamePlayScene
         var mp = Panel(t, "MP_MU", new Vector2(1900, 290), new Vector2(0, -800), Card, "UI/Panel_Bottom");
         mp.SetActive(false);
         s.MP_MU = mp;
-        var strip = ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 120), horizontal: true, out var tabContent, new Color(1, 1, 1, 0.01f));
+        var strip = ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 80), horizontal: true, out var tabContent, new Color(1, 1, 1, 0.01f));
         strip.GetComponent<RectMask>()!.enabled = false;
         tabContent.sizeDelta = new Vector2(1400, 120);
         s.MU_SidePanel = strip.gameObject;
@@ -557,7 +557,7 @@ public static class GamePlayScene
         for (int i = 0; i < MakeupTabs.Length; i++)
         {
             var tab = Ui.Panel(tabContent, MakeupTabs[i], new Vector2(120, 132), Vector2.Zero, Color.white, Resources.LoadSprite("MUBtn_UnSelected"));
-            tab.transform.localPosition = new Vector3(80 + i * 150, GamePlay_1.MuTabRest - 40, 0);
+            tab.transform.localPosition = new Vector3(80 + i * 150, GamePlay_1.MuTabRest, 0);
             var icon = Panel(tab.transform, "Icon", new Vector2(60, 60), new Vector2(0, 16), Color.white, null, hit: false);
             icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/MU_Icons/" + MakeupTabs[i]);
             icon.GetComponent<Image>()!.preserveAspect = true;

@@ -22,6 +22,7 @@ public sealed class MakeUpButtons : Behaviour
     /// <summary>The painting controller of this item's area.</summary>
     public GameObject? scribbleImages;
 
+    /// <summary>The item's make-up texture, taken from the catalogue when the item is first chosen (textures are large).</summary>
     public Texture? texture;
 
     protected override void Awake()
@@ -53,7 +54,6 @@ public sealed class MakeUpButtons : Behaviour
                 icon.sprite = mc.Makeup_icons.Get(DecoreId, itemId);
                 icon.SetNativeSize();
             }
-            texture = mc.Makeup_sprites.Get(DecoreId, itemId)?.texture;
         }
         if (isOnVideo) Badge(3)?.SetActive(true);
         if (isOnCoins) { value = RandomService.Current.Range(DressButtons.CoinMin, DressButtons.CoinMax); ShowPrice(1); }
@@ -174,6 +174,7 @@ public sealed class MakeUpButtons : Behaviour
             Tween.Kill(brushes);
             brushes.MoveX(mc.BP_In.transform.position.X, 0.3f).SetEase(Ease.Linear);
         }
+        texture ??= mc.Makeup_sprites.Get(DecoreId, itemId)?.texture;
         if (texture != null) scribbleImages?.GetComponent<IScribbleArea>()?.ChangeScribbleTexture(texture);
     }
 
