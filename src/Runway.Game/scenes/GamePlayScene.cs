@@ -650,14 +650,15 @@ public static class GamePlayScene
         r.Buy.MaskingCanvas = cv;
         var shade = new GameObject("Shade", cv.transform);
         var dim = new Color(0.1f, 0f, 0.16f, 0.82f);
-        Panel(shade.transform, "Left", new Vector2(580, 1080), new Vector2(-670, 0), dim);
-        Panel(shade.transform, "Right", new Vector2(580, 1080), new Vector2(670, 0), dim);
-        Panel(shade.transform, "Top", new Vector2(760, 110), new Vector2(0, 485), dim);
-        Panel(shade.transform, "Bottom", new Vector2(760, 120), new Vector2(0, -480), dim);
+        // Four panels around the face window (the fitted mask: x -390 to 365, y -426 to 426 reference pixels).
+        Panel(shade.transform, "Left", new Vector2(570, 1080), new Vector2(-675, 0), dim);
+        Panel(shade.transform, "Right", new Vector2(595, 1080), new Vector2(662.5f, 0), dim);
+        Panel(shade.transform, "Top", new Vector2(755, 114), new Vector2(-12.5f, 483), dim);
+        Panel(shade.transform, "Bottom", new Vector2(755, 114), new Vector2(-12.5f, -483), dim);
         shade.SetActive(false);
-        var frame = Panel(cv.transform, "Frame", new Vector2(776, 866), new Vector2(-13, 16), new Color(1, 1, 1, 0), null, hit: false);
-        Panel(frame.transform, "Glow", new Vector2(776, 10), new Vector2(0, 428), Pink, null, hit: false);
-        Panel(frame.transform, "Inner", new Vector2(776, 10), new Vector2(0, -428), Pink, null, hit: false);
+        var frame = Panel(cv.transform, "Frame", new Vector2(755, 852), new Vector2(-12.5f, 0), new Color(1, 1, 1, 0), null, hit: false);
+        Panel(frame.transform, "Glow", new Vector2(775, 10), new Vector2(0, 426), Pink, null, hit: false);
+        Panel(frame.transform, "Inner", new Vector2(775, 10), new Vector2(0, -426), Pink, null, hit: false);
         frame.SetActive(false);
     }
 
