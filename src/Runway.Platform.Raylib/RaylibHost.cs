@@ -76,7 +76,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     public void OpenWindow()
     {
         if (IsWindowOpen) return;
-        Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
@@ -236,6 +236,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
                 FollowFrameRate();
                 FeedInput();
                 if (driver != null && !driver.BeforeFrame(this)) return driver.ExitCode;
+                // Window keys work the same whether a player or a script pressed them.
+                if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Input.GetKeyDown(KeyCode.F12)) _screenshotWanted = true;
                 Engine.Step(dt);
                 Engine.Drawing.Build();
                 RenderFrame();
@@ -280,14 +283,23 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private void UpdateLetterbox() => Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    private Vector2 _lastRealMouse;
+    private bool _lastRealHeld, _firstFeed = true;
+
     private void FeedInput()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotWanted = true;
         UpdateLetterbox();
 
+        // Only real pointer changes are fed, so a scripted hold or drag is not undone each frame.
         var mouse = Letterbox.ToReference(Raylib.GetMousePosition());
-        Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouse != _lastRealMouse || held != _lastRealHeld || _firstFeed)
+        {
+            Input.SetPointer(mouse, held);
+            _lastRealMouse = mouse;
+            _lastRealHeld = held;
+            _firstFeed = false;
+        }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddScroll(wheel);
 
