@@ -85,6 +85,10 @@ public class StudioHierarchyTests : StudioFixture
         foreach (var tab in C(closet.ClosetObj, 0, 0).children)
             Has<ScrollRect>(closet.SidePanel_Closet!.transform.Find(tab.gameObject.name[..^4])!);
 
+        C(s.DU_SidePanel, 2, 1);
+        foreach (var swatch in C(s.SkinTone_Panel_, 0).Find("Swatches")!.children) C(swatch.gameObject, 1);
+        foreach (var item in closet.SidePanel_Closet!.GetComponentsInChildren<ClosetItems>(true)) C(item.gameObject, 3);
+
         var cards = Pop.transform;
         for (int i = 0; i < 5; i++) cards.GetChild(i);
         for (int i = 0; i < 3; i++) Has<Text>(cards.GetChild(4).GetChild(i));
