@@ -741,13 +741,13 @@ public static class GamePlayScene
         Button(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), Pink, s.ChangeSkin_Save_Btn, 38);
         Close(body.transform, "Cross_Btn", new Vector2(400, 360), s.Cross_SP);
         // The panel's preview is child 2 of the skin button's picture holder; its own canvas draws it in the panel's card.
-        var preview = Panel(s.PanelChar!.transform, "PreviewPicture", new Vector2(260, 660), Vector2.Zero, Color.white, null, hit: false);
+        var preview = Panel(s.PanelChar!.transform, "PreviewPicture", new Vector2(240, 600), Vector2.Zero, Color.white, null, hit: false);
         var own = preview.AddComponent<Canvas>();
         own.overrideSorting = true;
         own.renderMode = RenderMode.ScreenSpaceCamera;
         own.sortingLayerName = "Character";
         own.sortingOrder = 61;
-        preview.transform.sizeDelta = new Vector2(260, 660);
+        preview.transform.sizeDelta = new Vector2(240, 600);
         preview.GetComponent<Image>()!.sprite = Resources.LoadSprite("Skins_Char/SkinTone_5");
         preview.GetComponent<Image>()!.preserveAspect = true;
         preview.transform.anchoredPosition = new Vector2(-280, -20) - new Vector2(-840, 170);
