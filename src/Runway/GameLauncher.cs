@@ -55,6 +55,9 @@ internal static class GameLauncher
 
         GameSetup.RegisterScenes();
         engine.MakeCurrent();
+        if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
+        ready.WatchStore(engine);
+        ready.WarmUpContent();
         engine.LoadSceneNow(GameSetup.FirstScene);
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
         if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
@@ -78,6 +81,37 @@ internal static class GameLauncher
     private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled) : IDisposable
     {
         public string? Notice => store.Notice;
+        private bool _toldWriteError;
+        private readonly CancellationTokenSource _warmUp = new();
+
+        /// <summary>Checkpoints run off the frame at scene loads; a failing disk is told once.</summary>
+        public void WatchStore(Engine engine)
+        {
+            var db = store.Database;
+            if (db == null) return;
+            engine.SceneChanged += scene =>
+            {
+                _ = db.CheckpointInBackground();
+                if (db.WriteError != null && !_toldWriteError)
+                {
+                    _toldWriteError = true;
+                    Log.Warning($"progress could not be saved: {db.WriteError}");
+                    Notices.Show("Progress cannot be saved right now (the disk refused a write). Play goes on.");
+                }
+            };
+        }
+
+        /// <summary>Draws the art the disk cache lacks in the background, so later scenes open at once.</summary>
+        public void WarmUpContent()
+        {
+            if (filled.Resources is not ContentLibrary library) return;
+            _ = Task.Run(async () =>
+            {
+                try { await library.WarmUpAsync(null, _warmUp.Token); }
+                catch (OperationCanceledException) { }
+                catch (Exception e) { Log.Warning($"art warm-up stopped: {e.Message}"); }
+            });
+        }
 
         public void Fill(EngineServices services)
         {
@@ -91,6 +125,7 @@ internal static class GameLauncher
 
         public void Dispose()
         {
+            _warmUp.Cancel();
             analytics.Dispose();
             store.Dispose();
         }

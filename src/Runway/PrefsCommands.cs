@@ -22,7 +22,11 @@ internal static class PrefsCommands
         var import = new Command("import", "Replace saved values with those of an exported file; nothing changes if any entry is bad.") { importFile };
         import.SetAction(r => Import(DataDir(r), r.GetValue(importFile)!));
 
-        return new Command("prefs", "Read, save or restore the player's progress.") { dump, export, import };
+        // For the kill test in CI: writes until killed, saying "ok i" after each write returned.
+        var storm = new Command("storm", "Write numbered values until killed (durability check).") { Hidden = true };
+        storm.SetAction(r => Storm(DataDir(r)));
+
+        return new Command("prefs", "Read, save or restore the player's progress.") { dump, export, import, storm };
     }
 
     private static string? DataDir(ParseResult r) => r.GetValue<string?>("--data-dir");
@@ -65,6 +69,24 @@ internal static class PrefsCommands
         }
         using (store)
             return PrefsTransfer.Import(store, file.FullName, Console.Error);
+    }
+
+    private static int Storm(string? dataDir)
+    {
+        using var folder = DataFolder.Resolve(dataDir);
+        if (!folder.TryAcquire(out var message))
+        {
+            Console.Error.WriteLine(message);
+            return ExitCodes.FolderInUse;
+        }
+        using var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        if (opened.Database == null)
+        {
+            Console.Error.WriteLine($"prefs storm: {opened.Notice}");
+            return ExitCodes.Failed;
+        }
+        StoreStorm.Run(opened.Store, Console.Out, int.MaxValue);
+        return ExitCodes.Ok;
     }
 
     private static bool Snapshot(string? dataDir, out IProgressStore store)

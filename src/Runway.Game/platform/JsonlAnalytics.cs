@@ -23,6 +23,9 @@ public sealed class JsonlAnalytics : IAnalyticsService, IDisposable
         }
     }
 
+    // A local log read by people: keep '+' and accents as they are.
+    private static readonly JsonSerializerOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public bool IsReady => true;
 
     public void LogEvent(string name, string parameterName, string parameterValue)
@@ -34,7 +37,7 @@ public sealed class JsonlAnalytics : IAnalyticsService, IDisposable
             ["event"] = name,
             ["parameter"] = parameterName,
             ["value"] = parameterValue,
-        });
+        }, Options);
         try { _writer.WriteLine(line); }
         catch (IOException e) { Log.WarningOnce($"analytics log write failed: {e.Message}"); }
     }
