@@ -44,10 +44,11 @@ public sealed class Notices : Behaviour
 
     protected override void Awake()
     {
-        _pill = Ui.Panel(transform, "Pill", new Vector2(1300, 96), new Vector2(0, 380), new Color(0.12f, 0.0f, 0.2f, 0.94f));
+        _pill = Ui.RoundedPanel(transform, "Pill", new Vector2(1400, 170), new Vector2(0, 360), "UI/Panel_Violet", 48);
         _pill.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Panel(_pill.transform, "Accent", new Vector2(12, 96), new Vector2(-644, 0), Color.FromBytes(255, 92, 184)).GetComponent<Image>()!.raycastTarget = false;
-        _text = Ui.Label(_pill.transform, "Text", "", new Vector2(1220, 90), Vector2.Zero, 32, Color.white);
+        _text = Ui.Label(_pill.transform, "Text", "", new Vector2(1300, 150), Vector2.Zero, 30, Color.white);
+        _text.bestFit = true;
+        _text.minFontSize = 20;
         _pill.SetActive(false);
     }
 
