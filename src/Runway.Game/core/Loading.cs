@@ -50,12 +50,7 @@ public sealed class Loading : Behaviour
 
     protected override void Update()
     {
-        if (!Check) return;
-        if (!ProgressBar.Advance(ref currentValue, speed, Bar, TextObj))
-        {
-            Check = false;
-            if (!_switching) { _switching = true; StartCoroutine(SwitchScene()); }
-        }
+        if (ProgressBar.Step(ref Check, ref currentValue, speed, Bar, TextObj, ref _switching)) StartCoroutine(SwitchScene());
     }
 
     private IEnumerator SwitchScene()
@@ -76,6 +71,16 @@ public static class ProgressBar
 {
     /// <summary>A speed the screens fall back to when a scene sets none (two seconds to full).</summary>
     public const float DefaultSpeed = 50f;
+
+    /// <summary>One frame of a running bar; true exactly once, on the frame the scene switch should start.</summary>
+    public static bool Step(ref bool check, ref float currentValue, float speed, GameObject? bar, Text? text, ref bool switching)
+    {
+        if (!check || Advance(ref currentValue, speed, bar, text)) return false;
+        check = false;
+        if (switching) return false;
+        switching = true;
+        return true;
+    }
 
     /// <summary>Advances the bar; false once it passed 100 and the switch should start.</summary>
     public static bool Advance(ref float currentValue, float speed, GameObject? bar, Text? text)

@@ -46,12 +46,7 @@ public sealed class SplashLoading : Behaviour
 
     protected override void Update()
     {
-        if (!Check) return;
-        if (!ProgressBar.Advance(ref currentValue, speed, Bar, TextObj))
-        {
-            Check = false;
-            if (!_switching) { _switching = true; StartCoroutine(SwitchScene()); }
-        }
+        if (ProgressBar.Step(ref Check, ref currentValue, speed, Bar, TextObj, ref _switching)) StartCoroutine(SwitchScene());
     }
 
     private IEnumerator SwitchScene()
