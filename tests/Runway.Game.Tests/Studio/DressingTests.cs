@@ -191,4 +191,25 @@ public class DressingTests : StudioFixture
         Assert.Equal(dress.name, Bare(Layer(2).sprite));
         Assert.Equal(dress.name, GM.Dress);
     }
+
+    [Fact]
+    public void The_selection_is_shared_across_categories_only_the_highlight_moves()
+    {
+        ToDressUp();
+        var dress = Item(2, 0);
+        var shoes = Item(3, 0);
+        dress.clickObj();
+        shoes.clickObj();
+        Assert.Equal("Casual_Dress_1", GM.Dress);
+        Assert.True(dress.Tick!.activeSelf);
+        Assert.Equal("BoxUnselected", dress.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("BoxSelected", shoes.GetComponent<Image>()!.sprite!.name);
+        Assert.Same(shoes, DressButtons.lastSelectedButton);
+        // The dress is no longer the selected one, so tapping it again puts it on rather than off.
+        dress.clickObj();
+        Assert.Equal("Casual_Dress_1", GM.Dress);
+        dress.clickObj();
+        Assert.Null(GM.Dress);
+        Assert.False(dress.Tick.activeSelf);
+    }
 }

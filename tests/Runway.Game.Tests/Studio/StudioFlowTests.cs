@@ -313,4 +313,23 @@ public class StudioFlowTests : StudioFixture
         Assert.Equal(new Vector3(-0.125f, b, 0), mask.localPosition);
         Assert.Equal(e, mask.localScale.X);
     }
+
+    [Fact]
+    public void Blinking_puts_the_painted_eye_make_up_behind_or_in_front_of_the_lids()
+    {
+        ToMakeUp();
+        var closed = Studio.Char_Mu!.transform.GetChild(5).gameObject;
+        var open = Studio.Char_Mu.transform.GetChild(6).gameObject;
+        Studio.Char_Mu.GetComponent<FaceBlink>()!.Stop();
+        closed.SetActive(true);
+        Step();
+        Assert.False(open.activeSelf);
+        Assert.Equal((9, -40, -50), (Studio.PainterOrder(2), Studio.PainterOrder(3), Studio.PainterOrder(5)));
+        closed.SetActive(false);
+        Step();
+        Assert.True(open.activeSelf);
+        Assert.Equal((-5, 5, 4), (Studio.PainterOrder(2), Studio.PainterOrder(3), Studio.PainterOrder(5)));
+        // Both painters of an eye group follow.
+        Assert.Equal(4, Studio.Char_Mu.transform.GetChild(9).GetChild(5).GetChild(1).gameObject.GetComponent<SpriteRenderer>()!.sortingOrder);
+    }
 }
