@@ -195,18 +195,24 @@ public sealed class GamePlay_1 : Behaviour
     public void CardOpen()
     {
         if (CardObj == null || CardPicture == null || phase is Phase.Card or Phase.Submitted || _switching) return;
+        _cardHide?.Stop();
         Sound(0);
         CardObj.SetActive(true);
         SetButton(CardObj, true);
+        Tween.Kill(CardPicture);
         CardPicture.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
     }
+
+    private Routine? _cardHide;
 
     public void CardClose()
     {
         if (CardObj == null || CardPicture == null) return;
         Sound(1);
+        Tween.Kill(CardPicture);
         CardPicture.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
-        Invoke(() => CardObj?.SetActive(false), 0.6f);
+        _cardHide?.Stop();
+        _cardHide = Invoke(() => CardObj?.SetActive(false), 0.6f);
     }
 
     /// <summary>The theme card's button: the first close starts make-up; later it only hides the card again.</summary>
