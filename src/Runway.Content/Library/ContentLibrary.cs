@@ -88,10 +88,13 @@ public sealed class ContentLibrary : IResourceProvider
     public IReadOnlyList<string> ListSprites(string folder) => _reg.List(folder);
 
     /// <summary>
-    /// Draws, on all cores and off the calling thread, every page and sound not yet in the disk
+    /// Draws, on a few cores and off the calling thread, every page and sound not yet in the disk
     /// cache, and clears caches left by other builds; progress goes from 0 to 1. Nothing is kept
     /// in memory by this.
     /// </summary>
+    /// <summary>Drawing threads of the warm-up; each holds a page's pixels while it draws.</summary>
+    public int WarmUpThreads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     public Task WarmUpAsync(IProgress<float>? progress, CancellationToken ct) => Task.Run(() =>
     {
         RemoveStaleCaches();
@@ -99,7 +102,8 @@ public sealed class ContentLibrary : IResourceProvider
         var sounds = _reg.Sounds.Where(s => !_disk.HasSound(s.Path)).ToList();
         int total = pages.Count + sounds.Count, done = 0;
         if (total == 0) { progress?.Report(1f); return; }
-        var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = Environment.ProcessorCount };
+        // A few cores are enough to finish within the splash, and leave the frame loop and memory room.
+        var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = WarmUpThreads };
         // Biggest first, so the last core is not left drawing a gown alone.
         var work = pages.Select(p => (Action)(() => { _disk.WriteImage(p.Key, PageRenderer.Render(p)); Interlocked.Increment(ref _drawn); }))
             .Concat(sounds.Select(s => (Action)(() => { var m = s.Make(); _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples); })))
