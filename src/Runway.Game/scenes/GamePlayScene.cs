@@ -240,7 +240,8 @@ public static class GamePlayScene
 
         var gown = new GameObject("MU_Dress", charGo.transform);
         SpriteLayer(gown.transform, "Gown", "DefaultObj/MakeupGown", -12);
-        SpriteLayer(gown.transform, "HairWrap", "DefaultObj/Hair_Default", 9);
+        // The close-up head wears its own hair wrap; the body's hair blown up behind it would only blur.
+        SpriteLayer(gown.transform, "HairWrap", null, 9);
         var collar = SpriteLayer(gown.transform, "Collar", null, -11);
         collar.sprite = Art("DefaultObj/MakeupGown_Collar");
         gown.SetActive(false);
