@@ -12,6 +12,7 @@ public sealed class Notices : Behaviour
 {
     private static readonly Queue<string> _pending = new();
     private static Notices? _instance;
+    private static Engine? _owner;
     private bool _showing;
 
     public const float ShowSeconds = 5f;
@@ -26,16 +27,18 @@ public sealed class Notices : Behaviour
     }
 
     /// <summary>The message on screen now, or null.</summary>
-    public static string? Current => _instance != null && !_instance.IsDestroyed && _instance._showing ? _instance._text?.text : null;
+    public static string? Current => _instance != null && !_instance.IsDestroyed && _owner == Engine.Current && _instance._showing ? _instance._text?.text : null;
 
-    internal static void ResetForTests() { _pending.Clear(); _instance = null; }
+    internal static void ResetForTests() { _pending.Clear(); _instance = null; _owner = null; }
 
     private Text? _text;
     private GameObject? _pill;
 
     private static void Ensure()
     {
-        if (Engine.Current == null || (_instance != null && !_instance.IsDestroyed)) return;
+        var engine = Engine.Current;
+        if (engine == null || (_instance != null && !_instance.IsDestroyed && _owner == engine)) return;
+        _owner = engine;
         var go = new GameObject("Notices");
         go.AddComponent<Canvas>().sortingOrder = 31000;
         _instance = go.AddComponent<Notices>();

@@ -666,6 +666,13 @@ public sealed class GamePlay_1 : Behaviour
             CareerScoreStart?.Invoke();
         }
         Log.Info("studio: look submitted" + (HandOff == null ? "" : " to " + HandOff));
+        var judge = HandOff == "TrainingScoring.StartScore" ? TrainingScoringStart : HandOff == null ? null : CareerScoreStart;
+        if (judge == null)
+        {
+            // No judges in this build yet: never leave the player on a screen with no way out.
+            ExitBtn?.SetActive(true);
+            Notices.Show("The judges' panel opens in a coming update. Use Exit to return to the menu.");
+        }
     }
 
     // ---------- lens, store, blink ----------

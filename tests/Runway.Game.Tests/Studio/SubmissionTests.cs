@@ -58,6 +58,19 @@ public class SubmissionTests : StudioFixture
     }
 
     [Fact]
+    public void Without_judges_installed_a_submitted_look_still_leaves_a_way_out()
+    {
+        GamePlay_1.TrainingScoringStart = null;
+        GamePlay_1.CareerScoreStart = null;
+        Notices.ResetForTests();
+        SubmitLook(dress: true, shortDress: false, shoes: true, makeup: true, dressOnTheme: true, shoesOnTheme: true);
+        Assert.Equal(GamePlay_1.Phase.Submitted, Studio.phase);
+        Assert.True(Studio.ExitBtn!.activeSelf);
+        RunFor(0.2);
+        Assert.Contains("Exit", Notices.Current);
+    }
+
+    [Fact]
     public void Preview_records_whether_dress_and_shoes_follow_the_theme()
     {
         ToDressUp(theme: "Dance");
