@@ -87,6 +87,15 @@ public sealed class ContentLibrary : IResourceProvider
 
     public IReadOnlyList<string> ListSprites(string folder) => _reg.List(folder);
 
+    public bool IsClipReady(string path)
+    {
+        var s = _reg.FindSound(path);
+        if (s == null) return true;
+        lock (_gate)
+            if (_clips.ContainsKey(s.Path)) return true;
+        return _disk.HasSound(s.Path);
+    }
+
     /// <summary>
     /// Draws, on a few cores and off the calling thread, every page and sound not yet in the disk
     /// cache, and clears caches left by other builds; progress goes from 0 to 1. Nothing is kept

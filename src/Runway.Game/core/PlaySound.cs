@@ -19,6 +19,7 @@ public sealed class PlaySound : Behaviour
     public AudioClip? bgMusicSelection;
 
     private AudioSource? _music;
+    private Task<AudioClip[]>? _tracks;
 
     /// <summary>The music source (the component's own audio source).</summary>
     public AudioSource? MusicSource => _music ??= GetComponent<AudioSource>();
@@ -38,6 +39,39 @@ public sealed class PlaySound : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Puts the three tracks on the service. Tracks already made load at once; on a first start
+    /// they are synthesised in the background so the window never waits on them.
+    /// </summary>
+    public void LoadTracks(string menu, string studio, string judging)
+    {
+        if (SoundBank.IsReady(menu) && SoundBank.IsReady(studio) && SoundBank.IsReady(judging))
+        {
+            SetTracks(SoundBank.Get(menu), SoundBank.Get(studio), SoundBank.Get(judging));
+            return;
+        }
+        _tracks = Task.Run(() => new[] { SoundBank.Get(menu), SoundBank.Get(studio), SoundBank.Get(judging) });
+    }
+
+    /// <summary>False while the tracks are still being made.</summary>
+    public bool TracksReady => _tracks == null;
+
+    private void SetTracks(AudioClip menu, AudioClip studio, AudioClip judging)
+    {
+        bgMusicMainmenu = menu;
+        bgMusicGamplay = studio;
+        bgMusicSelection = judging;
+    }
+
+    protected override void Update()
+    {
+        if (_tracks is not { IsCompleted: true } done) return;
+        _tracks = null;
+        if (done.IsCompletedSuccessfully) SetTracks(done.Result[0], done.Result[1], done.Result[2]);
+        else Log.Warning($"music could not be made: {done.Exception?.GetBaseException().Message}");
+        BgSound();
     }
 
     /// <summary>Copies the stored switches into the static flags (true when stored as exactly 1).</summary>

@@ -10,6 +10,13 @@ public static class SoundBank
 {
     private static readonly Dictionary<string, AudioClip> _fallbacks = new();
 
+    /// <summary>True when <see cref="Get"/> returns at once; music not yet made takes a moment to synthesise.</summary>
+    public static bool IsReady(string path)
+    {
+        try { return Resources.Provider.IsClipReady(path); }
+        catch (Exception) { return false; }
+    }
+
     public static AudioClip Get(string path)
     {
         var clip = Resources.LoadClip(path);

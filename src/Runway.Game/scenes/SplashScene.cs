@@ -63,9 +63,7 @@ public static class Services
         music.loop = true;
         music.volume = 0.55f;
         var ps = audio.AddComponent<PlaySound>();
-        ps.bgMusicMainmenu = SoundBank.Get(GameSounds.MenuMusic);
-        ps.bgMusicGamplay = SoundBank.Get(GameSounds.StudioMusic);
-        ps.bgMusicSelection = SoundBank.Get(GameSounds.JudgingMusic);
+        ps.LoadTracks(GameSounds.MenuMusic, GameSounds.StudioMusic, GameSounds.JudgingMusic);
         audio.AddComponent<Helper>();
     }
 }

@@ -11,6 +11,9 @@ public interface IResourceProvider
     /// <summary>A sound as mono or stereo 16-bit PCM; null when the path has none.</summary>
     AudioClip? LoadClip(string path);
 
+    /// <summary>True when the clip loads at once (already made); false when loading would first have to make it.</summary>
+    bool IsClipReady(string path) => true;
+
     /// <summary>Names of every sprite in a folder, in the catalogue's order.</summary>
     IReadOnlyList<string> ListSprites(string folder);
 }
