@@ -375,15 +375,31 @@ public sealed class GamePlay_1 : Behaviour
 
     private FrameClips? Clips => Anim_Change?.transform.TryGetChild(2)?.gameObject.GetComponent<FrameClips>();
 
-    private IEnumerator MakeupRoutine()
+    /// <summary>The transition frame closes over the studio after a lead-in.</summary>
+    private IEnumerator FrameClose(float lead)
     {
         _switching = true;
-        yield return Wait.Seconds(0.7f);
+        yield return Wait.Seconds(lead);
         Clips?.Play(FrameClips.FrameIn);
         yield return Wait.Seconds(0.35f);
         Sound(8);
         yield return Wait.Seconds(0.4f);
         Clips?.Stop();
+    }
+
+    /// <summary>The transition frame opens on the new phase and hands the controls back.</summary>
+    private IEnumerator FrameOpen()
+    {
+        Clips?.Play(FrameClips.FrameOut);
+        yield return Wait.Seconds(0.75f);
+        Clips?.Stop();
+        Anim_Change?.SetActive(false);
+        _switching = false;
+    }
+
+    private IEnumerator MakeupRoutine()
+    {
+        yield return FrameClose(0.7f);
         InfoEvent?.SetActive(false);
         MP_DU?.SetActive(false);
         PreviewBtn?.SetActive(false);
@@ -408,11 +424,7 @@ public sealed class GamePlay_1 : Behaviour
         yield return Wait.Seconds(0.26f);
         yield return Wait.Seconds(0.05f);
         yield return Wait.Seconds(0.25f);
-        Clips?.Play(FrameClips.FrameOut);
-        yield return Wait.Seconds(0.75f);
-        Clips?.Stop();
-        Anim_Change?.SetActive(false);
-        _switching = false;
+        yield return FrameOpen();
         if (MU_TabScroll != null) StartCoroutine(ListScroll.Glide(MU_TabScroll, true, 1f, 0f, 0.25f));
     }
 
@@ -461,13 +473,7 @@ public sealed class GamePlay_1 : Behaviour
 
     private IEnumerator DressupRoutine()
     {
-        _switching = true;
-        yield return Wait.Seconds(0.5f);
-        Clips?.Play(FrameClips.FrameIn);
-        yield return Wait.Seconds(0.35f);
-        Sound(8);
-        yield return Wait.Seconds(0.4f);
-        Clips?.Stop();
+        yield return FrameClose(0.5f);
         MP_MU?.SetActive(false);
         var mc = MakeUpController.instance;
         if (mc?.Brushes_Panel != null && mc.BP_Out != null)
@@ -501,11 +507,7 @@ public sealed class GamePlay_1 : Behaviour
         yield return Wait.Seconds(0.05f);
         Engine.Current?.Services.Adverts.ShowInterstitial(4);
         yield return Wait.Seconds(0.25f);
-        Clips?.Play(FrameClips.FrameOut);
-        yield return Wait.Seconds(0.75f);
-        Clips?.Stop();
-        Anim_Change?.SetActive(false);
-        _switching = false;
+        yield return FrameOpen();
     }
 
     // ---------- skin tone ----------
