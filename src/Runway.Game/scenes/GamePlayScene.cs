@@ -12,12 +12,13 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    public static readonly Color Violet = Color.FromBytes(108, 15, 155);
-    public static readonly Color Deep = Color.FromBytes(62, 3, 89);
-    public static readonly Color Pink = Color.FromBytes(255, 92, 184);
+    // The studio speaks the hub's palette, so coins and gems look the same on every screen.
+    public static readonly Color Violet = FrontWidgets.Violet;
+    public static readonly Color Deep = FrontWidgets.DeepViolet;
+    public static readonly Color Pink = FrontWidgets.Pink;
     public static readonly Color Blush = Color.FromBytes(255, 232, 246);
-    public static readonly Color Gold = Color.FromBytes(255, 196, 40);
-    public static readonly Color Cyan = Color.FromBytes(40, 220, 240);
+    public static readonly Color Gold = FrontWidgets.Gold;
+    public static readonly Color Cyan = FrontWidgets.Cyan;
     public static readonly Color Card = new(1f, 1f, 1f, 0.94f);
 
     /// <summary>Sorting orders of the clothing layers by decore id, over the body (-15) and under the face's eyes.</summary>
