@@ -27,6 +27,15 @@ public static class SoundStats
 
     public const float MusicLoudnessDb = EffectLoudnessDb - MusicUnderDb;
 
+    /// <summary>The window music may sit in under the effects.</summary>
+    public const float MusicUnderMinDb = 6f, MusicUnderMaxDb = 10f;
+
+    /// <summary>Largest mean a channel may keep, in sample units (about −84 dBFS).</summary>
+    public const float MaxDc = 2f;
+
+    /// <summary>The jump at a loop point may be at most this many median steps.</summary>
+    public const float MaxSeamRatio = 1.5f;
+
     /// <summary>No sample goes above this; the mastering aims a little lower for rounding.</summary>
     public const float PeakCeilingDb = -1f;
 

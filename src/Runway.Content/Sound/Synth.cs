@@ -26,7 +26,7 @@ internal static class Synth
         yield return (SoundNames.Win, () => Effect(Fanfare(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, true)));
         yield return (SoundNames.Lose, () => Effect(Fanfare(new[] { 392f, 369.99f, 349.23f, 329.63f }, false)));
         yield return (SoundNames.WheelTick, () => Effect(Mono(0.025f, (t, n) => (Sin(3000 * t) * 0.5f + n * 0.5f) * Exp(t, 220))));
-        yield return (SoundNames.Brush, () => Effect(Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Bell(t, 0.05f, 0.1f))));
+        yield return (SoundNames.Brush, () => Effect(Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Swell(t, 0.05f, 0.2f, 1.2f))));
         yield return (SoundNames.Camera, () => Effect(Mono(0.25f, (t, n) => n * (Exp(t, 80) + (t > 0.09f ? Exp(t - 0.09f, 60) * Attack(t - 0.09f) : 0)) * 0.6f)));
         yield return (SoundNames.Applause, () => Effect(Applause()));
         yield return (SoundNames.Error, () => Effect(Mono(0.35f, (t, _) => Buzz(180 * t) * Gap(t, 0.14f, 0.18f) * Exp(t, 5) * 0.25f)));
@@ -40,6 +40,9 @@ internal static class Synth
 
     /// <summary>Rises over a then falls over b: a smooth hump for swells.</summary>
     public static float Bell(float t, float a, float b) => t < a ? t / a : MathF.Max(0, 1 - (t - a) / b);
+
+    /// <summary>Rises over a, holds, and falls over the last b of a sound <paramref name="length"/> long.</summary>
+    public static float Swell(float t, float a, float b, float length) => Math.Clamp(MathF.Min(t / a, (length - t) / b), 0, 1);
 
     /// <summary>Phase in cycles of a sine gliding from f0 to f1 over d seconds.</summary>
     public static float Sweep(float t, float f0, float f1, float d)

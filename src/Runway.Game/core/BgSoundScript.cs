@@ -9,6 +9,8 @@ public sealed class BgSoundScript : Behaviour
     {
         GameObject.DontDestroyOnLoad(gameObject);
         var source = GameObject.FindByName("s_bg")?.GetComponent<AudioSource>();
-        if (source != null && !source.isPlaying) source.Play();
+        if (source == null || source.isPlaying) return;
+        if (Log.Verbose) Log.Info($"ambient loop: {source.clip?.name ?? "no clip"} on s_bg");
+        source.Play();
     }
 }

@@ -89,16 +89,28 @@ public sealed class PlaySound : Behaviour
         var source = objectToHandle.GetComponent<AudioSource>();
         if (isStopTheVolume)
         {
+            if (Log.Verbose) Log.Info($"sound off: {Describe(objectToHandle, source)} not played");
             source?.Stop();
             return;
         }
-        if (source != null && (!source.isPlaying || overrideIt)) source.Play();
+        if (source != null && (!source.isPlaying || overrideIt))
+        {
+            if (Log.Verbose) Log.Info($"sound: {Describe(objectToHandle, source)}");
+            source.Play();
+        }
+        else if (Log.Verbose) Log.Info($"sound still playing: {Describe(objectToHandle, source)}");
     }
+
+    private static string Describe(GameObject obj, AudioSource? source) => $"{source?.clip?.name ?? "no clip"} on {obj.name}";
 
     /// <summary>Starts the track the "MusicOrginal" selector names.</summary>
     public void BgSound()
     {
-        if (isStopTheMusic) return;
+        if (isStopTheMusic)
+        {
+            if (Log.Verbose) Log.Info($"music off: selector {PlayerPrefs.GetInt("MusicOrginal")} not started");
+            return;
+        }
         var track = PlayerPrefs.GetInt("MusicOrginal") switch
         {
             0 => bgMusicMainmenu,
@@ -116,15 +128,21 @@ public sealed class PlaySound : Behaviour
         if (source == null) return;
         if (isStopTheMusic)
         {
+            if (Log.Verbose && source.isPlaying) Log.Info($"music off: {source.clip?.name} stopped");
             source.Stop();
             return;
         }
         if (source.clip != clip)
         {
+            if (Log.Verbose) Log.Info($"music: {source.clip?.name ?? "none"} -> {clip.name}");
             source.Stop();
             source.clip = clip;
         }
-        if (!source.isPlaying) source.Play();
+        if (!source.isPlaying)
+        {
+            if (Log.Verbose) Log.Info($"music starts: {clip.name}");
+            source.Play();
+        }
     }
 
     /// <summary>
@@ -135,6 +153,7 @@ public sealed class PlaySound : Behaviour
     {
         int current = PlayerPrefs.GetInt("MusicOrginal");
         if (from.Length > 0 && Array.IndexOf(from, current) < 0) return;
+        if (Log.Verbose && current != to) Log.Info($"music selector {current} -> {to}");
         PlayerPrefs.SetInt("MusicOrginal", to);
         Instance?.BgSound();
     }

@@ -23,7 +23,9 @@ public static class SoundBank
         if (clip != null) return clip;
         lock (_fallbacks)
         {
-            if (!_fallbacks.TryGetValue(path, out clip)) _fallbacks[path] = clip = Tone(path);
+            if (_fallbacks.TryGetValue(path, out clip)) return clip;
+            Log.Info($"sound {path} is not in the content; a made-up tone stands in");
+            _fallbacks[path] = clip = Tone(path);
             return clip;
         }
     }

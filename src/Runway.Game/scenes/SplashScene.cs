@@ -61,7 +61,8 @@ public static class Services
         var audio = new GameObject("PlaySound");
         var music = audio.AddComponent<AudioSource>();
         music.loop = true;
-        music.volume = 0.55f;
+        // The tracks are mastered under the effects already; turning the source down too would bury them.
+        music.volume = 1f;
         var ps = audio.AddComponent<PlaySound>();
         ps.LoadTracks(GameSounds.MenuMusic, GameSounds.StudioMusic, GameSounds.JudgingMusic);
         audio.AddComponent<Helper>();
