@@ -53,7 +53,7 @@ public static class SoundSheet
                 12, 60, SKTextAlign.Left, small, ink);
             c.DrawText("waveform (red: −1 dBFS ceiling, blue: loudness as RMS)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
             c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
-            c.DrawText("effects: first | last 8 ms; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpecW, 86, SKTextAlign.Left, small, ink);
+            c.DrawText("effects: first | last 8 ms, each zoomed; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpecW, 86, SKTextAlign.Left, small, ink);
             for (int i = 0; i < rows.Count; i++) DrawRow(c, rows[i], Head + i * Row);
         }
         string file = Path.Combine(directory, "sounds.png");
@@ -113,6 +113,18 @@ public static class SoundSheet
         for (int k = ch - 1; k >= 0; k--)
         {
             using var pen = Stroke(k == 0 ? Wave : WaveR);
+            if (frames < cols * 16)
+            {
+                // Few samples a pixel: the wave itself reads better than bars that miss its crests.
+                using var path = new SKPath();
+                for (int i = 0; i < frames; i++)
+                {
+                    float px = r.Left + r.Width * i / Math.Max(1, frames - 1f), py = r.MidY - s[i * ch + k] / (float)SoundStats.FullScale * half;
+                    if (i == 0) path.MoveTo(px, py); else path.LineTo(px, py);
+                }
+                c.DrawPath(path, pen);
+                continue;
+            }
             for (int col = 0; col < cols; col++)
             {
                 int from = (int)((long)frames * col / cols), to = Math.Max(from + 1, (int)((long)frames * (col + 1) / cols));
@@ -155,7 +167,14 @@ public static class SoundSheet
             float f0 = LowHz * MathF.Pow(HighHz / LowHz, px / r.Width), f1 = LowHz * MathF.Pow(HighHz / LowHz, (px + 1) / r.Width);
             int b0 = Math.Clamp((int)(f0 / binHz), 1, bins - 1), b1 = Math.Clamp((int)MathF.Ceiling(f1 / binHz), b0 + 1, bins);
             float db = FloorDb;
-            for (int b = b0; b < b1; b++) db = MathF.Max(db, spectrumDb[b]);
+            if (b1 - b0 <= 1)
+            {
+                // Wider than a bin: read between the two nearest bins, so the low end is a line, not stairs.
+                float at = Math.Clamp((f0 + f1) / 2 / binHz, 1, bins - 1.001f);
+                int lo = (int)at;
+                db = spectrumDb[lo] + (spectrumDb[lo + 1] - spectrumDb[lo]) * (at - lo);
+            }
+            else for (int b = b0; b < b1; b++) db = MathF.Max(db, spectrumDb[b]);
             float y = r.Top + r.Height * Math.Clamp(db / FloorDb, 0, 1);
             if (!started) { path.MoveTo(r.Left + px, y); fill.MoveTo(r.Left + px, r.Bottom); started = true; }
             else path.LineTo(r.Left + px, y);
@@ -180,12 +199,15 @@ public static class SoundSheet
         int ch = clip.channels, frames = s.Length / ch;
         int span = Math.Min(frames / 2, clip.sampleRate * (loops ? 25 : 80) / 10000);
         int At(int j) => loops ? (j < span ? frames - span + j : j - span) : (j < span ? j : frames - 2 * span + j);
-        int peak = 1;
+        // Each side is zoomed to fill, so even a faded tail shows its shape; the seam shares one zoom.
+        int left = 1, right = 1;
         for (int j = 0; j < 2 * span; j++)
-            for (int k = 0; k < ch; k++) peak = Math.Max(peak, Math.Abs((int)s[At(j) * ch + k]));
-        // Effects are drawn at the clip's own scale, so a fade reads as a fade; the seam is zoomed to fill.
-        float full = loops ? peak : Math.Max(peak, s.Max(v => Math.Abs((int)v)));
-        float scale = r.Height / 2 * 0.9f / full;
+            for (int k = 0; k < ch; k++)
+            {
+                int a = Math.Abs((int)s[At(j) * ch + k]);
+                if (j < span) left = Math.Max(left, a); else right = Math.Max(right, a);
+            }
+        if (loops) left = right = Math.Max(left, right);
         using var join = Stroke(Ceiling);
         join.PathEffect = SKPathEffect.CreateDash(new[] { 3f, 3f }, 0);
         c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, join);
@@ -194,6 +216,7 @@ public static class SoundSheet
             using var path = new SKPath();
             for (int j = 0; j < 2 * span; j++)
             {
+                float scale = r.Height / 2 * 0.9f / (j < span ? left : right);
                 float px = r.Left + r.Width * j / (2 * span - 1f), py = r.MidY - s[At(j) * ch + k] * scale;
                 if (j == 0 || (!loops && j == span)) path.MoveTo(px, py); else path.LineTo(px, py);
             }

@@ -69,7 +69,11 @@ public sealed class PlaySound : Behaviour
     {
         if (_tracks is not { IsCompleted: true } done) return;
         _tracks = null;
-        if (done.IsCompletedSuccessfully) SetTracks(done.Result[0], done.Result[1], done.Result[2]);
+        if (done.IsCompletedSuccessfully)
+        {
+            SetTracks(done.Result[0], done.Result[1], done.Result[2]);
+            Log.Info("music tracks ready");
+        }
         else Log.Warning($"music could not be made: {done.Exception?.GetBaseException().Message}");
         BgSound();
     }
@@ -118,7 +122,11 @@ public sealed class PlaySound : Behaviour
             2 => bgMusicSelection,
             _ => null,
         };
-        if (track == null) return;
+        if (track == null)
+        {
+            if (Log.Verbose) Log.Info($"music: selector {PlayerPrefs.GetInt("MusicOrginal")} has no track yet");
+            return;
+        }
         PlayMusic(track);
     }
 
