@@ -35,7 +35,6 @@ internal static class Synth
     }
 
     public static float Sin(float phaseCycles) => MathF.Sin(phaseCycles * 2 * MathF.PI);
-    public static float Square(float phaseCycles) => (phaseCycles % 1f) < 0.5f ? 1f : -1f;
     public static float Exp(float t, float k) => MathF.Exp(-t * k);
 
     /// <summary>Rises over a then falls over b: a smooth hump for swells.</summary>
@@ -146,7 +145,9 @@ internal static class Synth
         {
             var sp = Pings(1.2f, new[] { 2093f, 2637f, 3136f, 4186f, 3520f, 4186f }, 0.09f, 10, 0.18f);
             int off = (int)(notes.Length * step * Rate);
-            for (int i = 0; i < sp.Length && off + i < n; i++) buf[off + i] += sp[i] * 0.9f;
+            // The sparkle rides on top at the height it had as a sound of its own.
+            float g = 0.9f / MathF.Max(1e-6f, sp.Max(MathF.Abs));
+            for (int i = 0; i < sp.Length && off + i < n; i++) buf[off + i] += sp[i] * g;
         }
         return buf;
     }
