@@ -275,12 +275,12 @@ public sealed class MainMenu : Behaviour
                 PlayerPrefs.SetInt("Step", 1);
                 break;
             case 1:
-                if (SceneFeatures.TryCall("VotingScene", "VoteScene_Open")) PlayerPrefs.SetInt("Step", 2);
+                if (GameHooks.VotingGame.TryOpen()) PlayerPrefs.SetInt("Step", 2);
                 break;
             case 2:
-                if (SceneFeatures.TryCall("Reward_Script", "Spin_Btn"))
+                if (GameHooks.DailySpin.TryOpen())
                 {
-                    SceneFeatures.TryCall("FeedbackManager", "OpenRateUs");
+                    GameHooks.RateUs.TryOpen();
                     PlayerPrefs.SetInt("Step", 3);
                 }
                 break;
@@ -290,7 +290,7 @@ public sealed class MainMenu : Behaviour
                 break;
             case 4:
                 ShowGuideCard(2);
-                SceneFeatures.TryCall("FeedbackManager", "OpenRateUs");
+                GameHooks.RateUs.TryOpen();
                 PlayerPrefs.SetInt("Step", 5);
                 break;
         }
@@ -464,13 +464,13 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>Features of later parts of the game open through their own controllers.</summary>
-    public void DailySpin_Btn() { Press(5); SceneFeatures.Open("Reward_Script", "Spin_Btn", "The daily spin opens soon."); }
+    public void DailySpin_Btn() { Press(5); GameHooks.DailySpin.Open(); }
 
-    public void DailyTasks_Btn() { Press(5); SceneFeatures.Open("TaskScript", "DailyTask_In", "Daily tasks open soon."); }
+    public void DailyTasks_Btn() { Press(5); GameHooks.DailyTasks.Open(); }
 
-    public void Voting_Btn() { Press(5); SceneFeatures.Open("VotingScene", "VoteScene_Open", "The voting game opens soon."); }
+    public void Voting_Btn() { Press(5); GameHooks.VotingGame.Open(); }
 
-    public void Career_Btn() { Press(5); SceneFeatures.Open("LevelsScript", "LevelOpen", "The career map opens soon."); }
+    public void Career_Btn() { Press(5); GameHooks.LevelMap.Open(); }
 
     // ---------- profile ----------
 

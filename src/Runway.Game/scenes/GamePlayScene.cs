@@ -530,7 +530,7 @@ public static class GamePlayScene
         var mg = Panel(msg.transform, "GemSign", new Vector2(36, 36), new Vector2(-300, 0), Cyan, "UI/Gem", hit: false);
         mc.SetActive(false);
         mg.SetActive(false);
-        Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.PanelOut);
+        Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.Cross);
         p.SetActive(false);
         r.Buy.Purchase_Panel = p;
         r.Buy.PIn = Anchor(t, "PIn", new Vector2(450, -360));
