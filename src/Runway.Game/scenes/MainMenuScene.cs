@@ -22,17 +22,9 @@ public static class MainMenuScene
         GameSounds.Applause, GameSounds.WheelTick, GameSounds.PanelIn, GameSounds.Sparkle, GameSounds.Unlock, GameSounds.Purchase,
     };
 
-    private static readonly Dictionary<string, Action<Transform, MainMenu>> _parts = new();
-
-    /// <summary>
-    /// Lets a feature of the hub (spin, tasks, voting, level map, rate-us) build itself into the
-    /// menu, above the menu and below its pop-ups. Registering a key again replaces it.
-    /// </summary>
-    public static void AddPart(string key, Action<Transform, MainMenu> build) => _parts[key] = build;
-
     public static void Build(Scene scene)
     {
-        Services.Build();
+        LastingObjects.Build();
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         menu.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
 
@@ -44,9 +36,6 @@ public static class MainMenuScene
         FeatureTiles(canvas.transform, menu, store);
         ThemeRow(canvas.transform, menu);
         ModeButtons(canvas.transform, menu);
-
-        var parts = Ui.Canvas("Features", 10);
-        foreach (var build in _parts.Values) build(parts.transform, menu);
 
         var pops = Ui.Canvas("Popups", 20).transform;
         Training(pops, menu);
