@@ -31,6 +31,7 @@ internal static class Synth
         yield return (SoundNames.Applause, Applause);
         yield return (SoundNames.Error, () => Mono(0.35f, (t, _) => Square(180 * t) * (t < 0.14f ? 1 : t > 0.18f ? 1 : 0) * Exp(t, 5) * 0.25f));
         yield return (SoundNames.Unlock, () => Mix(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f), Pings(0.7f, new[] { 1318.5f, 1975.5f }, 0.1f, 8, 0.45f)));
+        yield return (SoundNames.HallAir, HallAir);
         yield return (SoundNames.Heartbeat, () => Mono(0.8f, (t, _) => Sin(Sweep(t % 0.28f, 90, 45, 0.1f)) * Exp(t % 0.28f, 18) * (t < 0.56f ? 0.8f : 0)));
     }
 
@@ -147,6 +148,37 @@ internal static class Synth
             for (int i = 0; i < (int)(0.03f * Rate) && start + i < n; i++)
                 buf[start + i] += noise.Next() * Exp(i / (float)Rate, 120) * level;
         }
+        FadeEdges(buf);
+        return new SynthClip(Rate, 1, ToPcm(buf, 0.9f));
+    }
+
+    /// <summary>
+    /// The show hall's air: a low murmur that breathes twice a loop and a faint shimmer, made to
+    /// loop: every swell's period divides the loop, so the end flows into the start.
+    /// </summary>
+    private static SynthClip HallAir()
+    {
+        const float seconds = 2.8f;
+        int n = (int)(seconds * Rate);
+        var buf = new float[n];
+        var noise = new Noise(31);
+        float low = 0, band = 0, low2 = 0, band2 = 0;
+        // Two passes over the loop settle the filters, so the kept pass starts where it ends.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                float t = i / (float)Rate;
+                float x = noise.Next();
+                float f = 2 * MathF.Sin(MathF.PI * 380f / Rate);
+                low += f * band;
+                band += f * (x - low - 0.7f * band);
+                float f2 = 2 * MathF.Sin(MathF.PI * 5200f / Rate);
+                low2 += f2 * band2;
+                band2 += f2 * (x - low2 - 0.3f * band2);
+                float breathe = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * t * 2 / seconds);
+                float shimmer = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * t * 4 / seconds + 1.3f);
+                if (pass == 1) buf[i] = band * breathe + band2 * 0.08f * shimmer;
+            }
         FadeEdges(buf);
         return new SynthClip(Rate, 1, ToPcm(buf, 0.9f));
     }

@@ -61,6 +61,8 @@ public sealed class MainMenu : Behaviour
     public Text? BestChip;
     public Transform? TrainingCards;
 
+    /// <summary>The sound the music switch stops and starts beside the music.</summary>
+    public const string HallSoundName = "MainObj_Sound";
     public const string FlagSelectSprite = "Flag_Select";
     public const string FlagUnSelectSprite = "Flag_UnSelect";
     public const float ErrorScale = 0.941926f;
@@ -645,7 +647,8 @@ public sealed class MainMenu : Behaviour
     {
         Press(12);
         int stored = PlayerPrefs.GetInt("isStopTheMusic");
-        var main = GameObject.FindByName("MainObj_Sound")?.GetComponent<AudioSource>();
+        // The hall's air plays on "MainObj_Sound" itself or on its "s_bg".
+        var main = GameObject.FindByName(HallSoundName)?.GetComponentInChildren<AudioSource>();
         if (stored == 0)
         {
             PlayerPrefs.SetInt("isStopTheMusic", 1);

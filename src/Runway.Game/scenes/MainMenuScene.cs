@@ -27,6 +27,7 @@ public static class MainMenuScene
         LastingObjects.Build();
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         menu.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
+        HallSound();
 
         var canvas = Ui.Canvas("Canvas");
         Background(canvas.transform);
@@ -405,5 +406,20 @@ public static class MainMenuScene
         Pill(window.transform, "Quit", "Quit", new Vector2(260, 96), new Vector2(160, -140), Slate, menu.QuitGame_Btn, 42);
         menu.QuitPanel = panel;
         panel.AddComponent<PopupMotion>();
+    }
+
+    /// <summary>
+    /// The hall's air under the music: "MainObj_Sound" keeps it across scenes (built once), its
+    /// child "s_bg" plays it, and the music switch stops and starts it with the music.
+    /// </summary>
+    private static void HallSound()
+    {
+        if (GameObject.FindByName(MainMenu.HallSoundName) != null) return;
+        var keeper = new GameObject(MainMenu.HallSoundName);
+        var air = new GameObject(BgSoundScript.SourceName, keeper.transform).AddComponent<AudioSource>();
+        air.clip = SoundBank.Get(GameSounds.HallAir);
+        air.loop = true;
+        air.volume = 0.14f;
+        keeper.AddComponent<BgSoundScript>();
     }
 }

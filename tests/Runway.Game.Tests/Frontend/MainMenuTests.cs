@@ -237,10 +237,9 @@ public class MainMenuTests : FrontendFixture
     public void Music_switch_stops_the_music_and_brings_the_menu_track_back()
     {
         var menu = OpenMenu();
-        var main = new GameObject("MainObj_Sound").AddComponent<AudioSource>();
-        main.clip = new AudioClip("loop", 1000, 1, new short[5000]);
-        main.loop = true;
-        main.Play();
+        Step();
+        var main = Find("MainObj_Sound/s_bg").GetComponent<AudioSource>()!;
+        Assert.True(main.isPlaying);
         var music = PlaySound.Instance!.MusicSource!;
         Assert.True(music.isPlaying);
 
@@ -260,6 +259,24 @@ public class MainMenuTests : FrontendFixture
         Assert.Same(PlaySound.Instance.bgMusicMainmenu, music.clip);
         Assert.True(main.isPlaying);
         Assert.True(menu.GB_Music.transform.GetChild(0).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_halls_air_is_built_once_and_stays_quiet_while_the_music_is_off(int musicOff, bool plays)
+    {
+        PlayerPrefs.SetInt("isStopTheMusic", musicOff);
+        OpenMenu();
+        Step();
+        engine.LoadSceneNow(LoadingScene.Name);
+        OpenMenu();
+        Step();
+        var keepers = engine.Roots().Where(r => r.name == "MainObj_Sound").ToList();
+        Assert.Single(keepers);
+        var air = keepers[0].transform.Find("s_bg")!.gameObject.GetComponent<AudioSource>()!;
+        Assert.True(air.loop);
+        Assert.Equal(plays, air.isPlaying);
     }
 
     [Theory]
