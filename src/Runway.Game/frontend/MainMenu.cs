@@ -402,7 +402,7 @@ public sealed class MainMenu : Behaviour
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
         gm.ModeName = GameManager.TrainingMode;
-        gm.SceneName = "GamePlay_Scene";
+        gm.SceneName = SceneTable.GamePlayToken;
         Leave();
     }
 
@@ -418,7 +418,7 @@ public sealed class MainMenu : Behaviour
         Haptics.Buzz();
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
-        gm.SceneName = "GamePlay_Scene";
+        gm.SceneName = SceneTable.GamePlayToken;
         gm.ModeName = GameManager.TrainingMode;
         Leave();
     }
@@ -433,7 +433,7 @@ public sealed class MainMenu : Behaviour
     private IEnumerator PlayBtn_Wait()
     {
         Press(21);
-        GameManager.Instance.SceneName = "Selection_Scene";
+        GameManager.Instance.SceneName = SceneTable.SelectionToken;
         yield return Wait.Seconds(0.2f);
         SceneManager.LoadScene(LoadingScene.Name);
     }
@@ -453,7 +453,7 @@ public sealed class MainMenu : Behaviour
             Tween.Kill(card);
             card.ScaleTo(0f, 0.2f);
         }
-        GameManager.Instance.SceneName = "Event_Scene";
+        GameManager.Instance.SceneName = SceneTable.EventToken;
         yield return Wait.Seconds(0.2f);
         HideGuide();
         SceneManager.LoadScene(LoadingScene.Name);

@@ -199,7 +199,7 @@ public sealed class PopUp : Behaviour
         if (!IsOpen(ExitQuestion) || _leaving) return;
         _leaving = true;
         Sound(1);
-        GM.SceneName = "MainMenu_Scene";
+        GM.SceneName = SceneTable.MainMenuToken;
         GM.ModeName = "null";
         StartCoroutine(After(0.2f, () => SceneManager.LoadScene(LoadingScene.Name)));
     }
