@@ -48,7 +48,7 @@ public sealed class Feature
     public void Open()
     {
         if (TryOpen()) return;
-        Log.Info($"{Name} is not in this build yet");
+        Log.Info(IsBuilt ? $"{Name} has no controller in this scene" : $"{Name} is not in this build yet");
         Notices.Show(Notice);
     }
 

@@ -419,7 +419,7 @@ public static class MainMenuScene
         var air = new GameObject(BgSoundScript.SourceName, keeper.transform).AddComponent<AudioSource>();
         air.clip = SoundBank.Get(GameSounds.HallAir);
         air.loop = true;
-        air.volume = 0.14f;
+        air.volume = 0.1f;
         keeper.AddComponent<BgSoundScript>();
     }
 }
