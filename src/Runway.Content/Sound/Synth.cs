@@ -31,6 +31,7 @@ internal static class Synth
         yield return (SoundNames.Applause, () => Effect(Applause()));
         yield return (SoundNames.Error, () => Effect(Mono(0.35f, (t, _) => Buzz(180 * t) * Gap(t, 0.14f, 0.18f) * Exp(t, 5) * 0.25f)));
         yield return (SoundNames.Unlock, () => Effect(Mix(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f), Pings(0.7f, new[] { 1318.5f, 1975.5f }, 0.1f, 8, 0.45f))));
+        yield return (SoundNames.HallAir, () => Effect(HallAir()));
         yield return (SoundNames.Heartbeat, () => Effect(Mono(0.8f, (t, _) => (Beat(t) + (t > 0.28f ? Beat(t - 0.28f) : 0)) * 0.8f)));
     }
 
@@ -166,6 +167,36 @@ internal static class Synth
             for (int i = 0; i < (int)(0.03f * Rate) && start + i < n; i++)
                 buf[start + i] += noise.Next() * Exp(i / (float)Rate, 120) * level;
         }
+        return buf;
+    }
+
+    /// <summary>
+    /// The show hall's air: a low murmur that breathes twice a loop and a faint shimmer, made to
+    /// loop: every swell's period divides the loop, so the end flows into the start.
+    /// </summary>
+    private static float[] HallAir()
+    {
+        const float seconds = 2.8f;
+        int n = (int)(seconds * Rate);
+        var buf = new float[n];
+        var noise = new Noise(31);
+        float low = 0, band = 0, low2 = 0, band2 = 0;
+        // Two passes over the loop settle the filters, so the kept pass starts where it ends.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                float t = i / (float)Rate;
+                float x = noise.Next();
+                float f = 2 * MathF.Sin(MathF.PI * 380f / Rate);
+                low += f * band;
+                band += f * (x - low - 0.7f * band);
+                float f2 = 2 * MathF.Sin(MathF.PI * 5200f / Rate);
+                low2 += f2 * band2;
+                band2 += f2 * (x - low2 - 0.3f * band2);
+                float breathe = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * t * 2 / seconds);
+                float shimmer = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * t * 4 / seconds + 1.3f);
+                if (pass == 1) buf[i] = band * breathe + band2 * 0.08f * shimmer;
+            }
         return buf;
     }
 

@@ -155,7 +155,7 @@ public sealed class PlaySound : Behaviour
 
     /// <summary>
     /// Moves the music selector and restarts the music, but only when the current value is one
-    /// of <paramref name="from"/>; the scenes' music changes all follow this rule.
+    /// of <paramref name="from"/>; every scene changes its music through this one call.
     /// </summary>
     public static void SwitchMusic(int to, params int[] from)
     {

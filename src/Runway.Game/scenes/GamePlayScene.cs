@@ -4,7 +4,7 @@ using Runway.Platform;
 namespace Runway.Game;
 
 /// <summary>
-/// The studio scene. Objects are created in the order the studio's rules address them by
+/// The studio scene. Objects are created in the order the studio's controllers address them by
 /// child index: the figure's clothing layers 0 to 7 then its face, the face's lens, eyes and
 /// painting slots, the purchase panels' rows, the pop-up cards and so on.
 /// </summary>
@@ -69,7 +69,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
-        Services.Build();
+        LastingObjects.Build();
         var r = new Refs();
         var controllers = new GameObject("GamePlay_1");
         r.Studio = controllers.AddComponent<GamePlay_1>();
@@ -530,7 +530,7 @@ public static class GamePlayScene
         var mg = Panel(msg.transform, "GemSign", new Vector2(36, 36), new Vector2(-300, 0), Cyan, "UI/Gem", hit: false);
         mc.SetActive(false);
         mg.SetActive(false);
-        Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.PanelOut);
+        Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.Cross);
         p.SetActive(false);
         r.Buy.Purchase_Panel = p;
         r.Buy.PIn = Anchor(t, "PIn", new Vector2(450, -360));

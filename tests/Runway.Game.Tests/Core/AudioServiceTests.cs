@@ -13,7 +13,7 @@ public class AudioServiceTests : GameFixture
 
     public AudioServiceTests()
     {
-        Services.Build();
+        LastingObjects.Build();
         Step();
     }
 

@@ -7,12 +7,6 @@ namespace Runway.Game.Tests.Studio;
 /// <summary>The studio scene on the headless host, with clicks through the real pointer.</summary>
 public abstract class StudioFixture : GameFixture
 {
-    protected StudioFixture()
-    {
-        GamePlay_1.TrainingScoringStart = null;
-        GamePlay_1.CareerScoreStart = null;
-    }
-
     protected GamePlay_1 Studio => GamePlay_1.instance!;
     protected BuyPanel Buy => BuyPanel.instance!;
     protected PopUp Pop => PopUp.instance!;
@@ -93,8 +87,8 @@ public abstract class StudioFixture : GameFixture
 
     protected void CountHandOffs()
     {
-        GamePlay_1.TrainingScoringStart = () => HandOffs++;
-        GamePlay_1.CareerScoreStart = () => HandOffs++;
+        GameHooks.TrainingJudging = Feature.Of("training judging", () => { HandOffs++; return true; }, "no judges");
+        GameHooks.DuelJudging = Feature.Of("duel judging", () => { HandOffs++; return true; }, "no judges");
     }
 
     protected void Preview()
