@@ -125,12 +125,12 @@ public sealed class DrawList
             _keys[i] = ((long)(it.Layer + 0x8000) << 48) | ((long)(it.Order + 0x8000) << 32) | (uint)it.Seq;
         }
         if (count == _lastCount && _keys.AsSpan(0, count).SequenceEqual(_lastKeys.AsSpan(0, count))) return;
-        for (int i = 0; i < count; i++) order[i] = i;
-        var keys = _keys;
-        Array.Sort(order, 0, count, Comparer<int>.Create((a, b) => keys[a].CompareTo(keys[b])));
         if (_lastKeys.Length < count) _lastKeys = new long[_keys.Length];
         Array.Copy(_keys, _lastKeys, count);
         _lastCount = count;
+        // Keys are unique (the hierarchy index is part of them), so sorting them carries the order along stably.
+        for (int i = 0; i < count; i++) order[i] = i;
+        Array.Sort(_keys, order, 0, count);
     }
 
 }

@@ -135,7 +135,8 @@ public sealed class Transform : Component
     /// <summary>The child at the index, or null when there is none (for rules that skip missing objects).</summary>
     public Transform? TryGetChild(int index) => (uint)index < (uint)_children.Count ? _children[index] : null;
 
-    public IReadOnlyList<Transform> children => _children;
+    /// <summary>The children in order; a foreach over them makes no garbage.</summary>
+    public ChildList children => new(_children);
 
     /// <summary>A descendant by name or by a slash path of names ("Panel/Close_Btn").</summary>
     public Transform? Find(string namePath)
@@ -172,7 +173,6 @@ public sealed class Transform : Component
         if (_parent == null) { gameObject.scene?.SetRootIndex(gameObject, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        Engine.Current?.MarkHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -196,7 +196,6 @@ public sealed class Transform : Component
         }
         else engine?.AdoptRoot(gameObject);
         if (worldPositionStays) position = worldPos;
-        engine?.MarkHierarchyChanged();
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) PropagateActiveChange(nowActive);
     }
@@ -234,6 +233,20 @@ public sealed class Transform : Component
 
     /// <summary>The element's rectangle in its own space (x, y at the bottom-left, relative to the pivot).</summary>
     public Rect rect => new(-pivot.X * sizeDelta.X, -pivot.Y * sizeDelta.Y, sizeDelta.X, sizeDelta.Y);
+}
+
+/// <summary>A transform's children, read-only; its enumerator is a struct so walking it allocates nothing.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> _list;
+
+    internal ChildList(List<Transform> list) { _list = list; }
+
+    public int Count => _list.Count;
+    public Transform this[int index] => _list[index];
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }
 
 /// <summary>A float rectangle, x/y at its minimum corner.</summary>
