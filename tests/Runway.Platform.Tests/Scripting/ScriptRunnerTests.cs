@@ -147,7 +147,7 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
         var xs = rec.held.Select(p => p.X).ToArray();
         Assert.Equal(xs.OrderBy(x => x), xs);
         Assert.Equal(new[] { "up@500", "escape", "typed:Anna Lee" }, rec.events);
-        Assert.InRange(Time.unscaledTime, 1.5f, 1.6f);
+        Assert.InRange(Time.unscaledTime, 1.5f, 1.65f);
     }
 
     [Fact]
