@@ -32,8 +32,10 @@ public sealed class DrawListBuilder
             BlocksRaycasts = true,
             Interactable = true,
         };
-        foreach (var go in _engine.ActiveScene.GetRootGameObjects()) Visit(go.transform, root);
-        foreach (var go in _engine.PersistentScene.GetRootGameObjects()) Visit(go.transform, root);
+        var roots = _engine.ActiveScene.GetRootGameObjects();
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].transform, root);
+        roots = _engine.PersistentScene.GetRootGameObjects();
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].transform, root);
         List.Sort();
         HasBuilt = true;
         return List;

@@ -90,23 +90,32 @@ public sealed class Engine
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
-        foreach (var c in go.components.ToArray())
+        // A hook may add or remove components, so walk a copy; a pooled one, since blinks and toggles do this often.
+        var live = go.components;
+        int n = live.Count;
+        if (n == 0) return;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        live.CopyTo(copy);
+        try { for (int i = 0; i < n; i++) ActiveChanged(copy[i], nowActive); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
+    }
+
+    private void ActiveChanged(Component c, bool nowActive)
+    {
+        if (c is not Behaviour b || b.destroyed) return;
+        if (nowActive)
         {
-            if (c is not Behaviour b || b.destroyed) continue;
-            if (nowActive)
+            if (_buildDepth > 0) { if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b); return; }
+            Wake(b);
+        }
+        else
+        {
+            if (b.enabledNotified)
             {
-                if (_buildDepth > 0) { if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b); continue; }
-                Wake(b);
+                b.enabledNotified = false;
+                Guard(b, "OnDisable", b.CallOnDisable);
             }
-            else
-            {
-                if (b.enabledNotified)
-                {
-                    b.enabledNotified = false;
-                    Guard(b, "OnDisable", b.CallOnDisable);
-                }
-                b.StopAllCoroutines();
-            }
+            b.StopAllCoroutines();
         }
     }
 

@@ -215,8 +215,17 @@ public sealed class Transform : Component
     internal void PropagateActiveChange(bool nowActive)
     {
         Engine.Current?.OnActiveChanged(gameObject, nowActive);
-        foreach (var c in _children.ToArray())
-            if (c.gameObject.activeSelf) c.PropagateActiveChange(nowActive);
+        int n = _children.Count;
+        if (n == 0) return;
+        // Hooks may reparent children meanwhile, so walk a pooled copy.
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        _children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i].gameObject.activeSelf) copy[i].PropagateActiveChange(nowActive);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(copy, clearArray: true); }
     }
 
     internal void CopyLocalFrom(Transform o)
