@@ -39,6 +39,9 @@ public sealed class TestPointer
 
     // ---------- planning ----------
 
+    /// <summary>One frame with the pointer at the point, held or not: the raw sample the gestures are made of.</summary>
+    public void PlanFrame(Vector2 at, bool held) => Add(at, held);
+
     public void PlanMove(Vector2 to) => Add(to, IsHeldAtEnd());
 
     public void PlanPress(Vector2 at)
@@ -133,6 +136,7 @@ public sealed class TestPointer
         while (FeedNext()) step();
     }
 
+    public void Frame(Vector2 at, bool held) { PlanFrame(at, held); Run(); }
     public void MoveTo(Vector2 to) { PlanMove(to); Run(); }
     public void Press(Vector2 at) { PlanPress(at); Run(); }
     public void Release() { PlanRelease(); Run(); }
