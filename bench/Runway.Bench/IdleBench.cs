@@ -42,15 +42,15 @@ public static class IdleBench
             $"  still menu uses {idle.cores / busy.cores:0.000}x the busy scene's CPU, {idle.cores / redrawn.cores:0.000}x a redrawn menu's   (budget: under 0.1x)  {RenderBench.Verdict(idle.cores < 0.1 * busy.cores)}"));
     }
 
-    private static string Line(string what, (double cores, long drawn, long still) m) => string.Create(CultureInfo.InvariantCulture,
-        $"  {what,-20} {m.cores,5:0.000} cores   frames drawn {m.drawn,4}, kept {m.still,4}");
+    private static string Line(string what, (double cores, long drawn, long still, double bytes) m) => string.Create(CultureInfo.InvariantCulture,
+        $"  {what,-20} {m.cores,5:0.000} cores   frames drawn {m.drawn,4}, kept {m.still,4}   {m.bytes,7:0.0} B allocated a frame (window included)");
 
-    private static (double cores, long drawn, long still) Measure(RaylibHost host, bool skipStill)
+    private static (double cores, long drawn, long still, double bytes) Measure(RaylibHost host, bool skipStill)
     {
         host.SkipStillFrames = skipStill;
         var meter = new Meter(Settle, Seconds, host);
         host.Run(meter);
-        return (meter.Cores, meter.Drawn, meter.Still);
+        return (meter.Cores, meter.Drawn, meter.Still, meter.BytesPerFrame);
     }
 
     /// <summary>Lets the loop run, starts counting after the settling time and ends the run after the measured one.</summary>
@@ -59,13 +59,14 @@ public static class IdleBench
         private readonly Stopwatch _wall = Stopwatch.StartNew();
         private TimeSpan _cpuStart;
         private double _wallStart;
-        private long _drawnStart, _stillStart;
+        private long _drawnStart, _stillStart, _bytesStart;
         private bool _counting;
 
         public int ExitCode => 0;
         public double Cores { get; private set; }
         public long Drawn { get; private set; }
         public long Still { get; private set; }
+        public double BytesPerFrame { get; private set; }
 
         public bool BeforeFrame(IGameHost _)
         {
@@ -77,12 +78,15 @@ public static class IdleBench
                 _wallStart = now;
                 _drawnStart = host.DrawnFrames;
                 _stillStart = host.StillFrames;
+                _bytesStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (_counting && now - _wallStart >= seconds)
             {
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
                 Cores = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalSeconds / (now - _wallStart);
                 Drawn = host.DrawnFrames - _drawnStart;
                 Still = host.StillFrames - _stillStart;
+                BytesPerFrame = bytes / (double)Math.Max(1, Drawn + Still);
                 return false;
             }
             return true;
