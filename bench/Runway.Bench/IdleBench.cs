@@ -4,6 +4,7 @@ using Runway.Content;
 using Runway.Game;
 using Runway.Platform;
 using Runway.Platform.RaylibHost;
+using Runway.Platform.Scripting;
 
 namespace Runway.Bench;
 
@@ -30,6 +31,8 @@ public static class IdleBench
         engine.LoadSceneNow("MainMenu");
         var idle = Measure(host, skipStill: true);
         var redrawn = Measure(host, skipStill: false);
+        ToMakeUp(engine, host);
+        var studio = Measure(host, skipStill: true);
         engine.LoadSceneNow(BenchScene.Name);
         var busy = Measure(host, skipStill: true);
         host.CloseWindow();
@@ -37,13 +40,26 @@ public static class IdleBench
 
         output.WriteLine(Line("main menu, still", idle));
         output.WriteLine(Line("main menu, redrawn", redrawn));
+        output.WriteLine(Line("studio make-up, still", studio));
         output.WriteLine(Line("busy scene", busy));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  still menu uses {idle.cores / busy.cores:0.000}x the busy scene's CPU, {idle.cores / redrawn.cores:0.000}x a redrawn menu's   (budget: under 0.1x)  {RenderBench.Verdict(idle.cores < 0.1 * busy.cores)}"));
     }
 
+    /// <summary>Into the studio and past its theme card with a play script, clicked in the window as a player would.</summary>
+    private static void ToMakeUp(Engine engine, RaylibHost host)
+    {
+        GameManager.Instance.ModeName = GameManager.TrainingMode;
+        GameManager.Instance.ThemeName = "Casual";
+        engine.LoadSceneNow("GamePlay");
+        if (!ScriptParser.TryParse("wait 1.2\nclick CV_Top/CardObj\nwait 1.5\nassert-active CV_MU", Path.GetTempPath(), null, out var script, out var error))
+            throw new InvalidOperationException(error);
+        var report = new StringWriter();
+        if (host.Run(new ScriptRunner(script, report)) != 0) throw new InvalidOperationException("the studio was not reached: " + report);
+    }
+
     private static string Line(string what, (double cores, long drawn, long still, double bytes) m) => string.Create(CultureInfo.InvariantCulture,
-        $"  {what,-20} {m.cores,5:0.000} cores   frames drawn {m.drawn,4}, kept {m.still,4}   {m.bytes,7:0.0} B allocated a frame (window included)");
+        $"  {what,-22} {m.cores,5:0.000} cores   frames drawn {m.drawn,4}, kept {m.still,4}   {m.bytes,7:0.0} B allocated a frame (window included)");
 
     private static (double cores, long drawn, long still, double bytes) Measure(RaylibHost host, bool skipStill)
     {
