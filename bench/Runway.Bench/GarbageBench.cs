@@ -47,7 +47,7 @@ public static class GarbageBench
     }
 
     /// <summary>Average bytes per frame of a settled scene, and how many frames allocated at all.</summary>
-    public static (double perFrame, int framesWithGarbage) Count(HeadlessHost host, int frames)
+    private static (double perFrame, int framesWithGarbage) Count(HeadlessHost host, int frames)
     {
         int dirty = 0;
         long total = 0;
