@@ -18,6 +18,11 @@ public static class ProgressBar
         return true;
     }
 
+    // Made once: the bar's label changes every frame and must not make garbage doing so.
+    private static readonly string[] Percents = Enumerable.Range(0, 102).Select(i => i + "%").ToArray();
+
+    private static string Percent(int value) => (uint)value < (uint)Percents.Length ? Percents[value] : value + "%";
+
     /// <summary>Advances the bar; false once it passed 100 and the switch should start.</summary>
     public static bool Advance(ref float currentValue, float speed, GameObject? bar, Text? text)
     {
@@ -26,7 +31,7 @@ public static class ProgressBar
         if (running)
         {
             currentValue += speed * Time.deltaTime;
-            if (text != null) text.text = (int)currentValue + "%";
+            if (text != null) text.text = Percent((int)currentValue);
         }
         var fill = bar?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>();
         if (fill != null) fill.fillAmount = currentValue / 98f;

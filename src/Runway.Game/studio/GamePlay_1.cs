@@ -748,8 +748,14 @@ public sealed class GamePlay_1 : Behaviour
         var g = Char_Mu?.transform.TryGetChild(9)?.TryGetChild(group);
         if (g == null) return;
         foreach (var painter in g.children)
-            foreach (var r in painter.gameObject.GetComponents<Renderer>()) r.sortingOrder = order;
+        {
+            painter.gameObject.GetComponents(_renderers);
+            foreach (var r in _renderers) r.sortingOrder = order;
+        }
     }
+
+    // Reused: the blink sets the painters' order every frame.
+    private readonly List<Renderer> _renderers = new();
 
     public int PainterOrder(int group) =>
         Char_Mu?.transform.TryGetChild(9)?.TryGetChild(group)?.TryGetChild(0)?.gameObject.GetComponent<Renderer>()?.sortingOrder ?? 0;
