@@ -136,13 +136,13 @@ public static class Figure
         new SKPoint(Cx + side * 61, 194), new SKPoint(Cx + side * 78, 322), new SKPoint(Cx + side * 90, 452), new SKPoint(Cx + side * 93, 522),
     };
 
-    public static readonly float[] ArmHalfWidth = { 12.5f, 8.5f, 5.6f, 5f };
+    public static readonly float[] ArmHalfWidth = { 13f, 9f, 6.1f, 5.4f };
 
     // Half width along the arm (0 shoulder .. 1 hand tip): a rounded deltoid, a slim upper arm,
     // the elbow, the forearm's swell just below it and a fine wrist.
     private static readonly (float t, float v)[] ArmProfile =
     {
-        (0f, 12.5f), (0.07f, 12.8f), (0.18f, 10.6f), (0.3f, 9f), (0.33f, 8.2f), (0.4f, 9.2f), (0.5f, 8.4f), (0.62f, 6.2f), (0.667f, 5.6f), (1f, 5f),
+        (0f, 13f), (0.07f, 13.4f), (0.18f, 11.6f), (0.3f, 9.8f), (0.33f, 9f), (0.4f, 10.2f), (0.5f, 9.2f), (0.62f, 6.8f), (0.667f, 6.1f), (1f, 5.4f),
     };
 
     public static SKPoint Wrist(int side) => Arm(side)[2];
@@ -194,7 +194,7 @@ public static class Figure
         // The cap rounds over the top of the shoulder into the torso's slope.
         var arm = Tube(pts, hw);
         var a = Arm(side)[0];
-        return Ink.Union(arm, Ink.Ellipse(a.X - side * 1, a.Y + 2, 12.8f, 14));
+        return Ink.Union(arm, Ink.Ellipse(a.X - side * 1, a.Y + 6, 13.4f, 13));
     }
 
     /// <summary>
@@ -204,7 +204,7 @@ public static class Figure
     public static SKPath HandPath(int side)
     {
         var w = Arm(side)[2];
-        float o = side; // outward
+        float o = side * 1.1f; // outward, a touch fuller than the wrist
         var palm = Ink.Smooth(
             new SKPoint(w.X - o * 5.5f, w.Y - 4), new SKPoint(w.X + o * 5.8f, w.Y - 4), new SKPoint(w.X + o * 7.6f, w.Y + 18), new SKPoint(w.X + o * 7.4f, w.Y + 34),
             new SKPoint(w.X + o * 5.6f, w.Y + 52), new SKPoint(w.X + o * 2.6f, w.Y + 66), new SKPoint(w.X - o * 0.6f, w.Y + 69), new SKPoint(w.X - o * 3.4f, w.Y + 58),
@@ -222,7 +222,7 @@ public static class Figure
     public static SKPath HandLines(int side)
     {
         var w = Arm(side)[2];
-        float o = side;
+        float o = side * 1.1f;
         var p = new SKPath();
         p.MoveTo(w.X - o * 4.6f, w.Y + 26);
         p.QuadTo(w.X - o * 5.6f, w.Y + 34, w.X - o * 7.2f, w.Y + 40);

@@ -542,21 +542,33 @@ internal static class SceneArt
         }
         c.Restore();
         using (var inner = Ink.Stroke(Ink.Shade(gold, 0.4f), 3)) c.DrawPath(glass, inner);
-        using (var bulb = Ink.Fill(new SKColor(255, 250, 225)))
+        // Bulbs in gold sockets run round the arch and down both sides.
+        var bulbs = new List<SKPoint>();
         {
-            bulb.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 6);
-            // Bulbs run round the arch and down both sides.
             float r = (W - 2 * m) / 2, cx = W / 2, cy = m + r;
             for (int i = 0; i <= 6; i++)
             {
                 float a = MathF.PI * (1 + i / 6f);
-                c.DrawCircle(cx + MathF.Cos(a) * (r + 28), cy + MathF.Sin(a) * (r + 28), 13, bulb);
+                bulbs.Add(new SKPoint(cx + MathF.Cos(a) * (r + 28), cy + MathF.Sin(a) * (r + 28)));
             }
             for (float y = cy + 110; y < H - 60; y += 110)
             {
-                c.DrawCircle(m - 28, y, 13, bulb);
-                c.DrawCircle(W - m + 28, y, 13, bulb);
+                bulbs.Add(new SKPoint(m - 28, y));
+                bulbs.Add(new SKPoint(W - m + 28, y));
             }
+        }
+        using (var halo = Ink.Fill(new SKColor(255, 236, 170, 120)))
+        {
+            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+            foreach (var b in bulbs) c.DrawCircle(b.X, b.Y, 22, halo);
+        }
+        foreach (var b in bulbs)
+        {
+            using var socket = Ink.Ellipse(b.X, b.Y, 16, 16);
+            Ink.Shaded(c, socket, Ink.Shade(gold, 0.15f), 3, 1f);
+            using var bulb = Ink.Fill(new SKColor(255, 252, 232));
+            bulb.Shader = SKShader.CreateRadialGradient(new SKPoint(b.X - 3, b.Y - 3), 12, new[] { SKColors.White, new SKColor(255, 240, 190) }, null, SKShaderTileMode.Clamp);
+            c.DrawCircle(b.X, b.Y, 11, bulb);
         }
     }
 
