@@ -178,11 +178,11 @@ internal static class SceneArt
     };
 
     // Where the dress-up figure stands in the 1280 x 720 background (the left third; panels cover the right).
-    private const float StandX = 375, FloorY = 540, FeetY = 676;
+    private const float StandX = 375, FloorY = 540;
 
     /// <summary>
     /// Six studios: a boutique, a dressing room and a stage, each in two colourings. The figure's
-    /// spot in the left third gets a soft pool of light; detail stays soft so the clothes stay in front.
+    /// spot is left clear (the podium is its own sprite under her feet); detail stays soft so the clothes stay in front.
     /// </summary>
     public static void Background(SKCanvas c, int n)
     {
@@ -210,12 +210,6 @@ internal static class SceneArt
             case 0: Boutique(c, ac, wallBottom, d); break;
             case 1: DressingRoom(c, ac, wallBottom, d); break;
             default: Stage(c, ac, d); break;
-        }
-        // A soft pool of light where the figure stands; the podium itself is its own sprite under her feet.
-        using (var pool = Ink.Fill(Ink.Alpha(SKColors.White, dark ? 0.12f : 0.3f)))
-        {
-            pool.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30);
-            c.DrawOval(StandX, FeetY - 10, 240, 46, pool);
         }
         using var vignette = new SKPaint();
         vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(StandX + 140, H * 0.45f), W * 0.8f, new[] { SKColors.Transparent, new SKColor(40, 0, 60, 80) }, new[] { 0.5f, 1f }, SKShaderTileMode.Clamp);
@@ -341,9 +335,13 @@ internal static class SceneArt
         for (float x = 0; x < 1280; x += 80) c.DrawOval(x + 40, 8, 46, 30, valance);
     }
 
-    /// <summary>Frame of the podium sprite: drawn at the figure's own 24 px per unit, pivot on the top's centre where the feet stand.</summary>
-    public const int PodiumW = 560, PodiumH = 110;
-    public const float PodiumTopY = 40;
+    /// <summary>
+    /// Frame of the podium sprite, drawn at the figure's own 24 px per unit. Its pivot is the
+    /// figure's pivot (the frame's foot, 22 px under her soles), so the top's centre, where she
+    /// stands, is 22 px above it.
+    /// </summary>
+    public const int PodiumW = 600, PodiumH = 120;
+    public const float PodiumTopY = 46, PodiumPivotY = PodiumTopY + (Figure.Height - Figure.SoleY);
 
     /// <summary>
     /// A round lacquered podium in pink and gold: a glossy top she stands on, a banded side and a
@@ -351,9 +349,15 @@ internal static class SceneArt
     /// </summary>
     public static void Podium(SKCanvas c)
     {
-        float cx = PodiumW / 2f, ty = PodiumTopY, rx = 250, ry = 26, side = 26;
+        float cx = PodiumW / 2f, ty = PodiumTopY, rx = 250, ry = 26, side = 28;
         var pink = new SKColor(240, 98, 160);
         var gold = InterfaceArt.Gold;
+        // Light spilling onto the floor round it.
+        using (var glow = Ink.Fill(new SKColor(255, 240, 250, 120)))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
+            c.DrawOval(cx, ty + side, rx + 34, ry + 16, glow);
+        }
         using (var shadow = Ink.Fill(new SKColor(40, 0, 60, 90)))
         {
             shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);

@@ -119,7 +119,7 @@ internal sealed class ContentRegistry
         // Staging: the podium under her feet and the preview's spotlight share the figure's scale;
         // the mirror shares the close-up's; the curtains are screen halves.
         Single(Catalogue.Podium, new SpriteFrame(SceneArt.PodiumW, SceneArt.PodiumH, Figure.PixelsPerUnit,
-            new Vector2(0.5f, (SceneArt.PodiumH - SceneArt.PodiumTopY) / SceneArt.PodiumH)), SceneArt.Podium, crop: false);
+            new Vector2(0.5f, (SceneArt.PodiumH - SceneArt.PodiumPivotY) / SceneArt.PodiumH)), SceneArt.Podium, crop: false);
         Single(Catalogue.Spotlight, new SpriteFrame(SceneArt.SpotlightW, SceneArt.SpotlightH, Figure.PixelsPerUnit, new Vector2(0.5f, 60f / SceneArt.SpotlightH)), SceneArt.Spotlight, crop: false);
         Single(Catalogue.Mirror, SpriteFrame.Centred(SceneArt.MirrorW, SceneArt.MirrorH, Figure.CloseUpPixelsPerUnit), SceneArt.Mirror, crop: false);
         Single(Catalogue.Curtain, SpriteFrame.Centred(SceneArt.CurtainW, SceneArt.CurtainH), c => SceneArt.Curtain(c, right: false), crop: false);
