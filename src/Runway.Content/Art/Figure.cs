@@ -119,7 +119,7 @@ public static class Figure
     // the narrowing at the knee, the calf's swell (outer side higher than inner) and a slim ankle read.
     private static readonly (float y, float v)[] LegCentre = { (440, 31), (CrotchY, 31), (600, 29), (KneeY, 26), (800, 25), (900, 23.5f), (AnkleY, 22), (1000, 22) };
     private static readonly (float y, float v)[] LegOuter = { (440, 34), (CrotchY, 33), (560, 30), (650, 24), (KneeY, 18), (760, 21), (820, 20), (900, 14), (AnkleY, 8.5f), (1000, 9) };
-    private static readonly (float y, float v)[] LegInner = { (440, 20), (CrotchY, 24), (560, 27), (650, 22), (700, 18.5f), (KneeY, 18), (745, 16), (800, 19), (860, 16.5f), (920, 11), (AnkleY, 8.5f), (1000, 9) };
+    private static readonly (float y, float v)[] LegInner = { (440, 22), (CrotchY, 31), (560, 30), (650, 24.5f), (700, 20), (KneeY, 19), (745, 17), (800, 20), (860, 17), (920, 11.5f), (AnkleY, 8.5f), (1000, 9) };
 
     /// <summary>Centre line of a leg (side -1 screen left, +1 right) and its half width at a height.</summary>
     public static (float x, float hw) Leg(int side, float y)
@@ -187,14 +187,19 @@ public static class Figure
         var hw = new List<float>();
         for (int i = 0; i <= 20; i++)
         {
-            var (p, w) = AlongArm(side, 0.7f * i / 20f);
+            var (p, w) = AlongArm(side, 0.06f + 0.64f * i / 20f);
             pts.Add(p);
             hw.Add(w);
         }
-        // The cap rounds over the top of the shoulder into the torso's slope.
-        var arm = Tube(pts, hw);
-        var a = Arm(side)[0];
-        return Ink.Union(arm, Ink.Ellipse(a.X - side * 1, a.Y + 6, 13.4f, 13));
+        using var arm = Tube(pts, hw);
+        // The deltoid rounds from the torso's shoulder slope over the top of the arm and into its outer edge.
+        float o = side;
+        using var cap = Ink.Smooth(new[]
+        {
+            new SKPoint(Cx + o * 44, 186), new SKPoint(Cx + o * 56, 184.5f), new SKPoint(Cx + o * 67, 188.5f), new SKPoint(Cx + o * 74.5f, 198),
+            new SKPoint(Cx + o * 78.2f, 214), new SKPoint(Cx + o * 78.8f, 232), new SKPoint(Cx + o * 62, 236), new SKPoint(Cx + o * 50, 214),
+        }, true, 0.9f);
+        return Ink.Union(arm, cap);
     }
 
     /// <summary>
