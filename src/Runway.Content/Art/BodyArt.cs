@@ -116,6 +116,71 @@ internal static class BodyArt
     }
 
     /// <summary>
+    /// The salon robe as the portrait shows it, in figure pixels: the make-up gown's own outline
+    /// (bodice and sleeves over the body) redrawn with light satin shading fine enough to be seen
+    /// this large, a crossed shawl collar and pink piping.
+    /// </summary>
+    private static void PortraitRobe(SKCanvas c)
+    {
+        var satin = new SKColor(250, 236, 244);
+        var pink = new SKColor(232, 106, 166);
+        using var torso = Figure.TorsoPath(166, 300, 3);
+        var robe = new SKPath(torso);
+        foreach (int s in new[] { -1, 1 })
+        {
+            using var arm = Figure.ArmPath(s);
+            using var sleeve = ShoeArt.Inflate(new SKPath(arm), 3);
+            robe = Ink.Union(robe, sleeve);
+        }
+        using var v = Ink.Poly(new SKPoint(Figure.Cx - 24, 150), new SKPoint(Figure.Cx + 24, 150), new SKPoint(Figure.Cx, 232));
+        robe = Ink.Minus(robe, v);
+        using (var f = Ink.Fill(satin))
+        {
+            f.Shader = SKShader.CreateLinearGradient(new SKPoint(Figure.Cx - 80, 160), new SKPoint(Figure.Cx + 80, 260),
+                new[] { new SKColor(255, 248, 252), satin, new SKColor(238, 214, 230) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawPath(robe, f);
+        }
+        Ink.ShadeOnly(c, robe, satin, 2.4f);
+        c.Save();
+        c.ClipPath(robe, SKClipOperation.Intersect, true);
+        // Satin folds from the shoulders, and the seam where each sleeve meets the body.
+        using (var fold = Ink.Stroke(new SKColor(214, 178, 204, 150), 1.6f))
+        {
+            fold.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
+            foreach (int s in new[] { -1, 1 })
+            {
+                using var line = new SKPath();
+                line.MoveTo(Figure.Cx + s * 40, 190);
+                line.QuadTo(Figure.Cx + s * 34, 220, Figure.Cx + s * 16, 246);
+                c.DrawPath(line, fold);
+                using var seam = new SKPath();
+                seam.MoveTo(Figure.Cx + s * 52, 186);
+                seam.QuadTo(Figure.Cx + s * 58, 214, Figure.Cx + s * 58, 246);
+                c.DrawPath(seam, fold);
+            }
+        }
+        using (var sheen = Ink.Fill(new SKColor(255, 255, 255, 120)))
+        {
+            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            c.DrawOval(Figure.Cx - 46, 206, 12, 20, sheen);
+        }
+        c.Restore();
+        using (var o = Ink.Stroke(new SKColor(196, 160, 190, 200), 0.5f)) c.DrawPath(robe, o);
+        // The shawl collar crossing at the V, piped in pink.
+        foreach (int s in new[] { -1, 1 })
+        {
+            using var collar = Ink.Poly(new SKPoint(Figure.Cx + s * 24, 150), new SKPoint(Figure.Cx + s * 33, 162), new SKPoint(Figure.Cx + s * 6, 236), new SKPoint(Figure.Cx, 232));
+            using var cf = Ink.Fill(new SKColor(246, 206, 226));
+            c.DrawPath(collar, cf);
+            using var pipe = Ink.Stroke(pink, 1.1f);
+            c.DrawLine(Figure.Cx + s * 24, 150, Figure.Cx, 232, pipe);
+            using var edge = Ink.Stroke(new SKColor(220, 150, 190), 0.5f);
+            c.DrawLine(Figure.Cx + s * 33, 162, Figure.Cx + s * 6, 236, edge);
+        }
+        robe.Dispose();
+    }
+
+    /// <summary>
     /// The make-up view's portrait: head and shoulders in the salon gown, hair wrapped in a spa
     /// band, no eyes (eyes are their own layers). The shoulders are the body's own outline and
     /// gown drawn large, so the portrait lies exactly over the zoomed figure under it.
@@ -132,7 +197,7 @@ internal static class BodyArt
             c.DrawLine(Figure.Cx - 8, 186, Figure.Cx - 34, 182, cb);
             c.DrawLine(Figure.Cx + 8, 186, Figure.Cx + 34, 182, cb);
         }
-        WardrobeArt.MakeupGown(c);
+        PortraitRobe(c);
         c.Restore();
         Face.ChinShadow(c, tone);
         Face.DrawHeadSkin(c, tone, neck: false);

@@ -26,11 +26,11 @@ internal static class Face
     public static SKPath Neck()
     {
         var p = new SKPath();
-        p.MoveTo(206, 370);
-        p.LineTo(306, 370);
-        p.CubicTo(306, 450, 308, 520, 318, 612);
-        p.LineTo(194, 612);
-        p.CubicTo(204, 520, 206, 450, 206, 370);
+        p.MoveTo(202, 370);
+        p.LineTo(310, 370);
+        p.CubicTo(310, 450, 312, 520, 322, 612);
+        p.LineTo(190, 612);
+        p.CubicTo(200, 520, 202, 450, 202, 370);
         p.Close();
         return p;
     }
