@@ -367,10 +367,12 @@ internal static class SceneArt
         using var body = new SKPath();
         body.AddOval(new SKRect(cx - rx, ty + side - ry, cx + rx, ty + side + ry));
         body.AddRect(new SKRect(cx - rx, ty, cx + rx, ty + side));
-        using (var sf = Ink.Fill(pink))
+        // A deep berry side, so the podium reads on pale studios as well as dark ones.
+        var berry = new SKColor(168, 40, 120);
+        using (var sf = Ink.Fill(berry))
         {
             sf.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
-                new[] { Ink.Light(pink, 0.35f), pink, Ink.Shade(pink, 0.35f), Ink.Shade(pink, 0.55f) }, new[] { 0f, 0.35f, 0.8f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Light(berry, 0.3f), berry, Ink.Shade(berry, 0.35f), Ink.Shade(berry, 0.55f) }, new[] { 0f, 0.35f, 0.8f, 1f }, SKShaderTileMode.Clamp);
             c.DrawPath(body, sf);
         }
         using (var band = Ink.Stroke(gold, 4))
