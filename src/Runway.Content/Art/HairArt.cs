@@ -67,9 +67,9 @@ internal static class HairArt
         var d = new Dice((ulong)(b.Left * 31 + b.Top * 17 + b.Width));
         int n = Math.Clamp((int)(b.Width / 70) + 2, 3, 7);
         float lockW = b.Width / n;
-        using var shade = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.5f), plain ? 0.22f : 0.32f), lockW * 0.32f);
-        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, lockW * 0.12f);
-        using var part = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.6f), 0.5f), 2.2f);
+        using var shade = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.5f), plain ? 0.22f : 0.3f), lockW * 0.5f);
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, lockW * 0.18f);
+        using var part = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.6f), 0.45f), 1.8f);
         using var gleam = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.6f), plain ? 0.2f : 0.32f), 3.2f);
         gleam.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
         var locks = new List<SKPath>();
@@ -84,7 +84,8 @@ internal static class HairArt
             lk.CubicTo(tx + spread * 0.95f, b.Top + Math.Min(h * 0.22f, 120), bx + spread * 0.08f, b.Top + h * 0.55f, bx + d.Range(-8, 8), b.Bottom + 4);
             locks.Add(lk);
         }
-        foreach (var lk in locks) c.DrawPath(lk, shade);
+        // Every other lock turns away from the light, so the locks read as a few broad ribbons, not stripes.
+        for (int i = 1; i < locks.Count; i += 2) c.DrawPath(locks[i], shade);
         // The highlight band: a broad soft sheen across the crown from the upper left, which the
         // parting lines then break into locks.
         using (var sheen = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.85f), plain ? 0.3f : 0.5f), 24))
