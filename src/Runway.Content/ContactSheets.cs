@@ -69,6 +69,9 @@ public static class ContactSheets
         files.Add(Sheet(directory, "avatars", Folderless(lib, p => p.StartsWith(Catalogue.AvatarFolder)), 9));
         files.Add(Sheet(directory, "flags", Folderless(lib, p => p.StartsWith(Catalogue.FlagFolder)), 10));
         files.Add(Looks(directory, lib));
+        files.Add(Model(directory, lib));
+        files.Add(CloseUps(directory, lib));
+        files.Add(Sheet(directory, "staging", Folderless(lib, p => p is Catalogue.Podium or Catalogue.Spotlight or Catalogue.Mirror or Catalogue.Curtain or Catalogue.CurtainRight, 0.5f), 5));
         files.Add(SoundSheet.Write(directory, lib));
         return files;
     }
@@ -111,6 +114,52 @@ public static class ContactSheets
         return Sheet(directory, "looks", cells, 10);
     }
 
+    /// <summary>
+    /// The model in every skin tone, three looks each (a long dress, a short dress, another
+    /// theme's gown), each with hair, shoes, jewellery and a bag, so every layer is seen lining up on every tone.
+    /// </summary>
+    private static string Model(string directory, ContentLibrary lib)
+    {
+        var cells = new List<(string, Func<SKBitmap>)>();
+        for (int look = 0; look < 3; look++)
+            for (int tone = 0; tone < 5; tone++)
+            {
+                int k = look * 5 + tone;
+                var dress = look == 1
+                    ? Catalogue.Items(WardrobeCategory.ShortDress)[(k * 3) % Catalogue.Items(WardrobeCategory.ShortDress).Count]
+                    : Catalogue.Items(WardrobeCategory.Dress)[(k * 7 + look * 3) % 50];
+                var worn = new[]
+                {
+                    Catalogue.Items(WardrobeCategory.Shoes)[(k * 11 + 4) % 50].Path,
+                    dress.Path,
+                    Catalogue.Items(WardrobeCategory.Necklace)[(k * 5 + 1) % 28].Path,
+                    Catalogue.Items(WardrobeCategory.Bracelet)[(k * 3 + 2) % 28].Path,
+                    Catalogue.Items(WardrobeCategory.Bag)[(k * 7 + 3) % 31].Path,
+                    Catalogue.Items(WardrobeCategory.Hair)[(k * 13 + 5) % 34].Path,
+                    Catalogue.Items(WardrobeCategory.Earrings)[(k * 9 + 2) % 28].Path,
+                };
+                var skin = Catalogue.SkinFolder + Catalogue.SkinNames[tone];
+                cells.Add((Catalogue.SkinNames[tone] + ": " + dress.Name, () => Scaled(ComposeOnBody(lib.LoadSprite(skin), worn.Select(lib.LoadSprite).ToArray(), Array.Empty<Sprite?>()), 0.6f)));
+            }
+        return Sheet(directory, "model", cells, 5);
+    }
+
+    /// <summary>One made-up portrait per theme, as the make-up view shows it: head and shoulders, eyes and every kind of make-up.</summary>
+    private static string CloseUps(string directory, ContentLibrary lib)
+    {
+        var cells = new List<(string, Func<SKBitmap>)>();
+        var d = new Dice("close-ups");
+        foreach (var theme in Catalogue.Themes)
+        {
+            int tone = ((int)theme * 3 + 1) % 5;
+            var layers = new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), lib.LoadSprite(Catalogue.CloseUpEyesOpen) }
+                .Concat(new[] { MakeupKind.Lense, MakeupKind.EyeShade, MakeupKind.EyeLiner, MakeupKind.EyeLash, MakeupKind.EyeBrow, MakeupKind.BlushOn, MakeupKind.Lipstick }
+                    .Select(m => lib.LoadSprite(Catalogue.Makeup(m)[d.Int(0, Catalogue.Makeup(m).Count - 1)].Path))).ToArray();
+            cells.Add((theme + " / " + Catalogue.SkinNames[tone], () => Scaled(ComposeCloseUp(layers, Figure.PortraitWidth, Figure.PortraitHeight), 0.7f)));
+        }
+        return Sheet(directory, "close-ups", cells, 5);
+    }
+
     /// <summary>Lays sprites over the body the way the game does: every pivot on the figure's pivot; make-up through the face holder.</summary>
     private static SKBitmap ComposeOnBody(Sprite? body, Sprite?[] layers, Sprite?[] face)
     {
@@ -135,17 +184,18 @@ public static class ContactSheets
         return bmp;
     }
 
-    private static SKBitmap ComposeCloseUp(Sprite?[] layers)
+    /// <summary>Stacks close-up sprites with their pivots on the head box's centre (the box is centred at the top of a taller canvas).</summary>
+    private static SKBitmap ComposeCloseUp(Sprite?[] layers, int width = Figure.CloseUpSize, int height = Figure.CloseUpSize)
     {
         int s = Figure.CloseUpSize;
-        var bmp = new SKBitmap(s, s, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bmp = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var c = new SKCanvas(bmp);
         c.Clear(new SKColor(250, 244, 250));
         foreach (var l in layers)
         {
             if (l == null) continue;
             using var img = ToImage(l);
-            var dst = SKRect.Create(s / 2f - l.pivot.X * l.rect.Width, s / 2f - (1 - l.pivot.Y) * l.rect.Height, l.rect.Width, l.rect.Height);
+            var dst = SKRect.Create(width / 2f - l.pivot.X * l.rect.Width, s / 2f - (1 - l.pivot.Y) * l.rect.Height, l.rect.Width, l.rect.Height);
             c.DrawImage(img, dst);
         }
         return bmp;

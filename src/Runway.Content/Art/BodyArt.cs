@@ -5,39 +5,56 @@ namespace Runway.Content.Art;
 /// <summary>The bare figure in a skin tone, the close-up head of the make-up view and its eye layers.</summary>
 internal static class BodyArt
 {
+    /// <summary>
+    /// The whole bare body as one outline: neck, shoulders, arms, hands and legs are a single
+    /// shape, filled and lit once, so no join shows under any outfit or skin tone.
+    /// </summary>
+    public static SKPath Skin()
+    {
+        using var neck = Face.Neck();
+        neck.Transform(Figure.HeadSpace);
+        var body = Ink.Union(Figure.TorsoPath(150, 470), neck);
+        foreach (int s in new[] { -1, 1 })
+        {
+            using (var leg = Figure.LegPath(s)) body = Ink.Union(body, leg);
+            using (var foot = Figure.FootPath(s)) body = Ink.Union(body, foot);
+            using (var arm = Figure.ArmPath(s)) body = Ink.Union(body, arm);
+            using (var hand = Figure.HandPath(s)) body = Ink.Union(body, hand);
+        }
+        return body;
+    }
+
     public static void DrawBody(SKCanvas c, SkinTone tone)
     {
         var skin = tone.Base;
-        foreach (int s in new[] { 1, -1 })
+        using (var body = Skin()) Ink.Shaded(c, body, skin, 8, 1.2f);
+        using (var soft = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.45f), 2.4f))
         {
-            using var leg = Figure.LegPath(s);
-            Ink.Shaded(c, leg, skin, 7, 1.2f);
-            using var foot = Figure.FootPath(s);
-            Ink.Shaded(c, foot, skin, 4, 1.1f);
-            // Knee hint.
-            var (kx, _) = Figure.Leg(s, Figure.KneeY);
-            using var kp = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.35f), 1.2f);
-            c.DrawArc(new SKRect(kx - 7, Figure.KneeY - 6, kx + 7, Figure.KneeY + 6), 200, 140, false, kp);
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+            foreach (int s in new[] { -1, 1 })
+            {
+                // The arm's inner edge where it passes the ribs, so it reads in front of the body.
+                using var inner = new SKPath();
+                var (p0, w0) = Figure.AlongArm(s, 0.1f);
+                var (p1, w1) = Figure.AlongArm(s, 0.3f);
+                inner.MoveTo(p0.X - s * w0, p0.Y + 6);
+                inner.QuadTo(p1.X - s * (w1 + 1), p1.Y - 30, p1.X - s * w1, p1.Y);
+                c.DrawPath(inner, soft);
+                // Knee: a soft cap and the dip below it.
+                var (kx, _) = Figure.Leg(s, Figure.KneeY);
+                c.DrawArc(new SKRect(kx - 9, Figure.KneeY - 10, kx + 9, Figure.KneeY + 6), 25, 130, false, soft);
+                // The line where the thighs meet.
+                c.DrawLine(Figure.Cx + s * 1.5f, 490, Figure.Cx + s * 2.5f, 560, soft);
+            }
         }
-        // Neck and torso are one shape, so no seam shows where the head's neck meets the shoulders.
-        using (var neck = Face.Neck())
-        {
-            neck.Transform(Figure.HeadSpace);
-            using var torso = Ink.Union(Figure.TorsoPath(160, 470), neck);
-            Ink.Shaded(c, torso, skin, 9, 1.3f);
-        }
-        foreach (int s in new[] { -1, 1 })
-        {
-            using var arm = Figure.ArmPath(s);
-            Ink.Shaded(c, arm, skin, 6, 1.2f);
-            using var hand = Figure.HandPath(s);
-            Ink.Shaded(c, hand, skin, 4, 1.1f);
-        }
+        using (var lines = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.55f), 1.1f))
+            foreach (int s in new[] { -1, 1 })
+                using (var hl = Figure.HandLines(s)) c.DrawPath(hl, lines);
         // Collarbones and a soft bust shadow read as anatomy without detail.
         using (var cb = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.4f), 1.3f))
         {
-            c.DrawLine(Figure.Cx - 8, 182, Figure.Cx - 34, 178, cb);
-            c.DrawLine(Figure.Cx + 8, 182, Figure.Cx + 34, 178, cb);
+            c.DrawLine(Figure.Cx - 8, 186, Figure.Cx - 34, 182, cb);
+            c.DrawLine(Figure.Cx + 8, 186, Figure.Cx + 34, 182, cb);
         }
         DrawUnderwear(c);
         c.Save();
@@ -98,16 +115,92 @@ internal static class BodyArt
         c.Restore();
     }
 
-    /// <summary>The make-up view's head: hair wrapped in a spa band, skin, no eyes (eyes are their own layers).</summary>
+    /// <summary>
+    /// The salon robe as the portrait shows it, in figure pixels: the make-up gown's own outline
+    /// (bodice and sleeves over the body) redrawn with light satin shading fine enough to be seen
+    /// this large, a crossed shawl collar and pink piping.
+    /// </summary>
+    private static void PortraitRobe(SKCanvas c)
+    {
+        var satin = new SKColor(250, 236, 244);
+        var pink = new SKColor(232, 106, 166);
+        using var torso = Figure.TorsoPath(166, 300, 3);
+        var robe = new SKPath(torso);
+        foreach (int s in new[] { -1, 1 })
+        {
+            using var arm = Figure.ArmPath(s);
+            using var sleeve = ShoeArt.Inflate(new SKPath(arm), 3);
+            robe = Ink.Union(robe, sleeve);
+        }
+        using var v = Ink.Poly(new SKPoint(Figure.Cx - 24, 150), new SKPoint(Figure.Cx + 24, 150), new SKPoint(Figure.Cx, 232));
+        robe = Ink.Minus(robe, v);
+        using (var f = Ink.Fill(satin))
+        {
+            f.Shader = SKShader.CreateLinearGradient(new SKPoint(Figure.Cx - 80, 160), new SKPoint(Figure.Cx + 80, 260),
+                new[] { new SKColor(255, 248, 252), satin, new SKColor(238, 214, 230) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawPath(robe, f);
+        }
+        Ink.ShadeOnly(c, robe, satin, 2.4f);
+        c.Save();
+        c.ClipPath(robe, SKClipOperation.Intersect, true);
+        // Satin folds from the shoulders, and the seam where each sleeve meets the body.
+        using (var fold = Ink.Stroke(new SKColor(214, 178, 204, 150), 1.6f))
+        {
+            fold.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
+            foreach (int s in new[] { -1, 1 })
+            {
+                using var line = new SKPath();
+                line.MoveTo(Figure.Cx + s * 40, 190);
+                line.QuadTo(Figure.Cx + s * 34, 220, Figure.Cx + s * 16, 246);
+                c.DrawPath(line, fold);
+                using var seam = new SKPath();
+                seam.MoveTo(Figure.Cx + s * 52, 186);
+                seam.QuadTo(Figure.Cx + s * 58, 214, Figure.Cx + s * 58, 246);
+                c.DrawPath(seam, fold);
+            }
+        }
+        using (var sheen = Ink.Fill(new SKColor(255, 255, 255, 120)))
+        {
+            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            c.DrawOval(Figure.Cx - 46, 206, 12, 20, sheen);
+        }
+        c.Restore();
+        using (var o = Ink.Stroke(new SKColor(196, 160, 190, 200), 0.5f)) c.DrawPath(robe, o);
+        // The shawl collar crossing at the V, piped in pink.
+        foreach (int s in new[] { -1, 1 })
+        {
+            using var collar = Ink.Poly(new SKPoint(Figure.Cx + s * 24, 150), new SKPoint(Figure.Cx + s * 33, 162), new SKPoint(Figure.Cx + s * 6, 236), new SKPoint(Figure.Cx, 232));
+            using var cf = Ink.Fill(new SKColor(246, 206, 226));
+            c.DrawPath(collar, cf);
+            using var pipe = Ink.Stroke(pink, 1.1f);
+            c.DrawLine(Figure.Cx + s * 24, 150, Figure.Cx, 232, pipe);
+            using var edge = Ink.Stroke(new SKColor(220, 150, 190), 0.5f);
+            c.DrawLine(Figure.Cx + s * 33, 162, Figure.Cx + s * 6, 236, edge);
+        }
+        robe.Dispose();
+    }
+
+    /// <summary>
+    /// The make-up view's portrait: head and shoulders in the salon gown, hair wrapped in a spa
+    /// band, no eyes (eyes are their own layers). The shoulders are the body's own outline and
+    /// gown drawn large, so the portrait lies exactly over the zoomed figure under it.
+    /// </summary>
     public static void DrawCloseUpHead(SKCanvas c, SkinTone tone)
     {
         var band = new SKColor(246, 170, 206);
         DrawTiedHair(c, new SKColor(74, 46, 34), back: true);
-        // Shoulders in the make-up gown's colour so the close-up never ends in a hard cut.
-        using (var sh = Ink.Smooth(new SKPoint(60, 520), new SKPoint(120, 470), new SKPoint(200, 456), new SKPoint(256, 470),
-                   new SKPoint(312, 456), new SKPoint(392, 470), new SKPoint(452, 520)))
-            Ink.Shaded(c, sh, new SKColor(250, 236, 244), 10, 2f);
-        Face.DrawHeadSkin(c, tone, neck: true);
+        c.Save();
+        if (Figure.HeadSpace.TryInvert(out var toBox)) c.Concat(in toBox);
+        using (var body = Skin()) Ink.Shaded(c, body, tone.Base, 8, 0.5f);
+        using (var cb = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.4f), 0.5f))
+        {
+            c.DrawLine(Figure.Cx - 8, 186, Figure.Cx - 34, 182, cb);
+            c.DrawLine(Figure.Cx + 8, 186, Figure.Cx + 34, 182, cb);
+        }
+        PortraitRobe(c);
+        c.Restore();
+        Face.ChinShadow(c, tone);
+        Face.DrawHeadSkin(c, tone, neck: false);
         DrawTiedHair(c, new SKColor(74, 46, 34), back: false);
         using var wrap = new SKPath();
         wrap.MoveTo(126, 190);

@@ -22,8 +22,18 @@ internal static class Face
         new SKPoint(336, 390), new SKPoint(294, 430), new SKPoint(256, 442), new SKPoint(218, 430), new SKPoint(176, 390),
         new SKPoint(144, 322), new SKPoint(128, 240), new SKPoint(138, 150), new SKPoint(182, 78));
 
-    public static SKPath Neck() => Ink.Poly(
-        new SKPoint(214, 380), new SKPoint(298, 380), new SKPoint(304, 470), new SKPoint(318, 540), new SKPoint(194, 540), new SKPoint(208, 470));
+    /// <summary>The neck: a smooth column running on into the body, where the torso's slope takes it up.</summary>
+    public static SKPath Neck()
+    {
+        var p = new SKPath();
+        p.MoveTo(202, 370);
+        p.LineTo(310, 370);
+        p.CubicTo(310, 450, 312, 520, 322, 612);
+        p.LineTo(190, 612);
+        p.CubicTo(200, 520, 202, 450, 202, 370);
+        p.Close();
+        return p;
+    }
 
     public static SKPath Ear(int side)
     {

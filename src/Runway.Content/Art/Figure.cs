@@ -50,73 +50,100 @@ public static class Figure
     public static Vector2 FaceHolderPosition => new(0f, (Height - HeadCentre.Y) / PixelsPerUnit);
     public static float FaceHolderScale => 1f / MakeupScale;
 
+    /// <summary>
+    /// How much larger than its design box the head is drawn. The head is designed once in
+    /// 512 px close-up coordinates; this zoom about the box centre gives the full figure a face
+    /// that reads at dress-up scale (about one ninth of her height). Every close-up sprite and
+    /// make-up texture is drawn through the same zoom, so they still meet one to one.
+    /// </summary>
+    public const float HeadZoom = 1.12f;
+
     /// <summary>Close-up coordinates to frame pixels, as a matrix for moving paths.</summary>
     internal static SKMatrix HeadSpace =>
         SKMatrix.Concat(SKMatrix.CreateTranslation(HeadCentre.X, HeadCentre.Y),
-            SKMatrix.Concat(SKMatrix.CreateScale(1f / CloseUpZoom, 1f / CloseUpZoom), SKMatrix.CreateTranslation(-CloseUpSize / 2f, -CloseUpSize / 2f)));
+            SKMatrix.Concat(SKMatrix.CreateScale(HeadZoom / CloseUpZoom, HeadZoom / CloseUpZoom), SKMatrix.CreateTranslation(-CloseUpSize / 2f, -CloseUpSize / 2f)));
 
     /// <summary>Maps close-up coordinates onto the frame, so the head is designed once and drawn at both sizes.</summary>
     public static void EnterHeadSpace(SKCanvas c)
     {
         c.Translate(HeadCentre.X, HeadCentre.Y);
-        c.Scale(1f / CloseUpZoom);
+        c.Scale(HeadZoom / CloseUpZoom);
         c.Translate(-CloseUpSize / 2f, -CloseUpSize / 2f);
     }
 
+    /// <summary>Maps design coordinates onto a close-up sprite's canvas, whose head box is centred at the top.</summary>
+    public static void EnterCloseUp(SKCanvas c, float width = CloseUpSize)
+    {
+        c.Translate(width / 2f, CloseUpSize / 2f);
+        c.Scale(HeadZoom);
+        c.Translate(-CloseUpSize / 2f, -CloseUpSize / 2f);
+    }
+
+    /// <summary>Height of the close-up portrait's frame: the 512 px head box with the shoulders below it.</summary>
+    public const int PortraitHeight = 820;
+
+    /// <summary>Width of the close-up portrait's frame: wide enough for both shoulders, the head box centred in it.</summary>
+    public const int PortraitWidth = 640;
+
     public const float Cx = Width / 2f;
 
-    // Landmarks (frame px).
+    // Landmarks (frame px). Legs are about half her height, knees at three fifths.
     public const float ShoulderY = 178, BustY = 250, UnderBustY = 276, WaistY = 330, HipY = 420, CrotchY = 478;
     public const float KneeY = 715, AnkleY = 968, SoleY = 1058;
 
+    // The neck flares into a sloping shoulder line instead of stepping out, so no corner shows at the join.
     private static readonly (float y, float hw)[] TorsoTable =
     {
-        (150, 15), (166, 22), (178, 58), (196, 60), (215, 55), (250, 55), (276, 46), (330, 37), (375, 50), (420, 62), (460, 63), (478, 62),
+        (150, 13.5f), (158, 14.5f), (164, 18.5f), (171, 31), (178, 46), (186, 55), (194, 59), (204, 59.5f), (220, 55), (250, 56), (276, 47), (330, 38), (375, 51), (420, 63), (460, 64), (478, 63),
     };
 
     /// <summary>Half width of the bare torso at a height (shoulders to crotch).</summary>
-    public static float TorsoHalfWidth(float y)
+    public static float TorsoHalfWidth(float y) => Lerp(TorsoTable, y);
+
+    private static float Lerp((float y, float v)[] t, float y)
     {
-        var t = TorsoTable;
-        if (y <= t[0].y) return t[0].hw;
+        if (y <= t[0].y) return t[0].v;
         for (int i = 1; i < t.Length; i++)
         {
             if (y <= t[i].y)
             {
                 float f = (y - t[i - 1].y) / (t[i].y - t[i - 1].y);
                 f = f * f * (3 - 2 * f);
-                return t[i - 1].hw + (t[i].hw - t[i - 1].hw) * f;
+                return t[i - 1].v + (t[i].v - t[i - 1].v) * f;
             }
         }
-        return t[^1].hw;
+        return t[^1].v;
     }
+
+    // Each leg from the hip down: its centre line and the outer and inner edges, so the thigh,
+    // the narrowing at the knee, the calf's swell (outer side higher than inner) and a slim ankle read.
+    private static readonly (float y, float v)[] LegCentre = { (440, 31), (CrotchY, 31), (600, 29), (KneeY, 26), (800, 25), (900, 23.5f), (AnkleY, 22), (1000, 22) };
+    private static readonly (float y, float v)[] LegOuter = { (440, 34), (CrotchY, 33), (560, 30), (650, 24), (KneeY, 18), (760, 21), (820, 20), (900, 14), (AnkleY, 8.5f), (1000, 9) };
+    private static readonly (float y, float v)[] LegInner = { (440, 22), (CrotchY, 31), (560, 30), (650, 24.5f), (700, 20), (KneeY, 19), (745, 17), (800, 20), (860, 17), (920, 11.5f), (AnkleY, 8.5f), (1000, 9) };
 
     /// <summary>Centre line of a leg (side -1 screen left, +1 right) and its half width at a height.</summary>
     public static (float x, float hw) Leg(int side, float y)
     {
-        (float y, float off, float hw)[] t =
-        {
-            (440, 30, 32), (CrotchY, 30, 30), (600, 27, 24), (KneeY, 24, 16), (790, 23, 17), (880, 21, 13), (AnkleY, 20, 8), (1000, 20, 9),
-        };
-        if (y <= t[0].y) return (Cx + side * t[0].off, t[0].hw);
-        for (int i = 1; i < t.Length; i++)
-        {
-            if (y <= t[i].y)
-            {
-                float f = (y - t[i - 1].y) / (t[i].y - t[i - 1].y);
-                return (Cx + side * (t[i - 1].off + (t[i].off - t[i - 1].off) * f), t[i - 1].hw + (t[i].hw - t[i - 1].hw) * f);
-            }
-        }
-        return (Cx + side * t[^1].off, t[^1].hw);
+        float c = Lerp(LegCentre, y), o = Lerp(LegOuter, y), i = Lerp(LegInner, y);
+        // Centre and half width of the span between the two edges.
+        float mid = c + (o - i) / 2;
+        return (Cx + side * mid, (o + i) / 2);
     }
 
     /// <summary>Arm joints: shoulder, elbow, wrist, hand tip (side -1 screen left, +1 right).</summary>
     public static SKPoint[] Arm(int side) => new[]
     {
-        new SKPoint(Cx + side * 60, 192), new SKPoint(Cx + side * 78, 322), new SKPoint(Cx + side * 90, 452), new SKPoint(Cx + side * 93, 522),
+        new SKPoint(Cx + side * 61, 194), new SKPoint(Cx + side * 78, 322), new SKPoint(Cx + side * 90, 452), new SKPoint(Cx + side * 93, 522),
     };
 
-    public static readonly float[] ArmHalfWidth = { 11f, 8.5f, 6f, 5f };
+    public static readonly float[] ArmHalfWidth = { 13f, 9f, 6.1f, 5.4f };
+
+    // Half width along the arm (0 shoulder .. 1 hand tip): a rounded deltoid, a slim upper arm,
+    // the elbow, the forearm's swell just below it and a fine wrist.
+    private static readonly (float t, float v)[] ArmProfile =
+    {
+        (0f, 13f), (0.07f, 13.4f), (0.18f, 11.6f), (0.3f, 9.8f), (0.33f, 9f), (0.4f, 10.2f), (0.5f, 9.2f), (0.62f, 6.8f), (0.667f, 6.1f), (1f, 5.4f),
+    };
 
     public static SKPoint Wrist(int side) => Arm(side)[2];
     public static SKPoint Hand(int side) => new(Cx + side * 92, 490);
@@ -150,31 +177,76 @@ public static class Figure
         int i = (int)seg;
         float f = seg - i;
         var p = new SKPoint(a[i].X + (a[i + 1].X - a[i].X) * f, a[i].Y + (a[i + 1].Y - a[i].Y) * f);
-        return (p, ArmHalfWidth[i] + (ArmHalfWidth[i + 1] - ArmHalfWidth[i]) * f);
+        return (p, Lerp(ArmProfile, t));
     }
 
-    public static SKPath ArmPath(int side) => Tube(Arm(side), ArmHalfWidth);
+    /// <summary>Shoulder cap to wrist; the hand covers the rest.</summary>
+    public static SKPath ArmPath(int side)
+    {
+        var pts = new List<SKPoint>();
+        var hw = new List<float>();
+        for (int i = 0; i <= 20; i++)
+        {
+            var (p, w) = AlongArm(side, 0.06f + 0.64f * i / 20f);
+            pts.Add(p);
+            hw.Add(w);
+        }
+        using var arm = Tube(pts, hw);
+        // The deltoid rounds from the torso's shoulder slope over the top of the arm and into its outer edge.
+        float o = side;
+        using var cap = Ink.Smooth(new[]
+        {
+            new SKPoint(Cx + o * 44, 186), new SKPoint(Cx + o * 56, 184.5f), new SKPoint(Cx + o * 67, 188.5f), new SKPoint(Cx + o * 74.5f, 198),
+            new SKPoint(Cx + o * 78.2f, 214), new SKPoint(Cx + o * 78.8f, 232), new SKPoint(Cx + o * 62, 236), new SKPoint(Cx + o * 50, 214),
+        }, true, 0.9f);
+        return Ink.Union(arm, cap);
+    }
 
+    /// <summary>
+    /// A slender hand hanging relaxed: a tapering palm, fingers closed to a soft point and the
+    /// thumb, towards her front, as its own lobe.
+    /// </summary>
     public static SKPath HandPath(int side)
     {
         var w = Arm(side)[2];
-        return Ink.Smooth(
-            new SKPoint(w.X - 6, w.Y), new SKPoint(w.X + side * 2 + 6, w.Y + 2), new SKPoint(w.X + side * 5 + 7, w.Y + 30),
-            new SKPoint(w.X + side * 4 + 4, w.Y + 62), new SKPoint(w.X + side * 2, w.Y + 72), new SKPoint(w.X - side * 2 - 4, w.Y + 58),
-            new SKPoint(w.X - side * 1 - 7, w.Y + 28));
+        float o = side * 1.1f; // outward, a touch fuller than the wrist
+        var palm = Ink.Smooth(
+            new SKPoint(w.X - o * 5.5f, w.Y - 4), new SKPoint(w.X + o * 5.8f, w.Y - 4), new SKPoint(w.X + o * 7.6f, w.Y + 18), new SKPoint(w.X + o * 7.4f, w.Y + 34),
+            new SKPoint(w.X + o * 5.6f, w.Y + 52), new SKPoint(w.X + o * 2.6f, w.Y + 66), new SKPoint(w.X - o * 0.6f, w.Y + 69), new SKPoint(w.X - o * 3.4f, w.Y + 58),
+            new SKPoint(w.X - o * 5.4f, w.Y + 38), new SKPoint(w.X - o * 6.2f, w.Y + 18));
+        var thumb = Ink.Smooth(
+            new SKPoint(w.X - o * 4.5f, w.Y + 10), new SKPoint(w.X - o * 9.6f, w.Y + 22), new SKPoint(w.X - o * 11f, w.Y + 36), new SKPoint(w.X - o * 9.2f, w.Y + 43),
+            new SKPoint(w.X - o * 6.2f, w.Y + 38), new SKPoint(w.X - o * 4.6f, w.Y + 28));
+        var hand = Ink.Union(palm, thumb);
+        palm.Dispose();
+        thumb.Dispose();
+        return hand;
+    }
+
+    /// <summary>The crease between thumb and palm and the line of the closed fingers.</summary>
+    public static SKPath HandLines(int side)
+    {
+        var w = Arm(side)[2];
+        float o = side * 1.1f;
+        var p = new SKPath();
+        p.MoveTo(w.X - o * 4.6f, w.Y + 26);
+        p.QuadTo(w.X - o * 5.6f, w.Y + 34, w.X - o * 7.2f, w.Y + 40);
+        p.MoveTo(w.X + o * 1.6f, w.Y + 40);
+        p.QuadTo(w.X + o * 1.4f, w.Y + 54, w.X + o * 0.4f, w.Y + 64);
+        p.MoveTo(w.X + o * 4.6f, w.Y + 38);
+        p.QuadTo(w.X + o * 4.4f, w.Y + 50, w.X + o * 3f, w.Y + 58);
+        return p;
     }
 
     public static SKPath LegPath(int side)
     {
         var l = new List<SKPoint>();
         var r = new List<SKPoint>();
-        for (float y = 430; y <= 1000; y += 30)
+        for (float y = 430; y <= 1000; y += 15)
         {
-            var (x, hw) = Leg(side, y);
-            float outer = side * hw;
-            float inner = -side * hw * (y < 500 ? 0.6f : 1f);
-            l.Add(new SKPoint(x + outer, y));
-            r.Add(new SKPoint(x + inner, y));
+            float c = Lerp(LegCentre, y);
+            l.Add(new SKPoint(Cx + side * (c + Lerp(LegOuter, y)), y));
+            r.Add(new SKPoint(Cx + side * (c - Lerp(LegInner, y)), y));
         }
         r.Reverse();
         l.AddRange(r);
@@ -186,15 +258,15 @@ public static class Figure
     {
         var (x, _) = Leg(side, 990);
         return Ink.Smooth(
-            new SKPoint(x - 8, 975), new SKPoint(x + 8, 975), new SKPoint(x + 10, 1005), new SKPoint(x + side * 3 + 8, 1040),
-            new SKPoint(x + side * 3, SoleY), new SKPoint(x + side * 3 - 8, 1040), new SKPoint(x - 10, 1005));
+            new SKPoint(x - 8.5f, 975), new SKPoint(x + 8.5f, 975), new SKPoint(x + 10.5f, 1005), new SKPoint(x + side * 3 + 8.5f, 1040),
+            new SKPoint(x + side * 3, SoleY), new SKPoint(x + side * 3 - 8.5f, 1040), new SKPoint(x - 10.5f, 1005));
     }
 
     public static SKPath TorsoPath(float top = 150, float bottom = 480, float ease = 0)
     {
         var l = new List<SKPoint>();
         var r = new List<SKPoint>();
-        for (float y = top; y <= bottom + 0.1f; y += 8)
+        for (float y = top; y <= bottom + 0.1f; y += 6)
         {
             float hw = TorsoHalfWidth(y) + ease;
             l.Add(new SKPoint(Cx - hw, y));

@@ -29,9 +29,8 @@ internal static class HairArt
             c.Restore();
             if (cutBody)
             {
-                using var torso = Figure.TorsoPath(150, 480, 2);
-                c.DrawPath(torso, cut);
-                foreach (int s in new[] { -1, 1 }) using (var arm = Figure.ArmPath(s)) c.DrawPath(arm, cut);
+                using var skin = BodyArt.Skin();
+                c.DrawPath(skin, cut);
             }
             back.Dispose();
         }
@@ -63,24 +62,46 @@ internal static class HairArt
         }
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
+        // A few large locks, each a soft shadow down its side and a fine parting line, curving
+        // from the crown over the skull and then falling with the cut.
         var d = new Dice((ulong)(b.Left * 31 + b.Top * 17 + b.Width));
-        using var lt = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.55f), plain ? 0.25f : 0.45f), 3f);
-        using var dk = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.45f), 0.45f), 3f);
-        int n = (int)(b.Width / 14) + 4;
-        for (int i = 0; i < n; i++)
+        int n = Math.Clamp((int)(b.Width / 70) + 2, 3, 7);
+        float lockW = b.Width / n;
+        using var shade = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.5f), plain ? 0.22f : 0.3f), lockW * 0.5f);
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, lockW * 0.18f);
+        using var part = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.6f), 0.45f), 1.8f);
+        using var gleam = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.6f), plain ? 0.2f : 0.32f), 3.2f);
+        gleam.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
+        var locks = new List<SKPath>();
+        for (int i = 0; i <= n; i++)
         {
-            float x = b.Left + b.Width * (i + d.Float()) / n;
-            using var s = new SKPath();
-            float sway = (x - 256) * 0.18f;
-            s.MoveTo(x - sway, b.Top);
-            s.CubicTo(x + sway, b.Top + b.Height * 0.3f, x - sway * 0.5f, b.Top + b.Height * 0.7f, x + sway * 0.3f, b.Bottom);
-            c.DrawPath(s, i % 3 == 0 ? lt : dk);
+            float bx = b.Left + lockW * (i + d.Range(-0.15f, 0.15f));
+            float tx = 256 + (bx - 256) * 0.22f;
+            float spread = bx - 256;
+            float h = b.Height;
+            var lk = new SKPath();
+            lk.MoveTo(tx, b.Top - 4);
+            lk.CubicTo(tx + spread * 0.95f, b.Top + Math.Min(h * 0.22f, 120), bx + spread * 0.08f, b.Top + h * 0.55f, bx + d.Range(-8, 8), b.Bottom + 4);
+            locks.Add(lk);
         }
-        // Sheen: a soft band of light across the crown, from the upper left.
-        using (var sheen = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.8f), 0.35f), 18))
+        // Every other lock turns away from the light, so the locks read as a few broad ribbons, not stripes.
+        for (int i = 1; i < locks.Count; i += 2) c.DrawPath(locks[i], shade);
+        // The highlight band: a broad soft sheen across the crown from the upper left, which the
+        // parting lines then break into locks.
+        using (var sheen = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.85f), plain ? 0.3f : 0.5f), 24))
         {
-            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
-            c.DrawArc(new SKRect(130, 40, 382, 300), 200, 70, false, sheen);
+            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+            c.DrawArc(new SKRect(140, 50, 372, 300), 196, 78, false, sheen);
+            using var thin = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.9f), plain ? 0.25f : 0.45f), 8);
+            thin.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.DrawArc(new SKRect(150, 64, 362, 290), 200, 60, false, thin);
+        }
+        for (int i = 0; i < locks.Count; i++)
+        {
+            c.DrawPath(locks[i], part);
+            using var g = Ink.Moved(locks[i], lockW * 0.28f, 0);
+            c.DrawPath(g, gleam);
+            locks[i].Dispose();
         }
         c.Restore();
         Ink.ShadeOnly(c, shape, col, 14);

@@ -600,14 +600,20 @@ internal static class InterfaceArt
         Ink.Shaded(c, cap, Gold, 4, 1.5f);
     }
 
+    /// <summary>A slim tapered blush brush: the tip where it always was, the head narrow enough to leave the face in view.</summary>
     public static void BlushBrush(SKCanvas c)
     {
-        using var hair = Ink.Smooth(new SKPoint(80, 10), new SKPoint(130, 60), new SKPoint(116, 140), new SKPoint(44, 140), new SKPoint(30, 60));
-        Ink.Shaded(c, hair, new SKColor(245, 200, 215), 10, 1.5f);
-        using var fer = Ink.RoundRect(52, 136, 56, 50, 8);
-        Ink.Shaded(c, fer, Gold, 5, 1.5f);
-        using var handle = Ink.Smooth(new SKPoint(60, 184), new SKPoint(100, 184), new SKPoint(92, 390), new SKPoint(68, 390));
-        Ink.Shaded(c, handle, new SKColor(80, 30, 100), 6, 1.5f);
+        using var hair = Ink.Smooth(new SKPoint(80, 10), new SKPoint(108, 44), new SKPoint(110, 96), new SKPoint(96, 122), new SKPoint(64, 122), new SKPoint(50, 96), new SKPoint(52, 44));
+        Ink.Shaded(c, hair, new SKColor(245, 190, 210), 8, 1.5f);
+        using (var tipCol = Ink.Fill(Ink.Alpha(new SKColor(236, 120, 160), 0.55f)))
+        {
+            tipCol.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            c.DrawOval(80, 34, 16, 18, tipCol);
+        }
+        using var fer = Ink.RoundRect(62, 118, 36, 40, 7);
+        Ink.Shaded(c, fer, Gold, 4, 1.5f);
+        using var handle = Ink.Smooth(new SKPoint(66, 156), new SKPoint(94, 156), new SKPoint(88, 380), new SKPoint(72, 380));
+        Ink.Shaded(c, handle, new SKColor(80, 30, 100), 5, 1.5f);
     }
 
     public static void ShadowBrush(SKCanvas c)

@@ -50,6 +50,9 @@ internal static class MakeupArt
     {
         using var p = Ink.Fill(Ink.Alpha(col, style == 2 ? 0.42f : 0.5f));
         p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 16);
+        // Blush stays on the cheek: its soft edge fades out at the face's outline, never on the background.
+        c.Save();
+        using (var face = Face.FaceOutline()) c.ClipPath(face, SKClipOperation.Intersect, true);
         foreach (int s in new[] { -1, 1 })
         {
             float x = Face.Mid + s * 96;
@@ -65,6 +68,7 @@ internal static class MakeupArt
                 default: c.DrawOval(x + s * 8, 300, 40, 18, p); break;
             }
         }
+        c.Restore();
     }
 
     /// <summary>Shadow from lash line to crease; it also covers the closed lid, so a blink keeps it.</summary>

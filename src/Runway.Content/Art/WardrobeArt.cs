@@ -33,7 +33,7 @@ internal static class WardrobeArt
     public static void MakeupGown(SKCanvas c)
     {
         GarmentArt.Draw(c, new GarmentLook(Silhouette.Wrap, Length.Knee, Neckline.V, Sleeves.ThreeQuarter, new Palette(0xFAECF4, 0xF2C6DA, 0xE86AA6), Pattern.Satin, Trim.Belt), "gown");
-        using var trim = Ink.Stroke(new SKColor(232, 106, 166), 4);
+        using var trim = Ink.Stroke(new SKColor(232, 106, 166), 2.6f);
         c.DrawLine(Cx - 24, 162, Cx, 232, trim);
         c.DrawLine(Cx + 24, 162, Cx, 232, trim);
     }

@@ -27,6 +27,19 @@ internal sealed class ContentRegistry
     public static SpriteFrame BodyFrame => new(Figure.Width, Figure.Height, Figure.PixelsPerUnit, Figure.Pivot);
     public static SpriteFrame CloseUpFrame => SpriteFrame.Centred(Figure.CloseUpSize, Figure.CloseUpSize, Figure.CloseUpPixelsPerUnit);
 
+    /// <summary>The close-up head's frame: the head box on top, the shoulders below, pivot still on the box centre.</summary>
+    public static SpriteFrame PortraitFrame => new(Figure.PortraitWidth, Figure.PortraitHeight, Figure.CloseUpPixelsPerUnit,
+        new Vector2(0.5f, (Figure.PortraitHeight - Figure.CloseUpSize / 2f) / Figure.PortraitHeight));
+
+    /// <summary>Close-up art is designed in the head box and drawn through the head's zoom, as on the figure.</summary>
+    private static Action<SKCanvas> InBox(Action<SKCanvas> draw, float width = Figure.CloseUpSize) => c =>
+    {
+        c.Save();
+        Figure.EnterCloseUp(c, width);
+        draw(c);
+        c.Restore();
+    };
+
     public const int IconSize = 128;
 
     private ContentRegistry()
@@ -43,7 +56,7 @@ internal sealed class ContentRegistry
             var items = Catalogue.Makeup(kind);
             // Make-up textures stay uncropped: the painter takes their size as its canvas size.
             foreach (var item in items)
-                Single(item.Path, CloseUpFrame, c => MakeupArt.Draw(c, (MakeupLook)item.Look), crop: false);
+                Single(item.Path, CloseUpFrame, InBox(c => MakeupArt.Draw(c, (MakeupLook)item.Look)), crop: false);
             Atlas("icons-" + kind, SpriteFrame.Centred(IconSize, IconSize), items.Select(i => (i.IconPath, (Action<SKCanvas>)(c => IconArt.Makeup(c, (MakeupLook)i.Look)))));
         }
         var brushFrame = SpriteFrame.Centred(160, 400);
@@ -61,10 +74,10 @@ internal sealed class ContentRegistry
         {
             var tone = SkinTone.All[i];
             Single(Catalogue.SkinFolder + tone.Name, BodyFrame, c => BodyArt.DrawBody(c, tone), crop: true);
-            Single(Catalogue.SkinFolder + tone.Name + "_CloseEyes", CloseUpFrame, c => Face.DrawClosedEyes(c, tone), crop: true);
-            Single(Catalogue.CloseUpHead(i), CloseUpFrame, c => BodyArt.DrawCloseUpHead(c, tone), crop: true);
+            Single(Catalogue.SkinFolder + tone.Name + "_CloseEyes", CloseUpFrame, InBox(c => Face.DrawClosedEyes(c, tone)), crop: true);
+            Single(Catalogue.CloseUpHead(i), PortraitFrame, InBox(c => BodyArt.DrawCloseUpHead(c, tone), Figure.PortraitWidth), crop: true);
         }
-        Single(Catalogue.CloseUpEyesOpen, CloseUpFrame, c => Face.DrawOpenEyes(c, SkinTone.All[1]), crop: true);
+        Single(Catalogue.CloseUpEyesOpen, CloseUpFrame, InBox(c => Face.DrawOpenEyes(c, SkinTone.All[1])), crop: true);
         Atlas("skin-swatches", SpriteFrame.Centred(96, 96), SkinTone.All.Select((t, i) => ("Skins_Char/Swatch_" + i, (Action<SKCanvas>)(c => InterfaceArt.Swatch(c, t.Base)))));
 
         Single(Catalogue.DefaultHair, BodyFrame, WardrobeArt.DefaultHair, crop: true);
@@ -103,6 +116,14 @@ internal sealed class ContentRegistry
             int n = b;
             Single("Bg/" + n, new SpriteFrame(1280, 720, 72f, new Vector2(0.5f, 0.5f)), c => SceneArt.Background(c, n), crop: false);
         }
+        // Staging: the podium under her feet and the preview's spotlight share the figure's scale;
+        // the mirror shares the close-up's; the curtains are screen halves.
+        Single(Catalogue.Podium, new SpriteFrame(SceneArt.PodiumW, SceneArt.PodiumH, Figure.PixelsPerUnit,
+            new Vector2(0.5f, (SceneArt.PodiumH - SceneArt.PodiumPivotY) / SceneArt.PodiumH)), SceneArt.Podium, crop: false);
+        Single(Catalogue.Spotlight, new SpriteFrame(SceneArt.SpotlightW, SceneArt.SpotlightH, Figure.PixelsPerUnit, new Vector2(0.5f, 60f / SceneArt.SpotlightH)), SceneArt.Spotlight, crop: false);
+        Single(Catalogue.Mirror, SpriteFrame.Centred(SceneArt.MirrorW, SceneArt.MirrorH, Figure.CloseUpPixelsPerUnit), SceneArt.Mirror, crop: false);
+        Single(Catalogue.Curtain, SpriteFrame.Centred(SceneArt.CurtainW, SceneArt.CurtainH), c => SceneArt.Curtain(c, right: false), crop: false);
+        Single(Catalogue.CurtainRight, SpriteFrame.Centred(SceneArt.CurtainW, SceneArt.CurtainH), c => SceneArt.Curtain(c, right: true), crop: false);
         foreach (var (path, frame, draw) in InterfaceArt.Kit())
             Single(path, frame, draw, crop: false);
 

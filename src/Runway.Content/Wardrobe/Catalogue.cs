@@ -51,6 +51,13 @@ public static class Catalogue
     /// <summary>The salon gown the figure wears during make-up.</summary>
     public const string MakeupGown = "DefaultObj/MakeupGown";
 
+    /// <summary>Staging: the podium under the figure's feet, the preview's spotlight, the make-up mirror and the phase-switch curtains.</summary>
+    public const string Podium = "DefaultObj/Obj/Podium";
+    public const string Spotlight = "DefaultObj/Obj/Spotlight";
+    public const string Mirror = "DefaultObj/Obj/Mirror";
+    public const string Curtain = "DefaultObj/Obj/Curtain";
+    public const string CurtainRight = "DefaultObj/Obj/Curtain_Right";
+
     public const int AvatarCount = 17, FlagCount = 20, BackgroundCount = 6;
 
     /// <summary>Dress-up tab names by decore id; the icon is <see cref="TabIconFolder"/> + name (+ "_Select").</summary>

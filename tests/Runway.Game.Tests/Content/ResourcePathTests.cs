@@ -19,6 +19,7 @@ public sealed class ResourcePathTests(LibraryFixture fx)
             "Circle", "RedCircle", "CircleCash", "ClaimGreen", "ClaimGrey", "Flag_Select", "Flag_UnSelect", "HighLight",
             "DefaultObj/Obj/x2", "DefaultObj/Obj/x3", "DefaultObj/Obj/x4", "DefaultObj/Obj/x5",
             "DefaultObj/Obj/2x", "DefaultObj/Obj/3x", "DefaultObj/Obj/4x", "DefaultObj/Obj/5x",
+            "DefaultObj/Obj/Curtain", "DefaultObj/Obj/Curtain_Right", "DefaultObj/Obj/Podium", "DefaultObj/Obj/Spotlight", "DefaultObj/Obj/Mirror",
         };
         foreach (var p in literal) yield return new object[] { p };
         foreach (var t in Themes) { yield return new object[] { "Cards/" + t }; yield return new object[] { "TrainingMode_Cards/" + t }; }
