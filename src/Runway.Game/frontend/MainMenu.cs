@@ -250,7 +250,7 @@ public sealed class MainMenu : Behaviour
         {
             var sprite = Resources.TryLoadSprite(on ? FlagSelectSprite : FlagUnSelectSprite);
             frame.sprite = sprite;
-            frame.color = sprite != null ? Color.white : on ? FrontWidgets.Pink : FrontWidgets.Violet;
+            frame.color = sprite != null ? Color.white : on ? Palette.Pink : Palette.Violet;
         }
         cell.TryGetChild(1)?.gameObject.SetActive(on);
     }
@@ -308,7 +308,7 @@ public sealed class MainMenu : Behaviour
         {
             Tween.Kill(dim);
             dim.color = dim.color.WithAlpha(0f);
-            dim.FadeTo(FrontWidgets.Dim.a, 0.8f);
+            dim.FadeTo(Palette.Dim.a, 0.8f);
         }
         Sfx(0);
         card.gameObject.SetActive(true);
