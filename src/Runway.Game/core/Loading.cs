@@ -55,7 +55,7 @@ public sealed class Loading : Behaviour
 
     private IEnumerator SwitchScene()
     {
-        SoundObject.Play(SoundObj, 0);
+        SoundObject.Play(SoundObj, LoadingScene.LoadSound);
         yield return Wait.Seconds(0.32f);
         var (scene, placement) = Resolve(GameManager.Instance.SceneName);
         Adverts?.ShowInterstitial(placement);
@@ -92,7 +92,7 @@ public static class ProgressBar
             currentValue += speed * Time.deltaTime;
             if (text != null) text.text = (int)currentValue + "%";
         }
-        var fill = bar?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>();
+        var fill = bar?.transform.TryGetChild(LoadingScene.BarFill)?.gameObject.GetComponent<Image>();
         if (fill != null) fill.fillAmount = currentValue / 98f;
         return running;
     }

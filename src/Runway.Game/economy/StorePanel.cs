@@ -13,6 +13,9 @@ public static class StorePanel
     /// <summary>The store's sound table.</summary>
     public const int OpenSound = 0, CloseSound = 1, CollectSound = 2;
 
+    /// <summary>Children of the store panel.</summary>
+    public const int ListChild = 0, OwnBarChild = 1;
+
     public static readonly int[] CoinPacks = { 2000, 4000, 6000, 8000, 10000, 12000 };
     public static readonly int[] GemPacks = { 150, 300, 600, 900, 1200, 2500 };
 

@@ -395,13 +395,13 @@ public static class GamePlayScene
             b.isOnDiamonds = gems && !video && !coins;
             b.isLocked = locked;
             b.StopDoubleClick = decoreId == 0 && !video && !coins && !gems;
-            b.Tick = go.transform.GetChild(5).gameObject;
+            b.Tick = go.transform.GetChild(StudioIndex.Item.Tick).gameObject;
             if (video || coins || gems) r.LockedButtons.Add(b);
         }
     }
 
     /// <summary>An item button: 0 icon, 1 coin badge, 2 gem badge, 3 advert badge, 4 unlocked marker, 5 tick.</summary>
-    private static GameObject ItemButton(Transform parent, string name, float size)
+    private static Button ItemButton(Transform parent, string name, float size)
     {
         var go = Ui.Panel(parent, name, new Vector2(size, size), Vector2.Zero, Color.white, Resources.LoadSprite("BoxUnselected"));
         var button = go.AddComponent<Button>();
@@ -419,7 +419,7 @@ public static class GamePlayScene
         unlocked.SetActive(false);
         var tick = Ui.Tick(go.transform, "Tick", size * 0.28f, new Vector2(size * 0.33f, size * 0.1f));
         tick.SetActive(false);
-        return go.gameObject;
+        return button;
     }
 
     private static void Badge(Transform parent, string name, Color color, string icon, float size)
@@ -510,10 +510,9 @@ public static class GamePlayScene
         var s = r.Studio;
         var none = ItemButton(content, MakeupTabs[kind][..^4] + "_None", 150);
         Ui.Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, DeepViolet, FontStyle.Bold);
-        var noneButton = none.GetComponent<Button>()!;
-        if (MakeupKinds[kind] == CharacterItems.Lense) noneButton.onClick.AddListener(s.Lense_Reset);
-        else noneButton.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
-        GamePlay_1.Box(none, true);
+        if (MakeupKinds[kind] == CharacterItems.Lense) none.onClick.AddListener(s.Lense_Reset);
+        else none.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
+        GamePlay_1.Box(none.gameObject, true);
         var areas = r.MakeUp.MU_Canvas;
         int area = MakeUpButtons.BrushIndex(MakeupKinds[kind]);
         var sprites = r.MakeUp.Makeup_sprites.data[kind].sprites;
@@ -528,7 +527,7 @@ public static class GamePlayScene
             b.isOnCoins = m == 2;
             b.isOnVideo = m == 3;
             b.isOnDiamonds = m == 4;
-            b.Tick = go.transform.GetChild(5).gameObject;
+            b.Tick = go.transform.GetChild(StudioIndex.Item.Tick).gameObject;
             b.scribbleImages = area >= 0 ? areas?.transform.TryGetChild(area)?.gameObject : null;
         }
     }
@@ -543,7 +542,7 @@ public static class GamePlayScene
         panel.transform.sizeDelta = new Vector2(200, 400);
         r.MakeUp.Brushes_Panel = panel;
         CharacterItems[] kinds = { CharacterItems.Lipstick, CharacterItems.BlushOn, CharacterItems.EyeShade, CharacterItems.EyeLash, CharacterItems.EyeBrow, CharacterItems.EyeLining };
-        var dust = r.Studio.Char_Mu?.transform.TryGetChild(8)?.gameObject;
+        var dust = r.Studio.Char_Mu?.transform.TryGetChild(StudioIndex.Face.BrushDust)?.gameObject;
         for (int i = 0; i < kinds.Length; i++)
         {
             var pose = Draggable.PoseOf(kinds[i])!.Value;

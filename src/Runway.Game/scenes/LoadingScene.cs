@@ -8,6 +8,9 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
+    /// <summary>The loading sound, and the fill inside the progress bar.</summary>
+    public const int LoadSound = 0, BarFill = 0;
+
     public static void Build(Scene scene)
     {
         var canvas = Ui.Canvas("Canvas");

@@ -39,17 +39,15 @@ public static class SelectionScene
         selection.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
         var carousel = new GameObject("ModeSelection").AddComponent<ModeSelection>();
         var click = SoundObject.Create(null, "CarouselSounds", GameSounds.Tab);
-        carousel.ClickSound = click.transform.GetChild(0).gameObject.GetComponent<AudioSource>();
+        carousel.ClickSound = click.transform.GetChild(0).gameObject.GetComponent<AudioSource>(); // its one clip
 
         // The backdrop sits on the background layer so the carousel's sprites draw over it.
-        var canvas = Ui.Canvas("Canvas", 0, RenderMode.ScreenSpaceCamera);
-        canvas.GetComponent<Canvas>()!.sortingLayerName = "Background";
+        var canvas = Ui.Canvas("Canvas", 0, RenderMode.ScreenSpaceCamera, "Background");
         if (Resources.TryLoadSprite("Bg/6") == null) Backdrop.Build(canvas.transform);
         else Picture(canvas.transform, "Bg", "Bg/6", new Vector2(1920, 1080), Vector2.Zero, Color.white);
 
         // The carousel draws among sprites: its cards in the default layer, its arrows in front.
-        var strip = Ui.Canvas("Carousel", 1, RenderMode.ScreenSpaceCamera);
-        strip.GetComponent<Canvas>()!.sortingLayerName = "Default";
+        var strip = Ui.Canvas("Carousel", 1, RenderMode.ScreenSpaceCamera, "Default");
         Carousel(strip.transform, selection, carousel);
         TrainingPanel(Ui.Canvas("Training", 3).transform, selection);
         var top = Ui.Canvas("TopBar", 5).transform;
@@ -207,10 +205,9 @@ public static class SelectionScene
         var coinBar = CurrencyBar.Build(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: () => { });
         var gemBar = CurrencyBar.Build(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: () => { });
         Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));
-        selection.TotalCoins = coinBar.transform.GetChild(0).gameObject.GetComponent<Text>();
-        selection.TotalDiamonds = gemBar.transform.GetChild(0).gameObject.GetComponent<Text>();
-        var plus = new[] { coinBar.transform.GetChild(1).gameObject.GetComponent<Button>()!, gemBar.transform.GetChild(1).gameObject.GetComponent<Button>()! };
-        return (selection.TotalCoins!, selection.TotalDiamonds!, plus);
+        selection.TotalCoins = coinBar.Total;
+        selection.TotalDiamonds = gemBar.Total;
+        return (coinBar.Total, gemBar.Total, new[] { coinBar.Plus, gemBar.Plus });
     }
 
     private static GameObject BackButton(Transform top, string name, string label, Action onClick)

@@ -8,6 +8,10 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
+    /// <summary>The splash's sound table and the children of its title.</summary>
+    public const int SwitchSound = 0, MainPieceSound = 1, TaglineSound = 2;
+    public const int MainPiece = 0, TaglinePiece = 1;
+
     public static void Build(Scene scene)
     {
         Services.Build();

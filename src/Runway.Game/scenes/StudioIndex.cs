@@ -49,6 +49,8 @@ public static class StudioIndex
     {
         public const int Icon = 0, CoinBadge = 1, GemBadge = 2, AdBadge = 3, Unlocked = 4, Tick = 5;
         public const int BadgePrice = 1;
+        /// <summary>The "None" button heads every make-up list, the no-lens one the lens list.</summary>
+        public const int NoneInList = 0;
     }
 
     /// <summary>Children of a category tab.</summary>
@@ -89,7 +91,7 @@ public static class StudioIndex
     }
 
     /// <summary>Children of the transition frame <c>Anim_Change</c>.</summary>
-    public static class Transition
+    public static class PhaseSwitch
     {
         public const int MakeUpVariant = 0, DressUpVariant = 1, Frame = 2;
         public const int LeftDoor = 0, RightDoor = 1;

@@ -164,7 +164,7 @@ public sealed class BuyPanel : Behaviour
             group.alpha = 1f;
         }
         Studio?.StoreOpen();
-        var list = StoreObj.transform.TryGetChild(0)?.gameObject.GetComponent<ScrollRect>();
+        var list = StoreObj.transform.TryGetChild(StorePanel.ListChild)?.gameObject.GetComponent<ScrollRect>();
         StartCoroutine(ListScroll.Glide(list, false, 0f, c == Currency.Coins ? 1f : 0.035f, 0.2f));
     }
 

@@ -18,8 +18,8 @@ public sealed class FrameClips : Behaviour
     public void Play(string clip)
     {
         Stop();
-        var left = transform.TryGetChild(StudioIndex.Transition.LeftDoor);
-        var right = transform.TryGetChild(StudioIndex.Transition.RightDoor);
+        var left = transform.TryGetChild(StudioIndex.PhaseSwitch.LeftDoor);
+        var right = transform.TryGetChild(StudioIndex.PhaseSwitch.RightDoor);
         if (left == null || right == null) return;
         playing = clip;
         bool closing = clip == FrameIn;
@@ -43,7 +43,7 @@ public sealed class FrameClips : Behaviour
     {
         Tween.Kill(this);
         playing = null;
-        if (transform.TryGetChild(StudioIndex.Transition.LeftDoor) is { } l) Place(l, -Width * 0.75f);
-        if (transform.TryGetChild(StudioIndex.Transition.RightDoor) is { } r) Place(r, Width * 0.75f);
+        if (transform.TryGetChild(StudioIndex.PhaseSwitch.LeftDoor) is { } l) Place(l, -Width * 0.75f);
+        if (transform.TryGetChild(StudioIndex.PhaseSwitch.RightDoor) is { } r) Place(r, Width * 0.75f);
     }
 }

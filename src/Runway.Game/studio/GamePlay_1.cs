@@ -369,11 +369,11 @@ public sealed class GamePlay_1 : Behaviour
         if (_switching || phase == Phase.Card || phase == Phase.Submitted) return;
         Sound(StudioIndex.Sound.ToMakeUp);
         Anim_Change?.SetActive(true);
-        Anim_Change?.transform.TryGetChild(StudioIndex.Transition.MakeUpVariant)?.gameObject.SetActive(true);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.MakeUpVariant)?.gameObject.SetActive(true);
         StartCoroutine(MakeupRoutine());
     }
 
-    private FrameClips? Clips => Anim_Change?.transform.TryGetChild(StudioIndex.Transition.Frame)?.gameObject.GetComponent<FrameClips>();
+    private FrameClips? Clips => Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.Frame)?.gameObject.GetComponent<FrameClips>();
 
     /// <summary>The transition frame closes over the studio after a lead-in.</summary>
     private IEnumerator FrameClose(float lead)
@@ -419,7 +419,7 @@ public sealed class GamePlay_1 : Behaviour
         ShowClothing(false);
         phase = Phase.MakeUp;
         ResetMakeupTabs();
-        Anim_Change?.transform.TryGetChild(StudioIndex.Transition.MakeUpVariant)?.gameObject.SetActive(false);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.MakeUpVariant)?.gameObject.SetActive(false);
         if (MU_TabScroll != null) StartCoroutine(ListScroll.Glide(MU_TabScroll, true, 1f, 0f, 0f));
         yield return Wait.Seconds(0.26f);
         yield return Wait.Seconds(0.05f);
@@ -444,7 +444,7 @@ public sealed class GamePlay_1 : Behaviour
         if (_switching || phase != Phase.MakeUp) return;
         Sound(StudioIndex.Sound.ToDressUp);
         Anim_Change?.SetActive(true);
-        Anim_Change?.transform.TryGetChild(StudioIndex.Transition.DressUpVariant)?.gameObject.SetActive(true);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.DressUpVariant)?.gameObject.SetActive(true);
         StartCoroutine(DressupRoutine());
         MoveX(MP_DU, MP_In, 0f);
         MoveX(InfoEvent, EI_In, 0f);
@@ -492,7 +492,7 @@ public sealed class GamePlay_1 : Behaviour
         PreviewBtn?.SetActive(true);
         SkinTone_Btn?.SetActive(true);
         ClosetBtn?.SetActive(true);
-        Anim_Change?.transform.TryGetChild(StudioIndex.Transition.DressUpVariant)?.gameObject.SetActive(false);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.DressUpVariant)?.gameObject.SetActive(false);
         BuyPanel.instance?.MU_Dress?.SetActive(false);
         ShowClothing(true);
         phase = Phase.DressUp;

@@ -78,7 +78,7 @@ public sealed class MakeUpButtons : Behaviour
         var studio = GamePlay_1.instance;
         if (studio == null || studio.phase != GamePlay_1.Phase.MakeUp || studio.isSwitching) return;
         if (BuyPanel.instance is { isMakeupPanelOpen: true }) return;
-        GamePlay_1.Box(transform.parent?.TryGetChild(0)?.gameObject, false);
+        GamePlay_1.Box(transform.parent?.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
         if (isOnVideo)
         {
             ShowRewardedVideo();
@@ -147,7 +147,7 @@ public sealed class MakeUpButtons : Behaviour
         {
             gm.Makeup = "item";
             Tick?.SetActive(true);
-            GamePlay_1.Box(GamePlay_1.instance?.LensePanel?.transform.TryGetChild(0)?.gameObject, false);
+            GamePlay_1.Box(GamePlay_1.instance?.LensePanel?.transform.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
             if (mc?.Lense is { } lens && mc.Makeup_sprites.Get(DecoreId, itemId) is { } s) lens.sprite = s;
             return;
         }

@@ -14,7 +14,8 @@ public sealed class PopUp : Behaviour
 
     public GameObject? BackBtn_Obj;
 
-    public const int Dim = 0, ExitQuestion = 1, NotDressed = 2, NoMakeup = 3, OffTheme = 4;
+    public const int Dim = StudioIndex.PopUps.Dim, ExitQuestion = StudioIndex.PopUps.ExitQuestion, NotDressed = StudioIndex.PopUps.NotDressed,
+        NoMakeup = StudioIndex.PopUps.NoMakeup, OffTheme = StudioIndex.PopUps.OffTheme;
     public static readonly Vector3 CardScale = new(1.009921f, 1.022545f, 1);
     public static readonly Vector3 ThemeCardScale = new(1.020572f, 1.020572f, 1);
 
