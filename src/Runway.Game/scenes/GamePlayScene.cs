@@ -432,21 +432,21 @@ public static class GamePlayScene
 
     private static void BuildPurchasePanel(Refs r, Transform t)
     {
-        var p = Ui.Rounded(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(450, -720), DeepViolet.WithAlpha(0.96f), KitSprites.Window, 72);
-        var row = new GameObject("PriceRow", p.transform);
-        row.transform.anchoredPosition = new Vector2(0, -38);
+        var p = Ui.EmptyWindow(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(450, -720));
+        var row = Ui.Node(p.transform, "PriceRow", new Vector2(0, -50));
         var gemSign = Ui.Picture(row.transform, "GemSign", KitSprites.Gem, new Vector2(44, 44), new Vector2(-250, 0), Cyan);
         var coinSign = Ui.Picture(row.transform, "CoinSign", KitSprites.Coin, new Vector2(44, 44), new Vector2(-250, 0), Gold);
         Ui.Label(row.transform, "Price", "", new Vector2(200, 60), new Vector2(-120, 0), 44, Color.white, FontStyle.Bold);
         var gemBuy = Ui.Pill(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36);
         var coinBuy = Ui.Pill(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36);
         foreach (var g in new[] { gemSign.gameObject, coinSign.gameObject, gemBuy.gameObject, coinBuy.gameObject }) g.SetActive(false);
-        var msg = Ui.Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 52), 30, Blush);
+        var msg = Ui.Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 28), 30, Blush);
         var mc = Ui.Picture(msg.transform, "CoinSign", KitSprites.Coin, new Vector2(36, 36), new Vector2(-300, 0), Gold);
         var mg = Ui.Picture(msg.transform, "GemSign", KitSprites.Gem, new Vector2(36, 36), new Vector2(-300, 0), Cyan);
         mc.SetActive(false);
         mg.SetActive(false);
         Ui.CloseButton(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.PanelOut);
+        Ui.Header(p.transform, "Unlock it", Violet, 300);
         p.SetActive(false);
         r.Buy.Purchase_Panel = p.gameObject;
         r.Buy.PIn = Ui.Node(t, "PIn", new Vector2(450, -360));
@@ -637,9 +637,8 @@ public static class GamePlayScene
     {
         var s = r.Studio;
         var panel = Ui.Panel(t, "SkinTone_Panel_", new Vector2(1920, 1080), Vector2.Zero, Dim);
-        var body = Ui.Rounded(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, Card, KitSprites.Card, 72);
+        var body = Ui.Window(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, "Skin tone", s.Cross_SP, "Cross_Btn");
         body.transform.localScale = new Vector3(0, 0, 1);
-        Ui.Label(body.transform, "Title", "Skin tone", new Vector2(600, 80), new Vector2(0, 350), 52, DeepViolet, FontStyle.Bold);
         var row = new GameObject("Swatches", body.transform);
         row.transform.anchoredPosition = new Vector2(150, 0);
         Color[] tones = { Color.FromBytes(255, 224, 200), Color.FromBytes(236, 190, 150), Color.FromBytes(205, 150, 110), Color.FromBytes(150, 100, 70), Color.FromBytes(96, 62, 44) };
@@ -647,12 +646,11 @@ public static class GamePlayScene
         {
             var art = Resources.TryLoadSprite("Skins_Char/Swatch_" + i);
             var sw = Ui.Button(row.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(110, 110), new Vector2(-120 + (i % 3) * 130, 140 - (i / 3) * 150), art == null ? tones[i] : Color.white, s.ChangeSkins_Btn, art);
-            Ui.Label(sw.transform, "Name", "Tone " + (i + 1), new Vector2(130, 30), new Vector2(0, -72), 22, Violet, FontStyle.Bold);
+            Ui.Label(sw.transform, "Name", "Tone " + (i + 1), new Vector2(130, 30), new Vector2(0, -72), 22, Lilac, FontStyle.Bold);
             var tick = Ui.Tick(sw.transform, "Tick", 48, new Vector2(42, 42));
             tick.SetActive(i == Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
         }
-        Ui.Pill(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), Pink, s.ChangeSkin_Save_Btn, 38);
-        Ui.CloseButton(body.transform, "Cross_Btn", new Vector2(400, 360), s.Cross_SP);
+        Ui.Pill(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), HotPink, s.ChangeSkin_Save_Btn, 38);
         // The panel's preview is child 2 of the skin button's picture holder; its own canvas draws it in the panel's card.
         var preview = Ui.Shape(s.PanelChar!.transform, "PreviewPicture", new Vector2(240, 600), Vector2.Zero, Color.white);
         var own = preview.AddComponent<Canvas>();
@@ -675,19 +673,16 @@ public static class GamePlayScene
         var obj = Ui.Panel(t, "ClosetObj", new Vector2(1920, 1080), Vector2.Zero, Dim);
         obj.AddComponent<CanvasGroup>();
         c.ClosetObj = obj.gameObject;
-        var frame = Ui.Rounded(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20), Card, KitSprites.Card, 72);
-        var tabs = new GameObject("Tabs", frame.transform);
-        tabs.transform.anchoredPosition = new Vector2(-610, 0);
-        Ui.Label(frame.transform, "Title", "My closet", new Vector2(600, 70), new Vector2(0, 400), 48, DeepViolet, FontStyle.Bold);
-        Ui.CloseButton(frame.transform, "Close_Btn", new Vector2(700, 400), c.CloseBtn);
+        var frame = Ui.EmptyWindow(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20));
+        var tabs = Ui.Node(frame.transform, "Tabs", new Vector2(-610, 0));
+        Ui.Frame(frame.transform, "My closet", c.CloseBtn, "Close_Btn");
 
         var side = new GameObject("SidePanel_Closet", obj.transform);
         c.SidePanel_Closet = side;
         (string name, int[] decores)[] groups = { ("Dresses", new[] { 1, 2 }), ("Shoes", new[] { 3 }), ("Hair", new[] { 0 }), ("Accessories", new[] { 4, 5, 6, 7 }) };
         for (int g = 0; g < groups.Length; g++)
         {
-            // Plain colour tabs: the closet's two tab colours are its look.
-            Ui.Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, null, 30);
+            Ui.Tab(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function);
             var list = Ui.ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.columns = 6;
@@ -698,12 +693,13 @@ public static class GamePlayScene
             list.gameObject.SetActive(g == 0);
         }
 
-        var notice = Ui.Panel(obj.transform, "ClosetNotice", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.35f));
-        var card = Ui.Rounded(notice.transform, "Card", new Vector2(760, 420), Vector2.Zero, Card, KitSprites.Card, 72);
+        var notice = Ui.Panel(obj.transform, "ClosetNotice", new Vector2(1920, 1080), Vector2.Zero, Dim);
+        var card = Ui.EmptyWindow(notice.transform, "Card", new Vector2(800, 440), Vector2.Zero);
         card.transform.localScale = new Vector3(0, 0, 1);
-        Ui.Label(card.transform, "NotOwned", "You don't own this yet.\nFind it in the studio's lists and unlock it there.", new Vector2(680, 200), new Vector2(0, 50), 34, DeepViolet);
-        Ui.Label(card.transform, "Owned", "It's yours!\nWear it any time from the studio's lists.", new Vector2(680, 200), new Vector2(0, 50), 34, DeepViolet).gameObject.SetActive(false);
-        Ui.Pill(card.transform, "Ok_Btn", "OK", new Vector2(220, 86), new Vector2(0, -140), Pink, c.NoticeOk_Btn, 38);
+        Ui.Label(card.transform, "NotOwned", "You don't own this yet.\nFind it in the studio's lists and unlock it there.", new Vector2(680, 200), new Vector2(0, 30), 34, Cream);
+        Ui.Label(card.transform, "Owned", "It's yours!\nWear it any time from the studio's lists.", new Vector2(680, 200), new Vector2(0, 30), 34, Cream).gameObject.SetActive(false);
+        Ui.Pill(card.transform, "Ok_Btn", "OK", new Vector2(220, 86), new Vector2(0, -140), HotPink, c.NoticeOk_Btn, 38);
+        Ui.Frame(card.transform, "Closet", c.NoticeOk_Btn, "Close_Btn");
         notice.SetActive(false);
         c.ClosetNotice = notice.gameObject;
         obj.SetActive(false);
@@ -730,17 +726,19 @@ public static class GamePlayScene
         var pi = new GameObject("MU_PI", t);
         pi.transform.anchoredPosition = new Vector2(650, 0);
         pi.transform.sizeDelta = new Vector2(520, 560);
-        Ui.Rounded(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero, Card, KitSprites.Card, 72);
-        Ui.Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, DeepViolet, FontStyle.Bold);
+        // The ribbon rides on the card, so the panel's own children keep the order its rules read.
+        var card = Ui.EmptyWindow(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero);
+        Ui.Header(card.transform, "Unlock it", Violet, 400);
+        Ui.Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, Color.white, FontStyle.Bold);
         Ui.Picture(pi.transform, "GemSign", KitSprites.Gem, new Vector2(64, 64), new Vector2(-130, 60), Cyan).SetActive(false);
         Ui.Picture(pi.transform, "CoinSign", KitSprites.Coin, new Vector2(64, 64), new Vector2(-130, 60), Gold).SetActive(false);
         Ui.Pill(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40).gameObject.SetActive(false);
         Ui.Pill(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40).gameObject.SetActive(false);
         Ui.CloseButton(pi.transform, "Close_Btn", new Vector2(220, 240), r.Buy.Cross_MUPanel);
-        var msg = Ui.Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 180), 30, DeepViolet);
+        var msg = Ui.Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 170), 30, Lilac);
         Ui.Shape(msg.transform, "CoinSign", new Vector2(0, 0), Vector2.Zero, Gold).SetActive(false);
         Ui.Shape(msg.transform, "GemSign", new Vector2(0, 0), Vector2.Zero, Cyan).SetActive(false);
-        Ui.Label(pi.transform, "Hint", "Try it on the face first —\nbuy it to paint with it.", new Vector2(440, 90), new Vector2(0, -220), 26, Violet);
+        Ui.Label(pi.transform, "Hint", "Try it on the face first —\nbuy it to paint with it.", new Vector2(440, 90), new Vector2(0, -220), 26, Cream);
         pi.SetActive(false);
         r.Buy.MU_PI = pi;
     }
@@ -795,13 +793,14 @@ public static class GamePlayScene
         return curtain;
     }
 
-    private static GameObject PopCard(Transform parent, string name, string text, Vector2 size)
+    /// <summary>A studio pop-up: the kit's window with its message; the ribbon and cross follow in <see cref="Ui.Frame"/>.</summary>
+    private static Image PopCard(Transform parent, string name, string text, Vector2 size)
     {
-        var card = Ui.Rounded(parent, name, size, Vector2.Zero, Card, KitSprites.Card, 72);
+        var card = Ui.EmptyWindow(parent, name, size, Vector2.Zero);
         card.transform.localScale = new Vector3(0, 0, 1);
-        if (text.Length > 0) Ui.Label(card.transform, "Text", text, new Vector2(size.X - 80, size.Y * 0.5f), new Vector2(0, size.Y * 0.12f), 40, DeepViolet, FontStyle.Bold);
+        if (text.Length > 0) Ui.Label(card.transform, "Text", text, new Vector2(size.X - 80, size.Y * 0.5f), new Vector2(0, size.Y * 0.08f), 40, Cream, FontStyle.Bold);
         card.SetActive(false);
-        return card.gameObject;
+        return card;
     }
 
     private static void BuildPopUps(Refs r, Transform t)
@@ -812,23 +811,28 @@ public static class GamePlayScene
         dim.SetActive(false);
         var size = new Vector2(860, 460);
 
-        var exit = PopCard(root.transform, "ExitQuestion", "Leave the studio?\nThis look will be lost.", size);
-        Ui.Pill(exit.transform, "Yes_Btn", "Leave", new Vector2(240, 90), new Vector2(-150, -140), Violet, p.Exit_Yes, 38);
-        Ui.Pill(exit.transform, "No_Btn", "Stay", new Vector2(240, 90), new Vector2(150, -140), Pink, p.Exit_No, 38);
+        var exit = PopCard(root.transform, "ExitQuestion", "This look will be lost.", size);
+        Ui.Pill(exit.transform, "Yes_Btn", "Leave", new Vector2(240, 90), new Vector2(-150, -140), Slate, p.Exit_Yes, 38);
+        Ui.Pill(exit.transform, "No_Btn", "Stay", new Vector2(240, 90), new Vector2(150, -140), HotPink, p.Exit_No, 38);
+        Ui.Frame(exit.transform, "Leave the studio?", p.Exit_No);
 
         var notDressed = PopCard(root.transform, "NotDressed", "Your look needs a dress\nand a pair of shoes.", size);
-        Ui.Pill(notDressed.transform, "Ok_Btn", "OK", new Vector2(240, 90), new Vector2(0, -140), Pink, p.NotDU_Ok, 38);
+        Ui.Pill(notDressed.transform, "Ok_Btn", "OK", new Vector2(240, 90), new Vector2(0, -140), HotPink, p.NotDU_Ok, 38);
+        Ui.Frame(notDressed.transform, "Not ready yet", p.NotDU_Ok);
 
-        var noMakeup = PopCard(root.transform, "NoMakeup", "No make-up yet!\nA finished face scores higher.", size);
-        Ui.Pill(noMakeup.transform, "MakeUp_Btn", "Do make-up", new Vector2(300, 90), new Vector2(-170, -140), Pink, p.MU_Notice, 34);
-        Ui.Pill(noMakeup.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Violet, p.SubmitBtn_MU, 34);
+        var noMakeup = PopCard(root.transform, "NoMakeup", "A finished face scores higher.", size);
+        Ui.Pill(noMakeup.transform, "MakeUp_Btn", "Do make-up", new Vector2(300, 90), new Vector2(-170, -140), HotPink, p.MU_Notice, 34);
+        Ui.Pill(noMakeup.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Slate, p.SubmitBtn_MU, 34);
+        Ui.Frame(noMakeup.transform, "No make-up yet!", p.BackBtn);
 
+        // The three messages lead the card: its rules show one of them by index.
         var off = PopCard(root.transform, "OffTheme", "", size);
-        Ui.Label(off.transform, "DressOff", "The dress doesn't follow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, DeepViolet, FontStyle.Bold);
-        Ui.Label(off.transform, "ShoesOff", "The shoes don't follow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, DeepViolet, FontStyle.Bold);
-        Ui.Label(off.transform, "BothOff", "Neither the dress nor the shoes\nfollow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, DeepViolet, FontStyle.Bold);
-        Ui.Pill(off.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Violet, p.SubmitBtn_OOT, 34);
-        var back = Ui.Pill(off.transform, "Back_Btn", "Change it", new Vector2(300, 90), new Vector2(-170, -140), Pink, p.BackBtn, 34);
+        Ui.Label(off.transform, "DressOff", "The dress doesn't follow the theme.", new Vector2(780, 180), new Vector2(0, 40), 40, Cream, FontStyle.Bold);
+        Ui.Label(off.transform, "ShoesOff", "The shoes don't follow the theme.", new Vector2(780, 180), new Vector2(0, 40), 40, Cream, FontStyle.Bold);
+        Ui.Label(off.transform, "BothOff", "Neither the dress nor the shoes\nfollow the theme.", new Vector2(780, 180), new Vector2(0, 40), 40, Cream, FontStyle.Bold);
+        Ui.Pill(off.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Slate, p.SubmitBtn_OOT, 34);
+        var back = Ui.Pill(off.transform, "Back_Btn", "Change it", new Vector2(300, 90), new Vector2(-170, -140), HotPink, p.BackBtn, 34);
         p.BackBtn_Obj = back.gameObject;
+        Ui.Frame(off.transform, "Off theme", p.BackBtn);
     }
 }

@@ -10,8 +10,8 @@ public sealed class ClosetPanel : Behaviour
 
     public GameObject? ClosetObj, SidePanel_Closet, ClosetNotice;
 
-    public static readonly Color TabColour = Color.FromBytes(108, 15, 155);
-    public static readonly Color SelectedTabColour = Color.FromBytes(62, 3, 89);
+    public static readonly Color TabColour = Palette.Violet;
+    public static readonly Color SelectedTabColour = Palette.HotPink;
 
     /// <summary>The closet's opening sound has its own child: the store's low-balance sound keeps index 15.</summary>
 

@@ -22,6 +22,6 @@ public static class KitSprites
     public const string ButtonGreen = "UI/Button_Green";
     public const string ButtonGold = "UI/Button_Gold";
     public const string ButtonGrey = "UI/Button_Grey";
-    public const string TabOn = "Btn_Selected";
-    public const string TabOff = "Btn_UnSelected";
+    /// <summary>A white tab face that takes the colour its rules give it.</summary>
+    public const string Tab = "UI/Tab";
 }

@@ -221,15 +221,15 @@ public static class Ui
         return look;
     }
 
-    /// <summary>The title ribbon across the top edge of a window.</summary>
-    public static Image Header(Transform window, string title, Color color)
+    /// <summary>The title ribbon across the top edge of a window; narrow windows get a narrower ribbon.</summary>
+    public static Image Header(Transform window, string title, Color color, float maxWidth = 640)
     {
         var size = window.sizeDelta;
         var sprite = Resources.TryLoadSprite(KitSprites.Ribbon);
-        var width = Math.Min(size.X - 120, 640);
+        var width = Math.Min(size.X - 120, maxWidth);
         var bar = Shape(window, "Header", new Vector2(width, width * 120 / 560), new Vector2(0, size.Y / 2 - 8), sprite == null ? color : Color.white);
         bar.sprite = sprite;
-        Fit(bar.transform, "Title", title, new Vector2(width * 0.72f, 80), new Vector2(0, 8), 46, Color.white);
+        Fit(bar.transform, "Title", title, new Vector2(width * 0.72f, width * 80 / 640), new Vector2(0, width * 8 / 640), 46 * width / 640, Color.white);
         return bar;
     }
 
@@ -244,9 +244,33 @@ public static class Ui
     public static Image Window(Transform parent, string name, Vector2 size, Vector2 position, string title, Action? onClose = null, string closeName = "Cross")
     {
         var window = Rounded(parent, name, size, position, Palette.DeepViolet, border: 72);
-        if (title.Length > 0) Header(window.transform, title, Palette.Violet);
-        if (onClose != null) CloseCross(window.transform, onClose, closeName);
+        Frame(window.transform, title, onClose, closeName);
         return window;
+    }
+
+    /// <summary>
+    /// The window's ribbon and close control, for windows whose rules address their content by
+    /// index and so build it first: the ribbon and the cross come after it and still draw on top.
+    /// </summary>
+    public static void Frame(Transform window, string title, Action? onClose, string closeName = "Cross", float ribbonWidth = 640)
+    {
+        if (title.Length > 0) Header(window, title, Palette.Violet, ribbonWidth);
+        if (onClose != null) CloseCross(window, onClose, closeName);
+    }
+
+    /// <summary>A window that grows in, without the ribbon and cross yet: see <see cref="Frame"/>.</summary>
+    public static Image EmptyWindow(Transform parent, string name, Vector2 size, Vector2 position) =>
+        Rounded(parent, name, size, position, Palette.DeepViolet, border: 72);
+
+    /// <summary>The kit's tab: a rounded face its rules colour (chosen or not) with its label.</summary>
+    public static Button Tab(Transform parent, string name, string label, Vector2 size, Vector2 position, Color color, Action onClick, float fontSize = 30)
+    {
+        var sprite = Resources.TryLoadSprite(KitSprites.Tab);
+        var b = Button(parent, name, "", size, position, color, onClick, sprite);
+        if (sprite != null) Slice(b.image!, Math.Min(44f, size.Y * 0.48f));
+        b.tints.hoverScale = 1.04f;
+        Fit(b.transform, "Text", label, size - new Vector2(24, 0), new Vector2(0, 3), fontSize, Color.white);
+        return b;
     }
 
     /// <summary>A pop-up: a dimming layer (the panel) with child 0 the window, which starts at scale 0.</summary>
