@@ -208,8 +208,7 @@ public static class MainMenuScene
 
     private static void GuideCard(Transform holder, string name, string title, string body, (string label, Action click) main, (string label, Action click) later)
     {
-        var card = Rounded(holder, name, new Vector2(980, 560), Vector2.Zero, DeepViolet, border: 72);
-        Header(card.transform, title, Violet);
+        var card = Window(holder, name, new Vector2(980, 560), Vector2.Zero, title);
         var text = Ui.Label(card.transform, "Body", body, new Vector2(820, 220), new Vector2(0, 40), 38, Cream);
         text.wrap = true;
         Pill(card.transform, "Main", main.label, new Vector2(340, 110), new Vector2(190, -180), HotPink, main.click, 46);
@@ -220,10 +219,8 @@ public static class MainMenuScene
 
     private static void Profile(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "ProfilePanel", new Vector2(1280, 800));
+        var (panel, window) = Popup(pops, "ProfilePanel", new Vector2(1280, 800), "Profile", menu.Cross_Profile);
         var w = window.transform;
-        Header(w, "Profile", Violet);
-        CloseCross(w, menu.Cross_Profile);
 
         var frame = Picture(w, "Avatar", "UI/Button_Round", new Vector2(300, 300), new Vector2(-420, 110), Pink).gameObject;
         Picture(frame.transform, "Large", ProfileChoice.AvatarFolder + "1", new Vector2(270, 270), Vector2.Zero, Violet);
@@ -284,6 +281,7 @@ public static class MainMenuScene
     {
         var (panel, window) = Popup(pops, name, new Vector2(1180, 900));
         var w = window.transform;
+        // The list leads the window: the chooser's rules reach its content three levels down from child 0.
         var list = Rounded(w, "List", new Vector2(1100, 600), new Vector2(0, 20), new Color(0, 0, 0, 0.22f), "UI/Panel_Violet", 40);
         var viewport = Ui.Panel(list.transform, "Viewport", new Vector2(1100, 580), Vector2.Zero, new Color(1, 1, 1, 0.01f));
         viewport.AddComponent<RectMask>();
@@ -295,8 +293,7 @@ public static class MainMenuScene
         scroll.horizontal = false;
         scroll.viewport = viewport.transform;
         scroll.content = content.transform;
-        Header(w, title, Violet);
-        CloseCross(w, cross);
+        Frame(w, title, cross);
         Pill(w, "Confirm", "Choose", new Vector2(320, 100), new Vector2(0, -368), HotPink, confirm, 44);
         panel.AddComponent<PopupMotion>();
         return (panel.gameObject, content.transform, scroll);
@@ -359,8 +356,7 @@ public static class MainMenuScene
 
     private static void ErrorPopup(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "ErrorPanel", new Vector2(800, 440));
-        Header(window.transform, "Name needed", HotPink);
+        var (panel, window) = Popup(pops, "ErrorPanel", new Vector2(800, 440), "Name needed");
         Ui.Label(window.transform, "Text", "Your name can't be empty. Type at least one letter.", new Vector2(680, 140), new Vector2(0, 20), 36, Cream).wrap = true;
         Pill(window.transform, "OkError_Btn", "OK", new Vector2(240, 96), new Vector2(0, -140), Violet, menu.OkError_Btn, 44);
         menu.ErrorPanel = panel.gameObject;
@@ -369,10 +365,8 @@ public static class MainMenuScene
 
     private static void Settings(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "SettingPanel", new Vector2(900, 900));
+        var (panel, window) = Popup(pops, "SettingPanel", new Vector2(900, 900), "Settings", menu.SettingCross_Btn);
         var w = window.transform;
-        Header(w, "Settings", Violet);
-        CloseCross(w, menu.SettingCross_Btn);
         menu.GB_Music = SettingRow(w, "Music", "UI/Music", 250, menu.MusicOnOff);
         menu.GB_Sound = SettingRow(w, "Sound", "UI/Sound", 128, menu.SoundOnOff);
         menu.GB_Vibration = SettingRow(w, "Vibration", "UI/Sparkle", 6, menu.VibrationOnOff);
@@ -394,8 +388,7 @@ public static class MainMenuScene
 
     private static void QuitPopup(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "QuitPanel", new Vector2(820, 440));
-        Header(window.transform, "Leave the runway?", Violet);
+        var (panel, window) = Popup(pops, "QuitPanel", new Vector2(820, 440), "Leave the runway?");
         Ui.Label(window.transform, "Text", "Your progress is saved. Come back soon!", new Vector2(700, 120), new Vector2(0, 30), 36, Cream).wrap = true;
         Pill(window.transform, "Stay", "Stay", new Vector2(260, 96), new Vector2(-160, -140), HotPink, menu.QuitStay_Btn, 42);
         Pill(window.transform, "Quit", "Quit", new Vector2(260, 96), new Vector2(160, -140), Slate, menu.QuitGame_Btn, 42);
