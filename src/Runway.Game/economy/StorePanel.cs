@@ -68,7 +68,7 @@ public static class StorePanel
 
     private static void BuildList(Transform panel, Store_Script store)
     {
-        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 720), new Vector2(0, -110), new Color(1, 1, 1, 0.01f));
+        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 720), new Vector2(0, -110), Palette.HitOnly);
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = false;

@@ -467,8 +467,7 @@ public static class GamePlayScene
         var mp = Ui.Rounded(t, "MP_MU", new Vector2(1900, 290), new Vector2(0, -800), Card, "UI/Panel_Bottom", 72);
         mp.SetActive(false);
         s.MP_MU = mp.gameObject;
-        var strip = Ui.ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 80), horizontal: true, out var tabContent);
-        strip.GetComponent<RectMask>()!.enabled = false;
+        var strip = Ui.ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 80), horizontal: true, out var tabContent, clip: false);
         tabContent.sizeDelta = new Vector2(1400, 120);
         s.MU_SidePanel = strip.gameObject;
         s.MU_TabScroll = strip;

@@ -72,7 +72,7 @@ public static class MainMenuScene
         var top = Shape(canvas, "TopPanel", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
         menu.TopPanel = top.gameObject;
 
-        var profile = Ui.Button(top.transform, "Profile", "", new Vector2(470, 108), new Vector2(-705, 0), new Color(1, 1, 1, 0.01f), menu.ProfileBtn);
+        var profile = Ui.Button(top.transform, "Profile", "", new Vector2(470, 108), new Vector2(-705, 0), HitOnly, menu.ProfileBtn);
         profile.tints.hoverScale = 1.03f;
         var ring = Picture(profile.transform, "Ring", "UI/Button_Round", new Vector2(108, 108), new Vector2(-178, 0), Pink);
         menu.IconProfile = Picture(ring.transform, "IconProfile", ProfileChoice.AvatarFolder + "1", new Vector2(94, 94), Vector2.Zero, Violet);
@@ -149,7 +149,7 @@ public static class MainMenuScene
         var column = Ui.Node(canvas, "Modes", new Vector2(712, -20));
         Pill(column.transform, "Play_Btn", "PLAY", new Vector2(420, 160), new Vector2(0, 220), HotPink, menu.PlayBtn, 72);
         var tournaments = ModeButton(column.transform, "MissWorld_Icon", "TOURNAMENTS", "UI/Trophy", new Vector2(0, 60), menu.MissWorld_Btn);
-        var live = Rounded(tournaments.transform, "Live", new Vector2(104, 48), new Vector2(186, 50), Color.FromBytes(255, 60, 90), "UI/Button_Pink", 22, hit: false);
+        var live = Rounded(tournaments.transform, "Live", new Vector2(104, 48), new Vector2(186, 50), Alert, "UI/Button_Pink", 22, hit: false);
         Ui.Label(live.transform, "Text", "LIVE", new Vector2(100, 44), new Vector2(0, 2), 28, Color.white, FontStyle.Bold);
         menu.MissWorld_Icon = tournaments.gameObject;
         ModeButton(column.transform, "Career_Btn", "CAREER MAP", "UI/Crown", new Vector2(0, -76), menu.Career_Btn);
@@ -228,7 +228,7 @@ public static class MainMenuScene
 
         var nameRow = Ui.Node(w, "NameRow", new Vector2(200, 226));
         Ui.Label(nameRow.transform, "Label", "NAME", new Vector2(120, 60), new Vector2(-390, 0), 30, Lilac, FontStyle.Bold, TextAnchor.MiddleLeft);
-        var fieldGo = Rounded(nameRow.transform, "EditField", new Vector2(520, 88), new Vector2(-40, 0), Color.FromBytes(250, 240, 255), "UI/InfoTag", 30);
+        var fieldGo = Rounded(nameRow.transform, "EditField", new Vector2(520, 88), new Vector2(-40, 0), Cream, "UI/InfoTag", 30);
         var fieldText = Ui.Label(fieldGo.transform, "Text", "", new Vector2(470, 70), new Vector2(0, 2), 40, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         fieldText.wrap = false;
         var hint = Ui.Label(fieldGo.transform, "Placeholder", "Type your name", new Vector2(470, 70), new Vector2(0, 2), 36, Slate, FontStyle.Normal, TextAnchor.MiddleLeft);
@@ -244,7 +244,7 @@ public static class MainMenuScene
             menu.EndEdit();
         });
         menu.EditField = field;
-        var hit = Ui.Button(fieldGo.transform, "NameHit", "", new Vector2(520, 84), Vector2.Zero, new Color(1, 1, 1, 0.01f), menu.NameInput);
+        var hit = Ui.Button(fieldGo.transform, "NameHit", "", new Vector2(520, 84), Vector2.Zero, HitOnly, menu.NameInput);
         menu.NameHit = hit.gameObject;
         var edit = Pill(nameRow.transform, "NameInput", "Edit", new Vector2(150, 80), new Vector2(320, 0), Violet, menu.NameInput, 34);
         menu.EditLabel = edit.transform.Find("Text")?.gameObject.GetComponent<Text>();
@@ -282,8 +282,8 @@ public static class MainMenuScene
         var (panel, window) = Popup(pops, name, new Vector2(1180, 900));
         var w = window.transform;
         // The list leads the window: the chooser's rules reach its content three levels down from child 0.
-        var list = Rounded(w, "List", new Vector2(1100, 600), new Vector2(0, 20), new Color(0, 0, 0, 0.22f), "UI/Panel_Violet", 40);
-        var viewport = Ui.Panel(list.transform, "Viewport", new Vector2(1100, 580), Vector2.Zero, new Color(1, 1, 1, 0.01f));
+        var list = Rounded(w, "List", new Vector2(1100, 600), new Vector2(0, 20), Shadow, "UI/Panel_Violet", 40);
+        var viewport = Ui.Panel(list.transform, "Viewport", new Vector2(1100, 580), Vector2.Zero, HitOnly);
         viewport.AddComponent<RectMask>();
         var content = new GameObject("Content", viewport.transform);
         content.transform.sizeDelta = contentSize;

@@ -171,7 +171,7 @@ public static class SelectionScene
         Ui.Label(title.transform, "Text", "TRAINING", new Vector2(480, 96), new Vector2(0, 10), 60, Color.white, FontStyle.Bold);
         Ui.Label(panel.transform, "Subtitle", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(0, 268), 32, Lilac);
 
-        var list = Ui.Panel(panel.transform, "CardList", new Vector2(1500, 690), new Vector2(0, -125), new Color(1, 1, 1, 0.01f));
+        var list = Ui.Panel(panel.transform, "CardList", new Vector2(1500, 690), new Vector2(0, -125), HitOnly);
         list.AddComponent<RectMask>();
         var scroll = list.AddComponent<ScrollRect>();
         scroll.horizontal = false;

@@ -23,6 +23,10 @@ public static class Palette
     public static readonly Color Dim = new(0.06f, 0f, 0.1f, 0.72f);
     /// <summary>The dark veil of locked and not-owned things.</summary>
     public static readonly Color Veil = new(0.1f, 0f, 0.16f, 0.8f);
+    /// <summary>The red of live and urgent badges.</summary>
+    public static readonly Color Alert = Color.FromBytes(255, 60, 90);
+    /// <summary>A soft shadow that sets a list into its window.</summary>
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.22f);
     /// <summary>The tint that quiets a busy backdrop behind a full-screen panel.</summary>
     public static readonly Color Haze = Color.FromBytes(200, 190, 215);
     /// <summary>An image that only catches the pointer.</summary>

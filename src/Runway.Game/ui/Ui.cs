@@ -184,10 +184,10 @@ public static class Ui
     }
 
     /// <summary>A clipped scroll view; the content is pinned at its top left.</summary>
-    public static ScrollRect ScrollList(Transform parent, string name, Vector2 size, Vector2 position, bool horizontal, out Transform content)
+    public static ScrollRect ScrollList(Transform parent, string name, Vector2 size, Vector2 position, bool horizontal, out Transform content, bool clip = true)
     {
         var img = Panel(parent, name, size, position, Palette.HitOnly);
-        img.AddComponent<RectMask>();
+        img.AddComponent<RectMask>().enabled = clip;
         var list = img.AddComponent<ScrollRect>();
         list.horizontal = horizontal;
         list.vertical = !horizontal;
