@@ -58,7 +58,7 @@ public static class SelectionScene
             plus.onClick.AddListener(store.StoreOpen);
             plus.onClick.AddListener(selection.StoreOpen_Con);
         }
-        var back = selection.StoreBack_Btn!.GetComponent<Button>()!;
+        var back = bars.storeBack;
         back.onClick.AddListener(store.Store_Cross_fun);
         back.onClick.AddListener(selection.StoreClose_Con);
     }
@@ -191,12 +191,13 @@ public static class SelectionScene
         panel.SetActive(false);
     }
 
-    private static (Text coins, Text gems, Button[] plus) TopBar(Transform canvas, SelectionScript selection, ModeSelection carousel)
+    private static (Text coins, Text gems, Button[] plus, Button storeBack) TopBar(Transform canvas, SelectionScript selection, ModeSelection carousel)
     {
         var top = Shape(canvas, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        selection.ExitBtn = BackButton(top.transform, "ExitBtn", "Menu", selection.Exit_fun);
-        selection.ThemeBackBtn = BackButton(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection);
-        selection.StoreBack_Btn = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
+        selection.ExitBtn = BackButton(top.transform, "ExitBtn", "Menu", selection.Exit_fun).gameObject;
+        selection.ThemeBackBtn = BackButton(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection).gameObject;
+        var storeBack = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
+        selection.StoreBack_Btn = storeBack.gameObject;
         selection.ThemeBackBtn.SetActive(false);
         selection.StoreBack_Btn.SetActive(false);
         var home = IconButton(top.transform, "HomeBtn", "UI/Home", 96, new Vector2(-650, 0), Slate, carousel.HomeBtn);
@@ -207,14 +208,14 @@ public static class SelectionScene
         Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));
         selection.TotalCoins = coinBar.Total;
         selection.TotalDiamonds = gemBar.Total;
-        return (coinBar.Total, gemBar.Total, new[] { coinBar.Plus, gemBar.Plus });
+        return (coinBar.Total, gemBar.Total, new[] { coinBar.Plus, gemBar.Plus }, storeBack);
     }
 
-    private static GameObject BackButton(Transform top, string name, string label, Action onClick)
+    private static Button BackButton(Transform top, string name, string label, Action onClick)
     {
         var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
         if (b.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
         Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
-        return b.gameObject;
+        return b;
     }
 }
