@@ -69,6 +69,7 @@ public static class ContactSheets
         files.Add(Sheet(directory, "avatars", Folderless(lib, p => p.StartsWith(Catalogue.AvatarFolder)), 9));
         files.Add(Sheet(directory, "flags", Folderless(lib, p => p.StartsWith(Catalogue.FlagFolder)), 10));
         files.Add(Looks(directory, lib));
+        files.Add(SoundSheet.Write(directory, lib));
         return files;
     }
 

@@ -59,6 +59,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Frames per second the loop paces itself to; 0 runs unthrottled (benchmarks).</summary>
     public int TargetFps { get; set; } = Application.targetFrameRate;
 
+    /// <summary>Frames per second while the window is unfocused or minimised: time and sound go on, the fan rests.</summary>
+    public int BackgroundFps { get; set; } = 20;
+
+    /// <summary>
+    /// True (the default) keeps the picture on screen when a frame would draw the same one again,
+    /// and only polls input and waits; false redraws every frame (the benchmark's comparison).
+    /// </summary>
+    public bool SkipStillFrames { get; set; } = true;
+
+    /// <summary>Frames of the loop that were drawn, and frames that kept the picture because nothing changed.</summary>
+    public long DrawnFrames { get; private set; }
+    public long StillFrames { get; private set; }
+
     public bool IsWindowOpen { get; private set; }
 
     /// <summary>True when sound goes to a real device rather than the silent model.</summary>
@@ -241,10 +254,13 @@ public sealed class RaylibHost : IGameHost, IDisposable
                 if (Input.GetKeyDown(KeyCode.F12)) _screenshotWanted = true;
                 Engine.Step(dt);
                 Engine.Drawing.Build();
-                RenderFrame();
+                bool draw = ShouldDraw();
+                if (draw) { RenderFrame(); DrawnFrames++; }
+                else StillFrames++;
                 if (_screenshotWanted) { _screenshotWanted = false; SaveF12Screenshot(); }
                 driver?.AfterFrame(this);
                 failures = 0;
+                Pace(clock, now, drew: draw);
             }
             catch (Exception e)
             {
@@ -259,6 +275,39 @@ public sealed class RaylibHost : IGameHost, IDisposable
             }
         }
         return _exitCode;
+    }
+
+    private bool _wasFocused = true, _wasMinimised;
+    private Letterbox _shownBox;
+
+    /// <summary>
+    /// A frame is drawn when its picture differs from the one on screen, and always after the window
+    /// was resized, refocused or restored (its old picture may be gone); a minimised window draws nothing.
+    /// </summary>
+    private bool ShouldDraw()
+    {
+        bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
+        bool reshown = (_wasMinimised && !minimised) || (focused && !_wasFocused);
+        _wasMinimised = minimised;
+        _wasFocused = focused;
+        if (minimised && SkipStillFrames) return false;
+        if (!SkipStillFrames || reshown || Letterbox != _shownBox) return true;
+        return Engine.Drawing.List.DiffersFromShown;
+    }
+
+    /// <summary>
+    /// A drawn frame was already paced by the swap; a still one waits out its frame here and then
+    /// polls input, as the swap would have. In the background both keep to the low rate.
+    /// </summary>
+    private void Pace(Stopwatch clock, double frameStart, bool drew)
+    {
+        bool background = !_wasFocused || _wasMinimised;
+        if (drew && !background) return;
+        int fps = background ? Math.Max(1, BackgroundFps) : TargetFps > 0 ? TargetFps : 60;
+        double left = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
+        // A plain sleep: Raylib's own wait spins through the end of each wait, which is what idle frames must not do.
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        if (!drew) Raylib.PollInputEvents();
     }
 
     /// <summary>Game code may change <see cref="Application.targetFrameRate"/> while running; the pacing follows.</summary>
@@ -327,6 +376,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         LastFrameStats = _renderer.Render(Engine.Drawing.List, Letterbox, ++_frame);
         Raylib.EndDrawing();
         _inDrawing = false;
+        Engine.Drawing.List.MarkShown();
+        _shownBox = Letterbox;
         if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);
     }
 

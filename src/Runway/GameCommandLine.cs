@@ -65,7 +65,7 @@ internal static class GameCommandLine
             Description = "Start the device clock at this local time, such as 2026-12-24T09:30; it runs on from there.",
             CustomParser = r => ParseNow(r),
         };
-        var verbose = new Option<bool>("--verbose") { Description = "Print informational lines (scene loads, seed, adverts)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Print informational lines (scene loads, seed, adverts, sounds played, music changes)." };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Hidden = true };
 
         var root = new RootCommand("Runway Duel: style a model from a closet of outfits and win the judges' votes on the runway.\n"

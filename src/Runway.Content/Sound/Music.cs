@@ -128,10 +128,35 @@ internal static class Music
                 }
 
         var inter = new float[n * 2];
-        float max = 1e-6f;
-        for (int i = 0; i < n; i++) max = MathF.Max(max, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));
         for (int i = 0; i < n; i++) { inter[2 * i] = left[i]; inter[2 * i + 1] = right[i]; }
-        return new SynthClip(Rate, 2, Synth.ToPcm(inter, 0.8f));
+        return new SynthClip(Rate, 2, StartAtQuietStep(Synth.Master(inter, 2, SoundStats.MusicLoudnessDb, fade: false)));
+    }
+
+    /// <summary>How far before the downbeat the loop may start, looking for a quiet place to cut.</summary>
+    private const float SeamSearchSeconds = 0.04f;
+
+    /// <summary>
+    /// The render is circular, so any frame may be the loop point; the downbeat itself lands a kick on
+    /// it. Starting a few milliseconds earlier, where both channels barely move and sit near zero, puts
+    /// the loop point where the wave steps least.
+    /// </summary>
+    private static short[] StartAtQuietStep(short[] pcm)
+    {
+        int n = pcm.Length / 2, best = 0;
+        long bestCost = long.MaxValue;
+        for (int back = 0; back <= (int)(SeamSearchSeconds * Rate); back++)
+        {
+            int r = (n - back) % n, p = (r + n - 1) % n;
+            int step = Math.Max(Math.Abs(pcm[2 * r] - pcm[2 * p]), Math.Abs(pcm[2 * r + 1] - pcm[2 * p + 1]));
+            int level = Math.Max(Math.Abs((int)pcm[2 * r]), Math.Abs((int)pcm[2 * r + 1]));
+            long cost = step * 8L + level;
+            if (cost < bestCost) { bestCost = cost; best = r; }
+        }
+        if (best == 0) return pcm;
+        var rotated = new short[pcm.Length];
+        Array.Copy(pcm, 2 * best, rotated, 0, pcm.Length - 2 * best);
+        Array.Copy(pcm, 0, rotated, pcm.Length - 2 * best, 2 * best);
+        return rotated;
     }
 
     /// <summary>Four bars of notes (eighth slot, length in eighths, pitch) on chord and scale tones.</summary>

@@ -31,6 +31,7 @@ public static class SoundNames
     public const string Error = "Error";
     public const string Unlock = "Unlock";
     public const string Heartbeat = "Heartbeat";
+    public const string HallAir = "HallAir";
 
     public const string MenuMusic = "Menu";
     public const string StudioMusic = "Studio";
@@ -39,7 +40,7 @@ public static class SoundNames
     public static readonly string[] Effects =
     {
         Click, Tab, Pop, Whoosh, PanelIn, PanelOut, Close, Sparkle, CoinCount, GemCount, Purchase, CountdownTick, CountdownGo,
-        Win, Lose, WheelTick, Brush, Camera, Applause, Error, Unlock, Heartbeat,
+        Win, Lose, WheelTick, Brush, Camera, Applause, Error, Unlock, Heartbeat, HallAir,
     };
 
     public static readonly string[] Music = { MenuMusic, StudioMusic, JudgingMusic };

@@ -4,10 +4,10 @@ using Runway.Platform;
 namespace Runway.Game;
 
 /// <summary>
-/// Saved dates: written as general date-time text of the current culture. Read back
-/// tolerantly (current culture, then invariant and round-trip forms), because a player who
-/// changes language or region would otherwise find timers that can never be read again.
-/// Text that still does not parse counts as a missing key and reads as now.
+/// Saved dates: written in the round-trip form, so they read back the same under any language
+/// or region. Read back tolerantly: the round-trip form first, then the culture forms earlier
+/// versions wrote (current culture, then invariant). Text that still does not parse counts as
+/// a missing key and reads as now.
 /// </summary>
 public static class DateTimeExtension
 {
@@ -15,7 +15,7 @@ public static class DateTimeExtension
     public static Func<DateTime> Now { get; set; } = () => Engine.Current?.Services.Device.Now ?? DateTime.Now;
 
     public static void SaveDate(this DateTime date, string key) =>
-        PlayerPrefs.SetString(key, date.ToString("G", CultureInfo.CurrentCulture));
+        PlayerPrefs.SetString(key, date.ToString("o", CultureInfo.InvariantCulture));
 
     public static DateTime GetSavedDate(string key)
     {
@@ -32,9 +32,9 @@ public static class DateTimeExtension
         date = default;
         if (string.IsNullOrWhiteSpace(text) || text.Length > 64) return false;
         const DateTimeStyles styles = DateTimeStyles.AllowWhiteSpaces;
-        return DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out date)
-            || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out date)
-            || DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+        return DateTime.TryParseExact(text.Trim(), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date)
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out date)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out date);
     }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";

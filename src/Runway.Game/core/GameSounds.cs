@@ -25,6 +25,7 @@ public static class GameSounds
     public const string Error = "Sounds/Error";
     public const string Unlock = "Sounds/Unlock";
     public const string Heartbeat = "Sounds/Heartbeat";
+    public const string HallAir = "Sounds/HallAir";
     public const string MenuMusic = "Music/Menu";
     public const string StudioMusic = "Music/Studio";
     public const string JudgingMusic = "Music/Judging";

@@ -120,35 +120,8 @@ public sealed class Helper : Behaviour
     public void CallBackPolicyLink() => GameLinks.Open(PolicyLink);
     public void CallBackMoreLink() => GameLinks.Open(MoreGameLink);
 
-    /// <summary>Kept for the buttons that are bound to it; turning is done by the rotation components.</summary>
+    /// <summary>Turns nothing and no control calls it: objects turn through <see cref="Rotation"/> and <see cref="Rotstion"/>.</summary>
     public void RotateFun() { }
     public void RotateFun(float degrees) { _ = degrees; }
     public void RotateFun(string name) { _ = name; }
-}
-
-/// <summary>Shrinks its object while pressed and springs back on release: the tactile feel of a button.</summary>
-public sealed class ButtonScaleEffect : Behaviour, IPointerDownHandler, IPointerUpHandler
-{
-    private Vector3 _rest = Vector3.One;
-
-    protected override void Awake() => _rest = transform.localScale;
-
-    public void OnPointerDown(PointerEventData e) => transform.ScaleTo(_rest * 0.9f, 0.08f).SetEase(Ease.OutQuad);
-    public void OnPointerUp(PointerEventData e) => transform.ScaleTo(_rest, 0.18f).SetEase(Ease.OutBack);
-}
-
-/// <summary>Lets the player drag its object with the pointer; it returns to its place when let go.</summary>
-public sealed class DragFollow : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
-{
-    private Vector3 _home;
-
-    public void OnBeginDrag(PointerEventData e) => _home = transform.localPosition;
-
-    public void OnDrag(PointerEventData e)
-    {
-        var world = Camera.main.ScreenToWorldPoint(e.position);
-        transform.position = new Vector3(world.X, world.Y, transform.position.Z);
-    }
-
-    public void OnEndDrag(PointerEventData e) => transform.LocalMoveTo(_home, 0.25f).SetEase(Ease.OutBack);
 }

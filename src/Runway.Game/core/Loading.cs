@@ -17,24 +17,16 @@ public sealed class Loading : Behaviour
     public bool Check;
     public bool triggerGarbageCollector = true;
 
-    /// <summary>Where each token leads and which interstitial placement shows on the way.</summary>
-    public static readonly IReadOnlyDictionary<string, (string scene, int placement)> Destinations =
-        new Dictionary<string, (string, int)>
-        {
-            ["GamePlay_Scene"] = ("GamePlay", 1),
-            ["MainMenu_Scene"] = ("MainMenu", 0),
-            ["Selection_Scene"] = ("SelectionScene", 1),
-            ["Event_Scene"] = ("EventsScene", 0),
-        };
-
     private bool _switching;
 
-    /// <summary>A token that names no scene (or a scene not built yet) goes home instead of hanging.</summary>
+    /// <summary>The scene a token leads to and its placement; a token that names no built scene goes home instead of hanging.</summary>
     public static (string scene, int placement) Resolve(string? token)
     {
-        if (token != null && Destinations.TryGetValue(token, out var d) && SceneManager.IsRegistered(d.scene)) return d;
+        var entry = SceneTable.ForToken(token);
+        if (entry is { IsBuilt: true } && SceneManager.IsRegistered(entry.Name)) return (entry.Name, entry.Placement ?? 0);
         if (token != null) Log.WarningOnce($"loading screen has no destination for '{token}'; going to the main menu");
-        return Destinations["MainMenu_Scene"];
+        var home = SceneTable.ForToken(SceneTable.MainMenuToken)!;
+        return (home.Name, home.Placement ?? 0);
     }
 
     protected override void Start()
@@ -63,37 +55,5 @@ public sealed class Loading : Behaviour
         SceneManager.LoadSceneAsync(scene);
         if (triggerGarbageCollector) GC.Collect();
         Adverts?.HideMediumRectangle();
-    }
-}
-
-/// <summary>The progress bar both the splash and the loading screen run, one frame at a time.</summary>
-public static class ProgressBar
-{
-    /// <summary>A speed the screens fall back to when a scene sets none (two seconds to full).</summary>
-    public const float DefaultSpeed = 50f;
-
-    /// <summary>One frame of a running bar; true exactly once, on the frame the scene switch should start.</summary>
-    public static bool Step(ref bool check, ref float currentValue, float speed, GameObject? bar, Text? text, ref bool switching)
-    {
-        if (!check || Advance(ref currentValue, speed, bar, text)) return false;
-        check = false;
-        if (switching) return false;
-        switching = true;
-        return true;
-    }
-
-    /// <summary>Advances the bar; false once it passed 100 and the switch should start.</summary>
-    public static bool Advance(ref float currentValue, float speed, GameObject? bar, Text? text)
-    {
-        if (!(speed > 0f) || !float.IsFinite(speed)) speed = DefaultSpeed;
-        bool running = currentValue <= 100f;
-        if (running)
-        {
-            currentValue += speed * Time.deltaTime;
-            if (text != null) text.text = (int)currentValue + "%";
-        }
-        var fill = bar?.transform.TryGetChild(LoadingScene.BarFill)?.gameObject.GetComponent<Image>();
-        if (fill != null) fill.fillAmount = currentValue / 98f;
-        return running;
     }
 }

@@ -69,7 +69,11 @@ public sealed class PlaySound : Behaviour
     {
         if (_tracks is not { IsCompleted: true } done) return;
         _tracks = null;
-        if (done.IsCompletedSuccessfully) SetTracks(done.Result[0], done.Result[1], done.Result[2]);
+        if (done.IsCompletedSuccessfully)
+        {
+            SetTracks(done.Result[0], done.Result[1], done.Result[2]);
+            Log.Info("music tracks ready");
+        }
         else Log.Warning($"music could not be made: {done.Exception?.GetBaseException().Message}");
         BgSound();
     }
@@ -89,16 +93,28 @@ public sealed class PlaySound : Behaviour
         var source = objectToHandle.GetComponent<AudioSource>();
         if (isStopTheVolume)
         {
+            if (Log.Verbose) Log.Info($"sound off: {Describe(objectToHandle, source)} not played");
             source?.Stop();
             return;
         }
-        if (source != null && (!source.isPlaying || overrideIt)) source.Play();
+        if (source != null && (!source.isPlaying || overrideIt))
+        {
+            if (Log.Verbose) Log.Info($"sound: {Describe(objectToHandle, source)}");
+            source.Play();
+        }
+        else if (Log.Verbose) Log.Info($"sound still playing: {Describe(objectToHandle, source)}");
     }
+
+    private static string Describe(GameObject obj, AudioSource? source) => $"{source?.clip?.name ?? "no clip"} on {obj.name}";
 
     /// <summary>Starts the track the "MusicOrginal" selector names.</summary>
     public void BgSound()
     {
-        if (isStopTheMusic) return;
+        if (isStopTheMusic)
+        {
+            if (Log.Verbose) Log.Info($"music off: selector {PlayerPrefs.GetInt("MusicOrginal")} not started");
+            return;
+        }
         var track = PlayerPrefs.GetInt("MusicOrginal") switch
         {
             0 => bgMusicMainmenu,
@@ -106,7 +122,11 @@ public sealed class PlaySound : Behaviour
             2 => bgMusicSelection,
             _ => null,
         };
-        if (track == null) return;
+        if (track == null)
+        {
+            if (Log.Verbose) Log.Info($"music: selector {PlayerPrefs.GetInt("MusicOrginal")} has no track yet");
+            return;
+        }
         PlayMusic(track);
     }
 
@@ -116,25 +136,32 @@ public sealed class PlaySound : Behaviour
         if (source == null) return;
         if (isStopTheMusic)
         {
+            if (Log.Verbose && source.isPlaying) Log.Info($"music off: {source.clip?.name} stopped");
             source.Stop();
             return;
         }
         if (source.clip != clip)
         {
+            if (Log.Verbose) Log.Info($"music: {source.clip?.name ?? "none"} -> {clip.name}");
             source.Stop();
             source.clip = clip;
         }
-        if (!source.isPlaying) source.Play();
+        if (!source.isPlaying)
+        {
+            if (Log.Verbose) Log.Info($"music starts: {clip.name}");
+            source.Play();
+        }
     }
 
     /// <summary>
     /// Moves the music selector and restarts the music, but only when the current value is one
-    /// of <paramref name="from"/>; the scenes' music changes all follow this rule.
+    /// of <paramref name="from"/>; every scene changes its music through this one call.
     /// </summary>
     public static void SwitchMusic(int to, params int[] from)
     {
         int current = PlayerPrefs.GetInt("MusicOrginal");
         if (from.Length > 0 && Array.IndexOf(from, current) < 0) return;
+        if (Log.Verbose && current != to) Log.Info($"music selector {current} -> {to}");
         PlayerPrefs.SetInt("MusicOrginal", to);
         Instance?.BgSound();
     }

@@ -5,7 +5,7 @@ namespace Runway.Game;
 /// <summary>Helpers for the store's conventions: numbers read from texts, bare resource names.</summary>
 public static class Prefs
 {
-    /// <summary>Text that is not a whole number parses as 0, as every rule of the game expects.</summary>
+    /// <summary>Text that is not a whole number parses as 0, so a damaged value reads as the default and never throws.</summary>
     public static int ParseInt(string? text) =>
         int.TryParse(text?.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
 

@@ -139,24 +139,16 @@ public sealed class Store_Script : Behaviour
             top.TryGetChild(MainMenuIndex.Top.GemBar)?.gameObject.SetActive(!aside);
         }
         StoreObj?.transform.TryGetChild(StorePanel.OwnBarChild)?.gameObject.SetActive(aside);
-        LevelMapPart("ExitBtn")?.SetActive(false);
+        GameHooks.LevelMapPieces()?.ExitBtn?.SetActive(false);
     }
 
     private static void HideLevelPanel()
     {
-        var panel = LevelMapPart("LevelPanel_Main");
+        var panel = GameHooks.LevelMapPieces()?.LevelPanel_Main;
         if (panel == null) return;
         if (panel.GetComponent<CanvasGroup>() is { } g) { Tween.Kill(g); g.alpha = 0f; }
         panel.SetActive(false);
     }
-
-    /// <summary>A piece of the career level map, when the map is in this scene.</summary>
-    private static GameObject? LevelMapPart(string member) => SceneFeatures.Member<object>("LevelsScript", member) switch
-    {
-        GameObject go => go,
-        Component c => c.gameObject,
-        _ => null,
-    };
 
     // ---------- packs ----------
 

@@ -61,6 +61,8 @@ public sealed class MainMenu : Behaviour
     public Text? BestChip;
     public Transform? TrainingCards;
 
+    /// <summary>The sound the music switch stops and starts beside the music.</summary>
+    public const string HallSoundName = "MainObj_Sound";
     public const string FlagSelectSprite = "Flag_Select";
     public const string FlagUnSelectSprite = "Flag_UnSelect";
     public const float ErrorScale = 0.941926f;
@@ -275,12 +277,12 @@ public sealed class MainMenu : Behaviour
                 PlayerPrefs.SetInt("Step", 1);
                 break;
             case 1:
-                if (SceneFeatures.TryCall("VotingScene", "VoteScene_Open")) PlayerPrefs.SetInt("Step", 2);
+                if (GameHooks.VotingGame.TryOpen()) PlayerPrefs.SetInt("Step", 2);
                 break;
             case 2:
-                if (SceneFeatures.TryCall("Reward_Script", "Spin_Btn"))
+                if (GameHooks.DailySpin.TryOpen())
                 {
-                    SceneFeatures.TryCall("FeedbackManager", "OpenRateUs");
+                    GameHooks.RateUs.TryOpen();
                     PlayerPrefs.SetInt("Step", 3);
                 }
                 break;
@@ -290,7 +292,7 @@ public sealed class MainMenu : Behaviour
                 break;
             case 4:
                 ShowGuideCard(MainMenuIndex.Guide.Tournaments);
-                SceneFeatures.TryCall("FeedbackManager", "OpenRateUs");
+                GameHooks.RateUs.TryOpen();
                 PlayerPrefs.SetInt("Step", 5);
                 break;
         }
@@ -400,7 +402,7 @@ public sealed class MainMenu : Behaviour
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
         gm.ModeName = GameManager.TrainingMode;
-        gm.SceneName = "GamePlay_Scene";
+        gm.SceneName = SceneTable.GamePlayToken;
         Leave();
     }
 
@@ -416,7 +418,7 @@ public sealed class MainMenu : Behaviour
         Haptics.Buzz();
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
-        gm.SceneName = "GamePlay_Scene";
+        gm.SceneName = SceneTable.GamePlayToken;
         gm.ModeName = GameManager.TrainingMode;
         Leave();
     }
@@ -431,7 +433,7 @@ public sealed class MainMenu : Behaviour
     private IEnumerator PlayBtn_Wait()
     {
         Press(MainMenuIndex.Sound.Play);
-        GameManager.Instance.SceneName = "Selection_Scene";
+        GameManager.Instance.SceneName = SceneTable.SelectionToken;
         yield return Wait.Seconds(0.2f);
         SceneManager.LoadScene(LoadingScene.Name);
     }
@@ -451,7 +453,7 @@ public sealed class MainMenu : Behaviour
             Tween.Kill(card);
             card.ScaleTo(0f, 0.2f);
         }
-        GameManager.Instance.SceneName = "Event_Scene";
+        GameManager.Instance.SceneName = SceneTable.EventToken;
         yield return Wait.Seconds(0.2f);
         HideGuide();
         SceneManager.LoadScene(LoadingScene.Name);
@@ -464,13 +466,13 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>Features of later parts of the game open through their own controllers.</summary>
-    public void DailySpin_Btn() { Press(5); SceneFeatures.Open("Reward_Script", "Spin_Btn", "The daily spin opens soon."); }
+    public void DailySpin_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.DailySpin.Open(); }
 
-    public void DailyTasks_Btn() { Press(5); SceneFeatures.Open("TaskScript", "DailyTask_In", "Daily tasks open soon."); }
+    public void DailyTasks_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.DailyTasks.Open(); }
 
-    public void Voting_Btn() { Press(5); SceneFeatures.Open("VotingScene", "VoteScene_Open", "The voting game opens soon."); }
+    public void Voting_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.VotingGame.Open(); }
 
-    public void Career_Btn() { Press(5); SceneFeatures.Open("LevelsScript", "LevelOpen", "The career map opens soon."); }
+    public void Career_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.LevelMap.Open(); }
 
     // ---------- profile ----------
 
@@ -645,7 +647,8 @@ public sealed class MainMenu : Behaviour
     {
         Press(MainMenuIndex.Sound.Toggle);
         int stored = PlayerPrefs.GetInt("isStopTheMusic");
-        var main = GameObject.FindByName("MainObj_Sound")?.GetComponent<AudioSource>();
+        // The hall's air plays on "MainObj_Sound" itself or on its "s_bg".
+        var main = GameObject.FindByName(HallSoundName)?.GetComponentInChildren<AudioSource>();
         if (stored == 0)
         {
             PlayerPrefs.SetInt("isStopTheMusic", 1);

@@ -127,7 +127,7 @@ public sealed class SelectionScript : Behaviour
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
         gm.ModeName = GameManager.TrainingMode;
-        gm.SceneName = "GamePlay_Scene";
+        gm.SceneName = SceneTable.GamePlayToken;
         Leave();
     }
 
@@ -138,7 +138,7 @@ public sealed class SelectionScript : Behaviour
         var gm = GameManager.Instance;
         gm.ThemeName = "";
         gm.ModeName = GameManager.CareerMode;
-        gm.SceneName = "GamePlay_Scene";
+        gm.SceneName = SceneTable.GamePlayToken;
         Leave();
     }
 

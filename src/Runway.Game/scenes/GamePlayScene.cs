@@ -5,7 +5,7 @@ using static Runway.Game.Palette;
 namespace Runway.Game;
 
 /// <summary>
-/// The studio scene. Objects are created in the order the studio's rules address them by
+/// The studio scene. Objects are created in the order the studio's controllers address them by
 /// child index: the figure's clothing layers 0 to 7 then its face, the face's lens, eyes and
 /// painting slots, the purchase panels' rows, the pop-up cards and so on.
 /// </summary>
@@ -61,7 +61,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
-        Services.Build();
+        LastingObjects.Build();
         var r = new Refs();
         var controllers = new GameObject("GamePlay_1");
         r.Studio = controllers.AddComponent<GamePlay_1>();
@@ -445,7 +445,7 @@ public static class GamePlayScene
         var mg = Ui.Picture(msg.transform, "GemSign", KitSprites.Gem, new Vector2(36, 36), new Vector2(-300, 0), Cyan);
         mc.SetActive(false);
         mg.SetActive(false);
-        Ui.CloseButton(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.PanelOut);
+        Ui.CloseButton(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.Cross);
         Ui.Header(p.transform, "Unlock it", Violet, 300);
         p.SetActive(false);
         r.Buy.Purchase_Panel = p.gameObject;

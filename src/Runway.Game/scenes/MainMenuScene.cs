@@ -23,19 +23,12 @@ public static class MainMenuScene
         GameSounds.Applause, GameSounds.WheelTick, GameSounds.PanelIn, GameSounds.Sparkle, GameSounds.Unlock, GameSounds.Purchase,
     };
 
-    private static readonly Dictionary<string, Action<Transform, MainMenu>> _parts = new();
-
-    /// <summary>
-    /// Lets a feature of the hub (spin, tasks, voting, level map, rate-us) build itself into the
-    /// menu, above the menu and below its pop-ups. Registering a key again replaces it.
-    /// </summary>
-    public static void AddPart(string key, Action<Transform, MainMenu> build) => _parts[key] = build;
-
     public static void Build(Scene scene)
     {
-        Services.Build();
+        LastingObjects.Build();
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         menu.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
+        HallSound();
 
         var canvas = Ui.Canvas("Canvas");
         Background(canvas.transform);
@@ -45,9 +38,6 @@ public static class MainMenuScene
         FeatureTiles(canvas.transform, menu, store);
         ThemeRow(canvas.transform, menu);
         ModeButtons(canvas.transform, menu);
-
-        var parts = Ui.Canvas("Features", 10);
-        foreach (var build in _parts.Values) build(parts.transform, menu);
 
         var pops = Ui.Canvas("Popups", 20).transform;
         Training(pops, menu);
@@ -394,5 +384,20 @@ public static class MainMenuScene
         Pill(window.transform, "Quit", "Quit", new Vector2(260, 96), new Vector2(160, -140), Slate, menu.QuitGame_Btn, 42);
         menu.QuitPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
+    }
+
+    /// <summary>
+    /// The hall's air under the music: "MainObj_Sound" keeps it across scenes (built once), its
+    /// child "s_bg" plays it, and the music switch stops and starts it with the music.
+    /// </summary>
+    private static void HallSound()
+    {
+        if (GameObject.FindByName(MainMenu.HallSoundName) != null) return;
+        var keeper = new GameObject(MainMenu.HallSoundName);
+        var air = new GameObject(BgSoundScript.SourceName, keeper.transform).AddComponent<AudioSource>();
+        air.clip = SoundBank.Get(GameSounds.HallAir);
+        air.loop = true;
+        air.volume = 0.1f;
+        keeper.AddComponent<BgSoundScript>();
     }
 }

@@ -34,7 +34,7 @@ public static class SelectionScene
 
     public static void Build(Scene scene)
     {
-        Services.Build();
+        LastingObjects.Build();
         var selection = new GameObject("SelectionScript").AddComponent<SelectionScript>();
         selection.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
         var carousel = new GameObject("ModeSelection").AddComponent<ModeSelection>();

@@ -14,7 +14,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        Services.Build();
+        LastingObjects.Build();
 
         var canvas = Ui.Canvas("Canvas");
         Backdrop.Build(canvas.transform);
@@ -51,21 +51,5 @@ public static class SplashScene
         piece.transform.localPosition = start;
         piece.transform.localScale = new Vector3(1 / 108f, 1 / 108f, 1);
         return piece;
-    }
-}
-
-/// <summary>Objects that live for the whole game, created once by the first scene.</summary>
-public static class Services
-{
-    public static void Build()
-    {
-        if (PlaySound.Instance != null && !PlaySound.Instance.IsDestroyed) return;
-        var audio = new GameObject("PlaySound");
-        var music = audio.AddComponent<AudioSource>();
-        music.loop = true;
-        music.volume = 0.55f;
-        var ps = audio.AddComponent<PlaySound>();
-        ps.LoadTracks(GameSounds.MenuMusic, GameSounds.StudioMusic, GameSounds.JudgingMusic);
-        audio.AddComponent<Helper>();
     }
 }

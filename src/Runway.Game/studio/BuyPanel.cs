@@ -59,6 +59,8 @@ public sealed class BuyPanel : Behaviour
     {
         if (Purchase_Panel == null) return;
         _panelOut?.Stop();
+        // A slide-out stopped by this open never reached its reset: the next "-price" must start visible.
+        ResetFloatingPrices();
         bool coins = button.isOnCoins;
         Purchase_Panel.SetActive(true);
         Tween.Kill(Purchase_Panel.transform);
@@ -133,6 +135,8 @@ public sealed class BuyPanel : Behaviour
             Tween.Kill(minus.transform);
             Tween.Kill(minus);
             minus.text = "-" + Num(price);
+            minus.transform.localPosition = MinusRest;
+            minus.color = minus.color.WithAlpha(1f);
             minus.gameObject.SetActive(true);
             minus.transform.LocalMoveTo(MinusFloat, 0.6f).SetEase(Ease.Linear);
             minus.FadeTo(0f, 0.5f);
@@ -213,7 +217,10 @@ public sealed class BuyPanel : Behaviour
         }
     }
 
-    /// <summary>Hides the dress-up panel at once and forgets the button.</summary>
+    /// <summary>
+    /// Hides the dress-up panel at once and forgets the button (its X and Esc). Preview stays
+    /// hidden: an item tried on and not paid for is never judged.
+    /// </summary>
     public void Cross()
     {
         _panelOut?.Stop();
@@ -224,7 +231,6 @@ public sealed class BuyPanel : Behaviour
         }
         Purchase_Panel?.SetActive(false);
         clickedItem = null;
-        if (Studio is { phase: GamePlay_1.Phase.DressUp } s) s.PreviewBtn?.SetActive(true);
     }
 
     /// <summary>Grants the recorded dress-up item without payment.</summary>
@@ -263,6 +269,7 @@ public sealed class BuyPanel : Behaviour
 
     public void MU_BuyPanel_Open()
     {
+        ResetFloatingPrices();
         foreach (var cv in new[] { CV_Brush, CV_MU, CV_DU }) if (cv != null) cv.sortingOrder = -16;
         MU_PI?.SetActive(true);
         ShowMasks(true);

@@ -4,8 +4,8 @@ namespace Runway.Game;
 
 /// <summary>
 /// The catalogue: one sprite list per decore id. Lists come from the content's folder
-/// listings; where a folder lists nothing (no content installed) the game's naming rules
-/// give the same names, so the rules still hold and the art shows as placeholders.
+/// listings; where a folder lists nothing (no content installed) the names are made the same
+/// way, so every name the studio reads still resolves and the art shows as placeholders.
 /// </summary>
 public sealed class DecoreConfig
 {

@@ -100,6 +100,8 @@ public sealed class DressButtons : Behaviour
         var studio = GamePlay_1.instance;
         if (studio == null || studio.phase != GamePlay_1.Phase.DressUp || studio.isSwitching) return;
         SoundObject.Play(SoundObj, StudioIndex.Sound.DressItem);
+        // A trial nobody paid for comes off once the player moves on to another item.
+        if (GamePlay_1.clickedItem != this) studio.DressupObj_Off();
         var panel = BuyPanel.instance;
         if (isOnVideo)
         {

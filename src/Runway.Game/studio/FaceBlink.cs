@@ -11,6 +11,7 @@ public sealed class FaceBlink : Behaviour
     public float Closed = 0.14f;
 
     private Routine? _running;
+    private readonly Countdown _wait = new();
 
     public bool isPlaying => _running is { isDone: false };
 
@@ -36,9 +37,9 @@ public sealed class FaceBlink : Behaviour
     {
         while (true)
         {
-            yield return Wait.Seconds(Interval + RandomService.Current.Range(0f, 1.5f));
+            yield return _wait.Restart(Interval + RandomService.Current.Range(0f, 1.5f));
             ClosedEyes?.SetActive(true);
-            yield return Wait.Seconds(Closed);
+            yield return _wait.Restart(Closed);
             ClosedEyes?.SetActive(false);
         }
     }

@@ -16,9 +16,6 @@ public sealed class GamePlay_1 : Behaviour
     /// <summary>The dress-up button tapped last.</summary>
     public static DressButtons? clickedItem;
 
-    /// <summary>Judging's entry points; the judging scene parts install them. Unset, the hand-off is only recorded.</summary>
-    public static Action? TrainingScoringStart, CareerScoreStart;
-
     public GameObject? Char, Char_Mu, CardObj, Inf_Tag, InfoEvent;
     public GameObject? MP_MU, MainPanel_MU, MU_SidePanel;
     public GameObject? MP_DU, SidePanel_DU, DU_SidePanel;
@@ -51,8 +48,13 @@ public sealed class GamePlay_1 : Behaviour
     public Phase phase { get; private set; } = Phase.Card;
     private bool _switching;
 
-    /// <summary>What the submission handed over to ("TrainingScoring.StartScore" or "CareerScore.Career_fun"); null before.</summary>
-    public string? HandOff { get; private set; }
+    /// <summary>The judging the submitted look went to (<see cref="GameHooks.TrainingJudging"/> or <see cref="GameHooks.DuelJudging"/>); null before.</summary>
+    public Feature? HandOff { get; private set; }
+
+    /// <summary>A look was submitted but no judges took it: the studio stays, with its exit, until the player leaves.</summary>
+    public bool AwaitsJudges => phase == Phase.Submitted && !_judged;
+
+    private bool _judged;
 
     /// <summary>Transitions between phases are running; a second switch waits its turn by being ignored.</summary>
     public bool isSwitching => _switching;
@@ -345,6 +347,8 @@ public sealed class GamePlay_1 : Behaviour
         if (DressButtons.lastSelectedButton == item) DressButtons.lastSelectedButton = null;
         item.SetBox(false);
         BuyPanel.instance?.PanelOut();
+        // With the panel already closed nothing else brings Preview back, and nothing unpaid is worn now.
+        if (phase == Phase.DressUp && BuyPanel.instance?.Purchase_Panel is not { activeSelf: true }) PreviewBtn?.SetActive(true);
         var layer = Character.instance?.Female1_Objects.ElementAtOrDefault(item.DecoreId);
         if (layer != null)
         {
@@ -367,6 +371,7 @@ public sealed class GamePlay_1 : Behaviour
     public void Makeup_Btn()
     {
         if (_switching || phase == Phase.Card || phase == Phase.Submitted) return;
+        if (phase == Phase.DressUp) DressupObj_Off();
         Sound(StudioIndex.Sound.ToMakeUp);
         Anim_Change?.SetActive(true);
         Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.MakeUpVariant)?.gameObject.SetActive(true);
@@ -588,6 +593,7 @@ public sealed class GamePlay_1 : Behaviour
     public void PreviweBtn_Fun()
     {
         if (phase != Phase.DressUp || _switching || Char == null) return;
+        DressupObj_Off();
         var gm = GM;
         DressCon = LayerName(2);
         gm.CheckDress = SpriteNames.Part(DressCon, 0) == gm.ThemeName ? "DressFollow" : null;
@@ -657,23 +663,16 @@ public sealed class GamePlay_1 : Behaviour
         ExitBtn?.SetActive(false);
         if (TitleText() is { } title) title.enabled = false;
         for (int i = 0; i < 2; i++) TopBar?.transform.TryGetChild(i)?.TryGetChild(CurrencyBar.Studio.Plus)?.gameObject.SetActive(false);
-        if (IsMode(GameManager.TrainingMode))
+        HandOff = IsMode(GameManager.TrainingMode) ? GameHooks.TrainingJudging
+            : IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode) ? GameHooks.DuelJudging
+            : null;
+        Log.Info("studio: look submitted" + (HandOff == null ? "" : " to " + HandOff.Name));
+        _judged = HandOff != null && HandOff.TryOpen();
+        if (!_judged)
         {
-            HandOff = "TrainingScoring.StartScore";
-            TrainingScoringStart?.Invoke();
-        }
-        else if (IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode))
-        {
-            HandOff = "CareerScore.Career_fun";
-            CareerScoreStart?.Invoke();
-        }
-        Log.Info("studio: look submitted" + (HandOff == null ? "" : " to " + HandOff));
-        var judge = HandOff == "TrainingScoring.StartScore" ? TrainingScoringStart : HandOff == null ? null : CareerScoreStart;
-        if (judge == null)
-        {
-            // No judges in this build yet: never leave the player on a screen with no way out.
+            // Nobody judges this look in this build: the exit comes back, so the player is never stuck.
             ExitBtn?.SetActive(true);
-            Notices.Show("The judges' panel opens in a coming update. Use Exit to return to the menu.");
+            Notices.Show(HandOff?.Notice ?? GameHooks.StudioJudgesSoon);
         }
     }
 
@@ -712,7 +711,7 @@ public sealed class GamePlay_1 : Behaviour
     {
         StoreExit_Btn?.SetActive(false);
         TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(true);
-        if (phase != Phase.Submitted) ExitBtn?.SetActive(true);
+        if (phase != Phase.Submitted || AwaitsJudges) ExitBtn?.SetActive(true);
         // The store opened from a plus button closes itself, so it knows it can open again.
         if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
         else if (BuyPanel.instance?.StoreObj is { activeSelf: true } store)
@@ -749,8 +748,14 @@ public sealed class GamePlay_1 : Behaviour
         var g = Char_Mu?.transform.TryGetChild(StudioIndex.Face.Painted)?.TryGetChild(group);
         if (g == null) return;
         foreach (var painter in g.children)
-            foreach (var r in painter.gameObject.GetComponents<Renderer>()) r.sortingOrder = order;
+        {
+            painter.gameObject.GetComponents(_renderers);
+            foreach (var r in _renderers) r.sortingOrder = order;
+        }
     }
+
+    // Reused: the blink sets the painters' order every frame.
+    private readonly List<Renderer> _renderers = new();
 
     public int PainterOrder(int group) =>
         Char_Mu?.transform.TryGetChild(StudioIndex.Face.Painted)?.TryGetChild(group)?.TryGetChild(StudioIndex.Painter.Left)?.gameObject.GetComponent<Renderer>()?.sortingOrder ?? 0;

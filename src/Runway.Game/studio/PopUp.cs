@@ -181,7 +181,8 @@ public sealed class PopUp : Behaviour
 
     public void Exit_Btn()
     {
-        if (AnyOpen || Studio is { phase: GamePlay_1.Phase.Submitted }) return;
+        // Once judges have the look, judging leads on; a look nobody judges may still leave.
+        if (AnyOpen || Studio is { phase: GamePlay_1.Phase.Submitted, AwaitsJudges: false }) return;
         Open(ExitQuestion);
     }
 
@@ -199,7 +200,7 @@ public sealed class PopUp : Behaviour
         if (!IsOpen(ExitQuestion) || _leaving) return;
         _leaving = true;
         Sound(StudioIndex.Sound.Close);
-        GM.SceneName = "MainMenu_Scene";
+        GM.SceneName = SceneTable.MainMenuToken;
         GM.ModeName = "null";
         StartCoroutine(After(0.2f, () => SceneManager.LoadScene(LoadingScene.Name)));
     }
@@ -222,11 +223,11 @@ public sealed class PopUp : Behaviour
         if (IsOpen(OffTheme) || IsOpen(NoMakeup)) { BackBtn(); return; }
         if (s?.SkinTone_Panel_ is { activeSelf: true }) { s.Cross_SP(); return; }
         if (buy is { isMakeupPanelOpen: true }) { buy.Cross_MUPanel(); return; }
-        if (buy?.Purchase_Panel is { activeSelf: true }) { buy.PanelOut(); return; }
+        if (buy?.Purchase_Panel is { activeSelf: true }) { buy.Cross(); return; }
         if (s == null || s.isSwitching) return;
         if (s.phase == GamePlay_1.Phase.Card) { s.CloseCard(); return; }
         if (s.CardObj is { activeSelf: true }) { s.CardClose(); return; }
         if (s.phase == GamePlay_1.Phase.Preview) { s.ConfirmBtn_Fun(); return; }
-        if (s.phase != GamePlay_1.Phase.Submitted) Exit_Btn();
+        if (s.phase != GamePlay_1.Phase.Submitted || s.AwaitsJudges) Exit_Btn();
     }
 }

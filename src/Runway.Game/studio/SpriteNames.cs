@@ -2,7 +2,7 @@ using Runway.Platform;
 
 namespace Runway.Game;
 
-/// <summary>Sprite names as the rules read them: the file name, without its folder.</summary>
+/// <summary>Sprite names as the game compares them: the file name, without its folder.</summary>
 public static class SpriteNames
 {
     public static string Bare(string? pathOrName)

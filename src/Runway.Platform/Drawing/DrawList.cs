@@ -96,6 +96,68 @@ public sealed class DrawList
     /// <summary>Items in draw order.</summary>
     public ref DrawItem this[int sortedIndex] => ref items[order[sortedIndex]];
 
+    // What the window last showed, to tell a still frame from a changed one.
+    private DrawItem[] _shown = Array.Empty<DrawItem>();
+    private int[] _shownVersions = Array.Empty<int>();
+    private int _shownCount = -1;
+    private DrawVertex[] _shownVertices = Array.Empty<DrawVertex>();
+    private int _shownVertexCount;
+
+    /// <summary>
+    /// True when drawing this list would give another picture than the one last marked shown:
+    /// anything a tween, routine, animation, particle, caret, scene load or input moved, a text
+    /// that changed, or a texture whose pixels changed since (a pending upload). False means the
+    /// window may keep its picture and skip the draw.
+    /// </summary>
+    public bool DiffersFromShown
+    {
+        get
+        {
+            if (count != _shownCount || Vertices.Count != _shownVertexCount) return true;
+            for (int i = 0; i < count; i++)
+            {
+                ref var it = ref this[i];
+                if (!Same(in it, in _shown[i]) || (it.Texture != null && it.Texture.Version != _shownVersions[i])) return true;
+            }
+            var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Vertices);
+            for (int i = 0; i < verts.Length; i++)
+                if (verts[i].Position != _shownVertices[i].Position || verts[i].Uv != _shownVertices[i].Uv) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Records this list as the picture on screen; the window calls it after drawing.</summary>
+    public void MarkShown()
+    {
+        if (_shown.Length < count)
+        {
+            _shown = new DrawItem[items.Length];
+            _shownVersions = new int[items.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref this[i];
+            _shown[i] = it;
+            _shownVersions[i] = it.Texture?.Version ?? 0;
+        }
+        _shownCount = count;
+        if (_shownVertices.Length < Vertices.Count) _shownVertices = new DrawVertex[Math.Max(Vertices.Count, Vertices.Capacity)];
+        Vertices.CopyTo(_shownVertices);
+        _shownVertexCount = Vertices.Count;
+    }
+
+    /// <summary>Forgets the shown picture, so the next frame is drawn whatever it holds (a resized or re-exposed window).</summary>
+    public void ForgetShown() => _shownCount = -1;
+
+    private static bool Same(in DrawItem a, in DrawItem b) =>
+        a.Kind == b.Kind && a.Layer == b.Layer && a.Order == b.Order && ReferenceEquals(a.Texture, b.Texture)
+        && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+        && a.T0 == b.T0 && a.T1 == b.T1 && a.T2 == b.T2 && a.T3 == b.T3
+        && a.Tint == b.Tint && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip)
+        && a.VertexStart == b.VertexStart && a.VertexCount == b.VertexCount
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Align == b.Align
+        && a.Style == b.Style && a.Wrap == b.Wrap && a.LineSpacing == b.LineSpacing && a.Box == b.Box;
+
     internal void Clear()
     {
         count = 0;
@@ -125,12 +187,12 @@ public sealed class DrawList
             _keys[i] = ((long)(it.Layer + 0x8000) << 48) | ((long)(it.Order + 0x8000) << 32) | (uint)it.Seq;
         }
         if (count == _lastCount && _keys.AsSpan(0, count).SequenceEqual(_lastKeys.AsSpan(0, count))) return;
-        for (int i = 0; i < count; i++) order[i] = i;
-        var keys = _keys;
-        Array.Sort(order, 0, count, Comparer<int>.Create((a, b) => keys[a].CompareTo(keys[b])));
         if (_lastKeys.Length < count) _lastKeys = new long[_keys.Length];
         Array.Copy(_keys, _lastKeys, count);
         _lastCount = count;
+        // Keys are unique (the hierarchy index is part of them), so sorting them carries the order along stably.
+        for (int i = 0; i < count; i++) order[i] = i;
+        Array.Sort(_keys, order, 0, count);
     }
 
 }

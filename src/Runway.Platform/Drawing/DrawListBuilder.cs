@@ -32,8 +32,10 @@ public sealed class DrawListBuilder
             BlocksRaycasts = true,
             Interactable = true,
         };
-        foreach (var go in _engine.ActiveScene.GetRootGameObjects()) Visit(go.transform, root);
-        foreach (var go in _engine.PersistentScene.GetRootGameObjects()) Visit(go.transform, root);
+        var roots = _engine.ActiveScene.GetRootGameObjects();
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].transform, root);
+        roots = _engine.PersistentScene.GetRootGameObjects();
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].transform, root);
         List.Sort();
         HasBuilt = true;
         return List;
@@ -292,11 +294,11 @@ internal sealed class DrawEmitter
         // border: left, bottom, right, top in sprite pixels; shrink evenly if the rectangle is smaller.
         float l = border.X, b = border.Y, rr = border.Z, t = border.W;
         float sx = Math.Min(1f, r.width / Math.Max(1f, l + rr)), sy = Math.Min(1f, r.height / Math.Max(1f, b + t));
-        float[] xs = { r.xMin, r.xMin + l * sx, r.xMax - rr * sx, r.xMax };
-        float[] ys = { r.yMax, r.yMax - t * sy, r.yMin + b * sy, r.yMin };
         float du = (uv1.X - uv0.X) / s.rect.Width, dv = (uv1.Y - uv0.Y) / s.rect.Height;
-        float[] us = { uv0.X, uv0.X + l * du, uv1.X - rr * du, uv1.X };
-        float[] vs = { uv0.Y, uv0.Y + t * dv, uv1.Y - b * dv, uv1.Y };
+        Span<float> xs = [r.xMin, r.xMin + l * sx, r.xMax - rr * sx, r.xMax];
+        Span<float> ys = [r.yMax, r.yMax - t * sy, r.yMin + b * sy, r.yMin];
+        Span<float> us = [uv0.X, uv0.X + l * du, uv1.X - rr * du, uv1.X];
+        Span<float> vs = [uv0.Y, uv0.Y + t * dv, uv1.Y - b * dv, uv1.Y];
         for (int yi = 0; yi < 3; yi++)
             for (int xi = 0; xi < 3; xi++)
             {
@@ -306,6 +308,10 @@ internal sealed class DrawEmitter
             }
     }
 
+    private readonly List<float> _angles = new(64);
+    private static readonly Comparison<float> Ascending = (x, y) => x.CompareTo(y);
+    private static readonly Comparison<float> Descending = (x, y) => y.CompareTo(x);
+
     private void RadialMesh(Texture? tex, Rect r, Vector2 uv0, Vector2 uv1, Color tint, int layer, int order, float fill, int origin, bool clockwise)
     {
         var m = _ctx.ToScreen;
@@ -313,10 +319,12 @@ internal sealed class DrawEmitter
         // Start angle by origin: bottom, right, top, left; angles measured counter-clockwise from +x.
         float start = origin switch { 1 => 0f, 2 => MathF.PI / 2, 3 => MathF.PI, _ => -MathF.PI / 2 };
         float sweep = fill * MathF.PI * 2 * (clockwise ? -1 : 1);
-        var angles = new List<float>();
+        var angles = _angles;
+        angles.Clear();
         const int steps = 48;
         for (int i = 0; i <= steps; i++) angles.Add(start + sweep * i / steps);
-        foreach (var corner in new[] { new Vector2(r.xMax, r.yMax), new Vector2(r.xMin, r.yMax), new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMin) })
+        ReadOnlySpan<Vector2> corners = [new(r.xMax, r.yMax), new(r.xMin, r.yMax), new(r.xMin, r.yMin), new(r.xMax, r.yMin)];
+        foreach (var corner in corners)
         {
             float a = MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X);
             for (int k = -2; k <= 2; k++)
@@ -326,7 +334,7 @@ internal sealed class DrawEmitter
                 if (rel > 0 && rel < 1) angles.Add(ak);
             }
         }
-        angles.Sort((x, y) => clockwise ? y.CompareTo(x) : x.CompareTo(y));
+        angles.Sort(clockwise ? Descending : Ascending);
         Vector2 Edge(float a)
         {
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));

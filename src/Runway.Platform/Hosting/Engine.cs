@@ -16,7 +16,8 @@ public sealed class Engine
     internal static Engine Require() => _current ?? throw new InvalidOperationException("no engine is running");
 
     private readonly List<Behaviour> _behaviours = new();
-    private readonly List<Behaviour> _iteration = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -38,9 +39,6 @@ public sealed class Engine
 
     /// <summary>Raised when a scene load finished, with the new scene's name.</summary>
     public event Action<Scene>? SceneChanged;
-
-    /// <summary>Bumped whenever the hierarchy order changed, so the draw list re-sorts only then.</summary>
-    internal int HierarchyVersion { get; private set; }
 
     public Engine(EngineServices? services = null)
     {
@@ -66,13 +64,10 @@ public sealed class Engine
 
     internal void AdoptRoot(GameObject go) => ActiveScene.AddRoot(go);
 
-    internal void MarkHierarchyChanged() => HierarchyVersion++;
-
     internal void RegisterBehaviour(Behaviour b)
     {
         _behaviours.Add(b);
         _behavioursChanged = true;
-        MarkHierarchyChanged();
         if (_buildDepth > 0) { _pendingAwake.Add(b); return; }
         if (b.gameObject.activeInHierarchy) Wake(b);
     }
@@ -95,24 +90,32 @@ public sealed class Engine
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
-        MarkHierarchyChanged();
-        foreach (var c in go.components.ToArray())
+        // A hook may add or remove components, so walk a copy; a pooled one, since blinks and toggles do this often.
+        var live = go.components;
+        int n = live.Count;
+        if (n == 0) return;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        live.CopyTo(copy);
+        try { for (int i = 0; i < n; i++) ActiveChanged(copy[i], nowActive); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
+    }
+
+    private void ActiveChanged(Component c, bool nowActive)
+    {
+        if (c is not Behaviour b || b.destroyed) return;
+        if (nowActive)
         {
-            if (c is not Behaviour b || b.destroyed) continue;
-            if (nowActive)
+            if (_buildDepth > 0) { if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b); return; }
+            Wake(b);
+        }
+        else
+        {
+            if (b.enabledNotified)
             {
-                if (_buildDepth > 0) { if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b); continue; }
-                Wake(b);
+                b.enabledNotified = false;
+                Guard(b, "OnDisable", b.CallOnDisable);
             }
-            else
-            {
-                if (b.enabledNotified)
-                {
-                    b.enabledNotified = false;
-                    Guard(b, "OnDisable", b.CallOnDisable);
-                }
-                b.StopAllCoroutines();
-            }
+            b.StopAllCoroutines();
         }
     }
 
@@ -155,7 +158,6 @@ public sealed class Engine
         go.IsDestroyed = true;
         if (go.transform.parent != null) go.transform.DetachFromParent();
         else { go.scene?.RemoveRoot(go); PersistentScene.RemoveRoot(go); }
-        MarkHierarchyChanged();
     }
 
     private void Teardown(Behaviour b)
@@ -178,7 +180,6 @@ public sealed class Engine
         root.persistent = true;
         root.scene?.RemoveRoot(root);
         PersistentScene.AddRoot(root);
-        MarkHierarchyChanged();
     }
 
     /// <summary>An object by slash path from the roots of the active and persistent scenes.</summary>
@@ -244,7 +245,6 @@ public sealed class Engine
         }
         finally { EndBuild(); }
         scene.isLoaded = true;
-        MarkHierarchyChanged();
         SceneManager.RaiseLoaded(scene);
         SceneChanged?.Invoke(scene);
     }
@@ -274,13 +274,13 @@ public sealed class Engine
             Events.Process();
             RunStarts();
             RefreshIteration();
-            foreach (var b in _iteration)
-                if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.CallUpdate);
+            foreach (var b in _updaters)
+                if (b.started && b.isActiveAndEnabled) RunUpdate(b);
             Routines.Tick();
             Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
             RefreshIteration();
-            foreach (var b in _iteration)
-                if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.CallLateUpdate);
+            foreach (var b in _lateUpdaters)
+                if (b.started && b.isActiveAndEnabled) RunLateUpdate(b);
             Services.Audio.Update();
             EndOfFrame();
             Input.EndFrame();
@@ -302,13 +302,33 @@ public sealed class Engine
         }
     }
 
+    // Only behaviours that override a per-frame hook are called each frame, so an idle button costs nothing.
     private void RefreshIteration()
     {
         if (!_behavioursChanged) return;
         _behaviours.RemoveAll(b => b.destroyed);
-        _iteration.Clear();
-        _iteration.AddRange(_behaviours);
+        _updaters.Clear();
+        _lateUpdaters.Clear();
+        foreach (var b in _behaviours)
+        {
+            var hooks = FrameHooks.Of(b.GetType());
+            if (hooks.update) _updaters.Add(b);
+            if (hooks.lateUpdate) _lateUpdaters.Add(b);
+        }
         _behavioursChanged = false;
+    }
+
+    // Written out rather than through Guard: a delegate per behaviour per frame was most of a frame's garbage.
+    private static void RunUpdate(Behaviour b)
+    {
+        try { b.CallUpdate(); }
+        catch (Exception e) { Report(b, "Update", e); }
+    }
+
+    private static void RunLateUpdate(Behaviour b)
+    {
+        try { b.CallLateUpdate(); }
+        catch (Exception e) { Report(b, "LateUpdate", e); }
     }
 
     private void EndOfFrame()
@@ -321,7 +341,6 @@ public sealed class Engine
                 c.gameObject?.RemoveComponent(c);
             }
             _componentDestroyQueue.Clear();
-            MarkHierarchyChanged();
         }
         if (_destroyQueue.Count > 0)
         {
@@ -353,12 +372,17 @@ public sealed class Engine
     private static void Guard(Behaviour b, string hook, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            Log.Error($"{b.GetType().Name}.{hook} on '{b.gameObject?.path}' failed: {e.Message}");
-            Log.Exception(e);
-        }
+        catch (Exception e) { Report(b, hook, e); }
     }
+
+    private static void Report(Behaviour b, string hook, Exception e)
+    {
+        Log.Error($"{b.GetType().Name}.{hook} on '{b.gameObject?.path}' failed: {e.Message}");
+        Log.Exception(e);
+    }
+
+    /// <summary>Behaviours called every frame (those with an Update or LateUpdate), for diagnostics and benchmarks.</summary>
+    public int FrameHookCount => _updaters.Count + _lateUpdaters.Count;
 
     /// <summary>Live behaviour count, for diagnostics and benchmarks.</summary>
     public int BehaviourCount => _behaviours.Count;

@@ -56,7 +56,8 @@ public sealed class GameObject
         if (wasActive != nowActive) transform.PropagateActiveChange(nowActive);
     }
 
-    internal IReadOnlyList<Component> components => _components;
+    // The list itself (not an interface) so engine loops over it make no garbage; engine code never changes it.
+    internal List<Component> components => _components;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -95,7 +96,23 @@ public sealed class GameObject
         return c != null;
     }
 
-    public T[] GetComponents<T>() where T : class => _components.OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        int n = 0;
+        foreach (var c in _components) if (c is T) n++;
+        if (n == 0) return Array.Empty<T>();
+        var all = new T[n];
+        n = 0;
+        foreach (var c in _components) if (c is T t) all[n++] = t;
+        return all;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of the type, for per-frame code that must not allocate.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in _components) if (c is T t) results.Add(t);
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -135,7 +135,8 @@ public sealed class Transform : Component
     /// <summary>The child at the index, or null when there is none (for rules that skip missing objects).</summary>
     public Transform? TryGetChild(int index) => (uint)index < (uint)_children.Count ? _children[index] : null;
 
-    public IReadOnlyList<Transform> children => _children;
+    /// <summary>The children in order; a foreach over them makes no garbage.</summary>
+    public ChildList children => new(_children);
 
     /// <summary>A descendant by name or by a slash path of names ("Panel/Close_Btn").</summary>
     public Transform? Find(string namePath)
@@ -172,7 +173,6 @@ public sealed class Transform : Component
         if (_parent == null) { gameObject.scene?.SetRootIndex(gameObject, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        Engine.Current?.MarkHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -196,7 +196,6 @@ public sealed class Transform : Component
         }
         else engine?.AdoptRoot(gameObject);
         if (worldPositionStays) position = worldPos;
-        engine?.MarkHierarchyChanged();
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) PropagateActiveChange(nowActive);
     }
@@ -216,8 +215,17 @@ public sealed class Transform : Component
     internal void PropagateActiveChange(bool nowActive)
     {
         Engine.Current?.OnActiveChanged(gameObject, nowActive);
-        foreach (var c in _children.ToArray())
-            if (c.gameObject.activeSelf) c.PropagateActiveChange(nowActive);
+        int n = _children.Count;
+        if (n == 0) return;
+        // Hooks may reparent children meanwhile, so walk a pooled copy.
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        _children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i].gameObject.activeSelf) copy[i].PropagateActiveChange(nowActive);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(copy, clearArray: true); }
     }
 
     internal void CopyLocalFrom(Transform o)
@@ -234,6 +242,20 @@ public sealed class Transform : Component
 
     /// <summary>The element's rectangle in its own space (x, y at the bottom-left, relative to the pivot).</summary>
     public Rect rect => new(-pivot.X * sizeDelta.X, -pivot.Y * sizeDelta.Y, sizeDelta.X, sizeDelta.Y);
+}
+
+/// <summary>A transform's children, read-only; its enumerator is a struct so walking it allocates nothing.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> _list;
+
+    internal ChildList(List<Transform> list) { _list = list; }
+
+    public int Count => _list.Count;
+    public Transform this[int index] => _list[index];
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }
 
 /// <summary>A float rectangle, x/y at its minimum corner.</summary>

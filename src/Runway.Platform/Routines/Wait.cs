@@ -20,7 +20,7 @@ public static class Wait
     public static IWaitable While(Func<bool> condition) => new Condition(condition, expect: false);
 
     // Tolerance so a wait of 0.3 s resumes on the frame where the clock reads 0.3, not one later.
-    private const double Epsilon = 1e-5;
+    internal const double Epsilon = 1e-5;
 
     private sealed class ForSeconds(double until, bool scaled) : IWaitable
     {
@@ -36,4 +36,28 @@ public static class Wait
     {
         public bool keepWaiting => condition() != expect;
     }
+}
+
+/// <summary>
+/// A seconds wait that a looping routine restarts instead of making a new one each round, so a
+/// routine that runs for the whole scene (a blink, a pulse) makes no garbage.
+/// </summary>
+public sealed class Countdown : IWaitable
+{
+    private double _until;
+    private readonly bool _scaled;
+
+    /// <param name="scaled">False counts unscaled time, as <see cref="Wait.Realtime"/> does.</param>
+    public Countdown(bool scaled = true) { _scaled = scaled; }
+
+    private double Now => _scaled ? Time.timeAsDouble : Time.unscaledTimeAsDouble;
+
+    /// <summary>Starts counting the seconds from now and returns itself to be yielded.</summary>
+    public Countdown Restart(float seconds)
+    {
+        _until = Now + Math.Max(0, seconds);
+        return this;
+    }
+
+    public bool keepWaiting => Now + Wait.Epsilon < _until;
 }

@@ -26,13 +26,16 @@ public sealed class Scene
     {
         if (!_roots.Remove(go)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
-        Engine.Current?.MarkHierarchyChanged();
     }
 
     public override string ToString() => name;
 }
 
-/// <summary>Progress of a background scene load.</summary>
+/// <summary>
+/// Progress of an asynchronous scene load. Nothing is built off the frame thread: the request
+/// waits two frames (longer while activation is held back), then the scene is built in one go at
+/// the end of a frame, as <see cref="SceneManager.LoadScene"/> does.
+/// </summary>
 public sealed class SceneLoadOperation : IWaitable
 {
     internal SceneLoadOperation(string sceneName) { this.sceneName = sceneName; }
@@ -66,7 +69,7 @@ public static class SceneManager
     /// <summary>Replaces the scene at the end of this frame; the rest of the frame still runs.</summary>
     public static void LoadScene(string sceneName) => Engine.Require().RequestLoad(sceneName, null);
 
-    /// <summary>Builds the scene in the background over a frame or two while the old one keeps drawing.</summary>
+    /// <summary>Replaces the scene two frames from now (or once activation is allowed); the old one keeps running and drawing until then.</summary>
     public static SceneLoadOperation LoadSceneAsync(string sceneName)
     {
         var op = new SceneLoadOperation(sceneName);

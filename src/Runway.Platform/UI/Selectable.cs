@@ -113,7 +113,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var state = currentState;
         if (_visual.IsIdle(state)) return;
         var g = transition == Transition.ColorTint ? targetGraphic : null;
-        _visual.Step(state, tints, dt, g, g == null ? null : () => g.color, g == null ? null : c => g.stateTint = c, transform);
+        _visual.Step(state, tints, dt, g, transform);
         if (transition == Transition.SpriteSwap && targetGraphic is Image img) _visual.SwapSprite(img, state, spriteState);
         else _visual.RestoreSprite();
     }
@@ -173,8 +173,7 @@ internal sealed class StateVisual
     private Look _from = Look.Rest, _to = Look.Rest, _now = Look.Rest;
     private float _progress = 1f;
 
-    private object? _colourOwner;
-    private Action<Color>? _setTint;
+    private Component? _colourOwner;
     private bool _colourApplied;
 
     private Transform? _scaleOwner;
@@ -197,7 +196,8 @@ internal sealed class StateVisual
         _ => Look.Rest,
     };
 
-    public void Step(SelectionState state, StateTints tints, float dt, object? colourOwner, Func<Color>? getColour, Action<Color>? setTint, Transform? scaleOwner)
+    /// <param name="colourOwner">A <see cref="Graphic"/> or a <see cref="SpriteRenderer"/>, or null for no colour look.</param>
+    public void Step(SelectionState state, StateTints tints, float dt, Component? colourOwner, Transform? scaleOwner)
     {
         var target = For(state, tints);
         if (!target.Same(_to)) { _from = _now; _to = target; _progress = 0f; }
@@ -206,14 +206,27 @@ internal sealed class StateVisual
             _progress = tints.fadeDuration <= 0 ? 1f : Math.Min(1f, _progress + dt / tints.fadeDuration);
             _now = Look.Lerp(_from, _to, _progress);
         }
-        ApplyColour(colourOwner, getColour, setTint);
+        ApplyColour(colourOwner);
         ApplyScale(scaleOwner);
     }
 
-    private void ApplyColour(object? owner, Func<Color>? getColour, Action<Color>? setTint)
+    private static Color ColourOf(Component owner) => owner switch
     {
-        if (owner != _colourOwner) { RestoreColour(); _colourOwner = owner; _setTint = setTint; }
-        if (owner == null || getColour == null || setTint == null) return;
+        Graphic g => g.color,
+        SpriteRenderer sr => sr.color,
+        _ => Color.white,
+    };
+
+    private static void SetTint(Component owner, Color tint)
+    {
+        if (owner is Graphic g) g.stateTint = tint;
+        else if (owner is SpriteRenderer sr) sr.stateTint = tint;
+    }
+
+    private void ApplyColour(Component? owner)
+    {
+        if (owner != _colourOwner) { RestoreColour(); _colourOwner = owner; }
+        if (owner == null) return;
         var look = _now;
         if (look.Lighten == 0 && look.Darken == 1 && look.Mult == Color.white)
         {
@@ -221,14 +234,15 @@ internal sealed class StateVisual
             return;
         }
         // The look is drawn as a multiplier of the colour the game set, which stays untouched.
-        var b = getColour();
-        float M(float v, float m)
-        {
-            float wanted = Math.Clamp((v + (1f - v) * look.Lighten) * look.Darken * m, 0f, 1f);
-            return v > 0f ? wanted / v : look.Darken * m;
-        }
-        setTint(new Color(M(b.r, look.Mult.r), M(b.g, look.Mult.g), M(b.b, look.Mult.b), look.Mult.a));
+        var b = ColourOf(owner);
+        SetTint(owner, new Color(M(b.r, look.Mult.r, look), M(b.g, look.Mult.g, look), M(b.b, look.Mult.b, look), look.Mult.a));
         _colourApplied = true;
+    }
+
+    private static float M(float v, float m, in Look look)
+    {
+        float wanted = Math.Clamp((v + (1f - v) * look.Lighten) * look.Darken * m, 0f, 1f);
+        return v > 0f ? wanted / v : look.Darken * m;
     }
 
     private void ApplyScale(Transform? owner)
@@ -276,7 +290,7 @@ internal sealed class StateVisual
 
     private void RestoreColour()
     {
-        if (_colourApplied) _setTint?.Invoke(Color.white);
+        if (_colourApplied && _colourOwner != null) SetTint(_colourOwner, Color.white);
         _colourApplied = false;
     }
 

@@ -45,8 +45,7 @@ public sealed class SpriteButton : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         var state = currentState;
         if (_visual.IsIdle(state)) return;
-        var sr = spriteRenderer;
-        _visual.Step(state, tints, Time.unscaledDeltaTime, sr, sr == null ? null : () => sr.color, sr == null ? null : c => sr.stateTint = c, transform);
+        _visual.Step(state, tints, Time.unscaledDeltaTime, spriteRenderer, transform);
     }
 
     protected override void OnDisable()

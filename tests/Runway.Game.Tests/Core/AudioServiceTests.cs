@@ -13,7 +13,7 @@ public class AudioServiceTests : GameFixture
 
     public AudioServiceTests()
     {
-        Services.Build();
+        LastingObjects.Build();
         Step();
     }
 
@@ -79,5 +79,45 @@ public class AudioServiceTests : GameFixture
         ps.PlayMusic(ps.bgMusicGamplay!);
         Assert.False(ps.MusicSource.isPlaying);
         PlaySound.isStopTheMusic = false;
+    }
+
+    [Fact]
+    public void Verbose_log_names_every_effect_and_every_music_change()
+    {
+        var lines = new List<string>();
+        var (sink, verbose) = (Log.Sink, Log.Verbose);
+        Log.Sink = lines.Add;
+        Log.Verbose = true;
+        try
+        {
+            var ps = PlaySound.Instance!;
+            PlaySound.SwitchMusic(0);
+            lines.Clear();
+            var pop = Sfx("Pop");
+            ps.PlaySfx(pop);
+            ps.PlaySfx(pop);
+            PlaySound.isStopTheVolume = true;
+            ps.PlaySfx(pop);
+            PlaySound.isStopTheVolume = false;
+            PlaySound.SwitchMusic(2, 0);
+            PlaySound.isStopTheMusic = true;
+            ps.PlayMusic(ps.bgMusicGamplay!);
+            PlaySound.isStopTheMusic = false;
+            Assert.Equal(new[]
+            {
+                "info: sound: Pop on Pop",
+                "info: sound still playing: Pop on Pop",
+                "info: sound off: Pop on Pop not played",
+                "info: music selector 0 -> 2",
+                $"info: music: {ps.bgMusicMainmenu!.name} -> {ps.bgMusicSelection!.name}",
+                $"info: music starts: {ps.bgMusicSelection.name}",
+                $"info: music off: {ps.bgMusicSelection.name} stopped",
+            }, lines);
+        }
+        finally
+        {
+            (Log.Sink, Log.Verbose) = (sink, verbose);
+            PlaySound.isStopTheVolume = PlaySound.isStopTheMusic = false;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Runway.Platform;
 
 namespace Runway.Game.Tests.Core;
@@ -9,6 +10,7 @@ public abstract class GameFixture : IDisposable
     protected readonly HeadlessHost host;
     protected readonly RecordingAdverts adverts = new();
     protected readonly RecordingAnalytics analytics = new();
+    protected readonly TestPointer pointer;
     protected const float Frame = 1f / 60f;
 
     protected GameFixture()
@@ -16,6 +18,7 @@ public abstract class GameFixture : IDisposable
         engine = new Engine(new EngineServices { Adverts = adverts, Analytics = analytics, Store = new MemoryProgressStore(), Random = new RandomService(7) });
         engine.MakeCurrent();
         host = new HeadlessHost(engine);
+        pointer = new TestPointer(host);
         GameManager.ResetForTests();
         PlaySound.Instance = null;
         Helper.Instance = null;
@@ -35,6 +38,37 @@ public abstract class GameFixture : IDisposable
             Assert.True(Time.unscaledTimeAsDouble < until, $"scene '{name}' not reached; still in '{SceneManager.GetActiveScene().name}'");
             Step();
         }
+    }
+
+    // ---------- playing as a player would, through the shared test pointer ----------
+
+    /// <summary>The object at the path, active or not; fails the test when there is none.</summary>
+    protected GameObject Find(string path) =>
+        engine.FindByPath(path, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object at '{path}'");
+
+    /// <summary>Moves onto the object where it is the topmost hit, presses and releases: three frames.</summary>
+    protected void Click(GameObject go) => pointer.Click(go);
+
+    protected void Click(string path) => Click(Find(path));
+
+    /// <summary>Presses on the object and drags by the offset in reference pixels, one step a frame, still held.</summary>
+    protected void Drag(GameObject go, Vector2 by, int frames = 10) => pointer.Drag(go, by, frames, release: false);
+
+    protected void Release() => pointer.Release();
+
+    /// <summary>The key goes down for one frame and up for the next.</summary>
+    protected void Key(KeyCode key)
+    {
+        Input.KeyDown(key);
+        Step();
+        Input.KeyUp(key);
+        Step();
+    }
+
+    protected void Type(string text)
+    {
+        Input.Type(text);
+        Step();
     }
 
     public void Dispose()

@@ -30,7 +30,7 @@ public class MusicLoadingTests : GameFixture
 
     private void Run(SlowMusic slow)
     {
-        Services.Build();
+        LastingObjects.Build();
         var ps = PlaySound.Instance!;
         PlaySound.SwitchMusic(0);
         Step(3);

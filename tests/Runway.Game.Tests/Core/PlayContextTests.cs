@@ -35,6 +35,25 @@ public class PlayContextTests : GameFixture
         finally { CultureInfo.CurrentCulture = old; }
     }
 
+    [Theory]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("en-GB", "ja-JP")]
+    public void A_date_saved_under_one_region_reads_the_same_under_another(string savedUnder, string readUnder)
+    {
+        var old = CultureInfo.CurrentCulture;
+        var april3 = new DateTime(2026, 4, 3, 18, 5, 9, 250);
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(savedUnder);
+            april3.SaveDate("Spin");
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(readUnder);
+            Assert.Equal(april3, DateTimeExtension.GetSavedDate("Spin"));
+            Assert.StartsWith("2026-04-03T18:05:09.25", PlayerPrefs.GetString("Spin"));
+        }
+        finally { CultureInfo.CurrentCulture = old; }
+    }
+
     [Fact]
     public void Saved_date_round_trips_and_unreadable_or_missing_text_reads_as_now()
     {

@@ -42,13 +42,39 @@ public class SceneFlowTests : GameFixture
         Assert.Contains("mrec:hide", adverts.Calls);
     }
 
-    [Fact]
-    public void Destination_table_names_each_scene_with_its_placement()
+    [Theory]
+    [InlineData("GamePlay_Scene", "GamePlay", 1)]
+    [InlineData("Selection_Scene", "SelectionScene", 1)]
+    [InlineData("Event_Scene", "EventsScene", 0)]
+    [InlineData("MainMenu_Scene", "MainMenu", 0)]
+    public void Scene_table_names_each_token_with_its_scene_and_placement(string token, string scene, int placement)
     {
-        Assert.Equal(("GamePlay", 1), Loading.Destinations["GamePlay_Scene"]);
-        Assert.Equal(("SelectionScene", 1), Loading.Destinations["Selection_Scene"]);
-        Assert.Equal(("EventsScene", 0), Loading.Destinations["Event_Scene"]);
-        Assert.Equal(("MainMenu", 0), Loading.Destinations["MainMenu_Scene"]);
+        var entry = SceneTable.ForToken(token)!;
+        Assert.Equal((scene, placement), (entry.Name, entry.Placement));
+    }
+
+    /// <summary>Scenes whose issues are still open; building one means taking it off this list.</summary>
+    private static readonly string[] NotYetBuilt = { "WinLose_Scene", "EventsScene", "VsScene", "EventTimer" };
+
+    [Fact]
+    public void Every_scene_of_the_table_is_built_and_registered_unless_listed_as_still_to_come()
+    {
+        Assert.Equal(NotYetBuilt, SceneTable.All.Where(e => !e.IsBuilt).Select(e => e.Name));
+        foreach (var entry in SceneTable.All)
+        {
+            Assert.Equal(entry.IsBuilt, SceneManager.IsRegistered(entry.Name));
+            Assert.Equal(entry.Token != null, entry.Placement != null);
+        }
+        Assert.Equal(SceneTable.All.Count, SceneTable.All.Select(e => e.Name).Distinct().Count());
+        var tokens = SceneTable.All.Where(e => e.Token != null).Select(e => e.Token).ToList();
+        Assert.Equal(tokens.Count, tokens.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_token_of_a_scene_still_to_come_leads_calmly_to_the_main_menu()
+    {
+        Assert.Equal(("MainMenu", 0), Loading.Resolve("Event_Scene"));
+        Assert.Equal(("GamePlay", 1), Loading.Resolve("GamePlay_Scene"));
     }
 
     [Theory]

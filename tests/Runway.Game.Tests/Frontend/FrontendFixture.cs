@@ -21,37 +21,6 @@ public abstract class FrontendFixture : GameFixture
         return SelectionScript.instance!;
     }
 
-    protected GameObject Find(string path) =>
-        engine.FindByPath(path, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
-
-    /// <summary>Presses and releases the mouse where the object is the topmost thing under the pointer.</summary>
-    protected void Click(GameObject go)
-    {
-        Assert.True(engine.Events.TryGetClickPoint(go, out var p), $"'{go.path}' cannot be clicked");
-        Input.SetPointer(p, false);
-        Step();
-        Input.SetPointer(p, true);
-        Step();
-        Input.SetPointer(p, false);
-        Step();
-    }
-
-    protected void Click(string path) => Click(Find(path));
-
-    protected void Key(KeyCode key)
-    {
-        Input.KeyDown(key);
-        Step();
-        Input.KeyUp(key);
-        Step();
-    }
-
-    protected void Type(string text)
-    {
-        Input.Type(text);
-        Step();
-    }
-
     protected static void AssertNear(float expected, float actual, float tolerance = 1e-3f) =>
         Assert.True(Math.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 

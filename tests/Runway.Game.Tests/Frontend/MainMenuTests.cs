@@ -237,10 +237,9 @@ public class MainMenuTests : FrontendFixture
     public void Music_switch_stops_the_music_and_brings_the_menu_track_back()
     {
         var menu = OpenMenu();
-        var main = new GameObject("MainObj_Sound").AddComponent<AudioSource>();
-        main.clip = new AudioClip("loop", 1000, 1, new short[5000]);
-        main.loop = true;
-        main.Play();
+        Step();
+        var main = Find("MainObj_Sound/s_bg").GetComponent<AudioSource>()!;
+        Assert.True(main.isPlaying);
         var music = PlaySound.Instance!.MusicSource!;
         Assert.True(music.isPlaying);
 
@@ -260,6 +259,24 @@ public class MainMenuTests : FrontendFixture
         Assert.Same(PlaySound.Instance.bgMusicMainmenu, music.clip);
         Assert.True(main.isPlaying);
         Assert.True(menu.GB_Music.transform.GetChild(MainMenuIndex.Cells.SwitchOn).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_halls_air_is_built_once_and_stays_quiet_while_the_music_is_off(int musicOff, bool plays)
+    {
+        PlayerPrefs.SetInt("isStopTheMusic", musicOff);
+        OpenMenu();
+        Step();
+        engine.LoadSceneNow(LoadingScene.Name);
+        OpenMenu();
+        Step();
+        var keepers = engine.Roots().Where(r => r.name == "MainObj_Sound").ToList();
+        Assert.Single(keepers);
+        var air = keepers[0].transform.Find("s_bg")!.gameObject.GetComponent<AudioSource>()!;
+        Assert.True(air.loop);
+        Assert.Equal(plays, air.isPlaying);
     }
 
     [Theory]
@@ -456,11 +473,24 @@ public class MainMenuTests : FrontendFixture
 
     private static readonly List<string> FeatureCalls = new();
 
-    private sealed class VotingScene : Behaviour { public void VoteScene_Open() => FeatureCalls.Add(nameof(VoteScene_Open)); }
+    /// <summary>A controller of a feature still to come, standing in for it in the hub.</summary>
+    private sealed class StandIn : Behaviour
+    {
+        public static StandIn? instance;
+        protected override void Awake() => instance = this;
+        protected override void OnDestroy() { if (instance == this) instance = null; }
+    }
 
-    private sealed class Reward_Script : Behaviour { public void Spin_Btn() => FeatureCalls.Add(nameof(Spin_Btn)); }
+    private static Feature Built(string call) =>
+        Feature.Of<StandIn>(call, () => StandIn.instance, _ => FeatureCalls.Add(call), call + " is not in this scene");
 
-    private sealed class FeedbackManager : Behaviour { public void OpenRateUs() => FeatureCalls.Add(nameof(OpenRateUs)); }
+    private static void BuildHubFeatures()
+    {
+        StandIn.instance = null;
+        GameHooks.VotingGame = Built("VoteScene_Open");
+        GameHooks.DailySpin = Built("Spin_Btn");
+        GameHooks.RateUs = Built("OpenRateUs");
+    }
 
     [Theory]
     [InlineData(1, new[] { "VoteScene_Open" }, 2)]
@@ -469,15 +499,33 @@ public class MainMenuTests : FrontendFixture
     public void The_guide_opens_the_features_of_its_step_once_they_are_in_the_scene(int step, string[] calls, int after)
     {
         FeatureCalls.Clear();
+        BuildHubFeatures();
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("Step", step);
         OpenMenu();
-        var features = new GameObject("Features");
-        features.AddComponent<VotingScene>();
-        features.AddComponent<Reward_Script>();
-        features.AddComponent<FeedbackManager>();
+        new GameObject("Features").AddComponent<StandIn>();
         RunFor(0.4);
         Assert.Equal(calls, FeatureCalls);
         Assert.Equal(after, PlayerPrefs.GetInt("Step"));
+    }
+
+    [Fact]
+    public void A_built_feature_opens_its_controller_and_says_so_calmly_when_the_scene_lacks_it()
+    {
+        FeatureCalls.Clear();
+        Notices.ResetForTests();
+        BuildHubFeatures();
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        OpenMenu();
+        Click("Canvas/Features/Voting_Btn");
+        Step(2);
+        Assert.Empty(FeatureCalls);
+        Assert.Equal("VoteScene_Open is not in this scene", Notices.Current);
+
+        new GameObject("Features").AddComponent<StandIn>();
+        Click("Canvas/Features/Voting_Btn");
+        Step(2);
+        Assert.Equal(new[] { "VoteScene_Open" }, FeatureCalls);
     }
 }

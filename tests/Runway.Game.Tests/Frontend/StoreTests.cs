@@ -135,7 +135,7 @@ public class StoreTests : FrontendFixture
         RunFor(1.5);
         float before = list.verticalNormalizedPosition;
         Assert.True(engine.Events.TryGetClickPoint((list.viewport ?? list.transform).gameObject, out var over));
-        Input.SetPointer(over, false);
+        pointer.MoveTo(over);
         Input.AddScroll(new System.Numerics.Vector2(0, before > 0.5f ? -1 : 1));
         Step(2);
         Assert.NotEqual(before, list.verticalNormalizedPosition);

@@ -49,8 +49,7 @@ public class ListInputTests : StudioFixture
         var list = Studio.SidePanel_DU!.transform.Find("Dress")!.gameObject.GetComponent<ScrollRect>()!;
         Assert.Equal(1f, list.verticalNormalizedPosition, 2);
         var over = new Vector2(1400, 700);
-        Input.SetPointer(over, false);
-        Step();
+        pointer.MoveTo(over);
         Input.AddScroll(new Vector2(0, -3));
         Step();
         Assert.True(list.verticalNormalizedPosition < 0.9f);
@@ -61,10 +60,10 @@ public class ListInputTests : StudioFixture
 
         var first = Item(2, 0);
         Assert.True(engine.Events.TryGetClickPoint(first.gameObject, out var p));
-        Input.SetPointer(p, false);
+        pointer.MoveTo(p);
         RunFor(0.3);
         Assert.True(first.transform.localScale.X > 1.01f);
-        Input.SetPointer(new Vector2(5, 540), false);
+        pointer.MoveTo(new Vector2(5, 540));
         RunFor(0.3);
         Assert.Equal(1f, first.transform.localScale.X, 3);
     }

@@ -170,4 +170,97 @@ public class PurchaseTests : StudioFixture
         Assert.Equal(brushX, mc.Brushes_Panel.transform.position.X, 1);
         Assert.False(Buy.MU_PI!.activeSelf);
     }
+
+    /// <summary>Items worn right now that are priced and not paid for.</summary>
+    private List<string> UnpaidWorn() =>
+        engine.Roots().SelectMany(r => r.GetComponentsInChildren<DressButtons>(true))
+            .Where(b => (b.isOnCoins && !PlayerPrefs.HasKey(b.name + "Coins")) || (b.isOnDiamonds && !PlayerPrefs.HasKey(b.name + "Diamonds")))
+            .Where(b => Layer(b.DecoreId).gameObject.activeInHierarchy && Bare(Layer(b.DecoreId).sprite) == Bare(Figure.Female1_sprites.Get(b.DecoreId, b.itemId)))
+            .Select(b => b.name).ToList();
+
+    public enum Leave { CloseButton, Esc, FreeItem, PricedItemBought, MakeUpAndBack, OtherTab, StoreAndBack, TapItAgain }
+
+    [Theory]
+    [InlineData(Leave.CloseButton)]
+    [InlineData(Leave.Esc)]
+    [InlineData(Leave.FreeItem)]
+    [InlineData(Leave.PricedItemBought)]
+    [InlineData(Leave.MakeUpAndBack)]
+    [InlineData(Leave.OtherTab)]
+    [InlineData(Leave.StoreAndBack)]
+    [InlineData(Leave.TapItAgain)]
+    public void No_path_submits_an_item_tried_on_and_not_paid_for(Leave how)
+    {
+        var judged = new List<List<string>>();
+        GameHooks.TrainingJudging = Feature.Of("training judging", () => { judged.Add(UnpaidWorn()); return true; }, "no judges");
+        PlayerPrefs.SetInt("TotalCoins", how == Leave.PricedItemBought ? 9000 : 10);
+        ToDressUp();
+        GM.Makeup = "item";
+        Item(2, 0).clickObj();
+        Item(3, 0).clickObj();
+        RunFor(0.4);
+        var dress = TryOn(2, 2);
+        Assert.Equal(new[] { dress.name }, UnpaidWorn());
+        Assert.False(Studio.PreviewBtn!.activeSelf);
+        switch (how)
+        {
+            case Leave.CloseButton: Click(Buy.Purchase_Panel!.transform.Find("Close_Btn")!.gameObject); break;
+            case Leave.Esc: Input.KeyDown(KeyCode.Escape); Step(); Input.KeyUp(KeyCode.Escape); break;
+            case Leave.FreeItem: Item(3, 1).clickObj(); break;
+            case Leave.PricedItemBought: TryOn(3, 2); Buy.OnPurchaseCoins(); break;
+            case Leave.MakeUpAndBack:
+                Buy.Cross();
+                Studio.Makeup_Btn();
+                RunFor(3);
+                Click(Path("CV_MU/MP_MU/Dressup_Btn"));
+                RunFor(2.8);
+                break;
+            case Leave.OtherTab: Buy.Cross(); Click(DressTab(3)); break;
+            case Leave.StoreAndBack:
+                Click(Buy.Purchase_Panel!.transform.GetChild(0).GetChild(4).gameObject);
+                RunFor(0.5);
+                Click(Studio.StoreExit_Btn!);
+                RunFor(0.5);
+                Buy.Cross();
+                break;
+            case Leave.TapItAgain: Buy.Cross(); dress.clickObj(); break;
+        }
+        RunFor(1.2);
+        if (Studio.PreviewBtn.activeInHierarchy)
+        {
+            Click(Studio.PreviewBtn);
+            RunFor(1.0);
+            Pop.NotDU_fun();
+            RunFor(0.3);
+            Pop.SubmitBtn_OOT();
+            RunFor(1.0);
+        }
+        Assert.All(judged, Assert.Empty);
+        if (how is Leave.CloseButton or Leave.Esc)
+        {
+            Assert.False(Buy.Purchase_Panel!.activeSelf);
+            Assert.False(Studio.PreviewBtn.activeSelf);
+            Assert.Equal(new[] { dress.name }, UnpaidWorn());
+        }
+    }
+
+    [Fact]
+    public void A_price_tapped_right_after_a_purchase_still_floats_its_own_minus_in_view()
+    {
+        PlayerPrefs.SetInt("TotalCoins", 20000);
+        ToDressUp();
+        TryOn(2, 2);
+        Buy.OnPurchaseCoins();
+        RunFor(0.3);
+        var second = TryOn(2, 12);
+        Assert.True(second.isOnCoins);
+        var minus = Studio.MinusCoins!;
+        Assert.False(minus.gameObject.activeSelf);
+        Buy.OnPurchaseCoins();
+        Step();
+        Assert.True(minus.gameObject.activeSelf);
+        Assert.Equal("-" + second.value, minus.text);
+        Assert.True(minus.color.a > 0.9f);
+        Assert.InRange(minus.transform.localPosition.X, BuyPanel.MinusRest.X - 3, BuyPanel.MinusRest.X);
+    }
 }

@@ -7,12 +7,6 @@ namespace Runway.Game.Tests.Studio;
 /// <summary>The studio scene on the headless host, with clicks through the real pointer.</summary>
 public abstract class StudioFixture : GameFixture
 {
-    protected StudioFixture()
-    {
-        GamePlay_1.TrainingScoringStart = null;
-        GamePlay_1.CareerScoreStart = null;
-    }
-
     protected GamePlay_1 Studio => GamePlay_1.instance!;
     protected BuyPanel Buy => BuyPanel.instance!;
     protected PopUp Pop => PopUp.instance!;
@@ -45,36 +39,7 @@ public abstract class StudioFixture : GameFixture
         Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
     }
 
-    protected GameObject Path(string path) =>
-        engine.FindByPath(path, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object at '{path}'");
-
-    /// <summary>Presses and releases the pointer where the object is the topmost hit.</summary>
-    protected void Click(GameObject go)
-    {
-        Assert.True(engine.Events.TryGetClickPoint(go, out var p), $"'{go.path}' cannot be clicked");
-        Input.SetPointer(p, true);
-        Step();
-        Input.SetPointer(p, false);
-        Step();
-    }
-
-    protected void Drag(GameObject go, Vector2 by, int frames = 10)
-    {
-        Assert.True(engine.Events.TryGetClickPoint(go, out var p));
-        Input.SetPointer(p, true);
-        Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            Input.SetPointer(p + by * i / frames, true);
-            Step();
-        }
-    }
-
-    protected void Release()
-    {
-        Input.SetPointer(Input.mousePosition, false);
-        Step();
-    }
+    protected GameObject Path(string path) => Find(path);
 
     protected DressButtons Item(int decoreId, int itemId) =>
         engine.Roots().SelectMany(r => r.GetComponentsInChildren<DressButtons>(true)).First(b => b.DecoreId == decoreId && b.itemId == itemId);
@@ -93,8 +58,8 @@ public abstract class StudioFixture : GameFixture
 
     protected void CountHandOffs()
     {
-        GamePlay_1.TrainingScoringStart = () => HandOffs++;
-        GamePlay_1.CareerScoreStart = () => HandOffs++;
+        GameHooks.TrainingJudging = Feature.Of("training judging", () => { HandOffs++; return true; }, "no judges");
+        GameHooks.DuelJudging = Feature.Of("duel judging", () => { HandOffs++; return true; }, "no judges");
     }
 
     protected void Preview()

@@ -49,7 +49,7 @@ public class SubmissionTests : StudioFixture
         Assert.Equal(expected == Outcome.Submitted ? 1 : 0, HandOffs);
         if (expected == Outcome.Submitted)
         {
-            Assert.Equal("TrainingScoring.StartScore", Studio.HandOff);
+            Assert.Same(GameHooks.TrainingJudging, Studio.HandOff);
             Assert.False(Studio.Submit_Btn!.activeSelf);
             Assert.False(Studio.ExitBtn!.activeSelf);
             Assert.False(Studio.TopBar!.transform.GetChild(StudioIndex.Top.Title).gameObject.GetComponent<Text>()!.enabled);
@@ -60,8 +60,6 @@ public class SubmissionTests : StudioFixture
     [Fact]
     public void Without_judges_installed_a_submitted_look_still_leaves_a_way_out()
     {
-        GamePlay_1.TrainingScoringStart = null;
-        GamePlay_1.CareerScoreStart = null;
         Notices.ResetForTests();
         SubmitLook(dress: true, shortDress: false, shoes: true, makeup: true, dressOnTheme: true, shoesOnTheme: true);
         Assert.Equal(GamePlay_1.Phase.Submitted, Studio.phase);
@@ -122,9 +120,9 @@ public class SubmissionTests : StudioFixture
     }
 
     [Theory]
-    [InlineData(GameManager.CareerMode, "CareerScore.Career_fun")]
-    [InlineData(GameManager.TournamentMode, "CareerScore.Career_fun")]
-    public void Duels_hand_the_look_to_duel_judging(string mode, string handOff)
+    [InlineData(GameManager.CareerMode)]
+    [InlineData(GameManager.TournamentMode)]
+    public void Duels_hand_the_look_to_duel_judging(string mode)
     {
         CountHandOffs();
         ToDressUp(mode);
@@ -132,7 +130,7 @@ public class SubmissionTests : StudioFixture
         Preview();
         GM.CheckDress = "DressFollow"; GM.CheckShoes = "ShoesFollow";
         Pop.NotDU_fun();
-        Assert.Equal(handOff, Studio.HandOff);
+        Assert.Same(GameHooks.DuelJudging, Studio.HandOff);
         Assert.Equal(1, HandOffs);
     }
 

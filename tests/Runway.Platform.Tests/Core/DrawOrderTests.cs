@@ -5,8 +5,6 @@ namespace Runway.Platform.Tests.Core;
 
 public class DrawOrderTests : EngineFixture
 {
-    private static readonly Texture Tex = new(4, 4, "t");
-
     private static GameObject SpriteAt(string name, string layer, int order, Transform? parent = null)
     {
         var go = new GameObject(name, parent);

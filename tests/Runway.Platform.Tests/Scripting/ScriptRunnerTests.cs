@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runway.Platform.Scripting;
 using Runway.Platform.Tests.Core;
+using Runway.Platform.Tests.UI;
 
 namespace Runway.Platform.Tests.Scripting;
 
@@ -147,7 +148,28 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
         var xs = rec.held.Select(p => p.X).ToArray();
         Assert.Equal(xs.OrderBy(x => x), xs);
         Assert.Equal(new[] { "up@500", "escape", "typed:Anna Lee" }, rec.events);
-        Assert.InRange(Time.unscaledTime, 1.5f, 1.6f);
+        Assert.InRange(Time.unscaledTime, 1.5f, 1.65f);
+    }
+
+    [Fact]
+    public void A_scripted_click_takes_the_same_frames_and_events_as_a_test_click()
+    {
+        var rec = engine.FindByPath("Canvas/Panel/Play_Btn", false)!.AddComponent<Recorder>();
+        Step();
+        int start = Time.frameCount;
+        pointer.Click("Canvas/Panel/Play_Btn");
+        var events = rec.log.ToArray();
+        int frames = Time.frameCount - start;
+        pointer.MoveTo(new Vector2(5, 5));
+        rec.log.Clear();
+
+        start = Time.frameCount;
+        Assert.Equal(0, Run("click Canvas/Panel/Play_Btn"));
+
+        Assert.Equal(new[] { "Play_Btn:enter", "Play_Btn:down", "Play_Btn:up", "Play_Btn:click" }, events);
+        Assert.Equal(events, rec.log);
+        Assert.Equal(frames, Time.frameCount - start);
+        Assert.Equal(2, Clicks("Play_Btn"));
     }
 
     [Fact]

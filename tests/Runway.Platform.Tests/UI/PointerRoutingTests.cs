@@ -173,7 +173,7 @@ public class PointerRoutingTests : UiFixture
         var at = Camera.main.WorldToScreenPoint(new Vector3(3.8f, 1.8f, 0));
         void ClickScreen(Vector3 p)
         {
-            foreach (var held in new[] { false, true, false }) { Input.SetPointer(new Vector2(p.X, p.Y), held); Step(); }
+            pointer.Click(new Vector2(p.X, p.Y));
         }
         ClickScreen(at);
         ClickScreen(Camera.main.WorldToScreenPoint(new Vector3(4.2f, 1f, 0)));

@@ -4,8 +4,9 @@ namespace Runway.Platform.Scripting;
 
 /// <summary>
 /// Plays a parsed script through either host, a command at a time, feeding the pointer and
-/// keys before each frame as a player would. A click is a press on one frame and a release
-/// on the next; waits count the engine's unscaled clock, so headless runs fast-forward.
+/// keys before each frame as a player would. Clicks and drags go through the same
+/// <see cref="TestPointer"/> the tests use, so a click here is the click a test makes; waits
+/// count the engine's unscaled clock, so headless runs fast-forward.
 /// A failure ends the run with exit code 1 and one line naming the command and its line.
 /// </summary>
 public sealed class ScriptRunner : IFrameDriver
@@ -15,7 +16,7 @@ public sealed class ScriptRunner : IFrameDriver
     private int _index;
     private int _phase;
     private double _startedAt;
-    private Vector2 _pointer;
+    private TestPointer? _pointer;
     private string? _pendingShot;
     private ScriptCommand? _pendingShotCommand;
     private bool _finished;
@@ -124,18 +125,24 @@ public sealed class ScriptRunner : IFrameDriver
             case ClickCommand c:
                 if (_phase == 0)
                 {
-                    var target = c.Label != null ? FindButton(engine, c.Label, out var problem) : FindByPath(engine, c.Path!, out problem);
-                    if (target == null) return Stop(command, problem);
-                    _pointer = target.Value;
-                    Input.SetPointer(_pointer, true);
+                    Vector2 target;
+                    string problem;
+                    bool found = c.Label != null
+                        ? PointerTargets.TryButtonPoint(engine, c.Label, out target, out problem)
+                        : PointerTargets.TryClickPoint(engine, c.Path!, out target, out problem);
+                    if (!found) return Stop(command, problem);
+                    Pointer(engine).PlanClick(target);
                     _phase = 1;
-                    return Outcome.Hold;
                 }
-                Input.SetPointer(_pointer, false);
-                return Outcome.NextFrame;
+                return Gesture(engine);
 
             case DragCommand d:
-                return Drag(d);
+                if (_phase == 0)
+                {
+                    Pointer(engine).PlanTimedDrag(d.From, d.To, d.Seconds);
+                    _phase = 1;
+                }
+                return Gesture(engine);
 
             case KeyCommand k:
                 if (_phase == 0)
@@ -196,101 +203,13 @@ public sealed class ScriptRunner : IFrameDriver
         }
     }
 
-    private Outcome Drag(DragCommand d)
-    {
-        switch (_phase)
-        {
-            case 0:
-                _pointer = d.From;
-                Input.SetPointer(d.From, true);
-                _phase = 1;
-                return Outcome.Hold;
-            case 1:
-                double t = d.Seconds <= 0 ? 1 : Math.Min(1, (Now - _startedAt) / d.Seconds);
-                _pointer = Vector2.Lerp(d.From, d.To, (float)t);
-                Input.SetPointer(_pointer, true);
-                if (t >= 1 - Slack) _phase = 2;
-                return Outcome.Hold;
-            default:
-                Input.SetPointer(d.To, false);
-                return Outcome.NextFrame;
-        }
-    }
+    private TestPointer Pointer(Engine engine) => _pointer ??= new TestPointer(engine);
 
-    private static Vector2? FindByPath(Engine engine, string path, out string problem)
+    /// <summary>One planned pointer sample a frame; the command is done on the frame that takes the last one.</summary>
+    private Outcome Gesture(Engine engine)
     {
-        var go = engine.FindByPath(path, includeInactive: false);
-        if (go == null)
-        {
-            problem = engine.FindByPath(path, includeInactive: true) != null ? "the object is inactive" : "no object at that path";
-            return null;
-        }
-        var hits = engine.Drawing.Build().Hits;
-        if (engine.Events.TryGetClickPoint(go, out var point))
-        {
-            problem = "";
-            return point;
-        }
-        problem = WhyNotClickable(engine, hits, go);
-        return null;
-    }
-
-    private static string WhyNotClickable(Engine engine, List<HitTarget> hits, GameObject go)
-    {
-        HitTarget? own = null;
-        foreach (var hit in hits)
-            if ((hit.Target == go || IsUnder(hit.Target, go)) && (own == null || hit.SortKey >= own.Value.SortKey)) own = hit;
-        if (own == null) return "the object shows nothing the pointer can hit";
-        var cover = engine.Events.RaycastTopmost((own.Value.P0 + own.Value.P1 + own.Value.P2 + own.Value.P3) / 4f);
-        return cover != null ? $"the object is covered by '{cover.path}'" : "the object is scrolled out of view";
-    }
-
-    private static Vector2? FindButton(Engine engine, string label, out string problem)
-    {
-        var hits = engine.Drawing.Build().Hits;
-        var labelled = new List<(GameObject button, long key)>();
-        var seen = new List<string>();
-        foreach (var hit in hits)
-        {
-            var button = ButtonOf(hit.Target);
-            if (button == null) continue;
-            var text = button.GetComponentInChildren<Text>()?.text;
-            if (text == null) continue;
-            if (text == label) labelled.Add((button, hit.SortKey));
-            else if (seen.Count < 8 && !seen.Contains(text)) seen.Add(text);
-        }
-        foreach (var (button, _) in labelled.OrderByDescending(b => b.key))
-        {
-            if (engine.Events.TryGetClickPoint(button, out var point))
-            {
-                problem = "";
-                return point;
-            }
-        }
-        if (labelled.Count > 0)
-        {
-            var top = labelled.MaxBy(b => b.key).button;
-            problem = $"the button labelled \"{label}\" at '{top.path}' cannot be clicked: {WhyNotClickable(engine, hits, top)}";
-        }
-        else
-            problem = seen.Count == 0
-                ? $"no active button labelled \"{label}\" (no labelled buttons on screen)"
-                : $"no active button labelled \"{label}\" (on screen: {string.Join(", ", seen.Select(s => $"\"{s}\""))})";
-        return null;
-    }
-
-    /// <summary>The object itself or its nearest ancestor that carries a button.</summary>
-    private static GameObject? ButtonOf(GameObject go)
-    {
-        for (var t = go.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Button>() != null) return t.gameObject;
-        return null;
-    }
-
-    private static bool IsUnder(GameObject go, GameObject ancestor)
-    {
-        for (var t = go.transform.parent; t != null; t = t.parent)
-            if (t.gameObject == ancestor) return true;
-        return false;
+        var pointer = Pointer(engine);
+        if (!pointer.FeedNext()) return Outcome.Next;
+        return pointer.Busy ? Outcome.Hold : Outcome.NextFrame;
     }
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Runway.Platform;
 
-namespace Runway.Game;
+namespace Runway;
 
 /// <summary>
-/// The computer as the phone's outside world: addresses open through xdg-open, started
+/// The desktop's outside world: addresses open through xdg-open, started
 /// directly with the address as its one argument (no shell), and the clock is local time
 /// or the --now start time running on.
 /// </summary>

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Runway.Platform;
 
-namespace Runway.Game;
+namespace Runway;
 
 /// <summary>Analytics on the desktop: one JSON line per event in the data folder; always ready.</summary>
 public sealed class JsonlAnalytics : IAnalyticsService, IDisposable

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Runway.Content;
+using Runway.Game;
+using Runway.Platform;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// Managed bytes allocated per steady frame (update + draw-list build, headless, the real art) in
+/// the main menu, the selection scene and the studio's make-up and dress-up phases. Each scene is
+/// entered as a player would and left to settle before the frames are counted; the budget is 0.
+/// </summary>
+public static class GarbageBench
+{
+    private const double SettleSeconds = 4;
+    private const int Frames = 600;
+
+    public static void Run(TextWriter output)
+    {
+        var library = new ContentLibrary(Path.Combine(Path.GetTempPath(), "runway-bench-garbage"));
+        var engine = new Engine(new EngineServices { Resources = library, Store = new MemoryProgressStore(), Random = new RandomService(5) });
+        engine.MakeCurrent();
+        GameSetup.RegisterScenes();
+        var host = new HeadlessHost(engine);
+        var pointer = new TestPointer(host);
+
+        output.WriteLine($"garbage: managed bytes per steady frame, headless with drawn art, {Frames} frames after {SettleSeconds:0} s of settling");
+        Measure(output, host, "main menu", () => engine.LoadSceneNow("MainMenu"));
+        Measure(output, host, "selection", () => engine.LoadSceneNow("SelectionScene"));
+        Measure(output, host, "make-up", () => ToStudio(engine, host, pointer));
+        Measure(output, host, "dress-up", () =>
+        {
+            ToStudio(engine, host, pointer);
+            pointer.Click("CV_MU/MP_MU/Dressup_Btn");
+        });
+        Engine.ClearCurrent();
+    }
+
+    private static void ToStudio(Engine engine, HeadlessHost host, TestPointer pointer)
+    {
+        GameManager.Instance.ModeName = GameManager.TrainingMode;
+        GameManager.Instance.ThemeName = "Casual";
+        engine.LoadSceneNow("GamePlay");
+        host.Advance(1.1);
+        if (GamePlay_1.instance?.CardObj is { } card) pointer.Click(card);
+        host.Advance(1.1);
+    }
+
+    /// <summary>Average bytes per frame of a settled scene, and how many frames allocated at all.</summary>
+    private static (double perFrame, int framesWithGarbage) Count(HeadlessHost host, int frames)
+    {
+        int dirty = 0;
+        long total = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrame();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += used;
+            if (used > 0) dirty++;
+        }
+        return (total / (double)frames, dirty);
+    }
+
+    private static void Measure(TextWriter output, HeadlessHost host, string scene, Action enter)
+    {
+        enter();
+        host.Advance(SettleSeconds);
+        var (perFrame, dirty) = Count(host, Frames);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {scene,-10} {perFrame,9:0.0} B/frame   {dirty,3} of {Frames} frames allocated   (budget: 0)  {RenderBench.Verdict(perFrame == 0)}"));
+    }
+}

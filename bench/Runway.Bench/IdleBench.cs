@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Globalization;
+using Runway.Content;
+using Runway.Game;
+using Runway.Platform;
+using Runway.Platform.RaylibHost;
+using Runway.Platform.Scripting;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// CPU use of the window's own loop (60 fps, as a player runs it) on the settled main menu, where
+/// nothing moves, beside the same menu redrawn every frame (as before still frames were skipped)
+/// and beside the busy scene, where everything moves every frame. Cores = CPU seconds per second.
+/// </summary>
+public static class IdleBench
+{
+    private const double Settle = 3, Seconds = 6;
+
+    public static void Run(TextWriter output)
+    {
+        var library = new ContentLibrary(Path.Combine(Path.GetTempPath(), "runway-bench-garbage"));
+        var engine = new Engine(new EngineServices { Resources = library, Store = new MemoryProgressStore(), Random = new RandomService(5) });
+        engine.MakeCurrent();
+        GameSetup.RegisterScenes();
+        BenchScene.Register();
+        using var host = new RaylibHost(engine, new HostOptions { Width = 1280, Height = 720, Title = "Runway Duel bench" }) { EnableAudio = false };
+        host.OpenWindow();
+
+        output.WriteLine($"idle: CPU of the window loop at 60 fps, {Seconds:0} s after {Settle:0} s of settling (cores = CPU s per s)");
+        engine.LoadSceneNow("MainMenu");
+        var idle = Measure(host, skipStill: true);
+        var redrawn = Measure(host, skipStill: false);
+        ToMakeUp(engine, host);
+        var studio = Measure(host, skipStill: true);
+        engine.LoadSceneNow(BenchScene.Name);
+        var busy = Measure(host, skipStill: true);
+        host.CloseWindow();
+        Engine.ClearCurrent();
+
+        output.WriteLine(Line("main menu, still", idle));
+        output.WriteLine(Line("main menu, redrawn", redrawn));
+        output.WriteLine(Line("studio make-up, still", studio));
+        output.WriteLine(Line("busy scene", busy));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  still menu uses {idle.cores / busy.cores:0.000}x the busy scene's CPU, {idle.cores / redrawn.cores:0.000}x a redrawn menu's   (budget: under 0.1x)  {RenderBench.Verdict(idle.cores < 0.1 * busy.cores)}"));
+    }
+
+    /// <summary>Into the studio and past its theme card with a play script, clicked in the window as a player would.</summary>
+    private static void ToMakeUp(Engine engine, RaylibHost host)
+    {
+        GameManager.Instance.ModeName = GameManager.TrainingMode;
+        GameManager.Instance.ThemeName = "Casual";
+        engine.LoadSceneNow("GamePlay");
+        if (!ScriptParser.TryParse("wait 1.2\nclick CV_Top/CardObj\nwait 1.5\nassert-active CV_MU", Path.GetTempPath(), null, out var script, out var error))
+            throw new InvalidOperationException(error);
+        var report = new StringWriter();
+        if (host.Run(new ScriptRunner(script, report)) != 0) throw new InvalidOperationException("the studio was not reached: " + report);
+    }
+
+    private static string Line(string what, (double cores, long drawn, long still, double bytes) m) => string.Create(CultureInfo.InvariantCulture,
+        $"  {what,-22} {m.cores,5:0.000} cores   frames drawn {m.drawn,4}, kept {m.still,4}   {m.bytes,7:0.0} B allocated a frame (window included)");
+
+    private static (double cores, long drawn, long still, double bytes) Measure(RaylibHost host, bool skipStill)
+    {
+        host.SkipStillFrames = skipStill;
+        var meter = new Meter(Settle, Seconds, host);
+        host.Run(meter);
+        return (meter.Cores, meter.Drawn, meter.Still, meter.BytesPerFrame);
+    }
+
+    /// <summary>Lets the loop run, starts counting after the settling time and ends the run after the measured one.</summary>
+    private sealed class Meter(double settle, double seconds, RaylibHost host) : IFrameDriver
+    {
+        private readonly Stopwatch _wall = Stopwatch.StartNew();
+        private TimeSpan _cpuStart;
+        private double _wallStart;
+        private long _drawnStart, _stillStart, _bytesStart;
+        private bool _counting;
+
+        public int ExitCode => 0;
+        public double Cores { get; private set; }
+        public long Drawn { get; private set; }
+        public long Still { get; private set; }
+        public double BytesPerFrame { get; private set; }
+
+        public bool BeforeFrame(IGameHost _)
+        {
+            double now = _wall.Elapsed.TotalSeconds;
+            if (!_counting && now >= settle)
+            {
+                _counting = true;
+                _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                _wallStart = now;
+                _drawnStart = host.DrawnFrames;
+                _stillStart = host.StillFrames;
+                _bytesStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (_counting && now - _wallStart >= seconds)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
+                Cores = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalSeconds / (now - _wallStart);
+                Drawn = host.DrawnFrames - _drawnStart;
+                Still = host.StillFrames - _stillStart;
+                BytesPerFrame = bytes / (double)Math.Max(1, Drawn + Still);
+                return false;
+            }
+            return true;
+        }
+
+        public void AfterFrame(IGameHost _) { }
+    }
+}

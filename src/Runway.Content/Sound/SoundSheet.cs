@@ -1,0 +1,307 @@
+using System.Numerics;
+using Runway.Content.Art;
+using Runway.Platform;
+using SkiaSharp;
+
+namespace Runway.Content;
+
+/// <summary>
+/// sounds.png: one row per sound with its waveform, spectrum, ends (or loop seam) and figures, each
+/// figure green inside the loudness plan and red outside it, so a change to a sound is checked by eye.
+/// </summary>
+public static class SoundSheet
+{
+    private const int Row = 132;
+    private const int Head = 96;
+    private const int NameW = 170, WaveW = 760, SpecW = 380, EndsW = 200, FigW = 300, Pad = 10;
+    private const int Width = NameW + WaveW + SpecW + EndsW + FigW + Pad * 6;
+    private const int PlotH = Row - 30;
+    private const int FftSize = 2048;
+    private const float LowHz = 30, HighHz = 20000, FloorDb = -110;
+
+    private static readonly SKColor Paper = new(246, 240, 248), Tile = SKColors.White, InkC = new(70, 30, 90),
+        Wave = new(128, 40, 170), WaveR = new(200, 90, 170, 170), Grid = new(225, 215, 232), Ceiling = new(230, 70, 90),
+        Level = new(90, 170, 230), Good = new(30, 140, 70), Bad = new(210, 40, 60);
+
+    private sealed record Entry(AudioClip Clip, SoundFigures Figures, float[] Spectrum);
+
+    /// <summary>Writes sounds.png into the directory and returns its path; sounds the library lacks are left out.</summary>
+    public static string Write(string directory, ContentLibrary lib)
+    {
+        Directory.CreateDirectory(directory);
+        var wanted = SoundNames.Effects.Select(n => (SoundNames.SoundFolder + n, false))
+            .Concat(SoundNames.Music.Select(n => (SoundNames.MusicFolder + n, true))).ToArray();
+        var entries = new Entry?[wanted.Length];
+        Parallel.For(0, wanted.Length, i =>
+        {
+            var clip = lib.LoadClip(wanted[i].Item1);
+            if (clip != null) entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2), Spectrum(clip));
+        });
+        var rows = entries.OfType<Entry>().ToList();
+
+        using var sheet = new SKBitmap(Width, Head + rows.Count * Row + Pad, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var c = new SKCanvas(sheet))
+        {
+            c.Clear(Paper);
+            using var title = new SKFont(Ink.Typeface, 26);
+            using var small = new SKFont(Ink.Typeface, 13);
+            using var ink = new SKPaint { Color = InkC, IsAntialias = true };
+            c.DrawText($"sounds  ({rows.Count})", 12, 34, SKTextAlign.Left, title, ink);
+            c.DrawText($"plan: effects {SoundStats.EffectLoudnessDb:0} dBFS ± {SoundStats.EffectWindowDb:0} dB over their active part; music {SoundStats.MusicLoudnessDb:0} dBFS " +
+                $"({SoundStats.MusicUnderDb:0} dB under, {SoundStats.MusicUnderMinDb:0} to {SoundStats.MusicUnderMaxDb:0} allowed); peak ≤ {SoundStats.PeakCeilingDb:0} dBFS; " +
+                $"no clipped sample; |DC| ≤ {SoundStats.MaxDc:0}; loop seam ≤ {SoundStats.MaxSeamRatio} × median step.",
+                12, 60, SKTextAlign.Left, small, ink);
+            c.DrawText("waveform (red: −1 dBFS ceiling, blue: loudness as RMS)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
+            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
+            c.DrawText("effects: first | last 8 ms, each zoomed; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpecW, 86, SKTextAlign.Left, small, ink);
+            for (int i = 0; i < rows.Count; i++) DrawRow(c, rows[i], Head + i * Row);
+        }
+        string file = Path.Combine(directory, "sounds.png");
+        using var data = sheet.Encode(SKEncodedImageFormat.Png, 80);
+        using var fs = File.Create(file);
+        data.SaveTo(fs);
+        return file;
+    }
+
+    private static void DrawRow(SKCanvas c, Entry e, int y)
+    {
+        var f = e.Figures;
+        using var tile = new SKPaint { Color = Tile };
+        c.DrawRoundRect(new SKRect(4, y + 4, Width - 4, y + Row - 4), 8, 8, tile);
+        using var name = new SKFont(Ink.Typeface, 17);
+        using var small = new SKFont(Ink.Typeface, 13);
+        using var ink = new SKPaint { Color = InkC, IsAntialias = true };
+        c.DrawText(f.Name, Pad + 4, y + 34, SKTextAlign.Left, name, ink);
+        c.DrawText(f.IsMusic ? "music, loops" : "effect", Pad + 4, y + 56, SKTextAlign.Left, small, ink);
+        c.DrawText($"{f.Seconds:0.000} s, {(e.Clip.channels == 2 ? "stereo" : "mono")}", Pad + 4, y + 76, SKTextAlign.Left, small, ink);
+
+        int top = y + 15;
+        float x = Pad * 2 + NameW;
+        DrawWave(c, e.Clip, f, new SKRect(x, top, x + WaveW, top + PlotH));
+        x += WaveW + Pad;
+        DrawSpectrum(c, e.Spectrum, e.Clip.sampleRate, new SKRect(x, top, x + SpecW, top + PlotH), small, ink);
+        x += SpecW + Pad;
+        DrawEnds(c, e.Clip, f.IsMusic, new SKRect(x, top, x + EndsW, top + PlotH));
+        x += EndsW + Pad;
+        DrawFigures(c, f, x, y + 26, small);
+    }
+
+    private static SKPaint Stroke(SKColor color, float width = 1) => new() { Color = color, StrokeWidth = width, IsAntialias = true, Style = SKPaintStyle.Stroke };
+
+    private static void Frame(SKCanvas c, SKRect r)
+    {
+        using var bg = new SKPaint { Color = new SKColor(251, 248, 252) };
+        c.DrawRect(r, bg);
+        using var line = Stroke(Grid);
+        c.DrawRect(r, line);
+        c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, line);
+    }
+
+    /// <summary>Min and max of every pixel column, both channels, against the ceiling and the loudness.</summary>
+    private static void DrawWave(SKCanvas c, AudioClip clip, SoundFigures f, SKRect r)
+    {
+        Frame(c, r);
+        float half = r.Height / 2;
+        using (var ceil = Stroke(Ceiling))
+        {
+            float cy = half * SoundStats.FromDb(SoundStats.PeakCeilingDb);
+            c.DrawLine(r.Left, r.MidY - cy, r.Right, r.MidY - cy, ceil);
+            c.DrawLine(r.Left, r.MidY + cy, r.Right, r.MidY + cy, ceil);
+        }
+        var s = clip.samples;
+        int ch = clip.channels, frames = s.Length / ch, cols = (int)r.Width;
+        for (int k = ch - 1; k >= 0; k--)
+        {
+            using var pen = Stroke(k == 0 ? Wave : WaveR);
+            if (frames < cols * 16)
+            {
+                // Few samples a pixel: the wave itself reads better than bars that miss its crests.
+                using var path = new SKPath();
+                for (int i = 0; i < frames; i++)
+                {
+                    float px = r.Left + r.Width * i / Math.Max(1, frames - 1f), py = r.MidY - s[i * ch + k] / (float)SoundStats.FullScale * half;
+                    if (i == 0) path.MoveTo(px, py); else path.LineTo(px, py);
+                }
+                c.DrawPath(path, pen);
+                continue;
+            }
+            for (int col = 0; col < cols; col++)
+            {
+                int from = (int)((long)frames * col / cols), to = Math.Max(from + 1, (int)((long)frames * (col + 1) / cols));
+                int lo = 0, hi = 0;
+                for (int i = from; i < to && i < frames; i++)
+                {
+                    int v = s[i * ch + k];
+                    if (v < lo) lo = v;
+                    if (v > hi) hi = v;
+                }
+                float px = r.Left + col + 0.5f;
+                c.DrawLine(px, r.MidY - hi / (float)SoundStats.FullScale * half, px, r.MidY - lo / (float)SoundStats.FullScale * half + 0.5f, pen);
+            }
+        }
+        using var level = Stroke(Level);
+        level.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 4f }, 0);
+        float ly = half * SoundStats.FromDb(f.LoudnessDb);
+        c.DrawLine(r.Left, r.MidY - ly, r.Right, r.MidY - ly, level);
+        c.DrawLine(r.Left, r.MidY + ly, r.Right, r.MidY + ly, level);
+    }
+
+    private static void DrawSpectrum(SKCanvas c, float[] spectrumDb, int rate, SKRect r, SKFont font, SKPaint ink)
+    {
+        Frame(c, r);
+        using var grid = Stroke(Grid);
+        float X(float hz) => r.Left + r.Width * MathF.Log(hz / LowHz) / MathF.Log(HighHz / LowHz);
+        foreach (var (hz, label) in new[] { (100f, "100"), (1000f, "1k"), (10000f, "10k") })
+        {
+            c.DrawLine(X(hz), r.Top, X(hz), r.Bottom, grid);
+            c.DrawText(label, X(hz) + 3, r.Bottom - 4, SKTextAlign.Left, font, ink);
+        }
+        using var path = new SKPath();
+        using var fill = new SKPath();
+        int bins = spectrumDb.Length;
+        float binHz = rate / (float)FftSize;
+        bool started = false;
+        for (int px = 0; px <= (int)r.Width; px++)
+        {
+            // Each pixel shows the strongest bin under it, so narrow tones stay visible at high frequencies.
+            float f0 = LowHz * MathF.Pow(HighHz / LowHz, px / r.Width), f1 = LowHz * MathF.Pow(HighHz / LowHz, (px + 1) / r.Width);
+            int b0 = Math.Clamp((int)(f0 / binHz), 1, bins - 1), b1 = Math.Clamp((int)MathF.Ceiling(f1 / binHz), b0 + 1, bins);
+            float db = FloorDb;
+            if (b1 - b0 <= 1)
+            {
+                // Wider than a bin: read between the two nearest bins, so the low end is a line, not stairs.
+                float at = Math.Clamp((f0 + f1) / 2 / binHz, 1, bins - 1.001f);
+                int lo = (int)at;
+                db = spectrumDb[lo] + (spectrumDb[lo + 1] - spectrumDb[lo]) * (at - lo);
+            }
+            else for (int b = b0; b < b1; b++) db = MathF.Max(db, spectrumDb[b]);
+            float y = r.Top + r.Height * Math.Clamp(db / FloorDb, 0, 1);
+            if (!started) { path.MoveTo(r.Left + px, y); fill.MoveTo(r.Left + px, r.Bottom); started = true; }
+            else path.LineTo(r.Left + px, y);
+            fill.LineTo(r.Left + px, y);
+        }
+        fill.LineTo(r.Right, r.Bottom);
+        fill.Close();
+        using var shade = new SKPaint { Color = Wave.WithAlpha(60), IsAntialias = true };
+        c.DrawPath(fill, shade);
+        using var pen = Stroke(Wave, 1.5f);
+        c.DrawPath(path, pen);
+    }
+
+    /// <summary>
+    /// An effect's first and last 8 ms side by side, to show its fades; a track's last and first
+    /// 2.5 ms joined at the loop point, as the ear meets them when the loop comes round.
+    /// </summary>
+    private static void DrawEnds(SKCanvas c, AudioClip clip, bool loops, SKRect r)
+    {
+        Frame(c, r);
+        var s = clip.samples;
+        int ch = clip.channels, frames = s.Length / ch;
+        int span = Math.Min(frames / 2, clip.sampleRate * (loops ? 25 : 80) / 10000);
+        int At(int j) => loops ? (j < span ? frames - span + j : j - span) : (j < span ? j : frames - 2 * span + j);
+        // Each side is zoomed to fill, so even a faded tail shows its shape; the seam shares one zoom.
+        int left = 1, right = 1;
+        for (int j = 0; j < 2 * span; j++)
+            for (int k = 0; k < ch; k++)
+            {
+                int a = Math.Abs((int)s[At(j) * ch + k]);
+                if (j < span) left = Math.Max(left, a); else right = Math.Max(right, a);
+            }
+        if (loops) left = right = Math.Max(left, right);
+        using var join = Stroke(Ceiling);
+        join.PathEffect = SKPathEffect.CreateDash(new[] { 3f, 3f }, 0);
+        c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, join);
+        for (int k = ch - 1; k >= 0; k--)
+        {
+            using var path = new SKPath();
+            for (int j = 0; j < 2 * span; j++)
+            {
+                float scale = r.Height / 2 * 0.9f / (j < span ? left : right);
+                float px = r.Left + r.Width * j / (2 * span - 1f), py = r.MidY - s[At(j) * ch + k] * scale;
+                if (j == 0 || (!loops && j == span)) path.MoveTo(px, py); else path.LineTo(px, py);
+            }
+            using var pen = Stroke(k == 0 ? Wave : WaveR, 1.2f);
+            c.DrawPath(path, pen);
+        }
+    }
+
+    private static void DrawFigures(SKCanvas c, SoundFigures f, float x, float y, SKFont font)
+    {
+        float target = f.IsMusic ? SoundStats.MusicLoudnessDb : SoundStats.EffectLoudnessDb;
+        float under = SoundStats.EffectLoudnessDb - f.LoudnessDb;
+        var lines = new List<(string text, bool ok)>
+        {
+            ($"peak {f.PeakDb:0.0} dBFS", f.PeakDb <= SoundStats.PeakCeilingDb),
+            ($"clipped samples {f.Clipped}", f.Clipped == 0),
+            ($"DC {f.Dc:0.00}", MathF.Abs(f.Dc) <= SoundStats.MaxDc),
+            (f.IsMusic ? $"loudness {f.LoudnessDb:0.0} dBFS, {under:0.0} dB under effects" : $"loudness {f.LoudnessDb:0.0} dBFS ({f.LoudnessDb - target:+0.0;-0.0;0.0} dB)",
+                f.IsMusic ? under is >= SoundStats.MusicUnderMinDb and <= SoundStats.MusicUnderMaxDb : MathF.Abs(f.LoudnessDb - target) <= SoundStats.EffectWindowDb),
+        };
+        if (f.IsMusic) lines.Add(($"loop seam {f.SeamRatio:0.00} × median step", f.SeamRatio <= SoundStats.MaxSeamRatio));
+        using var good = new SKPaint { Color = Good, IsAntialias = true };
+        using var bad = new SKPaint { Color = Bad, IsAntialias = true };
+        for (int i = 0; i < lines.Count; i++) c.DrawText(lines[i].text, x, y + i * 19, SKTextAlign.Left, font, lines[i].ok ? good : bad);
+    }
+
+    /// <summary>Mean power spectrum in dB of a full-scale sine (Hann windows, channels summed), up to a few hundred windows.</summary>
+    private static float[] Spectrum(AudioClip clip)
+    {
+        var s = clip.samples;
+        int ch = clip.channels, frames = s.Length / ch;
+        var power = new double[FftSize / 2];
+        var window = new float[FftSize];
+        for (int i = 0; i < FftSize; i++) window[i] = 0.5f - 0.5f * MathF.Cos(2 * MathF.PI * i / (FftSize - 1));
+        float windowSum = window.Sum();
+        var buf = new Complex[FftSize];
+        int count = Math.Max(1, (frames - FftSize) / FftSize + 1);
+        int used = Math.Min(count, 300), n = 0;
+        for (int w = 0; w < used; w++)
+        {
+            int start = (int)((long)w * count / used) * FftSize;
+            for (int i = 0; i < FftSize; i++)
+            {
+                int frame = start + i;
+                double v = 0;
+                if (frame < frames) for (int k = 0; k < ch; k++) v += s[frame * ch + k];
+                buf[i] = new Complex(v / ch / SoundStats.FullScale * window[i], 0);
+            }
+            Fft(buf);
+            for (int b = 0; b < power.Length; b++) power[b] += buf[b].Magnitude * buf[b].Magnitude;
+            n++;
+        }
+        var db = new float[power.Length];
+        // A full-scale sine reads 0 dB: its bin holds half its amplitude times the window's sum.
+        double reference = windowSum / 2.0;
+        for (int b = 0; b < db.Length; b++) db[b] = SoundStats.ToDb(Math.Sqrt(power[b] / n) / reference);
+        return db;
+    }
+
+    /// <summary>In-place radix-2 FFT.</summary>
+    private static void Fft(Complex[] a)
+    {
+        int n = a.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (a[i], a[j]) = (a[j], a[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            var wl = Complex.FromPolarCoordinates(1, -2 * Math.PI / len);
+            for (int i = 0; i < n; i += len)
+            {
+                var w = Complex.One;
+                for (int k = 0; k < len / 2; k++)
+                {
+                    var u = a[i + k];
+                    var v = a[i + k + len / 2] * w;
+                    a[i + k] = u + v;
+                    a[i + k + len / 2] = u - v;
+                    w *= wl;
+                }
+            }
+        }
+    }
+}

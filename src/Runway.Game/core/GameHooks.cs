@@ -1,0 +1,51 @@
+namespace Runway.Game;
+
+/// <summary>
+/// Where the game's parts meet by type: every feature one part opens in another, filled in
+/// <see cref="Install"/> at start-up and nowhere else. A part still to come is a
+/// <see cref="Feature.NotYet"/> entry; building it replaces that one line.
+/// </summary>
+public static class GameHooks
+{
+    /// <summary>The hub's voting game (opened by its tile and by the first-run guide).</summary>
+    public static Feature VotingGame { get; set; } = null!;
+
+    /// <summary>The hub's daily prize wheel.</summary>
+    public static Feature DailySpin { get; set; } = null!;
+
+    /// <summary>The hub's seven days of tasks.</summary>
+    public static Feature DailyTasks { get; set; } = null!;
+
+    /// <summary>The hub's career level map.</summary>
+    public static Feature LevelMap { get; set; } = null!;
+
+    /// <summary>The hub's rate-us question.</summary>
+    public static Feature RateUs { get; set; } = null!;
+
+    /// <summary>Judging of a training look against its theme.</summary>
+    public static Feature TrainingJudging { get; set; } = null!;
+
+    /// <summary>Judging of a career or tournament look in a duel against a rival.</summary>
+    public static Feature DuelJudging { get; set; } = null!;
+
+    /// <summary>The level map's pieces the hub's store hides when it opens over the map; null while there is no map.</summary>
+    public static Func<ILevelMapPieces?> LevelMapPieces { get; set; } = () => null;
+
+    static GameHooks() => Install();
+
+    /// <summary>Puts every hook in its start-up state; the one place where features are wired.</summary>
+    public static void Install()
+    {
+        VotingGame = Feature.NotYet("voting game", "The voting game opens soon.");
+        DailySpin = Feature.NotYet("daily spin", "The daily spin opens soon.");
+        DailyTasks = Feature.NotYet("daily tasks", "Daily tasks open soon.");
+        LevelMap = Feature.NotYet("career map", "The career map opens soon.");
+        RateUs = Feature.NotYet("rate-us question", "Rating the game opens soon.");
+        TrainingJudging = Feature.NotYet("training judging", StudioJudgesSoon);
+        DuelJudging = Feature.NotYet("duel judging", StudioJudgesSoon);
+        LevelMapPieces = () => null;
+    }
+
+    /// <summary>Told after a look is submitted while its judges are still to come.</summary>
+    public const string StudioJudgesSoon = "The judges' panel opens in a coming update. Use Exit to return to the menu.";
+}
