@@ -38,6 +38,7 @@ internal static class InterfaceArt
         yield return ("UI/Button_Green", F(300, 100), c => Button(c, 300, 100, Green, null));
         yield return ("UI/Button_Gold", F(300, 100), c => Button(c, 300, 100, Gold, null));
         yield return ("UI/Button_Grey", F(300, 100), c => Button(c, 300, 100, Grey, null));
+        yield return ("UI/Tab", F(300, 100), c => Button(c, 300, 100, new SKColor(250, 246, 252), null));
         yield return ("UI/Button_Round", F(110, 110), c => RoundButton(c, 110, Pink));
         yield return ("UI/Coin", F(72, 72), c => Coin(c, 36, 36, 32));
         yield return ("UI/Gem", F(72, 72), c => Gem(c, 36, 36, 32));

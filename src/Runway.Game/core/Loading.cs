@@ -47,7 +47,7 @@ public sealed class Loading : Behaviour
 
     private IEnumerator SwitchScene()
     {
-        SoundObject.Play(SoundObj, 0);
+        SoundObject.Play(SoundObj, LoadingScene.LoadSound);
         yield return Wait.Seconds(0.32f);
         var (scene, placement) = Resolve(GameManager.Instance.SceneName);
         Adverts?.ShowInterstitial(placement);

@@ -47,8 +47,7 @@ public sealed class Notices : Behaviour
 
     protected override void Awake()
     {
-        _pill = Ui.RoundedPanel(transform, "Pill", new Vector2(1400, 170), new Vector2(0, 360), "UI/Panel_Violet", 48);
-        _pill.GetComponent<Image>()!.raycastTarget = false;
+        _pill = Ui.Rounded(transform, "Pill", new Vector2(1400, 170), new Vector2(0, 360), Palette.DeepViolet, KitSprites.Window, 48, hit: false).gameObject;
         _text = Ui.Label(_pill.transform, "Text", "", new Vector2(1300, 150), Vector2.Zero, 30, Color.white);
         _text.bestFit = true;
         _text.minFontSize = 20;

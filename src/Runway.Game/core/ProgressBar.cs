@@ -33,7 +33,7 @@ public static class ProgressBar
             currentValue += speed * Time.deltaTime;
             if (text != null) text.text = Percent((int)currentValue);
         }
-        var fill = bar?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>();
+        var fill = bar?.transform.TryGetChild(LoadingScene.BarFill)?.gameObject.GetComponent<Image>();
         if (fill != null) fill.fillAmount = currentValue / 98f;
         return running;
     }

@@ -33,11 +33,11 @@ public sealed class SplashLoading : Behaviour
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0);
         yield return Wait.Seconds(0.15f);
-        SoundObject.Play(SoundObj, 1);
-        Title?.transform.TryGetChild(0)?.LocalMoveTo(TitleRest0, 0.42f).SetEase(Ease.OutBack);
+        SoundObject.Play(SoundObj, SplashScene.MainPieceSound);
+        Title?.transform.TryGetChild(SplashScene.MainPiece)?.LocalMoveTo(TitleRest0, 0.42f).SetEase(Ease.OutBack);
         yield return Wait.Seconds(0.1f);
-        SoundObject.Play(SoundObj, 2);
-        Title?.transform.TryGetChild(1)?.LocalMoveTo(TitleRest1, 0.42f).SetEase(Ease.OutBack);
+        SoundObject.Play(SoundObj, SplashScene.TaglineSound);
+        Title?.transform.TryGetChild(SplashScene.TaglinePiece)?.LocalMoveTo(TitleRest1, 0.42f).SetEase(Ease.OutBack);
         yield return Wait.Seconds(0.42f);
         Adverts?.PreloadRewarded();
         Tween.Play("id");
@@ -51,7 +51,7 @@ public sealed class SplashLoading : Behaviour
 
     private IEnumerator SwitchScene()
     {
-        SoundObject.Play(SoundObj, 0);
+        SoundObject.Play(SoundObj, SplashScene.SwitchSound);
         yield return Wait.Seconds(4.2f);
         Adverts?.ShowBanner();
         SceneManager.LoadScene("MainMenu");

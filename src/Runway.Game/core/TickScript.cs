@@ -12,7 +12,7 @@ public sealed class TickScript : Behaviour
 
     public void off()
     {
-        SoundObject.Play(SoundObj, 6);
+        SoundObject.Play(SoundObj, StudioIndex.Sound.TickOff);
         Tick?.SetActive(false);
     }
 }

@@ -10,6 +10,12 @@ namespace Runway.Game;
 /// </summary>
 public static class StorePanel
 {
+    /// <summary>The store's sound table.</summary>
+    public const int OpenSound = 0, CloseSound = 1, CollectSound = 2;
+
+    /// <summary>Children of the store panel.</summary>
+    public const int ListChild = 0, OwnBarChild = 1;
+
     public static readonly int[] CoinPacks = { 2000, 4000, 6000, 8000, 10000, 12000 };
     public static readonly int[] GemPacks = { 150, 300, 600, 900, 1200, 2500 };
 
@@ -23,24 +29,24 @@ public static class StorePanel
         var sounds = SoundObject.Create(null, "StoreSounds", GameSounds.PanelIn, GameSounds.PanelOut, GameSounds.Purchase);
         var store = new GameObject("Store_Script").AddComponent<Store_Script>();
         store.isCheck = isCheck;
-        store.StoreOpen_Audio = sounds.transform.GetChild(0).gameObject;
-        store.StoreClose_Audio = sounds.transform.GetChild(1).gameObject;
-        store.StoreClick_Audio = sounds.transform.GetChild(2).gameObject;
+        store.StoreOpen_Audio = sounds.transform.GetChild(OpenSound).gameObject;
+        store.StoreClose_Audio = sounds.transform.GetChild(CloseSound).gameObject;
+        store.StoreClick_Audio = sounds.transform.GetChild(CollectSound).gameObject;
 
         var backdrop = Resources.TryLoadSprite("Bg/6");
-        var panel = Ui.Panel(canvas, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, backdrop == null ? FrontWidgets.DeepViolet.WithAlpha(0.97f) : Color.FromBytes(200, 190, 215), backdrop);
+        var panel = Ui.Panel(canvas, "StoreObj", new Vector2(1920, 1080), Vector2.Zero, backdrop == null ? Palette.DeepViolet.WithAlpha(0.97f) : Palette.Haze, backdrop);
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        store.StoreObj = panel;
+        store.StoreObj = panel.gameObject;
 
         BuildList(panel.transform, store);
 
         var ownBar = Ui.Node(panel.transform, "StoreBar", new Vector2(0, 478));
         if (isCheck)
         {
-            FrontWidgets.Shape(ownBar.transform, "Strip", new Vector2(1920, 124), Vector2.Zero, FrontWidgets.Ink.WithAlpha(0.9f));
-            store.CoinInBar = FrontWidgets.CurrencyBar(ownBar.transform, "CoinBar", new Vector2(300, 0), gems: false, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
-            store.GemsInBar = FrontWidgets.CurrencyBar(ownBar.transform, "GemBar", new Vector2(650, 0), gems: true, onPlus: null).transform.GetChild(0).gameObject.GetComponent<Text>();
+            Ui.Shape(ownBar.transform, "Strip", new Vector2(1920, 124), Vector2.Zero, Palette.Ink.WithAlpha(0.9f));
+            store.CoinInBar = CurrencyBar.Build(ownBar.transform, "CoinBar", new Vector2(300, 0), gems: false, onPlus: null).Total;
+            store.GemsInBar = CurrencyBar.Build(ownBar.transform, "GemBar", new Vector2(650, 0), gems: true, onPlus: null).Total;
         }
         else
         {
@@ -49,9 +55,9 @@ public static class StorePanel
         }
         ownBar.SetActive(false);
 
-        var title = FrontWidgets.Picture(panel.transform, "Title", FrontWidgets.RibbonSprite, new Vector2(620, 133), new Vector2(0, 372), FrontWidgets.Violet);
+        var title = Ui.Picture(panel.transform, "Title", KitSprites.Ribbon, new Vector2(620, 133), new Vector2(0, 372), Palette.Violet);
         Ui.Label(title.transform, "Text", "STORE", new Vector2(400, 90), new Vector2(0, 10), 62, Color.white, FontStyle.Bold);
-        Ui.Label(panel.transform, "Subtitle", "Every pack is a gift: tap Collect to add it to your balance.", new Vector2(1200, 50), new Vector2(0, 292), 30, FrontWidgets.Cream);
+        Ui.Label(panel.transform, "Subtitle", "Every pack is a gift: tap Collect to add it to your balance.", new Vector2(1200, 50), new Vector2(0, 292), 30, Palette.Cream);
 
         var close = Ui.CloseButton(panel.transform, "Store_Cross", new Vector2(860, 372), store.Store_Cross_fun);
         if (onClose != null) close.onClick.AddListener(onClose);
@@ -62,7 +68,7 @@ public static class StorePanel
 
     private static void BuildList(Transform panel, Store_Script store)
     {
-        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 720), new Vector2(0, -110), new Color(1, 1, 1, 0.01f));
+        var view = Ui.Panel(panel, "Packs", new Vector2(1560, 720), new Vector2(0, -110), Palette.HitOnly);
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -86,10 +92,9 @@ public static class StorePanel
 
     private static void Section(Transform content, string name, string title, ref float y, float header, float row, int[] packs, Action[] handlers, bool gems)
     {
-        var tint = gems ? FrontWidgets.Cyan : FrontWidgets.Gold;
-        var head = FrontWidgets.Rounded(content, name + "_Header", new Vector2(1480, 78), new Vector2(0, y - header / 2), FrontWidgets.Ink.WithAlpha(0.85f), "UI/ScoreFrame", 30);
-        FrontWidgets.NoHit(head);
-        FrontWidgets.Picture(head.transform, "Icon", gems ? FrontWidgets.GemIcon : FrontWidgets.CoinIcon, new Vector2(60, 60), new Vector2(-690, 0), tint);
+        var tint = gems ? Palette.Cyan : Palette.Gold;
+        var head = Ui.Rounded(content, name + "_Header", new Vector2(1480, 78), new Vector2(0, y - header / 2), Palette.Ink.WithAlpha(0.85f), "UI/ScoreFrame", 30, hit: false);
+        Ui.Picture(head.transform, "Icon", gems ? KitSprites.Gem : KitSprites.Coin, new Vector2(60, 60), new Vector2(-690, 0), tint);
         Ui.Label(head.transform, "Text", title, new Vector2(600, 64), new Vector2(-340, 2), 44, tint, FontStyle.Bold, TextAnchor.MiddleLeft);
         y -= header;
         for (int i = 0; i < packs.Length; i++)
@@ -103,21 +108,20 @@ public static class StorePanel
 
     private static void Pack(Transform content, string name, Vector2 pos, int amount, int index, Action onCollect, bool gems)
     {
-        var tint = gems ? FrontWidgets.Cyan : FrontWidgets.Gold;
-        var card = FrontWidgets.Rounded(content, name, new Vector2(460, 292), pos, Color.FromBytes(96, 16, 136), border: 48);
-        FrontWidgets.NoHit(card);
+        var tint = gems ? Palette.Cyan : Palette.Gold;
+        var card = Ui.Rounded(content, name, new Vector2(460, 292), pos, Palette.Violet, border: 48, hit: false);
         // A pile that grows with the pack tells the sizes apart at a glance.
         var pile = Ui.Node(card.transform, "Pile", new Vector2(-118, 44));
         int pieces = index + 1;
-        var icon = gems ? FrontWidgets.GemIcon : FrontWidgets.CoinIcon;
+        var icon = gems ? KitSprites.Gem : KitSprites.Coin;
         for (int k = 0; k < pieces; k++)
         {
             var at = new Vector2(-36 + (k % 3) * 36, -34 + (k / 3) * 40 + (k % 2) * 6);
-            FrontWidgets.Picture(pile.transform, "Piece" + k, icon, new Vector2(76, 76), at, tint);
+            Ui.Picture(pile.transform, "Piece" + k, icon, new Vector2(76, 76), at, tint);
         }
         Ui.Label(card.transform, "Amount", amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(250, 70), new Vector2(90, 72), 54, Color.white, FontStyle.Bold);
         Ui.Label(card.transform, "Unit", gems ? "gems" : "coins", new Vector2(250, 40), new Vector2(90, 26), 30, tint, FontStyle.Bold);
-        Ui.Label(card.transform, "Gift", "FREE GIFT", new Vector2(250, 36), new Vector2(90, -12), 24, FrontWidgets.Lilac, FontStyle.Bold);
-        FrontWidgets.Pill(card.transform, "Collect", "Collect", new Vector2(300, 88), new Vector2(0, -86), FrontWidgets.Mint, onCollect, 38);
+        Ui.Label(card.transform, "Gift", "FREE GIFT", new Vector2(250, 36), new Vector2(90, -12), 24, Palette.Lilac, FontStyle.Bold);
+        Ui.Pill(card.transform, "Collect", "Collect", new Vector2(300, 88), new Vector2(0, -86), Palette.Mint, onCollect, 38);
     }
 }

@@ -39,7 +39,7 @@ public sealed class Store_Script : Behaviour
     private CanvasGroup? Group => StoreObj?.GetComponent<CanvasGroup>();
 
     /// <summary>The scroll view of the packs: coins at the top, gems at the bottom.</summary>
-    public ScrollRect? List => StoreObj?.transform.TryGetChild(0)?.gameObject.GetComponent<ScrollRect>();
+    public ScrollRect? List => StoreObj?.transform.TryGetChild(StorePanel.ListChild)?.gameObject.GetComponent<ScrollRect>();
 
     // ---------- opening and closing ----------
 
@@ -130,15 +130,15 @@ public sealed class Store_Script : Behaviour
         _pending = _glide = null;
     }
 
-    /// <summary>Hides (or shows back) the menu's top-bar pieces 2 and 3 and shows the store's own bar.</summary>
+    /// <summary>Hides (or shows back) the menu's top-bar bars and shows the store's own bar.</summary>
     private void SetMenuAside(bool aside)
     {
         if (MainMenu.instance?.TopPanel?.transform is { } top)
         {
-            top.TryGetChild(2)?.gameObject.SetActive(!aside);
-            top.TryGetChild(3)?.gameObject.SetActive(!aside);
+            top.TryGetChild(MainMenuIndex.Top.CoinBar)?.gameObject.SetActive(!aside);
+            top.TryGetChild(MainMenuIndex.Top.GemBar)?.gameObject.SetActive(!aside);
         }
-        StoreObj?.transform.TryGetChild(1)?.gameObject.SetActive(aside);
+        StoreObj?.transform.TryGetChild(StorePanel.OwnBarChild)?.gameObject.SetActive(aside);
         GameHooks.LevelMapPieces()?.ExitBtn?.SetActive(false);
     }
 

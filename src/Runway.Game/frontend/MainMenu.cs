@@ -118,10 +118,10 @@ public sealed class MainMenu : Behaviour
         ShowFlag(ProfileChoice.Stored("FlagSelected", ProfileChoice.FlagIds));
         int level = PlayerPrefs.GetInt("Levelcount");
         if (LvlNo != null) LvlNo.text = "Lv." + level.ToString(Plain);
-        SetProfileRow(5, level);
-        SetProfileRow(6, PlayerPrefs.GetInt("TotalGames"));
-        SetProfileRow(7, PlayerPrefs.GetInt("CharHighScore"));
-        SetProfileRow(8, PlayerPrefs.GetInt("NoOfWins"));
+        SetProfileRow(MainMenuIndex.Popup.Level, level);
+        SetProfileRow(MainMenuIndex.Popup.CareerGames, PlayerPrefs.GetInt("TotalGames"));
+        SetProfileRow(MainMenuIndex.Popup.CareerBest, PlayerPrefs.GetInt("CharHighScore"));
+        SetProfileRow(MainMenuIndex.Popup.CareerWins, PlayerPrefs.GetInt("NoOfWins"));
         SetNumber(HighScore_MW, PlayerPrefs.GetInt("CharHighScore_MW"));
         SetNumber(EventWins, PlayerPrefs.GetInt("Win_Event"));
         SetNumber(TotalRank_txt, PlayerPrefs.GetInt("Rank_Total"));
@@ -167,7 +167,7 @@ public sealed class MainMenu : Behaviour
     private void SetProfileRow(int child, int value)
     {
         var row = Window(ProfilePanel)?.TryGetChild(child);
-        SetNumber(row?.TryGetChild(1)?.gameObject.GetComponent<Text>(), value);
+        SetNumber(row?.TryGetChild(MainMenuIndex.Popup.StatValue)?.gameObject.GetComponent<Text>(), value);
     }
 
     private void ShowStoredName()
@@ -185,7 +185,7 @@ public sealed class MainMenu : Behaviour
     {
         var sprite = Resources.LoadSprite(ProfileChoice.AvatarFolder + id);
         if (IconProfile != null) { IconProfile.sprite = sprite; IconProfile.color = Color.white; }
-        var large = Window(ProfilePanel)?.TryGetChild(2)?.TryGetChild(0)?.gameObject.GetComponent<Image>();
+        var large = Window(ProfilePanel)?.TryGetChild(MainMenuIndex.Popup.ProfileAvatar)?.TryGetChild(MainMenuIndex.Popup.AvatarLarge)?.gameObject.GetComponent<Image>();
         if (large != null) { large.sprite = sprite; large.color = Color.white; }
     }
 
@@ -211,8 +211,8 @@ public sealed class MainMenu : Behaviour
     private static void ShowSwitch(GameObject? toggle, int stored)
     {
         if (toggle == null || (stored != 0 && stored != 1)) return;
-        toggle.transform.TryGetChild(0)?.gameObject.SetActive(stored == 0);
-        toggle.transform.TryGetChild(1)?.gameObject.SetActive(stored == 1);
+        toggle.transform.TryGetChild(MainMenuIndex.Cells.SwitchOn)?.gameObject.SetActive(stored == 0);
+        toggle.transform.TryGetChild(MainMenuIndex.Cells.SwitchOff)?.gameObject.SetActive(stored == 1);
     }
 
     /// <summary>Marks the stored avatar and flag in their choosers.</summary>
@@ -238,12 +238,12 @@ public sealed class MainMenu : Behaviour
             if (CellId(cell) == id) ShowFlagMark(cell, true);
     }
 
-    private static string CellId(Transform cell) => ProfileChoice.IdOf(cell.TryGetChild(0)?.gameObject.GetComponent<Image>());
+    private static string CellId(Transform cell) => ProfileChoice.IdOf(cell.TryGetChild(MainMenuIndex.Cells.Picture)?.gameObject.GetComponent<Image>());
 
     private static void ShowAvatarMarks(Transform cell, bool on)
     {
-        cell.TryGetChild(1)?.gameObject.SetActive(on);
-        cell.TryGetChild(2)?.gameObject.SetActive(on);
+        cell.TryGetChild(MainMenuIndex.Cells.AvatarSelected)?.gameObject.SetActive(on);
+        cell.TryGetChild(MainMenuIndex.Cells.AvatarTick)?.gameObject.SetActive(on);
     }
 
     private static void ShowFlagMark(Transform cell, bool on)
@@ -252,9 +252,9 @@ public sealed class MainMenu : Behaviour
         {
             var sprite = Resources.TryLoadSprite(on ? FlagSelectSprite : FlagUnSelectSprite);
             frame.sprite = sprite;
-            frame.color = sprite != null ? Color.white : on ? FrontWidgets.Pink : FrontWidgets.Violet;
+            frame.color = sprite != null ? Color.white : on ? Palette.Pink : Palette.Violet;
         }
-        cell.TryGetChild(1)?.gameObject.SetActive(on);
+        cell.TryGetChild(MainMenuIndex.Cells.FlagTick)?.gameObject.SetActive(on);
     }
 
     /// <summary>Hides the tournaments' live badge when none of tournaments 1 to 15 is live.</summary>
@@ -262,7 +262,7 @@ public sealed class MainMenu : Behaviour
     {
         for (int n = 1; n <= 15; n++)
             if (PlayerPrefs.GetInt("E" + n.ToString(Plain) + "Live") != 0) return;
-        MissWorld_Icon?.transform.TryGetChild(2)?.gameObject.SetActive(false);
+        MissWorld_Icon?.transform.TryGetChild(MainMenuIndex.Tournaments.LiveBadge)?.gameObject.SetActive(false);
     }
 
     // ---------- first-run guide ----------
@@ -273,7 +273,7 @@ public sealed class MainMenu : Behaviour
         switch (PlayerPrefs.GetInt("Step"))
         {
             case 0:
-                ShowGuideCard(0);
+                ShowGuideCard(MainMenuIndex.Guide.Training);
                 PlayerPrefs.SetInt("Step", 1);
                 break;
             case 1:
@@ -287,11 +287,11 @@ public sealed class MainMenu : Behaviour
                 }
                 break;
             case 3:
-                ShowGuideCard(1);
+                ShowGuideCard(MainMenuIndex.Guide.Career);
                 PlayerPrefs.SetInt("Step", 4);
                 break;
             case 4:
-                ShowGuideCard(2);
+                ShowGuideCard(MainMenuIndex.Guide.Tournaments);
                 GameHooks.RateUs.TryOpen();
                 PlayerPrefs.SetInt("Step", 5);
                 break;
@@ -310,9 +310,9 @@ public sealed class MainMenu : Behaviour
         {
             Tween.Kill(dim);
             dim.color = dim.color.WithAlpha(0f);
-            dim.FadeTo(FrontWidgets.Dim.a, 0.8f);
+            dim.FadeTo(Palette.Dim.a, 0.8f);
         }
-        Sfx(0);
+        Sfx(MainMenuIndex.Sound.PanelOpen);
         card.gameObject.SetActive(true);
         Tween.Kill(card);
         card.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetDelay(1f);
@@ -332,8 +332,8 @@ public sealed class MainMenu : Behaviour
 
     private IEnumerator BeginBtn_Wait()
     {
-        Press(1);
-        if (GuideCard(0) is { } card)
+        Press(MainMenuIndex.Sound.Begin);
+        if (GuideCard(MainMenuIndex.Guide.Training) is { } card)
         {
             Tween.Kill(card);
             card.ScaleTo(0f, 0.35f).SetEase(Ease.Linear);
@@ -348,8 +348,8 @@ public sealed class MainMenu : Behaviour
 
     private IEnumerator CloseBeginPanel_Wait()
     {
-        Press(6);
-        foreach (int k in new[] { 0, 2, 1 })
+        Press(MainMenuIndex.Sound.PopupClose);
+        foreach (int k in new[] { MainMenuIndex.Guide.Training, MainMenuIndex.Guide.Tournaments, MainMenuIndex.Guide.Career })
         {
             if (GuideCard(k) is not { } card) continue;
             Tween.Kill(card);
@@ -370,7 +370,7 @@ public sealed class MainMenu : Behaviour
     {
         if (TrainingObj == null) return;
         TrainingObj.SetActive(true);
-        Sfx(2);
+        Sfx(MainMenuIndex.Sound.TrainingIn);
         if (TrainingGroup is { } g)
         {
             Tween.Kill(g);
@@ -382,7 +382,7 @@ public sealed class MainMenu : Behaviour
     public void CloseTraining()
     {
         if (TrainingObj == null || TrainingGroup is not { } g) return;
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         Tween.Kill(g);
         g.interactable = false;
         g.FadeTo(0f, 0.3f).SetEase(Ease.Linear).OnComplete(() => TrainingObj.SetActive(false));
@@ -397,7 +397,7 @@ public sealed class MainMenu : Behaviour
     {
         var theme = Clicked()?.name;
         if (_leaving || !ThemeCards.IsTheme(theme)) return;
-        Press(3);
+        Press(MainMenuIndex.Sound.Confirm);
         PlayerPrefs.SetInt("PlayedOnce", 1);
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
@@ -432,7 +432,7 @@ public sealed class MainMenu : Behaviour
 
     private IEnumerator PlayBtn_Wait()
     {
-        Press(21);
+        Press(MainMenuIndex.Sound.Play);
         GameManager.Instance.SceneName = SceneTable.SelectionToken;
         yield return Wait.Seconds(0.2f);
         SceneManager.LoadScene(LoadingScene.Name);
@@ -447,8 +447,8 @@ public sealed class MainMenu : Behaviour
 
     private IEnumerator MissWorld_Wait()
     {
-        Press(1);
-        if (GuideCard(2) is { } card)
+        Press(MainMenuIndex.Sound.Begin);
+        if (GuideCard(MainMenuIndex.Guide.Tournaments) is { } card)
         {
             Tween.Kill(card);
             card.ScaleTo(0f, 0.2f);
@@ -466,30 +466,30 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>Features of later parts of the game open through their own controllers.</summary>
-    public void DailySpin_Btn() { Press(5); GameHooks.DailySpin.Open(); }
+    public void DailySpin_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.DailySpin.Open(); }
 
-    public void DailyTasks_Btn() { Press(5); GameHooks.DailyTasks.Open(); }
+    public void DailyTasks_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.DailyTasks.Open(); }
 
-    public void Voting_Btn() { Press(5); GameHooks.VotingGame.Open(); }
+    public void Voting_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.VotingGame.Open(); }
 
-    public void Career_Btn() { Press(5); GameHooks.LevelMap.Open(); }
+    public void Career_Btn() { Press(MainMenuIndex.Sound.Link); GameHooks.LevelMap.Open(); }
 
     // ---------- profile ----------
 
-    private static Transform? Window(GameObject? panel) => panel?.transform.TryGetChild(0);
+    private static Transform? Window(GameObject? panel) => panel?.transform.TryGetChild(MainMenuIndex.Popup.Window);
 
     private static bool IsOpen(GameObject? panel) => panel != null && panel.activeSelf && panel.GetComponent<PopupMotion>() is { isOpen: true };
 
     public void ProfileBtn()
     {
-        Press(5);
-        Sfx(4);
+        Press(MainMenuIndex.Sound.Link);
+        Sfx(MainMenuIndex.Sound.ProfileOpen);
         if (ProfilePanel != null) PopupMotion.For(ProfilePanel).Open(Window(ProfilePanel), ProfileScale, 0.6f, Ease.OutBack);
     }
 
     public void Cross_Profile()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         if (ProfilePanel != null) PopupMotion.For(ProfilePanel).Close(Window(ProfilePanel), 0.6f, Ease.InBack);
         if (PlayerPrefs.GetInt("profile") == 0) PlayerPrefs.SetInt("profile", 1);
     }
@@ -499,7 +499,7 @@ public sealed class MainMenu : Behaviour
     {
         // Pressing "OK" already ended the edit on its way down; its click must not start another.
         if (EditField == null || Time.unscaledTimeAsDouble - _editEndedAt < 0.5) return;
-        Press(9);
+        Press(MainMenuIndex.Sound.NameEdit);
         if (EditLabel != null) EditLabel.text = "OK";
         EditField.interactable = true;
         NameHit?.SetActive(false);
@@ -513,7 +513,7 @@ public sealed class MainMenu : Behaviour
         var name = PlayerName.Clean(EditField.text);
         if (name.Length == 0)
         {
-            Sfx(10);
+            Sfx(MainMenuIndex.Sound.NameRejected);
             if (ErrorPanel != null) PopupMotion.For(ErrorPanel).Open(Window(ErrorPanel), new Vector3(ErrorScale, ErrorScale, 1f), 0.6f, Ease.OutBack);
             EditField.SetTextWithoutNotify(PlayerPrefs.GetString("InputName"));
             return;
@@ -535,7 +535,7 @@ public sealed class MainMenu : Behaviour
 
     public void OkError_Btn()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         if (ErrorPanel != null) PopupMotion.For(ErrorPanel).HideNow(Window(ErrorPanel));
     }
 
@@ -543,7 +543,7 @@ public sealed class MainMenu : Behaviour
 
     public void AvatarBtn()
     {
-        Press(7);
+        Press(MainMenuIndex.Sound.ChooserOpen);
         if (AvatarPanel == null) return;
         AvatarName = "";
         MarkAvatar(PlayerPrefs.GetString("AvatarSelected"));
@@ -552,7 +552,7 @@ public sealed class MainMenu : Behaviour
 
     public void FlagBtn()
     {
-        Press(7);
+        Press(MainMenuIndex.Sound.ChooserOpen);
         if (FlagPanel == null) return;
         FlagName = "";
         MarkFlag(PlayerPrefs.GetString("FlagSelected"));
@@ -572,7 +572,7 @@ public sealed class MainMenu : Behaviour
     {
         var cell = Clicked()?.transform;
         if (cell?.parent == null) return;
-        Press(8);
+        Press(MainMenuIndex.Sound.CellPick);
         AvatarName = CellId(cell);
         foreach (var other in cell.parent.children) ShowAvatarMarks(other, false);
         ShowAvatarMarks(cell, true);
@@ -582,7 +582,7 @@ public sealed class MainMenu : Behaviour
     {
         var cell = Clicked()?.transform;
         if (cell?.parent == null) return;
-        Press(8);
+        Press(MainMenuIndex.Sound.CellPick);
         FlagName = CellId(cell);
         foreach (var other in cell.parent.children) ShowFlagMark(other, false);
         ShowFlagMark(cell, true);
@@ -593,7 +593,7 @@ public sealed class MainMenu : Behaviour
     {
         if (ProfileChoice.AvatarIds.Contains(AvatarName))
         {
-            Press(3);
+            Press(MainMenuIndex.Sound.Confirm);
             ShowAvatar(AvatarName);
             PlayerPrefs.SetString("AvatarSelected", AvatarName);
         }
@@ -604,7 +604,7 @@ public sealed class MainMenu : Behaviour
     {
         if (ProfileChoice.FlagIds.Contains(FlagName))
         {
-            Press(3);
+            Press(MainMenuIndex.Sound.Confirm);
             ShowFlag(FlagName);
             PlayerPrefs.SetString("FlagSelected", FlagName);
         }
@@ -613,13 +613,13 @@ public sealed class MainMenu : Behaviour
 
     public void Cross_Avatar()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         if (AvatarPanel != null) PopupMotion.For(AvatarPanel).Close(Window(AvatarPanel), 0.6f, Ease.InBack);
     }
 
     public void Cross_FlagPanel()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         if (FlagPanel != null) PopupMotion.For(FlagPanel).Close(Window(FlagPanel), 0.6f, Ease.InBack);
     }
 
@@ -627,14 +627,14 @@ public sealed class MainMenu : Behaviour
 
     public void Setting_Btn()
     {
-        Press(0);
+        Press(MainMenuIndex.Sound.PanelOpen);
         if (SettingPanel != null) PopupMotion.For(SettingPanel).Open(Window(SettingPanel), new Vector3(SettingScale, SettingScale, 1f), 0.53f, Ease.OutBack);
     }
 
     /// <summary>Closes the settings; every close after the first shows an interstitial.</summary>
     public void SettingCross_Btn()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         if (SettingPanel == null) return;
         PopupMotion.For(SettingPanel).Close(Window(SettingPanel), 0.6f, Ease.InBack, () =>
         {
@@ -645,7 +645,7 @@ public sealed class MainMenu : Behaviour
 
     public void MusicOnOff()
     {
-        Press(12);
+        Press(MainMenuIndex.Sound.Toggle);
         int stored = PlayerPrefs.GetInt("isStopTheMusic");
         // The hall's air plays on "MainObj_Sound" itself or on its "s_bg".
         var main = GameObject.FindByName(HallSoundName)?.GetComponentInChildren<AudioSource>();
@@ -670,7 +670,7 @@ public sealed class MainMenu : Behaviour
 
     public void SoundOnOff()
     {
-        Press(12);
+        Press(MainMenuIndex.Sound.Toggle);
         int stored = PlayerPrefs.GetInt("isStopTheVolume");
         if (stored == 0) { PlayerPrefs.SetInt("isStopTheVolume", 1); ShowSwitch(GB_Sound, 1); }
         else if (stored == 1) { PlayerPrefs.SetInt("isStopTheVolume", 0); ShowSwitch(GB_Sound, 0); }
@@ -680,7 +680,7 @@ public sealed class MainMenu : Behaviour
     /// <summary>Flips the vibration switch; switched on, it shakes at once so the player feels what it does.</summary>
     public void VibrationOnOff()
     {
-        Sfx(12);
+        Sfx(MainMenuIndex.Sound.Toggle);
         int stored = PlayerPrefs.GetInt("isStopTheVibration");
         if (stored == 0) { PlayerPrefs.SetInt("isStopTheVibration", 1); ShowSwitch(GB_Vibration, 1); }
         else if (stored == 1) { PlayerPrefs.SetInt("isStopTheVibration", 0); ShowSwitch(GB_Vibration, 0); }
@@ -692,19 +692,19 @@ public sealed class MainMenu : Behaviour
 
     public void Rateus()
     {
-        Press(5);
+        Press(MainMenuIndex.Sound.Link);
         if (Helper.Instance is { } h) h.CallBackRateLink(); else GameLinks.Open(GameLinks.RateLink);
     }
 
     public void privacyPolicy()
     {
-        Press(5);
+        Press(MainMenuIndex.Sound.Link);
         if (Helper.Instance is { } h) h.CallBackPolicyLink(); else GameLinks.Open(GameLinks.PolicyLink);
     }
 
     public void MoreGames_fun()
     {
-        Press(5);
+        Press(MainMenuIndex.Sound.Link);
         if (Helper.Instance is { } h) h.CallBackMoreLink(); else GameLinks.Open(GameLinks.MoreGameLink);
     }
 
@@ -734,25 +734,25 @@ public sealed class MainMenu : Behaviour
         else if (TrainingOpen) CloseTraining();
         else if (Start_TrainingMode is { activeSelf: true }) CloseBeginPanel();
         // Panels of other features hide the top bar's bars while open; they close themselves.
-        else if (TopPanel?.transform.TryGetChild(2) is { } bar && !bar.gameObject.activeSelf) return;
+        else if (TopPanel?.transform.TryGetChild(MainMenuIndex.Top.CoinBar) is { } bar && !bar.gameObject.activeSelf) return;
         else if (!_leaving) AskQuit();
     }
 
     public void AskQuit()
     {
-        Sfx(0);
+        Sfx(MainMenuIndex.Sound.PanelOpen);
         if (QuitPanel != null) PopupMotion.For(QuitPanel).Open(Window(QuitPanel), Vector3.One, 0.35f, Ease.OutBack);
     }
 
     public void QuitStay_Btn()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         if (QuitPanel != null) PopupMotion.For(QuitPanel).Close(Window(QuitPanel), 0.3f, Ease.InBack);
     }
 
     public void QuitGame_Btn()
     {
-        Press(6);
+        Press(MainMenuIndex.Sound.PopupClose);
         Application.Quit();
     }
 

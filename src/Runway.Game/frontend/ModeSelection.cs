@@ -90,7 +90,7 @@ public sealed class ModeSelection : Behaviour
         if (Container == null) return;
         for (int i = 0; i < PageTopY.Length; i++)
         {
-            var top = Container.TryGetChild(i)?.TryGetChild(0);
+            var top = Container.TryGetChild(i)?.TryGetChild(SelectionIndex.Page.Top);
             if (top == null) continue;
             var p = top.localPosition;
             top.localPosition = new Vector3(p.X, PageTopY[i], p.Z);
@@ -106,7 +106,7 @@ public sealed class ModeSelection : Behaviour
         {
             foreach (var page in Container.children)
             {
-                var button = page.TryGetChild(3)?.gameObject;
+                var button = page.TryGetChild(SelectionIndex.Page.Button)?.gameObject;
                 if (button == null) continue;
                 if (button.GetComponent<SpriteButton>() is { } b) b.enabled = false;
                 if (button.GetComponent<BoxCollider2D>() is { } c) c.enabled = false;

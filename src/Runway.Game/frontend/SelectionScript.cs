@@ -89,7 +89,7 @@ public sealed class SelectionScript : Behaviour
         ThemeDetail_Active = true;
         ThemeBackBtn?.SetActive(true);
         ExitBtn?.SetActive(false);
-        Sfx(0);
+        Sfx(SelectionIndex.Sound.TrainingOpen);
         ShowTraining(0.6f);
         BtnFalse();
         StopCoroutine(_cardScroll);
@@ -110,7 +110,7 @@ public sealed class SelectionScript : Behaviour
         ThemeDetail_Active = false;
         ThemeBackBtn?.SetActive(false);
         ExitBtn?.SetActive(true);
-        Sfx(1);
+        Sfx(SelectionIndex.Sound.TrainingLeft);
         StopCoroutine(_cardScroll);
         BtnTrue();
         if (Group is not { } g) { TrainingObj?.SetActive(false); return; }
@@ -123,7 +123,7 @@ public sealed class SelectionScript : Behaviour
     {
         var theme = EventSystem.current?.currentSelectedGameObject?.name;
         if (_leaving || !ThemeCards.IsTheme(theme)) return;
-        Sfx(5);
+        Sfx(SelectionIndex.Sound.Theme);
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
         gm.ModeName = GameManager.TrainingMode;
@@ -134,7 +134,7 @@ public sealed class SelectionScript : Behaviour
     public void CareerMode_Btn()
     {
         if (_leaving) return;
-        Sfx(4);
+        Sfx(SelectionIndex.Sound.Career);
         var gm = GameManager.Instance;
         gm.ThemeName = "";
         gm.ModeName = GameManager.CareerMode;
@@ -146,14 +146,14 @@ public sealed class SelectionScript : Behaviour
     {
         if (_leaving) return;
         _leaving = true;
-        StartCoroutine(LeaveAfter(2, "Event_Scene"));
+        StartCoroutine(LeaveAfter(SelectionIndex.Sound.Tournaments, "Event_Scene"));
     }
 
     public void Exit_fun()
     {
         if (_leaving) return;
         _leaving = true;
-        StartCoroutine(LeaveAfter(7, "MainMenu_Scene"));
+        StartCoroutine(LeaveAfter(SelectionIndex.Sound.Exit, "MainMenu_Scene"));
     }
 
     private IEnumerator LeaveAfter(int sound, string token)
@@ -195,7 +195,7 @@ public sealed class SelectionScript : Behaviour
     {
         if (ModeContainer != null)
             for (int i = 0; i < 3; i++)
-                ModeContainer.TryGetChild(i)?.TryGetChild(2)?.gameObject.SetActive(on);
+                ModeContainer.TryGetChild(i)?.TryGetChild(SelectionIndex.Page.PlayMark)?.gameObject.SetActive(on);
         if (LeftBtn != null) LeftBtn.enabled = on;
         if (RightBtn != null) RightBtn.enabled = on;
     }

@@ -95,13 +95,13 @@ public sealed class AdvertOverlay : Behaviour
         CloseCard(granted: false);
         _reward = reward;
         _remaining = countdown;
-        _card = Ui.Panel(transform, "Advert_Card", new Vector2(1920, 1080), Vector2.Zero, new Color(0.05f, 0.01f, 0.09f, 0.92f));
-        var box = Ui.RoundedPanel(_card.transform, "Showcase", new Vector2(1100, 640), new Vector2(0, 10), "UI/Panel_Violet");
-        var ribbon = Ui.Panel(box.transform, "Ribbon", new Vector2(760, 150), new Vector2(0, 300), show.tint, Resources.TryLoadSprite("UI/Ribbon"));
-        ribbon.GetComponent<Image>()!.color = ribbon.GetComponent<Image>()!.sprite != null ? Color.white : show.tint;
+        _card = Ui.Panel(transform, "Advert_Card", new Vector2(1920, 1080), Vector2.Zero, new Color(0.05f, 0.01f, 0.09f, 0.92f)).gameObject;
+        var box = Ui.Rounded(_card.transform, "Showcase", new Vector2(1100, 640), new Vector2(0, 10), Palette.DeepViolet, border: 72);
+        var ribbon = Ui.Panel(box.transform, "Ribbon", new Vector2(760, 150), new Vector2(0, 300), show.tint, Resources.TryLoadSprite(KitSprites.Ribbon));
+        if (ribbon.sprite != null) ribbon.color = Color.white;
         Ui.Label(box.transform, "Title", show.title, new Vector2(700, 110), new Vector2(0, 308), 58, Color.white, FontStyle.Bold);
         var icon = Ui.Panel(box.transform, "Icon", new Vector2(220, 220), new Vector2(-330, 20), Color.white, Resources.LoadSprite(show.icon));
-        icon.GetComponent<Image>()!.preserveAspect = true;
+        icon.preserveAspect = true;
         icon.transform.ScaleTo(1.08f, 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         Ui.Label(box.transform, "Line", show.line, new Vector2(560, 220), new Vector2(150, 40), 40, Color.white, FontStyle.Normal, TextAnchor.MiddleLeft);
         Ui.Label(box.transform, "Tag", "RUNWAY DUEL · SHOWCASE", new Vector2(900, 50), new Vector2(0, -150), 26, new Color(1, 1, 1, 0.55f), FontStyle.Bold);
@@ -144,19 +144,17 @@ public sealed class AdvertOverlay : Behaviour
     {
         if (_banner != null) { GameObject.Destroy(_banner); _banner = null; }
         if (!on) return;
-        _banner = Ui.Panel(transform, "Banner", new Vector2(1920, 64), new Vector2(0, -508), Color.FromBytes(30, 0, 46));
+        _banner = Ui.Shape(transform, "Banner", new Vector2(1920, 64), new Vector2(0, -508), Palette.Ink).gameObject;
         Ui.Label(_banner.transform, "Text", $"{show.title} — {show.line}", new Vector2(1800, 60), Vector2.Zero, 26, Color.white);
-        _banner.GetComponent<Image>()!.raycastTarget = false;
     }
 
     public void SetMediumRectangle(bool on, HouseAdverts.Showcase show)
     {
         if (_mrec != null) { GameObject.Destroy(_mrec); _mrec = null; }
         if (!on) return;
-        _mrec = Ui.RoundedPanel(transform, "MediumRectangle", new Vector2(300, 250), new Vector2(760, -300), "UI/Panel_Violet");
+        _mrec = Ui.Rounded(transform, "MediumRectangle", new Vector2(300, 250), new Vector2(760, -300), Palette.DeepViolet, border: 72, hit: false).gameObject;
         Ui.Panel(_mrec.transform, "Ribbon", new Vector2(300, 56), new Vector2(0, 97), show.tint);
         Ui.Label(_mrec.transform, "Title", show.title, new Vector2(280, 56), new Vector2(0, 97), 30, Color.white, FontStyle.Bold);
         Ui.Label(_mrec.transform, "Line", show.line, new Vector2(270, 150), new Vector2(0, -20), 22, Color.white);
-        _mrec.GetComponent<Image>()!.raycastTarget = false;
     }
 }

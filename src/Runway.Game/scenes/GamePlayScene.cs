@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runway.Platform;
+using static Runway.Game.Palette;
 
 namespace Runway.Game;
 
@@ -11,15 +12,6 @@ namespace Runway.Game;
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
-
-    // The studio speaks the hub's palette, so coins and gems look the same on every screen.
-    public static readonly Color Violet = FrontWidgets.Violet;
-    public static readonly Color Deep = FrontWidgets.DeepViolet;
-    public static readonly Color Pink = FrontWidgets.Pink;
-    public static readonly Color Blush = Color.FromBytes(255, 232, 246);
-    public static readonly Color Gold = FrontWidgets.Gold;
-    public static readonly Color Cyan = FrontWidgets.Cyan;
-    public static readonly Color Card = new(1f, 1f, 1f, 0.94f);
 
     /// <summary>Sorting orders of the clothing layers by decore id, over the body (-15) and under the face's eyes.</summary>
     public static readonly int[] LayerOrders = { 9, -10, -10, -11, 10, -8, 8, 7 };
@@ -91,63 +83,7 @@ public static class GamePlayScene
         fit.MaskimgCanvas = r.Buy.MaskingCanvas;
     }
 
-    // ---------- small builders ----------
-
-    private static Sprite? Art(string path) => Resources.TryLoadSprite(path);
-
-    private static GameObject Panel(Transform parent, string name, Vector2 size, Vector2 pos, Color color, string? sprite = null, bool hit = true)
-    {
-        var art = sprite == null ? null : Art(sprite);
-        var go = Ui.Panel(parent, name, size, pos, art != null && sprite!.StartsWith("UI/Panel", StringComparison.Ordinal) ? Color.white : color, art);
-        var img = go.GetComponent<Image>()!;
-        img.raycastTarget = hit;
-        if (art != null && sprite!.StartsWith("UI/Panel", StringComparison.Ordinal))
-        {
-            img.type = ImageType.Sliced;
-            img.border = new Vector4(72, 72, 72, 72);
-        }
-        return go;
-    }
-
-    /// <summary>The kit's button sprite for a colour of the studio's palette, sliced to any size.</summary>
-    private static string? ButtonArt(Color c) =>
-        c == Pink ? "UI/Button_Pink" : c == Violet ? "UI/Button_Violet" : c == Gold ? "UI/Button_Gold" : c == Cyan ? "UI/Button_Green" : null;
-
-    private static Text Label(Transform parent, string name, string text, Vector2 size, Vector2 pos, float font, Color color, FontStyle style = FontStyle.Normal) =>
-        Ui.Label(parent, name, text, size, pos, font, color, style);
-
-    private static Button Button(Transform parent, string name, string label, Vector2 size, Vector2 pos, Color color, Action onClick, float font = 0)
-    {
-        var path = ButtonArt(color);
-        var art = path == null ? null : Art(path);
-        var b = Ui.Button(parent, name, label, size, pos, art != null ? Color.white : color, onClick, art, font);
-        if (art != null && b.GetComponent<Image>() is { } img)
-        {
-            img.type = ImageType.Sliced;
-            img.border = new Vector4(44, 44, 44, 44);
-        }
-        return b;
-    }
-
-    private static Button Close(Transform parent, string name, Vector2 pos, Action onClick) => Ui.CloseButton(parent, name, pos, onClick);
-
-    /// <summary>The green tick of worn and owned items.</summary>
-    private static GameObject TickMark(Transform parent, string name, float size, Vector2 pos)
-    {
-        var art = Art("UI/Tick");
-        var tick = Ui.Panel(parent, name, new Vector2(size, size), pos, art != null ? Color.white : Color.FromBytes(60, 200, 120), art);
-        tick.GetComponent<Image>()!.raycastTarget = false;
-        return tick;
-    }
-
-    private static GameObject Anchor(Transform parent, string name, Vector2 pos) => Ui.Node(parent, name, pos);
-
-    private static GameObject CanvasLayer(string name, int order)
-    {
-        var go = Ui.Canvas(name, order, RenderMode.ScreenSpaceCamera);
-        go.GetComponent<Canvas>()!.sortingLayerName = "Character";
-        return go;
-    }
+    // ---------- world pieces ----------
 
     private static SpriteRenderer SpriteLayer(Transform parent, string name, string? sprite, int order, bool active = true)
     {
@@ -163,26 +99,6 @@ public static class GamePlayScene
     /// <summary>A sprite used only for its rectangle (masks), sized in whole world units.</summary>
     private static Sprite Shape(string name, int width, int height, Vector2 pivot) =>
         new(name, new Texture(width, height, name), new PixelRect(0, 0, width, height), pivot, 1f);
-
-    private static ScrollRect ScrollList(Transform parent, string name, Vector2 size, Vector2 pos, bool horizontal, out Transform content, Color? back = null)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.sizeDelta = size;
-        go.transform.anchoredPosition = pos;
-        var img = go.AddComponent<Image>();
-        img.color = back ?? new Color(1, 1, 1, 0.01f);
-        go.AddComponent<RectMask>();
-        var list = go.AddComponent<ScrollRect>();
-        list.horizontal = horizontal;
-        list.vertical = !horizontal;
-        var c = new GameObject("Content", go.transform);
-        c.transform.pivot = new Vector2(0, 1);
-        c.transform.localPosition = new Vector3(-size.X / 2, size.Y / 2, 0);
-        c.transform.sizeDelta = size;
-        list.content = c.transform;
-        content = c.transform;
-        return list;
-    }
 
     // ---------- world: background and figure ----------
 
@@ -244,7 +160,7 @@ public static class GamePlayScene
         // The close-up head wears its own hair wrap; the body's hair blown up behind it would only blur.
         SpriteLayer(gown.transform, "HairWrap", null, 9);
         var collar = SpriteLayer(gown.transform, "Collar", null, -11);
-        collar.sprite = Art("DefaultObj/MakeupGown_Collar");
+        collar.sprite = Resources.TryLoadSprite("DefaultObj/MakeupGown_Collar");
         gown.SetActive(false);
         r.Buy.MU_Dress = gown;
 
@@ -271,7 +187,7 @@ public static class GamePlayScene
         ps.startColor = Color.white;
         ps.endColor = new Color(1f, 0.6f, 0.9f, 0f);
         ps.simulationSpace = ParticleSpace.World;
-        ps.texture = Art("UI/Sparkle");
+        ps.texture = Resources.TryLoadSprite("UI/Sparkle");
     }
 
     private static void BuildFace(Refs r, Transform charT, int tone)
@@ -341,13 +257,13 @@ public static class GamePlayScene
 
     private static void BuildDressUp(Refs r)
     {
-        var cv = CanvasLayer("CV_DU", 50);
+        var cv = Ui.Canvas("CV_DU", 50, RenderMode.ScreenSpaceCamera, "Character");
         r.Buy.CV_DU = cv.GetComponent<Canvas>();
         var t = cv.transform;
         var s = r.Studio;
 
-        var mp = Panel(t, "MP_DU", new Vector2(1010, 880), new Vector2(1500, -20), Card, "UI/Panel_Side");
-        s.MP_DU = mp;
+        var mp = Ui.Rounded(t, "MP_DU", new Vector2(1010, 880), new Vector2(1500, -20), Card, "UI/Panel_Side", 72);
+        s.MP_DU = mp.gameObject;
         mp.SetActive(false);
         var tabs = new GameObject("DU_SidePanel", mp.transform);
         tabs.transform.anchoredPosition = new Vector2(-425, 0);
@@ -357,13 +273,13 @@ public static class GamePlayScene
         {
             var tab = Ui.Panel(tabs.transform, DressTabs[i], new Vector2(130, 110), Vector2.Zero, Color.white, Resources.LoadSprite("Btn_UnSelected"));
             tab.transform.localPosition = new Vector3(GamePlay_1.DuTabRest, 385 - i * 110, 0);
-            var icon = Panel(tab.transform, "Icon", new Vector2(58, 58), new Vector2(0, 14), Color.white, null, hit: false);
-            icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/" + DressTabs[i]);
-            icon.GetComponent<Image>()!.preserveAspect = true;
-            var marker = Panel(tab.transform, "Marker", new Vector2(24, 24), new Vector2(46, 36), Pink, "RedCircle", hit: false);
-            if (marker.GetComponent<Image>()!.sprite != null) marker.GetComponent<Image>()!.color = Color.white;
+            var icon = Ui.Shape(tab.transform, "Icon", new Vector2(58, 58), new Vector2(0, 14), Color.white);
+            icon.sprite = Resources.LoadSprite("DefaultObj/Icons/" + DressTabs[i]);
+            icon.preserveAspect = true;
+            var marker = Ui.Picture(tab.transform, "Marker", "RedCircle", new Vector2(24, 24), new Vector2(46, 36), Pink);
+            if (marker.sprite != null) marker.color = Color.white;
             marker.SetActive(i == 2);
-            Label(tab.transform, "Label", TabLabels[i], new Vector2(124, 28), new Vector2(0, -34), 20, Deep, FontStyle.Bold);
+            Ui.Label(tab.transform, "Label", TabLabels[i], new Vector2(124, 28), new Vector2(0, -34), 20, DeepViolet, FontStyle.Bold);
             var b = tab.AddComponent<Button>();
             b.onClick.AddListener(s.MainPanel_fun);
         }
@@ -374,7 +290,7 @@ public static class GamePlayScene
         var containers = new Transform[8];
         for (int i = 0; i < 8; i++)
         {
-            var list = ScrollList(panels.transform, LayerNames[i], new Vector2(840, 840), Vector2.Zero, horizontal: false, out var content);
+            var list = Ui.ScrollList(panels.transform, LayerNames[i], new Vector2(840, 840), Vector2.Zero, horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.columns = 4;
             grid.cell = new Vector2(190, 190);
@@ -392,60 +308,60 @@ public static class GamePlayScene
         r.Shuffle.BagCon = containers[6].gameObject;
         r.Shuffle.BraceletCon = containers[7].gameObject;
 
-        s.MP_In = Anchor(t, "MP_In", new Vector2(450, -20));
-        s.MP_Out = Anchor(t, "MP_Out", new Vector2(1500, -20));
+        s.MP_In = Ui.Node(t, "MP_In", new Vector2(450, -20));
+        s.MP_Out = Ui.Node(t, "MP_Out", new Vector2(1500, -20));
         // The category panels' anchors ride with the main panel, so a panel placed while it slides stays in it.
-        s.DP_DummyIn = Anchor(mp.transform, "DP_DummyIn", new Vector2(65, 0));
-        s.DP_DummyOut = Anchor(mp.transform, "DP_DummyOut", new Vector2(1200, 0));
+        s.DP_DummyIn = Ui.Node(mp.transform, "DP_DummyIn", new Vector2(65, 0));
+        s.DP_DummyOut = Ui.Node(mp.transform, "DP_DummyOut", new Vector2(1200, 0));
 
-        var info = Panel(t, "InfoEvent", new Vector2(400, 120), new Vector2(-1400, 380), new Color(0.24f, 0.01f, 0.35f, 0.88f), "UI/Panel_Violet", hit: false);
-        Label(info.transform, "Theme", "", new Vector2(370, 44), new Vector2(0, 22), 32, Color.white, FontStyle.Bold);
-        Label(info.transform, "Hint", "Dress and shoes to match it", new Vector2(370, 60), new Vector2(0, -24), 22, Blush);
+        var info = Ui.Rounded(t, "InfoEvent", new Vector2(400, 120), new Vector2(-1400, 380), DeepViolet.WithAlpha(0.88f), KitSprites.Window, 72, hit: false);
+        Ui.Label(info.transform, "Theme", "", new Vector2(370, 44), new Vector2(0, 22), 32, Color.white, FontStyle.Bold);
+        Ui.Label(info.transform, "Hint", "Dress and shoes to match it", new Vector2(370, 60), new Vector2(0, -24), 22, Blush);
         info.SetActive(false);
-        s.InfoEvent = info;
-        s.EI_In = Anchor(t, "EI_In", new Vector2(-735, 380));
-        s.EI_Out = Anchor(t, "EI_Out", new Vector2(-1400, 380));
+        s.InfoEvent = info.gameObject;
+        s.EI_In = Ui.Node(t, "EI_In", new Vector2(-735, 380));
+        s.EI_Out = Ui.Node(t, "EI_Out", new Vector2(-1400, 380));
 
-        var tag = Panel(t, "Inf_Tag", new Vector2(250, 70), new Vector2(-175, 300), new Color(1, 1, 1, 0.95f), "UI/InfoTag", hit: false);
-        Label(tag.transform, "Label", "Casual Wear", new Vector2(180, 60), new Vector2(28, 0), 25, Deep, FontStyle.Bold);
-        var dressIcon = Panel(tag.transform, "DressIcon", new Vector2(50, 50), new Vector2(-90, 0), Color.white, null, hit: false);
-        dressIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Dress_Btn_Select");
-        var shoesIcon = Panel(tag.transform, "ShoesIcon", new Vector2(50, 50), new Vector2(-90, 0), Color.white, null, hit: false);
-        shoesIcon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/Icons/Shoes_Btn_Select");
+        var tag = Ui.Picture(t, "Inf_Tag", "UI/InfoTag", new Vector2(250, 70), new Vector2(-175, 300), Color.white);
+        Ui.Label(tag.transform, "Label", "Casual Wear", new Vector2(180, 60), new Vector2(28, 0), 25, DeepViolet, FontStyle.Bold);
+        var dressIcon = Ui.Shape(tag.transform, "DressIcon", new Vector2(50, 50), new Vector2(-90, 0), Color.white);
+        dressIcon.sprite = Resources.LoadSprite("DefaultObj/Icons/Dress_Btn_Select");
+        var shoesIcon = Ui.Shape(tag.transform, "ShoesIcon", new Vector2(50, 50), new Vector2(-90, 0), Color.white);
+        shoesIcon.sprite = Resources.LoadSprite("DefaultObj/Icons/Shoes_Btn_Select");
         shoesIcon.SetActive(false);
         tag.SetActive(false);
-        s.Inf_Tag = tag;
+        s.Inf_Tag = tag.gameObject;
 
-        var skinBtn = Button(t, "SkinTone_Btn", "", new Vector2(150, 150), new Vector2(-1120, 170), Violet, s.Open_SkinTone_Panel);
+        var skinBtn = Ui.Pill(t, "SkinTone_Btn", "", new Vector2(150, 150), new Vector2(-1120, 170), Violet, s.Open_SkinTone_Panel);
         var panelChar = new GameObject("PanelChar", skinBtn.transform);
-        var pic = Panel(panelChar.transform, "Picture", new Vector2(60, 100), new Vector2(0, 18), Color.white, null, hit: false);
-        pic.GetComponent<Image>()!.sprite = s.SkinData.Get(0, Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
-        pic.GetComponent<Image>()!.preserveAspect = true;
-        Label(panelChar.transform, "Label", "Skin", new Vector2(150, 30), new Vector2(0, -50), 26, Color.white, FontStyle.Bold);
+        var pic = Ui.Shape(panelChar.transform, "Picture", new Vector2(60, 100), new Vector2(0, 18), Color.white);
+        pic.sprite = s.SkinData.Get(0, Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
+        pic.preserveAspect = true;
+        Ui.Label(panelChar.transform, "Label", "Skin", new Vector2(150, 30), new Vector2(0, -50), 26, Color.white, FontStyle.Bold);
         s.PanelChar = panelChar;
         skinBtn.gameObject.SetActive(false);
         s.SkinTone_Btn = skinBtn.gameObject;
-        s.ST_In = Anchor(t, "ST_In", new Vector2(-840, 170));
-        s.ST_Out = Anchor(t, "ST_Out", new Vector2(-1120, 170));
+        s.ST_In = Ui.Node(t, "ST_In", new Vector2(-840, 170));
+        s.ST_Out = Ui.Node(t, "ST_Out", new Vector2(-1120, 170));
 
-        var closetBtn = Button(t, "ClosetBtn", "Closet", new Vector2(150, 150), new Vector2(-1120, -10), Violet, r.Closet.ClosetOpen, 28);
+        var closetBtn = Ui.Pill(t, "ClosetBtn", "Closet", new Vector2(150, 150), new Vector2(-1120, -10), Violet, r.Closet.ClosetOpen, 28);
         closetBtn.gameObject.SetActive(false);
         s.ClosetBtn = closetBtn.gameObject;
-        s.CB_In = Anchor(t, "CB_In", new Vector2(-840, -10));
-        s.CB_Out = Anchor(t, "CB_Out", new Vector2(-1120, -10));
+        s.CB_In = Ui.Node(t, "CB_In", new Vector2(-840, -10));
+        s.CB_Out = Ui.Node(t, "CB_Out", new Vector2(-1120, -10));
 
-        var preview = Button(t, "PreviewBtn", "Preview", new Vector2(230, 90), new Vector2(-180, -720), Pink, s.PreviweBtn_Fun, 38);
+        var preview = Ui.Pill(t, "PreviewBtn", "Preview", new Vector2(230, 90), new Vector2(-180, -720), Pink, s.PreviweBtn_Fun, 38);
         preview.gameObject.SetActive(false);
         s.PreviewBtn = preview.gameObject;
-        s.PB_In = Anchor(t, "PB_In", new Vector2(-180, -395));
-        s.PB_Out = Anchor(t, "PB_Out", new Vector2(-180, -720));
+        s.PB_In = Ui.Node(t, "PB_In", new Vector2(-180, -395));
+        s.PB_Out = Ui.Node(t, "PB_Out", new Vector2(-180, -720));
 
-        var submit = Button(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, () => r.Pop.NotDU_fun(), 44);
+        var submit = Ui.Pill(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, () => r.Pop.NotDU_fun(), 44);
         s.Submit_Btn = submit.gameObject;
-        s.Submit_In = Anchor(t, "Submit_In", new Vector2(560, -420));
-        s.Submit_Out = Anchor(t, "Submit_Out", new Vector2(560, -720));
+        s.Submit_In = Ui.Node(t, "Submit_In", new Vector2(560, -420));
+        s.Submit_Out = Ui.Node(t, "Submit_Out", new Vector2(560, -720));
 
-        var back = Button(t, "BackBtn", "Back", new Vector2(220, 96), new Vector2(-800, -395), Violet, s.ConfirmBtn_Fun, 36);
+        var back = Ui.Pill(t, "BackBtn", "Back", new Vector2(220, 96), new Vector2(-800, -395), Violet, s.ConfirmBtn_Fun, 36);
         back.gameObject.SetActive(false);
         s.BackBtn = back.gameObject;
 
@@ -479,80 +395,79 @@ public static class GamePlayScene
             b.isOnDiamonds = gems && !video && !coins;
             b.isLocked = locked;
             b.StopDoubleClick = decoreId == 0 && !video && !coins && !gems;
-            b.Tick = go.transform.GetChild(5).gameObject;
+            b.Tick = go.transform.GetChild(StudioIndex.Item.Tick).gameObject;
             if (video || coins || gems) r.LockedButtons.Add(b);
         }
     }
 
     /// <summary>An item button: 0 icon, 1 coin badge, 2 gem badge, 3 advert badge, 4 unlocked marker, 5 tick.</summary>
-    private static GameObject ItemButton(Transform parent, string name, float size)
+    private static Button ItemButton(Transform parent, string name, float size)
     {
         var go = Ui.Panel(parent, name, new Vector2(size, size), Vector2.Zero, Color.white, Resources.LoadSprite("BoxUnselected"));
         var button = go.AddComponent<Button>();
         button.tints.hoverScale = 1.05f;
         button.tints.hoverLighten = 0.25f;
-        var icon = Panel(go.transform, "Icon", new Vector2(size * 0.7f, size * 0.7f), Vector2.Zero, Color.white, null, hit: false);
-        icon.GetComponent<Image>()!.preserveAspect = true;
+        var icon = Ui.Shape(go.transform, "Icon", new Vector2(size * 0.7f, size * 0.7f), Vector2.Zero, Color.white);
+        icon.preserveAspect = true;
         Badge(go.transform, "CoinBadge", Gold, "UI/Coin", size);
         Badge(go.transform, "GemBadge", Cyan, "UI/Gem", size);
-        var ad = Panel(go.transform, "AdBadge", new Vector2(size * 0.36f, size * 0.24f), new Vector2(size * 0.3f, size * 0.36f), Pink, "UI/Advert", hit: false);
-        Label(ad.transform, "Text", "AD", new Vector2(size * 0.36f, size * 0.24f), Vector2.Zero, size * 0.13f, Color.white, FontStyle.Bold);
+        var ad = Ui.Picture(go.transform, "AdBadge", "UI/Advert", new Vector2(size * 0.36f, size * 0.24f), new Vector2(size * 0.3f, size * 0.36f), Pink);
+        Ui.Label(ad.transform, "Text", "AD", new Vector2(size * 0.36f, size * 0.24f), Vector2.Zero, size * 0.13f, Color.white, FontStyle.Bold);
         ad.SetActive(false);
-        var unlocked = Panel(go.transform, "Unlocked", new Vector2(size * 0.36f, size * 0.2f), new Vector2(-size * 0.3f, size * 0.38f), Gold, null, hit: false);
-        Label(unlocked.transform, "Text", "NEW", new Vector2(size * 0.36f, size * 0.2f), Vector2.Zero, size * 0.11f, Deep, FontStyle.Bold);
+        var unlocked = Ui.Shape(go.transform, "Unlocked", new Vector2(size * 0.36f, size * 0.2f), new Vector2(-size * 0.3f, size * 0.38f), Gold);
+        Ui.Label(unlocked.transform, "Text", "NEW", new Vector2(size * 0.36f, size * 0.2f), Vector2.Zero, size * 0.11f, DeepViolet, FontStyle.Bold);
         unlocked.SetActive(false);
-        var tick = TickMark(go.transform, "Tick", size * 0.28f, new Vector2(size * 0.33f, size * 0.1f));
+        var tick = Ui.Tick(go.transform, "Tick", size * 0.28f, new Vector2(size * 0.33f, size * 0.1f));
         tick.SetActive(false);
-        return go;
+        return button;
     }
 
     private static void Badge(Transform parent, string name, Color color, string icon, float size)
     {
-        var badge = Panel(parent, name, new Vector2(size * 0.8f, size * 0.2f), new Vector2(0, -size * 0.38f), new Color(0.24f, 0.01f, 0.35f, 0.9f), null, hit: false);
-        Panel(badge.transform, "Sign", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.28f, 0), color, icon, hit: false);
-        Label(badge.transform, "Price", "", new Vector2(size * 0.56f, size * 0.2f), new Vector2(size * 0.08f, 0), size * 0.13f, Color.white, FontStyle.Bold);
+        var badge = Ui.Shape(parent, name, new Vector2(size * 0.8f, size * 0.2f), new Vector2(0, -size * 0.38f), DeepViolet.WithAlpha(0.9f));
+        Ui.Picture(badge.transform, "Sign", icon, new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.28f, 0), color);
+        Ui.Label(badge.transform, "Price", "", new Vector2(size * 0.56f, size * 0.2f), new Vector2(size * 0.08f, 0), size * 0.13f, Color.white, FontStyle.Bold);
         badge.SetActive(false);
     }
 
     private static void BuildPurchasePanel(Refs r, Transform t)
     {
-        var p = Panel(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(450, -720), new Color(0.24f, 0.01f, 0.35f, 0.96f), "UI/Panel_Violet");
-        var row = new GameObject("PriceRow", p.transform);
-        row.transform.anchoredPosition = new Vector2(0, -38);
-        var gemSign = Panel(row.transform, "GemSign", new Vector2(44, 44), new Vector2(-250, 0), Cyan, "UI/Gem", hit: false);
-        var coinSign = Panel(row.transform, "CoinSign", new Vector2(44, 44), new Vector2(-250, 0), Gold, "UI/Coin", hit: false);
-        Label(row.transform, "Price", "", new Vector2(200, 60), new Vector2(-120, 0), 44, Color.white, FontStyle.Bold);
-        var gemBuy = Button(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36);
-        var coinBuy = Button(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36);
-        foreach (var g in new[] { gemSign, coinSign, gemBuy.gameObject, coinBuy.gameObject }) g.SetActive(false);
-        var msg = Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 52), 30, Blush);
-        var mc = Panel(msg.transform, "CoinSign", new Vector2(36, 36), new Vector2(-300, 0), Gold, "UI/Coin", hit: false);
-        var mg = Panel(msg.transform, "GemSign", new Vector2(36, 36), new Vector2(-300, 0), Cyan, "UI/Gem", hit: false);
+        var p = Ui.EmptyWindow(t, "Purchase_Panel", new Vector2(780, 200), new Vector2(450, -720));
+        var row = Ui.Node(p.transform, "PriceRow", new Vector2(0, -50));
+        var gemSign = Ui.Picture(row.transform, "GemSign", KitSprites.Gem, new Vector2(44, 44), new Vector2(-250, 0), Cyan);
+        var coinSign = Ui.Picture(row.transform, "CoinSign", KitSprites.Coin, new Vector2(44, 44), new Vector2(-250, 0), Gold);
+        Ui.Label(row.transform, "Price", "", new Vector2(200, 60), new Vector2(-120, 0), 44, Color.white, FontStyle.Bold);
+        var gemBuy = Ui.Pill(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36);
+        var coinBuy = Ui.Pill(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36);
+        foreach (var g in new[] { gemSign.gameObject, coinSign.gameObject, gemBuy.gameObject, coinBuy.gameObject }) g.SetActive(false);
+        var msg = Ui.Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 28), 30, Blush);
+        var mc = Ui.Picture(msg.transform, "CoinSign", KitSprites.Coin, new Vector2(36, 36), new Vector2(-300, 0), Gold);
+        var mg = Ui.Picture(msg.transform, "GemSign", KitSprites.Gem, new Vector2(36, 36), new Vector2(-300, 0), Cyan);
         mc.SetActive(false);
         mg.SetActive(false);
-        Close(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.Cross);
+        Ui.CloseButton(p.transform, "Close_Btn", new Vector2(360, 70), r.Buy.Cross);
+        Ui.Header(p.transform, "Unlock it", Violet, 300);
         p.SetActive(false);
-        r.Buy.Purchase_Panel = p;
-        r.Buy.PIn = Anchor(t, "PIn", new Vector2(450, -360));
-        r.Buy.POut = Anchor(t, "POut", new Vector2(450, -720));
+        r.Buy.Purchase_Panel = p.gameObject;
+        r.Buy.PIn = Ui.Node(t, "PIn", new Vector2(450, -360));
+        r.Buy.POut = Ui.Node(t, "POut", new Vector2(450, -720));
     }
 
     // ---------- make-up ----------
 
     private static void BuildMakeUp(Refs r)
     {
-        var cv = CanvasLayer("CV_MU", 50);
+        var cv = Ui.Canvas("CV_MU", 50, RenderMode.ScreenSpaceCamera, "Character");
         r.Buy.CV_MU = cv.GetComponent<Canvas>();
         var t = cv.transform;
         var s = r.Studio;
         r.MakeUp.Makeup_sprites = DecoreConfig.MakeupSprites();
         r.MakeUp.Makeup_icons = DecoreConfig.MakeupIcons();
 
-        var mp = Panel(t, "MP_MU", new Vector2(1900, 290), new Vector2(0, -800), Card, "UI/Panel_Bottom");
+        var mp = Ui.Rounded(t, "MP_MU", new Vector2(1900, 290), new Vector2(0, -800), Card, "UI/Panel_Bottom", 72);
         mp.SetActive(false);
-        s.MP_MU = mp;
-        var strip = ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 80), horizontal: true, out var tabContent, new Color(1, 1, 1, 0.01f));
-        strip.GetComponent<RectMask>()!.enabled = false;
+        s.MP_MU = mp.gameObject;
+        var strip = Ui.ScrollList(mp.transform, "MU_SidePanel", new Vector2(1400, 120), new Vector2(-220, 80), horizontal: true, out var tabContent, clip: false);
         tabContent.sizeDelta = new Vector2(1400, 120);
         s.MU_SidePanel = strip.gameObject;
         s.MU_TabScroll = strip;
@@ -560,10 +475,10 @@ public static class GamePlayScene
         {
             var tab = Ui.Panel(tabContent, MakeupTabs[i], new Vector2(120, 132), Vector2.Zero, Color.white, Resources.LoadSprite("MUBtn_UnSelected"));
             tab.transform.localPosition = new Vector3(80 + i * 150, GamePlay_1.MuTabRest, 0);
-            var icon = Panel(tab.transform, "Icon", new Vector2(60, 60), new Vector2(0, 16), Color.white, null, hit: false);
-            icon.GetComponent<Image>()!.sprite = Resources.LoadSprite("DefaultObj/MU_Icons/" + MakeupTabs[i]);
-            icon.GetComponent<Image>()!.preserveAspect = true;
-            Label(tab.transform, "Label", MakeupLabels[i], new Vector2(120, 30), new Vector2(0, -38), 21, Deep, FontStyle.Bold);
+            var icon = Ui.Shape(tab.transform, "Icon", new Vector2(60, 60), new Vector2(0, 16), Color.white);
+            icon.sprite = Resources.LoadSprite("DefaultObj/MU_Icons/" + MakeupTabs[i]);
+            icon.preserveAspect = true;
+            Ui.Label(tab.transform, "Label", MakeupLabels[i], new Vector2(120, 30), new Vector2(0, -38), 21, DeepViolet, FontStyle.Bold);
             tab.AddComponent<Button>().onClick.AddListener(s.MainPanel_Makeup);
         }
 
@@ -573,7 +488,7 @@ public static class GamePlayScene
         {
             var panel = new GameObject(MakeupTabs[k][..^4], panels.transform);
             panel.transform.sizeDelta = new Vector2(1860, 180);
-            ScrollList(panel.transform, "List", new Vector2(1860, 176), Vector2.Zero, horizontal: true, out var content);
+            Ui.ScrollList(panel.transform, "List", new Vector2(1860, 176), Vector2.Zero, horizontal: true, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.singleRow = true;
             grid.cell = new Vector2(150, 150);
@@ -582,22 +497,21 @@ public static class GamePlayScene
             panel.SetActive(false);
             if (MakeupKinds[k] == CharacterItems.Lense) s.LensePanel = content.gameObject;
         }
-        s.MU_DummyIn = Anchor(mp.transform, "MU_DummyIn", new Vector2(0, -30));
-        s.MU_DummyOut = Anchor(mp.transform, "MU_DummyOut", new Vector2(0, -545));
-        s.MP_MU_In = Anchor(t, "MP_MU_In", new Vector2(0, -340));
+        s.MU_DummyIn = Ui.Node(mp.transform, "MU_DummyIn", new Vector2(0, -30));
+        s.MU_DummyOut = Ui.Node(mp.transform, "MU_DummyOut", new Vector2(0, -545));
+        s.MP_MU_In = Ui.Node(t, "MP_MU_In", new Vector2(0, -340));
 
-        Button(mp.transform, "Dressup_Btn", "Dress up", new Vector2(300, 96), new Vector2(760, 640), Pink, s.Dressup_Btn, 36);
+        Ui.Pill(mp.transform, "Dressup_Btn", "Dress up", new Vector2(300, 96), new Vector2(760, 640), Pink, s.Dressup_Btn, 36);
     }
 
     private static void FillMakeupList(Refs r, int kind, Transform content)
     {
         var s = r.Studio;
         var none = ItemButton(content, MakeupTabs[kind][..^4] + "_None", 150);
-        Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, Deep, FontStyle.Bold);
-        var noneButton = none.GetComponent<Button>()!;
-        if (MakeupKinds[kind] == CharacterItems.Lense) noneButton.onClick.AddListener(s.Lense_Reset);
-        else noneButton.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
-        GamePlay_1.Box(none, true);
+        Ui.Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, DeepViolet, FontStyle.Bold);
+        if (MakeupKinds[kind] == CharacterItems.Lense) none.onClick.AddListener(s.Lense_Reset);
+        else none.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
+        GamePlay_1.Box(none.gameObject, true);
         var areas = r.MakeUp.MU_Canvas;
         int area = MakeUpButtons.BrushIndex(MakeupKinds[kind]);
         var sprites = r.MakeUp.Makeup_sprites.data[kind].sprites;
@@ -612,14 +526,14 @@ public static class GamePlayScene
             b.isOnCoins = m == 2;
             b.isOnVideo = m == 3;
             b.isOnDiamonds = m == 4;
-            b.Tick = go.transform.GetChild(5).gameObject;
+            b.Tick = go.transform.GetChild(StudioIndex.Item.Tick).gameObject;
             b.scribbleImages = area >= 0 ? areas?.transform.TryGetChild(area)?.gameObject : null;
         }
     }
 
     private static void BuildBrushes(Refs r)
     {
-        var cv = CanvasLayer("CV_Brush", 40);
+        var cv = Ui.Canvas("CV_Brush", 40, RenderMode.ScreenSpaceCamera, "Character");
         r.Buy.CV_Brush = cv.GetComponent<Canvas>();
         var t = cv.transform;
         var panel = new GameObject("Brushes_Panel", t);
@@ -627,40 +541,40 @@ public static class GamePlayScene
         panel.transform.sizeDelta = new Vector2(200, 400);
         r.MakeUp.Brushes_Panel = panel;
         CharacterItems[] kinds = { CharacterItems.Lipstick, CharacterItems.BlushOn, CharacterItems.EyeShade, CharacterItems.EyeLash, CharacterItems.EyeBrow, CharacterItems.EyeLining };
-        var dust = r.Studio.Char_Mu?.transform.TryGetChild(8)?.gameObject;
+        var dust = r.Studio.Char_Mu?.transform.TryGetChild(StudioIndex.Face.BrushDust)?.gameObject;
         for (int i = 0; i < kinds.Length; i++)
         {
             var pose = Draggable.PoseOf(kinds[i])!.Value;
             // The brush art is sized so that its resting scale shows it at about 110 x 275 pixels.
             var size = new Vector2(110f / pose.Released.X, 275f / pose.Released.Y);
-            var brush = Panel(panel.transform, kinds[i] + "_Brush", size, Vector2.Zero, Color.white, null);
-            brush.GetComponent<Image>()!.sprite = Resources.LoadSprite(BrushArt[i]);
-            brush.GetComponent<Image>()!.preserveAspect = true;
+            var brush = Ui.Panel(panel.transform, kinds[i] + "_Brush", size, Vector2.Zero, Color.white);
+            brush.sprite = Resources.LoadSprite(BrushArt[i]);
+            brush.preserveAspect = true;
             brush.transform.localScale = pose.Released;
             var d = brush.AddComponent<Draggable>();
             d.ItemType = kinds[i];
             d.Particles = dust;
             brush.SetActive(false);
         }
-        r.MakeUp.BP_In = Anchor(t, "BP_In", new Vector2(620, 40));
-        r.MakeUp.BP_Out = Anchor(t, "BP_Out", new Vector2(1300, 40));
+        r.MakeUp.BP_In = Ui.Node(t, "BP_In", new Vector2(620, 40));
+        r.MakeUp.BP_Out = Ui.Node(t, "BP_Out", new Vector2(1300, 40));
     }
 
     private static void BuildMaskingCanvas(Refs r)
     {
-        var cv = CanvasLayer("MaskingCanvas", 45);
-        r.Buy.MaskingCanvas = cv;
+        var cv = Ui.Canvas("MaskingCanvas", 45, RenderMode.ScreenSpaceCamera, "Character");
+        r.Buy.MaskingCanvas = cv.gameObject;
         var shade = new GameObject("Shade", cv.transform);
-        var dim = new Color(0.1f, 0f, 0.16f, 0.82f);
+        var dim = Veil;
         // Four panels around the face window (the fitted mask: x -390 to 365, y -426 to 426 reference pixels).
-        Panel(shade.transform, "Left", new Vector2(570, 1080), new Vector2(-675, 0), dim);
-        Panel(shade.transform, "Right", new Vector2(595, 1080), new Vector2(662.5f, 0), dim);
-        Panel(shade.transform, "Top", new Vector2(755, 114), new Vector2(-12.5f, 483), dim);
-        Panel(shade.transform, "Bottom", new Vector2(755, 114), new Vector2(-12.5f, -483), dim);
+        Ui.Panel(shade.transform, "Left", new Vector2(570, 1080), new Vector2(-675, 0), dim);
+        Ui.Panel(shade.transform, "Right", new Vector2(595, 1080), new Vector2(662.5f, 0), dim);
+        Ui.Panel(shade.transform, "Top", new Vector2(755, 114), new Vector2(-12.5f, 483), dim);
+        Ui.Panel(shade.transform, "Bottom", new Vector2(755, 114), new Vector2(-12.5f, -483), dim);
         shade.SetActive(false);
-        var frame = Panel(cv.transform, "Frame", new Vector2(755, 852), new Vector2(-12.5f, 0), new Color(1, 1, 1, 0), null, hit: false);
-        Panel(frame.transform, "Glow", new Vector2(775, 10), new Vector2(0, 426), Pink, null, hit: false);
-        Panel(frame.transform, "Inner", new Vector2(775, 10), new Vector2(0, -426), Pink, null, hit: false);
+        var frame = Ui.Shape(cv.transform, "Frame", new Vector2(755, 852), new Vector2(-12.5f, 0), Color.clear);
+        Ui.Shape(frame.transform, "Glow", new Vector2(775, 10), new Vector2(0, 426), Pink);
+        Ui.Shape(frame.transform, "Inner", new Vector2(775, 10), new Vector2(0, -426), Pink);
         frame.SetActive(false);
     }
 
@@ -668,26 +582,26 @@ public static class GamePlayScene
 
     private static void BuildTop(Refs r)
     {
-        var cv = CanvasLayer("CV_Top", 60);
+        var cv = Ui.Canvas("CV_Top", 60, RenderMode.ScreenSpaceCamera, "Character");
         r.Buy.CV_Top = cv.GetComponent<Canvas>();
         var t = cv.transform;
         var s = r.Studio;
 
         var top = new GameObject("TopBar", t);
         s.TopBar = top;
-        s.TotalCoins = CurrencyBar(top.transform, "CoinBar", new Vector2(-760, 490), Gold, "UI/Coin", () => OpenStoreFromBar(r), out var minusCoins);
-        s.TotalDiamonds = CurrencyBar(top.transform, "GemBar", new Vector2(-470, 490), Cyan, "UI/Gem", () => OpenStoreFromBar(r), out var minusGems);
-        s.MinusCoins = minusCoins;
-        s.MinusDiamonds = minusGems;
+        var coins = StudioBar(top.transform, "CoinBar", new Vector2(-760, 490), gems: false, r);
+        var gems = StudioBar(top.transform, "GemBar", new Vector2(-470, 490), gems: true, r);
+        s.TotalCoins = coins.Total;
+        s.TotalDiamonds = gems.Total;
+        s.MinusCoins = coins.Minus;
+        s.MinusDiamonds = gems.Minus;
         // The title's ribbon shows the theme card again.
-        var ribbon = Panel(top.transform, "TitleRibbon", new Vector2(520, 80), new Vector2(0, 490), Violet, "UI/Ribbon");
-        var again = ribbon.AddComponent<Button>();
-        again.tints.hoverScale = 1.03f;
-        again.onClick.AddListener(s.CardOpen);
-        Label(top.transform, "ThemeTitle", "", new Vector2(500, 70), new Vector2(0, 490), 44, Color.white, FontStyle.Bold);
+        var ribbon = Ui.Button(top.transform, "TitleRibbon", "", new Vector2(520, 80), new Vector2(0, 490), Color.white, s.CardOpen, Resources.TryLoadSprite(KitSprites.Ribbon));
+        ribbon.tints.hoverScale = 1.03f;
+        Ui.Label(top.transform, "ThemeTitle", "", new Vector2(500, 70), new Vector2(0, 490), 44, Color.white, FontStyle.Bold);
 
-        s.ExitBtn = Button(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, () => r.Pop.Exit_Btn(), 32).gameObject;
-        var storeExit = Button(t, "StoreExit_Btn", "Close", new Vector2(160, 76), new Vector2(860, 490), Pink, s.StoreExit_fun, 32);
+        s.ExitBtn = Ui.Pill(t, "ExitBtn", "Exit", new Vector2(160, 76), new Vector2(860, 490), Violet, () => r.Pop.Exit_Btn(), 32).gameObject;
+        var storeExit = Ui.Pill(t, "StoreExit_Btn", "Close", new Vector2(160, 76), new Vector2(860, 490), Pink, s.StoreExit_fun, 32);
         storeExit.gameObject.SetActive(false);
         s.StoreExit_Btn = storeExit.gameObject;
 
@@ -709,75 +623,66 @@ public static class GamePlayScene
         r.Studio.StoreOpen();
     }
 
-    private static Text CurrencyBar(Transform parent, string name, Vector2 pos, Color sign, string icon, Action add, out Text minus)
+    /// <summary>A studio bar: the kit's bar a size smaller, its plus opening the store, its minus resting where purchases float off.</summary>
+    private static CurrencyBar StudioBar(Transform top, string name, Vector2 pos, bool gems, Refs r)
     {
-        var bar = Panel(parent, name, new Vector2(260, 70), pos, new Color(0.24f, 0.01f, 0.35f, 0.85f), "DefaultObj/Obj/Bar", hit: false);
-        Panel(bar.transform, "Icon", new Vector2(54, 54), new Vector2(-100, 0), sign, icon, hit: false);
-        var text = Label(bar.transform, "Amount", "0", new Vector2(150, 60), new Vector2(0, 0), 34, Color.white, FontStyle.Bold);
-        Button(bar.transform, "Add_Btn", "+", new Vector2(52, 52), new Vector2(102, 0), Pink, add, 40);
-        minus = Label(bar.transform, "Minus", "", new Vector2(200, 50), Vector2.Zero, 34, Pink, FontStyle.Bold);
-        minus.transform.localPosition = BuyPanel.MinusRest;
-        minus.gameObject.SetActive(false);
-        return text;
+        var bar = CurrencyBar.Build(top, name, pos, gems, () => OpenStoreFromBar(r), CurrencyBar.Order.Studio);
+        bar.transform.localScale = new Vector3(0.85f, 0.85f, 1);
+        bar.Minus!.transform.localPosition = BuyPanel.MinusRest;
+        return bar;
     }
 
     private static void BuildSkinPanel(Refs r, Transform t)
     {
         var s = r.Studio;
-        var panel = Panel(t, "SkinTone_Panel_", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.6f));
-        var body = Panel(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, Card, "UI/Panel");
+        var panel = Ui.Panel(t, "SkinTone_Panel_", new Vector2(1920, 1080), Vector2.Zero, Dim);
+        var body = Ui.Window(panel.transform, "Body", new Vector2(900, 820), Vector2.Zero, "Skin tone", s.Cross_SP, "Cross_Btn");
         body.transform.localScale = new Vector3(0, 0, 1);
-        Label(body.transform, "Title", "Skin tone", new Vector2(600, 80), new Vector2(0, 350), 52, Deep, FontStyle.Bold);
         var row = new GameObject("Swatches", body.transform);
         row.transform.anchoredPosition = new Vector2(150, 0);
         Color[] tones = { Color.FromBytes(255, 224, 200), Color.FromBytes(236, 190, 150), Color.FromBytes(205, 150, 110), Color.FromBytes(150, 100, 70), Color.FromBytes(96, 62, 44) };
         for (int i = 0; i < 5; i++)
         {
-            var sw = Button(row.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(110, 110), new Vector2(-120 + (i % 3) * 130, 140 - (i / 3) * 150), tones[i], s.ChangeSkins_Btn);
-            sw.GetComponent<Image>()!.sprite = Art("Skins_Char/Swatch_" + i);
-            if (sw.GetComponent<Image>()!.sprite != null) sw.GetComponent<Image>()!.color = Color.white;
-            Label(sw.transform, "Name", "Tone " + (i + 1), new Vector2(130, 30), new Vector2(0, -72), 22, Violet, FontStyle.Bold);
-            var tick = TickMark(sw.transform, "Tick", 48, new Vector2(42, 42));
+            var art = Resources.TryLoadSprite("Skins_Char/Swatch_" + i);
+            var sw = Ui.Button(row.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(110, 110), new Vector2(-120 + (i % 3) * 130, 140 - (i / 3) * 150), art == null ? tones[i] : Color.white, s.ChangeSkins_Btn, art);
+            Ui.Label(sw.transform, "Name", "Tone " + (i + 1), new Vector2(130, 30), new Vector2(0, -72), 22, Lilac, FontStyle.Bold);
+            var tick = Ui.Tick(sw.transform, "Tick", 48, new Vector2(42, 42));
             tick.SetActive(i == Math.Clamp(GameManager.Instance.CharSkin_Color, 0, 4));
         }
-        Button(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), Pink, s.ChangeSkin_Save_Btn, 38);
-        Close(body.transform, "Cross_Btn", new Vector2(400, 360), s.Cross_SP);
+        Ui.Pill(body.transform, "Save_Btn", "Save", new Vector2(260, 90), new Vector2(150, -320), HotPink, s.ChangeSkin_Save_Btn, 38);
         // The panel's preview is child 2 of the skin button's picture holder; its own canvas draws it in the panel's card.
-        var preview = Panel(s.PanelChar!.transform, "PreviewPicture", new Vector2(240, 600), Vector2.Zero, Color.white, null, hit: false);
+        var preview = Ui.Shape(s.PanelChar!.transform, "PreviewPicture", new Vector2(240, 600), Vector2.Zero, Color.white);
         var own = preview.AddComponent<Canvas>();
         own.overrideSorting = true;
         own.renderMode = RenderMode.ScreenSpaceCamera;
         own.sortingLayerName = "Character";
         own.sortingOrder = 61;
         preview.transform.sizeDelta = new Vector2(240, 600);
-        preview.GetComponent<Image>()!.sprite = Resources.LoadSprite("Skins_Char/SkinTone_5");
-        preview.GetComponent<Image>()!.preserveAspect = true;
+        preview.sprite = Resources.LoadSprite("Skins_Char/SkinTone_5");
+        preview.preserveAspect = true;
         preview.transform.anchoredPosition = new Vector2(-280, -20) - new Vector2(-840, 170);
         preview.SetActive(false);
         panel.SetActive(false);
-        s.SkinTone_Panel_ = panel;
+        s.SkinTone_Panel_ = panel.gameObject;
     }
 
     private static void BuildCloset(Refs r, Transform t)
     {
         var c = r.Closet;
-        var obj = Panel(t, "ClosetObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.7f));
+        var obj = Ui.Panel(t, "ClosetObj", new Vector2(1920, 1080), Vector2.Zero, Dim);
         obj.AddComponent<CanvasGroup>();
-        c.ClosetObj = obj;
-        var frame = Panel(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20), Card, "UI/Panel");
-        var tabs = new GameObject("Tabs", frame.transform);
-        tabs.transform.anchoredPosition = new Vector2(-610, 0);
-        Label(frame.transform, "Title", "My closet", new Vector2(600, 70), new Vector2(0, 400), 48, Deep, FontStyle.Bold);
-        Close(frame.transform, "Close_Btn", new Vector2(700, 400), c.CloseBtn);
+        c.ClosetObj = obj.gameObject;
+        var frame = Ui.EmptyWindow(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20));
+        var tabs = Ui.Node(frame.transform, "Tabs", new Vector2(-610, 0));
+        Ui.Frame(frame.transform, "My closet", c.CloseBtn, "Close_Btn");
 
         var side = new GameObject("SidePanel_Closet", obj.transform);
         c.SidePanel_Closet = side;
         (string name, int[] decores)[] groups = { ("Dresses", new[] { 1, 2 }), ("Shoes", new[] { 3 }), ("Hair", new[] { 0 }), ("Accessories", new[] { 4, 5, 6, 7 }) };
         for (int g = 0; g < groups.Length; g++)
         {
-            // Plain colour tabs: the closet's two tab colours are its look.
-            Ui.Button(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function, null, 30);
-            var list = ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
+            Ui.Tab(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function);
+            var list = Ui.ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.columns = 6;
             grid.cell = new Vector2(170, 170);
@@ -787,14 +692,15 @@ public static class GamePlayScene
             list.gameObject.SetActive(g == 0);
         }
 
-        var notice = Panel(obj.transform, "ClosetNotice", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.35f));
-        var card = Panel(notice.transform, "Card", new Vector2(760, 420), Vector2.Zero, Card, "UI/Panel");
+        var notice = Ui.Panel(obj.transform, "ClosetNotice", new Vector2(1920, 1080), Vector2.Zero, Dim);
+        var card = Ui.EmptyWindow(notice.transform, "Card", new Vector2(800, 440), Vector2.Zero);
         card.transform.localScale = new Vector3(0, 0, 1);
-        Label(card.transform, "NotOwned", "You don't own this yet.\nFind it in the studio's lists and unlock it there.", new Vector2(680, 200), new Vector2(0, 50), 34, Deep);
-        Label(card.transform, "Owned", "It's yours!\nWear it any time from the studio's lists.", new Vector2(680, 200), new Vector2(0, 50), 34, Deep).gameObject.SetActive(false);
-        Button(card.transform, "Ok_Btn", "OK", new Vector2(220, 86), new Vector2(0, -140), Pink, c.NoticeOk_Btn, 38);
+        Ui.Label(card.transform, "NotOwned", "You don't own this yet.\nFind it in the studio's lists and unlock it there.", new Vector2(680, 200), new Vector2(0, 30), 34, Cream);
+        Ui.Label(card.transform, "Owned", "It's yours!\nWear it any time from the studio's lists.", new Vector2(680, 200), new Vector2(0, 30), 34, Cream).gameObject.SetActive(false);
+        Ui.Pill(card.transform, "Ok_Btn", "OK", new Vector2(220, 86), new Vector2(0, -140), HotPink, c.NoticeOk_Btn, 38);
+        Ui.Frame(card.transform, "Closet", c.NoticeOk_Btn, "Close_Btn");
         notice.SetActive(false);
-        c.ClosetNotice = notice;
+        c.ClosetNotice = notice.gameObject;
         obj.SetActive(false);
     }
 
@@ -804,13 +710,13 @@ public static class GamePlayScene
         var go = Ui.Panel(content, key, new Vector2(170, 170), Vector2.Zero, Color.white, Resources.LoadSprite("BoxUnselected"));
         go.AddComponent<Button>().tints.hoverScale = 1.05f;
         go.AddComponent<ClosetItems>();
-        var icon = Panel(go.transform, "Icon", new Vector2(120, 120), Vector2.Zero, Color.white, null, hit: false);
-        icon.GetComponent<Image>()!.sprite = r.Character.Female1_icons.Get(b.DecoreId, b.itemId);
-        icon.GetComponent<Image>()!.preserveAspect = true;
-        Label(go.transform, "Kind", b.isOnVideo ? "AD" : b.isOnCoins ? "COINS" : "GEMS", new Vector2(160, 30), new Vector2(0, 66), 20, Violet, FontStyle.Bold);
-        var notOwned = Panel(go.transform, "NotOwned", new Vector2(170, 170), Vector2.Zero, new Color(0.1f, 0f, 0.16f, 0.45f), null, hit: false);
-        Label(notOwned.transform, "Lock", "LOCKED", new Vector2(160, 40), new Vector2(0, -60), 24, Color.white, FontStyle.Bold);
-        var owned = TickMark(go.transform, "Owned", 52, new Vector2(54, -54));
+        var icon = Ui.Shape(go.transform, "Icon", new Vector2(120, 120), Vector2.Zero, Color.white);
+        icon.sprite = r.Character.Female1_icons.Get(b.DecoreId, b.itemId);
+        icon.preserveAspect = true;
+        Ui.Label(go.transform, "Kind", b.isOnVideo ? "AD" : b.isOnCoins ? "COINS" : "GEMS", new Vector2(160, 30), new Vector2(0, 66), 20, Violet, FontStyle.Bold);
+        var notOwned = Ui.Shape(go.transform, "NotOwned", new Vector2(170, 170), Vector2.Zero, Veil.WithAlpha(0.45f));
+        Ui.Label(notOwned.transform, "Lock", "LOCKED", new Vector2(160, 40), new Vector2(0, -60), 24, Color.white, FontStyle.Bold);
+        var owned = Ui.Tick(go.transform, "Owned", 52, new Vector2(54, -54));
         owned.SetActive(false);
     }
 
@@ -819,17 +725,19 @@ public static class GamePlayScene
         var pi = new GameObject("MU_PI", t);
         pi.transform.anchoredPosition = new Vector2(650, 0);
         pi.transform.sizeDelta = new Vector2(520, 560);
-        Panel(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero, Card, "UI/Panel");
-        Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, Deep, FontStyle.Bold);
-        Panel(pi.transform, "GemSign", new Vector2(64, 64), new Vector2(-130, 60), Cyan, "UI/Gem", hit: false).SetActive(false);
-        Panel(pi.transform, "CoinSign", new Vector2(64, 64), new Vector2(-130, 60), Gold, "UI/Coin", hit: false).SetActive(false);
-        Button(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40).gameObject.SetActive(false);
-        Button(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40).gameObject.SetActive(false);
-        Close(pi.transform, "Close_Btn", new Vector2(220, 240), r.Buy.Cross_MUPanel);
-        var msg = Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 180), 30, Deep);
-        Panel(msg.transform, "CoinSign", new Vector2(0, 0), Vector2.Zero, Gold, null, hit: false).SetActive(false);
-        Panel(msg.transform, "GemSign", new Vector2(0, 0), Vector2.Zero, Cyan, null, hit: false).SetActive(false);
-        Label(pi.transform, "Hint", "Try it on the face first —\nbuy it to paint with it.", new Vector2(440, 90), new Vector2(0, -220), 26, Violet);
+        // The ribbon rides on the card, so the panel's own children keep the order its rules read.
+        var card = Ui.EmptyWindow(pi.transform, "Card", new Vector2(520, 560), Vector2.Zero);
+        Ui.Header(card.transform, "Unlock it", Violet, 400);
+        Ui.Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, Color.white, FontStyle.Bold);
+        Ui.Picture(pi.transform, "GemSign", KitSprites.Gem, new Vector2(64, 64), new Vector2(-130, 60), Cyan).SetActive(false);
+        Ui.Picture(pi.transform, "CoinSign", KitSprites.Coin, new Vector2(64, 64), new Vector2(-130, 60), Gold).SetActive(false);
+        Ui.Pill(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40).gameObject.SetActive(false);
+        Ui.Pill(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40).gameObject.SetActive(false);
+        Ui.CloseButton(pi.transform, "Close_Btn", new Vector2(220, 240), r.Buy.Cross_MUPanel);
+        var msg = Ui.Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 170), 30, Lilac);
+        Ui.Shape(msg.transform, "CoinSign", new Vector2(0, 0), Vector2.Zero, Gold).SetActive(false);
+        Ui.Shape(msg.transform, "GemSign", new Vector2(0, 0), Vector2.Zero, Cyan).SetActive(false);
+        Ui.Label(pi.transform, "Hint", "Try it on the face first —\nbuy it to paint with it.", new Vector2(440, 90), new Vector2(0, -220), 26, Cream);
         pi.SetActive(false);
         r.Buy.MU_PI = pi;
     }
@@ -845,42 +753,51 @@ public static class GamePlayScene
     private static void BuildCard(Refs r, Transform t)
     {
         var s = r.Studio;
-        var card = Panel(t, "CardObj", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.55f));
+        var card = Ui.Panel(t, "CardObj", new Vector2(1920, 1080), Vector2.Zero, Dim);
         var button = card.AddComponent<Button>();
         button.interactable = false;
         button.transition = Transition.None;
         button.onClick.AddListener(s.CardButton);
-        var pic = Panel(card.transform, "Card", new Vector2(560, 747), new Vector2(0, 10), Color.white, null, hit: false);
+        var pic = Ui.Shape(card.transform, "Card", new Vector2(560, 747), new Vector2(0, 10), Color.white);
         pic.transform.localScale = new Vector3(0, 0, 1);
-        Label(pic.transform, "Hint", "Tap to start styling", new Vector2(560, 60), new Vector2(0, -410), 34, Color.white, FontStyle.Bold);
+        Ui.Label(pic.transform, "Hint", "Tap to start styling", new Vector2(560, 60), new Vector2(0, -410), 34, Color.white, FontStyle.Bold);
         card.SetActive(false);
-        s.CardObj = card;
+        s.CardObj = card.gameObject;
     }
 
     private static void BuildTransition(Refs r, Transform t)
     {
-        var anim = Panel(t, "Anim_Change", new Vector2(1920, 1080), Vector2.Zero, new Color(0, 0, 0, 0.01f));
-        var mu = Panel(anim.transform, "MU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "UI/Ribbon", hit: false);
-        Label(mu.transform, "Text", "Make-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
+        var anim = Ui.Panel(t, "Anim_Change", new Vector2(1920, 1080), Vector2.Zero, HitOnly);
+        var mu = Ui.Picture(anim.transform, "MU_Variant", KitSprites.Ribbon, new Vector2(720, 150), new Vector2(0, 0), DeepViolet.WithAlpha(0.92f));
+        Ui.Label(mu.transform, "Text", "Make-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
         mu.SetActive(false);
-        var du = Panel(anim.transform, "DU_Variant", new Vector2(720, 150), new Vector2(0, 0), new Color(0.24f, 0.01f, 0.35f, 0.92f), "UI/Ribbon", hit: false);
-        Label(du.transform, "Text", "Dress-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
+        var du = Ui.Picture(anim.transform, "DU_Variant", KitSprites.Ribbon, new Vector2(720, 150), new Vector2(0, 0), DeepViolet.WithAlpha(0.92f));
+        Ui.Label(du.transform, "Text", "Dress-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
         du.SetActive(false);
         var frame = new GameObject("Frame", anim.transform);
-        var left = Panel(frame.transform, "Left", new Vector2(960, 1080), new Vector2(-1440, 0), Violet, "DefaultObj/Obj/Curtain", hit: false);
-        var right = Panel(frame.transform, "Right", new Vector2(960, 1080), new Vector2(1440, 0), Violet, "DefaultObj/Obj/Curtain", hit: false);
-        Panel(left.transform, "Trim", new Vector2(18, 1080), new Vector2(471, 0), Pink, null, hit: false);
-        Panel(right.transform, "Trim", new Vector2(18, 1080), new Vector2(-471, 0), Pink, null, hit: false);
+        var left = Curtain(frame.transform, "Left", -1440);
+        var right = Curtain(frame.transform, "Right", 1440);
+        Ui.Shape(left.transform, "Trim", new Vector2(18, 1080), new Vector2(471, 0), Pink);
+        Ui.Shape(right.transform, "Trim", new Vector2(18, 1080), new Vector2(-471, 0), Pink);
         frame.AddComponent<FrameClips>();
         anim.SetActive(false);
-        r.Studio.Anim_Change = anim;
+        r.Studio.Anim_Change = anim.gameObject;
     }
 
-    private static GameObject PopCard(Transform parent, string name, string text, Vector2 size)
+    private static Image Curtain(Transform frame, string name, float x)
     {
-        var card = Panel(parent, name, size, Vector2.Zero, Card, "UI/Panel");
+        var curtain = Ui.Shape(frame, name, new Vector2(960, 1080), new Vector2(x, 0), Violet);
+        curtain.sprite = Resources.TryLoadSprite("DefaultObj/Obj/Curtain");
+        if (curtain.sprite != null) curtain.color = Color.white;
+        return curtain;
+    }
+
+    /// <summary>A studio pop-up: the kit's window with its message; the ribbon and cross follow in <see cref="Ui.Frame"/>.</summary>
+    private static Image PopCard(Transform parent, string name, string text, Vector2 size)
+    {
+        var card = Ui.EmptyWindow(parent, name, size, Vector2.Zero);
         card.transform.localScale = new Vector3(0, 0, 1);
-        if (text.Length > 0) Label(card.transform, "Text", text, new Vector2(size.X - 80, size.Y * 0.5f), new Vector2(0, size.Y * 0.12f), 40, Deep, FontStyle.Bold);
+        if (text.Length > 0) Ui.Label(card.transform, "Text", text, new Vector2(size.X - 80, size.Y * 0.5f), new Vector2(0, size.Y * 0.08f), 40, Cream, FontStyle.Bold);
         card.SetActive(false);
         return card;
     }
@@ -889,27 +806,32 @@ public static class GamePlayScene
     {
         var root = new GameObject("PopUp", t);
         var p = r.Pop = root.AddComponent<PopUp>();
-        var dim = Panel(root.transform, "Dim", new Vector2(1920, 1080), Vector2.Zero, new Color(0.08f, 0f, 0.14f, 0.6f));
+        var dim = Ui.Panel(root.transform, "Dim", new Vector2(1920, 1080), Vector2.Zero, Dim);
         dim.SetActive(false);
         var size = new Vector2(860, 460);
 
-        var exit = PopCard(root.transform, "ExitQuestion", "Leave the studio?\nThis look will be lost.", size);
-        Button(exit.transform, "Yes_Btn", "Leave", new Vector2(240, 90), new Vector2(-150, -140), Violet, p.Exit_Yes, 38);
-        Button(exit.transform, "No_Btn", "Stay", new Vector2(240, 90), new Vector2(150, -140), Pink, p.Exit_No, 38);
+        var exit = PopCard(root.transform, "ExitQuestion", "This look will be lost.", size);
+        Ui.Pill(exit.transform, "Yes_Btn", "Leave", new Vector2(240, 90), new Vector2(-150, -140), Slate, p.Exit_Yes, 38);
+        Ui.Pill(exit.transform, "No_Btn", "Stay", new Vector2(240, 90), new Vector2(150, -140), HotPink, p.Exit_No, 38);
+        Ui.Frame(exit.transform, "Leave the studio?", p.Exit_No);
 
         var notDressed = PopCard(root.transform, "NotDressed", "Your look needs a dress\nand a pair of shoes.", size);
-        Button(notDressed.transform, "Ok_Btn", "OK", new Vector2(240, 90), new Vector2(0, -140), Pink, p.NotDU_Ok, 38);
+        Ui.Pill(notDressed.transform, "Ok_Btn", "OK", new Vector2(240, 90), new Vector2(0, -140), HotPink, p.NotDU_Ok, 38);
+        Ui.Frame(notDressed.transform, "Not ready yet", p.NotDU_Ok);
 
-        var noMakeup = PopCard(root.transform, "NoMakeup", "No make-up yet!\nA finished face scores higher.", size);
-        Button(noMakeup.transform, "MakeUp_Btn", "Do make-up", new Vector2(300, 90), new Vector2(-170, -140), Pink, p.MU_Notice, 34);
-        Button(noMakeup.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Violet, p.SubmitBtn_MU, 34);
+        var noMakeup = PopCard(root.transform, "NoMakeup", "A finished face scores higher.", size);
+        Ui.Pill(noMakeup.transform, "MakeUp_Btn", "Do make-up", new Vector2(300, 90), new Vector2(-170, -140), HotPink, p.MU_Notice, 34);
+        Ui.Pill(noMakeup.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Slate, p.SubmitBtn_MU, 34);
+        Ui.Frame(noMakeup.transform, "No make-up yet!", p.BackBtn);
 
+        // The three messages lead the card: its rules show one of them by index.
         var off = PopCard(root.transform, "OffTheme", "", size);
-        Label(off.transform, "DressOff", "The dress doesn't follow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, Deep, FontStyle.Bold);
-        Label(off.transform, "ShoesOff", "The shoes don't follow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, Deep, FontStyle.Bold);
-        Label(off.transform, "BothOff", "Neither the dress nor the shoes\nfollow the theme.", new Vector2(780, 180), new Vector2(0, 60), 40, Deep, FontStyle.Bold);
-        Button(off.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Violet, p.SubmitBtn_OOT, 34);
-        var back = Button(off.transform, "Back_Btn", "Change it", new Vector2(300, 90), new Vector2(-170, -140), Pink, p.BackBtn, 34);
+        Ui.Label(off.transform, "DressOff", "The dress doesn't follow the theme.", new Vector2(780, 180), new Vector2(0, 40), 40, Cream, FontStyle.Bold);
+        Ui.Label(off.transform, "ShoesOff", "The shoes don't follow the theme.", new Vector2(780, 180), new Vector2(0, 40), 40, Cream, FontStyle.Bold);
+        Ui.Label(off.transform, "BothOff", "Neither the dress nor the shoes\nfollow the theme.", new Vector2(780, 180), new Vector2(0, 40), 40, Cream, FontStyle.Bold);
+        Ui.Pill(off.transform, "Submit_Btn", "Submit anyway", new Vector2(300, 90), new Vector2(170, -140), Slate, p.SubmitBtn_OOT, 34);
+        var back = Ui.Pill(off.transform, "Back_Btn", "Change it", new Vector2(300, 90), new Vector2(-170, -140), HotPink, p.BackBtn, 34);
         p.BackBtn_Obj = back.gameObject;
+        Ui.Frame(off.transform, "Off theme", p.BackBtn);
     }
 }

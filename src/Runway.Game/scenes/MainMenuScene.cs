@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runway.Platform;
-using static Runway.Game.FrontWidgets;
+using static Runway.Game.Palette;
+using static Runway.Game.Ui;
 
 namespace Runway.Game;
 
@@ -59,9 +60,9 @@ public static class MainMenuScene
     private static void TopBar(Transform canvas, MainMenu menu, Store_Script store)
     {
         var top = Shape(canvas, "TopPanel", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        menu.TopPanel = top;
+        menu.TopPanel = top.gameObject;
 
-        var profile = Ui.Button(top.transform, "Profile", "", new Vector2(470, 108), new Vector2(-705, 0), new Color(1, 1, 1, 0.01f), menu.ProfileBtn);
+        var profile = Ui.Button(top.transform, "Profile", "", new Vector2(470, 108), new Vector2(-705, 0), HitOnly, menu.ProfileBtn);
         profile.tints.hoverScale = 1.03f;
         var ring = Picture(profile.transform, "Ring", "UI/Button_Round", new Vector2(108, 108), new Vector2(-178, 0), Pink);
         menu.IconProfile = Picture(ring.transform, "IconProfile", ProfileChoice.AvatarFolder + "1", new Vector2(94, 94), Vector2.Zero, Violet);
@@ -69,17 +70,18 @@ public static class MainMenuScene
         menu.PlayerNameLabel = Ui.Label(profile.transform, "Name", PlayerName.Default, new Vector2(310, 52), new Vector2(45, 18), 38, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         menu.PlayerNameLabel.wrap = false;
         menu.PlayerNameLabel.bestFit = true;
-        var lv = Rounded(profile.transform, "Level", new Vector2(120, 44), new Vector2(-40, -27), Gold, "UI/Button_Gold", 20);
-        NoHit(lv);
+        var lv = Rounded(profile.transform, "Level", new Vector2(120, 44), new Vector2(-40, -27), Gold, "UI/Button_Gold", 20, hit: false);
         menu.LvlNo = Ui.Label(lv.transform, "LvlNo", "Lv.1", new Vector2(110, 40), new Vector2(0, 2), 28, Ink, FontStyle.Bold);
 
         var logo = Picture(top.transform, "Logo", "UI/Splash_Title", new Vector2(300, 108), new Vector2(-150, 0), Color.clear);
         if (logo.sprite == null) Ui.Label(logo.transform, "Text", "RUNWAY DUEL", new Vector2(520, 90), Vector2.Zero, 56, Cream, FontStyle.Bold);
 
-        menu.CoinBar = CurrencyBar(top.transform, "CoinBar", new Vector2(300, 0), gems: false, onPlus: store.StoreOpen);
-        menu.DiamondBar = CurrencyBar(top.transform, "GemBar", new Vector2(650, 0), gems: true, onPlus: store.StoreOpen);
-        menu.TotalCoins = menu.CoinBar.transform.GetChild(0).gameObject.GetComponent<Text>();
-        menu.TotalDiamonds = menu.DiamondBar.transform.GetChild(0).gameObject.GetComponent<Text>();
+        var coins = CurrencyBar.Build(top.transform, "CoinBar", new Vector2(300, 0), gems: false, onPlus: store.StoreOpen);
+        var gems = CurrencyBar.Build(top.transform, "GemBar", new Vector2(650, 0), gems: true, onPlus: store.StoreOpen);
+        menu.CoinBar = coins.gameObject;
+        menu.DiamondBar = gems.gameObject;
+        menu.TotalCoins = coins.Total;
+        menu.TotalDiamonds = gems.Total;
 
         var gear = IconButton(top.transform, "Setting_Btn", "UI/Settings", 96, new Vector2(893, 0), Violet, menu.Setting_Btn);
         if (gear.image?.sprite == null) Ui.Label(gear.transform, "Text", "...", new Vector2(96, 96), Vector2.Zero, 40, Color.white, FontStyle.Bold);
@@ -97,7 +99,7 @@ public static class MainMenuScene
 
     private static void Tile(Transform parent, string name, string label, string icon, Vector2 pos, Color tint, Action onClick)
     {
-        var sprite = Resources.TryLoadSprite(WindowSprite);
+        var sprite = Resources.TryLoadSprite(KitSprites.Window);
         var b = Ui.Button(parent, name, "", new Vector2(200, 184), pos, sprite == null ? Violet : Color.white, onClick, sprite);
         if (sprite != null) Slice(b.image!, 40);
         b.tints.hoverScale = 1.06f;
@@ -113,7 +115,7 @@ public static class MainMenuScene
         Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac);
         var cards = Ui.Node(canvas, "Cards", new Vector2(-110, 20));
         for (int i = 0; i < 5; i++)
-            ThemeCard(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn);
+            ThemeCards.Build(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn);
         menu.MenuCards = cards.transform;
         var strip = Ui.Node(canvas, "Stats", new Vector2(-110, -290));
         menu.RankChip = Chip(strip.transform, "Rank", "World rank", new Vector2(-380, 0));
@@ -124,8 +126,7 @@ public static class MainMenuScene
 
     private static Text Chip(Transform parent, string name, string label, Vector2 pos)
     {
-        var chip = Rounded(parent, name, new Vector2(340, 100), pos, Violet.WithAlpha(0.7f), "UI/ScoreFrame", 30);
-        NoHit(chip);
+        var chip = Rounded(parent, name, new Vector2(340, 100), pos, Violet.WithAlpha(0.7f), "UI/ScoreFrame", 30, hit: false);
         Ui.Label(chip.transform, "Label", label, new Vector2(320, 36), new Vector2(0, 24), 24, Lilac);
         var value = Ui.Label(chip.transform, "Value", "0", new Vector2(320, 50), new Vector2(0, -14), 40, Color.white, FontStyle.Bold);
         value.wrap = false;
@@ -138,8 +139,7 @@ public static class MainMenuScene
         var column = Ui.Node(canvas, "Modes", new Vector2(712, -20));
         Pill(column.transform, "Play_Btn", "PLAY", new Vector2(420, 160), new Vector2(0, 220), HotPink, menu.PlayBtn, 72);
         var tournaments = ModeButton(column.transform, "MissWorld_Icon", "TOURNAMENTS", "UI/Trophy", new Vector2(0, 60), menu.MissWorld_Btn);
-        var live = Rounded(tournaments.transform, "Live", new Vector2(104, 48), new Vector2(186, 50), Color.FromBytes(255, 60, 90), "UI/Button_Pink", 22);
-        NoHit(live);
+        var live = Rounded(tournaments.transform, "Live", new Vector2(104, 48), new Vector2(186, 50), Alert, "UI/Button_Pink", 22, hit: false);
         Ui.Label(live.transform, "Text", "LIVE", new Vector2(100, 44), new Vector2(0, 2), 28, Color.white, FontStyle.Bold);
         menu.MissWorld_Icon = tournaments.gameObject;
         ModeButton(column.transform, "Career_Btn", "CAREER MAP", "UI/Crown", new Vector2(0, -76), menu.Career_Btn);
@@ -168,16 +168,16 @@ public static class MainMenuScene
         var panel = Ui.Panel(pops, "TrainingObj", new Vector2(1920, 1080), Vector2.Zero, Dim);
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        var title = Picture(panel.transform, "Title", RibbonSprite, new Vector2(700, 150), new Vector2(0, 390), Violet);
+        var title = Picture(panel.transform, "Title", KitSprites.Ribbon, new Vector2(700, 150), new Vector2(0, 390), Violet);
         Ui.Label(title.transform, "Text", "TRAINING", new Vector2(500, 100), new Vector2(0, 10), 64, Color.white, FontStyle.Bold);
         Ui.Label(panel.transform, "Subtitle", "Style a look for the theme and let the judges score it", new Vector2(1300, 50), new Vector2(0, 312), 34, Lilac);
         var cards = Ui.Node(panel.transform, "Cards", new Vector2(0, -40));
         for (int i = 0; i < 5; i++)
-            ThemeCard(cards.transform, "TrainingMode_Cards/", i, new Vector2(310, 414), new Vector2(-680 + i * 340, 0), menu.ThemesSelect_Btn);
+            ThemeCards.Build(cards.transform, "TrainingMode_Cards/", i, new Vector2(310, 414), new Vector2(-680 + i * 340, 0), menu.ThemesSelect_Btn);
         menu.TrainingCards = cards.transform;
         Ui.CloseButton(panel.transform, "Cross", new Vector2(860, 420), menu.CloseTraining);
         panel.SetActive(false);
-        menu.TrainingObj = panel;
+        menu.TrainingObj = panel.gameObject;
     }
 
     private static void Guide(Transform pops, MainMenu menu)
@@ -193,13 +193,12 @@ public static class MainMenuScene
             "Enter a timed tournament, win your bracket and take the gems home.",
             ("Enter", menu.MissWorld_Btn), ("Later", menu.CloseBeginPanel));
         holder.SetActive(false);
-        menu.Start_TrainingMode = holder;
+        menu.Start_TrainingMode = holder.gameObject;
     }
 
     private static void GuideCard(Transform holder, string name, string title, string body, (string label, Action click) main, (string label, Action click) later)
     {
-        var card = Rounded(holder, name, new Vector2(980, 560), Vector2.Zero, DeepViolet, border: 72);
-        Header(card.transform, title, Violet);
+        var card = Window(holder, name, new Vector2(980, 560), Vector2.Zero, title);
         var text = Ui.Label(card.transform, "Body", body, new Vector2(820, 220), new Vector2(0, 40), 38, Cream);
         text.wrap = true;
         Pill(card.transform, "Main", main.label, new Vector2(340, 110), new Vector2(190, -180), HotPink, main.click, 46);
@@ -210,10 +209,8 @@ public static class MainMenuScene
 
     private static void Profile(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "ProfilePanel", new Vector2(1280, 800));
+        var (panel, window) = Popup(pops, "ProfilePanel", new Vector2(1280, 800), "Profile", menu.Cross_Profile);
         var w = window.transform;
-        Header(w, "Profile", Violet);
-        CloseCross(w, menu.Cross_Profile);
 
         var frame = Picture(w, "Avatar", "UI/Button_Round", new Vector2(300, 300), new Vector2(-420, 110), Pink).gameObject;
         Picture(frame.transform, "Large", ProfileChoice.AvatarFolder + "1", new Vector2(270, 270), Vector2.Zero, Violet);
@@ -221,7 +218,7 @@ public static class MainMenuScene
 
         var nameRow = Ui.Node(w, "NameRow", new Vector2(200, 226));
         Ui.Label(nameRow.transform, "Label", "NAME", new Vector2(120, 60), new Vector2(-390, 0), 30, Lilac, FontStyle.Bold, TextAnchor.MiddleLeft);
-        var fieldGo = Rounded(nameRow.transform, "EditField", new Vector2(520, 88), new Vector2(-40, 0), Color.FromBytes(250, 240, 255), "UI/InfoTag", 30);
+        var fieldGo = Rounded(nameRow.transform, "EditField", new Vector2(520, 88), new Vector2(-40, 0), Cream, "UI/InfoTag", 30);
         var fieldText = Ui.Label(fieldGo.transform, "Text", "", new Vector2(470, 70), new Vector2(0, 2), 40, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         fieldText.wrap = false;
         var hint = Ui.Label(fieldGo.transform, "Placeholder", "Type your name", new Vector2(470, 70), new Vector2(0, 2), 36, Slate, FontStyle.Normal, TextAnchor.MiddleLeft);
@@ -237,7 +234,7 @@ public static class MainMenuScene
             menu.EndEdit();
         });
         menu.EditField = field;
-        var hit = Ui.Button(fieldGo.transform, "NameHit", "", new Vector2(520, 84), Vector2.Zero, new Color(1, 1, 1, 0.01f), menu.NameInput);
+        var hit = Ui.Button(fieldGo.transform, "NameHit", "", new Vector2(520, 84), Vector2.Zero, HitOnly, menu.NameInput);
         menu.NameHit = hit.gameObject;
         var edit = Pill(nameRow.transform, "NameInput", "Edit", new Vector2(150, 80), new Vector2(320, 0), Violet, menu.NameInput, 34);
         menu.EditLabel = edit.transform.Find("Text")?.gameObject.GetComponent<Text>();
@@ -254,15 +251,14 @@ public static class MainMenuScene
         menu.HighScore_MW = StatRow(w, "TournamentBest", "Tournament best", new Vector2(20, -156));
         menu.EventWins = StatRow(w, "TournamentWins", "Tournament wins", new Vector2(400, -156));
         menu.TotalRank_txt = StatRow(w, "WorldRank", "World rank", new Vector2(210, -282));
-        menu.ProfilePanel = panel;
+        menu.ProfilePanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }
 
     /// <summary>A statistic: child 0 its label, child 1 its value.</summary>
     private static Text StatRow(Transform window, string name, string label, Vector2 pos)
     {
-        var row = Rounded(window, name, new Vector2(360, 112), pos, Violet.WithAlpha(0.7f), "UI/ScoreFrame", 30);
-        NoHit(row);
+        var row = Rounded(window, name, new Vector2(360, 112), pos, Violet.WithAlpha(0.7f), "UI/ScoreFrame", 30, hit: false);
         Ui.Label(row.transform, "Label", label, new Vector2(340, 40), new Vector2(0, 28), 26, Lilac);
         var value = Ui.Label(row.transform, "Value", "0", new Vector2(340, 56), new Vector2(0, -16), 44, Color.white, FontStyle.Bold);
         value.bestFit = true;
@@ -275,8 +271,9 @@ public static class MainMenuScene
     {
         var (panel, window) = Popup(pops, name, new Vector2(1180, 900));
         var w = window.transform;
-        var list = Rounded(w, "List", new Vector2(1100, 600), new Vector2(0, 20), new Color(0, 0, 0, 0.22f), "UI/Panel_Violet", 40);
-        var viewport = Ui.Panel(list.transform, "Viewport", new Vector2(1100, 580), Vector2.Zero, new Color(1, 1, 1, 0.01f));
+        // The list leads the window: the chooser's rules reach its content three levels down from child 0.
+        var list = Rounded(w, "List", new Vector2(1100, 600), new Vector2(0, 20), Shadow, "UI/Panel_Violet", 40);
+        var viewport = Ui.Panel(list.transform, "Viewport", new Vector2(1100, 580), Vector2.Zero, HitOnly);
         viewport.AddComponent<RectMask>();
         var content = new GameObject("Content", viewport.transform);
         content.transform.sizeDelta = contentSize;
@@ -286,11 +283,10 @@ public static class MainMenuScene
         scroll.horizontal = false;
         scroll.viewport = viewport.transform;
         scroll.content = content.transform;
-        Header(w, title, Violet);
-        CloseCross(w, cross);
+        Frame(w, title, cross);
         Pill(w, "Confirm", "Choose", new Vector2(320, 100), new Vector2(0, -368), HotPink, confirm, 44);
         panel.AddComponent<PopupMotion>();
-        return (panel, content.transform, scroll);
+        return (panel.gameObject, content.transform, scroll);
     }
 
     private static void AvatarChooser(Transform pops, MainMenu menu)
@@ -345,38 +341,22 @@ public static class MainMenuScene
         return ring;
     }
 
-    /// <summary>A green badge with a check mark in a cell's upper right corner.</summary>
-    private static GameObject Tick(Transform cell, Vector2 corner)
-    {
-        var sprite = Resources.TryLoadSprite(TickIcon);
-        var badge = Ui.Panel(cell, "Tick", new Vector2(58, 58), corner, sprite == null ? Mint : Color.white, sprite);
-        NoHit(badge);
-        if (sprite == null)
-        {
-            var shortArm = Shape(badge.transform, "Short", new Vector2(20, 8), new Vector2(-9, -2), Color.white);
-            shortArm.transform.localRotationZ = -45f;
-            var longArm = Shape(badge.transform, "Long", new Vector2(34, 8), new Vector2(6, 3), Color.white);
-            longArm.transform.localRotationZ = 50f;
-        }
-        return badge;
-    }
+    /// <summary>The kit's tick in a cell's upper right corner.</summary>
+    private static GameObject Tick(Transform cell, Vector2 corner) => Ui.Tick(cell, "Tick", 58, corner).gameObject;
 
     private static void ErrorPopup(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "ErrorPanel", new Vector2(800, 440));
-        Header(window.transform, "Name needed", HotPink);
+        var (panel, window) = Popup(pops, "ErrorPanel", new Vector2(800, 440), "Name needed");
         Ui.Label(window.transform, "Text", "Your name can't be empty. Type at least one letter.", new Vector2(680, 140), new Vector2(0, 20), 36, Cream).wrap = true;
         Pill(window.transform, "OkError_Btn", "OK", new Vector2(240, 96), new Vector2(0, -140), Violet, menu.OkError_Btn, 44);
-        menu.ErrorPanel = panel;
+        menu.ErrorPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }
 
     private static void Settings(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "SettingPanel", new Vector2(900, 900));
+        var (panel, window) = Popup(pops, "SettingPanel", new Vector2(900, 900), "Settings", menu.SettingCross_Btn);
         var w = window.transform;
-        Header(w, "Settings", Violet);
-        CloseCross(w, menu.SettingCross_Btn);
         menu.GB_Music = SettingRow(w, "Music", "UI/Music", 250, menu.MusicOnOff);
         menu.GB_Sound = SettingRow(w, "Sound", "UI/Sound", 128, menu.SoundOnOff);
         menu.GB_Vibration = SettingRow(w, "Vibration", "UI/Sparkle", 6, menu.VibrationOnOff);
@@ -384,14 +364,13 @@ public static class MainMenuScene
         Pill(w, "Rateus", "Rate us", new Vector2(620, 92), new Vector2(0, -140), Violet, menu.Rateus, 38);
         Pill(w, "privacyPolicy", "Privacy policy", new Vector2(620, 92), new Vector2(0, -250), Violet, menu.privacyPolicy, 38);
         Pill(w, "MoreGames", "More games", new Vector2(620, 92), new Vector2(0, -360), Violet, menu.MoreGames_fun, 38);
-        menu.SettingPanel = panel;
+        menu.SettingPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }
 
     private static GameObject SettingRow(Transform window, string label, string icon, float y, Action onClick)
     {
-        var row = Rounded(window, label + "Row", new Vector2(760, 104), new Vector2(0, y), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30);
-        NoHit(row);
+        var row = Rounded(window, label + "Row", new Vector2(760, 104), new Vector2(0, y), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
         Picture(row.transform, "Icon", icon, new Vector2(72, 72), new Vector2(-320, 0), Pink);
         Ui.Label(row.transform, "Label", label, new Vector2(360, 80), new Vector2(-90, 0), 42, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         return Switch(row.transform, "GB_" + label, new Vector2(270, 0), onClick).gameObject;
@@ -399,12 +378,11 @@ public static class MainMenuScene
 
     private static void QuitPopup(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "QuitPanel", new Vector2(820, 440));
-        Header(window.transform, "Leave the runway?", Violet);
+        var (panel, window) = Popup(pops, "QuitPanel", new Vector2(820, 440), "Leave the runway?");
         Ui.Label(window.transform, "Text", "Your progress is saved. Come back soon!", new Vector2(700, 120), new Vector2(0, 30), 36, Cream).wrap = true;
         Pill(window.transform, "Stay", "Stay", new Vector2(260, 96), new Vector2(-160, -140), HotPink, menu.QuitStay_Btn, 42);
         Pill(window.transform, "Quit", "Quit", new Vector2(260, 96), new Vector2(160, -140), Slate, menu.QuitGame_Btn, 42);
-        menu.QuitPanel = panel;
+        menu.QuitPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }
 

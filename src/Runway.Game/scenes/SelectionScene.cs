@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runway.Platform;
-using static Runway.Game.FrontWidgets;
+using static Runway.Game.Palette;
+using static Runway.Game.Ui;
 
 namespace Runway.Game;
 
@@ -38,17 +39,15 @@ public static class SelectionScene
         selection.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
         var carousel = new GameObject("ModeSelection").AddComponent<ModeSelection>();
         var click = SoundObject.Create(null, "CarouselSounds", GameSounds.Tab);
-        carousel.ClickSound = click.transform.GetChild(0).gameObject.GetComponent<AudioSource>();
+        carousel.ClickSound = click.transform.GetChild(0).gameObject.GetComponent<AudioSource>(); // its one clip
 
         // The backdrop sits on the background layer so the carousel's sprites draw over it.
-        var canvas = Ui.Canvas("Canvas", 0, RenderMode.ScreenSpaceCamera);
-        canvas.GetComponent<Canvas>()!.sortingLayerName = "Background";
+        var canvas = Ui.Canvas("Canvas", 0, RenderMode.ScreenSpaceCamera, "Background");
         if (Resources.TryLoadSprite("Bg/6") == null) Backdrop.Build(canvas.transform);
         else Picture(canvas.transform, "Bg", "Bg/6", new Vector2(1920, 1080), Vector2.Zero, Color.white);
 
         // The carousel draws among sprites: its cards in the default layer, its arrows in front.
-        var strip = Ui.Canvas("Carousel", 1, RenderMode.ScreenSpaceCamera);
-        strip.GetComponent<Canvas>()!.sortingLayerName = "Default";
+        var strip = Ui.Canvas("Carousel", 1, RenderMode.ScreenSpaceCamera, "Default");
         Carousel(strip.transform, selection, carousel);
         TrainingPanel(Ui.Canvas("Training", 3).transform, selection);
         var top = Ui.Canvas("TopBar", 5).transform;
@@ -59,7 +58,7 @@ public static class SelectionScene
             plus.onClick.AddListener(store.StoreOpen);
             plus.onClick.AddListener(selection.StoreOpen_Con);
         }
-        var back = selection.StoreBack_Btn!.GetComponent<Button>()!;
+        var back = bars.storeBack;
         back.onClick.AddListener(store.Store_Cross_fun);
         back.onClick.AddListener(selection.StoreClose_Con);
     }
@@ -97,7 +96,7 @@ public static class SelectionScene
         go.transform.localPosition = new Vector3(x, 0, 0);
 
         var top = Pixels(go.transform, "Top", topY);
-        var ribbon = Picture(top.transform, "Ribbon", RibbonSprite, new Vector2(600, 128), Vector2.Zero, page.Tint);
+        var ribbon = Picture(top.transform, "Ribbon", KitSprites.Ribbon, new Vector2(600, 128), Vector2.Zero, page.Tint);
         var title = Ui.Label(ribbon.transform, "Title", page.Title, new Vector2(440, 84), new Vector2(0, 10), 54, Color.white, FontStyle.Bold);
         title.wrap = false;
         title.bestFit = true;
@@ -107,14 +106,13 @@ public static class SelectionScene
         text.wrap = false;
 
         var mark = Pixels(go.transform, "PlayMark", -5.6f);
-        var pill = Rounded(mark.transform, "Pill", new Vector2(260, 76), Vector2.Zero, HotPink, "UI/Button_Pink", 34);
-        NoHit(pill);
+        var pill = Rounded(mark.transform, "Pill", new Vector2(260, 76), Vector2.Zero, HotPink, "UI/Button_Pink", 34, hit: false);
         Ui.Label(pill.transform, "Text", "PLAY", new Vector2(240, 64), new Vector2(0, 3), 38, Color.white, FontStyle.Bold);
 
         // The card is the kit's rounded panel as a sprite, so the whole card takes the tap.
         var card = new GameObject("Button", go.transform);
         var sr = card.AddComponent<SpriteRenderer>();
-        var panel = Resources.TryLoadSprite(WindowSprite);
+        var panel = Resources.TryLoadSprite(KitSprites.Window);
         sr.sprite = panel ?? WhiteSprite;
         if (panel == null) sr.color = page.Tint;
         var size = sr.sprite.worldSize;
@@ -169,11 +167,11 @@ public static class SelectionScene
         var panel = Ui.Panel(canvas, "TrainingObj", new Vector2(1920, 1080), Vector2.Zero, DeepViolet.WithAlpha(0.9f));
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        var title = Picture(panel.transform, "Title", RibbonSprite, new Vector2(680, 146), new Vector2(0, 345), Violet);
+        var title = Picture(panel.transform, "Title", KitSprites.Ribbon, new Vector2(680, 146), new Vector2(0, 345), Violet);
         Ui.Label(title.transform, "Text", "TRAINING", new Vector2(480, 96), new Vector2(0, 10), 60, Color.white, FontStyle.Bold);
         Ui.Label(panel.transform, "Subtitle", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(0, 268), 32, Lilac);
 
-        var list = Ui.Panel(panel.transform, "CardList", new Vector2(1500, 690), new Vector2(0, -125), new Color(1, 1, 1, 0.01f));
+        var list = Ui.Panel(panel.transform, "CardList", new Vector2(1500, 690), new Vector2(0, -125), HitOnly);
         list.AddComponent<RectMask>();
         var scroll = list.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -186,38 +184,38 @@ public static class SelectionScene
         for (int i = 0; i < 5; i++)
         {
             var pos = i < 3 ? new Vector2(-380 + i * 380, -20 - rowH / 2) : new Vector2(-190 + (i - 3) * 380, -20 - rowH * 1.5f);
-            ThemeCard(content.transform, "TrainingMode_Cards/", i, new Vector2(cardW, cardH), pos, selection.ThemesSelect_Btn);
+            ThemeCards.Build(content.transform, "TrainingMode_Cards/", i, new Vector2(cardW, cardH), pos, selection.ThemesSelect_Btn);
         }
         selection.CardContainer = content.transform;
-        selection.TrainingObj = panel;
+        selection.TrainingObj = panel.gameObject;
         panel.SetActive(false);
     }
 
-    private static (Text coins, Text gems, Button[] plus) TopBar(Transform canvas, SelectionScript selection, ModeSelection carousel)
+    private static (Text coins, Text gems, Button[] plus, Button storeBack) TopBar(Transform canvas, SelectionScript selection, ModeSelection carousel)
     {
         var top = Shape(canvas, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        selection.ExitBtn = BackButton(top.transform, "ExitBtn", "Menu", selection.Exit_fun);
-        selection.ThemeBackBtn = BackButton(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection);
-        selection.StoreBack_Btn = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
+        selection.ExitBtn = BackButton(top.transform, "ExitBtn", "Menu", selection.Exit_fun).gameObject;
+        selection.ThemeBackBtn = BackButton(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection).gameObject;
+        var storeBack = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
+        selection.StoreBack_Btn = storeBack.gameObject;
         selection.ThemeBackBtn.SetActive(false);
         selection.StoreBack_Btn.SetActive(false);
         var home = IconButton(top.transform, "HomeBtn", "UI/Home", 96, new Vector2(-650, 0), Slate, carousel.HomeBtn);
         if (home.image?.sprite == null) Ui.Label(home.transform, "Text", "Home", new Vector2(96, 96), Vector2.Zero, 28, Color.white, FontStyle.Bold);
         Ui.Label(top.transform, "Title", "CHOOSE YOUR MODE", new Vector2(700, 90), new Vector2(-120, 0), 50, Cream, FontStyle.Bold);
-        var coinBar = CurrencyBar(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: () => { });
-        var gemBar = CurrencyBar(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: () => { });
+        var coinBar = CurrencyBar.Build(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: () => { });
+        var gemBar = CurrencyBar.Build(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: () => { });
         Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));
-        selection.TotalCoins = coinBar.transform.GetChild(0).gameObject.GetComponent<Text>();
-        selection.TotalDiamonds = gemBar.transform.GetChild(0).gameObject.GetComponent<Text>();
-        var plus = new[] { coinBar.transform.GetChild(1).gameObject.GetComponent<Button>()!, gemBar.transform.GetChild(1).gameObject.GetComponent<Button>()! };
-        return (selection.TotalCoins!, selection.TotalDiamonds!, plus);
+        selection.TotalCoins = coinBar.Total;
+        selection.TotalDiamonds = gemBar.Total;
+        return (coinBar.Total, gemBar.Total, new[] { coinBar.Plus, gemBar.Plus }, storeBack);
     }
 
-    private static GameObject BackButton(Transform top, string name, string label, Action onClick)
+    private static Button BackButton(Transform top, string name, string label, Action onClick)
     {
         var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
         if (b.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
         Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
-        return b.gameObject;
+        return b;
     }
 }

@@ -66,18 +66,18 @@ public sealed class BuyPanel : Behaviour
         Tween.Kill(Purchase_Panel.transform);
         if (PIn != null) Purchase_Panel.transform.MoveY(PIn.transform.position.Y, 0.35f).SetEase(Ease.Linear);
         Studio?.PreviewBtn?.SetActive(false);
-        var row = Purchase_Panel.transform.TryGetChild(0);
-        var message = Purchase_Panel.transform.TryGetChild(1);
-        if (row?.TryGetChild(2)?.gameObject.GetComponent<Text>() is { } price) price.text = Num(button.value);
+        var row = Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.PriceRow);
+        var message = Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.Message);
+        if (row?.TryGetChild(StudioIndex.Purchase.RowPrice)?.gameObject.GetComponent<Text>() is { } price) price.text = Num(button.value);
         if (message?.gameObject.GetComponent<Text>() is { } msg) msg.text = Requires + Num(button.value);
         ItemVal(button);
         GamePlay_1.clickedItem = button;
-        row?.TryGetChild(1)?.gameObject.SetActive(coins);
-        row?.TryGetChild(4)?.gameObject.SetActive(coins);
-        row?.TryGetChild(0)?.gameObject.SetActive(!coins);
-        row?.TryGetChild(3)?.gameObject.SetActive(!coins);
-        message?.TryGetChild(0)?.gameObject.SetActive(coins);
-        message?.TryGetChild(1)?.gameObject.SetActive(!coins);
+        row?.TryGetChild(StudioIndex.Purchase.RowCoinSign)?.gameObject.SetActive(coins);
+        row?.TryGetChild(StudioIndex.Purchase.RowCoinBuy)?.gameObject.SetActive(coins);
+        row?.TryGetChild(StudioIndex.Purchase.RowGemSign)?.gameObject.SetActive(!coins);
+        row?.TryGetChild(StudioIndex.Purchase.RowGemBuy)?.gameObject.SetActive(!coins);
+        message?.TryGetChild(StudioIndex.Purchase.MessageCoinSign)?.gameObject.SetActive(coins);
+        message?.TryGetChild(StudioIndex.Purchase.MessageGemSign)?.gameObject.SetActive(!coins);
     }
 
     // ---------- buying ----------
@@ -98,7 +98,7 @@ public sealed class BuyPanel : Behaviour
         if (button == null || button.IsDestroyed) return;
         // A bought item is never charged again, whatever the panel is doing.
         if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
-        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? 1 : 2)?.gameObject)) return;
+        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
         if (c == Currency.Coins) CountTask(button.name, 1, "Dress", 2, "BuyDressCoins2");
         else CountTask(button.name, 0, "Bag", 6, "BuyBagGems2");
@@ -110,7 +110,7 @@ public sealed class BuyPanel : Behaviour
         var button = MU_ClickedItem;
         if (button == null || button.IsDestroyed) return;
         if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
-        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? 1 : 2)?.gameObject)) return;
+        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
         Cross_MUPanel();
         MUPanel_Out();
@@ -125,7 +125,7 @@ public sealed class BuyPanel : Behaviour
             OpenStore(c);
             return false;
         }
-        Sound(14);
+        Sound(StudioIndex.Sound.Purchase);
         PlayerPrefs.SetInt(itemName + Suffix(c), 1);
         badge?.SetActive(false);
         var studio = Studio;
@@ -161,14 +161,14 @@ public sealed class BuyPanel : Behaviour
     {
         if (StoreObj == null) return;
         StoreObj.SetActive(true);
-        Sound(15);
+        Sound(StudioIndex.Sound.StoreOpen);
         if (StoreObj.GetComponent<CanvasGroup>() is { } group)
         {
             Tween.Kill(group);
             group.alpha = 1f;
         }
         Studio?.StoreOpen();
-        var list = StoreObj.transform.TryGetChild(0)?.gameObject.GetComponent<ScrollRect>();
+        var list = StoreObj.transform.TryGetChild(StorePanel.ListChild)?.gameObject.GetComponent<ScrollRect>();
         StartCoroutine(ListScroll.Glide(list, false, 0f, c == Currency.Coins ? 1f : 0.035f, 0.2f));
     }
 
@@ -192,10 +192,10 @@ public sealed class BuyPanel : Behaviour
         if (Purchase_Panel != null)
         {
             Purchase_Panel.SetActive(false);
-            var row = Purchase_Panel.transform.TryGetChild(0);
-            foreach (int i in new[] { 0, 1, 3, 4 }) row?.TryGetChild(i)?.gameObject.SetActive(false);
-            Purchase_Panel.transform.TryGetChild(1)?.TryGetChild(0)?.gameObject.SetActive(false);
-            Purchase_Panel.transform.TryGetChild(1)?.TryGetChild(1)?.gameObject.SetActive(false);
+            var row = Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.PriceRow);
+            foreach (int i in new[] { StudioIndex.Purchase.RowGemSign, StudioIndex.Purchase.RowCoinSign, StudioIndex.Purchase.RowGemBuy, StudioIndex.Purchase.RowCoinBuy }) row?.TryGetChild(i)?.gameObject.SetActive(false);
+            Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.Message)?.TryGetChild(StudioIndex.Purchase.MessageCoinSign)?.gameObject.SetActive(false);
+            Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.Message)?.TryGetChild(StudioIndex.Purchase.MessageGemSign)?.gameObject.SetActive(false);
         }
         var studio = Studio;
         if (studio != null && studio.phase == GamePlay_1.Phase.DressUp) studio.PreviewBtn?.SetActive(true);
@@ -242,7 +242,7 @@ public sealed class BuyPanel : Behaviour
         var parent = button.transform.parent?.gameObject.name ?? "";
         PlayerPrefs.SetInt(parent + Num(button.itemId) + "Coins1", 1);
         button.isOnCoins = false;
-        button.transform.TryGetChild(2)?.gameObject.SetActive(false);
+        button.transform.TryGetChild(StudioIndex.Item.GemBadge)?.gameObject.SetActive(false);
         clickedItem = null;
     }
 
@@ -285,7 +285,7 @@ public sealed class BuyPanel : Behaviour
 
     public void Cross_MUPanel()
     {
-        Sound(1);
+        Sound(StudioIndex.Sound.Close);
         MuController?.Brushes_Panel?.SetActive(true);
         if (CV_Brush != null) CV_Brush.sortingOrder = 40;
         if (CV_MU != null) CV_MU.sortingOrder = 50;

@@ -67,7 +67,7 @@ public sealed class Character : Behaviour
 
     /// <summary>The marker on the dress-up side panel's third tab (the dress tab).</summary>
     private static GameObject? DressTabMarker() =>
-        Studio?.DU_SidePanel?.transform.TryGetChild(2)?.TryGetChild(1)?.gameObject;
+        Studio?.DU_SidePanel?.transform.TryGetChild(StudioIndex.Figure.Dress)?.TryGetChild(StudioIndex.Tab.Marker)?.gameObject;
 
     private void Sparkle(int decoreId, SpriteRenderer layer)
     {
@@ -124,17 +124,17 @@ public sealed class Character : Behaviour
         tag.SetActive(true);
         var first = SpriteNames.Part(name, 0);
         foreach (var (theme, label) in Wear)
-            if (first == theme && tag.transform.TryGetChild(0)?.gameObject.GetComponent<Text>() is { } text) text.text = label;
+            if (first == theme && tag.transform.TryGetChild(StudioIndex.Info.TagLabel)?.gameObject.GetComponent<Text>() is { } text) text.text = label;
         var second = SpriteNames.Part(name, 1);
         if (second == "Dress")
         {
-            tag.transform.TryGetChild(1)?.gameObject.SetActive(true);
-            tag.transform.TryGetChild(2)?.gameObject.SetActive(false);
+            tag.transform.TryGetChild(StudioIndex.Info.TagDressIcon)?.gameObject.SetActive(true);
+            tag.transform.TryGetChild(StudioIndex.Info.TagShoesIcon)?.gameObject.SetActive(false);
         }
         else if (second == "Shoes")
         {
-            tag.transform.TryGetChild(1)?.gameObject.SetActive(false);
-            tag.transform.TryGetChild(2)?.gameObject.SetActive(true);
+            tag.transform.TryGetChild(StudioIndex.Info.TagDressIcon)?.gameObject.SetActive(false);
+            tag.transform.TryGetChild(StudioIndex.Info.TagShoesIcon)?.gameObject.SetActive(true);
         }
     }
 

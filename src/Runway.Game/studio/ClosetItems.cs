@@ -17,23 +17,23 @@ public sealed class ClosetItems : Behaviour
     protected override void Start()
     {
         if (State != 1) return;
-        transform.TryGetChild(2)?.gameObject.SetActive(false);
-        transform.TryGetChild(3)?.gameObject.SetActive(true);
+        transform.TryGetChild(StudioIndex.Closet.ItemNotOwned)?.gameObject.SetActive(false);
+        transform.TryGetChild(StudioIndex.Closet.ItemOwned)?.gameObject.SetActive(true);
     }
 
     public void ClickObj()
     {
         var notice = ClosetPanel.instance?.ClosetNotice;
-        var card = notice?.transform.TryGetChild(0);
+        var card = notice?.transform.TryGetChild(StudioIndex.Closet.NoticeCard);
         if (notice == null || card == null) return;
         notice.SetActive(true);
         int state = State;
         if (state == 1 || state == 0)
         {
-            card.TryGetChild(0)?.gameObject.SetActive(state == 0);
-            card.TryGetChild(1)?.gameObject.SetActive(state == 1);
+            card.TryGetChild(StudioIndex.Closet.NotOwnedMessage)?.gameObject.SetActive(state == 0);
+            card.TryGetChild(StudioIndex.Closet.OwnedMessage)?.gameObject.SetActive(state == 1);
         }
-        SoundObject.Play(GamePlay_1.instance?.SoundObj, 16);
+        SoundObject.Play(GamePlay_1.instance?.SoundObj, StudioIndex.Sound.ClosetItem);
         Tween.Kill(card);
         card.localScale = new System.Numerics.Vector3(0, 0, 1);
         card.ScaleTo(NoticeScale, 0.22f).SetEase(Ease.Linear);

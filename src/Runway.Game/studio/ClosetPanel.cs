@@ -10,11 +10,10 @@ public sealed class ClosetPanel : Behaviour
 
     public GameObject? ClosetObj, SidePanel_Closet, ClosetNotice;
 
-    public static readonly Color TabColour = Color.FromBytes(108, 15, 155);
-    public static readonly Color SelectedTabColour = Color.FromBytes(62, 3, 89);
+    public static readonly Color TabColour = Palette.Violet;
+    public static readonly Color SelectedTabColour = Palette.HotPink;
 
     /// <summary>The closet's opening sound has its own child: the store's low-balance sound keeps index 15.</summary>
-    public const int OpenSound = 29;
 
     protected override void Awake() => instance = this;
 
@@ -25,7 +24,7 @@ public sealed class ClosetPanel : Behaviour
 
     private static void Sound(int index) => SoundObject.Play(GamePlay_1.instance?.SoundObj, index);
 
-    private Transform? Tabs => ClosetObj?.transform.TryGetChild(0)?.TryGetChild(0);
+    private Transform? Tabs => ClosetObj?.transform.TryGetChild(StudioIndex.Closet.Frame)?.TryGetChild(StudioIndex.Closet.Tabs);
 
     private bool _closing;
 
@@ -35,7 +34,7 @@ public sealed class ClosetPanel : Behaviour
     {
         if (ClosetObj == null || isOpen || _closing) return;
         if (GamePlay_1.instance is { phase: not GamePlay_1.Phase.DressUp } or { isSwitching: true }) return;
-        Sound(OpenSound);
+        Sound(StudioIndex.Sound.ClosetOpen);
         ClosetObj.SetActive(true);
         if (ClosetObj.GetComponent<CanvasGroup>() is { } group)
         {
@@ -49,7 +48,7 @@ public sealed class ClosetPanel : Behaviour
     public void PanelCloset_function(GameObject? tab)
     {
         if (tab == null || !isOpen) return;
-        Sound(18);
+        Sound(StudioIndex.Sound.ClosetTab);
         ShowPanel(tab, animate: true);
     }
 
@@ -75,8 +74,8 @@ public sealed class ClosetPanel : Behaviour
     public void NoticeOk_Btn()
     {
         if (ClosetNotice == null || !ClosetNotice.activeSelf) return;
-        Sound(17);
-        if (ClosetNotice.transform.TryGetChild(0) is { } card)
+        Sound(StudioIndex.Sound.ClosetNoticeOk);
+        if (ClosetNotice.transform.TryGetChild(StudioIndex.Closet.NoticeCard) is { } card)
         {
             Tween.Kill(card);
             card.localScale = new System.Numerics.Vector3(0, 0, 1);
@@ -87,7 +86,7 @@ public sealed class ClosetPanel : Behaviour
     public void CloseBtn()
     {
         if (!isOpen) return;
-        Sound(1);
+        Sound(StudioIndex.Sound.Close);
         StartCoroutine(CloseRoutine());
     }
 

@@ -51,26 +51,26 @@ public sealed class DressButtons : Behaviour
     {
         if (_prepared) return;
         _prepared = true;
-        if (transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon && Character.instance is { } ch)
+        if (transform.TryGetChild(StudioIndex.Item.Icon)?.gameObject.GetComponent<Image>() is { } icon && Character.instance is { } ch)
         {
             icon.sprite = ch.Female1_icons.Get(DecoreId, itemId);
             icon.SetNativeSize();
         }
-        if (isOnVideo) Badge(3)?.SetActive(true);
+        if (isOnVideo) Badge(StudioIndex.Item.AdBadge)?.SetActive(true);
         if (isOnCoins)
         {
             value = RandomService.Current.Range(CoinMin, CoinMax);
-            ShowPrice(1);
+            ShowPrice(StudioIndex.Item.CoinBadge);
         }
         if (isOnDiamonds)
         {
             value = RandomService.Current.Range(GemMin, GemMax);
-            ShowPrice(2);
+            ShowPrice(StudioIndex.Item.GemBadge);
         }
         if (PlayerPrefs.HasKey(UnlockKey))
         {
             isLocked = false;
-            Badge(4)?.SetActive(true);
+            Badge(StudioIndex.Item.Unlocked)?.SetActive(true);
             transform.SetAsFirstSibling();
         }
         ClearPaidLocks();
@@ -81,16 +81,16 @@ public sealed class DressButtons : Behaviour
     {
         var b = Badge(badge);
         if (b == null) return;
-        if (b.transform.TryGetChild(1)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
+        if (b.transform.TryGetChild(StudioIndex.Item.BadgePrice)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
         b.SetActive(true);
     }
 
     /// <summary>Lock kinds whose key exists are gone for good.</summary>
     public void ClearPaidLocks()
     {
-        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(3)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(1)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(2)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(StudioIndex.Item.AdBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(StudioIndex.Item.CoinBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(StudioIndex.Item.GemBadge)?.SetActive(false); }
     }
 
     public void SetBox(bool selected) => GamePlay_1.Box(gameObject, selected);
@@ -99,7 +99,7 @@ public sealed class DressButtons : Behaviour
     {
         var studio = GamePlay_1.instance;
         if (studio == null || studio.phase != GamePlay_1.Phase.DressUp || studio.isSwitching) return;
-        SoundObject.Play(SoundObj, 3);
+        SoundObject.Play(SoundObj, StudioIndex.Sound.DressItem);
         // A trial nobody paid for comes off once the player moves on to another item.
         if (GamePlay_1.clickedItem != this) studio.DressupObj_Off();
         var panel = BuyPanel.instance;
@@ -169,9 +169,9 @@ public sealed class DressButtons : Behaviour
 
     public void onVideo()
     {
-        SoundObject.Play(SoundObj, 2);
+        SoundObject.Play(SoundObj, StudioIndex.Sound.SlideIn);
         PlayerPrefs.SetInt(name + "Ad", 1);
-        Badge(3)?.SetActive(false);
+        Badge(StudioIndex.Item.AdBadge)?.SetActive(false);
         isOnVideo = false;
         GamePlay_1.clickedItem = this;
         FreeSelection();

@@ -34,15 +34,15 @@ public sealed class FrameAdjust : Behaviour
 
     public void Apply(Fit fit)
     {
-        if (ObjectMasking?.transform.TryGetChild(1) is { } mask)
+        if (ObjectMasking?.transform.TryGetChild(StudioIndex.Masks.FaceMask) is { } mask)
         {
             mask.localPosition = new Vector3(-0.125f, fit.b, mask.localPosition.Z);
             mask.localScale = new Vector3(fit.e, fit.a, 1);
         }
-        if (MaskimgCanvas?.transform.TryGetChild(1) is { } frame)
+        if (MaskimgCanvas?.transform.TryGetChild(StudioIndex.Masks.Frame) is { } frame)
         {
             frame.localScale = new Vector3(fit.f, fit.d, 1);
-            if (frame.TryGetChild(1) is { } inner) inner.localScale = new Vector3(0.904769f, fit.c, 1);
+            if (frame.TryGetChild(StudioIndex.Masks.FrameInner) is { } inner) inner.localScale = new Vector3(0.904769f, fit.c, 1);
         }
     }
 }

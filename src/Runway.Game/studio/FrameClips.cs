@@ -18,8 +18,8 @@ public sealed class FrameClips : Behaviour
     public void Play(string clip)
     {
         Stop();
-        var left = transform.TryGetChild(0);
-        var right = transform.TryGetChild(1);
+        var left = transform.TryGetChild(StudioIndex.PhaseSwitch.LeftDoor);
+        var right = transform.TryGetChild(StudioIndex.PhaseSwitch.RightDoor);
         if (left == null || right == null) return;
         playing = clip;
         bool closing = clip == FrameIn;
@@ -43,7 +43,7 @@ public sealed class FrameClips : Behaviour
     {
         Tween.Kill(this);
         playing = null;
-        if (transform.TryGetChild(0) is { } l) Place(l, -Width * 0.75f);
-        if (transform.TryGetChild(1) is { } r) Place(r, Width * 0.75f);
+        if (transform.TryGetChild(StudioIndex.PhaseSwitch.LeftDoor) is { } l) Place(l, -Width * 0.75f);
+        if (transform.TryGetChild(StudioIndex.PhaseSwitch.RightDoor) is { } r) Place(r, Width * 0.75f);
     }
 }

@@ -85,9 +85,9 @@ public sealed class GamePlay_1 : Behaviour
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(1, 0);
         if (TitleText() is { } title) title.text = gm.ThemeName ?? "";
-        if (InfoEvent?.transform.TryGetChild(0)?.gameObject.GetComponent<Text>() is { } info) info.text = "Theme: " + gm.ThemeName;
+        if (InfoEvent?.transform.TryGetChild(StudioIndex.Info.EventTheme)?.gameObject.GetComponent<Text>() is { } info) info.text = "Theme: " + gm.ThemeName;
         RefreshBalances();
-        if (CardObj?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } card)
+        if (CardObj?.transform.TryGetChild(StudioIndex.Info.CardPicture)?.gameObject.GetComponent<Image>() is { } card)
             card.sprite = Resources.LoadSprite("Cards/" + gm.ThemeName);
         ShuffleObj.Instance?.Randomize();
         StartCoroutine(PrepareButtons());
@@ -107,7 +107,7 @@ public sealed class GamePlay_1 : Behaviour
         if (TotalDiamonds != null) TotalDiamonds.text = PlayerPrefs.GetInt("TotalDiamond").ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private Text? TitleText() => TopBar?.transform.TryGetChild(3)?.gameObject.GetComponent<Text>();
+    private Text? TitleText() => TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.GetComponent<Text>();
 
     private void SetTheme()
     {
@@ -128,7 +128,7 @@ public sealed class GamePlay_1 : Behaviour
             PlayerPrefs.SetInt("Randombg", bg);
             var sprite = Resources.LoadSprite("Bg/" + bg);
             if (BgObj?.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprite;
-            if (BuyPanel.instance?.ObjMasking?.transform.TryGetChild(0)?.gameObject.GetComponent<SpriteRenderer>() is { } copy) copy.sprite = sprite;
+            if (BuyPanel.instance?.ObjMasking?.transform.TryGetChild(StudioIndex.Masks.BackgroundCopy)?.gameObject.GetComponent<SpriteRenderer>() is { } copy) copy.sprite = sprite;
         }
         // A studio opened without a theme still has one to dress for.
         if (string.IsNullOrEmpty(gm.ThemeName)) gm.ThemeName = CareerThemes[0];
@@ -144,14 +144,14 @@ public sealed class GamePlay_1 : Behaviour
             foreach (var b in MainPanel_MU.GetComponentsInChildren<MakeUpButtons>(true)) b.PrepareNow();
     }
 
-    private Transform? CardPicture => CardObj?.transform.TryGetChild(0);
+    private Transform? CardPicture => CardObj?.transform.TryGetChild(StudioIndex.Info.CardPicture);
 
     private IEnumerator CardRoutine()
     {
         yield return Wait.Seconds(0.2f);
         if (CardObj == null || CardPicture == null) yield break;
         CardObj.SetActive(true);
-        Sound(0);
+        Sound(StudioIndex.Sound.CardShown);
         CardPicture.ScaleTo(1f, 0.6f).SetEase(Ease.OutBack);
         yield return Wait.Seconds(0.6f);
         yield return Wait.Seconds(0.2f);
@@ -172,12 +172,12 @@ public sealed class GamePlay_1 : Behaviour
     private IEnumerator CloseCardRoutine()
     {
         _switching = true;
-        Sound(1);
+        Sound(StudioIndex.Sound.Close);
         SetButton(CardObj, false);
         CardPicture?.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
         yield return Wait.Seconds(0.6f);
         CardObj?.SetActive(false);
-        CardPicture?.TryGetChild(0)?.gameObject.SetActive(true);
+        CardPicture?.TryGetChild(StudioIndex.Info.CardHint)?.gameObject.SetActive(true);
         BuyPanel.instance?.MU_Dress?.SetActive(true);
         ShowClothing(false);
         if (Char != null)
@@ -189,7 +189,7 @@ public sealed class GamePlay_1 : Behaviour
         phase = Phase.MakeUp;
         ResetMakeupTabs();
         yield return Wait.Seconds(0.1f);
-        Sound(2);
+        Sound(StudioIndex.Sound.SlideIn);
         if (MP_MU != null && MP_MU_In != null) MP_MU.transform.MoveY(MP_MU_In.transform.position.Y, 0.3f).SetEase(Ease.Linear);
         _switching = false;
     }
@@ -198,7 +198,7 @@ public sealed class GamePlay_1 : Behaviour
     {
         if (CardObj == null || CardPicture == null || phase is Phase.Card or Phase.Submitted || _switching) return;
         _cardHide?.Stop();
-        Sound(0);
+        Sound(StudioIndex.Sound.CardShown);
         CardObj.SetActive(true);
         SetButton(CardObj, true);
         Tween.Kill(CardPicture);
@@ -210,7 +210,7 @@ public sealed class GamePlay_1 : Behaviour
     public void CardClose()
     {
         if (CardObj == null || CardPicture == null) return;
-        Sound(1);
+        Sound(StudioIndex.Sound.Close);
         Tween.Kill(CardPicture);
         CardPicture.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
         _cardHide?.Stop();
@@ -227,7 +227,7 @@ public sealed class GamePlay_1 : Behaviour
     private void ShowClothing(bool on)
     {
         if (Char == null) return;
-        for (int i = 0; i < 8; i++) Char.transform.TryGetChild(i)?.gameObject.SetActive(on);
+        for (int i = StudioIndex.Figure.Hair; i <= StudioIndex.Figure.Bracelet; i++) Char.transform.TryGetChild(i)?.gameObject.SetActive(on);
     }
 
     // ---------- category tabs ----------
@@ -246,7 +246,7 @@ public sealed class GamePlay_1 : Behaviour
         Tween.Kill(tab);
         if (makeUp) tab.LocalMoveY(target, 0.1f).SetEase(Ease.Linear);
         else tab.LocalMoveX(target, 0.1f).SetEase(Ease.Linear);
-        if (tab.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon)
+        if (tab.TryGetChild(StudioIndex.Tab.Icon)?.gameObject.GetComponent<Image>() is { } icon)
             icon.sprite = Resources.LoadSprite(folder + tab.gameObject.name + (selected ? "_Select" : ""));
     }
 
@@ -257,7 +257,7 @@ public sealed class GamePlay_1 : Behaviour
     public void MainPanel_Makeup(GameObject? tab)
     {
         if (tab == null || phase != Phase.MakeUp) return;
-        Sound(4);
+        Sound(StudioIndex.Sound.Tab);
         BrushesOut(0.18f);
         SelectMakeupTab(tab, animate: true);
     }
@@ -288,7 +288,7 @@ public sealed class GamePlay_1 : Behaviour
             float y = MU_DummyIn?.transform.position.Y ?? match.position.Y;
             if (animate) match.MoveY(y, 0.37f).SetEase(Ease.OutQuad);
             else match.position = new Vector3(match.position.X, y, 0);
-            var list = match.TryGetChild(0)?.gameObject.GetComponent<ScrollRect>();
+            var list = match.TryGetChild(StudioIndex.Tab.PanelList)?.gameObject.GetComponent<ScrollRect>();
             StartCoroutine(ListScroll.Glide(list, true, 0.07f, 0f, 0.2f));
         }
         TabLook(tab.transform, folder, true, true, MuTabSelected);
@@ -300,7 +300,7 @@ public sealed class GamePlay_1 : Behaviour
     {
         if (tab == null || phase != Phase.DressUp) return;
         Inf_Tag?.SetActive(false);
-        Sound(4);
+        Sound(StudioIndex.Sound.Tab);
         DressupObj_Off();
         SelectDressTab(tab, animate: true);
     }
@@ -372,13 +372,13 @@ public sealed class GamePlay_1 : Behaviour
     {
         if (_switching || phase == Phase.Card || phase == Phase.Submitted) return;
         if (phase == Phase.DressUp) DressupObj_Off();
-        Sound(7);
+        Sound(StudioIndex.Sound.ToMakeUp);
         Anim_Change?.SetActive(true);
-        Anim_Change?.transform.TryGetChild(0)?.gameObject.SetActive(true);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.MakeUpVariant)?.gameObject.SetActive(true);
         StartCoroutine(MakeupRoutine());
     }
 
-    private FrameClips? Clips => Anim_Change?.transform.TryGetChild(2)?.gameObject.GetComponent<FrameClips>();
+    private FrameClips? Clips => Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.Frame)?.gameObject.GetComponent<FrameClips>();
 
     /// <summary>The transition frame closes over the studio after a lead-in.</summary>
     private IEnumerator FrameClose(float lead)
@@ -387,7 +387,7 @@ public sealed class GamePlay_1 : Behaviour
         yield return Wait.Seconds(lead);
         Clips?.Play(FrameClips.FrameIn);
         yield return Wait.Seconds(0.35f);
-        Sound(8);
+        Sound(StudioIndex.Sound.FrameShut);
         yield return Wait.Seconds(0.4f);
         Clips?.Stop();
     }
@@ -424,7 +424,7 @@ public sealed class GamePlay_1 : Behaviour
         ShowClothing(false);
         phase = Phase.MakeUp;
         ResetMakeupTabs();
-        Anim_Change?.transform.TryGetChild(0)?.gameObject.SetActive(false);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.MakeUpVariant)?.gameObject.SetActive(false);
         if (MU_TabScroll != null) StartCoroutine(ListScroll.Glide(MU_TabScroll, true, 1f, 0f, 0f));
         yield return Wait.Seconds(0.26f);
         yield return Wait.Seconds(0.05f);
@@ -447,9 +447,9 @@ public sealed class GamePlay_1 : Behaviour
     public void Dressup_Btn()
     {
         if (_switching || phase != Phase.MakeUp) return;
-        Sound(9);
+        Sound(StudioIndex.Sound.ToDressUp);
         Anim_Change?.SetActive(true);
-        Anim_Change?.transform.TryGetChild(1)?.gameObject.SetActive(true);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.DressUpVariant)?.gameObject.SetActive(true);
         StartCoroutine(DressupRoutine());
         MoveX(MP_DU, MP_In, 0f);
         MoveX(InfoEvent, EI_In, 0f);
@@ -497,7 +497,7 @@ public sealed class GamePlay_1 : Behaviour
         PreviewBtn?.SetActive(true);
         SkinTone_Btn?.SetActive(true);
         ClosetBtn?.SetActive(true);
-        Anim_Change?.transform.TryGetChild(1)?.gameObject.SetActive(false);
+        Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.DressUpVariant)?.gameObject.SetActive(false);
         BuyPanel.instance?.MU_Dress?.SetActive(false);
         ShowClothing(true);
         phase = Phase.DressUp;
@@ -517,14 +517,14 @@ public sealed class GamePlay_1 : Behaviour
 
     // ---------- skin tone ----------
 
-    private Transform? SkinBody => SkinTone_Panel_?.transform.TryGetChild(0);
+    private Transform? SkinBody => SkinTone_Panel_?.transform.TryGetChild(StudioIndex.Skin.Body);
 
     public void Open_SkinTone_Panel()
     {
         if (SkinTone_Panel_ == null || SkinBody == null || phase != Phase.DressUp) return;
-        Sound(10);
+        Sound(StudioIndex.Sound.PopupOpen);
         SkinTone_Panel_.SetActive(true);
-        PanelChar?.transform.TryGetChild(2)?.gameObject.SetActive(true);
+        PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.SetActive(true);
         Tween.Kill(SkinBody);
         SkinBody.ScaleTo(SkinPanelScale, 0.65f).SetEase(Ease.OutBack);
     }
@@ -534,29 +534,29 @@ public sealed class GamePlay_1 : Behaviour
     public void ChangeSkins_Btn(GameObject? swatch)
     {
         if (swatch == null) return;
-        Sound(19);
+        Sound(StudioIndex.Sound.Swatch);
         int tone = Prefs.ParseInt(swatch.name);
         // Only the five tones exist; any other swatch is ignored.
         if (tone < 0 || tone >= SkinData.Count(0)) return;
         if (swatch.transform.parent is { } row)
             foreach (var other in row.children)
-                if (other.gameObject != swatch) other.TryGetChild(1)?.gameObject.SetActive(false);
+                if (other.gameObject != swatch) other.TryGetChild(StudioIndex.Skin.SwatchTick)?.gameObject.SetActive(false);
         GM.CharSkin_Color = tone;
-        swatch.transform.TryGetChild(1)?.gameObject.SetActive(true);
+        swatch.transform.TryGetChild(StudioIndex.Skin.SwatchTick)?.gameObject.SetActive(true);
         if (PreviewPicture() is { } preview) preview.sprite = SkinData.Get(0, tone);
     }
 
-    private Image? PreviewPicture() => PanelChar?.transform.TryGetChild(2)?.gameObject.GetComponent<Image>();
+    private Image? PreviewPicture() => PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.GetComponent<Image>();
 
     public void ChangeSkin_Save_Btn()
     {
-        Sound(12);
+        Sound(StudioIndex.Sound.Confirm);
         int tone = Math.Clamp(GM.CharSkin_Color, 0, Math.Max(0, SkinData.Count(0) - 1));
         ApplySkin(tone);
         SkinBody?.ScaleTo(0f, 0.32f).SetEase(Ease.Linear);
         StartCoroutine(CloseSkinPanel(0.32f, () =>
         {
-            if (PanelChar?.transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } pic) pic.sprite = SkinData.Get(0, tone);
+            if (PanelChar?.transform.TryGetChild(StudioIndex.Skin.Picture)?.gameObject.GetComponent<Image>() is { } pic) pic.sprite = SkinData.Get(0, tone);
         }));
     }
 
@@ -564,9 +564,9 @@ public sealed class GamePlay_1 : Behaviour
     public void ApplySkin(int tone)
     {
         if (Char?.GetComponent<SpriteRenderer>() is { } body && SkinData.Get(0, tone) is { } b) body.sprite = b;
-        var face = Char?.transform.TryGetChild(8);
-        if (face?.TryGetChild(5)?.gameObject.GetComponent<SpriteRenderer>() is { } closed && SkinData.Get(1, tone) is { } c) closed.sprite = c;
-        if (face?.TryGetChild(0)?.gameObject.GetComponent<SpriteRenderer>() is { } head)
+        var face = Char?.transform.TryGetChild(StudioIndex.Figure.Face);
+        if (face?.TryGetChild(StudioIndex.Face.ClosedEyes)?.gameObject.GetComponent<SpriteRenderer>() is { } closed && SkinData.Get(1, tone) is { } c) closed.sprite = c;
+        if (face?.TryGetChild(StudioIndex.Face.Head)?.gameObject.GetComponent<SpriteRenderer>() is { } head)
             head.sprite = Resources.LoadSprite("Skins_Char/CloseUp/" + DecoreConfig.SkinNames[Math.Clamp(tone, 0, 4)]);
     }
 
@@ -574,13 +574,13 @@ public sealed class GamePlay_1 : Behaviour
     {
         yield return Wait.Seconds(wait);
         SkinTone_Panel_?.SetActive(false);
-        PanelChar?.transform.TryGetChild(2)?.gameObject.SetActive(false);
+        PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.SetActive(false);
         after();
     }
 
     public void Cross_SP()
     {
-        Sound(1);
+        Sound(StudioIndex.Sound.Close);
         SkinBody?.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);
         StartCoroutine(CloseSkinPanel(0.6f, () =>
         {
@@ -605,12 +605,12 @@ public sealed class GamePlay_1 : Behaviour
     }
 
     private string LayerName(int decoreId) =>
-        SpriteNames.Bare(Char?.transform.TryGetChild(decoreId)?.TryGetChild(0)?.gameObject.GetComponent<SpriteRenderer>()?.sprite);
+        SpriteNames.Bare(Char?.transform.TryGetChild(decoreId)?.TryGetChild(StudioIndex.Figure.LayerSprite)?.gameObject.GetComponent<SpriteRenderer>()?.sprite);
 
     private IEnumerator PreviewRoutine()
     {
         _switching = true;
-        Sound(13);
+        Sound(StudioIndex.Sound.Preview);
         MoveX(MP_DU, MP_Out, 0.3f);
         MoveX(InfoEvent, EI_Out, 0.3f);
         MoveX(SkinTone_Btn, ST_Out, 0.3f);
@@ -630,7 +630,7 @@ public sealed class GamePlay_1 : Behaviour
     public void ConfirmBtn_Fun()
     {
         if (phase != Phase.Preview) return;
-        Sound(9);
+        Sound(StudioIndex.Sound.ToDressUp);
         StartCoroutine(ConfirmRoutine());
     }
 
@@ -641,7 +641,7 @@ public sealed class GamePlay_1 : Behaviour
         if (Char != null) Char.transform.MoveX(Char.transform.parent is { } p ? p.position.X + DressUpPosition.X : DressUpPosition.X, 0.35f);
         MoveY(Submit_Btn, Submit_Out, 0.3f);
         yield return Wait.Seconds(0.15f);
-        Sound(2);
+        Sound(StudioIndex.Sound.SlideIn);
         MoveX(MP_DU, MP_In, 0.3f);
         MoveX(InfoEvent, EI_In, 0.3f);
         MoveX(SkinTone_Btn, ST_In, 0.3f);
@@ -662,7 +662,7 @@ public sealed class GamePlay_1 : Behaviour
         BackBtn?.SetActive(false);
         ExitBtn?.SetActive(false);
         if (TitleText() is { } title) title.enabled = false;
-        for (int i = 0; i < 2; i++) TopBar?.transform.TryGetChild(i)?.TryGetChild(2)?.gameObject.SetActive(false);
+        for (int i = 0; i < 2; i++) TopBar?.transform.TryGetChild(i)?.TryGetChild(CurrencyBar.Studio.Plus)?.gameObject.SetActive(false);
         HandOff = IsMode(GameManager.TrainingMode) ? GameHooks.TrainingJudging
             : IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode) ? GameHooks.DuelJudging
             : null;
@@ -703,20 +703,20 @@ public sealed class GamePlay_1 : Behaviour
     public void StoreOpen()
     {
         StoreExit_Btn?.SetActive(true);
-        TopBar?.transform.TryGetChild(3)?.gameObject.SetActive(false);
+        TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(false);
         ExitBtn?.SetActive(false);
     }
 
     public void StoreExit_fun()
     {
         StoreExit_Btn?.SetActive(false);
-        TopBar?.transform.TryGetChild(3)?.gameObject.SetActive(true);
+        TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(true);
         if (phase != Phase.Submitted || AwaitsJudges) ExitBtn?.SetActive(true);
         // The store opened from a plus button closes itself, so it knows it can open again.
         if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
         else if (BuyPanel.instance?.StoreObj is { activeSelf: true } store)
         {
-            Sound(1);
+            Sound(StudioIndex.Sound.Close);
             var group = store.GetComponent<CanvasGroup>();
             if (group != null) group.FadeTo(0f, 0.25f).SetEase(Ease.Linear).OnComplete(() => store.SetActive(false));
             else store.SetActive(false);
@@ -727,8 +727,8 @@ public sealed class GamePlay_1 : Behaviour
     protected override void Update()
     {
         if (!BlinkBool || Char_Mu == null) return;
-        var closed = Char_Mu.transform.TryGetChild(5)?.gameObject;
-        var open = Char_Mu.transform.TryGetChild(6)?.gameObject;
+        var closed = Char_Mu.transform.TryGetChild(StudioIndex.Face.ClosedEyes)?.gameObject;
+        var open = Char_Mu.transform.TryGetChild(StudioIndex.Face.OpenEyes)?.gameObject;
         if (closed == null || open == null) return;
         if (closed.activeSelf) { open.SetActive(false); EyeOrders(true); }
         else { open.SetActive(true); EyeOrders(false); }
@@ -737,15 +737,15 @@ public sealed class GamePlay_1 : Behaviour
     /// <summary>Painted eye make-up follows the lids: closed eyes put lashes and liner behind, shade in front.</summary>
     public void EyeOrders(bool closed)
     {
-        SetPainterOrder(3, closed ? -40 : 5);
-        SetPainterOrder(5, closed ? -50 : 4);
-        SetPainterOrder(2, closed ? 9 : -5);
+        SetPainterOrder(StudioIndex.Painter.EyeLash, closed ? -40 : 5);
+        SetPainterOrder(StudioIndex.Painter.EyeLiner, closed ? -50 : 4);
+        SetPainterOrder(StudioIndex.Painter.EyeShade, closed ? 9 : -5);
     }
 
-    /// <summary>Sets the sorting order of both painters of a make-up group (child of the face's child 9).</summary>
+    /// <summary>Sets the sorting order of both painters of a make-up group (under the face's painted make-up).</summary>
     public void SetPainterOrder(int group, int order)
     {
-        var g = Char_Mu?.transform.TryGetChild(9)?.TryGetChild(group);
+        var g = Char_Mu?.transform.TryGetChild(StudioIndex.Face.Painted)?.TryGetChild(group);
         if (g == null) return;
         foreach (var painter in g.children)
         {
@@ -758,7 +758,7 @@ public sealed class GamePlay_1 : Behaviour
     private readonly List<Renderer> _renderers = new();
 
     public int PainterOrder(int group) =>
-        Char_Mu?.transform.TryGetChild(9)?.TryGetChild(group)?.TryGetChild(0)?.gameObject.GetComponent<Renderer>()?.sortingOrder ?? 0;
+        Char_Mu?.transform.TryGetChild(StudioIndex.Face.Painted)?.TryGetChild(group)?.TryGetChild(StudioIndex.Painter.Left)?.gameObject.GetComponent<Renderer>()?.sortingOrder ?? 0;
 
     // ---------- Esc ----------
 

@@ -49,25 +49,25 @@ public sealed class MakeUpButtons : Behaviour
         var mc = Controller;
         if (mc != null)
         {
-            if (transform.TryGetChild(0)?.gameObject.GetComponent<Image>() is { } icon)
+            if (transform.TryGetChild(StudioIndex.Item.Icon)?.gameObject.GetComponent<Image>() is { } icon)
             {
                 icon.sprite = mc.Makeup_icons.Get(DecoreId, itemId);
                 icon.SetNativeSize();
             }
         }
-        if (isOnVideo) Badge(3)?.SetActive(true);
-        if (isOnCoins) { value = RandomService.Current.Range(DressButtons.CoinMin, DressButtons.CoinMax); ShowPrice(1); }
-        if (isOnDiamonds) { value = RandomService.Current.Range(DressButtons.GemMin, DressButtons.GemMax); ShowPrice(2); }
-        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(3)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(1)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(2)?.SetActive(false); }
+        if (isOnVideo) Badge(StudioIndex.Item.AdBadge)?.SetActive(true);
+        if (isOnCoins) { value = RandomService.Current.Range(DressButtons.CoinMin, DressButtons.CoinMax); ShowPrice(StudioIndex.Item.CoinBadge); }
+        if (isOnDiamonds) { value = RandomService.Current.Range(DressButtons.GemMin, DressButtons.GemMax); ShowPrice(StudioIndex.Item.GemBadge); }
+        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(StudioIndex.Item.AdBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(StudioIndex.Item.CoinBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(StudioIndex.Item.GemBadge)?.SetActive(false); }
     }
 
     private void ShowPrice(int badge)
     {
         var b = Badge(badge);
         if (b == null) return;
-        if (b.transform.TryGetChild(1)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
+        if (b.transform.TryGetChild(StudioIndex.Item.BadgePrice)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
         b.SetActive(true);
     }
 
@@ -78,7 +78,7 @@ public sealed class MakeUpButtons : Behaviour
         var studio = GamePlay_1.instance;
         if (studio == null || studio.phase != GamePlay_1.Phase.MakeUp || studio.isSwitching) return;
         if (BuyPanel.instance is { isMakeupPanelOpen: true }) return;
-        GamePlay_1.Box(transform.parent?.TryGetChild(0)?.gameObject, false);
+        GamePlay_1.Box(transform.parent?.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
         if (isOnVideo)
         {
             ShowRewardedVideo();
@@ -109,45 +109,45 @@ public sealed class MakeUpButtons : Behaviour
     {
         if (pi == null) return;
         var t = pi.transform;
-        if (t.TryGetChild(1)?.gameObject.GetComponent<Text>() is { } price) price.text = value.ToString(CultureInfo.InvariantCulture);
-        if (t.TryGetChild(7)?.gameObject.GetComponent<Text>() is { } msg) msg.text = BuyPanel.Requires + value.ToString(CultureInfo.InvariantCulture);
-        t.TryGetChild(3)?.gameObject.SetActive(coins);
-        t.TryGetChild(5)?.gameObject.SetActive(coins);
-        t.TryGetChild(2)?.gameObject.SetActive(!coins);
-        t.TryGetChild(4)?.gameObject.SetActive(!coins);
-        t.TryGetChild(7)?.TryGetChild(0)?.gameObject.SetActive(coins);
-        t.TryGetChild(7)?.TryGetChild(1)?.gameObject.SetActive(!coins);
+        if (t.TryGetChild(StudioIndex.MakeupPurchase.Price)?.gameObject.GetComponent<Text>() is { } price) price.text = value.ToString(CultureInfo.InvariantCulture);
+        if (t.TryGetChild(StudioIndex.MakeupPurchase.Message)?.gameObject.GetComponent<Text>() is { } msg) msg.text = BuyPanel.Requires + value.ToString(CultureInfo.InvariantCulture);
+        t.TryGetChild(StudioIndex.MakeupPurchase.CoinSign)?.gameObject.SetActive(coins);
+        t.TryGetChild(StudioIndex.MakeupPurchase.CoinBuy)?.gameObject.SetActive(coins);
+        t.TryGetChild(StudioIndex.MakeupPurchase.GemSign)?.gameObject.SetActive(!coins);
+        t.TryGetChild(StudioIndex.MakeupPurchase.GemBuy)?.gameObject.SetActive(!coins);
+        t.TryGetChild(StudioIndex.MakeupPurchase.Message)?.TryGetChild(StudioIndex.MakeupPurchase.MessageCoinSign)?.gameObject.SetActive(coins);
+        t.TryGetChild(StudioIndex.MakeupPurchase.Message)?.TryGetChild(StudioIndex.MakeupPurchase.MessageGemSign)?.gameObject.SetActive(!coins);
     }
 
     /// <summary>The brush and preview slots of each paintable kind (lens has none).</summary>
     public static int BrushIndex(CharacterItems kind) => kind switch
     {
-        CharacterItems.Lipstick => 0,
-        CharacterItems.BlushOn => 1,
-        CharacterItems.EyeShade => 2,
-        CharacterItems.EyeLash => 3,
-        CharacterItems.EyeBrow => 4,
-        CharacterItems.EyeLining => 5,
+        CharacterItems.Lipstick => StudioIndex.Painter.Lipstick,
+        CharacterItems.BlushOn => StudioIndex.Painter.Blush,
+        CharacterItems.EyeShade => StudioIndex.Painter.EyeShade,
+        CharacterItems.EyeLash => StudioIndex.Painter.EyeLash,
+        CharacterItems.EyeBrow => StudioIndex.Painter.EyeBrow,
+        CharacterItems.EyeLining => StudioIndex.Painter.EyeLiner,
         _ => -1,
     };
 
     public static int FrameIndex(CharacterItems kind) => kind switch
     {
-        CharacterItems.Lense => 5,
-        CharacterItems.EyeLining => 6,
+        CharacterItems.Lense => StudioIndex.Frame.Lens,
+        CharacterItems.EyeLining => StudioIndex.Frame.EyeLiner,
         _ => BrushIndex(kind),
     };
 
     public void ChangeSprite()
     {
-        SoundObject.Play(SoundObj, 5);
+        SoundObject.Play(SoundObj, StudioIndex.Sound.MakeupItem);
         var mc = Controller;
         var gm = GameManager.Instance;
         if (ItemType == CharacterItems.Lense)
         {
             gm.Makeup = "item";
             Tick?.SetActive(true);
-            GamePlay_1.Box(GamePlay_1.instance?.LensePanel?.transform.TryGetChild(0)?.gameObject, false);
+            GamePlay_1.Box(GamePlay_1.instance?.LensePanel?.transform.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
             if (mc?.Lense is { } lens && mc.Makeup_sprites.Get(DecoreId, itemId) is { } s) lens.sprite = s;
             return;
         }
@@ -185,7 +185,7 @@ public sealed class MakeUpButtons : Behaviour
         int frame = FrameIndex(ItemType);
         var slot = mc.Frame_Objs?.transform.TryGetChild(frame)?.gameObject;
         if (slot?.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = mc.Makeup_sprites.Get(DecoreId, itemId);
-        var hidden = ItemType == CharacterItems.Lense ? mc.Char_MU?.transform.TryGetChild(1) : mc.MU_Canvas?.transform.TryGetChild(BrushIndex(ItemType));
+        var hidden = ItemType == CharacterItems.Lense ? mc.Char_MU?.transform.TryGetChild(StudioIndex.Face.Lens) : mc.MU_Canvas?.transform.TryGetChild(BrushIndex(ItemType));
         hidden?.gameObject.SetActive(false);
         slot?.SetActive(true);
         mc.SetEyes(ItemType == CharacterItems.EyeShade ? MakeUpController.Eyes.Closed : MakeUpController.Eyes.Open);
@@ -199,9 +199,9 @@ public sealed class MakeUpButtons : Behaviour
 
     public void onVideo()
     {
-        SoundObject.Play(SoundObj, 2);
+        SoundObject.Play(SoundObj, StudioIndex.Sound.SlideIn);
         PlayerPrefs.SetInt(name + "Ad", 1);
-        Badge(3)?.SetActive(false);
+        Badge(StudioIndex.Item.AdBadge)?.SetActive(false);
         isOnVideo = false;
         if (lastSelectedButton != null && !lastSelectedButton.IsDestroyed) lastSelectedButton.SetBox(false);
         lastSelectedButton = this;

@@ -7,6 +7,13 @@ public sealed class MakeUpController : Behaviour
 {
     public static MakeUpController? instance;
 
+    /// <summary>The preview pictures that stand in for painted make-up; the lens has its own.</summary>
+    private static readonly int[] PaintedFrames =
+    {
+        StudioIndex.Frame.Lipstick, StudioIndex.Frame.Blush, StudioIndex.Frame.EyeShade, StudioIndex.Frame.EyeLash,
+        StudioIndex.Frame.EyeBrow, StudioIndex.Frame.EyeLiner,
+    };
+
     public GameObject? Brushes_Panel, Frame_Objs, MU_Canvas, Char_MU, BP_In, BP_Out;
     public SpriteRenderer? Lense;
     public DecoreConfig Makeup_icons = new();
@@ -30,8 +37,8 @@ public sealed class MakeUpController : Behaviour
     public void SetEyes(Eyes eyes)
     {
         var studio = GamePlay_1.instance;
-        var closed = Char_MU?.transform.TryGetChild(5)?.gameObject;
-        var open = Char_MU?.transform.TryGetChild(6)?.gameObject;
+        var closed = Char_MU?.transform.TryGetChild(StudioIndex.Face.ClosedEyes)?.gameObject;
+        var open = Char_MU?.transform.TryGetChild(StudioIndex.Face.OpenEyes)?.gameObject;
         var blink = Blink;
         switch (eyes)
         {
@@ -63,10 +70,10 @@ public sealed class MakeUpController : Behaviour
     /// <summary>Takes back a priced item's preview: the areas and the lens show again.</summary>
     public void UndoPreview()
     {
-        for (int i = 0; i < 6; i++) MU_Canvas?.transform.TryGetChild(i)?.gameObject.SetActive(true);
-        foreach (int i in new[] { 0, 1, 2, 3, 4, 6 }) Frame_Objs?.transform.TryGetChild(i)?.gameObject.SetActive(false);
-        Char_MU?.transform.TryGetChild(1)?.gameObject.SetActive(true);
-        Frame_Objs?.transform.TryGetChild(5)?.gameObject.SetActive(false);
+        for (int i = 0; i < StudioIndex.Painter.Count; i++) MU_Canvas?.transform.TryGetChild(i)?.gameObject.SetActive(true);
+        foreach (int i in PaintedFrames) Frame_Objs?.transform.TryGetChild(i)?.gameObject.SetActive(false);
+        Char_MU?.transform.TryGetChild(StudioIndex.Face.Lens)?.gameObject.SetActive(true);
+        Frame_Objs?.transform.TryGetChild(StudioIndex.Frame.Lens)?.gameObject.SetActive(false);
         SetEyes(Eyes.Resumed);
     }
 
@@ -76,7 +83,7 @@ public sealed class MakeUpController : Behaviour
     public void NoMakeup_Btn(GameObject? button)
     {
         if (button == null || GamePlay_1.instance is not { phase: GamePlay_1.Phase.MakeUp }) return;
-        SoundObject.Play(GamePlay_1.instance.SoundObj, 5);
+        SoundObject.Play(GamePlay_1.instance.SoundObj, StudioIndex.Sound.MakeupItem);
         GameManager.Instance.Makeup = null;
         if (button.transform.parent is { } row)
             foreach (var b in row.children) GamePlay_1.Box(b.gameObject, false);

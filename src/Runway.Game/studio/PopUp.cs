@@ -14,7 +14,8 @@ public sealed class PopUp : Behaviour
 
     public GameObject? BackBtn_Obj;
 
-    public const int Dim = 0, ExitQuestion = 1, NotDressed = 2, NoMakeup = 3, OffTheme = 4;
+    public const int Dim = StudioIndex.PopUps.Dim, ExitQuestion = StudioIndex.PopUps.ExitQuestion, NotDressed = StudioIndex.PopUps.NotDressed,
+        NoMakeup = StudioIndex.PopUps.NoMakeup, OffTheme = StudioIndex.PopUps.OffTheme;
     public static readonly Vector3 CardScale = new(1.009921f, 1.022545f, 1);
     public static readonly Vector3 ThemeCardScale = new(1.020572f, 1.020572f, 1);
 
@@ -44,7 +45,7 @@ public sealed class PopUp : Behaviour
     {
         var card = Card(child);
         if (card == null) return;
-        Sound(10);
+        Sound(StudioIndex.Sound.PopupOpen);
         Card(Dim)?.gameObject.SetActive(true);
         card.gameObject.SetActive(true);
         _open.Add(child);
@@ -99,7 +100,7 @@ public sealed class PopUp : Behaviour
     public void NotDU_Ok()
     {
         if (!IsOpen(NotDressed)) return;
-        Sound(11);
+        Sound(StudioIndex.Sound.PopupDismiss);
         Close(NotDressed);
         StartCoroutine(After(0.5f, () => { HideDim(); Studio?.ConfirmBtn_Fun(); }));
     }
@@ -107,7 +108,7 @@ public sealed class PopUp : Behaviour
     public void MU_Notice()
     {
         if (!IsOpen(NoMakeup)) return;
-        Sound(9);
+        Sound(StudioIndex.Sound.ToDressUp);
         Close(NoMakeup);
         StartCoroutine(After(0.5f, () =>
         {
@@ -126,11 +127,11 @@ public sealed class PopUp : Behaviour
         if (!IsOpen(NoMakeup) || !CanSubmit || _submitting) return;
         if (DressFollows && ShoesFollow)
         {
-            Sound(12);
+            Sound(StudioIndex.Sound.Confirm);
             CloseAndSubmit();
             return;
         }
-        Sound(10);
+        Sound(StudioIndex.Sound.PopupOpen);
         ShowThemeMessage();
         Card(Dim)?.gameObject.SetActive(true);
         Open(OffTheme);
@@ -144,7 +145,7 @@ public sealed class PopUp : Behaviour
     public void SubmitBtn_OOT()
     {
         if (!IsOpen(OffTheme) || !CanSubmit) return;
-        Sound(12);
+        Sound(StudioIndex.Sound.Confirm);
         CloseAndSubmit();
     }
 
@@ -166,7 +167,7 @@ public sealed class PopUp : Behaviour
         if (!IsOpen(OffTheme) && !IsOpen(NoMakeup)) return;
         var b = BackBtn_Obj?.GetComponent<Button>();
         if (b != null) b.interactable = false;
-        Sound(12);
+        Sound(StudioIndex.Sound.Confirm);
         Close(NoMakeup);
         Close(OffTheme);
         StartCoroutine(After(0.5f, () => { HideDim(); if (b != null) b.interactable = true; }));
@@ -188,7 +189,7 @@ public sealed class PopUp : Behaviour
     public void Exit_No()
     {
         if (!IsOpen(ExitQuestion)) return;
-        Sound(11);
+        Sound(StudioIndex.Sound.PopupDismiss);
         Close(ExitQuestion);
     }
 
@@ -198,7 +199,7 @@ public sealed class PopUp : Behaviour
     {
         if (!IsOpen(ExitQuestion) || _leaving) return;
         _leaving = true;
-        Sound(1);
+        Sound(StudioIndex.Sound.Close);
         GM.SceneName = SceneTable.MainMenuToken;
         GM.ModeName = "null";
         StartCoroutine(After(0.2f, () => SceneManager.LoadScene(LoadingScene.Name)));

@@ -7,7 +7,7 @@ public sealed class SkinTone_Panel : Behaviour
 {
     public void Cross_SkinPanel(GameObject? panel)
     {
-        var body = panel?.transform.TryGetChild(0);
+        var body = panel?.transform.TryGetChild(StudioIndex.Skin.Body);
         if (panel == null || body == null) return;
         Tween.Kill(body);
         body.ScaleTo(0f, 0.6f).SetEase(Ease.InBack);

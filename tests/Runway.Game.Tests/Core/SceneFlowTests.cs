@@ -11,8 +11,8 @@ public class SceneFlowTests : GameFixture
         engine.LoadSceneNow("Splash");
         var title = engine.FindByPath("Canvas/Title", false)!.transform;
         RunFor(1.0);
-        Assert.Equal(SplashLoading.TitleRest0, title.GetChild(0).localPosition);
-        Assert.Equal(SplashLoading.TitleRest1, title.GetChild(1).localPosition);
+        Assert.Equal(SplashLoading.TitleRest0, title.GetChild(SplashScene.MainPiece).localPosition);
+        Assert.Equal(SplashLoading.TitleRest1, title.GetChild(SplashScene.TaglinePiece).localPosition);
         Assert.Contains("preload", adverts.Calls);
         Assert.Equal(0, PlayerPrefs.GetInt("MusicOrginal"));
         Assert.True(PlaySound.Instance!.MusicSource!.isPlaying);

@@ -111,8 +111,8 @@ public class MainMenuTests : FrontendFixture
         var cell = content.Find($"{chooser}_{id}")!;
         Click(cell.gameObject);
         Assert.Equal("1", PlayerPrefs.GetString(key));
-        Assert.True(cell.GetChild(1).gameObject.activeSelf);
-        Assert.Single(content.children, c => c.GetChild(1).gameObject.activeSelf);
+        Assert.True(cell.GetChild(MainMenuIndex.Cells.Mark).gameObject.activeSelf);
+        Assert.Single(content.children, c => c.GetChild(MainMenuIndex.Cells.Mark).gameObject.activeSelf);
 
         Click($"Popups/{chooser}Panel/Window/Confirm");
         Assert.Equal(id, PlayerPrefs.GetString(key));
@@ -145,7 +145,7 @@ public class MainMenuTests : FrontendFixture
         Assert.Equal("1", PlayerPrefs.GetString("FlagSelected"));
         Assert.Equal("1", AvatarShown(menu));
         Assert.Equal("1", ProfileChoice.IdOf(menu.IconFlag));
-        Assert.True(menu.AvatarCon!.Find("Avatar_1")!.GetChild(1).gameObject.activeSelf);
+        Assert.True(menu.AvatarCon!.Find("Avatar_1")!.GetChild(MainMenuIndex.Cells.AvatarSelected).gameObject.activeSelf);
     }
 
     public static TheoryData<string, string> StoredNames => new()
@@ -226,7 +226,7 @@ public class MainMenuTests : FrontendFixture
         PlayerPrefs.SetInt("Step", 5);
         var menu = OpenMenu();
         var dance = menu.MenuCards!.Find("Dance")!.gameObject;
-        Assert.True(dance.transform.GetChild(1).gameObject.activeSelf);
+        Assert.True(dance.transform.GetChild(ThemeCards.LockChild).gameObject.activeSelf);
         Click(dance);
         Step(3);
         Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
@@ -248,8 +248,8 @@ public class MainMenuTests : FrontendFixture
         Assert.True(PlaySound.isStopTheMusic);
         Assert.False(music.isPlaying);
         Assert.False(main.isPlaying);
-        Assert.True(menu.GB_Music!.transform.GetChild(1).gameObject.activeSelf);
-        Assert.False(menu.GB_Music.transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(menu.GB_Music!.transform.GetChild(MainMenuIndex.Cells.SwitchOff).gameObject.activeSelf);
+        Assert.False(menu.GB_Music.transform.GetChild(MainMenuIndex.Cells.SwitchOn).gameObject.activeSelf);
 
         PlayerPrefs.SetInt("MusicOrginal", 2);
         menu.MusicOnOff();
@@ -258,7 +258,7 @@ public class MainMenuTests : FrontendFixture
         Assert.True(music.isPlaying);
         Assert.Same(PlaySound.Instance.bgMusicMainmenu, music.clip);
         Assert.True(main.isPlaying);
-        Assert.True(menu.GB_Music.transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(menu.GB_Music.transform.GetChild(MainMenuIndex.Cells.SwitchOn).gameObject.activeSelf);
     }
 
     [Theory]
@@ -290,10 +290,10 @@ public class MainMenuTests : FrontendFixture
         var path = $"Popups/SettingPanel/Window/{toggle[3..]}Row/{toggle}";
         Click(path);
         Assert.Equal(1, PlayerPrefs.GetInt(key));
-        Assert.True(Find(path).transform.GetChild(1).gameObject.activeSelf);
+        Assert.True(Find(path).transform.GetChild(MainMenuIndex.Cells.SwitchOff).gameObject.activeSelf);
         Click(path);
         Assert.Equal(0, PlayerPrefs.GetInt(key));
-        Assert.True(Find(path).transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(Find(path).transform.GetChild(MainMenuIndex.Cells.SwitchOn).gameObject.activeSelf);
         Assert.False(key == "isStopTheVolume" ? PlaySound.isStopTheVolume : PlaySound.isStopTheVibration);
     }
 
@@ -396,7 +396,7 @@ public class MainMenuTests : FrontendFixture
         menu.ProfileBtn();
         RunFor(1.0);
         Assert.True(Shown(menu.ProfilePanel!));
-        Assert.Equal(MainMenu.ProfileScale, menu.ProfilePanel!.transform.GetChild(0).localScale);
+        Assert.Equal(MainMenu.ProfileScale, menu.ProfilePanel!.transform.GetChild(MainMenuIndex.Popup.Window).localScale);
     }
 
     [Theory]
@@ -426,11 +426,11 @@ public class MainMenuTests : FrontendFixture
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("E16Live", 1);
         var menu = OpenMenu();
-        Assert.False(menu.MissWorld_Icon!.transform.GetChild(2).gameObject.activeSelf);
+        Assert.False(menu.MissWorld_Icon!.transform.GetChild(MainMenuIndex.Tournaments.LiveBadge).gameObject.activeSelf);
 
         PlayerPrefs.SetInt("E9Live", 1);
         menu = OpenMenu();
-        Assert.True(menu.MissWorld_Icon!.transform.GetChild(2).gameObject.activeSelf);
+        Assert.True(menu.MissWorld_Icon!.transform.GetChild(MainMenuIndex.Tournaments.LiveBadge).gameObject.activeSelf);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Runway.Game.Tests.Frontend;
 public class SelectionTests : FrontendFixture
 {
     private static string[] OpenThemes(SelectionScript s) =>
-        s.CardContainer!.children.Where(c => c.gameObject.GetComponent<Button>()!.interactable && !c.GetChild(1).gameObject.activeSelf)
+        s.CardContainer!.children.Where(c => c.gameObject.GetComponent<Button>()!.interactable && !c.GetChild(ThemeCards.LockChild).gameObject.activeSelf)
             .Select(c => c.gameObject.name).ToArray();
 
     [Theory]
@@ -122,7 +122,7 @@ public class SelectionTests : FrontendFixture
         RunFor(0.8);
         Assert.Equal(ModeSelection.Page2, strip.localPosition.X);
         Assert.False(Shown(carousel.LeftArrow!));
-        Assert.Equal(ModeSelection.PageTopY[2], strip.GetChild(2).GetChild(0).localPosition.Y);
+        Assert.Equal(ModeSelection.PageTopY[2], strip.GetChild(2).GetChild(SelectionIndex.Page.Top).localPosition.Y);
 
         Click(carousel.RightArrow!);
         RunFor(0.8);

@@ -20,9 +20,9 @@ public class StoreTests : FrontendFixture
         var store = Store_Script.instance!;
         Click($"Canvas/TopPanel/{bar}/Plus");
         Assert.True(store.isOpen);
-        Assert.False(Shown(menu.TopPanel!.transform.GetChild(2).gameObject));
-        Assert.False(Shown(menu.TopPanel.transform.GetChild(3).gameObject));
-        Assert.True(Shown(store.StoreObj!.transform.GetChild(1).gameObject));
+        Assert.False(Shown(menu.TopPanel!.transform.GetChild(MainMenuIndex.Top.CoinBar).gameObject));
+        Assert.False(Shown(menu.TopPanel.transform.GetChild(MainMenuIndex.Top.GemBar).gameObject));
+        Assert.True(Shown(store.StoreObj!.transform.GetChild(StorePanel.OwnBarChild).gameObject));
 
         RunFor(0.65 + 0.5 + 0.2 + 0.05);
         AssertNear(end, store.List!.verticalNormalizedPosition);
@@ -70,7 +70,7 @@ public class StoreTests : FrontendFixture
         store.Store_Cross_fun();
         RunFor(0.5);
         Assert.False(Shown(store.StoreObj!));
-        Assert.True(Shown(menu.TopPanel!.transform.GetChild(2).gameObject));
+        Assert.True(Shown(menu.TopPanel!.transform.GetChild(MainMenuIndex.Top.CoinBar).gameObject));
         var menuText = key == "TotalCoins" ? menu.TotalCoins! : menu.TotalDiamonds!;
         Assert.Equal(bar.text, menuText.text);
     }

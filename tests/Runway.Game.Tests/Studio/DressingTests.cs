@@ -62,19 +62,19 @@ public class DressingTests : StudioFixture
         ToDressUp();
         Item(2, 0).clickObj();
         Assert.Equal("Casual_Dress_1", GM.Dress);
-        Assert.Equal("Casual Wear", Studio.Inf_Tag!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Casual Wear", Studio.Inf_Tag!.transform.GetChild(StudioIndex.Info.TagLabel).gameObject.GetComponent<Text>()!.text);
         Item(1, 0).clickObj();
         Assert.Null(GM.Dress);
         Assert.False(Layer(2).gameObject.activeSelf);
-        Assert.False(DressTab(2).transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(DressTab(StudioIndex.Figure.Dress).transform.GetChild(StudioIndex.Tab.Marker).gameObject.activeSelf);
         Item(2, 15).clickObj();
         Assert.Equal("Dance_Dress_6", GM.Dress);
         Assert.False(Layer(1).gameObject.activeSelf);
         Item(3, 41).clickObj();
         Assert.Equal("Wedding_Shoes_2", GM.Shoes);
-        Assert.Equal("Wedding Wear", Studio.Inf_Tag!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
-        Assert.False(Studio.Inf_Tag.transform.GetChild(1).gameObject.activeSelf);
-        Assert.True(Studio.Inf_Tag.transform.GetChild(2).gameObject.activeSelf);
+        Assert.Equal("Wedding Wear", Studio.Inf_Tag!.transform.GetChild(StudioIndex.Info.TagLabel).gameObject.GetComponent<Text>()!.text);
+        Assert.False(Studio.Inf_Tag.transform.GetChild(StudioIndex.Info.TagDressIcon).gameObject.activeSelf);
+        Assert.True(Studio.Inf_Tag.transform.GetChild(StudioIndex.Info.TagShoesIcon).gameObject.activeSelf);
     }
 
     public enum Lock { Free, Coins, Gems, Video }
@@ -91,9 +91,9 @@ public class DressingTests : StudioFixture
         adverts.CompleteRewarded = false;
         ToDressUp();
         var b = Item(decore, item);
-        Assert.Equal(kind == Lock.Coins, b.transform.GetChild(1).gameObject.activeSelf);
-        Assert.Equal(kind == Lock.Gems, b.transform.GetChild(2).gameObject.activeSelf);
-        Assert.Equal(kind == Lock.Video, b.transform.GetChild(3).gameObject.activeSelf);
+        Assert.Equal(kind == Lock.Coins, b.transform.GetChild(StudioIndex.Item.CoinBadge).gameObject.activeSelf);
+        Assert.Equal(kind == Lock.Gems, b.transform.GetChild(StudioIndex.Item.GemBadge).gameObject.activeSelf);
+        Assert.Equal(kind == Lock.Video, b.transform.GetChild(StudioIndex.Item.AdBadge).gameObject.activeSelf);
         if (kind == Lock.Coins) Assert.InRange(b.value, 3000, 4000);
         if (kind == Lock.Gems) Assert.InRange(b.value, 100, 139);
         b.clickObj();
@@ -103,11 +103,11 @@ public class DressingTests : StudioFixture
         Assert.Equal(kind != Lock.Video, Layer(decore).gameObject.activeSelf && Bare(Layer(decore).sprite) == b.name);
         if (panel)
         {
-            var row = Buy.Purchase_Panel.transform.GetChild(0);
-            Assert.Equal(b.value.ToString(System.Globalization.CultureInfo.InvariantCulture), row.GetChild(2).gameObject.GetComponent<Text>()!.text);
-            Assert.Equal("This component requires " + b.value, Buy.Purchase_Panel.transform.GetChild(1).gameObject.GetComponent<Text>()!.text);
-            Assert.Equal(kind == Lock.Coins, row.GetChild(4).gameObject.activeSelf);
-            Assert.Equal(kind == Lock.Gems, row.GetChild(3).gameObject.activeSelf);
+            var row = Buy.Purchase_Panel.transform.GetChild(StudioIndex.Purchase.PriceRow);
+            Assert.Equal(b.value.ToString(System.Globalization.CultureInfo.InvariantCulture), row.GetChild(StudioIndex.Purchase.RowPrice).gameObject.GetComponent<Text>()!.text);
+            Assert.Equal("This component requires " + b.value, Buy.Purchase_Panel.transform.GetChild(StudioIndex.Purchase.Message).gameObject.GetComponent<Text>()!.text);
+            Assert.Equal(kind == Lock.Coins, row.GetChild(StudioIndex.Purchase.RowCoinBuy).gameObject.activeSelf);
+            Assert.Equal(kind == Lock.Gems, row.GetChild(StudioIndex.Purchase.RowGemBuy).gameObject.activeSelf);
             Assert.False(Studio.PreviewBtn!.activeSelf);
             // The second tap while it is still the selected item takes the trial off again.
             b.clickObj();
@@ -130,13 +130,13 @@ public class DressingTests : StudioFixture
         Assert.Equal(1, PlayerPrefs.GetInt(b.name + "Ad"));
         Assert.Equal(b.name, GM.Shoes);
         Assert.True(b.Tick!.activeSelf);
-        Assert.False(b.transform.GetChild(3).gameObject.activeSelf);
+        Assert.False(b.transform.GetChild(StudioIndex.Item.AdBadge).gameObject.activeSelf);
 
         LoadStudio();
         RunFor(0.5);
         var again = Item(3, 3);
         Assert.False(again.isOnVideo);
-        Assert.False(again.transform.GetChild(3).gameObject.activeSelf);
+        Assert.False(again.transform.GetChild(StudioIndex.Item.AdBadge).gameObject.activeSelf);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class DressingTests : StudioFixture
         Assert.False(Item(3, 19).gameObject.activeSelf);
         var unlocked = Item(2, 19);
         Assert.True(unlocked.gameObject.activeSelf);
-        Assert.True(unlocked.transform.GetChild(4).gameObject.activeSelf);
+        Assert.True(unlocked.transform.GetChild(StudioIndex.Item.Unlocked).gameObject.activeSelf);
         Assert.Equal(0, unlocked.transform.GetSiblingIndex());
         Assert.Equal(50, Item(2, 0).transform.parent!.childCount);
     }

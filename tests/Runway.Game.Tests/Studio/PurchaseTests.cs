@@ -23,7 +23,7 @@ public class PurchaseTests : StudioFixture
         PlayerPrefs.SetInt("TotalCoins", b.value - shortBy);
         Studio.RefreshBalances();
         TryOn(2, 2);
-        Click(Buy.Purchase_Panel!.transform.GetChild(0).GetChild(4).gameObject);
+        Click(Buy.Purchase_Panel!.transform.GetChild(StudioIndex.Purchase.PriceRow).GetChild(StudioIndex.Purchase.RowCoinBuy).gameObject);
         RunFor(1.0);
         Assert.Equal(bought ? 0 : b.value - 1, PlayerPrefs.GetInt("TotalCoins"));
         Assert.Equal(bought, PlayerPrefs.HasKey(b.name + "Coins"));
@@ -35,7 +35,7 @@ public class PurchaseTests : StudioFixture
         Assert.Equal(!bought, Buy.Purchase_Panel.activeSelf);
         if (!bought)
         {
-            Assert.Equal(1f, Buy.StoreObj.transform.GetChild(0).gameObject.GetComponent<ScrollRect>()!.verticalNormalizedPosition, 2);
+            Assert.Equal(1f, Buy.StoreObj.transform.GetChild(StorePanel.ListChild).gameObject.GetComponent<ScrollRect>()!.verticalNormalizedPosition, 2);
             Click(Studio.StoreExit_Btn);
             RunFor(0.5);
             Assert.False(Buy.StoreObj.activeSelf);
@@ -49,7 +49,7 @@ public class PurchaseTests : StudioFixture
         ToDressUp();
         for (int round = 0; round < 2; round++)
         {
-            Click(Studio.TopBar!.transform.GetChild(0).GetChild(2).gameObject);
+            Click(Studio.TopBar!.transform.GetChild(StudioIndex.Top.CoinBar).GetChild(CurrencyBar.Studio.Plus).gameObject);
             RunFor(1.0);
             Assert.True(Buy.StoreObj!.activeSelf);
             Assert.True(Studio.StoreExit_Btn!.activeSelf);
@@ -67,7 +67,7 @@ public class PurchaseTests : StudioFixture
         PlayerPrefs.SetInt("TotalDiamond", 1000);
         ToDressUp();
         var b = TryOn(2, 4);
-        var buyButton = Buy.Purchase_Panel!.transform.GetChild(0).GetChild(3).gameObject;
+        var buyButton = Buy.Purchase_Panel!.transform.GetChild(StudioIndex.Purchase.PriceRow).GetChild(StudioIndex.Purchase.RowGemBuy).gameObject;
         Click(buyButton);
         Buy.OnPurchaseDiamonds();
         Buy.OnPurchaseCoins();
@@ -90,7 +90,7 @@ public class PurchaseTests : StudioFixture
         ToDressUp();
         var again = Item(2, 2);
         Assert.False(again.isOnCoins);
-        Assert.False(again.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(again.transform.GetChild(StudioIndex.Item.CoinBadge).gameObject.activeSelf);
         again.clickObj();
         RunFor(0.5);
         Assert.False(Buy.Purchase_Panel!.activeSelf);
@@ -135,19 +135,19 @@ public class PurchaseTests : StudioFixture
         Assert.True(Buy.MU_PI!.activeSelf);
         Assert.Equal(-16, Buy.CV_MU!.sortingOrder);
         Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, Studio.Char!.GetComponent<SpriteRenderer>()!.maskInteraction);
-        Assert.True(Buy.ObjMasking!.transform.GetChild(1).gameObject.activeSelf);
-        Assert.True(mc.Frame_Objs!.transform.GetChild(5).gameObject.activeSelf);
-        Assert.False(mc.Char_MU!.transform.GetChild(1).gameObject.activeSelf);
-        Assert.Equal("This component requires " + lens.value, Buy.MU_PI.transform.GetChild(7).gameObject.GetComponent<Text>()!.text);
-        Assert.True(Buy.MU_PI.transform.GetChild(5).gameObject.activeSelf);
+        Assert.True(Buy.ObjMasking!.transform.GetChild(StudioIndex.Masks.FaceMask).gameObject.activeSelf);
+        Assert.True(mc.Frame_Objs!.transform.GetChild(StudioIndex.Frame.Lens).gameObject.activeSelf);
+        Assert.False(mc.Char_MU!.transform.GetChild(StudioIndex.Face.Lens).gameObject.activeSelf);
+        Assert.Equal("This component requires " + lens.value, Buy.MU_PI.transform.GetChild(StudioIndex.MakeupPurchase.Message).gameObject.GetComponent<Text>()!.text);
+        Assert.True(Buy.MU_PI.transform.GetChild(StudioIndex.MakeupPurchase.CoinBuy).gameObject.activeSelf);
 
         Buy.Cross_MUPanel();
         Assert.False(Buy.MU_PI.activeSelf);
         Assert.Equal(50, Buy.CV_MU.sortingOrder);
         Assert.Equal(40, Buy.CV_Brush!.sortingOrder);
         Assert.Equal(SpriteMaskInteraction.None, Studio.Char.GetComponent<SpriteRenderer>()!.maskInteraction);
-        Assert.True(mc.Char_MU.transform.GetChild(1).gameObject.activeSelf);
-        Assert.False(mc.Frame_Objs.transform.GetChild(5).gameObject.activeSelf);
+        Assert.True(mc.Char_MU.transform.GetChild(StudioIndex.Face.Lens).gameObject.activeSelf);
+        Assert.False(mc.Frame_Objs.transform.GetChild(StudioIndex.Frame.Lens).gameObject.activeSelf);
         Assert.Equal("DefaultObj/Default_Lense", mc.Lense!.sprite!.name);
         Assert.Null(GM.Makeup);
     }

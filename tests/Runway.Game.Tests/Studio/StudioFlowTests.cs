@@ -11,14 +11,14 @@ public class StudioFlowTests : StudioFixture
         PlayerPrefs.SetInt("TotalCoins", 1234);
         LoadStudio(theme: "Office");
         Assert.Null(GM.Dress);
-        Assert.Equal("Office", Studio.TopBar!.transform.GetChild(3).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Office", Studio.TopBar!.transform.GetChild(StudioIndex.Top.Title).gameObject.GetComponent<Text>()!.text);
         Assert.Equal("1234", Studio.TotalCoins!.text);
         Assert.Equal(1, PlayerPrefs.GetInt("MusicOrginal"));
         Assert.Contains(analytics.Events, e => e == ("Office_t_start", "Office_t_start", "started"));
         RunFor(1.1);
         Assert.True(Studio.CardObj!.activeSelf);
-        Assert.Equal("Cards/Office", Studio.CardObj.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite!.name);
-        Assert.Equal(1f, Studio.CardObj.transform.GetChild(0).localScale.X, 3);
+        Assert.Equal("Cards/Office", Studio.CardObj.transform.GetChild(StudioIndex.Info.CardPicture).gameObject.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal(1f, Studio.CardObj.transform.GetChild(StudioIndex.Info.CardPicture).localScale.X, 3);
         Click(Studio.CardObj);
         RunFor(1.1);
         Assert.False(Studio.CardObj.activeSelf);
@@ -28,7 +28,7 @@ public class StudioFlowTests : StudioFixture
         Assert.Equal(0f, Studio.Char_Mu!.transform.position.X, 3);
         Assert.Equal(0f, Studio.Char_Mu.transform.position.Y, 3);
         Assert.Equal(1f, Studio.Char_Mu.transform.lossyScale.X, 3);
-        Assert.False(Studio.Char.transform.GetChild(2).gameObject.activeSelf);
+        Assert.False(Studio.Char.transform.GetChild(StudioIndex.Figure.Dress).gameObject.activeSelf);
         Assert.True(BuyPanel.instance!.MU_Dress!.activeSelf);
         Assert.Equal(Studio.MP_MU_In!.transform.position.Y, Studio.MP_MU!.transform.position.Y, 1);
         var lips = Studio.MainPanel_MU!.transform.GetChild(0);
@@ -42,15 +42,15 @@ public class StudioFlowTests : StudioFixture
         Assert.False(Studio.Anim_Change.activeSelf);
         Assert.Contains("interstitial:4", adverts.Calls);
         Assert.Equal(GamePlay_1.DressUpScale, Studio.Char.transform.localScale.X, 4);
-        Assert.True(Studio.Char.transform.GetChild(2).gameObject.activeSelf);
+        Assert.True(Studio.Char.transform.GetChild(StudioIndex.Figure.Dress).gameObject.activeSelf);
         Assert.False(BuyPanel.instance.MU_Dress.activeSelf);
         Assert.True(Studio.SidePanel_DU!.transform.GetChild(0).gameObject.activeSelf);
         Assert.Equal(Studio.DP_DummyIn!.transform.position.X, Studio.SidePanel_DU.transform.GetChild(0).position.X, 1);
         Assert.Equal(Studio.MP_In!.transform.position.X, Studio.MP_DU!.transform.position.X, 1);
-        Assert.Equal("Theme: Office", Studio.InfoEvent!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Theme: Office", Studio.InfoEvent!.transform.GetChild(StudioIndex.Info.EventTheme).gameObject.GetComponent<Text>()!.text);
 
         // The title shows the card again; tapping the card then only hides it.
-        Click(Studio.TopBar.transform.GetChild(2).gameObject);
+        Click(Studio.TopBar.transform.GetChild(StudioIndex.Top.Ribbon).gameObject);
         RunFor(0.6);
         Assert.True(Studio.CardObj.activeSelf);
         Click(Studio.CardObj);
@@ -84,7 +84,7 @@ public class StudioFlowTests : StudioFixture
             Assert.InRange(bg, 1, 6);
             Assert.NotEqual(last, bg);
             Assert.Equal("Bg/" + bg, Studio.BgObj!.GetComponent<SpriteRenderer>()!.sprite!.name);
-            Assert.Equal("Bg/" + bg, Buy.ObjMasking!.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sprite!.name);
+            Assert.Equal("Bg/" + bg, Buy.ObjMasking!.transform.GetChild(StudioIndex.Masks.BackgroundCopy).gameObject.GetComponent<SpriteRenderer>()!.sprite!.name);
             last = bg;
         }
     }
@@ -105,13 +105,13 @@ public class StudioFlowTests : StudioFixture
         new GameObject("Tick", go.transform).SetActive(false);
         Studio.ChangeSkins_Btn(go);
         Assert.Equal(tone < 0 ? 1 : tone, GM.CharSkin_Color);
-        var preview = Studio.PanelChar!.transform.GetChild(2).gameObject.GetComponent<Image>()!;
+        var preview = Studio.PanelChar!.transform.GetChild(StudioIndex.Skin.Preview).gameObject.GetComponent<Image>()!;
         if (tone >= 0) Assert.Equal("Skins_Char/" + DecoreConfig.SkinNames[tone], preview.sprite!.name);
         Studio.ChangeSkin_Save_Btn();
         RunFor(0.5);
         int saved = tone < 0 ? 1 : tone;
         Assert.Equal("Skins_Char/" + DecoreConfig.SkinNames[saved], Studio.Char!.GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.Equal("Skins_Char/" + DecoreConfig.SkinNames[saved] + "_CloseEyes", Studio.Char_Mu!.transform.GetChild(5).gameObject.GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.Equal("Skins_Char/" + DecoreConfig.SkinNames[saved] + "_CloseEyes", Studio.Char_Mu!.transform.GetChild(StudioIndex.Face.ClosedEyes).gameObject.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.False(Studio.SkinTone_Panel_!.activeSelf);
     }
 
@@ -126,7 +126,7 @@ public class StudioFlowTests : StudioFixture
         Click(Path("CV_Top/SkinTone_Panel_/Body/Cross_Btn"));
         RunFor(0.8);
         Assert.Same(body, Studio.Char.GetComponent<SpriteRenderer>()!.sprite);
-        Assert.Equal("Skins_Char/SkinTone_5", Studio.PanelChar!.transform.GetChild(2).gameObject.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("Skins_Char/SkinTone_5", Studio.PanelChar!.transform.GetChild(StudioIndex.Skin.Preview).gameObject.GetComponent<Image>()!.sprite!.name);
         Assert.False(Studio.SkinTone_Panel_!.activeSelf);
     }
 
@@ -141,21 +141,21 @@ public class StudioFlowTests : StudioFixture
         RunFor(0.6);
         Assert.Equal(1f, closet.ClosetObj!.GetComponent<CanvasGroup>()!.alpha, 3);
         var item = closet.SidePanel_Closet!.transform.GetChild(0).GetComponentsInChildren<ClosetItems>(true).First(i => i.name == owned);
-        Assert.False(item.transform.GetChild(2).gameObject.activeSelf);
-        Assert.True(item.transform.GetChild(3).gameObject.activeSelf);
+        Assert.False(item.transform.GetChild(StudioIndex.Closet.ItemNotOwned).gameObject.activeSelf);
+        Assert.True(item.transform.GetChild(StudioIndex.Closet.ItemOwned).gameObject.activeSelf);
         item.ClickObj();
-        var card = closet.ClosetNotice!.transform.GetChild(0);
-        Assert.True(card.GetChild(1).gameObject.activeSelf);
-        Assert.False(card.GetChild(0).gameObject.activeSelf);
+        var card = closet.ClosetNotice!.transform.GetChild(StudioIndex.Closet.NoticeCard);
+        Assert.True(card.GetChild(StudioIndex.Closet.OwnedMessage).gameObject.activeSelf);
+        Assert.False(card.GetChild(StudioIndex.Closet.NotOwnedMessage).gameObject.activeSelf);
         RunFor(0.3);
         Assert.Equal(ClosetItems.NoticeScale, card.localScale.X, 3);
         var other = closet.SidePanel_Closet.transform.GetChild(0).GetComponentsInChildren<ClosetItems>(true).First(i => i.name != owned);
         other.ClickObj();
-        Assert.True(card.GetChild(0).gameObject.activeSelf);
+        Assert.True(card.GetChild(StudioIndex.Closet.NotOwnedMessage).gameObject.activeSelf);
         closet.NoticeOk_Btn();
         Assert.False(closet.ClosetNotice.activeSelf);
 
-        var tabs = closet.ClosetObj.transform.GetChild(0).GetChild(0);
+        var tabs = closet.ClosetObj.transform.GetChild(StudioIndex.Closet.Frame).GetChild(StudioIndex.Closet.Tabs);
         Click(tabs.GetChild(2).gameObject);
         Assert.True(closet.SidePanel_Closet.transform.GetChild(2).gameObject.activeSelf);
         Assert.Equal(ClosetPanel.SelectedTabColour, tabs.GetChild(2).gameObject.GetComponent<Image>()!.color);
@@ -257,13 +257,13 @@ public class StudioFlowTests : StudioFixture
         Assert.Null(GM.Makeup);
         RunFor(0.5);
         var mc = MakeUpController.instance!;
-        var brush = mc.Brushes_Panel!.transform.GetChild(2).gameObject;
+        var brush = mc.Brushes_Panel!.transform.GetChild(StudioIndex.Painter.EyeShade).gameObject;
         Assert.True(brush.activeSelf);
         Assert.Equal(mc.BP_In!.transform.position.X, mc.Brushes_Panel.transform.position.X, 1);
         Drag(brush, new Vector2(-500, 40));
         RunFor(0.4);
-        Assert.True(mc.Char_MU!.transform.GetChild(5).gameObject.activeSelf);
-        Assert.False(mc.Char_MU.transform.GetChild(6).gameObject.activeSelf);
+        Assert.True(mc.Char_MU!.transform.GetChild(StudioIndex.Face.ClosedEyes).gameObject.activeSelf);
+        Assert.False(mc.Char_MU.transform.GetChild(StudioIndex.Face.OpenEyes).gameObject.activeSelf);
         Assert.False(Studio.BlinkBool);
         Assert.Equal(9, Studio.PainterOrder(2));
         Assert.Equal(-40, Studio.PainterOrder(3));
@@ -288,11 +288,11 @@ public class StudioFlowTests : StudioFixture
         Assert.Equal("item", GM.Makeup);
         Assert.True(lens.Tick!.activeSelf);
         Assert.Equal("BoxSelected", lens.GetComponent<Image>()!.sprite!.name);
-        Studio.Lense_Reset(Studio.LensePanel!.transform.GetChild(0).gameObject);
+        Studio.Lense_Reset(Studio.LensePanel!.transform.GetChild(StudioIndex.Item.NoneInList).gameObject);
         Assert.Null(GM.Makeup);
         Assert.Equal("DefaultObj/Default_Lense", MakeUpController.instance!.Lense!.sprite!.name);
         Assert.Equal("BoxUnselected", lens.GetComponent<Image>()!.sprite!.name);
-        Assert.Equal("BoxSelected", Studio.LensePanel.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("BoxSelected", Studio.LensePanel.transform.GetChild(StudioIndex.Item.NoneInList).gameObject.GetComponent<Image>()!.sprite!.name);
     }
 
     [Theory]
@@ -309,7 +309,7 @@ public class StudioFlowTests : StudioFixture
         LoadStudio();
         var adjust = engine.FindByPath("FrameAdjust", true)!.GetComponent<FrameAdjust>()!;
         adjust.Apply(fit);
-        var mask = Buy.ObjMasking!.transform.GetChild(1);
+        var mask = Buy.ObjMasking!.transform.GetChild(StudioIndex.Masks.FaceMask);
         Assert.Equal(new Vector3(-0.125f, b, 0), mask.localPosition);
         Assert.Equal(e, mask.localScale.X);
     }
@@ -318,8 +318,8 @@ public class StudioFlowTests : StudioFixture
     public void Blinking_puts_the_painted_eye_make_up_behind_or_in_front_of_the_lids()
     {
         ToMakeUp();
-        var closed = Studio.Char_Mu!.transform.GetChild(5).gameObject;
-        var open = Studio.Char_Mu.transform.GetChild(6).gameObject;
+        var closed = Studio.Char_Mu!.transform.GetChild(StudioIndex.Face.ClosedEyes).gameObject;
+        var open = Studio.Char_Mu.transform.GetChild(StudioIndex.Face.OpenEyes).gameObject;
         Studio.Char_Mu.GetComponent<FaceBlink>()!.Stop();
         closed.SetActive(true);
         Step();
@@ -330,6 +330,6 @@ public class StudioFlowTests : StudioFixture
         Assert.True(open.activeSelf);
         Assert.Equal((-5, 5, 4), (Studio.PainterOrder(2), Studio.PainterOrder(3), Studio.PainterOrder(5)));
         // Both painters of an eye group follow.
-        Assert.Equal(4, Studio.Char_Mu.transform.GetChild(9).GetChild(5).GetChild(1).gameObject.GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.Equal(4, Studio.Char_Mu.transform.GetChild(StudioIndex.Face.Painted).GetChild(StudioIndex.Painter.EyeLiner).GetChild(StudioIndex.Painter.Right).gameObject.GetComponent<SpriteRenderer>()!.sortingOrder);
     }
 }

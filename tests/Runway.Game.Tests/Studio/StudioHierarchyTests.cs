@@ -1,4 +1,5 @@
 using Runway.Platform;
+using static Runway.Game.StudioIndex;
 
 namespace Runway.Game.Tests.Studio;
 
@@ -21,78 +22,78 @@ public class StudioHierarchyTests : StudioFixture
         var s = Studio;
         var mc = MakeUpController.instance!;
 
-        for (int i = 0; i < 8; i++)
+        for (int i = StudioIndex.Figure.Hair; i <= StudioIndex.Figure.Bracelet; i++)
         {
-            Has<SpriteRenderer>(C(s.Char, i, 0));
-            Assert.Same(C(s.Char, i, 0).gameObject.GetComponent<SpriteRenderer>(), Figure.Female1_Objects[i]);
+            Has<SpriteRenderer>(C(s.Char, i, StudioIndex.Figure.LayerSprite));
+            Assert.Same(C(s.Char, i, StudioIndex.Figure.LayerSprite).gameObject.GetComponent<SpriteRenderer>(), Figure.Female1_Objects[i]);
         }
         Has<SpriteRenderer>(s.Char!.transform);
-        // The face named three ways is one object: the figure's child 8, the studio's and the make-up controller's.
-        Assert.Same(s.Char_Mu, C(s.Char, 8).gameObject);
+        // The face named three ways is one object: the figure's face child, the studio's and the make-up controller's.
+        Assert.Same(s.Char_Mu, C(s.Char, StudioIndex.Figure.Face).gameObject);
         Assert.Same(s.Char_Mu, mc.Char_MU);
-        Has<SpriteRenderer>(C(s.Char, 8, 5));
-        Has<SpriteRenderer>(C(s.Char_Mu, 6));
-        Assert.Same(C(s.Char_Mu, 1).gameObject.GetComponent<SpriteRenderer>(), mc.Lense);
-        Assert.Same(C(s.Char_Mu, 9).gameObject, mc.MU_Canvas);
-        for (int g = 0; g < 6; g++) Has<SpriteRenderer>(C(s.Char_Mu, 9, g, 0));
-        foreach (int g in new[] { 2, 3, 5 }) Assert.Equal(2, C(s.Char_Mu, 9, g).childCount);
+        Has<SpriteRenderer>(C(s.Char, StudioIndex.Figure.Face, Face.ClosedEyes));
+        Has<SpriteRenderer>(C(s.Char_Mu, Face.OpenEyes));
+        Assert.Same(C(s.Char_Mu, Face.Lens).gameObject.GetComponent<SpriteRenderer>(), mc.Lense);
+        Assert.Same(C(s.Char_Mu, Face.Painted).gameObject, mc.MU_Canvas);
+        for (int g = 0; g < Painter.Count; g++) Has<SpriteRenderer>(C(s.Char_Mu, Face.Painted, g, Painter.Single));
+        foreach (int g in new[] { Painter.EyeShade, Painter.EyeLash, Painter.EyeLiner }) Assert.Equal(2, C(s.Char_Mu, Face.Painted, g).childCount);
         for (int i = 0; i < 7; i++) Has<SpriteRenderer>(C(mc.Frame_Objs, i));
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < Painter.Count; i++)
         {
             var brush = C(mc.Brushes_Panel, i).gameObject.GetComponent<Draggable>()!;
             Assert.Equal(MakeUpButtons.BrushIndex(brush.ItemType), i);
         }
 
-        Has<Image>(C(s.CardObj, 0));
-        C(s.CardObj, 0, 0);
+        Has<Image>(C(s.CardObj, Info.CardPicture));
+        C(s.CardObj, Info.CardPicture, Info.CardHint);
         Has<Button>(s.CardObj!.transform);
-        for (int bar = 0; bar < 2; bar++) Has<Button>(C(s.TopBar, bar, 2));
-        Has<Text>(C(s.TopBar, 3));
-        C(s.SkinTone_Panel_, 0);
-        Has<Image>(C(s.PanelChar, 0));
-        Has<Image>(C(s.PanelChar, 2));
-        C(s.Anim_Change, 0);
-        C(s.Anim_Change, 1);
-        Has<FrameClips>(C(s.Anim_Change, 2));
-        Has<Button>(C(s.LensePanel, 0));
-        Has<Text>(C(s.Inf_Tag, 0));
-        C(s.Inf_Tag, 2);
+        foreach (int bar in new[] { Top.CoinBar, Top.GemBar }) Has<Button>(C(s.TopBar, bar, CurrencyBar.Studio.Plus));
+        Has<Text>(C(s.TopBar, Top.Title));
+        C(s.SkinTone_Panel_, Skin.Body);
+        Has<Image>(C(s.PanelChar, Skin.Picture));
+        Has<Image>(C(s.PanelChar, Skin.Preview));
+        C(s.Anim_Change, PhaseSwitch.MakeUpVariant);
+        C(s.Anim_Change, PhaseSwitch.DressUpVariant);
+        Has<FrameClips>(C(s.Anim_Change, PhaseSwitch.Frame));
+        Has<Button>(C(s.LensePanel, StudioIndex.Item.NoneInList));
+        Has<Text>(C(s.Inf_Tag, Info.TagLabel));
+        C(s.Inf_Tag, Info.TagShoesIcon);
 
         var buy = Buy;
-        for (int i = 0; i < 5; i++) C(buy.Purchase_Panel, 0, i);
-        Has<Text>(C(buy.Purchase_Panel, 0, 2));
-        Has<Text>(C(buy.Purchase_Panel, 1));
-        C(buy.Purchase_Panel, 1, 1);
-        Has<Text>(C(buy.MU_PI, 1));
-        Has<Button>(C(buy.MU_PI, 4));
-        Has<Button>(C(buy.MU_PI, 5));
-        Has<Text>(C(buy.MU_PI, 7));
-        C(buy.MU_PI, 7, 1);
-        Has<SpriteRenderer>(C(buy.ObjMasking, 0));
-        Has<SpriteMask>(C(buy.ObjMasking, 1));
+        for (int i = Purchase.RowGemSign; i <= Purchase.RowCoinBuy; i++) C(buy.Purchase_Panel, Purchase.PriceRow, i);
+        Has<Text>(C(buy.Purchase_Panel, Purchase.PriceRow, Purchase.RowPrice));
+        Has<Text>(C(buy.Purchase_Panel, Purchase.Message));
+        C(buy.Purchase_Panel, Purchase.Message, Purchase.MessageGemSign);
+        Has<Text>(C(buy.MU_PI, MakeupPurchase.Price));
+        Has<Button>(C(buy.MU_PI, MakeupPurchase.GemBuy));
+        Has<Button>(C(buy.MU_PI, MakeupPurchase.CoinBuy));
+        Has<Text>(C(buy.MU_PI, MakeupPurchase.Message));
+        C(buy.MU_PI, MakeupPurchase.Message, MakeupPurchase.MessageGemSign);
+        Has<SpriteRenderer>(C(buy.ObjMasking, Masks.BackgroundCopy));
+        Has<SpriteMask>(C(buy.ObjMasking, Masks.FaceMask));
         Assert.Same(buy.ObjMasking, buy.ObjectMasking);
         Assert.Same(buy.MaskingCanvas, buy.MaskimgCanvas);
-        C(buy.MaskingCanvas, 1, 1);
+        C(buy.MaskingCanvas, Masks.Frame, Masks.FrameInner);
         for (int i = 0; i < 3; i++) Has<SpriteRenderer>(C(buy.MU_Dress, i));
-        Has<ScrollRect>(C(buy.StoreObj, 0));
+        Has<ScrollRect>(C(buy.StoreObj, StorePanel.ListChild));
         Has<CanvasGroup>(buy.StoreObj!.transform);
 
         var closet = ClosetPanel.instance!;
         Has<CanvasGroup>(closet.ClosetObj!.transform);
-        Assert.True(C(closet.ClosetObj, 0, 0).childCount >= 2);
-        Has<Text>(C(closet.ClosetNotice, 0, 0));
-        Has<Text>(C(closet.ClosetNotice, 0, 1));
-        foreach (var tab in C(closet.ClosetObj, 0, 0).children)
+        Assert.True(C(closet.ClosetObj, Closet.Frame, Closet.Tabs).childCount >= 2);
+        Has<Text>(C(closet.ClosetNotice, Closet.NoticeCard, Closet.NotOwnedMessage));
+        Has<Text>(C(closet.ClosetNotice, Closet.NoticeCard, Closet.OwnedMessage));
+        foreach (var tab in C(closet.ClosetObj, Closet.Frame, Closet.Tabs).children)
             Has<ScrollRect>(closet.SidePanel_Closet!.transform.Find(tab.gameObject.name[..^4])!);
 
-        C(s.DU_SidePanel, 2, 1);
-        foreach (var swatch in C(s.SkinTone_Panel_, 0).Find("Swatches")!.children) C(swatch.gameObject, 1);
-        foreach (var item in closet.SidePanel_Closet!.GetComponentsInChildren<ClosetItems>(true)) C(item.gameObject, 3);
+        C(s.DU_SidePanel, StudioIndex.Figure.Dress, Tab.Marker);
+        foreach (var swatch in C(s.SkinTone_Panel_, Skin.Body).Find("Swatches")!.children) C(swatch.gameObject, Skin.SwatchTick);
+        foreach (var item in closet.SidePanel_Closet!.GetComponentsInChildren<ClosetItems>(true)) C(item.gameObject, Closet.ItemOwned);
 
         var cards = Pop.transform;
-        for (int i = 0; i < 5; i++) cards.GetChild(i);
-        for (int i = 0; i < 3; i++) Has<Text>(cards.GetChild(4).GetChild(i));
-        Assert.Same(Pop.BackBtn_Obj!.transform.parent, cards.GetChild(4));
+        for (int i = PopUps.Dim; i <= PopUps.OffTheme; i++) cards.GetChild(i);
+        foreach (int i in new[] { PopUps.DressOff, PopUps.ShoesOff, PopUps.BothOff }) Has<Text>(cards.GetChild(PopUps.OffTheme).GetChild(i));
+        Assert.Same(Pop.BackBtn_Obj!.transform.parent, cards.GetChild(PopUps.OffTheme));
     }
 
     [Fact]
@@ -102,7 +103,7 @@ public class StudioHierarchyTests : StudioFixture
         foreach (var tab in Studio.DU_SidePanel!.transform.children)
             Has<ScrollRect>(Studio.SidePanel_DU!.transform.Find(tab.gameObject.name[..^4])!);
         foreach (var tab in Studio.MU_SidePanel!.GetComponent<ScrollRect>()!.content!.children)
-            Has<ScrollRect>(C(Studio.MainPanel_MU!.transform.Find(tab.gameObject.name[..^4])!.gameObject, 0));
+            Has<ScrollRect>(C(Studio.MainPanel_MU!.transform.Find(tab.gameObject.name[..^4])!.gameObject, Tab.PanelList));
         foreach (var (con, first, last, min, max) in ShuffleObj.Instance!.Table())
         {
             Assert.NotNull(con);
@@ -110,9 +111,9 @@ public class StudioHierarchyTests : StudioFixture
         }
         foreach (var b in engine.Roots().SelectMany(r => r.GetComponentsInChildren<DressButtons>(true)))
         {
-            for (int i = 0; i < 5; i++) C(b.gameObject, i);
-            Has<Text>(C(b.gameObject, 1, 1));
-            Has<Text>(C(b.gameObject, 2, 1));
+            for (int i = StudioIndex.Item.Icon; i <= StudioIndex.Item.Tick; i++) C(b.gameObject, i);
+            Has<Text>(C(b.gameObject, StudioIndex.Item.CoinBadge, StudioIndex.Item.BadgePrice));
+            Has<Text>(C(b.gameObject, StudioIndex.Item.GemBadge, StudioIndex.Item.BadgePrice));
         }
     }
 }

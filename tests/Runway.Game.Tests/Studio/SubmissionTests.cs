@@ -26,7 +26,7 @@ public class SubmissionTests : StudioFixture
         if (Pop.IsOpen(PopUp.NoMakeup)) return Outcome.NoMakeup;
         if (Pop.IsOpen(PopUp.OffTheme))
         {
-            var shown = Enumerable.Range(0, 3).Single(i => pop.GetChild(4).GetChild(i).gameObject.activeSelf);
+            var shown = Enumerable.Range(0, 3).Single(i => pop.GetChild(PopUp.OffTheme).GetChild(i).gameObject.activeSelf);
             return shown switch { 0 => Outcome.DressOff, 1 => Outcome.ShoesOff, _ => Outcome.BothOff };
         }
         return HandOffs == 1 ? Outcome.Submitted : throw new Xunit.Sdk.XunitException("nothing happened");
@@ -52,8 +52,8 @@ public class SubmissionTests : StudioFixture
             Assert.Same(GameHooks.TrainingJudging, Studio.HandOff);
             Assert.False(Studio.Submit_Btn!.activeSelf);
             Assert.False(Studio.ExitBtn!.activeSelf);
-            Assert.False(Studio.TopBar!.transform.GetChild(3).gameObject.GetComponent<Text>()!.enabled);
-            Assert.False(Studio.TopBar.transform.GetChild(0).GetChild(2).gameObject.activeSelf);
+            Assert.False(Studio.TopBar!.transform.GetChild(StudioIndex.Top.Title).gameObject.GetComponent<Text>()!.enabled);
+            Assert.False(Studio.TopBar.transform.GetChild(StudioIndex.Top.CoinBar).GetChild(CurrencyBar.Studio.Plus).gameObject.activeSelf);
         }
     }
 
@@ -92,11 +92,11 @@ public class SubmissionTests : StudioFixture
         CountHandOffs();
         SubmitLook(true, false, true, false, false, true);
         Assert.True(Pop.IsOpen(PopUp.NoMakeup));
-        Click(Pop.transform.GetChild(3).Find("Submit_Btn")!.gameObject);
+        Click(Pop.transform.GetChild(PopUp.NoMakeup).Find("Submit_Btn")!.gameObject);
         RunFor(0.7);
         Assert.True(Pop.IsOpen(PopUp.OffTheme));
         Assert.False(Pop.IsOpen(PopUp.NoMakeup));
-        var anyway = Pop.transform.GetChild(4).Find("Submit_Btn")!.gameObject;
+        var anyway = Pop.transform.GetChild(PopUp.OffTheme).Find("Submit_Btn")!.gameObject;
         Click(anyway);
         Pop.SubmitBtn_OOT();
         Pop.SubmitBtn_MU();
@@ -104,7 +104,7 @@ public class SubmissionTests : StudioFixture
         Studio.Score_Training();
         RunFor(1.5);
         Assert.Equal(1, HandOffs);
-        Assert.False(Pop.transform.GetChild(0).gameObject.activeSelf);
+        Assert.False(Pop.transform.GetChild(PopUp.Dim).gameObject.activeSelf);
         Assert.Equal(2, PlayerPrefs.GetInt("MusicOrginal"));
     }
 
@@ -112,7 +112,7 @@ public class SubmissionTests : StudioFixture
     public void The_no_make_up_notice_leads_back_to_make_up()
     {
         SubmitLook(true, false, true, false, true, true);
-        Click(Pop.transform.GetChild(3).Find("MakeUp_Btn")!.gameObject);
+        Click(Pop.transform.GetChild(PopUp.NoMakeup).Find("MakeUp_Btn")!.gameObject);
         RunFor(3.5);
         Assert.Equal(GamePlay_1.Phase.MakeUp, Studio.phase);
         Assert.False(Studio.BackBtn!.activeSelf);
@@ -140,12 +140,12 @@ public class SubmissionTests : StudioFixture
         ToDressUp();
         Click(Studio.ExitBtn!);
         RunFor(0.7);
-        Click(Pop.transform.GetChild(1).Find("No_Btn")!.gameObject);
+        Click(Pop.transform.GetChild(PopUp.ExitQuestion).Find("No_Btn")!.gameObject);
         RunFor(0.7);
-        Assert.False(Pop.transform.GetChild(0).gameObject.activeSelf);
+        Assert.False(Pop.transform.GetChild(PopUp.Dim).gameObject.activeSelf);
         Click(Studio.ExitBtn!);
         RunFor(0.7);
-        Click(Pop.transform.GetChild(1).Find("Yes_Btn")!.gameObject);
+        Click(Pop.transform.GetChild(PopUp.ExitQuestion).Find("Yes_Btn")!.gameObject);
         RunUntilScene(LoadingScene.Name, 2);
         Assert.Equal("null", GM.ModeName);
         Assert.Equal("MainMenu_Scene", GM.SceneName);
