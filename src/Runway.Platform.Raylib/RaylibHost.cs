@@ -93,6 +93,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _appRate = Application.targetFrameRate;
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        if (!WindowEvents.Install()) Log.Info("quick clicks between two frames cannot be seen on this system; input is polled once a frame");
         _textures = new GpuTextures();
         _fonts = LoadFonts();
         _renderer = new DrawListRenderer(_textures, _fonts);
@@ -191,6 +192,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
         finally
         {
+            WindowEvents.Uninstall();
             Raylib.CloseWindow();
             IsWindowOpen = false;
             _textures = null; _fonts = null; _renderer = null;
@@ -285,11 +287,49 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private Vector2 _lastRealMouse;
     private bool _lastRealHeld, _firstFeed = true;
+    private readonly List<WindowEvent> _events = new();
+    private static readonly Dictionary<int, (KeyCode code, bool repeats)> KeyOf = BuildKeyOf();
+
+    private static Dictionary<int, (KeyCode, bool)> BuildKeyOf()
+    {
+        var map = new Dictionary<int, (KeyCode, bool)>();
+        foreach (var (code, key, repeats) in Keys) map[(int)key] = (code, repeats);
+        return map;
+    }
 
     private void FeedInput()
     {
         UpdateLetterbox();
+        if (WindowEvents.Installed) FeedEvents();
+        else FeedPolled();
+        FeedWheelAndText();
+    }
 
+    /// <summary>Every event of the window since the last frame, in order, so no click is lost between frames.</summary>
+    private void FeedEvents()
+    {
+        foreach (var e in WindowEvents.Drain(_events))
+        {
+            var at = Letterbox.ToReference(new Vector2(e.X, e.Y));
+            switch (e.Kind)
+            {
+                case WindowEventKind.Move: Input.MovePointer(at); break;
+                case WindowEventKind.ButtonDown: Input.PressPointer(at); break;
+                case WindowEventKind.ButtonUp: Input.ReleasePointer(at); break;
+                default:
+                    if (!KeyOf.TryGetValue(e.Code, out var k)) break;
+                    if (e.Kind == WindowEventKind.KeyDown) Input.KeyDown(k.code);
+                    else if (e.Kind == WindowEventKind.KeyUp) Input.KeyUp(k.code);
+                    else if (k.repeats) Input.KeyRepeat(k.code);
+                    break;
+            }
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Where the window's events cannot be heard: the state at the end of the poll.</summary>
+    private void FeedPolled()
+    {
         // Only real pointer changes are fed, so a scripted hold or drag is not undone each frame.
         var mouse = Letterbox.ToReference(Raylib.GetMousePosition());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -300,15 +340,18 @@ public sealed class RaylibHost : IGameHost, IDisposable
             _lastRealHeld = held;
             _firstFeed = false;
         }
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) Input.AddScroll(wheel);
-
         foreach (var (code, key, repeats) in Keys)
         {
             if (Raylib.IsKeyPressed(key)) Input.KeyDown(code);
             else if (repeats && Raylib.IsKeyPressedRepeat(key)) Input.KeyRepeat(code);
             if (Raylib.IsKeyReleased(key)) Input.KeyUp(code);
         }
+    }
+
+    private void FeedWheelAndText()
+    {
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Input.AddScroll(wheel);
 
         _typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
@@ -360,12 +403,30 @@ public sealed class RaylibHost : IGameHost, IDisposable
         return true;
     }
 
+    /// <summary>Shows a short message to the player (the game's notices); F12 says where its picture went.</summary>
+    public Action<string>? ShowNotice { get; set; }
+
     private void SaveF12Screenshot()
     {
-        var dir = string.IsNullOrWhiteSpace(Options.ScreenshotDirectory) ? Directory.GetCurrentDirectory() : Options.ScreenshotDirectory;
-        var name = $"runway-{Engine.Services.Device.Now:yyyyMMdd-HHmmss-fff}.png";
-        if (TryScreenshot(Path.Combine(dir, name), out var error)) Log.Info($"screenshot saved: {Path.Combine(dir, name)}");
-        else Log.Error($"screenshot failed: {error}");
+        var dir = ScreenshotFolder.Resolve(Options.ScreenshotDirectory);
+        var file = Path.Combine(dir, $"runway-{Engine.Services.Device.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (TryScreenshot(file, out var error))
+        {
+            Log.Info($"screenshot saved: {file}");
+            ShowNotice?.Invoke($"Screenshot saved to {Tidy(file)}");
+        }
+        else
+        {
+            Log.Error($"screenshot failed: {error}");
+            ShowNotice?.Invoke($"The screenshot could not be saved: {error}");
+        }
+    }
+
+    /// <summary>The home folder as ~, as a player reads it.</summary>
+    private static string Tidy(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     public void Quit(int exitCode = 0)
