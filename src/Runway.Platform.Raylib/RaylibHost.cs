@@ -425,7 +425,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>The home folder as ~, as a player reads it.</summary>
     private static string Tidy(string path)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = ScreenshotFolder.Home();
         return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 

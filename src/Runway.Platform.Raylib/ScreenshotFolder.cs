@@ -16,8 +16,12 @@ public static class ScreenshotFolder
         return Path.Combine(pictures, Subfolder);
     }
 
-    public static string Resolve(string? given) =>
-        Resolve(given, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string? given) => Resolve(given, Environment.GetEnvironmentVariable, Home());
+
+    /// <summary>The home folder even before it exists (the pictures folder is made on the first save).</summary>
+    public static string Home() =>
+        Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? home
+        : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 
     private static string? Usable(string? dir, string home)
     {
