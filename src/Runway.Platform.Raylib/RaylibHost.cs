@@ -66,6 +66,18 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     public DrawStats LastFrameStats { get; private set; }
 
+    /// <summary>
+    /// True while some text is drawn from a stand-in atlas of another size: a few more frames make it
+    /// crisp, so a still screen is not yet finished drawing.
+    /// </summary>
+    public bool TextSettling => _fonts?.Settling ?? false;
+
+    /// <summary>Font atlases rasterised since the window opened.</summary>
+    public int FontAtlasBuilds => _fonts?.Builds ?? 0;
+
+    /// <summary>Bytes held by font atlases and by GPU copies of our textures now.</summary>
+    public (long fonts, long textures, int textureCount) GraphicsMemory => (_fonts?.Bytes ?? 0, _textures?.Bytes ?? 0, _textures?.Count ?? 0);
+
     /// <summary>Where the 16:9 picture sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
 
