@@ -90,7 +90,7 @@ internal sealed unsafe class FontAtlas
 /// <summary>
 /// Atlases per (style, pixel size) with a least-recently-used bound. A size asked for without an
 /// atlas of its own is first drawn from the nearest atlas of the face, scaled, and gets its own
-/// only once it has been asked for on <see cref="SettleFrames"/> frames in a row: text under a
+/// only once it has been asked for on <see cref="SizeSettling.SettleFrames"/> frames in a row: text under a
 /// scale tween passes through a new size every frame or two and so costs no rasterising, while text
 /// that holds still turns crisp a fraction of a second later. A codepoint seen for the first time
 /// that the face has is added to the face's set, and an atlas missing it is made again at once.
@@ -102,16 +102,12 @@ internal sealed unsafe class FontAtlases
     /// <summary>Position of each wanted codepoint in its face's list; the list only grows.</summary>
     private readonly Dictionary<int, int>[] _wantedAt = { new(), new() };
     private readonly Dictionary<(int style, int px), FontAtlas> _atlases = new();
-    /// <summary>Sizes drawn from a stand-in: the first and the last frame of their current run of asks.</summary>
-    private readonly Dictionary<(int style, int px), (long first, long last)> _asked = new();
+    private readonly SizeSettling _settling = new();
     private readonly HashSet<int> _unavailableWarned = new();
     private readonly Dictionary<uint, System.Numerics.Vector2> _white = new();
 
     /// <summary>Largest atlas line height made; bigger text scales this one up.</summary>
     public const int MaxPixelHeight = 200;
-
-    /// <summary>Frames in a row a size must be asked for before it gets an atlas of its own (a sixth of a second at 60 fps).</summary>
-    public const int SettleFrames = 10;
 
     public int MaxAtlases { get; set; } = 48;
     public long MaxBytes { get; set; } = 24L * 1024 * 1024;
@@ -154,7 +150,7 @@ internal sealed unsafe class FontAtlases
         {
             if (Lacks(atlas, s, text)) { Unload(atlas); _atlases.Remove(key); atlas = null; }
         }
-        else if (!Settled(key, frame) && Nearest(s, pixelHeight) is { } stand && !Lacks(stand, s, text))
+        else if (!_settling.Ask(key, frame) && Nearest(s, pixelHeight) is { } stand && !Lacks(stand, s, text))
         {
             stand.LastUsedFrame = frame;
             Settling = true;
@@ -162,7 +158,7 @@ internal sealed unsafe class FontAtlases
         }
         if (atlas == null)
         {
-            _asked.Remove(key);
+            _settling.Forget(key);
             atlas = Load(s, pixelHeight);
             _atlases[key] = atlas;
             atlas.LastUsedFrame = frame;
@@ -176,18 +172,7 @@ internal sealed unsafe class FontAtlases
     public void BeginFrame(long frame)
     {
         Settling = false;
-        if (_asked.Count < 64) return;
-        foreach (var k in _asked.Keys)
-            if (_asked[k].last < frame - 1) _asked.Remove(k);
-    }
-
-    /// <summary>Counts this frame's ask for a size; true once it has been asked for on enough frames in a row.</summary>
-    private bool Settled((int, int) key, long frame)
-    {
-        if (!_asked.TryGetValue(key, out var run) || run.last < frame - 1) run = (frame, frame);
-        else run.last = frame;
-        _asked[key] = run;
-        return frame - run.first >= SettleFrames;
+        _settling.Prune(frame);
     }
 
     /// <summary>The face's atlas closest in size, preferring a larger one (shrinking keeps strokes clean); null when the face has none.</summary>
@@ -313,6 +298,6 @@ internal sealed unsafe class FontAtlases
     {
         foreach (var a in _atlases.Values) Unload(a);
         _atlases.Clear();
-        _asked.Clear();
+        _settling.Clear();
     }
 }
