@@ -107,6 +107,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
         if (!WindowEvents.Install()) Log.Info("quick clicks between two frames cannot be seen on this system; input is polled once a frame");
         _textures = new GpuTextures();
+        Engine.SceneChanged += OnSceneChanged;
         _fonts = LoadFonts();
         _renderer = new DrawListRenderer(_textures, _fonts);
         OpenAudio();
@@ -188,6 +189,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         try
         {
             if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
+            Engine.SceneChanged -= OnSceneChanged;
             _textures?.Clear();
             _fonts?.Clear();
             if (_audio != null)
@@ -383,6 +385,29 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Raylib.EndDrawing();
         _inDrawing = false;
         if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);
+        if (_trimAtFrame > 0 && _frame >= _trimAtFrame) TrimLeftScene();
+    }
+
+    /// <summary>Frames a new scene draws before what only the old scene used is let go (a second at 60 fps).</summary>
+    public const int SceneTrimFrames = 60;
+
+    private long _sceneFirstFrame, _trimAtFrame;
+
+    private void OnSceneChanged(Scene scene)
+    {
+        _sceneFirstFrame = _frame + 1;
+        _trimAtFrame = _frame + SceneTrimFrames;
+    }
+
+    /// <summary>The GPU copies of pages the left scene drew and the new one has not: freed, not kept for a return that may never come.</summary>
+    private void TrimLeftScene()
+    {
+        _trimAtFrame = 0;
+        int before = _textures!.Count;
+        long freed = _textures.FreeUnusedSince(_sceneFirstFrame);
+        if (freed <= 0) return;
+        Log.Info($"freed {before - _textures.Count} GPU textures ({freed / 1048576.0:0.0} MB) the new scene does not draw");
+        NativeHeap.GiveBack();
     }
 
     public bool TryScreenshot(string file, out string error)
