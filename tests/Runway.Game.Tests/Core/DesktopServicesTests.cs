@@ -155,3 +155,24 @@ public class ShowcaseCardTests : Frontend.FrontendFixture
         Assert.NotNull(Card);
     }
 }
+
+public class StudioShowcaseTests : Studio.StudioFixture
+{
+    [Fact]
+    public void Esc_on_a_showcase_in_the_studio_closes_the_card_without_asking_to_leave()
+    {
+        ToDressUp();
+        RunFor(0.8);
+        var ads = new HouseAdverts();
+        engine.Services.Adverts = ads;
+        ads.ShowRewarded(4, () => { });
+        RunFor(0.5);
+        Input.KeyDown(KeyCode.Escape);
+        Step();
+        Input.KeyUp(KeyCode.Escape);
+        RunFor(0.7);
+        Assert.Null(engine.FindByPath("Adverts/Advert_Card", false));
+        Assert.False(Pop.IsOpen(PopUp.ExitQuestion));
+        Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
+    }
+}
