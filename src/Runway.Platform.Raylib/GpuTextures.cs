@@ -22,7 +22,7 @@ internal sealed class GpuTextures
     private uint[] _scratch = Array.Empty<uint>();
 
     /// <summary>Bytes of texture memory kept before least-recently-used copies are dropped (software GL keeps them in our RAM).</summary>
-    public long Budget { get; set; } = 160L * 1024 * 1024;
+    public long Budget { get; set; } = 96L * 1024 * 1024;
 
     public long Bytes { get; private set; }
     public int Count => _live.Count;
