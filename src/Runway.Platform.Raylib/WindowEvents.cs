@@ -115,11 +115,14 @@ internal static unsafe class WindowEvents
         try
         {
             var path = LoadedRaylibPath();
-            if (path == null || !NativeLibrary.TryLoad(path, out var lib) || !NativeLibrary.TryGetExport(lib, "InitWindow", out var anchor)) return false;
-            var wanted = new[] { "InitWindow", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback" };
+            if (path == null || !NativeLibrary.TryLoad(path, out var lib)
+                || !NativeLibrary.TryGetExport(lib, "InitWindow", out var anchor) || !NativeLibrary.TryGetExport(lib, "GetWindowHandle", out var check)) return false;
+            var wanted = new[] { "InitWindow", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "GetWindowHandle" };
             var found = ElfSymbols.Find(File.ReadAllBytes(path), wanted);
             if (found.Length != wanted.Length || Array.IndexOf(found, 0UL) >= 0) return false;
             long bias = (long)anchor - (long)found[0];
+            // A second export must land where the file says, or the file on disk is not the one loaded.
+            if (bias + (long)found[4] != (long)check) return false;
             setButton = (IntPtr)(bias + (long)found[1]);
             setCursor = (IntPtr)(bias + (long)found[2]);
             setKey = (IntPtr)(bias + (long)found[3]);
