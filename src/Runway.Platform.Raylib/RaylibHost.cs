@@ -322,9 +322,16 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Every event of the window since the last frame, in order, so no click is lost between frames.</summary>
     private void FeedEvents()
     {
-        foreach (var e in WindowEvents.Drain(_events))
+        Feed(WindowEvents.Drain(_events), Letterbox);
+        _events.Clear();
+    }
+
+    /// <summary>Hands window events to the engine's input in their order, positions mapped into the picture.</summary>
+    internal static void Feed(List<WindowEvent> events, Letterbox box)
+    {
+        foreach (var e in events)
         {
-            var at = Letterbox.ToReference(new Vector2(e.X, e.Y));
+            var at = box.ToReference(new Vector2(e.X, e.Y));
             switch (e.Kind)
             {
                 case WindowEventKind.Move: Input.MovePointer(at); break;
@@ -338,7 +345,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
                     break;
             }
         }
-        _events.Clear();
     }
 
     /// <summary>Where the window's events cannot be heard: the state at the end of the poll.</summary>

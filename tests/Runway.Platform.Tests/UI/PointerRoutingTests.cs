@@ -282,3 +282,32 @@ public class PointerRoutingTests : UiFixture
         Assert.Equal(2, backs);
     }
 }
+
+public class WindowEventFeedTests : UiFixture
+{
+    [Fact]
+    public void A_press_and_release_the_window_saw_between_two_frames_make_a_click_and_a_quick_esc_goes_back()
+    {
+        int clicks = 0, backs = 0;
+        engine.Events.BackPressed += () => backs++;
+        var b = Box("B", NewCanvas(), 0, 0).gameObject.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks++);
+        Step();
+        // A 1280x720 window shows the 1920x1080 picture at two thirds: the canvas centre is at 640,360.
+        var box = Runway.Platform.RaylibHost.Letterbox.Fit(1280, 720);
+        var events = new List<Runway.Platform.RaylibHost.WindowEvent>
+        {
+            new(Runway.Platform.RaylibHost.WindowEventKind.Move, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonDown, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonUp, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonDown, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonUp, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.KeyDown, 640, 360, (int)Raylib_cs.KeyboardKey.Escape),
+            new(Runway.Platform.RaylibHost.WindowEventKind.KeyUp, 640, 360, (int)Raylib_cs.KeyboardKey.Escape),
+        };
+        Runway.Platform.RaylibHost.RaylibHost.Feed(events, box);
+        Step();
+        Assert.Equal((2, 1), (clicks, backs));
+        Assert.False(Input.GetKey(KeyCode.Escape));
+    }
+}
