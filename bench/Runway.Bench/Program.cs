@@ -1,8 +1,8 @@
 using Runway.Bench;
 
-// Sections by name (cpu render startup store paint memory garbage idle); all when none is given. The window parts need a
+// Sections by name (cpu render startup store paint memory garbage idle atlas); all when none is given. The window parts need a
 // display: run under xvfb-run on a machine without one.
-var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle" };
+var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle", "atlas" };
 var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
 var unknown = chosen.Except(known).ToArray();
 if (unknown.Length > 0)
@@ -36,4 +36,5 @@ if (chosen.Contains("idle"))
     if (display) IdleBench.Run(output);
     else output.WriteLine("idle: skipped, no display (run under xvfb-run)");
 }
+if (chosen.Contains("atlas")) { if (display) AtlasBench.Run(output); else output.WriteLine("atlas: skipped, no display (run under xvfb-run)"); }
 return 0;

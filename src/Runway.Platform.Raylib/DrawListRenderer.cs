@@ -44,6 +44,7 @@ internal sealed unsafe class DrawListRenderer
     {
         _stats = default;
         _textures.BeginFrame();
+        _fonts?.BeginFrame(frame);
         if (box.IsEmpty) return _stats;
         _sx = box.ScaleX; _sy = box.ScaleY; _ox = box.X; _oy = box.Y;
         (int x, int y, int width, int height) viewport = (box.X, box.Y, box.Width, box.Height);
@@ -158,8 +159,9 @@ internal sealed unsafe class DrawListRenderer
         // Huge titles draw from the largest atlas, scaled up, rather than rasterising giant glyph sets.
         int wanted = metrics.AtlasPixelHeight(em);
         int px = Math.Min(wanted, FontAtlases.MaxPixelHeight);
-        float glyphScale = wanted / (float)px;
         var atlas = _fonts.Get(it.Style, px, text, frame);
+        // The atlas may be a stand-in of another size while this size has not held still.
+        float glyphScale = wanted / (float)atlas.PixelHeight;
         float bx = _ox + it.Box.x * _sx, by = _oy + it.Box.y * _sy;
         TextLayout.Layout(text, metrics, em, bx, by, it.Box.width * _sx, it.Box.height * _sy, it.Align, it.Wrap, it.LineSpacing, _lines);
 

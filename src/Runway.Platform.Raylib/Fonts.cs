@@ -88,9 +88,12 @@ internal sealed unsafe class FontAtlas
 }
 
 /// <summary>
-/// Atlases per (style, pixel size) with a least-recently-used bound, so every size the game asks
-/// for is drawn from a bitmap made at that size. A codepoint seen for the first time that the face
-/// has is added to the face's set, and an atlas missing it is made again.
+/// Atlases per (style, pixel size) with a least-recently-used bound. A size asked for without an
+/// atlas of its own is first drawn from the nearest atlas of the face, scaled, and gets its own
+/// only once it has been asked for on <see cref="SizeSettling.SettleFrames"/> frames in a row: text under a
+/// scale tween passes through a new size every frame or two and so costs no rasterising, while text
+/// that holds still turns crisp a fraction of a second later. A codepoint seen for the first time
+/// that the face has is added to the face's set, and an atlas missing it is made again at once.
 /// </summary>
 internal sealed unsafe class FontAtlases
 {
@@ -99,14 +102,15 @@ internal sealed unsafe class FontAtlases
     /// <summary>Position of each wanted codepoint in its face's list; the list only grows.</summary>
     private readonly Dictionary<int, int>[] _wantedAt = { new(), new() };
     private readonly Dictionary<(int style, int px), FontAtlas> _atlases = new();
+    private readonly SizeSettling _settling = new();
     private readonly HashSet<int> _unavailableWarned = new();
     private readonly Dictionary<uint, System.Numerics.Vector2> _white = new();
 
     /// <summary>Largest atlas line height made; bigger text scales this one up.</summary>
     public const int MaxPixelHeight = 200;
 
-    public int MaxAtlases { get; set; } = 24;
-    public long MaxBytes { get; set; } = 64L * 1024 * 1024;
+    public int MaxAtlases { get; set; } = 48;
+    public long MaxBytes { get; set; } = 24L * 1024 * 1024;
 
     public FontAtlases(FontFace regular, FontFace bold)
     {
@@ -131,15 +135,30 @@ internal sealed unsafe class FontAtlases
         foreach (var c in "–—‘’‚“”„†•…‰‹›€™←↑→↓✓✔★☆♥×÷") yield return c;
     }
 
-    /// <summary>The atlas for <paramref name="pixelHeight"/> that can draw every codepoint of <paramref name="text"/> the face has.</summary>
+    /// <summary>True while some text is drawn from a stand-in atlas and will turn crisp after a few more frames.</summary>
+    public bool Settling { get; private set; }
+
+    /// <summary>
+    /// An atlas that can draw every codepoint of <paramref name="text"/> the face has, at <paramref name="pixelHeight"/>
+    /// or, while that size has not held still, at the nearest size that exists; its <see cref="FontAtlas.PixelHeight"/> says which.
+    /// </summary>
     public FontAtlas Get(FontStyle style, int pixelHeight, string text, long frame)
     {
         int s = style == FontStyle.Bold ? 1 : 0;
         var key = (s, pixelHeight);
-        _atlases.TryGetValue(key, out var atlas);
-        if (atlas == null || Lacks(atlas, s, text))
+        if (_atlases.TryGetValue(key, out var atlas))
         {
-            if (atlas != null) { Unload(atlas); _atlases.Remove(key); }
+            if (Lacks(atlas, s, text)) { Unload(atlas); _atlases.Remove(key); atlas = null; }
+        }
+        else if (!_settling.Ask(key, frame) && Nearest(s, pixelHeight) is { } stand && !Lacks(stand, s, text))
+        {
+            stand.LastUsedFrame = frame;
+            Settling = true;
+            return stand;
+        }
+        if (atlas == null)
+        {
+            _settling.Forget(key);
             atlas = Load(s, pixelHeight);
             _atlases[key] = atlas;
             atlas.LastUsedFrame = frame;
@@ -147,6 +166,29 @@ internal sealed unsafe class FontAtlases
         }
         atlas.LastUsedFrame = frame;
         return atlas;
+    }
+
+    /// <summary>Starts a frame's asks: what was settling last frame and was not asked for again is forgotten.</summary>
+    public void BeginFrame(long frame)
+    {
+        Settling = false;
+        _settling.Prune(frame);
+    }
+
+    /// <summary>The face's atlas closest in size, preferring a larger one (shrinking keeps strokes clean); null when the face has none.</summary>
+    private FontAtlas? Nearest(int s, int pixelHeight)
+    {
+        FontAtlas? best = null;
+        float bestCost = float.MaxValue;
+        foreach (var (k, a) in _atlases)
+        {
+            // The built-in stand-in font has its own size and never stands in for a size.
+            if (k.style != s || a.Font.BaseSize != a.PixelHeight) continue;
+            float ratio = a.PixelHeight / (float)pixelHeight;
+            float cost = ratio >= 1 ? ratio - 1 : (1 / ratio - 1) * 1.5f;
+            if (cost < bestCost) { bestCost = cost; best = a; }
+        }
+        return best;
     }
 
     /// <summary>True when the text holds a codepoint the face has but the atlas lacks; such codepoints join the face's set.</summary>
@@ -184,6 +226,12 @@ internal sealed unsafe class FontAtlases
             {
                 Rectangle* recs = null;
                 var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelHeight, Padding, 0);
+                // The atlas holds every glyph now; their separate bitmaps would only double the memory.
+                for (int g = 0; g < codepoints.Length; g++)
+                {
+                    Raylib.UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = default;
+                }
                 // Glyph rows start past the padding, so the top-left corner is free for a white patch that solid quads share.
                 Raylib.ImageDrawRectangle(&image, 0, 0, Padding, Padding, Raylib_cs.Color.White);
                 var texture = Raylib.LoadTextureFromImage(image);
@@ -202,6 +250,7 @@ internal sealed unsafe class FontAtlases
             white = false;
         }
         var atlas = new FontAtlas(font, pixelHeight, codepoints.Length);
+        Builds++;
         Log.Info($"font atlas {(s == 1 ? "bold" : "regular")} {pixelHeight} px, {codepoints.Length} glyphs, {font.Texture.Width}x{font.Texture.Height}, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
         if (white) _white[font.Texture.Id] = new System.Numerics.Vector2(Padding / 2f / font.Texture.Width, Padding / 2f / font.Texture.Height);
         return atlas;
@@ -232,9 +281,23 @@ internal sealed unsafe class FontAtlases
 
     public int Count => _atlases.Count;
 
+    /// <summary>Atlases rasterised since the window opened; each is a main-thread stall.</summary>
+    public int Builds { get; private set; }
+
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var a in _atlases.Values) bytes += a.Bytes;
+            return bytes;
+        }
+    }
+
     public void Clear()
     {
         foreach (var a in _atlases.Values) Unload(a);
         _atlases.Clear();
+        _settling.Clear();
     }
 }

@@ -22,7 +22,7 @@ internal sealed class GpuTextures
     private uint[] _scratch = Array.Empty<uint>();
 
     /// <summary>Bytes of texture memory kept before least-recently-used copies are dropped (software GL keeps them in our RAM).</summary>
-    public long Budget { get; set; } = 160L * 1024 * 1024;
+    public long Budget { get; set; } = 96L * 1024 * 1024;
 
     public long Bytes { get; private set; }
     public int Count => _live.Count;
@@ -119,6 +119,25 @@ internal sealed class GpuTextures
             Free(g);
         }
         _live.RemoveRange(0, removed);
+    }
+
+    /// <summary>
+    /// Frees the copies not drawn since <paramref name="frame"/>: after a scene switch, what only the
+    /// old scene showed. A texture drawn again later simply uploads again. Returns the bytes freed.
+    /// </summary>
+    public long FreeUnusedSince(long frame)
+    {
+        long before = Bytes;
+        int kept = 0;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var g = _live[i];
+            if (g.LastUsedFrame >= frame) { _live[kept++] = g; continue; }
+            if (g.Owner.TryGetTarget(out var owner) && ReferenceEquals(owner.HostData, g)) owner.HostData = null;
+            Free(g);
+        }
+        _live.RemoveRange(kept, _live.Count - kept);
+        return before - Bytes;
     }
 
     private void Free(GpuTexture g)

@@ -79,6 +79,18 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     public DrawStats LastFrameStats { get; private set; }
 
+    /// <summary>
+    /// True while some text is drawn from a stand-in atlas of another size: a few more frames make it
+    /// crisp, so a still screen is not yet finished drawing.
+    /// </summary>
+    public bool TextSettling => _fonts?.Settling ?? false;
+
+    /// <summary>Font atlases rasterised since the window opened.</summary>
+    public int FontAtlasBuilds => _fonts?.Builds ?? 0;
+
+    /// <summary>Bytes held by font atlases and by GPU copies of our textures now.</summary>
+    public (long fonts, long textures, int textureCount) GraphicsMemory => (_fonts?.Bytes ?? 0, _textures?.Bytes ?? 0, _textures?.Count ?? 0);
+
     /// <summary>Where the 16:9 picture sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
 
@@ -106,7 +118,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _appRate = Application.targetFrameRate;
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        if (!WindowEvents.Install()) Log.Info("quick clicks between two frames cannot be seen on this system; input is polled once a frame");
         _textures = new GpuTextures();
+        Engine.SceneChanged += OnSceneChanged;
         _fonts = LoadFonts();
         _renderer = new DrawListRenderer(_textures, _fonts);
         OpenAudio();
@@ -188,6 +202,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         try
         {
             if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
+            Engine.SceneChanged -= OnSceneChanged;
             _textures?.Clear();
             _fonts?.Clear();
             if (_audio != null)
@@ -204,6 +219,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
         finally
         {
+            WindowEvents.Uninstall();
             Raylib.CloseWindow();
             IsWindowOpen = false;
             _textures = null; _fonts = null; _renderer = null;
@@ -282,7 +298,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     /// <summary>
     /// A frame is drawn when its picture differs from the one on screen, and always after the window
-    /// was resized, refocused or restored (its old picture may be gone); a minimised window draws nothing.
+    /// was resized, refocused or restored (its old picture may be gone), or while text is settling;
+    /// a minimised window draws nothing.
     /// </summary>
     private bool ShouldDraw()
     {
@@ -292,7 +309,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _wasFocused = focused;
         if (minimised && SkipStillFrames) return false;
         if (!SkipStillFrames || reshown || Letterbox != _shownBox) return true;
-        return Engine.Drawing.List.DiffersFromShown;
+        // Text still drawn from a stand-in atlas needs a few more frames to turn crisp.
+        return Engine.Drawing.List.DiffersFromShown || TextSettling;
     }
 
     /// <summary>
@@ -334,11 +352,55 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private Vector2 _lastRealMouse;
     private bool _lastRealHeld, _firstFeed = true;
+    private readonly List<WindowEvent> _events = new();
+    private static readonly Dictionary<int, (KeyCode code, bool repeats)> KeyOf = BuildKeyOf();
+
+    private static Dictionary<int, (KeyCode, bool)> BuildKeyOf()
+    {
+        var map = new Dictionary<int, (KeyCode, bool)>();
+        foreach (var (code, key, repeats) in Keys) map[(int)key] = (code, repeats);
+        return map;
+    }
 
     private void FeedInput()
     {
         UpdateLetterbox();
+        if (WindowEvents.Installed) FeedEvents();
+        else FeedPolled();
+        FeedWheelAndText();
+    }
 
+    /// <summary>Every event of the window since the last frame, in order, so no click is lost between frames.</summary>
+    private void FeedEvents()
+    {
+        Feed(WindowEvents.Drain(_events), Letterbox);
+        _events.Clear();
+    }
+
+    /// <summary>Hands window events to the engine's input in their order, positions mapped into the picture.</summary>
+    internal static void Feed(List<WindowEvent> events, Letterbox box)
+    {
+        foreach (var e in events)
+        {
+            var at = box.ToReference(new Vector2(e.X, e.Y));
+            switch (e.Kind)
+            {
+                case WindowEventKind.Move: Input.MovePointer(at); break;
+                case WindowEventKind.ButtonDown: Input.PressPointer(at); break;
+                case WindowEventKind.ButtonUp: Input.ReleasePointer(at); break;
+                default:
+                    if (!KeyOf.TryGetValue(e.Code, out var k)) break;
+                    if (e.Kind == WindowEventKind.KeyDown) Input.KeyDown(k.code);
+                    else if (e.Kind == WindowEventKind.KeyUp) Input.KeyUp(k.code);
+                    else if (k.repeats) Input.KeyRepeat(k.code);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Where the window's events cannot be heard: the state at the end of the poll.</summary>
+    private void FeedPolled()
+    {
         // Only real pointer changes are fed, so a scripted hold or drag is not undone each frame.
         var mouse = Letterbox.ToReference(Raylib.GetMousePosition());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -349,15 +411,18 @@ public sealed class RaylibHost : IGameHost, IDisposable
             _lastRealHeld = held;
             _firstFeed = false;
         }
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) Input.AddScroll(wheel);
-
         foreach (var (code, key, repeats) in Keys)
         {
             if (Raylib.IsKeyPressed(key)) Input.KeyDown(code);
             else if (repeats && Raylib.IsKeyPressedRepeat(key)) Input.KeyRepeat(code);
             if (Raylib.IsKeyReleased(key)) Input.KeyUp(code);
         }
+    }
+
+    private void FeedWheelAndText()
+    {
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Input.AddScroll(wheel);
 
         _typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
@@ -379,6 +444,29 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Engine.Drawing.List.MarkShown();
         _shownBox = Letterbox;
         if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);
+        if (_trimAtFrame > 0 && _frame >= _trimAtFrame) TrimLeftScene();
+    }
+
+    /// <summary>Frames a new scene draws before what only the old scene used is let go (a second at 60 fps).</summary>
+    public const int SceneTrimFrames = 60;
+
+    private long _sceneFirstFrame, _trimAtFrame;
+
+    private void OnSceneChanged(Scene scene)
+    {
+        _sceneFirstFrame = _frame + 1;
+        _trimAtFrame = _frame + SceneTrimFrames;
+    }
+
+    /// <summary>The GPU copies of pages the left scene drew and the new one has not: freed, not kept for a return that may never come.</summary>
+    private void TrimLeftScene()
+    {
+        _trimAtFrame = 0;
+        int before = _textures!.Count;
+        long freed = _textures.FreeUnusedSince(_sceneFirstFrame);
+        if (freed <= 0) return;
+        Log.Info($"freed {before - _textures.Count} GPU textures ({freed / 1048576.0:0.0} MB) the new scene does not draw");
+        NativeHeap.GiveBack();
     }
 
     public bool TryScreenshot(string file, out string error)
@@ -411,12 +499,30 @@ public sealed class RaylibHost : IGameHost, IDisposable
         return true;
     }
 
+    /// <summary>Shows a short message to the player (the game's notices); F12 says where its picture went.</summary>
+    public Action<string>? ShowNotice { get; set; }
+
     private void SaveF12Screenshot()
     {
-        var dir = string.IsNullOrWhiteSpace(Options.ScreenshotDirectory) ? Directory.GetCurrentDirectory() : Options.ScreenshotDirectory;
-        var name = $"runway-{Engine.Services.Device.Now:yyyyMMdd-HHmmss-fff}.png";
-        if (TryScreenshot(Path.Combine(dir, name), out var error)) Log.Info($"screenshot saved: {Path.Combine(dir, name)}");
-        else Log.Error($"screenshot failed: {error}");
+        var dir = ScreenshotFolder.Resolve(Options.ScreenshotDirectory);
+        var file = Path.Combine(dir, $"runway-{Engine.Services.Device.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (TryScreenshot(file, out var error))
+        {
+            Log.Info($"screenshot saved: {file}");
+            ShowNotice?.Invoke($"Screenshot saved to {Tidy(file)}");
+        }
+        else
+        {
+            Log.Error($"screenshot failed: {error}");
+            ShowNotice?.Invoke($"The screenshot could not be saved: {error}");
+        }
+    }
+
+    /// <summary>The home folder as ~, as a player reads it.</summary>
+    private static string Tidy(string path)
+    {
+        var home = ScreenshotFolder.Home();
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     public void Quit(int exitCode = 0)

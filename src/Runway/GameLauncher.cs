@@ -41,7 +41,7 @@ internal static class GameLauncher
         var services = new EngineServices();
         var engine = new Engine(services);
         var prepared = Task.Run(() => Prepare(folder, settings));
-        using var window = settings.Headless ? null : new RaylibHost(engine, options);
+        using var window = settings.Headless ? null : new RaylibHost(engine, options) { ShowNotice = Notices.Show };
         string? windowError = null;
         try { window?.OpenWindow(); }
         catch (InvalidOperationException e) { windowError = e.Message; }

@@ -720,8 +720,6 @@ public sealed class MainMenu : Behaviour
     /// <summary>Closes the topmost open panel; with none open, asks whether to quit.</summary>
     public void Back()
     {
-        // An advert card over the screen closes with its own control.
-        if (GameObject.FindByName("Adverts")?.GetComponent<AdvertOverlay>() is { CardOpen: true }) return;
         foreach (var step in BackSteps.ToArray())
             if (step()) return;
         if (Store_Script.instance is { isOpen: true, isCheck: true } store) store.Store_Cross_fun();

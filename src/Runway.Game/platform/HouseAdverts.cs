@@ -7,10 +7,19 @@ namespace Runway.Game;
 /// <summary>
 /// Adverts with no network: every advert is a showcase card of the game's own features,
 /// drawn on a persistent overlay. A rewarded card completes only once its countdown ran out.
+/// Full-screen cards the player did not ask for (app-open and interstitials) come at most once
+/// per <see cref="InterstitialGapSeconds"/> of play; a capped request is a network's "no advert ready".
 /// </summary>
 public sealed class HouseAdverts : IAdvertService
 {
     public const float RewardedSeconds = 5f;
+    public const double InterstitialGapSeconds = 180;
+
+    private readonly Func<double> _playSeconds;
+    private double _lastFullScreen = double.NegativeInfinity;
+
+    /// <param name="playSeconds">Seconds of play so far; the unscaled game clock when not given.</param>
+    public HouseAdverts(Func<double>? playSeconds = null) => _playSeconds = playSeconds ?? (() => Time.unscaledTimeAsDouble);
 
     private static readonly Showcase[] Showcases =
     {
@@ -48,6 +57,16 @@ public sealed class HouseAdverts : IAdvertService
 
     private Showcase NextShowcase() => Showcases[_showcase++ % Showcases.Length];
 
+    /// <summary>True when a full-screen card may show now; either way the request goes to the analytics log.</summary>
+    private bool TakeFullScreenSlot(string kind, int placement)
+    {
+        double now = _playSeconds();
+        bool shown = now - _lastFullScreen >= InterstitialGapSeconds;
+        if (shown) _lastFullScreen = now;
+        AnalyticsEvents.Send("advert_" + kind, $"placement {placement.ToString(System.Globalization.CultureInfo.InvariantCulture)} {(shown ? "shown" : "capped")}");
+        return shown;
+    }
+
     public void ShowRewarded(int placement, Action onCompleted)
     {
         Record($"rewarded placement {placement}");
@@ -56,16 +75,18 @@ public sealed class HouseAdverts : IAdvertService
 
     public void ShowInterstitial(int placement)
     {
-        Record($"interstitial placement {placement}");
-        Overlay().ShowCard(NextShowcase(), 0f, null);
+        bool shown = TakeFullScreenSlot("interstitial", placement);
+        Record($"interstitial placement {placement}{(shown ? "" : " capped")}");
+        if (shown) Overlay().ShowCard(NextShowcase(), 0f, null);
     }
 
     public void ShowAppOpen()
     {
         if (_appOpenShown) return;
         _appOpenShown = true;
-        Record("app-open");
-        Overlay().ShowCard(NextShowcase(), 0f, null);
+        bool shown = TakeFullScreenSlot("app_open", 0);
+        Record(shown ? "app-open" : "app-open capped");
+        if (shown) Overlay().ShowCard(NextShowcase(), 0f, null);
     }
 
     public void ShowBanner() { Record("banner show"); Overlay().SetBanner(true, NextShowcase()); }
@@ -78,8 +99,8 @@ public sealed class HouseAdverts : IAdvertService
     public void PreloadRewarded() => Record("rewarded preload");
 }
 
-/// <summary>The cards, banner strip and medium rectangle of the house adverts.</summary>
-public sealed class AdvertOverlay : Behaviour
+/// <summary>The cards, banner strip and medium rectangle of the house adverts; Esc closes an open card before anything under it.</summary>
+public sealed class AdvertOverlay : Behaviour, IBackHandler
 {
     private GameObject? _card, _banner, _mrec;
     private Text? _countdown;
@@ -90,9 +111,25 @@ public sealed class AdvertOverlay : Behaviour
     public bool CardOpen => _card != null && _card.activeSelf;
     public bool CanClose => _close != null && _close.interactable;
 
+    public int backOrder => GetComponent<Canvas>()?.sortingOrder ?? 0;
+
+    protected override void OnEnable() => EventSystem.current?.AddBackHandler(this);
+
+    protected override void OnDisable() => EventSystem.current?.RemoveBackHandler(this);
+
+    /// <summary>Esc is the card's close button: an early close of a rewarded card grants nothing.</summary>
+    public bool OnBack()
+    {
+        if (!CardOpen) return false;
+        if (CanClose) _close!.onClick.Invoke();
+        return true;
+    }
+
     public void ShowCard(HouseAdverts.Showcase show, float countdown, Action? reward)
     {
         CloseCard(granted: false);
+        // Also here: an overlay made outside a frame had no event system to join when enabled.
+        EventSystem.current?.AddBackHandler(this);
         _reward = reward;
         _remaining = countdown;
         _card = Ui.Panel(transform, "Advert_Card", new Vector2(1920, 1080), Vector2.Zero, new Color(0.05f, 0.01f, 0.09f, 0.92f)).gameObject;

@@ -9,12 +9,20 @@ public enum KeyCode
     A, C, V, X, Z,
 }
 
+public enum PointerStepKind : byte { Move, Press, Release }
+
+/// <summary>One thing the pointer did, in the order the window saw it.</summary>
+public readonly record struct PointerStep(PointerStepKind Kind, Vector2 Position);
+
 /// <summary>
 /// The pointer and keys of the current frame. Hosts feed it before each frame; the mouse is
 /// the primary touch. Positions are reference pixels (1920x1080, top-left origin, y down).
+/// Every move, press and release of the frame is also kept in order, so the event system
+/// sees a press and release that fell inside one frame as a click, and two as two.
 /// </summary>
 public static class Input
 {
+    private static readonly List<PointerStep> _steps = new();
     private static readonly HashSet<KeyCode> _held = new();
     private static readonly HashSet<KeyCode> _down = new();
     private static readonly System.Text.StringBuilder _typed = new();
@@ -41,12 +49,40 @@ public static class Input
 
     // ---- fed by hosts ----
 
+    /// <summary>This frame's pointer steps, oldest first.</summary>
+    public static IReadOnlyList<PointerStep> pointerSteps => _steps;
+
+    /// <summary>Moves the pointer to <paramref name="position"/> and presses or releases it to match <paramref name="held"/>.</summary>
     public static void SetPointer(Vector2 position, bool held)
     {
+        MovePointer(position);
+        if (held) PressPointer(position);
+        else ReleasePointer(position);
+    }
+
+    public static void MovePointer(Vector2 position)
+    {
+        if (position == mousePosition) return;
         mousePosition = position;
-        if (held && !pointerHeld) pointerPressed = true;
-        if (!held && pointerHeld) pointerReleased = true;
-        pointerHeld = held;
+        _steps.Add(new PointerStep(PointerStepKind.Move, position));
+    }
+
+    /// <summary>A press; ignored while already held (a window can repeat a press it lost the release of).</summary>
+    public static void PressPointer(Vector2 position)
+    {
+        mousePosition = position;
+        if (pointerHeld) return;
+        pointerHeld = pointerPressed = true;
+        _steps.Add(new PointerStep(PointerStepKind.Press, position));
+    }
+
+    public static void ReleasePointer(Vector2 position)
+    {
+        mousePosition = position;
+        if (!pointerHeld) return;
+        pointerHeld = false;
+        pointerReleased = true;
+        _steps.Add(new PointerStep(PointerStepKind.Release, position));
     }
 
     public static void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
@@ -70,6 +106,7 @@ public static class Input
     internal static void EndFrame()
     {
         pointerPressed = pointerReleased = false;
+        _steps.Clear();
         mouseScrollDelta = Vector2.Zero;
         _down.Clear();
         _typed.Clear();

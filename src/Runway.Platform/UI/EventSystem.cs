@@ -10,7 +10,8 @@ namespace Runway.Platform;
 /// is press and release on the same click handler, and never follows a drag that began.
 /// A target under a non-interactable canvas group still hides what is below it but takes no
 /// press, click or drag; hover and the wheel still reach it.
-/// The keyboard goes to the focused input field; Esc cancels its edit, or else raises <see cref="BackPressed"/>.
+/// The keyboard goes to the focused input field; Esc cancels its edit, or else goes to the topmost
+/// open <see cref="IBackHandler"/>, and only with none open raises <see cref="BackPressed"/>.
 /// </summary>
 public sealed class EventSystem
 {
@@ -36,8 +37,19 @@ public sealed class EventSystem
     /// <summary>Movement in reference pixels before a press turns into a drag.</summary>
     public float pixelDragThreshold { get; set; } = 10f;
 
-    /// <summary>Raised when Esc (the back control) goes down and no input field took it.</summary>
+    /// <summary>Raised when Esc (the back control) goes down and no input field or overlay took it.</summary>
     public event Action? BackPressed;
+
+    private readonly List<IBackHandler> _backHandlers = new();
+    private IBackHandler[] _backScratch = Array.Empty<IBackHandler>();
+
+    /// <summary>An overlay asks for Esc before the scene underneath; adding twice keeps one entry.</summary>
+    public void AddBackHandler(IBackHandler handler)
+    {
+        if (!_backHandlers.Contains(handler)) _backHandlers.Add(handler);
+    }
+
+    public void RemoveBackHandler(IBackHandler handler) => _backHandlers.Remove(handler);
 
     /// <summary>The pointer as the last frame's handlers saw it.</summary>
     public PointerEventData pointer => _data;
@@ -78,32 +90,14 @@ public sealed class EventSystem
     internal void Process()
     {
         EnsureList();
-        var pos = Input.mousePosition;
         _data.ResetUsed();
-        _data.delta = _hasLastPosition ? pos - _lastPosition : Vector2.Zero;
-        _data.position = pos;
-        _lastPosition = pos;
-        _hasLastPosition = true;
+        var steps = Input.pointerSteps;
+        // A still pointer still takes a step: what lies under it may have changed.
+        if (steps.Count == 0) PointerStep(Input.mousePosition, PointerStepKind.Move);
+        for (int i = 0; i < steps.Count; i++) PointerStep(steps[i].Position, steps[i].Kind);
+        if (_pressActive && !Input.pointerHeld) Release(_data.pointerCurrentRaycast, _lastInteractable);
 
-        var hit = Raycast(pos, out bool interactable);
-        _data.pointerCurrentRaycast = hit;
-        UpdateHover(hit);
-
-        bool pressed = Input.pointerPressed, released = Input.pointerReleased;
-        if (pressed && released && Input.pointerHeld)
-        {
-            // Released and pressed again within one frame: finish the old press first.
-            if (_pressActive) { Drag(); Release(hit, interactable); }
-            Press(hit, interactable);
-        }
-        else
-        {
-            if (pressed) Press(hit, interactable);
-            if (_pressActive) Drag();
-            if (released && _pressActive) Release(hit, interactable);
-        }
-        if (_pressActive && !Input.pointerHeld && !released) Release(hit, interactable);
-
+        var hit = _data.pointerCurrentRaycast;
         var wheel = Input.mouseScrollDelta;
         if (wheel != Vector2.Zero)
         {
@@ -113,6 +107,26 @@ public sealed class EventSystem
         }
 
         ProcessKeys();
+    }
+
+    private bool _lastInteractable;
+
+    /// <summary>One move, press or release, routed against the list the player is looking at.</summary>
+    private void PointerStep(Vector2 pos, PointerStepKind kind)
+    {
+        _data.delta = _hasLastPosition ? pos - _lastPosition : Vector2.Zero;
+        _data.position = pos;
+        _lastPosition = pos;
+        _hasLastPosition = true;
+
+        var hit = Raycast(pos, out bool interactable);
+        _data.pointerCurrentRaycast = hit;
+        _lastInteractable = interactable;
+        UpdateHover(hit);
+
+        if (kind == PointerStepKind.Press) Press(hit, interactable);
+        if (_pressActive) Drag();
+        if (kind == PointerStepKind.Release && _pressActive) Release(hit, interactable);
     }
 
     internal void OnSceneChanged()
@@ -154,7 +168,10 @@ public sealed class EventSystem
         if (escape)
         {
             if (field != null) { field.CancelEdit(); return; }
-            try { BackPressed?.Invoke(); }
+            try
+            {
+                if (!BackToTopmostOverlay()) BackPressed?.Invoke();
+            }
             catch (Exception e)
             {
                 Log.Error($"back handler failed: {e.Message}");
@@ -163,6 +180,32 @@ public sealed class EventSystem
             return;
         }
         field?.ProcessKeyboard();
+    }
+
+    /// <summary>Offers Esc to the overlays from the top down; the first that closes something ends it.</summary>
+    private bool BackToTopmostOverlay()
+    {
+        int n = _backHandlers.Count;
+        if (n == 0) return false;
+        if (_backScratch.Length < n) _backScratch = new IBackHandler[Math.Max(n, 4)];
+        _backHandlers.CopyTo(_backScratch);
+        // Insertion sort, highest order first; the list is a handful long.
+        for (int i = 1; i < n; i++)
+        {
+            var h = _backScratch[i];
+            int j = i - 1;
+            for (; j >= 0 && _backScratch[j].backOrder < h.backOrder; j--) _backScratch[j + 1] = _backScratch[j];
+            _backScratch[j + 1] = h;
+        }
+        bool taken = false;
+        for (int i = 0; i < n && !taken; i++)
+        {
+            var h = _backScratch[i];
+            if (h is Component { IsDestroyed: true } || h is Behaviour { isActiveAndEnabled: false }) continue;
+            taken = h.OnBack();
+        }
+        Array.Clear(_backScratch, 0, n);
+        return taken;
     }
 
     // ---------- pointer ----------

@@ -210,4 +210,104 @@ public class PointerRoutingTests : UiFixture
         Assert.Equal("Under", engine.Events.RaycastTopmost(p)?.name);
         Assert.False(engine.Events.TryGetClickPoint(hidden.gameObject, out _));
     }
+    [Theory]
+    [InlineData("press release", "A")]
+    [InlineData("press release press release", "A A")]
+    [InlineData("press move release", "")]
+    [InlineData("move press release", "B")]
+    [InlineData("press release move press release", "A B")]
+    public void Every_step_inside_one_frame_counts_in_order(string steps, string expected)
+    {
+        var c = NewCanvas();
+        ButtonAt("A", c, 0, 0);
+        ButtonAt("B", c, 300, 0);
+        Pointer(0, 0, false);
+        var at = ScreenOf(0, 0);
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "move") { at = ScreenOf(300, 0); Input.MovePointer(at); }
+            else if (step == "press") Input.PressPointer(at);
+            else Input.ReleasePointer(at);
+        }
+        Step();
+        Assert.Equal(expected, string.Join(" ", _clicks));
+    }
+
+    [Fact]
+    public void A_quick_click_on_a_close_button_closes_its_pop_up()
+    {
+        var popUp = Box("PopUp", NewCanvas(order: 5), 0, 0, 600, 400);
+        var close = ButtonAt("Close", popUp, 200, 100, 80, 80);
+        close.onClick.AddListener(() => popUp.gameObject.SetActive(false));
+        Step();
+        Input.PressPointer(ScreenOf(200, 100));
+        Input.ReleasePointer(ScreenOf(200, 100));
+        Step();
+        Assert.False(popUp.gameObject.activeSelf);
+    }
+
+    private sealed class Layer : IBackHandler
+    {
+        public bool open = true;
+        public int closes;
+        public int backOrder { get; init; }
+        public bool OnBack()
+        {
+            if (!open) return false;
+            open = false;
+            closes++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Esc_closes_the_topmost_open_overlay_and_only_then_reaches_the_scene()
+    {
+        int backs = 0;
+        engine.Events.BackPressed += () => backs++;
+        var low = new Layer { backOrder = 10 };
+        var high = new Layer { backOrder = 30000 };
+        engine.Events.AddBackHandler(high);
+        engine.Events.AddBackHandler(low);
+        engine.Events.AddBackHandler(high);
+        Key(KeyCode.Escape); Step();
+        Assert.Equal((1, 0, 0), (high.closes, low.closes, backs));
+        Key(KeyCode.Escape); Step();
+        Assert.Equal((1, 1, 0), (high.closes, low.closes, backs));
+        Key(KeyCode.Escape); Step();
+        Assert.Equal((1, 1, 1), (high.closes, low.closes, backs));
+        high.open = true;
+        engine.Events.RemoveBackHandler(high);
+        Key(KeyCode.Escape); Step();
+        Assert.Equal(2, backs);
+    }
+}
+
+public class WindowEventFeedTests : UiFixture
+{
+    [Fact]
+    public void A_press_and_release_the_window_saw_between_two_frames_make_a_click_and_a_quick_esc_goes_back()
+    {
+        int clicks = 0, backs = 0;
+        engine.Events.BackPressed += () => backs++;
+        var b = Box("B", NewCanvas(), 0, 0).gameObject.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks++);
+        Step();
+        // A 1280x720 window shows the 1920x1080 picture at two thirds: the canvas centre is at 640,360.
+        var box = Runway.Platform.RaylibHost.Letterbox.Fit(1280, 720);
+        var events = new List<Runway.Platform.RaylibHost.WindowEvent>
+        {
+            new(Runway.Platform.RaylibHost.WindowEventKind.Move, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonDown, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonUp, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonDown, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.ButtonUp, 640, 360, 0),
+            new(Runway.Platform.RaylibHost.WindowEventKind.KeyDown, 640, 360, (int)Raylib_cs.KeyboardKey.Escape),
+            new(Runway.Platform.RaylibHost.WindowEventKind.KeyUp, 640, 360, (int)Raylib_cs.KeyboardKey.Escape),
+        };
+        Runway.Platform.RaylibHost.RaylibHost.Feed(events, box);
+        Step();
+        Assert.Equal((2, 1), (clicks, backs));
+        Assert.False(Input.GetKey(KeyCode.Escape));
+    }
 }
