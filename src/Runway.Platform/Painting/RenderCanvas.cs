@@ -71,6 +71,18 @@ public sealed unsafe class RenderCanvas
         _outside = p;
     }
 
+    /// <summary>Copies the pixels out (an undo snapshot); <paramref name="into"/> must hold the whole canvas.</summary>
+    public void SaveTo(uint[] into) => _texture.Pixels.AsSpan().CopyTo(into);
+
+    /// <summary>Puts back pixels saved by <see cref="SaveTo"/> at this size.</summary>
+    public void RestoreFrom(uint[] saved)
+    {
+        if (saved.Length != _texture.Pixels.Length) return;
+        saved.AsSpan().CopyTo(_texture.Pixels);
+        _texture.MarkAllDirty();
+        _content = Bounds;
+    }
+
     public void CopyFrom(RenderCanvas source) => CopyFrom(source.Texture);
 
     /// <summary>Copies a texture over the whole canvas, scaled (bilinear) when the sizes differ.</summary>
