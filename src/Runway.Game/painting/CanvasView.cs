@@ -43,6 +43,8 @@ internal sealed unsafe class CanvasView
         _last = look;
         canvas.Texture.ClearDirty();
         if (region.IsEmpty) return;
+        // A cleared canvas whose clear colour shows nothing, under a view that shows nothing: nothing to redo.
+        if (_content.IsEmpty && canvas.ContentBounds.IsEmpty && region != full && ShowsNothing(canvas.ClearColor, look)) return;
         var src = source == null ? null : _source.For(source, canvas.Width, canvas.Height);
         var msk = mask == null ? null : _mask.For(mask, canvas.Width, canvas.Height);
         Compose(canvas.Texture, region, look, src, msk);
@@ -104,6 +106,15 @@ internal sealed unsafe class CanvasView
         var shownHere = nx1 >= 0 ? new PixelRect(nx0, ny0, nx1 - nx0 + 1, ny1 - ny0 + 1) : default;
         bool covers = _content.IsEmpty || _content.Intersect(region) == _content;
         _content = covers ? shownHere : _content.Union(shownHere);
+    }
+
+    private static bool ShowsNothing(uint clear, in Look look)
+    {
+        uint a = clear >> 24;
+        if (look.Scribble) return a == 0 || look.Source == null;
+        int minA = look.Cutoff <= 0f ? 0 : (int)MathF.Ceiling(Math.Min(look.Cutoff, 1.01f) * 255f - 1e-3f);
+        var df = (BlendFactor)look.Dst;
+        return a == 0 && df == BlendFactor.OneMinusSrcAlpha || (int)a < minA;
     }
 
     /// <summary>One canvas pixel through the program and its blend, as the straight-alpha pixel that looks the same over anything.</summary>

@@ -32,6 +32,9 @@ public sealed unsafe class RenderCanvas
 
     public PixelRect Bounds => new(0, 0, Width, Height);
 
+    /// <summary>The colour of the last clear, which every pixel outside <see cref="ContentBounds"/> holds (packed RGBA).</summary>
+    public uint ClearColor => _outside;
+
     /// <summary>A box outside which every pixel still holds the last clear colour; empty right after a clear.</summary>
     public PixelRect ContentBounds => _content;
 
