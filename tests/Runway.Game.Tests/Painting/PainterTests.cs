@@ -325,3 +325,54 @@ public class PainterTests : PaintFixture
         Assert.Null(p.GetComponent<SpriteRenderer>()!.sprite);
     }
 }
+
+public class StrokeShapeTests : PaintFixture
+{
+    /// <summary>The stroke as the painter's geometry states it: a strip of discs at both points, then the joining quad.</summary>
+    private static void Reference(RenderCanvas canvas, Vector2 prev, Vector2 cur, float r, uint fragment, BlendFactor sf, BlendFactor df, float cutoff)
+    {
+        var c = Color.FromBytes((int)(fragment & 0xFF), (int)((fragment >> 8) & 0xFF), (int)((fragment >> 16) & 0xFF), (int)(fragment >> 24));
+        var uv = new Vector2(0.5f, 0.5f);
+        var strip = new List<PaintVertex>();
+        for (float a = -0.2f; a < 6.28318f;)
+        {
+            float b = a + 0.2f;
+            var da = r * new Vector2(MathF.Sin(a), MathF.Cos(a));
+            var db = r * new Vector2(MathF.Sin(b), MathF.Cos(b));
+            strip.AddRange(new PaintVertex[] { new(prev, uv, c), new(prev + da, uv, c), new(prev + db, uv, c), new(cur, uv, c), new(cur + da, uv, c), new(cur + db, uv, c) });
+            a = b;
+        }
+        canvas.DrawTriangleStrip(strip.ToArray(), null, sf, df, cutoff);
+        var d = cur - prev;
+        d = d.Length() > 0.00001f ? Vector2.Normalize(d) : Vector2.Zero;
+        var n = r * new Vector2(-d.Y, d.X);
+        canvas.DrawQuad(new(prev + n, uv, c), new(prev - n, uv, c), new(cur - n, uv, c), new(cur + n, uv, c), null, sf, df, cutoff);
+    }
+
+    public static TheoryData<float, float, float, float, float, bool> Strokes() => new()
+    {
+        // from, to, radius, eraser
+        { 10, 10, 30, 10, 3, false },
+        { 8.3f, 9.7f, 27.1f, 22.4f, 5.5f, false },
+        { 20, 6, 20.4f, 26, 7.25f, true },
+        { 16, 16, 16.3f, 16.2f, 6, false },
+        { 3, 3, 28, 29, 0.75f, false },
+        { -4, 12, 36, 14, 9, true },
+        { 16.5f, 16.5f, 16.5f, 24.5f, 4, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strokes))]
+    public void A_stroke_of_one_colour_lands_on_exactly_the_pixels_its_triangles_cover(float x0, float y0, float x1, float y1, float r, bool eraser)
+    {
+        var p = Painter(PaintType.None, 32, 32, q => { q.brushScale = r; q.m_isEraser = eraser; q.m_penColor = new Color(0.2f, 0.6f, 1f, 1f); });
+        var reference = new RenderCanvas(32, 32);
+        reference.CopyFrom(p.renderTexture!);
+        var mat = p.penMat!;
+        uint fragment = RenderCanvas.FlatFragment(null, new Vector2(0.5f, 0.5f), new Color(mat.color.r, mat.color.g, mat.color.b, mat.GetFloat("_Alpha")));
+        p.VectorGraphicDraw(new Vector3(x1, y1, 0), new Vector3(x0, y0, 0), true);
+        Reference(reference, new Vector2(x0, y0), new Vector2(x1, y1), r, fragment, mat.GetBlendFactor("_BlendSrc"), mat.GetBlendFactor("_BlendDst"), mat.GetFloat("_Cutoff"));
+        Assert.Equal(reference.Texture.Pixels, p.renderTexture!.Texture.Pixels);
+        Assert.Contains(p.renderTexture.Texture.Pixels, px => px != p.renderTexture.Texture.Pixels[0]);
+    }
+}
