@@ -47,6 +47,7 @@ public static class PaintBench
         double press = Stopwatch.GetElapsedTime(p0).TotalMilliseconds / 50;
         double p50 = Percentile(paint, 0.5), p99 = Percentile(paint, 0.99), f50 = Percentile(floor, 0.5), f99 = Percentile(floor, 0.99);
         output.WriteLine($"paint frame {Size}x{Size} (segment ~12 px, brush radius 24 px): p50 {p50:0.000} ms, p99 {p99:0.000} ms (budget 0.2 ms)");
+        output.WriteLine($"  p90 {Percentile(paint, 0.9):0.000} ms, p95 {Percentile(paint, 0.95):0.000} ms");
         output.WriteLine($"floor (one read pass over {Size * Size * 4 / 1024} KiB): p50 {f50:0.000} ms, p99 {f99:0.000} ms");
         output.WriteLine($"ratio paint/floor: p50 {p50 / f50:0.0}x, p99 {p99 / f99:0.0}x; allocated {allocated / (double)Frames:0} B a frame");
         output.WriteLine($"  uploaded {frame.UploadedPixels / (double)Frames:0} px a frame on average; rubbed share at the last frame {frame.Share:0.000}");

@@ -463,15 +463,16 @@ public sealed class RenderTexturePainter : Behaviour
             if (!Mark(row, x0, lo, hi, 2)) continue;
             // Inner: surely covered; marked 1.
             float a = float.MaxValue, b = float.MinValue;
-            if (Chord(p, qy, rin, ref a, ref b)) Mark(row, x0, a, b, 1);
+            if (Chord(p, qy, rin, ref a, ref b)) any |= Mark(row, x0, a, b, 1);
             a = float.MaxValue; b = float.MinValue;
-            if (Chord(c, qy, rin, ref a, ref b)) Mark(row, x0, a, b, 1);
+            if (Chord(c, qy, rin, ref a, ref b)) any |= Mark(row, x0, a, b, 1);
             a = float.MaxValue; b = float.MinValue;
-            if (band && BandSpan(p, dir, len, qy, r - eps, eps, len - eps, ref a, ref b)) Mark(row, x0, a, b, 1);
-            for (int i = 0; i < row.Length; i++)
+            if (band && BandSpan(p, dir, len, qy, r - eps, eps, len - eps, ref a, ref b)) any |= Mark(row, x0, a, b, 1);
+            for (int i = row.IndexOf((byte)2); i >= 0; i = row.Slice(i + 1).IndexOf((byte)2) is int next and >= 0 ? i + 1 + next : -1)
             {
-                if (row[i] == 2) row[i] = RimCovered(new Vector2(x0 + i + 0.5f, qy), stripCount) ? (byte)1 : (byte)0;
-                any |= row[i] != 0;
+                bool hit = RimCovered(new Vector2(x0 + i + 0.5f, qy), stripCount);
+                row[i] = hit ? (byte)1 : (byte)0;
+                any |= hit;
             }
         }
         if (any) canvas.BlendCovered(new PixelRect(x0, y0, w, h), cover, w, fragment, sf, df, cutoff);

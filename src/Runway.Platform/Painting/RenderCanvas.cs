@@ -193,7 +193,10 @@ public sealed unsafe class RenderCanvas
         {
             uint s = row[cols[i * 4]];
             if (skipClear && s < 0x01000000u) continue;
-            Put(d + i, s, maskRow == null ? 255u : maskRow[cols[i * 4 + 3]] >> 24, t, op, minAlpha, skipClear);
+            uint m = maskRow == null ? 255u : maskRow[cols[i * 4 + 3]] >> 24;
+            // Where the mask holds nothing the fragment has no alpha: it is dropped or blended as clear.
+            if (m == 0 && (minAlpha > 0 || skipClear)) continue;
+            Put(d + i, s, m, t, op, minAlpha, skipClear);
         }
     }
 
