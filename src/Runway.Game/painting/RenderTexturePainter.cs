@@ -572,7 +572,7 @@ public sealed class RenderTexturePainter : Behaviour
             var p = from + delta * (s / dist) - new Vector2(pw, ph) / 2f;
             var rect = new Rect(p.X, p.Y, pw, ph);
             if (!drawOutside && !Intersect(rect, canvasRect)) continue;
-            DrawTexture(m_rt, rect, penTex, m_penMat);
+            _ = DrawTexture(m_rt, rect, penTex, m_penMat);
         }
     }
 
@@ -590,9 +590,9 @@ public sealed class RenderTexturePainter : Behaviour
         var rect = new Rect(uv.X * w - pw / 2f, h - uv.Y * h - ph / 2f, pw, ph);
         if (!Intersect(rect, new Rect(0, 0, w, h))) return;
         m_penMat?.SetColor("_Color", m_penColor);
+        if (!DrawTexture(target, rect, pen, drawMat)) return;
         lastClickRect = rect;
         clickCount++;
-        DrawTexture(target, rect, pen, drawMat);
     }
 
     /// <summary>Where the last click stamp landed, in canvas pixels.</summary>
@@ -601,8 +601,8 @@ public sealed class RenderTexturePainter : Behaviour
     /// <summary>Click stamps drawn so far.</summary>
     public int clickCount { get; private set; }
 
-    /// <summary>One textured rectangle through a material, as its program draws it.</summary>
-    private void DrawTexture(RenderCanvas target, Rect rect, Texture tex, Material mat)
+    /// <summary>One textured rectangle through a material, as its program draws it; false when the program has nothing to draw.</summary>
+    private bool DrawTexture(RenderCanvas target, Rect rect, Texture tex, Material mat)
     {
         var sf = mat.GetBlendFactor("_BlendSrc");
         var df = mat.GetBlendFactor("_BlendDst");
@@ -614,9 +614,9 @@ public sealed class RenderTexturePainter : Behaviour
         {
             // The scribble program: the source where the bound canvas holds paint; the pen's pixels are never read.
             var source = mat.GetTexture("_SourceTex");
-            if (source == null || ReferenceEquals(paint, target)) return;
+            if (source == null || ReferenceEquals(paint, target)) return false;
             target.Stamp(source, new PixelRect(0, 0, source.Width, source.Height), rect, sf, df, tint, cutoff, paint);
-            return;
+            return true;
         }
         mat.mainTexture = tex;
         if (ReferenceEquals(tex, target.Texture))
@@ -627,6 +627,7 @@ public sealed class RenderTexturePainter : Behaviour
             tex = _selfCopy;
         }
         target.Stamp(tex, new PixelRect(0, 0, tex.Width, tex.Height), rect, sf, df, tint, cutoff);
+        return true;
     }
 
     // ---------- make-up bookkeeping ----------

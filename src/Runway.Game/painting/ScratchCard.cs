@@ -4,7 +4,7 @@ namespace Runway.Game;
 
 /// <summary>
 /// How much of a make-up area has been rubbed. The area is the painter's mask, else the shape
-/// of its make-up texture (alpha at least half). Each frame's stroke marks its own pixels, so
+/// of its make-up texture (alpha at least half); with neither there is nothing to rub. Each frame's stroke marks its own pixels, so
 /// the share stays current without recounting the canvas.
 /// </summary>
 public sealed class ScratchCard : Behaviour
@@ -139,8 +139,8 @@ public sealed class ScratchCard : Behaviour
         if (_cells.Length != _width * _height) _cells = new byte[_width * _height];
         if (_shape == null)
         {
-            Array.Fill(_cells, Open);
-            _area = _cells.Length;
+            // No make-up chosen: nothing to rub.
+            Array.Fill(_cells, Outside);
             return;
         }
         var sp = _shape.Pixels;

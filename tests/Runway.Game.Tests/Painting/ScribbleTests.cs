@@ -117,6 +117,16 @@ public class ScribbleTests : AreaFixture
     }
 
     [Fact]
+    public void With_no_make_up_chosen_a_stroke_reveals_and_rubs_nothing()
+    {
+        painter.sourceTexture = null;
+        card.ResetCard();
+        Drag((3, 16), (13, 16));
+        Assert.All(painter.renderTexture!.Texture.Pixels, p => Assert.Equal(0u, p >> 24));
+        Assert.Equal(0f, card.progress);
+    }
+
+    [Fact]
     public void A_fast_brush_paints_the_whole_path_between_two_frames()
     {
         Drag((1, 10), (30, 10));
