@@ -11,6 +11,9 @@ public interface IScribbleArea
     /// <summary>Makes the texture the one the next strokes reveal.</summary>
     void ChangeScribbleTexture(Texture texture);
 
-    /// <summary>Removes the area's make-up (the list's bare-look button).</summary>
+    /// <summary>Removes the area's make-up.</summary>
     void ClearCanvas_fun();
+
+    /// <summary>Restores the area to the texture whole (the list's bare-look button).</summary>
+    void ResetTexture_fun(Texture texture);
 }

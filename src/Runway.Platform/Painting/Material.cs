@@ -19,6 +19,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RenderCanvas> _canvases = new(StringComparer.Ordinal);
 
     public Material(Shader shader) { this.shader = shader; }
 
@@ -34,7 +35,22 @@ public sealed class Material
     public float GetFloat(string property) => _floats.GetValueOrDefault(property);
     public void SetColor(string property, Color value) => _colors[property] = value;
     public Color GetColor(string property) => _colors.GetValueOrDefault(property);
-    public void SetTexture(string property, Texture? value) => _textures[property] = value;
+    public void SetTexture(string property, Texture? value)
+    {
+        _textures[property] = value;
+        _canvases.Remove(property);
+    }
+
+    /// <summary>Binds a canvas's pixels; <see cref="GetCanvas"/> then gives the canvas back, so a program can read it as a mask.</summary>
+    public void SetTexture(string property, RenderCanvas canvas)
+    {
+        _textures[property] = canvas.Texture;
+        _canvases[property] = canvas;
+    }
+
+    /// <summary>The canvas bound under the property, while the binding still holds that canvas's current pixels.</summary>
+    public RenderCanvas? GetCanvas(string property) =>
+        _canvases.TryGetValue(property, out var c) && ReferenceEquals(c.Texture, GetTexture(property)) ? c : null;
     public Texture? GetTexture(string property) => _textures.GetValueOrDefault(property);
 
     /// <summary>True once the property was set, of any kind.</summary>

@@ -32,6 +32,9 @@ public sealed unsafe class RenderCanvas
 
     public PixelRect Bounds => new(0, 0, Width, Height);
 
+    /// <summary>The colour of the last clear, which every pixel outside <see cref="ContentBounds"/> holds (packed RGBA).</summary>
+    public uint ClearColor => _outside;
+
     /// <summary>A box outside which every pixel still holds the last clear colour; empty right after a clear.</summary>
     public PixelRect ContentBounds => _content;
 
@@ -69,6 +72,18 @@ public sealed unsafe class RenderCanvas
         }
         _content = default;
         _outside = p;
+    }
+
+    /// <summary>Copies the pixels out (an undo snapshot); <paramref name="into"/> must hold the whole canvas.</summary>
+    public void SaveTo(uint[] into) => _texture.Pixels.AsSpan().CopyTo(into);
+
+    /// <summary>Puts back pixels saved by <see cref="SaveTo"/> at this size.</summary>
+    public void RestoreFrom(uint[] saved)
+    {
+        if (saved.Length != _texture.Pixels.Length) return;
+        saved.AsSpan().CopyTo(_texture.Pixels);
+        _texture.MarkAllDirty();
+        _content = Bounds;
     }
 
     public void CopyFrom(RenderCanvas source) => CopyFrom(source.Texture);
@@ -178,7 +193,10 @@ public sealed unsafe class RenderCanvas
         {
             uint s = row[cols[i * 4]];
             if (skipClear && s < 0x01000000u) continue;
-            Put(d + i, s, maskRow == null ? 255u : maskRow[cols[i * 4 + 3]] >> 24, t, op, minAlpha, skipClear);
+            uint m = maskRow == null ? 255u : maskRow[cols[i * 4 + 3]] >> 24;
+            // Where the mask holds nothing the fragment has no alpha: it is dropped or blended as clear.
+            if (m == 0 && (minAlpha > 0 || skipClear)) continue;
+            Put(d + i, s, m, t, op, minAlpha, skipClear);
         }
     }
 
@@ -306,6 +324,91 @@ public sealed unsafe class RenderCanvas
             }
         }
         return total == 0 ? 0f : (float)((double)covered / total);
+    }
+
+    /// <summary>
+    /// True when blending this flat fragment once or many times gives the same pixel, for any
+    /// destination: then overlapping triangles of one colour may be drawn as their union.
+    /// </summary>
+    public static bool BlendsIdempotently(uint fragment, BlendFactor srcFactor, BlendFactor dstFactor)
+    {
+        uint sa = fragment >> 24;
+        uint ws = Factor(srcFactor, sa), wd = Factor(dstFactor, sa);
+        if (wd == 0) return true;
+        if (wd != 255u) return false;
+        for (int shift = 0; shift < 32; shift += 8)
+        {
+            uint t = ((fragment >> shift) & 0xFF) * ws;
+            if (t != 0 && t != 255u * 255u) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The flat fragment a triangle of one texture coordinate and one colour shades to.</summary>
+    public static uint FlatFragment(Texture? texture, Vector2 uv, Color color) => Shade(texture, uv, color);
+
+    /// <summary>Whether a triangle covers a point under the same centre and top-left rules its drawing uses.</summary>
+    public static bool TriangleCovers(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+    {
+        if (p.X < MathF.Min(a.X, MathF.Min(b.X, c.X)) || p.X > MathF.Max(a.X, MathF.Max(b.X, c.X))
+            || p.Y < MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) || p.Y > MathF.Max(a.Y, MathF.Max(b.Y, c.Y))) return false;
+        float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (!(MathF.Abs(area) > 1e-6f)) return false;
+        if (area < 0) (b, c) = (c, b);
+        var e0 = new EdgeEquation(b, c);
+        var e1 = new EdgeEquation(c, a);
+        var e2 = new EdgeEquation(a, b);
+        return e0.Covers(p.X, e0.Row(p.Y)) && e1.Covers(p.X, e1.Row(p.Y)) && e2.Covers(p.X, e2.Row(p.Y));
+    }
+
+    /// <summary>
+    /// Blends one flat fragment into every pixel of <paramref name="box"/> whose coverage byte is
+    /// non-zero (row-major, <paramref name="stride"/> bytes a row): a shape's union drawn once.
+    /// </summary>
+    public void BlendCovered(PixelRect box, ReadOnlySpan<byte> coverage, int stride, uint fragment, BlendFactor srcFactor, BlendFactor dstFactor, float cutoff = 0f)
+    {
+        var area = box.Intersect(Bounds);
+        if (area.IsEmpty) return;
+        uint fa = fragment >> 24;
+        if ((int)fa < MinAlpha(cutoff) || (fa == 0 && SkipsClearSource(srcFactor, dstFactor))) return;
+        var blend = new Blender(fragment, srcFactor, dstFactor);
+        // An idempotent flat blend is a constant (no destination weight) or sets saturated channels.
+        bool idem = BlendsIdempotently(fragment, srcFactor, dstFactor);
+        uint wd = Factor(dstFactor, fa);
+        uint constant = blend.Over(0u);
+        uint orMask = 0;
+        if (idem && wd != 0)
+        {
+            uint ws = Factor(srcFactor, fa);
+            for (int shift = 0; shift < 32; shift += 8)
+                if (((fragment >> shift) & 0xFF) * ws != 0) orMask |= 0xFFu << shift;
+        }
+        var px = _texture.Pixels.AsSpan();
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (int y = area.Y; y < area.Bottom; y++)
+        {
+            var cov = coverage.Slice((y - box.Y) * stride + (area.X - box.X), area.Width);
+            var row = px.Slice(y * Width + area.X, area.Width);
+            int i = 0;
+            while (i < cov.Length)
+            {
+                int start = cov.Slice(i).IndexOfAnyExcept((byte)0);
+                if (start < 0) break;
+                start += i;
+                int run = cov.Slice(start).IndexOf((byte)0);
+                int end = run < 0 ? cov.Length : start + run;
+                var span = row.Slice(start, end - start);
+                if (idem && wd == 0) span.Fill(constant);
+                else if (idem) for (int k = 0; k < span.Length; k++) span[k] |= orMask;
+                else for (int k = 0; k < span.Length; k++) span[k] = blend.Over(span[k]);
+                minX = Math.Min(minX, start);
+                maxX = Math.Max(maxX, end - 1);
+                if (y < minY) minY = y;
+                maxY = y;
+                i = end;
+            }
+        }
+        if (maxX >= 0) Touched(new PixelRect(area.X + minX, minY, maxX - minX + 1, maxY - minY + 1));
     }
 
     // ---------- inner workings ----------

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// A paintable make-up area: while its brush is dragged, each frame's brush movement reveals the
+/// chosen make-up texture on the area's painter (through a temporary painter that holds just
+/// that frame's segment). Also resets and clears the area, takes back task progress, keeps the
+/// rubbed share on its scratch card and one undo step (Ctrl+Z) for the area's last stroke.
+/// </summary>
+public sealed class ScribbleImageController : Behaviour, IScribbleArea
+{
+    public RenderTexturePainter? tempPainter;
+    public GameObject? Tool;
+    public RenderTexturePainter? _painterCanvas;
+
+    /// <summary>The area's rubbed-share reporter; fed with every frame's segment.</summary>
+    public ScratchCard? scratchCard;
+
+    public const float BrushShrink = 0.92f;
+
+    /// <summary>The area Ctrl+Z acts on: the object of the area last chosen or painted.</summary>
+    public static GameObject? currentArea;
+
+    private bool _held;
+    private uint[] _pending = Array.Empty<uint>(), _undo = Array.Empty<uint>();
+    private bool _hasUndo, _committed;
+    private int _versionAtPress;
+    private ScribbleImageController[]? _self;
+
+    protected override void Awake() => SetUp();
+
+    protected override void Start()
+    {
+        SetUp();
+        if (_painterCanvas != null && !_painterCanvas.isInited) _painterCanvas.Init();
+        if (tempPainter != null && !tempPainter.isInited) tempPainter.Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (currentArea == gameObject) currentArea = null;
+    }
+
+    /// <summary>The painters take the types this pipeline relies on; a painter set up with another type starts over.</summary>
+    private void SetUp()
+    {
+        _painterCanvas ??= GetComponent<RenderTexturePainter>();
+        if (_painterCanvas != null) Retype(_painterCanvas, PaintType.None);
+        if (tempPainter != null) Retype(tempPainter, PaintType.Scribble);
+        if (_painterCanvas != null && tempPainter != null) _painterCanvas.brushScale = tempPainter.brushScale * BrushShrink;
+    }
+
+    private static void Retype(RenderTexturePainter p, PaintType type)
+    {
+        if (p.paintType == type) return;
+        p.paintType = type;
+        if (!p.isInited) return;
+        p.Dispose();
+        p.Init();
+    }
+
+    /// <summary>The group object when this area is one eye of a pair, else the area's own object.</summary>
+    private GameObject AreaObject => transform.parent?.gameObject.GetComponent<ScribbleAreaGroup>() != null ? transform.parent.gameObject : gameObject;
+
+    private bool ToolHeld()
+    {
+        if (Tool == null || !Tool.activeInHierarchy) return false;
+        // A pointer let go outside the window ends the stroke even if no drag end arrived.
+        if (Tool.GetComponent<Draggable>() is { } brush) return brush.isHeld && Input.pointerHeld;
+        return Input.pointerHeld;
+    }
+
+    protected override void Update()
+    {
+        if (!_held && Input.controlHeld && Input.GetKeyDown(KeyCode.Z) && currentArea == AreaObject) Undo();
+        bool held = ToolHeld();
+        if (held && !_held)
+        {
+            _held = true;
+            BeginStroke();
+            return;
+        }
+        if (!held)
+        {
+            if (_held) EndStroke();
+            return;
+        }
+        PaintAt(ScreenPoint(Tool!.transform));
+    }
+
+    /// <summary>The press: the next strokes reveal the make-up painter's current texture.</summary>
+    public void BeginStroke()
+    {
+        if (_painterCanvas == null || tempPainter == null) return;
+        tempPainter.sourceTexture = _painterCanvas.sourceTexture;
+        currentArea = AreaObject;
+        var canvas = _painterCanvas.renderTexture;
+        if (canvas == null) return;
+        int n = canvas.Width * canvas.Height;
+        if (_pending.Length != n) _pending = new uint[n];
+        canvas.SaveTo(_pending);
+        _versionAtPress = canvas.Texture.Version;
+        _committed = false;
+        scratchCard?.BeginStroke();
+    }
+
+    public void EndStroke()
+    {
+        _held = false;
+        if (tempPainter != null) tempPainter.m_isDrawing = false;
+        if (_painterCanvas != null) _painterCanvas.m_isDrawing = false;
+    }
+
+    /// <summary>One frame of a held brush at a screen point.</summary>
+    public void PaintAt(Vector2 screen)
+    {
+        var temp = tempPainter;
+        var painter = _painterCanvas;
+        if (temp == null || painter == null || temp.canvasMat == null || painter.renderTexture == null) return;
+        var at = new Vector3(screen, 0);
+        painter.isErase = true;
+        SetBlend(temp.canvasMat, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
+        temp.Drawing(at, null, false);
+        painter.Drawing(at, null, false);
+        SetBlend(temp.canvasMat, BlendFactor.One, BlendFactor.Zero);
+        painter.isErase = false;
+        var strokes = temp.renderTexture;
+        if (strokes != null && !strokes.ContentBounds.IsEmpty)
+        {
+            var own = Camera.main.WorldToScreenPoint(temp.transform.position);
+            int before = painter.clickCount;
+            painter.ClickDraw(own, null, painter.renderTexture.Texture, 1f, temp.canvasMat, null);
+            if (painter.clickCount != before && scratchCard != null)
+                scratchCard.Rub(strokes, painter.lastClickRect, MinAlpha(temp.canvasMat.GetFloat("_Cutoff")));
+        }
+        temp.ClearCanvas();
+        if (!_committed && _pending.Length > 0 && painter.renderTexture.Texture.Version != _versionAtPress)
+        {
+            (_undo, _pending) = (_pending, _undo);
+            _hasUndo = true;
+            _committed = true;
+            scratchCard?.CommitStroke();
+        }
+    }
+
+    /// <summary>Takes back this area's last stroke (one step).</summary>
+    public void Undo()
+    {
+        var canvas = _painterCanvas?.renderTexture;
+        if (!_hasUndo || canvas == null || _undo.Length != canvas.Width * canvas.Height) return;
+        canvas.RestoreFrom(_undo);
+        _hasUndo = false;
+        scratchCard?.Undo();
+    }
+
+    public bool canUndo => _hasUndo;
+
+    // ---------- buttons ----------
+
+    public void ChangeScribbleTexture(Texture texture)
+    {
+        if (_painterCanvas != null) _painterCanvas.sourceTexture = texture;
+        currentArea = AreaObject;
+    }
+
+    public void ResetTexture_fun(Texture texture) => ResetAreas(Self, texture, EventSystem.current?.currentSelectedGameObject);
+
+    public void ClearCanvas_fun() => ClearAreas(Self, EventSystem.current?.currentSelectedGameObject);
+
+    private ScribbleImageController[] Self => _self ??= new[] { this };
+
+    /// <summary>The bare look on every area given: no make-up marker, task take-back, the texture shown whole.</summary>
+    internal static void ResetAreas(IReadOnlyList<ScribbleImageController> areas, Texture texture, GameObject? button)
+    {
+        GameManager.Instance.Makeup = null;
+        TaskClear_fun();
+        Deselect(button);
+        foreach (var a in areas)
+        {
+            if (a._painterCanvas != null) a._painterCanvas.sourceTexture = texture;
+            if (a.tempPainter != null) a.tempPainter.sourceTexture = texture;
+        }
+        GamePlay_1.Box(button, true);
+        foreach (var a in areas)
+        {
+            a._painterCanvas?.ResetImage_fun();
+            a.Forget();
+        }
+    }
+
+    internal static void ClearAreas(IReadOnlyList<ScribbleImageController> areas, GameObject? button)
+    {
+        fun_Task();
+        GameManager.Instance.Makeup = null;
+        Deselect(button);
+        foreach (var a in areas)
+        {
+            a._painterCanvas?.ClearCanvas();
+            a.tempPainter?.ClearCanvas();
+            a.Forget();
+        }
+        GamePlay_1.Box(button, true);
+    }
+
+    /// <summary>After a reset or clear there is no stroke to take back and nothing rubbed.</summary>
+    private void Forget()
+    {
+        _hasUndo = false;
+        scratchCard?.ResetCard();
+    }
+
+    private static void Deselect(GameObject? button)
+    {
+        if (button?.transform.parent is { } row)
+            foreach (var b in row.children) GamePlay_1.Box(b.gameObject, false);
+        var mc = MakeUpController.instance;
+        if (mc?.Brushes_Panel != null && mc.BP_Out != null)
+        {
+            Tween.Kill(mc.Brushes_Panel.transform);
+            mc.Brushes_Panel.transform.MoveX(mc.BP_Out.transform.position.X, 0.18f).SetEase(Ease.Linear);
+        }
+    }
+
+    /// <summary>Takes back lipstick and eyebrow task progress the removed make-up had earned.</summary>
+    public static void TaskClear_fun()
+    {
+        var mc = MakeUpController.instance;
+        if (mc == null) return;
+        int day = PlayerPrefs.GetInt(RenderTexturePainter.DayKey);
+        var kind = (CharacterItems)GameManager.Instance.MakeupType;
+        if (day == RenderTexturePainter.LipstickAndBlushDay && kind == CharacterItems.Lipstick
+            && PlayerPrefs.GetInt(RenderTexturePainter.LipstickTask) <= 2 && mc.l1 == 1)
+        {
+            PlayerPrefs.SetInt(RenderTexturePainter.LipstickTask, PlayerPrefs.GetInt(RenderTexturePainter.LipstickTask) - 1);
+            mc.l1 = 0;
+        }
+        if (day == RenderTexturePainter.EyebrowDay && kind == CharacterItems.EyeBrow
+            && PlayerPrefs.GetInt(RenderTexturePainter.EyebrowTask) <= 2 && mc.e1 == 1)
+        {
+            PlayerPrefs.SetInt(RenderTexturePainter.EyebrowTask, PlayerPrefs.GetInt(RenderTexturePainter.EyebrowTask) - 1);
+            mc.e1 = 0;
+        }
+    }
+
+    /// <summary>Takes back blush task progress.</summary>
+    public static void fun_Task()
+    {
+        var mc = MakeUpController.instance;
+        if (mc == null) return;
+        if (PlayerPrefs.GetInt(RenderTexturePainter.DayKey) == RenderTexturePainter.LipstickAndBlushDay
+            && (CharacterItems)GameManager.Instance.MakeupType == CharacterItems.BlushOn
+            && PlayerPrefs.GetInt(RenderTexturePainter.BlushTask) <= 2 && mc.b1 == 1)
+        {
+            PlayerPrefs.SetInt(RenderTexturePainter.BlushTask, PlayerPrefs.GetInt(RenderTexturePainter.BlushTask) - 1);
+            mc.b1 = 0;
+        }
+    }
+
+    // ---------- helpers ----------
+
+    private static void SetBlend(Material m, BlendFactor src, BlendFactor dst)
+    {
+        m.SetFloat("_BlendSrc", (int)src);
+        m.SetFloat("_BlendDst", (int)dst);
+    }
+
+    private static byte MinAlpha(float cutoff) =>
+        cutoff <= 0f ? (byte)1 : (byte)Math.Clamp((int)MathF.Ceiling(Math.Min(cutoff, 1f) * 255f - 1e-3f), 1, 255);
+
+    /// <summary>Where an object is on the reference screen, whether it lives in the world or under a canvas.</summary>
+    public static Vector2 ScreenPoint(Transform t)
+    {
+        var p = t.position;
+        for (var c = t; c != null; c = c.parent)
+            if (c.gameObject.GetComponent<Canvas>() != null)
+                return Vector2.Transform(new Vector2(p.X, p.Y), Camera.CanvasToScreenMatrix);
+        var s = Camera.main.WorldToScreenPoint(p);
+        return new Vector2(s.X, s.Y);
+    }
+}
