@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // The benchmark report goes to the console, dated by the wall clock.
 using Runway.Bench;
 
 // Sections by name (cpu render startup store paint memory garbage idle atlas); all when none is given. The window parts need a

@@ -20,7 +20,9 @@ public sealed class DesktopDevice : IDeviceService
         _opener = opener;
     }
 
+#pragma warning disable RS0030 // The device clock is the one reader of the wall clock.
     public DateTime Now => _start.HasValue ? _start.Value + _since.Elapsed : DateTime.Now;
+#pragma warning restore RS0030
 
     public bool OpenUrl(string url)
     {

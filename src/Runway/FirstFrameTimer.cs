@@ -18,7 +18,9 @@ internal sealed class FirstFrameTimer(TextWriter output) : IFrameDriver
         if (_drawn) return;
         _drawn = true;
         using var self = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // The process start time is wall-clock time, so the gap is read against the wall clock.
         var elapsed = DateTime.Now - self.StartTime;
+#pragma warning restore RS0030
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame after {elapsed.TotalMilliseconds:0.0} ms"));
     }
 }

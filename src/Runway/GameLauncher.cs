@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A command-line front end owns its console output, and names a moved store by the wall clock.
 using Runway.Content;
 using Runway.Game;
 using Runway.Platform;

@@ -11,7 +11,9 @@ public sealed class JsonlAnalytics : IAnalyticsService, IDisposable
 
     public JsonlAnalytics(string? file, Func<DateTime>? clock = null)
     {
+#pragma warning disable RS0030 // Without a given clock, events are stamped with the wall clock.
         _clock = clock ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         if (file == null) return;
         try
         {

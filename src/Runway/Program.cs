@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A command-line front end owns its console output.
 using System.CommandLine;
 using Runway;
 

@@ -12,7 +12,9 @@ namespace Runway.Game;
 public static class DateTimeExtension
 {
     /// <summary>The clock the game reads; the host points it at the device service.</summary>
+#pragma warning disable RS0030 // With no engine running there is no device clock to read.
     public static Func<DateTime> Now { get; set; } = () => Engine.Current?.Services.Device.Now ?? DateTime.Now;
+#pragma warning restore RS0030
 
     public static void SaveDate(this DateTime date, string key) =>
         PlayerPrefs.SetString(key, date.ToString("o", CultureInfo.InvariantCulture));

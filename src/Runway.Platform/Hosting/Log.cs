@@ -3,7 +3,9 @@ namespace Runway.Platform;
 /// <summary>One place for diagnostic lines; the host decides where they go. Lines carry no behaviour.</summary>
 public static class Log
 {
+#pragma warning disable RS0030 // The log owns the standard error stream.
     public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+#pragma warning restore RS0030
 
     /// <summary>When false, informational lines are dropped (warnings and errors still show).</summary>
     public static bool Verbose { get; set; }

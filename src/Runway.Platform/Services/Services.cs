@@ -81,7 +81,9 @@ public sealed class SystemClockDevice : IDeviceService
     public SystemClockDevice(DateTime? startAt = null) { _start = startAt; }
 
     public List<string> Opened { get; } = new();
+#pragma warning disable RS0030 // The device clock is the one reader of the wall clock.
     public DateTime Now => _start.HasValue ? _start.Value + _since.Elapsed : DateTime.Now;
+#pragma warning restore RS0030
     public bool OpenUrl(string url) { Opened.Add(url); return true; }
     public bool OpenMail(string address, string subject) { Opened.Add("mailto:" + address); return true; }
 }
@@ -94,11 +96,15 @@ public sealed class RandomService
 {
     private Random _random;
 
+#pragma warning disable RS0030 // The random service owns the one generator.
     public RandomService(int seed) { Seed = seed; _random = new Random(seed); }
+#pragma warning restore RS0030
 
     public int Seed { get; private set; }
 
+#pragma warning disable RS0030 // The random service owns the one generator.
     public void Reseed(int seed) { Seed = seed; _random = new Random(seed); }
+#pragma warning restore RS0030
 
     /// <summary>A uniform integer in [min, max], both included; swapped bounds are put in order.</summary>
     public int Range(int minInclusive, int maxInclusive)

@@ -53,7 +53,9 @@ public sealed class CacheTests : IDisposable
             case "truncated": bytes = bytes[..(bytes.Length / 2)]; break;
             case "flipped pixel": bytes[bytes.Length / 2] ^= 0x5A; break;
             case "empty": bytes = Array.Empty<byte>(); break;
+#pragma warning disable RS0030 // Seeded noise for a foreign file; no game draw.
             case "foreign bytes": new Random(3).NextBytes(bytes); break;
+#pragma warning restore RS0030
             case "other version": bytes[4] ^= 0x7F; break;
         }
         File.WriteAllBytes(file, bytes);

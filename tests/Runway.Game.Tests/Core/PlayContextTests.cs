@@ -71,7 +71,9 @@ public class PlayContextTests : GameFixture
                 Assert.Equal(now, DateTimeExtension.GetSavedDate("E1EndTimer"));
             }
         }
+#pragma warning disable RS0030 // Puts back the default clock, which reads the wall clock with no engine running.
         finally { DateTimeExtension.Now = () => Engine.Current?.Services.Device.Now ?? DateTime.Now; }
+#pragma warning restore RS0030
     }
 
     [Theory]
