@@ -20,6 +20,7 @@ internal sealed record LaunchSettings(
 /// <summary>The program's options and commands; every one is documented by --help.</summary>
 internal static class GameCommandLine
 {
+    private static readonly string[] ZonedFormats = { "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK" };
     /// <summary>How long a headless run without a script plays before it ends by itself.</summary>
     public const double HeadlessSeconds = 10;
 
@@ -131,7 +132,7 @@ internal static class GameCommandLine
         if (DateTime.TryParseExact(text, formats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var local))
             return DateTime.SpecifyKind(local, DateTimeKind.Local);
         // A time with a zone (Z or +02:00) names an instant; the device shows it as local time.
-        if (DateTimeOffset.TryParseExact(text, new[] { "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK" },
+        if (DateTimeOffset.TryParseExact(text, ZonedFormats,
                 CultureInfo.InvariantCulture, DateTimeStyles.None, out var zoned))
             return zoned.LocalDateTime;
         r.AddError($"--now expects a date and time such as 2026-12-24T09:30, not '{text}'");

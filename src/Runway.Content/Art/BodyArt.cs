@@ -5,6 +5,7 @@ namespace Runway.Content.Art;
 /// <summary>The bare figure in a skin tone, the close-up head of the make-up view and its eye layers.</summary>
 internal static class BodyArt
 {
+    private static readonly float[] Stops0_50_100 = { 0f, 0.5f, 1f };
     /// <summary>
     /// The whole bare body as one outline: neck, shoulders, arms, hands and legs are a single
     /// shape, filled and lit once, so no join shows under any outfit or skin tone.
@@ -137,7 +138,7 @@ internal static class BodyArt
         using (var f = Ink.Fill(satin))
         {
             f.Shader = SKShader.CreateLinearGradient(new SKPoint(Figure.Cx - 80, 160), new SKPoint(Figure.Cx + 80, 260),
-                new[] { new SKColor(255, 248, 252), satin, new SKColor(238, 214, 230) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+                new[] { new SKColor(255, 248, 252), satin, new SKColor(238, 214, 230) }, Stops0_50_100, SKShaderTileMode.Clamp);
             c.DrawPath(robe, f);
         }
         Ink.ShadeOnly(c, robe, satin, 2.4f);

@@ -9,6 +9,7 @@ namespace Runway.Content.Art;
 /// </summary>
 internal static class Face
 {
+    private static readonly float[] Stops20_70_100 = { 0.2f, 0.7f, 1f };
     public const float Mid = 256f;
     public const float EyeY = 262f, EyeDx = 68f, EyeHalf = 37f, IrisR = 17f;
     private const float K = EyeHalf / 33f;
@@ -238,7 +239,7 @@ internal static class Face
         using (var p = Ink.Fill(Ink.Alpha(colour, alpha)))
         {
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), IrisR,
-                new[] { Ink.Alpha(Ink.Light(colour, 0.35f), alpha), Ink.Alpha(colour, alpha), Ink.Alpha(rim, alpha) }, new[] { 0.2f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Alpha(Ink.Light(colour, 0.35f), alpha), Ink.Alpha(colour, alpha), Ink.Alpha(rim, alpha) }, Stops20_70_100, SKShaderTileMode.Clamp);
             c.DrawCircle(cx, cy, IrisR, p);
         }
         using (var f = Ink.Stroke(Ink.Alpha(Ink.Light(colour, 0.5f), 0.35f * alpha), 1f))

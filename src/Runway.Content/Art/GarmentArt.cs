@@ -6,6 +6,9 @@ namespace Runway.Content.Art;
 /// <summary>Dresses and short dresses, cut from the body's landmarks so every one fits the same figure.</summary>
 internal static class GarmentArt
 {
+    private static readonly float[] Dash3x2 = { 3f, 2f };
+    private static readonly float[] Dash5x2 = { 5f, 2f };
+    private static readonly float[] Stops0_50_100 = { 0f, 0.5f, 1f };
     private const float Ease = 3f;
 
     public static void Draw(SKCanvas c, GarmentLook g, string seed)
@@ -214,7 +217,7 @@ internal static class GarmentArt
         using (var p = Ink.Fill(main))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Ink.Light(main, 0.1f), main, Ink.Shade(main, 0.06f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Light(main, 0.1f), main, Ink.Shade(main, 0.06f) }, Stops0_50_100, SKShaderTileMode.Clamp);
             if (g.Pattern == Pattern.Tulle) p.Color = p.Color.WithAlpha(235);
             c.DrawPath(piece, p);
         }
@@ -293,7 +296,7 @@ internal static class GarmentArt
                     using var pp = Ink.Fill(Ink.Alpha(Ink.Shade(main, 0.12f), 0.9f));
                     c.DrawPath(pk, pp);
                     using var st = Ink.Stroke(Ink.Alpha(Ink.Light(accent, 0.1f), 0.9f), 1.2f);
-                    st.PathEffect = SKPathEffect.CreateDash(new[] { 3f, 2f }, 0);
+                    st.PathEffect = SKPathEffect.CreateDash(Dash3x2, 0);
                     c.DrawPath(pk, st);
                 }
                 break;
@@ -422,7 +425,7 @@ internal static class GarmentArt
         }
         using (var edge = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.2f), 0.45f), 1.4f))
         {
-            edge.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 2f }, 0);
+            edge.PathEffect = SKPathEffect.CreateDash(Dash5x2, 0);
             c.DrawPath(veil, edge);
         }
         using (var fold = Ink.Stroke(Ink.Alpha(SKColors.White, 0.5f), 2f))

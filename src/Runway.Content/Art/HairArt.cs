@@ -9,6 +9,7 @@ namespace Runway.Content.Art;
 /// </summary>
 internal static class HairArt
 {
+    private static readonly float[] Stops0_45_100 = { 0f, 0.45f, 1f };
     public static void Draw(SKCanvas c, HairLook h, bool cutBody, bool plain = false)
     {
         var col = Ink.Hex(h.Palette.Main);
@@ -57,7 +58,7 @@ internal static class HairArt
         using (var p = Ink.Fill(col))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Ink.Light(col, 0.12f), col, Ink.Shade(col, 0.25f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Light(col, 0.12f), col, Ink.Shade(col, 0.25f) }, Stops0_45_100, SKShaderTileMode.Clamp);
             c.DrawPath(shape, p);
         }
         c.Save();

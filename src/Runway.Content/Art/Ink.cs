@@ -5,6 +5,7 @@ namespace Runway.Content.Art;
 /// <summary>Small drawing vocabulary shared by every painter: smooth outlines, two-tone shading, colour maths.</summary>
 internal static class Ink
 {
+    private static readonly float[] Stops0_55_100 = { 0f, 0.55f, 1f };
     public static SKColor Hex(uint rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
 
     public static SKColor Mix(SKColor a, SKColor b, float t)
@@ -94,7 +95,7 @@ internal static class Ink
         using (var p = Fill(baseColor))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Light(baseColor, 0.12f), baseColor, Shade(baseColor, 0.08f) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Light(baseColor, 0.12f), baseColor, Shade(baseColor, 0.08f) }, Stops0_55_100, SKShaderTileMode.Clamp);
             c.DrawPath(shape, p);
         }
         ShadeOnly(c, shape, baseColor, depth, rim);

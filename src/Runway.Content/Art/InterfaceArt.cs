@@ -5,6 +5,9 @@ namespace Runway.Content.Art;
 /// <summary>The interface kit: panels, buttons, badges, tabs and brushes in the game's pink-violet look.</summary>
 internal static class InterfaceArt
 {
+    private static readonly float[] Stops0_40_100 = { 0f, 0.4f, 1f };
+    private static readonly float[] Stops0_50_100 = { 0f, 0.5f, 1f };
+    private static readonly float[] Stops0_55_100 = { 0f, 0.55f, 1f };
     public static readonly SKColor Pink = new(240, 80, 154), PinkLight = new(255, 184, 216), Violet = new(138, 43, 196),
         TabViolet = new(108, 15, 155), TabDark = new(62, 3, 89), Gold = new(245, 184, 0), Cyan = new(34, 211, 238),
         Cream = new(255, 246, 251), Green = new(46, 196, 120), Grey = new(170, 168, 184);
@@ -122,7 +125,7 @@ internal static class InterfaceArt
     {
         var b = p.Bounds;
         using var f = Ink.Fill(top);
-        f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom), new[] { Ink.Light(top, 0.15f), top, bottom }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
+        f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom), new[] { Ink.Light(top, 0.15f), top, bottom }, Stops0_40_100, SKShaderTileMode.Clamp);
         c.DrawPath(p, f);
         using var gloss = Ink.Fill(Ink.Alpha(SKColors.White, 0.28f));
         c.Save();
@@ -182,7 +185,7 @@ internal static class InterfaceArt
         using var p = Ink.Ellipse(x, y, r, r);
         using (var f = Ink.Fill(Gold))
         {
-            f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.4f), r * 1.5f, new[] { new SKColor(255, 240, 150), Gold, new SKColor(196, 120, 0) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+            f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.4f), r * 1.5f, new[] { new SKColor(255, 240, 150), Gold, new SKColor(196, 120, 0) }, Stops0_55_100, SKShaderTileMode.Clamp);
             c.DrawPath(p, f);
         }
         using var o = Ink.Stroke(new SKColor(170, 100, 0), Math.Max(1.5f, r * 0.1f));
@@ -199,7 +202,7 @@ internal static class InterfaceArt
         using var outline = Ink.Poly(new SKPoint(x - r, y - r * 0.3f), new SKPoint(x - r * 0.5f, y - r * 0.8f), new SKPoint(x + r * 0.5f, y - r * 0.8f), new SKPoint(x + r, y - r * 0.3f), new SKPoint(x, y + r * 0.9f));
         using (var f = Ink.Fill(Cyan))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(x - r, y - r), new SKPoint(x + r, y + r), new[] { new SKColor(200, 250, 255), Cyan, new SKColor(0, 130, 170) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            f.Shader = SKShader.CreateLinearGradient(new SKPoint(x - r, y - r), new SKPoint(x + r, y + r), new[] { new SKColor(200, 250, 255), Cyan, new SKColor(0, 130, 170) }, Stops0_50_100, SKShaderTileMode.Clamp);
             c.DrawPath(outline, f);
         }
         using var facet = Ink.Stroke(new SKColor(220, 255, 255, 200), Math.Max(1, r * 0.06f));

@@ -6,6 +6,9 @@ namespace Runway.Content.Art;
 /// <summary>Earrings (in head space, on both lobes), necklaces at the collarbone and bracelets on one wrist.</summary>
 internal static class JewelArt
 {
+    private static readonly float[] Stops0_35_75_100 = { 0f, 0.35f, 0.75f, 1f };
+    private static readonly float[] Stops0_50_100 = { 0f, 0.5f, 1f };
+    private static readonly float[] Stops0_55_100 = { 0f, 0.55f, 1f };
     private static SKColor Metal(JewelLook j) => Ink.Hex(j.Palette.Main);
     private static SKColor Gem(JewelLook j) => Ink.Hex(j.Palette.Second);
 
@@ -14,7 +17,7 @@ internal static class JewelArt
         var b = p.Bounds;
         using var f = Ink.Fill(m);
         f.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-            new[] { Ink.Light(m, 0.7f), m, Ink.Shade(m, 0.35f), Ink.Light(m, 0.3f) }, new[] { 0f, 0.35f, 0.75f, 1f }, SKShaderTileMode.Clamp);
+            new[] { Ink.Light(m, 0.7f), m, Ink.Shade(m, 0.35f), Ink.Light(m, 0.3f) }, Stops0_35_75_100, SKShaderTileMode.Clamp);
         c.DrawPath(p, f);
         using var o = Ink.Stroke(Ink.Shade(m, 0.5f), Math.Max(0.6f, b.Width * 0.02f));
         c.DrawPath(p, o);
@@ -24,7 +27,7 @@ internal static class JewelArt
     {
         using var f = Ink.Fill(g);
         f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.3f,
-            new[] { Ink.Light(g, 0.8f), g, Ink.Shade(g, 0.4f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            new[] { Ink.Light(g, 0.8f), g, Ink.Shade(g, 0.4f) }, Stops0_50_100, SKShaderTileMode.Clamp);
         c.DrawCircle(x, y, r, f);
         using var hl = Ink.Fill(Ink.Alpha(SKColors.White, 0.85f));
         c.DrawCircle(x - r * 0.35f, y - r * 0.35f, r * 0.28f, hl);
@@ -34,7 +37,7 @@ internal static class JewelArt
     {
         using var f = Ink.Fill(new SKColor(250, 246, 238));
         f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.35f), r * 1.4f,
-            new[] { SKColors.White, new SKColor(246, 238, 226), new SKColor(206, 194, 182) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+            new[] { SKColors.White, new SKColor(246, 238, 226), new SKColor(206, 194, 182) }, Stops0_55_100, SKShaderTileMode.Clamp);
         c.DrawCircle(x, y, r, f);
     }
 

@@ -5,6 +5,7 @@ namespace Runway.Content.Art;
 /// <summary>Make-up textures in the close-up box: each covers exactly its area of the face.</summary>
 internal static class MakeupArt
 {
+    private static readonly float[] Stops0_55_100 = { 0f, 0.55f, 1f };
     public static void Draw(SKCanvas c, MakeupLook m)
     {
         var a = Ink.Hex(m.Palette.Main);
@@ -28,7 +29,7 @@ internal static class MakeupArt
         {
             if (style == 2)
                 p.Shader = SKShader.CreateRadialGradient(new SKPoint(Face.Mid, Face.LipsY), Face.LipsHalf,
-                    new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.35f) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+                    new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.35f) }, Stops0_55_100, SKShaderTileMode.Clamp);
             c.DrawPath(lips, p);
         }
         using (var u = Ink.Fill(Ink.Alpha(Ink.Shade(col, 0.25f), 0.55f))) c.DrawPath(up, u);

@@ -5,6 +5,7 @@ namespace Runway.Content.Art;
 /// <summary>Cloth surfaces, drawn inside a clipped piece over its base colour.</summary>
 internal static class Patterns
 {
+    private static readonly float[] Dash3_5x2_5 = { 3.5f, 2.5f };
     public static void Fill(SKCanvas c, Pattern pattern, SKRect b, SKColor main, SKColor second, SKColor accent, Dice d)
     {
         switch (pattern)
@@ -17,7 +18,7 @@ internal static class Patterns
                 fade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
                 c.DrawOval(b.MidX - b.Width * 0.12f, b.Top + b.Height * 0.45f, b.Width * 0.16f, b.Height * 0.22f, fade);
                 using var st = Ink.Stroke(Ink.Hex(0xE0A040, 220), 1.1f);
-                st.PathEffect = SKPathEffect.CreateDash(new[] { 3.5f, 2.5f }, 0);
+                st.PathEffect = SKPathEffect.CreateDash(Dash3_5x2_5, 0);
                 c.DrawLine(b.MidX, b.Top, b.MidX, b.Bottom, st);
                 break;
             }

@@ -5,6 +5,17 @@ namespace Runway.Content.Art;
 /// <summary>Theme cards, studio backgrounds, the splash title and the game icon.</summary>
 internal static class SceneArt
 {
+    private static readonly float[] Dash4x3 = { 4f, 3f };
+    private static readonly float[] Stops0_35_60_100 = { 0f, 0.35f, 0.6f, 1f };
+    private static readonly float[] Stops0_35_80_100 = { 0f, 0.35f, 0.8f, 1f };
+    private static readonly float[] Stops0_40_70_100 = { 0f, 0.4f, 0.7f, 1f };
+    private static readonly float[] Stops0_40_75_100 = { 0f, 0.4f, 0.75f, 1f };
+    private static readonly float[] Stops0_40_80_100 = { 0f, 0.4f, 0.8f, 1f };
+    private static readonly float[] Stops0_45_100 = { 0f, 0.45f, 1f };
+    private static readonly float[] Stops0_50_100 = { 0f, 0.5f, 1f };
+    private static readonly float[] Stops0_55_100 = { 0f, 0.55f, 1f };
+    private static readonly float[] Stops0_60_100 = { 0f, 0.6f, 1f };
+    private static readonly float[] Stops50_100 = { 0.5f, 1f };
     private static (SKColor a, SKColor b, string title) ThemeStyle(Theme t) => t switch
     {
         Theme.Casual => (new SKColor(120, 190, 255), new SKColor(60, 110, 200), "Casual"),
@@ -22,7 +33,7 @@ internal static class SceneArt
         Ink.SoftShadow(c, card, 0, 8, 8, 0.35f);
         using (var bg = Ink.Fill(a))
         {
-            bg.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, H), new[] { Ink.Light(a, 0.2f), a, b }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+            bg.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, H), new[] { Ink.Light(a, 0.2f), a, b }, Stops0_45_100, SKShaderTileMode.Clamp);
             c.DrawPath(card, bg);
         }
         c.Save();
@@ -75,7 +86,7 @@ internal static class SceneArt
                     Ink.Shaded(c, collar, Ink.Light(denim, 0.15f), 4, 2f);
                     using var pocket = Ink.RoundRect(210 + side * 58 - 16, 236, 32, 26, 4);
                     using var pst = Ink.Stroke(new SKColor(224, 160, 64), 2);
-                    pst.PathEffect = SKPathEffect.CreateDash(new[] { 4f, 3f }, 0);
+                    pst.PathEffect = SKPathEffect.CreateDash(Dash4x3, 0);
                     c.DrawPath(pocket, pst);
                     using var btn = Ink.Fill(new SKColor(214, 164, 65));
                     c.DrawCircle(210 + side * 34, 270, 4, btn);
@@ -212,7 +223,7 @@ internal static class SceneArt
             default: Stage(c, ac, d); break;
         }
         using var vignette = new SKPaint();
-        vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(StandX + 140, H * 0.45f), W * 0.8f, new[] { SKColors.Transparent, new SKColor(40, 0, 60, 80) }, new[] { 0.5f, 1f }, SKShaderTileMode.Clamp);
+        vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(StandX + 140, H * 0.45f), W * 0.8f, new[] { SKColors.Transparent, new SKColor(40, 0, 60, 80) }, Stops50_100, SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, W, H, vignette);
     }
 
@@ -372,7 +383,7 @@ internal static class SceneArt
         using (var sf = Ink.Fill(berry))
         {
             sf.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
-                new[] { Ink.Light(berry, 0.3f), berry, Ink.Shade(berry, 0.35f), Ink.Shade(berry, 0.55f) }, new[] { 0f, 0.35f, 0.8f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Light(berry, 0.3f), berry, Ink.Shade(berry, 0.35f), Ink.Shade(berry, 0.55f) }, Stops0_35_80_100, SKShaderTileMode.Clamp);
             c.DrawPath(body, sf);
         }
         using (var band = Ink.Stroke(gold, 4))
@@ -385,13 +396,13 @@ internal static class SceneArt
         using (var top = Ink.Fill(Ink.Light(pink, 0.55f)))
         {
             top.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - rx * 0.3f, ty - ry * 0.3f), rx * 1.1f,
-                new[] { new SKColor(255, 246, 250), Ink.Light(pink, 0.6f), Ink.Light(pink, 0.3f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+                new[] { new SKColor(255, 246, 250), Ink.Light(pink, 0.6f), Ink.Light(pink, 0.3f) }, Stops0_50_100, SKShaderTileMode.Clamp);
             c.DrawOval(cx, ty, rx, ry, top);
         }
         using (var rim = Ink.Stroke(gold, 5))
         {
             rim.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
-                new[] { Ink.Light(gold, 0.7f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.4f) }, new[] { 0f, 0.4f, 0.8f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Light(gold, 0.7f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.4f) }, Stops0_40_80_100, SKShaderTileMode.Clamp);
             c.DrawOval(cx, ty, rx - 2, ry - 1, rim);
         }
         // A gloss streak on the top, lit from the upper left.
@@ -415,7 +426,7 @@ internal static class SceneArt
         using (var p = Ink.Fill(SKColors.White))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SpotlightH),
-                new[] { new SKColor(255, 250, 235, 150), new SKColor(255, 244, 250, 70), new SKColor(255, 240, 250, 30) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+                new[] { new SKColor(255, 250, 235, 150), new SKColor(255, 244, 250, 70), new SKColor(255, 240, 250, 30) }, Stops0_60_100, SKShaderTileMode.Clamp);
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 22);
             c.DrawPath(cone, p);
         }
@@ -456,7 +467,7 @@ internal static class SceneArt
             band.Close();
             using var p = Ink.Fill(velvet);
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(x, 0), new SKPoint(x + fw, 0),
-                new[] { Ink.Shade(velvet, 0.55f), Ink.Light(velvet, 0.22f), Ink.Light(velvet, 0.08f), Ink.Shade(velvet, 0.4f) }, new[] { 0f, 0.35f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Shade(velvet, 0.55f), Ink.Light(velvet, 0.22f), Ink.Light(velvet, 0.08f), Ink.Shade(velvet, 0.4f) }, Stops0_35_60_100, SKShaderTileMode.Clamp);
             c.DrawPath(band, p);
         }
         // A sheen across the velvet from the upper left.
@@ -470,7 +481,7 @@ internal static class SceneArt
         using (var braid = Ink.Fill(gold))
         {
             braid.Shader = SKShader.CreateLinearGradient(new SKPoint(W - 30, 0), new SKPoint(W, 0),
-                new[] { Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.35f) }, new[] { 0f, 0.4f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.35f) }, Stops0_40_70_100, SKShaderTileMode.Clamp);
             c.DrawRect(W - 26, 0, 26, H, braid);
         }
         using (var twist = Ink.Stroke(Ink.Shade(gold, 0.45f), 2))
@@ -489,7 +500,7 @@ internal static class SceneArt
             for (int i = swags - 1; i >= 0; i--) pelmet.QuadTo(i * sw + sw / 2, 170, i * sw, 96);
             pelmet.Close();
             pel.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 170),
-                new[] { Ink.Shade(velvet, 0.45f), Ink.Light(velvet, 0.15f), Ink.Shade(velvet, 0.3f) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Shade(velvet, 0.45f), Ink.Light(velvet, 0.15f), Ink.Shade(velvet, 0.3f) }, Stops0_60_100, SKShaderTileMode.Clamp);
             c.DrawPath(pelmet, pel);
             using var edge = Ink.Stroke(gold, 7);
             using var scallop = new SKPath();
@@ -526,7 +537,7 @@ internal static class SceneArt
         using (var f = Ink.Fill(gold))
         {
             f.Shader = SKShader.CreateLinearGradient(new SKPoint(m, m), new SKPoint(W - m, H),
-                new[] { Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.3f) }, new[] { 0f, 0.4f, 0.75f, 1f }, SKShaderTileMode.Clamp);
+                new[] { Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.3f) }, Stops0_40_75_100, SKShaderTileMode.Clamp);
             c.DrawPath(outer, f);
         }
         using var glass = new SKPath();
@@ -535,7 +546,7 @@ internal static class SceneArt
         using (var gf = Ink.Fill(SKColors.White))
         {
             gf.Shader = SKShader.CreateLinearGradient(new SKPoint(g, g), new SKPoint(W - g, H),
-                new[] { new SKColor(252, 244, 252), new SKColor(236, 222, 244), new SKColor(214, 196, 230) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+                new[] { new SKColor(252, 244, 252), new SKColor(236, 222, 244), new SKColor(214, 196, 230) }, Stops0_55_100, SKShaderTileMode.Clamp);
             c.DrawPath(glass, gf);
         }
         c.Save();

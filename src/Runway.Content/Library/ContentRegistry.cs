@@ -11,6 +11,7 @@ internal sealed record SoundEntry(string Path, string Name, Func<SynthClip> Make
 /// <summary>Every path the library serves, the page each sprite is drawn in and the folder listings.</summary>
 internal sealed class ContentRegistry
 {
+    private static readonly int[] Multipliers = { 2, 3, 4, 5 };
     public static ContentRegistry Instance => _instance.Value;
     private static readonly Lazy<ContentRegistry> _instance = new(() => new ContentRegistry(), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -100,7 +101,7 @@ internal sealed class ContentRegistry
 
         Atlas("avatars", SpriteFrame.Centred(160, 160), Enumerable.Range(1, Catalogue.AvatarCount).Select(n => (Catalogue.AvatarFolder + n, (Action<SKCanvas>)(c => PortraitArt.Avatar(c, n)))));
         Atlas("flags", SpriteFrame.Centred(150, 100), Enumerable.Range(1, Catalogue.FlagCount).Select(n => (Catalogue.FlagFolder + n, (Action<SKCanvas>)(c => PortraitArt.Flag(c, n)))));
-        Atlas("multipliers", SpriteFrame.Centred(150, 84), new[] { 2, 3, 4, 5 }.SelectMany(m => new (string, Action<SKCanvas>)[]
+        Atlas("multipliers", SpriteFrame.Centred(150, 84), Multipliers.SelectMany(m => new (string, Action<SKCanvas>)[]
         {
             ("DefaultObj/Obj/x" + m, c => InterfaceArt.Multiplier(c, m, true)),
             ("DefaultObj/Obj/" + m + "x", c => InterfaceArt.Multiplier(c, m, false)),

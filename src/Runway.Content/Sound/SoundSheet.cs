@@ -11,6 +11,8 @@ namespace Runway.Content;
 /// </summary>
 public static class SoundSheet
 {
+    private static readonly float[] Dash3x3 = { 3f, 3f };
+    private static readonly float[] Dash5x4 = { 5f, 4f };
     private const int Row = 132;
     private const int Head = 96;
     private const int NameW = 170, WaveW = 760, SpecW = 380, EndsW = 200, FigW = 300, Pad = 10;
@@ -140,7 +142,7 @@ public static class SoundSheet
             }
         }
         using var level = Stroke(Level);
-        level.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 4f }, 0);
+        level.PathEffect = SKPathEffect.CreateDash(Dash5x4, 0);
         float ly = half * SoundStats.FromDb(f.LoudnessDb);
         c.DrawLine(r.Left, r.MidY - ly, r.Right, r.MidY - ly, level);
         c.DrawLine(r.Left, r.MidY + ly, r.Right, r.MidY + ly, level);
@@ -209,7 +211,7 @@ public static class SoundSheet
             }
         if (loops) left = right = Math.Max(left, right);
         using var join = Stroke(Ceiling);
-        join.PathEffect = SKPathEffect.CreateDash(new[] { 3f, 3f }, 0);
+        join.PathEffect = SKPathEffect.CreateDash(Dash3x3, 0);
         c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, join);
         for (int k = ch - 1; k >= 0; k--)
         {

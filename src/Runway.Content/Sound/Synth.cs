@@ -6,6 +6,13 @@ internal sealed record SynthClip(int Rate, int Channels, short[] Samples);
 /// <summary>Short effects, each a few lines of oscillators, noise and envelopes.</summary>
 internal static class Synth
 {
+    private static readonly float[] SparkleNotes = { 2093f, 2637f, 3136f, 3520f, 4186f, 3136f, 2637f };
+    private static readonly float[] CoinNotes = { 1976f, 2637f };
+    private static readonly float[] PurchaseNotes = { 1568f, 2093f, 2637f, 3136f };
+    private static readonly float[] WinNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+    private static readonly float[] LoseNotes = { 392f, 369.99f, 349.23f, 329.63f };
+    private static readonly float[] UnlockNotes = { 1318.5f, 1975.5f };
+    private static readonly float[] WinSparkleNotes = { 2093f, 2637f, 3136f, 4186f, 3520f, 4186f };
     public const int Rate = 44100;
 
     public static IEnumerable<(string name, Func<SynthClip> make)> Effects()
@@ -17,20 +24,20 @@ internal static class Synth
         yield return (SoundNames.PanelIn, () => Effect(Noise(0.3f, t => 500 + 3000 * t / 0.3f, t => Bell(t, 0.18f, 0.12f) * 0.55f)));
         yield return (SoundNames.PanelOut, () => Effect(Noise(0.3f, t => 3500 - 3000 * t / 0.3f, t => Bell(t, 0.08f, 0.22f) * 0.55f)));
         yield return (SoundNames.Close, () => Effect(Mono(0.1f, (t, n) => (Sin(Sweep(t, 700, 320, 0.08f)) * 0.6f + n * 0.1f) * Exp(t, 35))));
-        yield return (SoundNames.Sparkle, () => Effect(Pings(0.9f, new[] { 2093f, 2637f, 3136f, 3520f, 4186f, 3136f, 2637f }, 0.07f, 18, 0.35f)));
-        yield return (SoundNames.CoinCount, () => Effect(Pings(0.35f, new[] { 1976f, 2637f }, 0.07f, 14, 0.5f)));
+        yield return (SoundNames.Sparkle, () => Effect(Pings(0.9f, SparkleNotes, 0.07f, 18, 0.35f)));
+        yield return (SoundNames.CoinCount, () => Effect(Pings(0.35f, CoinNotes, 0.07f, 14, 0.5f)));
         yield return (SoundNames.GemCount, () => Effect(Mono(0.4f, (t, _) => Sin(2600 * t + 1.8f * Sin(5200 * t) * Exp(t, 8)) * Exp(t, 9) * 0.5f)));
-        yield return (SoundNames.Purchase, () => Effect(Mix(Pings(0.8f, new[] { 1568f, 2093f, 2637f, 3136f }, 0.06f, 10, 0.45f), Mono(0.8f, (t, n) => n * Exp(t, 40) * 0.2f))));
+        yield return (SoundNames.Purchase, () => Effect(Mix(Pings(0.8f, PurchaseNotes, 0.06f, 10, 0.45f), Mono(0.8f, (t, n) => n * Exp(t, 40) * 0.2f))));
         yield return (SoundNames.CountdownTick, () => Effect(Mono(0.12f, (t, _) => (Sin(1050 * t) * 0.7f + Sin(2310 * t) * 0.25f) * Exp(t, 38))));
         yield return (SoundNames.CountdownGo, () => Effect(Mono(0.5f, (t, _) => (Sin(1568 * t) * 0.6f + Sin(3136 * t) * 0.2f) * Exp(t, 6))));
-        yield return (SoundNames.Win, () => Effect(Fanfare(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, true)));
-        yield return (SoundNames.Lose, () => Effect(Fanfare(new[] { 392f, 369.99f, 349.23f, 329.63f }, false)));
+        yield return (SoundNames.Win, () => Effect(Fanfare(WinNotes, true)));
+        yield return (SoundNames.Lose, () => Effect(Fanfare(LoseNotes, false)));
         yield return (SoundNames.WheelTick, () => Effect(Mono(0.025f, (t, n) => (Sin(3000 * t) * 0.5f + n * 0.5f) * Exp(t, 220))));
         yield return (SoundNames.Brush, () => Effect(Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Swell(t, 0.05f, 0.2f, 1.2f))));
         yield return (SoundNames.Camera, () => Effect(Mono(0.25f, (t, n) => n * (Exp(t, 80) + (t > 0.09f ? Exp(t - 0.09f, 60) * Attack(t - 0.09f) : 0)) * 0.6f)));
         yield return (SoundNames.Applause, () => Effect(Applause()));
         yield return (SoundNames.Error, () => Effect(Mono(0.35f, (t, _) => Buzz(180 * t) * Gap(t, 0.14f, 0.18f) * Exp(t, 5) * 0.25f)));
-        yield return (SoundNames.Unlock, () => Effect(Mix(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f), Pings(0.7f, new[] { 1318.5f, 1975.5f }, 0.1f, 8, 0.45f))));
+        yield return (SoundNames.Unlock, () => Effect(Mix(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f), Pings(0.7f, UnlockNotes, 0.1f, 8, 0.45f))));
         yield return (SoundNames.HallAir, () => Effect(HallAir()));
         yield return (SoundNames.Heartbeat, () => Effect(Mono(0.8f, (t, _) => (Beat(t) + (t > 0.28f ? Beat(t - 0.28f) : 0)) * 0.8f)));
     }
@@ -144,7 +151,7 @@ internal static class Synth
         }
         if (win)
         {
-            var sp = Pings(1.2f, new[] { 2093f, 2637f, 3136f, 4186f, 3520f, 4186f }, 0.09f, 10, 0.18f);
+            var sp = Pings(1.2f, WinSparkleNotes, 0.09f, 10, 0.18f);
             int off = (int)(notes.Length * step * Rate);
             // The sparkle rides on top at the height it had as a sound of its own.
             float g = 0.9f / MathF.Max(1e-6f, sp.Max(MathF.Abs));

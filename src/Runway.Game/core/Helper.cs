@@ -48,25 +48,25 @@ public sealed class Helper : Behaviour
     public void PlayParticle(string name, float delay) => After(name, delay, go => go.GetComponent<ParticleSystem>()?.Play());
     public void StopParticle(string name, float delay) => After(name, delay, go => go.GetComponent<ParticleSystem>()?.Stop());
 
-    public void SetMeshRenderer(string name, bool on)
+    public static void SetMeshRenderer(string name, bool on)
     {
         var r = Named(name)?.GetComponent<Renderer>();
         if (r != null) r.enabled = on;
     }
 
-    public void SetScale(string name, float x, float y, float time, float delay) =>
+    public static void SetScale(string name, float x, float y, float time, float delay) =>
         Named(name)?.transform.ScaleTo(new Vector3(x, y, 1), time).SetDelay(delay);
 
-    public void IndicationOn(string name) { if (Named(name) is { } go) go.transform.localScale = Vector3.One; }
-    public void IndicationOff(string name) { if (Named(name) is { } go) go.transform.localScale = new Vector3(0, 0, 1); }
+    public static void IndicationOn(string name) { if (Named(name) is { } go) go.transform.localScale = Vector3.One; }
+    public static void IndicationOff(string name) { if (Named(name) is { } go) go.transform.localScale = new Vector3(0, 0, 1); }
 
-    public void MoveObjectX(string name, float x, float time, float delay) =>
+    public static void MoveObjectX(string name, float x, float time, float delay) =>
         Named(name)?.transform.LocalMoveX(x, time).SetEase(Ease.Linear).SetDelay(delay);
 
-    public void MoveObjectY(string name, float y, float time, float delay) =>
+    public static void MoveObjectY(string name, float y, float time, float delay) =>
         Named(name)?.transform.LocalMoveY(y, time).SetEase(Ease.OutBack).SetDelay(delay);
 
-    public void MoveObject(string name, float x, float y, float time, float delay)
+    public static void MoveObject(string name, float x, float y, float time, float delay)
     {
         var go = Named(name);
         go?.transform.LocalMoveTo(new Vector3(x, y, go.transform.localPosition.Z), time).SetEase(Ease.Linear).SetDelay(delay);
@@ -92,7 +92,7 @@ public sealed class Helper : Behaviour
         if (go.GetComponent<SpriteRenderer>() is { } sr) sr.color = new Color(1, 1, 1, alpha);
     });
 
-    public void SetParticlePosition(string objectName, string targetName)
+    public static void SetParticlePosition(string objectName, string targetName)
     {
         var o = Named(objectName);
         var t = Named(targetName);
@@ -121,7 +121,7 @@ public sealed class Helper : Behaviour
     public void CallBackMoreLink() => GameLinks.Open(MoreGameLink);
 
     /// <summary>Turns nothing and no control calls it: objects turn through <see cref="Rotation"/> and <see cref="Rotstion"/>.</summary>
-    public void RotateFun() { }
-    public void RotateFun(float degrees) { _ = degrees; }
-    public void RotateFun(string name) { _ = name; }
+    public static void RotateFun() { }
+    public static void RotateFun(float degrees) { _ = degrees; }
+    public static void RotateFun(string name) { _ = name; }
 }

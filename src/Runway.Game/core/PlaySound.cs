@@ -87,7 +87,9 @@ public sealed class PlaySound : Behaviour
     }
 
     /// <summary>Plays the audio source on the object unless it is playing; with sounds off, stops it instead.</summary>
+#pragma warning disable CA1822 // Callers reach it through the live instance, so it acts only while that instance exists.
     public void PlaySfx(GameObject? objectToHandle, bool overrideIt = false)
+#pragma warning restore CA1822
     {
         if (objectToHandle == null || objectToHandle.IsDestroyed) return;
         var source = objectToHandle.GetComponent<AudioSource>();

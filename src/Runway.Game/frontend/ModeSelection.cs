@@ -115,7 +115,7 @@ public sealed class ModeSelection : Behaviour
         StartCoroutine(Btn_Click_Wait());
     }
 
-    private IEnumerator Btn_Click_Wait()
+    private static IEnumerator Btn_Click_Wait()
     {
         yield return Wait.Seconds(0.2f);
         yield return Wait.Seconds(0.02f);

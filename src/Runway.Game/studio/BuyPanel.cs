@@ -43,8 +43,10 @@ public sealed class BuyPanel : Behaviour
     private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
+#pragma warning disable CA1822 // Callers reach it through the live instance, so it acts only while that instance exists.
     public void ItemVal(DressButtons button) => clickedItem = button;
     public void MU_ItemVal(MakeUpButtons button) => MU_ClickedItem = button;
+#pragma warning restore CA1822
 
     /// <summary>Moves the dress-up panel down out of view (the advert and free items' tap).</summary>
     public void SlideOut()
@@ -203,7 +205,7 @@ public sealed class BuyPanel : Behaviour
         ResetFloatingPrices();
     }
 
-    public void ResetFloatingPrices()
+    public static void ResetFloatingPrices()
     {
         var studio = Studio;
         foreach (var minus in new[] { studio?.MinusCoins, studio?.MinusDiamonds })
@@ -248,7 +250,7 @@ public sealed class BuyPanel : Behaviour
 
     // ---------- the make-up panel ----------
 
-    private MakeUpController? MuController => MakeUpController.instance;
+    private static MakeUpController? MuController => MakeUpController.instance;
 
     private void SetMasked(bool masked)
     {

@@ -116,7 +116,7 @@ public sealed class Character : Behaviour
         ("Wedding", "Wedding Wear"), ("Casual", "Casual Wear"), ("Dance", "Dance Wear"), ("Fashion", "Fashion Wear"), ("Office", "Office Wear"),
     };
 
-    public void InfoFun(Sprite sprite)
+    public static void InfoFun(Sprite sprite)
     {
         var tag = Studio?.Inf_Tag;
         if (tag == null) return;

@@ -262,7 +262,7 @@ public sealed class GamePlay_1 : Behaviour
         SelectMakeupTab(tab, animate: true);
     }
 
-    private void BrushesOut(float duration)
+    private static void BrushesOut(float duration)
     {
         var mc = MakeUpController.instance;
         if (mc?.Brushes_Panel == null || mc.BP_Out == null) return;
@@ -678,9 +678,11 @@ public sealed class GamePlay_1 : Behaviour
 
     // ---------- lens, store, blink ----------
 
+#pragma warning disable CA1822 // The lens button's listener is bound to the studio it belongs to.
     public void Lense_Reset() => Lense_Reset(EventSystem.current?.currentSelectedGameObject);
+#pragma warning restore CA1822
 
-    public void Lense_Reset(GameObject? button)
+    public static void Lense_Reset(GameObject? button)
     {
         if (button == null) return;
         if (button.transform.parent is { } row)

@@ -67,12 +67,12 @@ public sealed class PopUp : Behaviour
         });
     }
 
-    private void SetSubmitEnabled(bool on)
+    private static void SetSubmitEnabled(bool on)
     {
         if (Studio?.Submit_Btn?.GetComponent<Button>() is { } b) b.interactable = on;
     }
 
-    private bool CanSubmit => Studio is { phase: GamePlay_1.Phase.Preview };
+    private static bool CanSubmit => Studio is { phase: GamePlay_1.Phase.Preview };
 
     /// <summary>The preview's submit button: checks the look and submits it, or says what is missing.</summary>
     public void NotDU_fun()

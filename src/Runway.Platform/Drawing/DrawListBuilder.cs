@@ -94,7 +94,7 @@ public sealed class DrawListBuilder
 
         if (go.GetComponent<RectMask>() is { enabled: true } && ctx.InCanvas)
         {
-            var r = _emitter.ScreenBounds(t.rect, ctx.ToScreen);
+            var r = DrawEmitter.ScreenBounds(t.rect, ctx.ToScreen);
             ctx.Clip = ctx.HasClip ? ctx.Clip.Intersect(r) : r;
             ctx.HasClip = true;
         }
@@ -108,7 +108,7 @@ public sealed class DrawListBuilder
             {
                 var s = ms.worldSize;
                 var local = new Rect(-ms.pivot.X * s.X, -ms.pivot.Y * s.Y, s.X, s.Y);
-                var r = _emitter.ScreenBounds(local, child.LocalMatrix() * ctx.ToScreen);
+                var r = DrawEmitter.ScreenBounds(local, child.LocalMatrix() * ctx.ToScreen);
                 ctx.SpriteMaskClip = ctx.HasSpriteMask ? ctx.SpriteMaskClip.Intersect(r) : r;
                 ctx.HasSpriteMask = true;
             }
@@ -156,7 +156,7 @@ internal sealed class DrawEmitter
     public float Alpha => _ctx.Alpha;
     public Matrix3x2 ToScreen => _ctx.ToScreen;
 
-    public Rect ScreenBounds(Rect local, Matrix3x2 m)
+    public static Rect ScreenBounds(Rect local, Matrix3x2 m)
     {
         var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
         var b = Vector2.Transform(new Vector2(local.xMax, local.yMin), m);

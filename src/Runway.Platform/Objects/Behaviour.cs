@@ -61,7 +61,7 @@ public abstract class Behaviour : Component
         return r;
     }
 
-    public void StopCoroutine(Routine? routine) => routine?.Stop();
+    public static void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines()
     {

@@ -37,7 +37,7 @@ public class MotionHelperTests : GameFixture
         Assert.Equal(0, engine.RoutineCount);
     }
 
-    private ScrollRect Strip()
+    private static ScrollRect Strip()
     {
         var canvas = Ui.Canvas("Canvas");
         var view = Ui.Panel(canvas.transform, "View", new Vector2(400, 200), Vector2.Zero, Color.white);
@@ -111,8 +111,8 @@ public class MotionHelperTests : GameFixture
         var r2 = new GameObject("Back").AddComponent<Rotstion>();
         r2.rotationvalue = 30;
         Step();
-        Helper.Instance!.MoveObjectY("Card", -16.5f, 0.4f, 0.1f);
-        Helper.Instance.IndicationOff("Card");
+        Helper.MoveObjectY("Card", -16.5f, 0.4f, 0.1f);
+        Helper.IndicationOff("Card");
         RunFor(1);
         Assert.Equal(-16.5f, card.transform.localPosition.Y);
         Assert.Equal(Vector3.Zero with { Z = 1 }, card.transform.localScale);

@@ -30,7 +30,7 @@ public abstract class AreaFixture : PaintFixture
         area.ChangeScribbleTexture(lips);
     }
 
-    protected (ScribbleImageController, RenderTexturePainter, RenderTexturePainter, ScratchCard) Area(string name, Transform? parent)
+    protected static (ScribbleImageController, RenderTexturePainter, RenderTexturePainter, ScratchCard) Area(string name, Transform? parent)
     {
         var go = new GameObject(name, parent);
         var p = go.AddComponent<RenderTexturePainter>();

@@ -7,11 +7,11 @@ namespace Runway.Game.Tests.Studio;
 /// <summary>The studio scene on the headless host, with clicks through the real pointer.</summary>
 public abstract class StudioFixture : GameFixture
 {
-    protected GamePlay_1 Studio => GamePlay_1.instance!;
-    protected BuyPanel Buy => BuyPanel.instance!;
-    protected PopUp Pop => PopUp.instance!;
-    protected Character Figure => Character.instance!;
-    protected GameManager GM => GameManager.Instance;
+    protected static GamePlay_1 Studio => GamePlay_1.instance!;
+    protected static BuyPanel Buy => BuyPanel.instance!;
+    protected static PopUp Pop => PopUp.instance!;
+    protected static Character Figure => Character.instance!;
+    protected static GameManager GM => GameManager.Instance;
 
     protected void LoadStudio(string mode = GameManager.TrainingMode, string? theme = "Casual")
     {

@@ -288,7 +288,7 @@ public class StudioFlowTests : StudioFixture
         Assert.Equal("item", GM.Makeup);
         Assert.True(lens.Tick!.activeSelf);
         Assert.Equal("BoxSelected", lens.GetComponent<Image>()!.sprite!.name);
-        Studio.Lense_Reset(Studio.LensePanel!.transform.GetChild(StudioIndex.Item.NoneInList).gameObject);
+        GamePlay_1.Lense_Reset(Studio.LensePanel!.transform.GetChild(StudioIndex.Item.NoneInList).gameObject);
         Assert.Null(GM.Makeup);
         Assert.Equal("DefaultObj/Default_Lense", MakeUpController.instance!.Lense!.sprite!.name);
         Assert.Equal("BoxUnselected", lens.GetComponent<Image>()!.sprite!.name);

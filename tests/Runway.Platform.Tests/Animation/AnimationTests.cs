@@ -9,7 +9,7 @@ public sealed class AnimationTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private (Platform.Animation anim, SpriteRenderer sr) Face(params AnimationClip[] clips)
+    private static (Platform.Animation anim, SpriteRenderer sr) Face(params AnimationClip[] clips)
     {
         var go = new GameObject("Face");
         var sr = go.AddComponent<SpriteRenderer>();

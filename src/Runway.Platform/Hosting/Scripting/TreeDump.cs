@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Runway.Platform.Scripting;
@@ -9,6 +10,7 @@ namespace Runway.Platform.Scripting;
 /// </summary>
 public static class TreeDump
 {
+    private static readonly SearchValues<char> Escaped = SearchValues.Create("\\\t\n\r");
     public static void Write(Engine engine, TextWriter output)
     {
         foreach (var root in engine.Roots())
@@ -43,7 +45,7 @@ public static class TreeDump
 
     private static string Escape(string s)
     {
-        if (s.IndexOfAny(new[] { '\\', '\t', '\n', '\r' }) < 0) return s;
+        if (s.AsSpan().IndexOfAny(Escaped) < 0) return s;
         var sb = new StringBuilder(s.Length + 8);
         foreach (var c in s)
         {
