@@ -63,7 +63,9 @@ public static class StoreBench
     }
 
     // Three writes in four are numbers, as in play; every value differs from the one before.
+#pragma warning disable CA1859 // Measured through the interface the game writes through.
     private static void MixedWrite(IProgressStore store, int i)
+#pragma warning restore CA1859
     {
         var key = "key" + (i & 0x7fffffff) % 400;
         switch (i & 3)

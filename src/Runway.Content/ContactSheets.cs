@@ -61,13 +61,13 @@ public static class ContactSheets
             skins.Add((d, () => Scaled(ComposeOnBody(body, new[] { lib.LoadSprite(d) }, Array.Empty<Sprite?>()), 0.4f)));
         files.Add(Sheet(directory, "skins-and-defaults", skins, 6));
 
-        files.Add(Sheet(directory, "interface", Folderless(lib, p => !p.Contains('/') || p.StartsWith("UI/") || p.StartsWith("DefaultObj/Obj/") || p.StartsWith("Skins_Char/Swatch"), 1f, 220), 10));
-        files.Add(Sheet(directory, "tabs", Folderless(lib, p => p.StartsWith(Catalogue.TabIconFolder) || p.StartsWith(Catalogue.MakeupTabIconFolder)), 10));
-        files.Add(Sheet(directory, "brushes", Folderless(lib, p => p.StartsWith("IconBrushes/"), 0.5f), 12));
-        files.Add(Sheet(directory, "cards", Folderless(lib, p => p.StartsWith("Cards/") || p.StartsWith("TrainingMode_Cards/"), 0.6f), 5));
-        files.Add(Sheet(directory, "backgrounds", Folderless(lib, p => p.StartsWith("Bg/"), 0.4f), 3));
-        files.Add(Sheet(directory, "avatars", Folderless(lib, p => p.StartsWith(Catalogue.AvatarFolder)), 9));
-        files.Add(Sheet(directory, "flags", Folderless(lib, p => p.StartsWith(Catalogue.FlagFolder)), 10));
+        files.Add(Sheet(directory, "interface", Folderless(lib, p => !p.Contains('/') || p.StartsWith("UI/", StringComparison.Ordinal) || p.StartsWith("DefaultObj/Obj/", StringComparison.Ordinal) || p.StartsWith("Skins_Char/Swatch", StringComparison.Ordinal), 1f, 220), 10));
+        files.Add(Sheet(directory, "tabs", Folderless(lib, p => p.StartsWith(Catalogue.TabIconFolder, StringComparison.Ordinal) || p.StartsWith(Catalogue.MakeupTabIconFolder, StringComparison.Ordinal)), 10));
+        files.Add(Sheet(directory, "brushes", Folderless(lib, p => p.StartsWith("IconBrushes/", StringComparison.Ordinal), 0.5f), 12));
+        files.Add(Sheet(directory, "cards", Folderless(lib, p => p.StartsWith("Cards/", StringComparison.Ordinal) || p.StartsWith("TrainingMode_Cards/", StringComparison.Ordinal), 0.6f), 5));
+        files.Add(Sheet(directory, "backgrounds", Folderless(lib, p => p.StartsWith("Bg/", StringComparison.Ordinal), 0.4f), 3));
+        files.Add(Sheet(directory, "avatars", Folderless(lib, p => p.StartsWith(Catalogue.AvatarFolder, StringComparison.Ordinal)), 9));
+        files.Add(Sheet(directory, "flags", Folderless(lib, p => p.StartsWith(Catalogue.FlagFolder, StringComparison.Ordinal)), 10));
         files.Add(Looks(directory, lib));
         files.Add(Model(directory, lib));
         files.Add(CloseUps(directory, lib));

@@ -17,7 +17,7 @@ internal static partial class NativeHeap
     public static void GiveBack()
     {
         if (_unavailable || !OperatingSystem.IsLinux()) return;
-        try { MallocTrim(0); }
+        try { _ = MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // musl and others have no such call; their heaps behave their own way.

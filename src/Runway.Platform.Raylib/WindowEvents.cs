@@ -123,9 +123,9 @@ internal static unsafe class WindowEvents
             long bias = (long)anchor - (long)found[0];
             // A second export must land where the file says, or the file on disk is not the one loaded.
             if (bias + (long)found[4] != (long)check) return false;
-            setButton = (IntPtr)(bias + (long)found[1]);
-            setCursor = (IntPtr)(bias + (long)found[2]);
-            setKey = (IntPtr)(bias + (long)found[3]);
+            setButton = new IntPtr(bias + (long)found[1]);
+            setCursor = new IntPtr(bias + (long)found[2]);
+            setKey = new IntPtr(bias + (long)found[3]);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException or IndexOutOfRangeException)

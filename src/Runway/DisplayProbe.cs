@@ -21,7 +21,7 @@ internal static partial class DisplayProbe
         {
             var display = XOpenDisplay(0);
             if (display == 0) return $"the display {name} does not answer; use --headless, or run under xvfb-run";
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

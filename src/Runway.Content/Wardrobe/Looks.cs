@@ -13,7 +13,9 @@ public enum Side { Left, Right }
 public enum Silhouette { Sheath, ALine, FitFlare, Skater, Mermaid, Ballgown, Column, Trapeze, Wrap, Empire, Bodycon, Tiered }
 public enum Length { Mini, Knee, Midi, Maxi }
 public enum Neckline { Round, V, Sweetheart, Square, Halter, High, OneShoulder, OffShoulder, Collar, Lapel, Strapless, Boat }
+#pragma warning disable CA1720 // Short and Long are sleeve lengths, named as a tailor names them.
 public enum Sleeves { None, Straps, Cap, Short, ThreeQuarter, Long, Puff, Cape }
+#pragma warning restore CA1720
 public enum Pattern { Solid, Denim, Gingham, Stripes, Floral, Dots, Plaid, Sequins, Fringe, Satin, ColorBlock, Animal, Metallic, Zebra, Abstract, Checker, Pinstripe, GlenCheck, Pleats, Lace, Tulle, Holo, Stars, Marl }
 public enum Trim { None, Buttons, Belt, Bow, Pockets, Ruffle, Fringe, Tulle, Peplum, BigBow, NeckBow, Train, Pearls, Embroidery, Beads, Appliques }
 

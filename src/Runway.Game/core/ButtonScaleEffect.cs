@@ -10,6 +10,6 @@ public sealed class ButtonScaleEffect : Behaviour, IPointerDownHandler, IPointer
 
     protected override void Awake() => _rest = transform.localScale;
 
-    public void OnPointerDown(PointerEventData e) => transform.ScaleTo(_rest * 0.9f, 0.08f).SetEase(Ease.OutQuad);
-    public void OnPointerUp(PointerEventData e) => transform.ScaleTo(_rest, 0.18f).SetEase(Ease.OutBack);
+    public void OnPointerDown(PointerEventData eventData) => transform.ScaleTo(_rest * 0.9f, 0.08f).SetEase(Ease.OutQuad);
+    public void OnPointerUp(PointerEventData eventData) => transform.ScaleTo(_rest, 0.18f).SetEase(Ease.OutBack);
 }

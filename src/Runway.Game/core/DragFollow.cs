@@ -8,13 +8,13 @@ public sealed class DragFollow : Behaviour, IBeginDragHandler, IDragHandler, IEn
 {
     private Vector3 _home;
 
-    public void OnBeginDrag(PointerEventData e) => _home = transform.localPosition;
+    public void OnBeginDrag(PointerEventData eventData) => _home = transform.localPosition;
 
-    public void OnDrag(PointerEventData e)
+    public void OnDrag(PointerEventData eventData)
     {
-        var world = Camera.main.ScreenToWorldPoint(e.position);
+        var world = Camera.main.ScreenToWorldPoint(eventData.position);
         transform.position = new Vector3(world.X, world.Y, transform.position.Z);
     }
 
-    public void OnEndDrag(PointerEventData e) => transform.LocalMoveTo(_home, 0.25f).SetEase(Ease.OutBack);
+    public void OnEndDrag(PointerEventData eventData) => transform.LocalMoveTo(_home, 0.25f).SetEase(Ease.OutBack);
 }

@@ -232,7 +232,7 @@ public sealed class GamePlay_1 : Behaviour
 
     // ---------- category tabs ----------
 
-    private static IEnumerable<Transform> Children(GameObject? go) => go == null ? Array.Empty<Transform>() : go.transform.children.ToArray();
+    private static Transform[] Children(GameObject? go) => go == null ? Array.Empty<Transform>() : go.transform.children.ToArray();
 
     private static Transform? TabsOf(GameObject? strip) => strip?.GetComponent<ScrollRect>()?.content ?? strip?.transform;
 

@@ -7,7 +7,9 @@ namespace Runway.Platform;
 /// time, in scaled time (times <see cref="speed"/>). A clip that does not loop stops on its
 /// last values. Disabling the component freezes playback; stopping leaves values as they are.
 /// </summary>
+#pragma warning disable CA1708 // The game reads isPlaying and asks IsPlaying(name) by the names its scripts use.
 public sealed class Animation : Behaviour
+#pragma warning restore CA1708
 {
     private List<AnimationClip> _clips = new();
     private Dictionary<string, GameObject?> _targets = new(StringComparer.Ordinal);

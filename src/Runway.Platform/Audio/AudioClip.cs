@@ -15,7 +15,7 @@ public sealed class AudioClip
 
     public AudioClip(string name, int sampleRate, int channels, short[] samples)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         this.name = name; this.sampleRate = sampleRate; this.channels = channels; this.samples = samples;
     }

@@ -7,10 +7,12 @@ namespace Runway.Platform;
 public interface IAudioDevice
 {
     bool IsAvailable { get; }
+#pragma warning disable CA1716 // Only C# devices implement this; the verbs are the audio source's own.
     int Play(AudioClip clip, float volume, float pitch, bool loop);
     void Stop(int voice);
     void Pause(int voice);
     void Resume(int voice);
+#pragma warning restore CA1716
     void SetVolume(int voice, float volume);
     void Update();
 }

@@ -79,7 +79,9 @@ public struct HitTarget
 }
 
 /// <summary>The frame's sorted draw list, rebuilt every frame into reused buffers.</summary>
+#pragma warning disable CA1708 // count is the renderer's internal fill mark; Count is its public reading.
 public sealed class DrawList
+#pragma warning restore CA1708
 {
     internal DrawItem[] items = new DrawItem[256];
     internal int count;

@@ -38,7 +38,9 @@ public interface IGameHost
     int Run(IFrameDriver? driver = null);
 
     /// <summary>Saves the last drawn frame as PNG; false with a reason where there is no window.</summary>
+#pragma warning disable CA1716 // Only C# hosts implement this; the name says what comes out.
     bool TryScreenshot(string file, out string error);
+#pragma warning restore CA1716
 
     /// <summary>Asks the host to stop after this frame.</summary>
     void Quit(int exitCode = 0);

@@ -1,7 +1,9 @@
 namespace Runway.Platform;
 
 /// <summary>The kind a key holds; one kind per key.</summary>
+#pragma warning disable CA1720 // The kinds match the prefs calls that write them (SetInt, SetString, SetFloat).
 public enum StoreKind { Int = 0, Text = 1, Float = 2 }
+#pragma warning restore CA1720
 
 /// <summary>
 /// The persistent typed key/value store. An absent key reads 0, "" or 0.0; keys are

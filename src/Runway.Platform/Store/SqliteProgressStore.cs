@@ -256,7 +256,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _ => new StoreEntry(e.Key, e.Kind, 0, "", e.FloatValue),
     };
 
-    private static void Put(IProgressStore store, in StoreEntry e)
+    private static void Put(MemoryProgressStore store, in StoreEntry e)
     {
         switch (e.Kind)
         {
@@ -366,7 +366,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
-        return Convert.ToInt64(command.ExecuteScalar());
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // Damage to the file itself, as opposed to a folder or disk that refuses access.

@@ -52,7 +52,9 @@ public sealed class EventSystem
     public void RemoveBackHandler(IBackHandler handler) => _backHandlers.Remove(handler);
 
     /// <summary>The pointer as the last frame's handlers saw it.</summary>
+#pragma warning disable CA1720 // The name the game's handlers read the pointer by.
     public PointerEventData pointer => _data;
+#pragma warning restore CA1720
 
     /// <summary>The input field that receives the keyboard, if any.</summary>
     public InputField? focusedInputField { get; private set; }

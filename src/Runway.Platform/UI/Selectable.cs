@@ -95,7 +95,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         : SelectionState.Normal;
 
     /// <summary>Makes this the event system's currently selected object.</summary>
+#pragma warning disable CA1716 // The game's controls call Select() by this name; only C# implements it.
     public virtual void Select() => EventSystem.current?.SetSelectedGameObject(gameObject);
+#pragma warning restore CA1716
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

@@ -62,7 +62,7 @@ public sealed class SoundTests(LibraryFixture fx)
             var files = Wav.WriteAll(fx.Library, dir);
             Assert.Equal(SoundNames.Effects.Length + SoundNames.Music.Length, files.Count);
             var clip = fx.Library.LoadClip("Sounds/" + SoundNames.Click)!;
-            var bytes = File.ReadAllBytes(files.Single(f => f.EndsWith("Sounds_Click.wav")));
+            var bytes = File.ReadAllBytes(files.Single(f => f.EndsWith("Sounds_Click.wav", StringComparison.Ordinal)));
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
             Assert.Equal(44 + clip.samples.Length * 2, bytes.Length);
             Assert.Equal(clip.sampleRate, BitConverter.ToInt32(bytes, 24));

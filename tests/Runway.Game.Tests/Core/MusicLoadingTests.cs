@@ -5,9 +5,10 @@ namespace Runway.Game.Tests.Core;
 public class MusicLoadingTests : GameFixture
 {
     /// <summary>Music that has to be made first, released by the test.</summary>
-    private sealed class SlowMusic : IResourceProvider
+    private sealed class SlowMusic : IResourceProvider, IDisposable
     {
         public readonly ManualResetEventSlim Release = new(false);
+        public void Dispose() => Release.Dispose();
         public Sprite? LoadSprite(string path) => null;
         public IReadOnlyList<string> ListSprites(string folder) => Array.Empty<string>();
         public bool IsClipReady(string path) => !path.StartsWith("Music/", StringComparison.Ordinal);

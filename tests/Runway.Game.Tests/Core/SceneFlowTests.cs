@@ -38,7 +38,7 @@ public class SceneFlowTests : GameFixture
         Assert.Equal(0, PlayerPrefs.GetInt("MusicOrginal"));
         Assert.Contains("mrec:show", adverts.Calls);
         RunUntilScene(scene, 5);
-        Assert.Equal(new[] { $"interstitial:{placement}" }, adverts.Calls.Where(c => c.StartsWith("interstitial")));
+        Assert.Equal(new[] { $"interstitial:{placement}" }, adverts.Calls.Where(c => c.StartsWith("interstitial", StringComparison.Ordinal)));
         Assert.Contains("mrec:hide", adverts.Calls);
     }
 

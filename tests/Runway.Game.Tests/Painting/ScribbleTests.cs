@@ -142,7 +142,7 @@ public class ScribbleTests : AreaFixture
         Assert.Equal(CountedShare(), card.progress, 5);
         Drag((2, 12), (14, 20), (6, 28));
         Assert.Equal(CountedShare(), card.progress, 5);
-        Assert.True(card.progress is > 0.2f and < 0.9f, card.progress.ToString());
+        Assert.True(card.progress is > 0.2f and < 0.9f, card.progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(card.progress, reports[^1]);
         Assert.Equal(Size * Size / 2, card.areaPixels);
     }
@@ -353,7 +353,7 @@ public class CompletionTests : AreaFixture
         var reports = new List<float>();
         card.OnProgress += reports.Add;
         for (int y = 2; y < Size; y += 4) Drag((1, y), (15, y));
-        Assert.True(check.value >= 0.9f, check.value.ToString());
+        Assert.True(check.value >= 0.9f, check.value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(lips.Pixels, painter.renderTexture!.Texture.Pixels);
         Assert.Equal(1f, card.progress);
         Assert.DoesNotContain(reports, p => p > 1f);
@@ -384,7 +384,9 @@ public class EyePairTests : PaintFixture
         }).ToArray();
         Step();
         var shade = Solid(8, 8, 90, 60, 160, 255);
+#pragma warning disable CA1859 // The pair is driven through the interface its painters see.
         IScribbleArea pair = group.GetComponent<ScribbleAreaGroup>()!;
+#pragma warning restore CA1859
         pair.ChangeScribbleTexture(shade);
         Assert.All(eyes, e => Assert.Same(shade, e.sourceTexture));
         Assert.Same(group, ScribbleImageController.currentArea);

@@ -8,7 +8,7 @@ public class ShuffleTests : GameFixture
     private static GameObject List(string name, int count)
     {
         var con = new GameObject(name);
-        for (int i = 0; i < count; i++) new GameObject(name + "_" + i, con.transform);
+        for (int i = 0; i < count; i++) _ = new GameObject(name + "_" + i, con.transform);
         return con;
     }
 

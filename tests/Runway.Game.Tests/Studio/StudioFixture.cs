@@ -49,7 +49,7 @@ public abstract class StudioFixture : GameFixture
 
     protected GameObject DressTab(int decoreId) => Path("CV_DU/MP_DU/DU_SidePanel/" + GamePlayScene.DressTabs[decoreId]);
 
-    protected SpriteRenderer Layer(int decoreId) => Figure.Female1_Objects[decoreId]!;
+    protected static SpriteRenderer Layer(int decoreId) => Figure.Female1_Objects[decoreId]!;
 
     protected static string Bare(Sprite? s) => SpriteNames.Bare(s);
 

@@ -101,7 +101,7 @@ public class StudioFlowTests : StudioFixture
         Click(Studio.SkinTone_Btn!);
         RunFor(0.8);
         var go = new GameObject(swatch, Path("CV_Top/SkinTone_Panel_/Body/Swatches").transform);
-        new GameObject("Icon", go.transform);
+        _ = new GameObject("Icon", go.transform);
         new GameObject("Tick", go.transform).SetActive(false);
         Studio.ChangeSkins_Btn(go);
         Assert.Equal(tone < 0 ? 1 : tone, GM.CharSkin_Color);

@@ -78,7 +78,7 @@ public class LifecycleTests : EngineFixture
     public void Children_keep_creation_order_and_sibling_moves()
     {
         var root = new GameObject("Root");
-        foreach (var n in new[] { "a", "b", "c" }) new GameObject(n, root.transform);
+        foreach (var n in new[] { "a", "b", "c" }) _ = new GameObject(n, root.transform);
         root.transform.GetChild(0).SetAsLastSibling();
         Assert.Equal("b,c,a", string.Join(",", root.transform.children.Select(c => c.gameObject.name)));
         root.transform.GetChild(2).SetSiblingIndex(0);

@@ -33,7 +33,7 @@ public class SceneTests : EngineFixture
             new GameObject("Local").AddComponent<Ticker>();
             new GameObject("Switch").AddComponent<Loader>();
         });
-        SceneManager.Register("SceneB", _ => new GameObject("InB"));
+        SceneManager.Register("SceneB", scene => { _ = new GameObject("InB"); });
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class ScreenshotCheckTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("runway-shots").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() { Directory.Delete(_dir, true); GC.SuppressFinalize(this); }
 
     private string Png(string name, int changedPixels)
     {

@@ -6,7 +6,7 @@ public class WindowPlumbingTests : IDisposable
 {
     private readonly string _home = Directory.CreateTempSubdirectory("runway-home").FullName;
 
-    public void Dispose() => Directory.Delete(_home, true);
+    public void Dispose() { Directory.Delete(_home, true); GC.SuppressFinalize(this); }
 
     [Theory]
     [InlineData("/tmp/shots", null, null, "/tmp/shots")]

@@ -29,7 +29,7 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
 
     public ScriptRunnerTests()
     {
-        SceneManager.Register(SceneName, _ =>
+        SceneManager.Register(SceneName, scene =>
         {
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -49,7 +49,7 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
             caption.text = "Two\nlines";
             caption.transform.localPosition = new Vector3(0, 300, 0);
             var hidden = new GameObject("Hidden", canvas.transform);
-            new GameObject("Inner", hidden.transform);
+            _ = new GameObject("Inner", hidden.transform);
             hidden.SetActive(false);
             new GameObject("Recorder").AddComponent<InputRecorder>();
         });

@@ -131,7 +131,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void A_tween_without_a_target_ends_with_its_scene()
     {
-        SceneManager.Register("TweenTests.Next", _ => new GameObject("Fresh"));
+        SceneManager.Register("TweenTests.Next", scene => { _ = new GameObject("Fresh"); });
         int calls = 0;
         Tween.Virtual(0f, 1f, 1f, _ => calls++);
         var owned = Tween.Virtual(0f, 1f, 1f, _ => { }, _t);
@@ -225,7 +225,7 @@ public sealed class TweenTests : IDisposable
         _h.Step(0.1f, 2);
         Assert.True(tween.isComplete);
         Assert.Equal(1f, _t.localPosition.X);
-        Assert.Contains(log, l => l.StartsWith("error:") && l.Contains("boom"));
+        Assert.Contains(log, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("boom"));
     }
 
     [Fact]

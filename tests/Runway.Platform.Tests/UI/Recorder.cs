@@ -12,16 +12,16 @@ public sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void Add(string e) => log.Add(name + ":" + e);
 
-    public void OnPointerDown(PointerEventData d) => Add("down");
-    public void OnPointerUp(PointerEventData d) => Add("up");
-    public void OnPointerClick(PointerEventData d)
+    public void OnPointerDown(PointerEventData eventData) => Add("down");
+    public void OnPointerUp(PointerEventData eventData) => Add("up");
+    public void OnPointerClick(PointerEventData eventData)
     {
         selectedAtClick = EventSystem.current?.currentSelectedGameObject?.name;
         Add("click");
     }
-    public void OnPointerEnter(PointerEventData d) => Add("enter");
-    public void OnPointerExit(PointerEventData d) => Add("exit");
-    public void OnBeginDrag(PointerEventData d) => Add("begin");
-    public void OnDrag(PointerEventData d) { dragDeltas.Add(d.delta); if (!log.Contains(name + ":drag")) Add("drag"); }
-    public void OnEndDrag(PointerEventData d) => Add("end");
+    public void OnPointerEnter(PointerEventData eventData) => Add("enter");
+    public void OnPointerExit(PointerEventData eventData) => Add("exit");
+    public void OnBeginDrag(PointerEventData eventData) => Add("begin");
+    public void OnDrag(PointerEventData eventData) { dragDeltas.Add(eventData.delta); if (!log.Contains(name + ":drag")) Add("drag"); }
+    public void OnEndDrag(PointerEventData eventData) => Add("end");
 }
