@@ -30,7 +30,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Update() { }
 }
 
-/// <summary>Plays one clip at a time; sounds ignore the time scale, as on the phone.</summary>
+/// <summary>Plays one clip at a time, in real time: the time scale never slows or pauses a sound.</summary>
 public sealed class AudioSource : Behaviour
 {
     private int _voice;

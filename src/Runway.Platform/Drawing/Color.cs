@@ -1,6 +1,6 @@
 namespace Runway.Platform;
 
-/// <summary>A colour with float channels in 0..1, as the game's rules state colours.</summary>
+/// <summary>A colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>
 {
     public float r, g, b, a;

@@ -24,7 +24,7 @@ public sealed class SpriteRenderer : Renderer
     public bool flipY { get; set; }
     public SpriteMaskInteraction maskInteraction { get; set; }
 
-    /// <summary>Multiplies <see cref="color"/> when drawn: a sprite button's hover/press look, never seen by game rules.</summary>
+    /// <summary>Multiplies <see cref="color"/> when drawn: a sprite button's hover/press look, never seen by game code.</summary>
     internal Color stateTint = Color.white;
 
     /// <summary>Local bounds in the object's own space (world units).</summary>

@@ -4,7 +4,7 @@ namespace Runway.Platform;
 
 /// <summary>
 /// Position, rotation about z (degrees) and scale, with a parent and ordered children.
-/// Child order is meaning: rules address objects as "child 3 of child 0".
+/// Child order is meaning: game code addresses objects as "child 3 of child 0".
 /// Objects under a <see cref="Canvas"/> also use <see cref="sizeDelta"/> and <see cref="pivot"/>,
 /// in reference pixels (1920x1080, y up, origin at the canvas centre).
 /// </summary>
@@ -132,7 +132,7 @@ public sealed class Transform : Component
         return _children[index];
     }
 
-    /// <summary>The child at the index, or null when there is none (for rules that skip missing objects).</summary>
+    /// <summary>The child at the index, or null when there is none (for callers that skip missing objects).</summary>
     public Transform? TryGetChild(int index) => (uint)index < (uint)_children.Count ? _children[index] : null;
 
     /// <summary>The children in order; a foreach over them makes no garbage.</summary>

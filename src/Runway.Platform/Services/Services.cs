@@ -21,7 +21,7 @@ public interface IAnalyticsService
     void LogEvent(string name, string parameterName, string parameterValue);
 }
 
-/// <summary>The phone's outside world: browser, mail and the local clock.</summary>
+/// <summary>The world outside the game: addresses, mail and the local clock.</summary>
 public interface IDeviceService
 {
     /// <summary>Opens an address; false when nothing could open it (the game then says so calmly).</summary>

@@ -9,7 +9,7 @@ public abstract class Graphic : Component
     public Color color { get; set; } = Color.white;
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>Multiplies <see cref="color"/> when drawn: a control's hover/press/disabled look, never seen by game rules.</summary>
+    /// <summary>Multiplies <see cref="color"/> when drawn: a control's hover/press/disabled look, never seen by game code.</summary>
     internal Color stateTint = Color.white;
 
     internal abstract void Emit(DrawEmitter e);

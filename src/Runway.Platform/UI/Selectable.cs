@@ -147,7 +147,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
 /// <summary>
 /// Blends a control's look between states. The colour look is a draw-time multiplier on the
-/// target (its <c>stateTint</c>), so game rules always read the colour they set. Scale and swapped
+/// target (its <c>stateTint</c>), so game code always reads the colour it set. Scale and swapped
 /// sprites are written onto the object; a value the game writes meanwhile becomes the new
 /// resting value (per axis for scale).
 /// </summary>
