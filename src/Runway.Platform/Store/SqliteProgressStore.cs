@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Runway.Platform;
@@ -32,6 +33,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     // writer briefly locks the file and made frame writes wait 1-20 ms.
     private SqliteConnection? _checkpointConnection;
     private bool _disposed;
+    // Stopwatch ticks of the last write, read by the idle checkpoint from another thread.
+    private long _lastWrite;
+    private long _writesSinceCheckpoint;
 
     private SqliteProgressStore(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values)
     {
@@ -52,6 +56,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _value.Value = 0;
         _upsert.Prepare();
     }
+
+    /// <summary>Time each write kept its caller, since open.</summary>
+    public WriteLatencies Latencies { get; } = new();
 
     /// <summary>The database file.</summary>
     public string Path { get; }
@@ -81,7 +88,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             Execute(connection, "PRAGMA journal_size_limit = 4194304");
             if (IsEmptyDatabase(connection))
                 CreateSchema(connection);
-            return new SqliteProgressStore(path, connection, values);
+            var store = new SqliteProgressStore(path, connection, values);
+            store.Warm();
+            return store;
         }
         catch (SqliteException e) when (IsFormatError(e))
         {
@@ -210,16 +219,69 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _connection.Dispose();
     }
 
+    /// <summary>
+    /// Runs the write path once inside a transaction that is rolled back, and opens the checkpoint
+    /// connection, so the first real write of a run (the splash's) costs what every later one does.
+    /// </summary>
+    private void Warm()
+    {
+        try
+        {
+            using (var transaction = _connection.BeginTransaction())
+            {
+                _upsert.Transaction = transaction;
+                try
+                {
+                    Bind(new StoreEntry("\u0001warm", StoreKind.Int, 0, "", 0f));
+                    _upsert.ExecuteNonQuery();
+                    Bind(new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f));
+                    _upsert.ExecuteNonQuery();
+                }
+                finally
+                {
+                    _upsert.Transaction = null;
+                }
+                transaction.Rollback();
+            }
+            var checkpoint = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
+            checkpoint.Open();
+            _checkpointConnection = checkpoint;
+            Execute(checkpoint, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (SqliteException)
+        {
+            // Only the first write's speed depends on this; a real failure shows on that write.
+        }
+    }
+
+    /// <summary>
+    /// Starts a background checkpoint when writes have gone quiet for <paramref name="quiet"/> and
+    /// some are waiting to be folded in, so the checkpoint never sits beside a burst of writes
+    /// (such as the one a scene makes as it starts). Cheap enough to call every frame.
+    /// </summary>
+    public bool CheckpointWhenIdle(TimeSpan quiet)
+    {
+        if (Interlocked.Read(ref _writesSinceCheckpoint) == 0 || !_checkpoint.IsCompleted) return false;
+        if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _lastWrite)) < quiet) return false;
+        Interlocked.Exchange(ref _writesSinceCheckpoint, 0);
+        CheckpointInBackground();
+        return true;
+    }
+
     private void Write(in StoreEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry.Key, "key");
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_values.TryGetValue(entry.Key, out var old) && SameValue(old, entry))
             return;
+        long started = Stopwatch.GetTimestamp();
         try
         {
             Bind(entry);
             _upsert.ExecuteNonQuery();
+            Latencies.Record(started);
+            Interlocked.Exchange(ref _lastWrite, Stopwatch.GetTimestamp());
+            Interlocked.Increment(ref _writesSinceCheckpoint);
         }
         catch (SqliteException e)
         {
