@@ -1,8 +1,8 @@
 using Runway.Bench;
 
-// Sections by name (cpu render startup store paint memory); all when none is given. The window parts need a
+// Sections by name (cpu render startup store paint memory play); all when none is given. The window parts need a
 // display: run under xvfb-run on a machine without one.
-var known = new[] { "cpu", "render", "startup", "store", "paint", "memory" };
+var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "play" };
 var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
 var unknown = chosen.Except(known).ToArray();
 if (unknown.Length > 0)
@@ -30,4 +30,9 @@ if (chosen.Contains("startup"))
 if (chosen.Contains("store")) StoreBench.Run(output);
 if (chosen.Contains("paint")) PaintBench.Run(output);
 if (chosen.Contains("memory")) MemoryBench.Run(output);
+if (chosen.Contains("play"))
+{
+    if (display) PlayBench.Run(output);
+    else output.WriteLine("play: skipped, no display (run under xvfb-run)");
+}
 return 0;

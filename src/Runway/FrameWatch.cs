@@ -78,11 +78,13 @@ internal sealed class FrameWatch : IFrameDriver
 
     private bool _toldWriteError;
 
+    private static long ArtBytes() => Resources.Provider is Runway.Content.ContentLibrary library ? library.ResidentBytes : 0;
+
     private void ReportMemory()
     {
         if (!_memory || _scene.Length == 0) return;
         _peakRss = Math.Max(_peakRss, Environment.WorkingSet);
-        _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_scene} memory peak {_peakRss / (1024.0 * 1024.0):0.0} MB"));
+        _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_scene} memory peak {_peakRss / (1024.0 * 1024.0):0.0} MB (managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, art {ArtBytes() / (1024.0 * 1024.0):0.0} MB)"));
         _peakRss = 0;
     }
 

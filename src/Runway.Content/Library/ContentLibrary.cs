@@ -185,6 +185,9 @@ public sealed class ContentLibrary : IResourceProvider
         }
     }
 
+    /// <summary>Bytes the disk cache takes, and what its pages and sounds would take unpacked.</summary>
+    public (long OnDisk, long Unpacked) MeasureCache() => _disk.Measure();
+
     /// <summary>Bytes of texture memory held by pages currently in the memory cache.</summary>
     public long ResidentBytes { get { lock (_gate) return _bytes; } }
 

@@ -61,6 +61,33 @@ internal sealed class DiskCache
         catch (UnauthorizedAccessException) { return false; }
     }
 
+    /// <summary>Bytes of every cache file, and of their payloads unpacked (with headers: what an unpacked file would take).</summary>
+    public (long OnDisk, long Unpacked) Measure()
+    {
+        long disk = 0, raw = 0;
+        if (!System.IO.Directory.Exists(Directory)) return (0, 0);
+        var head = new int[HeaderInts];
+        foreach (var file in System.IO.Directory.EnumerateFiles(Directory))
+        {
+            try
+            {
+                using var fs = File.OpenRead(file);
+                disk += fs.Length;
+                if (fs.Length < HeaderBytes) continue;
+                fs.ReadExactly(MemoryMarshal.AsBytes(head.AsSpan()));
+                raw += fs.Length - head[PackedAt] + (uint)head[0] switch
+                {
+                    ImageMagic => (long)head[3] * head[4] * 4,
+                    SoundMagic => (long)head[5] * 2,
+                    _ => head[PackedAt],
+                };
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return (disk, raw);
+    }
+
     public PageImage? ReadImage(string key)
     {
         var file = ReadChecked(FileFor(key, ".page"), ImageMagic, key, out var head, out int length);

@@ -243,6 +243,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 }
                 transaction.Rollback();
             }
+            // One real commit that changes nothing: the log file is made and its first frames written here, not on the frame.
+            Execute(_connection, $"PRAGMA user_version = {SchemaVersion}");
             var checkpoint = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
             checkpoint.Open();
             _checkpointConnection = checkpoint;
@@ -279,7 +281,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         {
             Bind(entry);
             _upsert.ExecuteNonQuery();
-            Latencies.Record(started);
+            double us = Latencies.Record(started);
+            if (us > 1000) Log.Info(FormattableString.Invariant($"store write of \"{entry.Key}\" kept the caller {us / 1000:0.00} ms"));
             Interlocked.Exchange(ref _lastWrite, Stopwatch.GetTimestamp());
             Interlocked.Increment(ref _writesSinceCheckpoint);
         }

@@ -14,12 +14,14 @@ public sealed class WriteLatencies
     public int Count { get; private set; }
     public double MaxMicroseconds { get; private set; }
 
-    public void Record(long startTimestamp)
+    /// <summary>Records the time since <paramref name="startTimestamp"/> and returns it in microseconds.</summary>
+    public double Record(long startTimestamp)
     {
         double us = Stopwatch.GetElapsedTime(startTimestamp).TotalMicroseconds;
         _counts[Math.Min(Buckets, (int)us)]++;
         Count++;
         if (us > MaxMicroseconds) MaxMicroseconds = us;
+        return us;
     }
 
     /// <summary>The smallest bucket with at least <paramref name="p"/> of the writes at or below it (upper edge, µs).</summary>
