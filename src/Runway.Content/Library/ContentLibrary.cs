@@ -228,10 +228,17 @@ public sealed class ContentLibrary : IResourceProvider
                 Interlocked.Increment(ref _drawn);
                 _disk.WriteImage(key, img);
             }
-            var loaded = new LoadedPage(key, page, img);
+            var loaded = new LoadedPage(key, page, img, () => ReadBack(key, page));
             lock (_gate) Admit(loaded);
             return loaded;
         }
+    }
+
+    /// <summary>A page's pixels again, for a texture that let its CPU copy go: from disk, else drawn anew (the same pixels).</summary>
+    private uint[] ReadBack(string key, ArtPage page)
+    {
+        lock (PageLock(key))
+            return (_disk.ReadImage(key) ?? PageRenderer.Render(page)).Pixels;
     }
 
     private void Admit(LoadedPage p)
@@ -256,10 +263,12 @@ public sealed class ContentLibrary : IResourceProvider
         public Sprite[] Sprites { get; }
         public long Bytes { get; }
 
-        public LoadedPage(string key, ArtPage page, PageImage img)
+        public LoadedPage(string key, ArtPage page, PageImage img, Func<uint[]> readBack)
         {
             Key = key;
             var tex = new Texture(img.Width, img.Height, img.Pixels, key);
+            // Once on the GPU, most art is only drawn; the few readers (painting, particles) read it back once.
+            tex.ReleaseAfterUpload(readBack);
             Bytes = img.ByteSize;
             Sprites = new Sprite[img.Slots.Length];
             for (int i = 0; i < Sprites.Length; i++)

@@ -183,6 +183,22 @@ public sealed class CacheTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Uploaded_art_lets_its_pixels_go_and_reads_them_back_for_a_reader()
+    {
+        var lib = Small();
+        var sprite = lib.LoadSprite(Probe)!;
+        var before = PixelsOf(sprite);
+        // What the window does once the page is on the GPU.
+        sprite.texture.ClearDirty();
+        Assert.False(sprite.texture.HasPixels);
+        Assert.Equal(before, PixelsOf(sprite));
+        // A reader came, so the copy stays for the next read.
+        sprite.texture.ClearDirty();
+        Assert.True(sprite.texture.HasPixels);
+        Assert.Equal(1, lib.PagesDrawn);
+    }
+
     private sealed class Recorder(Action<float> on) : IProgress<float>
     {
         public void Report(float value) => on(value);
