@@ -23,6 +23,8 @@ internal sealed class FrameWatch : IFrameDriver
     private long _lastSample;
     private long _peakRss;
     private string _scene = "";
+    private long _sceneLoaded;
+    private int _trimStep;
 
     public FrameWatch(Engine engine, SqliteProgressStore? store, RunLog? log, bool memory)
     {
@@ -53,6 +55,11 @@ internal sealed class FrameWatch : IFrameDriver
             _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_entering} first frame {ms:0.0} ms"));
             _entering = null;
         }
+        if (_trimStep < 2 && Stopwatch.GetElapsedTime(_sceneLoaded) >= MemoryTrim.AfterEntry * (_trimStep + 1))
+        {
+            if (_trimStep++ == 0) MemoryTrim.Collect();
+            else MemoryTrim.ReturnFreePages();
+        }
         if (_memory && Stopwatch.GetElapsedTime(_lastSample).TotalSeconds >= 0.5)
         {
             _lastSample = Stopwatch.GetTimestamp();
@@ -66,6 +73,8 @@ internal sealed class FrameWatch : IFrameDriver
         ReportMemory();
         _scene = scene.name;
         _entering = scene.name;
+        _sceneLoaded = Stopwatch.GetTimestamp();
+        _trimStep = 0;
         _entryStarted = _frameStarted != 0 ? _frameStarted : Stopwatch.GetTimestamp();
         _log?.Write($"scene {scene.name} loaded");
         if (_store?.WriteError is { } error && !_toldWriteError)

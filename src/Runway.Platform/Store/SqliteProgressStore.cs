@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Runway.Platform;
 
@@ -27,6 +28,10 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     private readonly SqliteParameter _key;
     private readonly SqliteParameter _kind;
     private readonly SqliteParameter _value;
+    // The same upsert driven straight through SQLite for single writes: binding and stepping a
+    // prepared statement runs a fraction of the code a command does, and after a busy frame
+    // (a scene's build) that code is cold, so less of it is what keeps a write short.
+    private readonly sqlite3_stmt _single;
     private readonly object _checkpointGate = new();
     private Task _checkpoint = Task.CompletedTask;
     // Opened on the first checkpoint and kept: opening and closing a connection beside the
@@ -55,7 +60,13 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _kind.Value = 0;
         _value.Value = 0;
         _upsert.Prepare();
+        int rc = raw.sqlite3_prepare_v2(connection.Handle, UpsertSql, out _single);
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
+
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
     /// <summary>Time each write kept its caller, since open.</summary>
     public WriteLatencies Latencies { get; } = new();
@@ -86,6 +97,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             // Automatic checkpoints stall a write by milliseconds; the engine checkpoints off the frame.
             Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             Execute(connection, "PRAGMA journal_size_limit = 4194304");
+            // Pages read through a mapping rather than a read call each: a write after a busy frame touches no extra syscalls.
+            Execute(connection, "PRAGMA mmap_size = 67108864");
             if (IsEmptyDatabase(connection))
                 CreateSchema(connection);
             var store = new SqliteProgressStore(path, connection, values);
@@ -215,6 +228,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         // The last connection to close checkpoints and removes the log; let the background one finish first.
         running.Wait();
         _checkpointConnection?.Dispose();
+        _single.Dispose();
         _upsert.Dispose();
         _connection.Dispose();
     }
@@ -232,10 +246,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 _upsert.Transaction = transaction;
                 try
                 {
-                    Bind(new StoreEntry("\u0001warm", StoreKind.Int, 0, "", 0f));
-                    _upsert.ExecuteNonQuery();
-                    Bind(new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f));
-                    _upsert.ExecuteNonQuery();
+                    StepSingle(new StoreEntry("\u0001warm", StoreKind.Int, 0, "", 0f));
+                    StepSingle(new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f));
                 }
                 finally
                 {
@@ -277,12 +289,12 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         if (_values.TryGetValue(entry.Key, out var old) && SameValue(old, entry))
             return;
         long started = Stopwatch.GetTimestamp();
+        int gcs = GC.CollectionCount(0);
         try
         {
-            Bind(entry);
-            _upsert.ExecuteNonQuery();
+            StepSingle(entry);
             double us = Latencies.Record(started);
-            if (us > 1000) Log.Info(FormattableString.Invariant($"store write of \"{entry.Key}\" kept the caller {us / 1000:0.00} ms"));
+            if (us > 1000) Log.Info(FormattableString.Invariant($"store write of \"{entry.Key}\" kept the caller {us / 1000:0.00} ms (gc {GC.CollectionCount(0) - gcs}, checkpoint running {!_checkpoint.IsCompleted})"));
             Interlocked.Exchange(ref _lastWrite, Stopwatch.GetTimestamp());
             Interlocked.Increment(ref _writesSinceCheckpoint);
         }
@@ -292,6 +304,17 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             WriteError ??= e.Message;
         }
         _values[entry.Key] = entry;
+    }
+
+    private void StepSingle(in StoreEntry entry)
+    {
+        raw.sqlite3_bind_text(_single, 1, entry.Key);
+        raw.sqlite3_bind_int(_single, 2, (int)entry.Kind);
+        if (entry.Kind == StoreKind.Text) raw.sqlite3_bind_text(_single, 3, entry.TextValue);
+        else raw.sqlite3_bind_int(_single, 3, entry.Kind == StoreKind.Int ? entry.IntValue : BitConverter.SingleToInt32Bits(entry.FloatValue));
+        int rc = raw.sqlite3_step(_single);
+        raw.sqlite3_reset(_single);
+        if (rc != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
     }
 
     private void Bind(in StoreEntry entry)
