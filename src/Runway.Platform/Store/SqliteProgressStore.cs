@@ -62,6 +62,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _upsert.Prepare();
         int rc = raw.sqlite3_prepare_v2(connection.Handle, UpsertSql, out _single);
         if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        // A single write meets the checkpoint connection's short commit now and then; wait it out as commands do.
+        raw.sqlite3_busy_timeout(connection.Handle, 5000);
     }
 
     private const string UpsertSql =
@@ -255,12 +257,11 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 }
                 transaction.Rollback();
             }
-            // One real commit that changes nothing: the log file is made and its first frames written here, not on the frame.
-            Execute(_connection, $"PRAGMA user_version = {SchemaVersion}");
             var checkpoint = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
             checkpoint.Open();
             _checkpointConnection = checkpoint;
-            Execute(checkpoint, "PRAGMA wal_checkpoint(PASSIVE)");
+            // Folds in what the last run left and starts the log over here, not on the splash's first write.
+            Checkpoint();
         }
         catch (SqliteException)
         {
@@ -365,12 +366,26 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 connection.Open();
                 _checkpointConnection = connection;
             }
-            Execute(_checkpointConnection, "PRAGMA wal_checkpoint(PASSIVE)");
+            if (!CheckpointedAll(_checkpointConnection)) return;
+            // The writer that next finds the log fully folded in starts it over, and that writer
+            // syncs the new log header to disk (0.4-8 ms here). Make this connection that writer,
+            // with a commit that changes nothing, so the frame's next write only appends.
+            Execute(_checkpointConnection, $"PRAGMA user_version = {SchemaVersion}");
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            // A missed checkpoint only lets the log grow; the next scene load tries again.
+            // A missed checkpoint only lets the log grow; the next quiet moment tries again.
         }
+    }
+
+    /// <summary>A passive checkpoint; true when every frame of the log is now in the database.</summary>
+    private static bool CheckpointedAll(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var reader = command.ExecuteReader();
+        // One row: busy flag, frames in the log, frames checkpointed.
+        return reader.Read() && reader.GetInt64(0) == 0 && reader.GetInt64(1) == reader.GetInt64(2);
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) =>
