@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Runway;
+namespace Runway.Platform;
 
 /// <summary>
 /// <c>runway.log</c> in the data folder: warnings, failures and scene loads of this run (with
@@ -9,7 +9,7 @@ namespace Runway;
 /// last five runs are kept (<c>runway.log</c> newest, then <c>runway.1.log</c> ... <c>runway.4.log</c>),
 /// so a player can attach the one that went wrong to a bug report.
 /// </summary>
-internal sealed class RunLog : IDisposable
+public sealed class RunLog : IDisposable
 {
     public const string FileName = "runway.log";
     public const int KeptRuns = 5;
