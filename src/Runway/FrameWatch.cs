@@ -36,11 +36,20 @@ internal sealed class FrameWatch : IFrameDriver
 
     public IFrameDriver? Inner { get; set; }
 
+    /// <summary>Runs once on the frame a requested scene load will build in.</summary>
+    public Action? BeforeLoad { get; set; }
+    private bool _loadSeen;
+
     public int ExitCode => Inner?.ExitCode ?? 0;
 
     public bool BeforeFrame(IGameHost host)
     {
         _frameStarted = Stopwatch.GetTimestamp();
+        if (host.Engine.IsLoading && !_loadSeen)
+        {
+            _loadSeen = true;
+            BeforeLoad?.Invoke();
+        }
         if (_store != null && !host.Engine.IsLoading && _entering == null)
             _store.CheckpointWhenIdle(QuietBeforeCheckpoint);
         return Inner?.BeforeFrame(host) ?? true;
@@ -73,6 +82,7 @@ internal sealed class FrameWatch : IFrameDriver
         ReportMemory();
         _scene = scene.name;
         _entering = scene.name;
+        _loadSeen = false;
         _sceneLoaded = Stopwatch.GetTimestamp();
         _trimStep = 0;
         _entryStarted = _frameStarted != 0 ? _frameStarted : Stopwatch.GetTimestamp();

@@ -10,7 +10,7 @@ namespace Runway;
 internal static class GameLauncher
 {
     /// <summary>How much art stays in memory beyond what the next scene shows, once the player leaves a scene.</summary>
-    private const long ArtKeptAcrossScenes = 24L << 20;
+    private const long ArtKeptAcrossScenes = 0;
 
     public static int Run(LaunchSettings settings, IReadOnlyList<string> args)
     {
@@ -114,9 +114,10 @@ internal static class GameLauncher
         /// </summary>
         public FrameWatch Watch(Engine engine, RunLog? log, bool verbose)
         {
+            var watch = new FrameWatch(engine, store.Database, log, verbose);
             if (filled.Resources is ContentLibrary library)
-                engine.SceneChanged += _ => library.Trim(ArtKeptAcrossScenes);
-            return new FrameWatch(engine, store.Database, log, verbose);
+                watch.BeforeLoad = new ScenePrefetch(engine, library, ArtKeptAcrossScenes).BeforeLoad;
+            return watch;
         }
 
         /// <summary>Draws the art the disk cache lacks in the background, so later scenes open at once.</summary>

@@ -22,6 +22,7 @@ public sealed class ContentLibrary : IResourceProvider
     private readonly Dictionary<string, AudioClip> _clips = new();
     private readonly Dictionary<string, object> _pageLocks = new();
     private long _bytes;
+    private HashSet<string> _used = new(StringComparer.Ordinal);
 
     /// <summary>Bytes of decoded pixels kept in memory before the least recently used pages are let go.</summary>
     public long MemoryBudget { get; set; } = 160L << 20;
@@ -191,10 +192,11 @@ public sealed class ContentLibrary : IResourceProvider
     /// <summary>Bytes of texture memory held by pages currently in the memory cache.</summary>
     public long ResidentBytes { get { lock (_gate) return _bytes; } }
 
-    private LoadedPage GetPage(string key)
+    private LoadedPage GetPage(string key, bool recordUse = true)
     {
         lock (_gate)
         {
+            if (recordUse) _used.Add(key);
             if (_pages.TryGetValue(key, out var node))
             {
                 _lru.Remove(node);
@@ -239,6 +241,36 @@ public sealed class ContentLibrary : IResourceProvider
     {
         lock (PageLock(key))
             return (_disk.ReadImage(key) ?? PageRenderer.Render(page)).Pixels;
+    }
+
+    /// <summary>Keys of the pages asked for since the last call: what the scene that is ending used.</summary>
+    public IReadOnlyCollection<string> TakeUsedPages()
+    {
+        lock (_gate)
+        {
+            var used = _used;
+            _used = new HashSet<string>(StringComparer.Ordinal);
+            return used;
+        }
+    }
+
+    /// <summary>
+    /// Reads these pages into memory on a pool thread (from disk; nothing is drawn here), so a scene
+    /// expected next finds them there instead of reading them on its first frame.
+    /// </summary>
+    public Task Prefetch(IEnumerable<string> pageKeys, CancellationToken ct = default)
+    {
+        var keys = pageKeys.Where(k => _reg.HasPage(k)).ToList();
+        return Task.Run(() =>
+        {
+            foreach (var key in keys)
+            {
+                if (ct.IsCancellationRequested) return;
+                lock (_gate)
+                    if (_pages.ContainsKey(key)) continue;
+                if (_disk.HasImage(key)) GetPage(key, recordUse: false);
+            }
+        }, ct);
     }
 
     private void Admit(LoadedPage p)

@@ -180,6 +180,7 @@ internal sealed class ContentRegistry
     public ArtEntry? Find(string? path) => _byPath.GetValueOrDefault(Normalise(path));
     public SoundEntry? FindSound(string? path) => _sounds.GetValueOrDefault(Normalise(path));
     public ArtPage Page(string key) => _pages[key];
+    public bool HasPage(string key) => _pages.ContainsKey(key);
 
     public IReadOnlyList<string> List(string? folder)
     {
