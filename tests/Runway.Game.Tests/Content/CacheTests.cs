@@ -199,6 +199,24 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(1, lib.PagesDrawn);
     }
 
+    [Fact]
+    public async Task Pages_a_scene_used_can_be_read_ahead_for_its_next_visit()
+    {
+        await Small().WarmUpAsync(null, CancellationToken.None);
+        var visit = Small();
+        foreach (var path in FewSprites.Take(2)) visit.LoadSprite(path);
+        var used = visit.TakeUsedPages();
+        Assert.Equal(2, used.Count);
+        Assert.Empty(visit.TakeUsedPages());
+
+        var next = Small();
+        await next.Prefetch(used.Append("no such page"));
+        Assert.True(next.ResidentBytes > 0);
+        // Read ahead is not a use: the scene that asks for them next claims them.
+        Assert.Empty(next.TakeUsedPages());
+        Assert.Equal(0, next.PagesDrawn);
+    }
+
     private sealed class Recorder(Action<float> on) : IProgress<float>
     {
         public void Report(float value) => on(value);
