@@ -1,9 +1,9 @@
 #pragma warning disable RS0030 // The benchmark report goes to the console, dated by the wall clock.
 using Runway.Bench;
 
-// Sections by name (cpu render startup store paint memory garbage idle atlas); all when none is given. The window parts need a
+// Sections by name (cpu render startup store paint memory garbage idle atlas play); all when none is given. The window parts need a
 // display: run under xvfb-run on a machine without one.
-var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle", "atlas" };
+var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle", "atlas", "play" };
 var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
 var unknown = chosen.Except(known).ToArray();
 if (unknown.Length > 0)
@@ -38,4 +38,9 @@ if (chosen.Contains("idle"))
     else output.WriteLine("idle: skipped, no display (run under xvfb-run)");
 }
 if (chosen.Contains("atlas")) { if (display) AtlasBench.Run(output); else output.WriteLine("atlas: skipped, no display (run under xvfb-run)"); }
+if (chosen.Contains("play"))
+{
+    if (display) PlayBench.Run(output);
+    else output.WriteLine("play: skipped, no display (run under xvfb-run)");
+}
 return 0;

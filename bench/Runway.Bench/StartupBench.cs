@@ -1,16 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Runway.Content;
+using Runway.Platform;
 
 namespace Runway.Bench;
 
 /// <summary>
 /// Process start to the first drawn frame of the built game (its apphost, not dotnet run),
-/// with a warm content cache: one untimed launch fills the cache, then five are timed.
+/// with a warm content cache: the whole cache is drawn first (its size is reported, packed and
+/// unpacked), one untimed launch warms the disk, then five are timed.
 /// </summary>
 public static partial class StartupBench
 {
     private const int Launches = 5;
+    private const double BudgetMs = 400;
 
     public static void Run(TextWriter output)
     {
@@ -26,6 +30,9 @@ public static partial class StartupBench
         var data = Path.Combine(Path.GetTempPath(), $"runway-startup-bench-{Environment.ProcessId}");
         try
         {
+            var (drawn, onDisk, unpacked) = FillCache(data);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  art cache: {onDisk / 1048576.0:0.0} MB on disk ({unpacked / 1048576.0:0.0} MB unpacked, {(double)unpacked / Math.Max(1, onDisk):0.0}x), drawn in {drawn.TotalSeconds:0.0} s"));
             if (Launch(exe, data, out var warm) == null)
             {
                 output.WriteLine($"  skipped: the game did not draw a frame: {warm}");
@@ -45,7 +52,7 @@ public static partial class StartupBench
             times.Sort();
             double median = times[times.Count / 2];
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  median {median:0.0} ms over {Launches} launches ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})   (budget: under 500 ms)  {RenderBench.Verdict(median < 500)}"));
+                $"  median {median:0.0} ms over {Launches} launches ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})   (budget: {BudgetMs:0} ms)  {RenderBench.Verdict(median <= BudgetMs)}"));
         }
         finally
         {
@@ -53,7 +60,17 @@ public static partial class StartupBench
         }
     }
 
-    private static bool Build(string root, TextWriter output)
+    /// <summary>Draws every page and sound into the cache the game uses under this data folder.</summary>
+    internal static (TimeSpan Drawn, long OnDisk, long Unpacked) FillCache(string dataDir)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var library = new ContentLibrary(DataFolder.ResolveCache(dataDir));
+        library.WarmUpAsync(null, CancellationToken.None).GetAwaiter().GetResult();
+        var (onDisk, unpacked) = library.MeasureCache();
+        return (Stopwatch.GetElapsedTime(started), onDisk, unpacked);
+    }
+
+    internal static bool Build(string root, TextWriter output)
     {
         var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "build", Path.Combine("src", "Runway"), "-c", "Release", "-nologo", "-v", "q" }) psi.ArgumentList.Add(a);
@@ -89,7 +106,7 @@ public static partial class StartupBench
         return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    private static string? RepoRoot()
+    internal static string? RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Runway.sln"))) return dir.FullName;

@@ -19,7 +19,7 @@ internal static class ContentCommands
     private static int Sheets(DirectoryInfo dir, string? dataDir)
     {
         // The art cache is shared with the game; drawing reads and fills it but never touches progress.
-        var cache = Path.Combine(DataFolder.Resolve(dataDir).Path, "cache");
+        var cache = DataFolder.ResolveCache(dataDir);
         try
         {
             var files = ContactSheets.Write(dir.FullName, new ContentLibrary(cache));

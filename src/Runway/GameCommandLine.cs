@@ -29,7 +29,7 @@ internal static class GameCommandLine
         var dataDir = new Option<string?>("--data-dir")
         {
             HelpName = "DIR",
-            Description = "Folder for saved progress and the art cache (default: $XDG_DATA_HOME/runway-duel, else ~/.local/share/runway-duel).",
+            Description = "Folder for saved progress, the log and the art cache (default: progress in $XDG_DATA_HOME/runway-duel, else ~/.local/share/runway-duel; art in $XDG_CACHE_HOME/runway-duel, else ~/.cache/runway-duel).",
             Recursive = true,
         };
         var seed = new Option<int?>("--seed")
@@ -66,7 +66,7 @@ internal static class GameCommandLine
             Description = "Start the device clock at this local time, such as 2026-12-24T09:30; it runs on from there.",
             CustomParser = r => ParseNow(r),
         };
-        var verbose = new Option<bool>("--verbose") { Description = "Print informational lines (scene loads, seed, adverts, sounds played, music changes)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Print informational lines (scene loads, seed, adverts, sounds played, music changes); runway.log gets them too, with memory per scene." };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Hidden = true };
 
         var root = new RootCommand("Runway Duel: style a model from a closet of outfits and win the judges' votes on the runway.\n"
@@ -93,7 +93,7 @@ internal static class GameCommandLine
             result.GetValue(screenshots),
             result.GetValue(now),
             result.GetValue(verbose),
-            result.GetValue(exitAfterFirstFrame))));
+            result.GetValue(exitAfterFirstFrame)), result.Tokens.Select(t => t.Value).ToArray()));
         return root;
     }
 

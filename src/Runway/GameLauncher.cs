@@ -10,10 +10,13 @@ namespace Runway;
 /// <summary>Start-up: data folder and its lock, the store, the services, the first scene, then a host runs it.</summary>
 internal static class GameLauncher
 {
-    public static int Run(LaunchSettings settings)
+    /// <summary>How much art stays in memory beyond what the next scene shows, once the player leaves a scene.</summary>
+    private const long ArtKeptAcrossScenes = 0;
+
+    public static int Run(LaunchSettings settings, IReadOnlyList<string> args)
     {
         Log.Verbose = settings.Verbose;
-        var script = settings.Script == null ? null : LoadScript(settings);
+        LoadedScript? script = settings.Script == null ? null : LoadScript(settings);
         if (script is { Error: { } scriptError })
         {
             Console.Error.WriteLine(scriptError);
@@ -34,6 +37,26 @@ internal static class GameLauncher
             return ExitCodes.FolderInUse;
         }
 
+        using var runLog = folder.IsWritable ? RunLog.Open(folder.Path, args) : null;
+        var consoleSink = Log.Sink;
+        if (runLog != null) Log.Sink = line => { consoleSink(line); runLog.Write(line); };
+        try
+        {
+            return Play(settings, script, stop, folder, folderMessage, runLog);
+        }
+        catch (Exception e)
+        {
+            runLog?.Write($"failure: {e}");
+            throw;
+        }
+        finally
+        {
+            Log.Sink = consoleSink;
+        }
+    }
+
+    private static int Play(LaunchSettings settings, LoadedScript? script, StopOnSignal stop, DataFolder folder, string folderMessage, RunLog? runLog)
+    {
         var options = new HostOptions { ScreenshotDirectory = ScreenshotDirectory(settings) };
         if (settings.Windowed is { } size) (options.Width, options.Height) = size;
         options.Fullscreen = settings.Fullscreen;
@@ -57,7 +80,7 @@ internal static class GameLauncher
         GameSetup.RegisterScenes();
         engine.MakeCurrent();
         if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
-        ready.WatchStore(engine);
+        var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();
         engine.LoadSceneNow(GameSetup.FirstScene);
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
@@ -74,32 +97,28 @@ internal static class GameLauncher
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
         };
-        stop.Inner = driver;
-        return host.Run(stop);
+        watch.Inner = driver;
+        stop.Inner = watch;
+        try { return host.Run(stop); }
+        finally { watch.Finish(); }
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
     private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled) : IDisposable
     {
         public string? Notice => store.Notice;
-        private bool _toldWriteError;
         private readonly CancellationTokenSource _warmUp = new();
 
-        /// <summary>Checkpoints run off the frame at scene loads; a failing disk is told once.</summary>
-        public void WatchStore(Engine engine)
+        /// <summary>
+        /// Checkpoints run off the frame once writes go quiet; a failing disk is told once; art the
+        /// last scene used is let go when the player leaves it.
+        /// </summary>
+        public FrameWatch Watch(Engine engine, RunLog? log, bool verbose)
         {
-            var db = store.Database;
-            if (db == null) return;
-            engine.SceneChanged += scene =>
-            {
-                _ = db.CheckpointInBackground();
-                if (db.WriteError != null && !_toldWriteError)
-                {
-                    _toldWriteError = true;
-                    Log.Warning($"progress could not be saved: {db.WriteError}");
-                    Notices.Show("Progress cannot be saved right now (the disk refused a write). Play goes on.");
-                }
-            };
+            var watch = new FrameWatch(engine, store.Database, log, verbose);
+            if (filled.Resources is ContentLibrary library)
+                watch.BeforeLoad = new ScenePrefetch(engine, library, ArtKeptAcrossScenes).BeforeLoad;
+            return watch;
         }
 
         /// <summary>Draws the art the disk cache lacks in the background, so later scenes open at once.</summary>
@@ -141,7 +160,10 @@ internal static class GameLauncher
         var services = new EngineServices
         {
             Store = opened.Store,
-            Resources = new ContentLibrary(Path.Combine(folder.IsWritable ? folder.Path : Path.GetTempPath(), "cache")),
+            Resources = new ContentLibrary(DataFolder.ResolveCache(settings.DataDir))
+            {
+                FormerCacheFolders = settings.DataDir == null ? new[] { Path.Combine(folder.Path, DataFolder.LegacyCacheName) } : Array.Empty<string>(),
+            },
             Random = new RandomService(seed),
             Device = new DesktopDevice(settings.Now),
             Adverts = new HouseAdverts(),

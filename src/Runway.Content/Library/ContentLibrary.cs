@@ -11,10 +11,10 @@ namespace Runway.Content;
 public sealed class ContentLibrary : IResourceProvider
 {
     /// <summary>Bump whenever a painter or synthesiser changes its output: old caches are then ignored.</summary>
-    public const int ContentVersion = 3;
+    public const int ContentVersion = 4;
 
     private readonly DiskCache _disk;
-    private readonly ContentRegistry _reg = ContentRegistry.Instance;
+    private readonly ContentRegistry _reg;
     private readonly object _gate = new();
     private readonly Dictionary<string, LinkedListNode<LoadedPage>> _pages = new();
     private readonly LinkedList<LoadedPage> _lru = new();
@@ -22,6 +22,7 @@ public sealed class ContentLibrary : IResourceProvider
     private readonly Dictionary<string, AudioClip> _clips = new();
     private readonly Dictionary<string, object> _pageLocks = new();
     private long _bytes;
+    private HashSet<string> _used = new(StringComparer.Ordinal);
 
     /// <summary>Bytes of decoded pixels kept in memory before the least recently used pages are let go.</summary>
     public long MemoryBudget { get; set; } = 160L << 20;
@@ -40,24 +41,37 @@ public sealed class ContentLibrary : IResourceProvider
 
     private readonly string _root;
 
-    public ContentLibrary(string cacheDirectory)
+    public ContentLibrary(string cacheDirectory) : this(cacheDirectory, ContentRegistry.Instance) { }
+
+    internal ContentLibrary(string cacheDirectory, ContentRegistry registry)
     {
+        _reg = registry;
         _root = string.IsNullOrWhiteSpace(cacheDirectory) ? "." : cacheDirectory;
         _disk = new DiskCache(Path.Combine(_root, $"content-v{ContentVersion}-{BuildStamp}"), ContentVersion);
     }
 
-    /// <summary>Removes caches of other content versions; failures are left for the next start.</summary>
+    /// <summary>
+    /// Folders where older builds kept their caches (inside the data folder); the warm-up removes
+    /// the caches found there, and the folder itself once empty.
+    /// </summary>
+    public IReadOnlyList<string> FormerCacheFolders { get; init; } = Array.Empty<string>();
+
+    /// <summary>Removes caches of other content versions and former places; failures are left for the next start.</summary>
     private void RemoveStaleCaches()
     {
-        try
+        foreach (var root in FormerCacheFolders.Append(_root))
         {
-            if (!Directory.Exists(_root)) return;
-            foreach (var dir in Directory.GetDirectories(_root, "content-v*"))
-                if (!string.Equals(Path.GetFullPath(dir), Path.GetFullPath(_disk.Directory), StringComparison.Ordinal))
-                    Directory.Delete(dir, recursive: true);
+            try
+            {
+                if (!Directory.Exists(root)) continue;
+                foreach (var dir in Directory.GetDirectories(root, "content-v*"))
+                    if (!string.Equals(Path.GetFullPath(dir), Path.GetFullPath(_disk.Directory), StringComparison.Ordinal))
+                        Directory.Delete(dir, recursive: true);
+                if (root != _root && !Directory.EnumerateFileSystemEntries(root).Any()) Directory.Delete(root);
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 
     public Sprite? LoadSprite(string path)
@@ -96,14 +110,15 @@ public sealed class ContentLibrary : IResourceProvider
         return _disk.HasSound(s.Path);
     }
 
-    /// <summary>
-    /// Draws, on a few cores and off the calling thread, every page and sound not yet in the disk
-    /// cache, and clears caches left by other builds; progress goes from 0 to 1. Nothing is kept
-    /// in memory by this.
-    /// </summary>
     /// <summary>Drawing threads of the warm-up; each holds a page's pixels while it draws.</summary>
     public int WarmUpThreads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
+    /// <summary>
+    /// Draws, on a few cores and off the calling thread, every page and sound not yet in the disk
+    /// cache, and clears caches left by other builds; progress goes from 0 to 1. Nothing is kept
+    /// in memory by this. A page the scene asks for while it is being drawn here waits for this
+    /// copy, and one the scene is drawing is not drawn again.
+    /// </summary>
     public Task WarmUpAsync(IProgress<float>? progress, CancellationToken ct) => Task.Run(() =>
     {
         RemoveStaleCaches();
@@ -114,7 +129,7 @@ public sealed class ContentLibrary : IResourceProvider
         // A few cores are enough to finish within the splash, and leave the frame loop and memory room.
         var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = WarmUpThreads };
         // Biggest first, so the last core is not left drawing a gown alone.
-        var work = pages.Select(p => (Action)(() => { _disk.WriteImage(p.Key, PageRenderer.Render(p)); Interlocked.Increment(ref _drawn); }))
+        var work = pages.Select(p => (Action)(() => WarmPage(p)))
             .Concat(sounds.Select(s => (Action)(() => { var m = s.Make(); _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples); })))
             .ToList();
         var order = sounds.Select(s => (w: 10_000_000L, i: pages.Count + sounds.IndexOf(s)))
@@ -128,13 +143,60 @@ public sealed class ContentLibrary : IResourceProvider
         });
     }, ct);
 
-    /// <summary>Bytes of texture memory held by pages currently in the memory cache.</summary>
-    public long ResidentBytes { get { lock (_gate) return _bytes; } }
+    private void WarmPage(ArtPage page)
+    {
+        lock (PageLock(page.Key))
+        {
+            lock (_gate)
+                if (_pages.ContainsKey(page.Key)) return;
+            if (_disk.HasImage(page.Key)) return;
+            _disk.WriteImage(page.Key, PageRenderer.Render(page));
+            Interlocked.Increment(ref _drawn);
+        }
+    }
 
-    private LoadedPage GetPage(string key)
+    private object PageLock(string key)
     {
         lock (_gate)
         {
+            if (!_pageLocks.TryGetValue(key, out var pageLock)) _pageLocks[key] = pageLock = new object();
+            return pageLock;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of every page beyond <paramref name="keepBytes"/> of the most recently used: pages
+    /// the scene still shows stay alive through its sprites and are found again; the rest go with
+    /// the next collection. Called when the player leaves a scene.
+    /// </summary>
+    public void Trim(long keepBytes)
+    {
+        lock (_gate)
+        {
+            long kept = 0;
+            for (var node = _lru.First; node != null;)
+            {
+                var next = node.Next;
+                if (kept + node.Value.Bytes <= keepBytes) kept += node.Value.Bytes;
+                else Evict(node);
+                node = next;
+            }
+            foreach (var key in _evicted.Where(e => !e.Value.TryGetTarget(out _)).Select(e => e.Key).ToList())
+                _evicted.Remove(key);
+        }
+    }
+
+    /// <summary>Bytes the disk cache takes, and what its pages and sounds would take unpacked.</summary>
+    public (long OnDisk, long Unpacked) MeasureCache() => _disk.Measure();
+
+    /// <summary>Bytes of texture memory held by pages currently in the memory cache.</summary>
+    public long ResidentBytes { get { lock (_gate) return _bytes; } }
+
+    private LoadedPage GetPage(string key, bool recordUse = true)
+    {
+        lock (_gate)
+        {
+            if (recordUse) _used.Add(key);
             if (_pages.TryGetValue(key, out var node))
             {
                 _lru.Remove(node);
@@ -148,15 +210,18 @@ public sealed class ContentLibrary : IResourceProvider
                 return alive;
             }
         }
-        object pageLock;
-        lock (_gate)
-        {
-            if (!_pageLocks.TryGetValue(key, out pageLock!)) _pageLocks[key] = pageLock = new object();
-        }
-        lock (pageLock)
+        lock (PageLock(key))
         {
             lock (_gate)
+            {
                 if (_pages.TryGetValue(key, out var again)) return again.Value;
+                if (_evicted.TryGetValue(key, out var weak) && weak.TryGetTarget(out var alive))
+                {
+                    _evicted.Remove(key);
+                    Admit(alive);
+                    return alive;
+                }
+            }
             var page = _reg.Page(key);
             var img = _disk.ReadImage(key);
             if (img == null || img.Slots.Length != page.Entries.Count)
@@ -165,10 +230,47 @@ public sealed class ContentLibrary : IResourceProvider
                 Interlocked.Increment(ref _drawn);
                 _disk.WriteImage(key, img);
             }
-            var loaded = new LoadedPage(key, page, img);
+            var loaded = new LoadedPage(key, page, img, () => ReadBack(key, page));
             lock (_gate) Admit(loaded);
             return loaded;
         }
+    }
+
+    /// <summary>A page's pixels again, for a texture that let its CPU copy go: from disk, else drawn anew (the same pixels).</summary>
+    private uint[] ReadBack(string key, ArtPage page)
+    {
+        lock (PageLock(key))
+            return (_disk.ReadImage(key) ?? PageRenderer.Render(page)).Pixels;
+    }
+
+    /// <summary>Keys of the pages asked for since the last call: what the scene that is ending used.</summary>
+    public IReadOnlyCollection<string> TakeUsedPages()
+    {
+        lock (_gate)
+        {
+            var used = _used;
+            _used = new HashSet<string>(StringComparer.Ordinal);
+            return used;
+        }
+    }
+
+    /// <summary>
+    /// Reads these pages into memory on a pool thread (from disk; nothing is drawn here), so a scene
+    /// expected next finds them there instead of reading them on its first frame.
+    /// </summary>
+    public Task Prefetch(IEnumerable<string> pageKeys, CancellationToken ct = default)
+    {
+        var keys = pageKeys.Where(k => _reg.HasPage(k)).ToList();
+        return Task.Run(() =>
+        {
+            foreach (var key in keys)
+            {
+                if (ct.IsCancellationRequested) return;
+                lock (_gate)
+                    if (_pages.ContainsKey(key)) continue;
+                if (_disk.HasImage(key)) GetPage(key, recordUse: false);
+            }
+        }, ct);
     }
 
     private void Admit(LoadedPage p)
@@ -176,13 +278,15 @@ public sealed class ContentLibrary : IResourceProvider
         _pages[p.Key] = _lru.AddFirst(p);
         _bytes += p.Bytes;
         while (_bytes > MemoryBudget && _lru.Count > 1)
-        {
-            var last = _lru.Last!;
-            _lru.RemoveLast();
-            _pages.Remove(last.Value.Key);
-            _bytes -= last.Value.Bytes;
-            _evicted[last.Value.Key] = new WeakReference<LoadedPage>(last.Value);
-        }
+            Evict(_lru.Last!);
+    }
+
+    private void Evict(LinkedListNode<LoadedPage> node)
+    {
+        _lru.Remove(node);
+        _pages.Remove(node.Value.Key);
+        _bytes -= node.Value.Bytes;
+        _evicted[node.Value.Key] = new WeakReference<LoadedPage>(node.Value);
     }
 
     private sealed class LoadedPage
@@ -191,10 +295,12 @@ public sealed class ContentLibrary : IResourceProvider
         public Sprite[] Sprites { get; }
         public long Bytes { get; }
 
-        public LoadedPage(string key, ArtPage page, PageImage img)
+        public LoadedPage(string key, ArtPage page, PageImage img, Func<uint[]> readBack)
         {
             Key = key;
             var tex = new Texture(img.Width, img.Height, img.Pixels, key);
+            // Once on the GPU, most art is only drawn; the few readers (painting, particles) read it back once.
+            tex.ReleaseAfterUpload(readBack);
             Bytes = img.ByteSize;
             Sprites = new Sprite[img.Slots.Length];
             for (int i = 0; i < Sprites.Length; i++)

@@ -132,6 +132,28 @@ internal sealed class ContentRegistry
         foreach (var (name, make) in Music.Tracks()) AddSound(SoundNames.MusicFolder + name, name, make);
     }
 
+    private ContentRegistry(ContentRegistry whole, IEnumerable<string> pageKeys, IEnumerable<string> soundPaths)
+    {
+        foreach (var key in pageKeys)
+        {
+            var page = whole._pages[key];
+            _pages[key] = page;
+            foreach (var e in page.Entries)
+            {
+                _byPath[e.Path] = e;
+                int slash = e.Path.LastIndexOf('/');
+                string folder = slash < 0 ? "" : e.Path[..slash];
+                if (!_folders.TryGetValue(folder, out var list)) _folders[folder] = list = new List<string>();
+                list.Add(e.Name);
+            }
+        }
+        foreach (var path in soundPaths) _sounds[path] = whole._sounds[path];
+    }
+
+    /// <summary>Only the pages holding these sprites and these sounds: the whole catalogue's behaviour on a few pages.</summary>
+    public ContentRegistry Subset(IEnumerable<string> spritePaths, IEnumerable<string> soundPaths) =>
+        new(this, spritePaths.Select(p => _byPath[p].PageKey).Distinct(), soundPaths);
+
     private void AddSound(string path, string name, Func<SynthClip> make) => _sounds[path] = new SoundEntry(path, name, make);
 
     private void Single(string path, SpriteFrame frame, Action<SKCanvas> draw, bool crop)
@@ -180,6 +202,7 @@ internal sealed class ContentRegistry
     public ArtEntry? Find(string? path) => _byPath.GetValueOrDefault(Normalise(path));
     public SoundEntry? FindSound(string? path) => _sounds.GetValueOrDefault(Normalise(path));
     public ArtPage Page(string key) => _pages[key];
+    public bool HasPage(string key) => _pages.ContainsKey(key);
 
     public IReadOnlyList<string> List(string? folder)
     {

@@ -1,19 +1,26 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
+using K4os.Compression.LZ4;
 using Runway.Content.Art;
 
 namespace Runway.Content;
 
 /// <summary>
-/// Drawn pages and synthesised sounds as raw little-endian files: a header, the payload and a
-/// checksum of both. Raw because encoding PNG costs more than drawing; a file that is short,
-/// foreign, from another version or fails its checksum reads as missing and is drawn again.
+/// Drawn pages and synthesised sounds as little-endian files: a header, the LZ4-packed payload
+/// and a checksum of both. LZ4 because it unpacks faster than the disk reads the bytes it saves,
+/// where PNG costs more than drawing; a file that is short, foreign, from another version, fails
+/// its checksum or does not unpack to its promised size reads as missing and is drawn again.
 /// </summary>
 internal sealed class DiskCache
 {
-    private const uint ImageMagic = 0x43445752; // "RWDC"
-    private const uint SoundMagic = 0x41445752; // "RWDA"
+    private const uint ImageMagic = 0x5A445752; // "RWDZ"
+    private const uint SoundMagic = 0x59445752; // "RWDY"
     private const int HeaderInts = 8;
+    private const int HeaderBytes = HeaderInts * 4;
+    private const int SlotBytes = 28;
+    // Index of the packed payload's length in the header.
+    private const int PackedAt = 6;
 
     public string Directory { get; }
     private readonly int _version;
@@ -34,66 +41,82 @@ internal sealed class DiskCache
     }
 
     /// <summary>Cheap existence check for warm-up: present and of the size its header promises.</summary>
-    public bool HasImage(string key)
+    public bool HasImage(string key) => HasFile(FileFor(key, ".page"), ImageMagic, key, head => (long)head[5] * SlotBytes);
+
+    public bool HasSound(string key) => HasFile(FileFor(key, ".pcm"), SoundMagic, key, _ => 0);
+
+    private bool HasFile(string file, uint magic, string key, Func<int[], long> extra)
     {
         try
         {
-            var fi = new FileInfo(FileFor(key, ".page"));
-            if (!fi.Exists || fi.Length < HeaderInts * 4 + 8) return false;
+            var fi = new FileInfo(file);
+            if (!fi.Exists || fi.Length < HeaderBytes + 8) return false;
             using var fs = fi.OpenRead();
-            Span<int> head = stackalloc int[HeaderInts];
-            fs.ReadExactly(MemoryMarshal.AsBytes(head));
-            if ((uint)head[0] != ImageMagic || head[1] != _version || head[2] != KeyCode(key)) return false;
-            long expected = HeaderInts * 4 + (long)head[5] * 28 + (long)head[3] * head[4] * 4 + 8;
-            return fi.Length == expected;
+            var head = new int[HeaderInts];
+            fs.ReadExactly(MemoryMarshal.AsBytes(head.AsSpan()));
+            if ((uint)head[0] != magic || head[1] != _version || head[2] != KeyCode(key) || head[PackedAt] < 0) return false;
+            return fi.Length == HeaderBytes + extra(head) + head[PackedAt] + 8;
         }
         catch (IOException) { return false; }
         catch (UnauthorizedAccessException) { return false; }
     }
 
+    /// <summary>Bytes of every cache file, and of their payloads unpacked (with headers: what an unpacked file would take).</summary>
+    public (long OnDisk, long Unpacked) Measure()
+    {
+        long disk = 0, raw = 0;
+        if (!System.IO.Directory.Exists(Directory)) return (0, 0);
+        var head = new int[HeaderInts];
+        foreach (var file in System.IO.Directory.EnumerateFiles(Directory))
+        {
+            try
+            {
+                using var fs = File.OpenRead(file);
+                disk += fs.Length;
+                if (fs.Length < HeaderBytes) continue;
+                fs.ReadExactly(MemoryMarshal.AsBytes(head.AsSpan()));
+                raw += fs.Length - head[PackedAt] + (uint)head[0] switch
+                {
+                    ImageMagic => (long)head[3] * head[4] * 4,
+                    SoundMagic => (long)head[5] * 2,
+                    _ => head[PackedAt],
+                };
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return (disk, raw);
+    }
+
     public PageImage? ReadImage(string key)
     {
+        var file = ReadChecked(FileFor(key, ".page"), ImageMagic, key, out var head, out int length);
+        if (file == null) return null;
         try
         {
-            string file = FileFor(key, ".page");
-            if (!File.Exists(file)) return null;
-            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            Span<int> head = stackalloc int[HeaderInts];
-            if (fs.Length < HeaderInts * 4 + 8) return null;
-            fs.ReadExactly(MemoryMarshal.AsBytes(head));
             int w = head[3], h = head[4], n = head[5];
-            if ((uint)head[0] != ImageMagic || head[1] != _version || head[2] != KeyCode(key)) return null;
             if (w <= 0 || h <= 0 || n <= 0 || n > 4096 || (long)w * h > 64L << 20) return null;
-            if (fs.Length != HeaderInts * 4 + (long)n * 28 + (long)w * h * 4 + 8) return null;
-            var slotBytes = new byte[n * 28];
-            fs.ReadExactly(slotBytes);
-            var px = new uint[w * h];
-            fs.ReadExactly(MemoryMarshal.AsBytes(px.AsSpan()));
-            Span<ulong> sum = stackalloc ulong[1];
-            fs.ReadExactly(MemoryMarshal.AsBytes(sum));
-            ulong check = Checksum.Of(MemoryMarshal.AsBytes(head), Checksum.Of(slotBytes, Checksum.Of(MemoryMarshal.AsBytes(px.AsSpan()))));
-            if (check != sum[0]) return null;
+            if (length != HeaderBytes + (long)n * SlotBytes + head[PackedAt] + 8) return null;
+            var body = file.AsSpan(HeaderBytes, length - HeaderBytes - 8);
+            var ints = MemoryMarshal.Cast<byte, int>(body[..(n * SlotBytes)]);
+            var floats = MemoryMarshal.Cast<byte, float>(body[..(n * SlotBytes)]);
             var slots = new SpriteSlot[n];
-            var ints = MemoryMarshal.Cast<byte, int>(slotBytes);
-            var floats = MemoryMarshal.Cast<byte, float>(slotBytes);
             for (int i = 0; i < n; i++)
             {
                 int o = i * 7;
                 slots[i] = new SpriteSlot(ints[o], ints[o + 1], ints[o + 2], ints[o + 3], floats[o + 4], floats[o + 5], floats[o + 6]);
                 if (slots[i].X < 0 || slots[i].Y < 0 || slots[i].Width <= 0 || slots[i].Height <= 0 || slots[i].X + slots[i].Width > w || slots[i].Y + slots[i].Height > h) return null;
             }
+            var px = new uint[w * h];
+            if (!Unpack(body[(n * SlotBytes)..], MemoryMarshal.AsBytes(px.AsSpan()))) return null;
             return new PageImage { Width = w, Height = h, Pixels = px, Slots = slots };
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        finally { ArrayPool<byte>.Shared.Return(file); }
     }
 
     public void WriteImage(string key, PageImage img)
     {
-        Span<int> head = stackalloc int[HeaderInts];
-        head[0] = (int)ImageMagic; head[1] = _version; head[2] = KeyCode(key);
-        head[3] = img.Width; head[4] = img.Height; head[5] = img.Slots.Length;
-        var slotBytes = new byte[img.Slots.Length * 28];
+        var slotBytes = new byte[img.Slots.Length * SlotBytes];
         var ints = MemoryMarshal.Cast<byte, int>(slotBytes.AsSpan());
         var floats = MemoryMarshal.Cast<byte, float>(slotBytes.AsSpan());
         for (int i = 0; i < img.Slots.Length; i++)
@@ -103,69 +126,91 @@ internal sealed class DiskCache
             ints[o] = s.X; ints[o + 1] = s.Y; ints[o + 2] = s.Width; ints[o + 3] = s.Height;
             floats[o + 4] = s.PivotX; floats[o + 5] = s.PivotY; floats[o + 6] = s.PixelsPerUnit;
         }
-        var pixelBytes = MemoryMarshal.AsBytes(img.Pixels.AsSpan());
-        ulong check = Checksum.Of(MemoryMarshal.AsBytes(head), Checksum.Of(slotBytes, Checksum.Of(pixelBytes)));
-        var headBytes = MemoryMarshal.AsBytes(head).ToArray();
-        var px = img.Pixels;
-        Save(FileFor(key, ".page"), fs =>
-        {
-            fs.Write(headBytes);
-            fs.Write(slotBytes);
-            fs.Write(MemoryMarshal.AsBytes(px.AsSpan()));
-            fs.Write(BitConverter.GetBytes(check));
-        });
+        WritePacked(FileFor(key, ".page"), ImageMagic, key, img.Width, img.Height, img.Slots.Length, slotBytes, MemoryMarshal.AsBytes(img.Pixels.AsSpan()));
     }
-
-    public bool HasSound(string key) => File.Exists(FileFor(key, ".pcm"));
 
     public (int rate, int channels, short[] samples)? ReadSound(string key)
     {
+        var file = ReadChecked(FileFor(key, ".pcm"), SoundMagic, key, out var head, out int length);
+        if (file == null) return null;
         try
         {
-            string file = FileFor(key, ".pcm");
-            if (!File.Exists(file)) return null;
-            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            if (fs.Length < HeaderInts * 4 + 8) return null;
-            Span<int> head = stackalloc int[HeaderInts];
-            fs.ReadExactly(MemoryMarshal.AsBytes(head));
             int rate = head[3], ch = head[4], n = head[5];
-            if ((uint)head[0] != SoundMagic || head[1] != _version || head[2] != KeyCode(key)) return null;
-            if (rate <= 0 || ch is < 1 or > 2 || n < 0 || fs.Length != HeaderInts * 4 + (long)n * 2 + 8) return null;
+            if (rate <= 0 || ch is < 1 or > 2 || n < 0 || n > 256 << 20 || length != HeaderBytes + head[PackedAt] + 8) return null;
             var samples = new short[n];
-            fs.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-            Span<ulong> sum = stackalloc ulong[1];
-            fs.ReadExactly(MemoryMarshal.AsBytes(sum));
-            if (Checksum.Of(MemoryMarshal.AsBytes(head), Checksum.Of(MemoryMarshal.AsBytes(samples.AsSpan()))) != sum[0]) return null;
+            if (!Unpack(file.AsSpan(HeaderBytes, head[PackedAt]), MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
             return (rate, ch, samples);
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        finally { ArrayPool<byte>.Shared.Return(file); }
     }
 
-    public void WriteSound(string key, int rate, int channels, short[] samples)
+    public void WriteSound(string key, int rate, int channels, short[] samples) =>
+        WritePacked(FileFor(key, ".pcm"), SoundMagic, key, rate, channels, samples.Length, Array.Empty<byte>(), MemoryMarshal.AsBytes(samples.AsSpan()));
+
+    /// <summary>
+    /// The whole file in a pooled buffer (return it to the shared pool), once its header is ours
+    /// and its checksum holds; null otherwise.
+    /// </summary>
+    private byte[]? ReadChecked(string file, uint magic, string key, out int[] head, out int length)
     {
-        Span<int> head = stackalloc int[HeaderInts];
-        head[0] = (int)SoundMagic; head[1] = _version; head[2] = KeyCode(key);
-        head[3] = rate; head[4] = channels; head[5] = samples.Length;
-        ulong check = Checksum.Of(MemoryMarshal.AsBytes(head), Checksum.Of(MemoryMarshal.AsBytes(samples.AsSpan())));
-        var headBytes = MemoryMarshal.AsBytes(head).ToArray();
-        Save(FileFor(key, ".pcm"), fs =>
+        head = new int[HeaderInts];
+        length = 0;
+        byte[]? buffer = null;
+        try
         {
-            fs.Write(headBytes);
-            fs.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
-            fs.Write(BitConverter.GetBytes(check));
-        });
+            if (!File.Exists(file)) return null;
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (fs.Length < HeaderBytes + 8 || fs.Length > int.MaxValue / 2) return null;
+            length = (int)fs.Length;
+            buffer = ArrayPool<byte>.Shared.Rent(length);
+            fs.ReadExactly(buffer, 0, length);
+            MemoryMarshal.Cast<byte, int>(buffer.AsSpan(0, HeaderBytes)).CopyTo(head);
+            if ((uint)head[0] != magic || head[1] != _version || head[2] != KeyCode(key) || head[PackedAt] < 0) return Fail(buffer);
+            ulong sum = MemoryMarshal.Read<ulong>(buffer.AsSpan(length - 8, 8));
+            if (Checksum.Of(buffer.AsSpan(0, length - 8)) != sum) return Fail(buffer);
+            return buffer;
+        }
+        catch (IOException) { return buffer == null ? null : Fail(buffer); }
+        catch (UnauthorizedAccessException) { return buffer == null ? null : Fail(buffer); }
+    }
+
+    private static byte[]? Fail(byte[] buffer)
+    {
+        ArrayPool<byte>.Shared.Return(buffer);
+        return null;
+    }
+
+    private static bool Unpack(ReadOnlySpan<byte> packed, Span<byte> target) =>
+        target.Length == 0 ? packed.Length == 0 : LZ4Codec.Decode(packed, target) == target.Length;
+
+    private void WritePacked(string file, uint magic, string key, int a, int b, int c, byte[] meta, ReadOnlySpan<byte> payload)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(HeaderBytes + meta.Length + LZ4Codec.MaximumOutputSize(payload.Length) + 8);
+        try
+        {
+            int packed = payload.Length == 0 ? 0 : LZ4Codec.Encode(payload, buffer.AsSpan(HeaderBytes + meta.Length), LZ4Level.L00_FAST);
+            if (packed < 0) return;
+            var head = MemoryMarshal.Cast<byte, int>(buffer.AsSpan(0, HeaderBytes));
+            head.Clear();
+            head[0] = (int)magic; head[1] = _version; head[2] = KeyCode(key);
+            head[3] = a; head[4] = b; head[5] = c; head[PackedAt] = packed;
+            meta.CopyTo(buffer, HeaderBytes);
+            int length = HeaderBytes + meta.Length + packed;
+            MemoryMarshal.Write(buffer.AsSpan(length, 8), Checksum.Of(buffer.AsSpan(0, length)));
+            Save(file, buffer, length + 8);
+        }
+        finally { ArrayPool<byte>.Shared.Return(buffer); }
     }
 
     /// <summary>Writes through a temporary file and a rename, so a killed write never leaves a half file under the real name.</summary>
-    private void Save(string file, Action<FileStream> write)
+    private void Save(string file, byte[] bytes, int length)
     {
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
             string tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-                write(fs);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+                fs.Write(bytes, 0, length);
             File.Move(tmp, file, overwrite: true);
         }
         catch (IOException) { }

@@ -66,9 +66,6 @@ public static class Catalogue
     /// <summary>Make-up tab names by make-up list index; the icon is <see cref="MakeupTabIconFolder"/> + name (+ "_Select").</summary>
     public static readonly string[] MakeUpTabs = { "Lipstick_Btn", "BlushOn_Btn", "EyeShade_Btn", "EyeLash_Btn", "EyeBrow_Btn", "Lense_Btn", "EyeLiner_Btn" };
 
-    /// <summary>Suggested sorting orders of the clothing layers over the body (order 0), by decore id.</summary>
-    public static readonly int[] LayerOrder = { 9, 3, 3, 2, 10, 5, 8, 7 };
-
     public static IReadOnlyList<CatalogueItem> Items(WardrobeCategory c) => Wardrobe[(int)c];
     public static IReadOnlyList<CatalogueItem> Makeup(MakeupKind k) => MakeupLists[(int)k];
 

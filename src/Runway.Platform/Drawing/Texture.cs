@@ -9,7 +9,11 @@ public sealed class Texture
 {
     public int Width { get; }
     public int Height { get; }
-    public uint[] Pixels { get; }
+    /// <summary>The pixels; a texture whose CPU copy was let go after upload reads them back from its source first.</summary>
+    public uint[] Pixels => _pixels ?? Reload();
+    private uint[]? _pixels;
+    private Func<uint[]>? _source;
+    private bool _keepPixels;
     public string Name { get; set; }
 
     /// <summary>Bumped on every change so hosts know when to upload again.</summary>
@@ -28,14 +32,14 @@ public sealed class Texture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Width = width; Height = height; Name = name;
-        Pixels = new uint[width * height];
+        _pixels = new uint[width * height];
         DirtyRect = new PixelRect(0, 0, width, height);
     }
 
     public Texture(int width, int height, uint[] pixels, string name = "")
     {
         if (pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size", nameof(pixels));
-        Width = width; Height = height; Name = name; Pixels = pixels;
+        Width = width; Height = height; Name = name; _pixels = pixels;
         DirtyRect = new PixelRect(0, 0, width, height);
     }
 
@@ -51,8 +55,30 @@ public sealed class Texture
 
     public void MarkAllDirty() => MarkDirty(new PixelRect(0, 0, Width, Height));
 
-    /// <summary>Called by a host after uploading.</summary>
-    public void ClearDirty() => DirtyRect = default;
+    /// <summary>Called by a host after uploading; a texture that can read its pixels back lets its CPU copy go once uploaded.</summary>
+    public void ClearDirty()
+    {
+        DirtyRect = default;
+        if (_source != null && !_keepPixels) _pixels = null;
+    }
+
+    /// <summary>
+    /// Lets the CPU copy go after the host uploads it, to be read back through <paramref name="source"/>
+    /// (same size) when something reads the pixels; from then on the copy stays, as a reader such as
+    /// a painter or a hit test will read them again.
+    /// </summary>
+    public void ReleaseAfterUpload(Func<uint[]> source) => _source = source;
+
+    /// <summary>Whether the CPU copy is in memory now.</summary>
+    public bool HasPixels => _pixels != null;
+
+    private uint[] Reload()
+    {
+        var px = _source!();
+        if (px.Length != Width * Height) px = new uint[Width * Height];
+        _keepPixels = true;
+        return _pixels = px;
+    }
 
     public uint GetPixel(int x, int y) => Pixels[y * Width + x];
 

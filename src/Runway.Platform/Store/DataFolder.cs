@@ -58,6 +58,32 @@ public sealed class DataFolder : IDisposable
         return System.IO.Path.GetFullPath(System.IO.Path.Combine(root, FolderName));
     }
 
+    /// <summary>Where drawn art is cached for the given <c>--data-dir</c> value, from the process environment.</summary>
+    public static string ResolveCache(string? dataDirOption) =>
+        ResolveCachePath(dataDirOption, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// <c>DIR/cache</c> under a given <c>--data-dir</c>, so a run there touches nothing outside it;
+    /// else <c>$XDG_CACHE_HOME/runway-duel</c> when absolute; else <c>~/.cache/runway-duel</c>.
+    /// Art there is regenerable, so desktop cleaners and backups may treat it as such.
+    /// </summary>
+    public static string ResolveCachePath(string? dataDirOption, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDirOption))
+            return System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirOption), LegacyCacheName);
+        var xdg = environment("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
+            return System.IO.Path.GetFullPath(System.IO.Path.Combine(xdg, FolderName));
+        if (string.IsNullOrEmpty(home))
+            home = environment("HOME") ?? "";
+        var root = string.IsNullOrEmpty(home) ? System.IO.Path.GetTempPath() : System.IO.Path.Combine(home, ".cache");
+        return System.IO.Path.GetFullPath(System.IO.Path.Combine(root, FolderName));
+    }
+
+    /// <summary>The art cache's folder inside a data folder: where <c>--data-dir</c> keeps it, and where older builds kept it.</summary>
+    public const string LegacyCacheName = "cache";
+
     /// <summary>
     /// Creates the folder and takes its lock. Returns false only when another process holds
     /// it; <paramref name="message"/> then says so in one line (the caller exits with

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Runway.Platform;
 
@@ -26,12 +28,19 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     private readonly SqliteParameter _key;
     private readonly SqliteParameter _kind;
     private readonly SqliteParameter _value;
+    // The same upsert driven straight through SQLite for single writes: binding and stepping a
+    // prepared statement runs a fraction of the code a command does, and after a busy frame
+    // (a scene's build) that code is cold, so less of it is what keeps a write short.
+    private readonly sqlite3_stmt _single;
     private readonly object _checkpointGate = new();
     private Task _checkpoint = Task.CompletedTask;
     // Opened on the first checkpoint and kept: opening and closing a connection beside the
     // writer briefly locks the file and made frame writes wait 1-20 ms.
     private SqliteConnection? _checkpointConnection;
     private bool _disposed;
+    // Stopwatch ticks of the last write, read by the idle checkpoint from another thread.
+    private long _lastWrite;
+    private long _writesSinceCheckpoint;
 
     private SqliteProgressStore(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values)
     {
@@ -51,7 +60,18 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _kind.Value = 0;
         _value.Value = 0;
         _upsert.Prepare();
+        int rc = raw.sqlite3_prepare_v2(connection.Handle, UpsertSql, out _single);
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        // A single write meets the checkpoint connection's short commit now and then; wait it out as commands do.
+        raw.sqlite3_busy_timeout(connection.Handle, 5000);
     }
+
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    /// <summary>Time each write kept its caller, since open.</summary>
+    public WriteLatencies Latencies { get; } = new();
 
     /// <summary>The database file.</summary>
     public string Path { get; }
@@ -79,9 +99,13 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             // Automatic checkpoints stall a write by milliseconds; the engine checkpoints off the frame.
             Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             Execute(connection, "PRAGMA journal_size_limit = 4194304");
+            // Pages read through a mapping rather than a read call each: a write after a busy frame touches no extra syscalls.
+            Execute(connection, "PRAGMA mmap_size = 67108864");
             if (IsEmptyDatabase(connection))
                 CreateSchema(connection);
-            return new SqliteProgressStore(path, connection, values);
+            var store = new SqliteProgressStore(path, connection, values);
+            store.Warm();
+            return store;
         }
         catch (SqliteException e) when (IsFormatError(e))
         {
@@ -206,8 +230,57 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         // The last connection to close checkpoints and removes the log; let the background one finish first.
         running.Wait();
         _checkpointConnection?.Dispose();
+        _single.Dispose();
         _upsert.Dispose();
         _connection.Dispose();
+    }
+
+    /// <summary>
+    /// Runs the write path once inside a transaction that is rolled back, and opens the checkpoint
+    /// connection, so the first real write of a run (the splash's) costs what every later one does.
+    /// </summary>
+    private void Warm()
+    {
+        try
+        {
+            using (var transaction = _connection.BeginTransaction())
+            {
+                _upsert.Transaction = transaction;
+                try
+                {
+                    StepSingle(new StoreEntry("\u0001warm", StoreKind.Int, 0, "", 0f));
+                    StepSingle(new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f));
+                }
+                finally
+                {
+                    _upsert.Transaction = null;
+                }
+                transaction.Rollback();
+            }
+            var checkpoint = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
+            checkpoint.Open();
+            _checkpointConnection = checkpoint;
+            // Folds in what the last run left and starts the log over here, not on the splash's first write.
+            Checkpoint();
+        }
+        catch (SqliteException)
+        {
+            // Only the first write's speed depends on this; a real failure shows on that write.
+        }
+    }
+
+    /// <summary>
+    /// Starts a background checkpoint when writes have gone quiet for <paramref name="quiet"/> and
+    /// some are waiting to be folded in, so the checkpoint never sits beside a burst of writes
+    /// (such as the one a scene makes as it starts). Cheap enough to call every frame.
+    /// </summary>
+    public bool CheckpointWhenIdle(TimeSpan quiet)
+    {
+        if (Interlocked.Read(ref _writesSinceCheckpoint) == 0 || !_checkpoint.IsCompleted) return false;
+        if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _lastWrite)) < quiet) return false;
+        Interlocked.Exchange(ref _writesSinceCheckpoint, 0);
+        CheckpointInBackground();
+        return true;
     }
 
     private void Write(in StoreEntry entry)
@@ -216,10 +289,15 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_values.TryGetValue(entry.Key, out var old) && SameValue(old, entry))
             return;
+        long started = Stopwatch.GetTimestamp();
+        int gcs = GC.CollectionCount(0);
         try
         {
-            Bind(entry);
-            _upsert.ExecuteNonQuery();
+            StepSingle(entry);
+            double us = Latencies.Record(started);
+            if (us > 1000) Log.Info(FormattableString.Invariant($"store write of \"{entry.Key}\" kept the caller {us / 1000:0.00} ms (gc {GC.CollectionCount(0) - gcs}, checkpoint running {!_checkpoint.IsCompleted})"));
+            Interlocked.Exchange(ref _lastWrite, Stopwatch.GetTimestamp());
+            Interlocked.Increment(ref _writesSinceCheckpoint);
         }
         catch (SqliteException e)
         {
@@ -227,6 +305,17 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             WriteError ??= e.Message;
         }
         _values[entry.Key] = entry;
+    }
+
+    private void StepSingle(in StoreEntry entry)
+    {
+        raw.sqlite3_bind_text(_single, 1, entry.Key);
+        raw.sqlite3_bind_int(_single, 2, (int)entry.Kind);
+        if (entry.Kind == StoreKind.Text) raw.sqlite3_bind_text(_single, 3, entry.TextValue);
+        else raw.sqlite3_bind_int(_single, 3, entry.Kind == StoreKind.Int ? entry.IntValue : BitConverter.SingleToInt32Bits(entry.FloatValue));
+        int rc = raw.sqlite3_step(_single);
+        raw.sqlite3_reset(_single);
+        if (rc != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
     }
 
     private void Bind(in StoreEntry entry)
@@ -277,12 +366,26 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 connection.Open();
                 _checkpointConnection = connection;
             }
-            Execute(_checkpointConnection, "PRAGMA wal_checkpoint(PASSIVE)");
+            if (!CheckpointedAll(_checkpointConnection)) return;
+            // The writer that next finds the log fully folded in starts it over, and that writer
+            // syncs the new log header to disk (0.4-8 ms here). Make this connection that writer,
+            // with a commit that changes nothing, so the frame's next write only appends.
+            Execute(_checkpointConnection, $"PRAGMA user_version = {SchemaVersion}");
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            // A missed checkpoint only lets the log grow; the next scene load tries again.
+            // A missed checkpoint only lets the log grow; the next quiet moment tries again.
         }
+    }
+
+    /// <summary>A passive checkpoint; true when every frame of the log is now in the database.</summary>
+    private static bool CheckpointedAll(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var reader = command.ExecuteReader();
+        // One row: busy flag, frames in the log, frames checkpointed.
+        return reader.Read() && reader.GetInt64(0) == 0 && reader.GetInt64(1) == reader.GetInt64(2);
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) =>

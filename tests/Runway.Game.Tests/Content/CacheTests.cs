@@ -81,22 +81,29 @@ public sealed class CacheTests : IDisposable
         Assert.NotNull(lib.LoadSprite(Probe));
     }
 
+    // A few pages of each kind (single, cropped, atlas) and two sounds: the warm-up's behaviour without drawing the whole catalogue.
+    private static readonly string[] FewSprites = { Probe, "Dressup/Dresses/Casual_Dress_3", "Dressup/Shoes/Dance_Shoes_2", "DefaultObj/Flags/3", "DefaultObj/Avatar/5" };
+    private static readonly string[] FewSounds = { SoundNames.SoundFolder + SoundNames.Click, SoundNames.SoundFolder + SoundNames.Pop };
+
+    private ContentLibrary Small(string? root = null) =>
+        new(root ?? _root, ContentRegistry.Instance.Subset(FewSprites, FewSounds)) { WarmUpThreads = 2 };
+
     [Fact]
     public async Task Warm_up_fills_the_cache_off_the_calling_thread_and_reports_to_one()
     {
-        var lib = new ContentLibrary(_root);
+        var lib = Small();
         var reports = new List<float>();
         var progress = new Recorder(v => { lock (reports) reports.Add(v); });
         var task = lib.WarmUpAsync(progress, CancellationToken.None);
-        // A cold cache takes a while to draw; the call must hand that work off and return at once.
+        // Drawing takes a while; the call must hand that work off and return at once.
         Assert.False(task.IsCompleted);
         await task;
         Assert.Equal(1f, reports.Max());
-        Assert.True(reports.Count > 100);
+        Assert.Equal(FewSprites.Length + FewSounds.Length, reports.Count);
 
-        var next = new ContentLibrary(_root);
-        foreach (var path in Catalogue.WardrobeSprites.SelectMany(l => l).Take(40)) next.LoadSprite(path);
-        foreach (var name in SoundNames.Music) next.LoadClip(SoundNames.MusicFolder + name);
+        var next = Small();
+        foreach (var path in FewSprites) Assert.NotNull(next.LoadSprite(path));
+        foreach (var path in FewSounds) Assert.NotNull(next.LoadClip(path));
         Assert.Equal(0, next.PagesDrawn);
         var again = new List<float>();
         await next.WarmUpAsync(new Recorder(again.Add), CancellationToken.None);
@@ -104,16 +111,58 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
-    public async Task Warm_up_clears_caches_of_other_builds()
+    public async Task A_page_asked_for_during_the_warm_up_is_drawn_once()
+    {
+        var lib = Small();
+        var warm = lib.WarmUpAsync(null, CancellationToken.None);
+        foreach (var path in FewSprites.Reverse()) Assert.NotNull(lib.LoadSprite(path));
+        await warm;
+        Assert.Equal(FewSprites.Length, lib.PagesDrawn);
+    }
+
+    [Fact]
+    public async Task Warm_up_clears_caches_of_other_builds_and_former_places()
     {
         string stale = Path.Combine(_root, "content-v0-deadbeef");
+        string former = Path.Combine(_root, "data", "cache");
         Directory.CreateDirectory(stale);
+        Directory.CreateDirectory(Path.Combine(former, "content-v1-cafe0000"));
         File.WriteAllText(Path.Combine(stale, "old.page"), "old pixels");
-        var lib = new ContentLibrary(_root);
+        File.WriteAllText(Path.Combine(former, "content-v1-cafe0000", "old.page"), "old pixels");
+        var lib = new ContentLibrary(_root, ContentRegistry.Instance.Subset(FewSprites, FewSounds)) { FormerCacheFolders = new[] { former } };
         lib.LoadSprite(Probe);
         await lib.WarmUpAsync(null, CancellationToken.None);
         Assert.False(Directory.Exists(stale));
+        Assert.False(Directory.Exists(former));
         Assert.True(Directory.Exists(lib.CacheDirectory));
+    }
+
+    [Fact]
+    public void The_cache_is_packed_well_below_the_raw_pixels()
+    {
+        var lib = Small();
+        long raw = 0;
+        foreach (var path in FewSprites)
+        {
+            var t = lib.LoadSprite(path)!.texture;
+            raw += t.ByteSize;
+        }
+        long onDisk = Directory.GetFiles(lib.CacheDirectory, "*.page").Sum(f => new FileInfo(f).Length);
+        Assert.True(onDisk * 2 < raw, $"{onDisk} bytes on disk for {raw} bytes of pixels");
+    }
+
+    [Fact]
+    public void Leaving_a_scene_lets_go_of_pages_it_no_longer_shows()
+    {
+        var lib = Small();
+        var shown = lib.LoadSprite(FewSprites[0])!;
+        foreach (var path in FewSprites.Skip(1)) lib.LoadSprite(path);
+        Assert.True(lib.ResidentBytes > shown.texture.ByteSize);
+        lib.Trim(0);
+        Assert.Equal(0, lib.ResidentBytes);
+        // A page still on screen is the same object when asked again, not a second copy.
+        Assert.Same(shown.texture, lib.LoadSprite(FewSprites[0])!.texture);
+        Assert.Equal(FewSprites.Length, lib.PagesDrawn);
     }
 
     [Fact]
@@ -134,6 +183,40 @@ public sealed class CacheTests : IDisposable
             Assert.NotNull(lib.LoadSprite(path));
             Assert.True(lib.ResidentBytes <= lib.MemoryBudget + (4L << 20), $"{lib.ResidentBytes} bytes resident");
         }
+    }
+
+    [Fact]
+    public void Uploaded_art_lets_its_pixels_go_and_reads_them_back_for_a_reader()
+    {
+        var lib = Small();
+        var sprite = lib.LoadSprite(Probe)!;
+        var before = PixelsOf(sprite);
+        // What the window does once the page is on the GPU.
+        sprite.texture.ClearDirty();
+        Assert.False(sprite.texture.HasPixels);
+        Assert.Equal(before, PixelsOf(sprite));
+        // A reader came, so the copy stays for the next read.
+        sprite.texture.ClearDirty();
+        Assert.True(sprite.texture.HasPixels);
+        Assert.Equal(1, lib.PagesDrawn);
+    }
+
+    [Fact]
+    public async Task Pages_a_scene_used_can_be_read_ahead_for_its_next_visit()
+    {
+        await Small().WarmUpAsync(null, CancellationToken.None);
+        var visit = Small();
+        foreach (var path in FewSprites.Take(2)) visit.LoadSprite(path);
+        var used = visit.TakeUsedPages();
+        Assert.Equal(2, used.Count);
+        Assert.Empty(visit.TakeUsedPages());
+
+        var next = Small();
+        await next.Prefetch(used.Append("no such page"));
+        Assert.True(next.ResidentBytes > 0);
+        // Read ahead is not a use: the scene that asks for them next claims them.
+        Assert.Empty(next.TakeUsedPages());
+        Assert.Equal(0, next.PagesDrawn);
     }
 
     private sealed class Recorder(Action<float> on) : IProgress<float>

@@ -14,7 +14,7 @@ public sealed class ResourcePathTests(LibraryFixture fx)
         string[] literal =
         {
             "DefaultObj/Dress_Default", "DefaultObj/Hair_Default", "DefaultObj/Default_ShortDress", "DefaultObj/Default_Lense",
-            "Skins_Char/SkinTone_5", "Dressup/Dresses/Casual_Dress_3",
+            "Dressup/Dresses/Casual_Dress_3",
             "BoxSelected", "BoxUnselected", "Btn_Selected", "Btn_UnSelected", "MUBtn_Selected", "MUBtn_UnSelected",
             "Circle", "RedCircle", "CircleCash", "ClaimGreen", "ClaimGrey", "Flag_Select", "Flag_UnSelect", "HighLight",
             "DefaultObj/Obj/x2", "DefaultObj/Obj/x3", "DefaultObj/Obj/x4", "DefaultObj/Obj/x5",

@@ -19,6 +19,18 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(expected, path);
     }
 
+    [Theory]
+    [InlineData("/games/mine", "/xdg-cache", "/home/ann", "/games/mine/cache")]
+    [InlineData(null, "/xdg-cache", "/home/ann", "/xdg-cache/runway-duel")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.cache/runway-duel")]
+    [InlineData(null, "relative/cache", "/home/ann", "/home/ann/.cache/runway-duel")]
+    public void The_art_cache_stays_under_the_option_else_goes_to_the_desktop_cache_folder(string? option, string? xdg, string home, string expected)
+    {
+        // The data folder's variable must not steer the cache.
+        var path = DataFolder.ResolveCachePath(option, name => name switch { "XDG_CACHE_HOME" => xdg, "XDG_DATA_HOME" => "/xdg-data", _ => null }, home);
+        Assert.Equal(expected, path);
+    }
+
     [Fact]
     public void A_second_holder_of_the_folder_is_refused_until_the_first_lets_go()
     {

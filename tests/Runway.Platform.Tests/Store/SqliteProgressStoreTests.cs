@@ -196,6 +196,40 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal("after the checkpoint", reopened.GetString("last"));
     }
 
+    // The log header's checkpoint sequence goes up by one each time the log is started over.
+    private uint LogSequence()
+    {
+        using var fs = new FileStream(_folder.StorePath + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var head = new byte[16];
+        fs.ReadExactly(head);
+        return System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(12));
+    }
+
+    [Fact]
+    public async Task An_idle_checkpoint_waits_for_quiet_and_starts_the_log_over_itself()
+    {
+        using var store = SqliteProgressStore.Open(_folder.StorePath);
+        Assert.False(store.CheckpointWhenIdle(TimeSpan.Zero));
+        for (var i = 0; i < 200; i++)
+            store.SetInt("k" + i, i);
+        // Writes just came: not quiet yet.
+        Assert.False(store.CheckpointWhenIdle(TimeSpan.FromMinutes(1)));
+        var before = LogSequence();
+        Assert.True(store.CheckpointWhenIdle(TimeSpan.Zero));
+        await store.CheckpointInBackground();
+        Assert.False(store.CheckpointWhenIdle(TimeSpan.Zero));
+        var restarted = LogSequence();
+        Assert.True(restarted > before);
+
+        // So the next write only appends; it does not start (and sync) a new log header.
+        store.SetInt("after", 1);
+        Assert.Equal(restarted, LogSequence());
+        Assert.True(store.Latencies.Count >= 201);
+        var snapshot = SqliteProgressStore.ReadSnapshot(_folder.StorePath);
+        Assert.Equal(199, snapshot.GetInt("k199"));
+        Assert.Equal(1, snapshot.GetInt("after"));
+    }
+
     [Fact]
     public void A_snapshot_reads_a_store_that_is_still_open_without_touching_it()
     {

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// The built game in its window, played by script: twenty round trips main menu → studio
+/// (make-up, then dress-up) → main menu on a warm cache. Read back from the run's log: each
+/// scene's first-frame time (the frame that loads it, builds it and draws it), the process's
+/// peak memory in each scene, and how long store writes kept the frame thread.
+/// </summary>
+public static partial class PlayBench
+{
+    public const int RoundTrips = 20;
+    private const double RssBudgetMb = 300;
+    private const double EntryBudgetMs = 50;
+    private const string CloseShowcase = "click Adverts/Advert_Card/Showcase/Close_Btn";
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine($"play: {RoundTrips} round trips menu → studio (make-up, dress-up) → menu, in the window, warm cache");
+        var root = StartupBench.RepoRoot();
+        if (root == null)
+        {
+            output.WriteLine("  skipped: Runway.sln not found above the bench's folder");
+            return;
+        }
+        if (!StartupBench.Build(root, output)) return;
+        var exe = Path.Combine(root, "src", "Runway", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.exe" : "Runway");
+        var work = Path.Combine(Path.GetTempPath(), $"runway-play-bench-{Environment.ProcessId}");
+        var data = Path.Combine(work, "data");
+        try
+        {
+            Directory.CreateDirectory(work);
+            StartupBench.FillCache(data);
+            File.WriteAllLines(Path.Combine(work, "first.script"), FirstRun());
+            File.WriteAllLines(Path.Combine(work, "trips.script"), Trips(RoundTrips));
+            if (Play(exe, data, Path.Combine(work, "first.script"), verbose: false) is { } firstError)
+            {
+                output.WriteLine($"  skipped: the first-run path stopped: {firstError}");
+                return;
+            }
+            var error = Play(exe, data, Path.Combine(work, "trips.script"), verbose: true);
+            if (error != null) output.WriteLine($"  the script stopped early (figures below cover what ran): {error}");
+            Report(output, File.ReadAllLines(Path.Combine(data, "runway.log")));
+        }
+        finally
+        {
+            try { Directory.Delete(work, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    // A new player's way past the guide, so the measured run starts as a returning player's would.
+    private static IEnumerable<string> FirstRun() => new[]
+    {
+        "wait-scene MainMenu 60", "wait 1", CloseShowcase, "wait 0.5", "click text:\"Begin\"", "wait 1",
+        "click Popups/TrainingObj/Cards/Casual", "wait-scene GamePlay 60", "wait 2", CloseShowcase, "wait 1",
+        "click CV_Top/CardObj", "wait 2", "click CV_Top/ExitBtn", "wait 0.8", "click text:\"Leave\"",
+        "wait-scene MainMenu 60", "wait 1", "quit",
+    };
+
+    // Showcases open at the menu, at studio entry and at the dress-up phase; each trip closes them as a player does.
+    private static IEnumerable<string> Trips(int trips)
+    {
+        yield return "wait-scene MainMenu 60";
+        yield return "wait 1";
+        yield return CloseShowcase;
+        yield return "wait 0.5";
+        for (int i = 0; i < trips; i++)
+        {
+            foreach (var line in new[]
+            {
+                "click Canvas/Cards/Casual", "wait-scene GamePlay 60", "wait 0.5", CloseShowcase, "wait 1.5",
+                "click CV_Top/CardObj", "wait 2", "click CV_MU/MP_MU/Dressup_Btn", "wait 2.2", CloseShowcase, "wait 2",
+                "click CV_Top/ExitBtn", "wait 0.8", "click text:\"Leave\"", "wait-scene MainMenu 60", "wait 1.5", CloseShowcase, "wait 0.5",
+            }) yield return line;
+        }
+        yield return "quit";
+    }
+
+    private static string? Play(string exe, string data, string script, bool verbose)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--data-dir", data, "--seed", "7", "--script", script }) psi.ArgumentList.Add(a);
+        if (verbose) psi.ArgumentList.Add("--verbose");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(20 * 60_000))
+        {
+            p.Kill(true);
+            return "no end within 20 minutes";
+        }
+        if (p.ExitCode == 0) return null;
+        var lines = stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("info:", StringComparison.Ordinal));
+        return $"exit {p.ExitCode}: {string.Join(" / ", lines.TakeLast(2))}{stdout.Result.Trim()}";
+    }
+
+    private static void Report(TextWriter output, string[] log)
+    {
+        var entries = new Dictionary<string, List<double>>();
+        var peaks = new Dictionary<string, List<double>>();
+        string? store = null;
+        foreach (var line in log)
+        {
+            if (FirstFrame().Match(line) is { Success: true } f)
+                Add(entries, f.Groups[1].Value, double.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture));
+            else if (Memory().Match(line) is { Success: true } m)
+                Add(peaks, m.Groups[1].Value, double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            else if (line.Contains("store writes on the frame thread: ", StringComparison.Ordinal))
+                store = line[(line.IndexOf("thread: ", StringComparison.Ordinal) + 8)..];
+        }
+        output.WriteLine("  scene            entries  first entry  warm entry median / max   peak RSS (first / max)");
+        double worstWarm = 0, worstRss = 0;
+        foreach (var (scene, times) in entries)
+        {
+            var warm = times.Skip(1).OrderBy(t => t).ToArray();
+            var rss = peaks.GetValueOrDefault(scene) ?? new List<double>();
+            if (warm.Length > 0) worstWarm = Math.Max(worstWarm, warm[^1]);
+            if (rss.Count > 0) worstRss = Math.Max(worstRss, rss.Max());
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {scene,-16} {times.Count,7}  {times[0],8:0.0} ms  {(warm.Length == 0 ? "-" : $"{warm[warm.Length / 2]:0.0} / {warm[^1]:0.0} ms"),-24}  {(rss.Count == 0 ? "-" : $"{rss[0]:0} / {rss.Max():0} MB")}"));
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  warm scene entry worst {worstWarm:0.0} ms (budget: {EntryBudgetMs:0} ms)  {RenderBench.Verdict(worstWarm <= EntryBudgetMs)}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  peak RSS worst {worstRss:0} MB (budget: under {RssBudgetMb:0} MB in every scene)  {RenderBench.Verdict(worstRss < RssBudgetMb)}"));
+        if (store == null)
+        {
+            output.WriteLine("  store: no figures in the log");
+            return;
+        }
+        var s = StoreLine().Match(store);
+        bool ok = s.Success && double.Parse(s.Groups[1].Value, CultureInfo.InvariantCulture) < 100 && double.Parse(s.Groups[2].Value, CultureInfo.InvariantCulture) <= 1000;
+        output.WriteLine($"  store writes on the frame thread: {store} (budget: p99 under 100 µs, none over 1 ms)  {RenderBench.Verdict(ok)}");
+    }
+
+    private static void Add(Dictionary<string, List<double>> d, string key, double value)
+    {
+        if (!d.TryGetValue(key, out var list)) d[key] = list = new List<double>();
+        list.Add(value);
+    }
+
+    [GeneratedRegex(@"scene (\S+) first frame ([0-9.]+) ms")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"scene (\S+) memory peak ([0-9.]+) MB")]
+    private static partial Regex Memory();
+
+    [GeneratedRegex(@"p99 ([0-9.]+) µs, max ([0-9.]+) µs")]
+    private static partial Regex StoreLine();
+}

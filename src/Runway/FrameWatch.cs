@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using Runway.Platform;
+
+namespace Runway;
+
+/// <summary>
+/// Runs between frames around the run's own driver: folds the store's log in while writes are
+/// quiet, notes each scene's load and its first drawn frame in the run log, and with --verbose
+/// the process's memory in each scene (read every half second; off otherwise, as it allocates).
+/// </summary>
+internal sealed class FrameWatch : IFrameDriver
+{
+    /// <summary>Writes must have stopped this long before a checkpoint starts: a scene's Start writes come in a burst.</summary>
+    public static readonly TimeSpan QuietBeforeCheckpoint = TimeSpan.FromSeconds(0.5);
+
+    private readonly SqliteProgressStore? _store;
+    private readonly RunLog? _log;
+    private readonly bool _memory;
+    private long _frameStarted;
+    private long _entryStarted;
+    private string? _entering;
+    private long _lastSample;
+    private long _peakRss;
+    private string _scene = "";
+    private long _sceneLoaded;
+    private int _trimStep;
+
+    public FrameWatch(Engine engine, SqliteProgressStore? store, RunLog? log, bool memory)
+    {
+        _store = store;
+        _log = log;
+        _memory = memory && log != null;
+        engine.SceneChanged += OnSceneChanged;
+    }
+
+    public IFrameDriver? Inner { get; set; }
+
+    /// <summary>Runs once on the frame a requested scene load will build in.</summary>
+    public Action? BeforeLoad { get; set; }
+    private bool _loadSeen;
+
+    public int ExitCode => Inner?.ExitCode ?? 0;
+
+    public bool BeforeFrame(IGameHost host)
+    {
+        _frameStarted = Stopwatch.GetTimestamp();
+        if (host.Engine.IsLoading && !_loadSeen)
+        {
+            _loadSeen = true;
+            BeforeLoad?.Invoke();
+        }
+        if (_store != null && !host.Engine.IsLoading && _entering == null)
+            _store.CheckpointWhenIdle(QuietBeforeCheckpoint);
+        return Inner?.BeforeFrame(host) ?? true;
+    }
+
+    public void AfterFrame(IGameHost host)
+    {
+        Inner?.AfterFrame(host);
+        if (_entering != null)
+        {
+            double ms = Stopwatch.GetElapsedTime(_entryStarted).TotalMilliseconds;
+            _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_entering} first frame {ms:0.0} ms"));
+            _entering = null;
+        }
+        if (_trimStep < 2 && Stopwatch.GetElapsedTime(_sceneLoaded) >= MemoryTrim.AfterEntry * (_trimStep + 1))
+        {
+            if (_trimStep++ == 0) MemoryTrim.Collect();
+            else MemoryTrim.ReturnFreePages();
+        }
+        if (_memory && Stopwatch.GetElapsedTime(_lastSample).TotalSeconds >= 0.5)
+        {
+            _lastSample = Stopwatch.GetTimestamp();
+            _peakRss = Math.Max(_peakRss, Environment.WorkingSet);
+        }
+    }
+
+    // Entry counts from the start of the frame that loaded the scene (its build, its first update and its draw).
+    private void OnSceneChanged(Scene scene)
+    {
+        ReportMemory();
+        _scene = scene.name;
+        _entering = scene.name;
+        _loadSeen = false;
+        _sceneLoaded = Stopwatch.GetTimestamp();
+        _trimStep = 0;
+        _entryStarted = _frameStarted != 0 ? _frameStarted : Stopwatch.GetTimestamp();
+        _log?.Write($"scene {scene.name} loaded");
+        if (_store?.WriteError is { } error && !_toldWriteError)
+        {
+            _toldWriteError = true;
+            Log.Warning($"progress could not be saved: {error}");
+            Runway.Game.Notices.Show("Progress cannot be saved right now (the disk refused a write). Play goes on.");
+        }
+    }
+
+    private bool _toldWriteError;
+
+    private static long ArtBytes() => Resources.Provider is Runway.Content.ContentLibrary library ? library.ResidentBytes : 0;
+
+    private void ReportMemory()
+    {
+        if (!_memory || _scene.Length == 0) return;
+        _peakRss = Math.Max(_peakRss, Environment.WorkingSet);
+        _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_scene} memory peak {_peakRss / (1024.0 * 1024.0):0.0} MB (managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, art {ArtBytes() / (1024.0 * 1024.0):0.0} MB)"));
+        _peakRss = 0;
+    }
+
+    /// <summary>The closing lines: the last scene's memory and how long store writes kept the frame.</summary>
+    public void Finish()
+    {
+        ReportMemory();
+        if (_store != null) _log?.Write($"store writes on the frame thread: {_store.Latencies}");
+    }
+}

@@ -1,0 +1,50 @@
+using Runway.Content;
+using Runway.Platform;
+
+namespace Runway;
+
+/// <summary>
+/// Learns which scene follows which (a loading screen between two scenes, say) and the art each
+/// scene's build asked for, then on entering a scene reads the build art of the one expected next
+/// in the background, so that scene's first frame does not wait on the disk. Only the build's art:
+/// pages read ahead keep their CPU copy until first drawn. Leaving a scene trims what it used.
+/// </summary>
+internal sealed class ScenePrefetch
+{
+    private readonly ContentLibrary _library;
+    private readonly long _keepBytes;
+    private readonly Dictionary<string, IReadOnlyCollection<string>> _usedBy = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string From, string Via), string> _next = new();
+    private string _before = "";
+    private string _current = "";
+    private CancellationTokenSource? _running;
+
+    public ScenePrefetch(Engine engine, ContentLibrary library, long keepBytes)
+    {
+        _library = library;
+        _keepBytes = keepBytes;
+        engine.SceneChanged += OnSceneChanged;
+    }
+
+    /// <summary>Called on the frame a load is about to build its scene: what was asked for until now was the old scene's.</summary>
+    public void BeforeLoad() => _library.TakeUsedPages();
+
+    private void OnSceneChanged(Scene scene)
+    {
+        _usedBy[scene.name] = _library.TakeUsedPages();
+        if (_before.Length > 0 && _current.Length > 0) _next[(_before, _current)] = scene.name;
+        _before = _current;
+        _current = scene.name;
+        _library.Trim(_keepBytes);
+
+        _running?.Cancel();
+        _running = null;
+        if (_next.TryGetValue((_before, _current), out var expected) && expected != _current
+            && _usedBy.TryGetValue(expected, out var pages) && pages.Count > 0)
+        {
+            _running = new CancellationTokenSource();
+            _ = _library.Prefetch(pages, _running.Token).ContinueWith(t => Log.Info($"art prefetch stopped: {t.Exception?.InnerException?.Message}"),
+                TaskContinuationOptions.OnlyOnFaulted);
+        }
+    }
+}
