@@ -24,10 +24,15 @@ public class StudioFlowTests : StudioFixture
         Assert.False(Studio.CardObj.activeSelf);
         Assert.Equal(GamePlay_1.MakeUpScale, Studio.Char!.transform.localScale.X, 4);
         Assert.Equal(GamePlay_1.MakeUpPosition, Studio.Char.transform.localPosition);
-        // The face lands centred on the screen at one close-up pixel per sprite pixel.
+        // The holder lifts the face above the tray into the mirror, at the holder's scale of close-up pixels.
         Assert.Equal(0f, Studio.Char_Mu!.transform.position.X, 3);
-        Assert.Equal(0f, Studio.Char_Mu.transform.position.Y, 3);
-        Assert.Equal(1f, Studio.Char_Mu.transform.lossyScale.X, 3);
+        Assert.Equal(1.3f, Studio.Char_Mu.transform.position.Y, 2);
+        Assert.Equal(GamePlay_1.MakeUpHolderScale, Studio.Char_Mu.transform.lossyScale.X, 3);
+        AssertBackgroundCopyLinesUp();
+        var mirror = BuyPanel.instance!.MU_Dress!.transform.Find("Mirror")!;
+        Assert.True(mirror.gameObject.activeInHierarchy);
+        Assert.Equal(1.3f - 0.9f * GamePlay_1.MakeUpHolderScale, mirror.position.Y, 2);
+        Assert.False(Studio.Podium!.activeSelf);
         Assert.False(Studio.Char.transform.GetChild(StudioIndex.Figure.Dress).gameObject.activeSelf);
         Assert.True(BuyPanel.instance!.MU_Dress!.activeSelf);
         Assert.Equal(Studio.MP_MU_In!.transform.position.Y, Studio.MP_MU!.transform.position.Y, 1);
@@ -42,6 +47,11 @@ public class StudioFlowTests : StudioFixture
         Assert.False(Studio.Anim_Change.activeSelf);
         Assert.Contains("interstitial:4", adverts.Calls);
         Assert.Equal(GamePlay_1.DressUpScale, Studio.Char.transform.localScale.X, 4);
+        Assert.Equal(GamePlay_1.DressUpPosition, Studio.Char.transform.localPosition);
+        Assert.Equal(GamePlay_1.DressUpHolderScale, Studio.Char.transform.parent!.localScale.X, 4);
+        AssertBackgroundCopyLinesUp();
+        Assert.True(Studio.Podium!.activeSelf);
+        Assert.False(Studio.Spotlight!.activeSelf);
         Assert.True(Studio.Char.transform.GetChild(StudioIndex.Figure.Dress).gameObject.activeSelf);
         Assert.False(BuyPanel.instance.MU_Dress.activeSelf);
         Assert.True(Studio.SidePanel_DU!.transform.GetChild(0).gameObject.activeSelf);
@@ -186,6 +196,15 @@ public class StudioFlowTests : StudioFixture
         RunFor(0.7);
         Assert.False(Pop.IsOpen(PopUp.ExitQuestion));
         Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
+    }
+
+    /// <summary>The background's copy under the scaled holder still lies exactly on the background.</summary>
+    private void AssertBackgroundCopyLinesUp()
+    {
+        var copy = BuyPanel.instance!.ObjMasking!.transform.GetChild(StudioIndex.Masks.BackgroundCopy);
+        Assert.Equal(0f, copy.position.X, 3);
+        Assert.Equal(0f, copy.position.Y, 3);
+        Assert.Equal(1f, copy.lossyScale.X, 3);
     }
 
     private void PressEsc()

@@ -79,11 +79,15 @@ public class SubmissionTests : StudioFixture
         Assert.Equal("DressFollow", GM.CheckDress);
         Assert.Null(GM.CheckShoes);
         Assert.Equal(0f, Studio.Char!.transform.position.X, 2);
+        // She takes the podium with her into the light.
+        Assert.Equal(0f, Studio.Podium!.transform.position.X, 2);
+        Assert.True(Studio.Spotlight!.activeSelf);
         Assert.True(Studio.BackBtn!.activeSelf);
         Click(Studio.BackBtn);
         RunFor(1.0);
         Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
-        Assert.Equal(-3.68f, Studio.Char.transform.position.X, 2);
+        Assert.Equal(GamePlay_1.DressUpPosition.X, Studio.Char.transform.localPosition.X, 2);
+        Assert.False(Studio.Spotlight.activeSelf);
     }
 
     [Fact]
