@@ -659,6 +659,7 @@ public static class GamePlayScene
         body.transform.localScale = new Vector3(0, 0, 1);
         var row = new GameObject("Swatches", body.transform);
         row.transform.anchoredPosition = new Vector2(150, 0);
+        s.SkinSwatches = row;
         Color[] tones = { Color.FromBytes(255, 224, 200), Color.FromBytes(236, 190, 150), Color.FromBytes(205, 150, 110), Color.FromBytes(150, 100, 70), Color.FromBytes(96, 62, 44) };
         for (int i = 0; i < 5; i++)
         {

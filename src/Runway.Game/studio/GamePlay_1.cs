@@ -21,6 +21,8 @@ public sealed class GamePlay_1 : Behaviour
     public GameObject? MP_DU, SidePanel_DU, DU_SidePanel;
     public GameObject? PreviewBtn, Submit_Btn, BackBtn, ExitBtn, StoreExit_Btn, SkinTone_Btn, ClosetBtn, LensePanel, TopBar;
     public GameObject? SkinTone_Panel_, PanelChar, Anim_Change, BgObj;
+    /// <summary>The skin panel's row of swatches, each named by its tone index.</summary>
+    public GameObject? SkinSwatches;
     public GameObject? MP_In, MP_Out, EI_In, EI_Out, ST_In, ST_Out, CB_In, CB_Out, PB_In, PB_Out, Submit_In, Submit_Out;
     public GameObject? DP_DummyIn, DP_DummyOut, MU_DummyIn, MU_DummyOut, MP_MU_In;
     public Text? TotalCoins, TotalDiamonds, MinusCoins, MinusDiamonds;
@@ -90,6 +92,7 @@ public sealed class GamePlay_1 : Behaviour
         DressButtons.lastSelectedButton = null;
         MakeUpButtons.lastSelectedButton = null;
         SetTheme();
+        _wornTone = Math.Clamp(gm.CharSkin_Color, 0, Math.Max(0, SkinData.Count(0) - 1));
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(1, 0);
         if (TitleText() is { } title) title.text = gm.ThemeName ?? "";
@@ -540,6 +543,7 @@ public sealed class GamePlay_1 : Behaviour
         Sound(StudioIndex.Sound.PopupOpen);
         SkinTone_Panel_.SetActive(true);
         PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.SetActive(true);
+        ShowWornTone();
         Tween.Kill(SkinBody);
         SkinBody.ScaleTo(SkinPanelScale, 0.65f).SetEase(Ease.OutBack);
     }
@@ -561,6 +565,22 @@ public sealed class GamePlay_1 : Behaviour
         if (PreviewPicture() is { } preview) preview.sprite = SkinData.Get(0, tone);
     }
 
+    /// <summary>The tone she wears now; a tapped swatch only becomes it when saved.</summary>
+    private int _wornTone = -1;
+
+    private int WornTone => _wornTone >= 0 ? _wornTone : Math.Clamp(GM.CharSkin_Color, 0, Math.Max(0, SkinData.Count(0) - 1));
+
+    /// <summary>The panel opens on the tone she wears: that swatch ticked and the same tone in the preview.</summary>
+    private void ShowWornTone()
+    {
+        int tone = WornTone;
+        GM.CharSkin_Color = tone;
+        if (SkinSwatches != null)
+            foreach (var swatch in SkinSwatches.transform.children)
+                swatch.TryGetChild(StudioIndex.Skin.SwatchTick)?.gameObject.SetActive(Prefs.ParseInt(swatch.gameObject.name) == tone);
+        if (PreviewPicture() is { } preview && SkinData.Get(0, tone) is { } body) preview.sprite = body;
+    }
+
     private Image? PreviewPicture() => PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.GetComponent<Image>();
 
     public void ChangeSkin_Save_Btn()
@@ -578,6 +598,7 @@ public sealed class GamePlay_1 : Behaviour
     /// <summary>Puts a tone's body and closed-eyes face on the figure (and the matching close-up head).</summary>
     public void ApplySkin(int tone)
     {
+        _wornTone = tone;
         if (Char?.GetComponent<SpriteRenderer>() is { } body && SkinData.Get(0, tone) is { } b) body.sprite = b;
         var face = Char?.transform.TryGetChild(StudioIndex.Figure.Face);
         if (face?.TryGetChild(StudioIndex.Face.ClosedEyes)?.gameObject.GetComponent<SpriteRenderer>() is { } closed && SkinData.Get(1, tone) is { } c) closed.sprite = c;

@@ -107,9 +107,9 @@ public class StudioFlowTests : StudioFixture
     public void Skin_swatches_choose_a_tone_and_ignore_what_is_not_one(string swatch, int tone)
     {
         ToDressUp();
-        GM.CharSkin_Color = 1;
         Click(Studio.SkinTone_Btn!);
         RunFor(0.8);
+        GM.CharSkin_Color = 1;
         var go = new GameObject(swatch, Path("CV_Top/SkinTone_Panel_/Body/Swatches").transform);
         new GameObject("Icon", go.transform);
         new GameObject("Tick", go.transform).SetActive(false);
@@ -138,6 +138,16 @@ public class StudioFlowTests : StudioFixture
         Assert.Same(body, Studio.Char.GetComponent<SpriteRenderer>()!.sprite);
         Assert.Equal("Skins_Char/SkinTone_5", Studio.PanelChar!.transform.GetChild(StudioIndex.Skin.Preview).gameObject.GetComponent<Image>()!.sprite!.name);
         Assert.False(Studio.SkinTone_Panel_!.activeSelf);
+
+        // Opened again, the panel ticks and previews the tone she wears, not the one tapped and dropped.
+        Click(Studio.SkinTone_Btn!);
+        RunFor(0.8);
+        var ticked = Path("CV_Top/SkinTone_Panel_/Body/Swatches").transform.children
+            .Where(sw => sw.GetChild(StudioIndex.Skin.SwatchTick).gameObject.activeSelf).Select(sw => sw.gameObject.name).ToArray();
+        int worn = Array.IndexOf(DecoreConfig.SkinNames, body!.name["Skins_Char/".Length..]);
+        Assert.Equal(new[] { worn.ToString(System.Globalization.CultureInfo.InvariantCulture) }, ticked);
+        Assert.Same(body, Studio.PanelChar.transform.GetChild(StudioIndex.Skin.Preview).gameObject.GetComponent<Image>()!.sprite);
+        Assert.Equal(worn, GM.CharSkin_Color);
     }
 
     [Fact]
