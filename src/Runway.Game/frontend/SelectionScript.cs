@@ -49,9 +49,8 @@ public sealed class SelectionScript : Behaviour
     {
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
-        var plain = CultureInfo.InvariantCulture;
-        if (TotalCoins != null) TotalCoins.text = PlayerPrefs.GetInt("TotalCoins").ToString(plain);
-        if (TotalDiamonds != null) TotalDiamonds.text = PlayerPrefs.GetInt("TotalDiamond").ToString(plain);
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
         ThemeCards.ApplyUnlocks(CardContainer);
         if (GameManager.Instance.ModeName == GameManager.TrainingMode)
         {

@@ -114,8 +114,8 @@ public sealed class GamePlay_1 : Behaviour
 
     public void RefreshBalances()
     {
-        if (TotalCoins != null) TotalCoins.text = PlayerPrefs.GetInt("TotalCoins").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (TotalDiamonds != null) TotalDiamonds.text = PlayerPrefs.GetInt("TotalDiamond").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
     }
 
     private Text? TitleText() => TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.GetComponent<Text>();

@@ -12,7 +12,7 @@ public class StudioFlowTests : StudioFixture
         LoadStudio(theme: "Office");
         Assert.Null(GM.Dress);
         Assert.Equal("Office", Studio.TopBar!.transform.GetChild(StudioIndex.Top.Title).gameObject.GetComponent<Text>()!.text);
-        Assert.Equal("1234", Studio.TotalCoins!.text);
+        Assert.Equal("1,234", Studio.TotalCoins!.text);
         Assert.Equal(1, PlayerPrefs.GetInt("MusicOrginal"));
         Assert.Contains(analytics.Events, e => e == ("Office_t_start", "Office_t_start", "started"));
         RunFor(1.1);
