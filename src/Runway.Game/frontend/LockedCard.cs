@@ -13,7 +13,7 @@ public sealed class LockedCard : Behaviour, IPointerClickHandler
     public Text? Caption;
     public GameObject? Sound;
 
-    public const float ShakeSeconds = 0.45f, ShakePixels = 14f, CaptionPop = 1.25f;
+    public const float ShakeSeconds = 0.45f, ShakePixels = 14f, CaptionPop = 1.15f;
 
     private Vector3 _rest;
     private bool _hasRest;

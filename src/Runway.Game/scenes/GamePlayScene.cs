@@ -113,6 +113,16 @@ public static class GamePlayScene
         bgr.sortingLayerName = "Background";
         bgr.sprite = Resources.LoadSprite("Bg/1");
         r.Studio.BgObj = bg;
+        // The house lights: in Preview the studio dims behind her so the spotlight carries the look.
+        var dim = new GameObject("StageDim", bg.transform);
+        var dimR = dim.AddComponent<SpriteRenderer>();
+        dimR.sortingLayerName = "Background";
+        dimR.sortingOrder = 1;
+        dimR.sprite = Ui.WhiteSprite;
+        dimR.color = new Color(0.14f, 0.02f, 0.2f, 0f);
+        dim.transform.localScale = new Vector3(24, 14, 1);
+        dim.SetActive(false);
+        r.Studio.StageDim = dimR;
 
         var masking = new GameObject("ObjMasking");
         r.Buy.ObjMasking = masking;

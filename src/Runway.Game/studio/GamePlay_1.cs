@@ -29,6 +29,9 @@ public sealed class GamePlay_1 : Behaviour
     public GameObject? SoundObj;
     /// <summary>Staging under the figure: the podium she stands on and the preview's spotlight.</summary>
     public GameObject? Podium, Spotlight;
+    /// <summary>The veil that dims the studio behind her in Preview.</summary>
+    public SpriteRenderer? StageDim;
+    public const float StageDimAlpha = 0.5f;
     public string? DressCon, ShoeCon;
     public bool BlinkBool = true;
 
@@ -668,6 +671,12 @@ public sealed class GamePlay_1 : Behaviour
     /// <summary>The preview's light: fades in over the figure as she walks to the centre, out as she goes back.</summary>
     private void SpotlightOn(bool on)
     {
+        if (StageDim is { } dim)
+        {
+            Tween.Kill(dim);
+            if (on) { dim.gameObject.SetActive(true); dim.FadeTo(StageDimAlpha, 0.35f).SetEase(Ease.OutQuad); }
+            else dim.FadeTo(0f, 0.25f).SetEase(Ease.Linear).OnComplete(() => StageDim?.gameObject.SetActive(false));
+        }
         if (Spotlight?.GetComponent<SpriteRenderer>() is not { } light) return;
         Tween.Kill(light);
         if (on)

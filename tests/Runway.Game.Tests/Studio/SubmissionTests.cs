@@ -82,12 +82,14 @@ public class SubmissionTests : StudioFixture
         // She takes the podium with her into the light.
         Assert.Equal(0f, Studio.Podium!.transform.position.X, 2);
         Assert.True(Studio.Spotlight!.activeSelf);
+        Assert.Equal(GamePlay_1.StageDimAlpha, Studio.StageDim!.color.a, 2);
         Assert.True(Studio.BackBtn!.activeSelf);
         Click(Studio.BackBtn);
         RunFor(1.0);
         Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
         Assert.Equal(GamePlay_1.DressUpPosition.X, Studio.Char.transform.localPosition.X, 2);
         Assert.False(Studio.Spotlight.activeSelf);
+        Assert.False(Studio.StageDim.gameObject.activeSelf);
     }
 
     [Fact]
