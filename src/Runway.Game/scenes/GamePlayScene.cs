@@ -804,6 +804,17 @@ public static class GamePlayScene
         var du = Ui.Picture(anim.transform, "DU_Variant", KitSprites.Ribbon, new Vector2(720, 150), new Vector2(0, 0), DeepViolet.WithAlpha(0.92f));
         Ui.Label(du.transform, "Text", "Dress-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
         du.SetActive(false);
+        // The phase's ribbon rides in front of the closing curtains.
+        foreach (var variant in new[] { mu, du })
+        {
+            var own = variant.AddComponent<Canvas>();
+            own.overrideSorting = true;
+            own.renderMode = RenderMode.ScreenSpaceCamera;
+            own.sortingLayerName = "Character";
+            own.sortingOrder = 62;
+            variant.transform.sizeDelta = new Vector2(720, 150);
+            variant.transform.anchoredPosition = Vector2.Zero;
+        }
         var frame = new GameObject("Frame", anim.transform);
         Curtain(frame.transform, "Left", -1440, CurtainArt);
         Curtain(frame.transform, "Right", 1440, CurtainRightArt);
