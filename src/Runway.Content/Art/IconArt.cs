@@ -11,6 +11,8 @@ internal static class IconArt
 {
     private const float Size = 128, Pad = 8;
     private static readonly SkinTone Mannequin = new("mannequin", new SKColor(244, 226, 236));
+    /// <summary>Hair sits on a deeper dusk-rose bust, so platinum and pastel styles stand out from it.</summary>
+    private static readonly SkinTone HairBust = new("hair bust", new SKColor(168, 136, 170));
 
     public static void Wardrobe(SKCanvas c, WardrobeCategory cat, CatalogueItem item)
     {
@@ -54,9 +56,30 @@ internal static class IconArt
         Face.DrawHeadSkin(c, tone, neck: false);
         if (m.Kind is not (MakeupKind.Lipstick or MakeupKind.BlushOn)) Face.DrawOpenEyes(c, tone);
         MakeupArt.Draw(c, m);
+        // Blush is sheer on skin: a second coat in the icon, and the powder's own pan below, show its colour.
+        if (m.Kind == MakeupKind.BlushOn) MakeupArt.Draw(c, m);
         c.Restore();
         using var rim = Ink.Stroke(new SKColor(214, 120, 190), 3);
         c.DrawPath(clip, rim);
+        if (m.Kind == MakeupKind.BlushOn) PowderPan(c, Ink.Hex(m.Palette.Main), Size - 26, Size - 26, 20);
+    }
+
+    /// <summary>A pressed-powder pan: the colour itself in a gold rim, with a soft sheen.</summary>
+    private static void PowderPan(SKCanvas c, SKColor col, float x, float y, float r)
+    {
+        using (var shadow = Ink.Fill(new SKColor(60, 20, 60, 90)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            c.DrawCircle(x + 1, y + 2, r, shadow);
+        }
+        using (var gold = Ink.Fill(InterfaceArt.Gold)) c.DrawCircle(x, y, r, gold);
+        using (var powder = Ink.Fill(col))
+        {
+            powder.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.3f), r, new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.15f) }, null, SKShaderTileMode.Clamp);
+            c.DrawCircle(x, y, r - 4, powder);
+        }
+        using var sheen = Ink.Stroke(Ink.Alpha(SKColors.White, 0.6f), 2);
+        c.DrawArc(new SKRect(x - r + 7, y - r + 7, x + r - 7, y + r - 7), 200, 60, false, sheen);
     }
 
     private static SKRect DressFocus(GarmentLook g)
@@ -94,7 +117,8 @@ internal static class IconArt
 
     private static void MannequinUnder(SKCanvas c, WardrobeCategory cat)
     {
-        using var ghost = new SKPaint { Color = SKColors.White.WithAlpha(150) };
+        var bust = cat == WardrobeCategory.Hair ? HairBust : Mannequin;
+        using var ghost = new SKPaint { Color = SKColors.White.WithAlpha(cat == WardrobeCategory.Hair ? (byte)235 : (byte)150) };
         c.SaveLayer(ghost);
         if (cat == WardrobeCategory.Bracelet)
         {
@@ -109,10 +133,10 @@ internal static class IconArt
         else
         {
             using var torso = TorsoPath(150, 300);
-            Ink.Shaded(c, torso, Mannequin.Base, 6, 1f);
+            Ink.Shaded(c, torso, bust.Base, 6, 1f);
             c.Save();
             EnterHeadSpace(c);
-            Face.DrawHeadSkin(c, Mannequin, neck: true);
+            Face.DrawHeadSkin(c, bust, neck: true);
             c.Restore();
         }
         c.Restore();

@@ -19,6 +19,7 @@ internal static class InterfaceArt
     {
         yield return ("BoxSelected", F(150, 150), c => Box(c, 150, true));
         yield return ("BoxUnselected", F(150, 150), c => Box(c, 150, false));
+        yield return ("UI/SelectRing", F(150, 150), c => SelectRing(c, 150));
         yield return ("Btn_Selected", F(130, 110), c => SideTab(c, 130, 110, true));
         yield return ("Btn_UnSelected", F(130, 110), c => SideTab(c, 130, 110, false));
         yield return ("MUBtn_Selected", F(120, 132), c => TopTab(c, 120, 132, true));
@@ -100,6 +101,20 @@ internal static class InterfaceArt
         }
         using var o = Ink.Stroke(selected ? Pink : new SKColor(214, 196, 232), selected ? 7 : 3);
         if (selected) o.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp);
+        c.DrawPath(r, o);
+    }
+
+    /// <summary>The chosen cell's mark: the selected box's gradient outline with a soft glow, open in the middle so the picture shows.</summary>
+    public static void SelectRing(SKCanvas c, float s)
+    {
+        using var r = Ink.RoundRect(6, 6, s - 12, s - 12, 22);
+        using (var glow = Ink.Stroke(Ink.Alpha(Pink, 0.45f), 12))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            c.DrawPath(r, glow);
+        }
+        using var o = Ink.Stroke(Pink, 7);
+        o.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp);
         c.DrawPath(r, o);
     }
 

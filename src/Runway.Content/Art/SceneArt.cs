@@ -41,7 +41,7 @@ internal static class SceneArt
         ThemePicture(c, t, W, H);
         using (var band = Ink.Fill(new SKColor(255, 255, 255, 235))) c.DrawRect(10, H - 150, W, 110, band);
         c.Restore();
-        Ink.Text(c, title, W / 2, H - 84, title.Length > 9 ? 40 : 52, t == Theme.Wedding ? new SKColor(190, 80, 130) : b, SKTextAlign.Center);
+        Ink.Text(c, title, W / 2, H - 84, title.Length > 9 ? 40 : 52, t == Theme.Wedding ? new SKColor(120, 28, 82) : b, SKTextAlign.Center);
         Ink.Text(c, training ? "Training" : "Theme", W / 2, H - 50, 26, new SKColor(150, 110, 170));
         using var frame = Ink.Stroke(training ? InterfaceArt.Gold : SKColors.White, training ? 10 : 7);
         c.DrawPath(card, frame);

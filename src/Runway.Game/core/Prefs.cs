@@ -7,7 +7,7 @@ public static class Prefs
 {
     /// <summary>Text that is not a whole number parses as 0, so a damaged value reads as the default and never throws.</summary>
     public static int ParseInt(string? text) =>
-        int.TryParse(text?.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+        int.TryParse(text?.Trim(), System.Globalization.NumberStyles.Integer | System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
 
     /// <summary>
     /// A stored text used as a sprite name inside a resource folder: only a bare name counts,

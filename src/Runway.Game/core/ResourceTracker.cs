@@ -11,6 +11,6 @@ public sealed class ResourceTracker : Behaviour
     {
         int i = kind - 1;
         if (i < 0 || i >= texts.Count || texts[i] == null) return;
-        texts[i].text = (Prefs.ParseInt(texts[i].text) + value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        texts[i].text = Amounts.Show(Prefs.ParseInt(texts[i].text) + value);
     }
 }

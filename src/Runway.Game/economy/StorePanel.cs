@@ -119,7 +119,7 @@ public static class StorePanel
             var at = new Vector2(-36 + (k % 3) * 36, -34 + (k / 3) * 40 + (k % 2) * 6);
             Ui.Picture(pile.transform, "Piece" + k, icon, new Vector2(76, 76), at, tint);
         }
-        Ui.Label(card.transform, "Amount", amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(250, 70), new Vector2(90, 72), 54, Color.white, FontStyle.Bold);
+        Ui.Label(card.transform, "Amount", Amounts.Show(amount), new Vector2(250, 70), new Vector2(90, 72), 54, Color.white, FontStyle.Bold);
         Ui.Label(card.transform, "Unit", gems ? "gems" : "coins", new Vector2(250, 40), new Vector2(90, 26), 30, tint, FontStyle.Bold);
         Ui.Label(card.transform, "Gift", "FREE GIFT", new Vector2(250, 36), new Vector2(90, -12), 24, Palette.Lilac, FontStyle.Bold);
         Ui.Pill(card.transform, "Collect", "Collect", new Vector2(300, 88), new Vector2(0, -86), Palette.Mint, onCollect, 38);

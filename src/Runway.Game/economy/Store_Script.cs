@@ -191,7 +191,7 @@ public sealed class Store_Script : Behaviour
 
     private static void ShowTotal(Text? text, int total)
     {
-        if (text != null) text.text = total.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.text = Amounts.Show(total);
     }
 
     private static void Play(GameObject? sound) => PlaySound.Instance?.PlaySfx(sound, false);

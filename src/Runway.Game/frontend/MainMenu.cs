@@ -152,7 +152,7 @@ public sealed class MainMenu : Behaviour
         PlayerPrefs.SetFloat("scrollY", 1.0f);
     }
 
-    /// <summary>Shows the stored balances as plain numbers (other parts read these texts back).</summary>
+    /// <summary>Shows the stored balances in the game's one number format (other parts read these texts back).</summary>
     public void RefreshBalances()
     {
         SetNumber(TotalCoins, PlayerPrefs.GetInt("TotalCoins"));
@@ -161,7 +161,7 @@ public sealed class MainMenu : Behaviour
 
     private static void SetNumber(Text? text, int value)
     {
-        if (text != null) text.text = value.ToString(Plain);
+        if (text != null) text.text = Amounts.Show(value);
     }
 
     private void SetProfileRow(int child, int value)

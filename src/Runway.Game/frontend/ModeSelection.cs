@@ -26,8 +26,50 @@ public sealed class ModeSelection : Behaviour
 
     private bool _leaving;
 
+    /// <summary>Words on a page fade out as it leaves the centre, so a neighbour peeking in at the window's edge shows no cut words.</summary>
+    public const float WordsFullWithin = 6f, WordsGoneBeyond = 10f;
+
+    // Per page: its texts, and the whole play mark, which peeks in as a cut pill otherwise.
+    private List<Graphic>[] _words = Array.Empty<List<Graphic>>();
+
+    protected override void Start()
+    {
+        if (Container == null) return;
+        _words = new List<Graphic>[Container.childCount];
+        for (int i = 0; i < _words.Length; i++)
+        {
+            var page = Container.GetChild(i);
+            var words = page.gameObject.GetComponentsInChildren<Text>(true).Cast<Graphic>().ToList();
+            if (page.TryGetChild(SelectionIndex.Page.PlayMark) is { } mark)
+                foreach (var g in mark.gameObject.GetComponentsInChildren<Graphic>(true)) if (!words.Contains(g)) words.Add(g);
+            _words[i] = words;
+        }
+        FadeWords();
+    }
+
+    /// <summary>A page's words, by how far its centre is from the window's centre (strip units).</summary>
+    public static float WordsAlpha(float distance) =>
+        Math.Clamp((WordsGoneBeyond - Math.Abs(distance)) / (WordsGoneBeyond - WordsFullWithin), 0f, 1f);
+
+    private void FadeWords()
+    {
+        if (Container == null) return;
+        for (int i = 0; i < _words.Length && i < Container.childCount; i++)
+        {
+            float a = WordsAlpha(Container.GetChild(i).localPosition.X + Container.localPosition.X);
+            foreach (var g in _words[i])
+            {
+                if (g.color.a == a) continue;
+                g.color = g.color.WithAlpha(a);
+                // A faded play mark takes no taps.
+                if (g.gameObject.GetComponent<Button>() is { } b) b.interactable = a > 0.5f;
+            }
+        }
+    }
+
     protected override void Update()
     {
+        FadeWords();
         if (Input.GetKeyDown(KeyCode.Right) && Usable(LeftArrow)) Left_Btn();
         else if (Input.GetKeyDown(KeyCode.Left) && Usable(RightArrow)) Right_Btn();
     }

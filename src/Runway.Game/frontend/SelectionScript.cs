@@ -24,6 +24,9 @@ public sealed class SelectionScript : Behaviour
     public GameObject? StoreBack_Btn;
     public Text? TotalCoins;
     public Text? TotalDiamonds;
+    /// <summary>The top bar's title: it names the choice in front of the player.</summary>
+    public Text? Title;
+    public const string ModeTitle = "CHOOSE YOUR MODE", ThemeTitle = "CHOOSE A THEME";
     public bool ThemeDetail_Active;
 
     public const float CardScrollFrom = 0.78f;
@@ -49,9 +52,8 @@ public sealed class SelectionScript : Behaviour
     {
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
-        var plain = CultureInfo.InvariantCulture;
-        if (TotalCoins != null) TotalCoins.text = PlayerPrefs.GetInt("TotalCoins").ToString(plain);
-        if (TotalDiamonds != null) TotalDiamonds.text = PlayerPrefs.GetInt("TotalDiamond").ToString(plain);
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
         ThemeCards.ApplyUnlocks(CardContainer);
         if (GameManager.Instance.ModeName == GameManager.TrainingMode)
         {
@@ -69,6 +71,7 @@ public sealed class SelectionScript : Behaviour
     {
         if (TrainingObj == null) return;
         TrainingObj.SetActive(true);
+        if (Title != null) Title.text = ThemeTitle;
         if (Group is not { } g) return;
         Tween.Kill(g);
         g.interactable = true;
@@ -111,6 +114,7 @@ public sealed class SelectionScript : Behaviour
         ThemeBackBtn?.SetActive(false);
         ExitBtn?.SetActive(true);
         Sfx(SelectionIndex.Sound.TrainingLeft);
+        if (Title != null) Title.text = ModeTitle;
         StopCoroutine(_cardScroll);
         BtnTrue();
         if (Group is not { } g) { TrainingObj?.SetActive(false); return; }

@@ -50,13 +50,18 @@ public static class ThemeCards
             var strip = Ui.Shape(ribbon.transform, "Strip", new Vector2(size.X, size.Y * 0.17f), Vector2.Zero, Palette.Veil);
             Ui.Label(strip.transform, "Text", theme.ToUpperInvariant(), new Vector2(size.X - 10, size.Y * 0.16f), Vector2.Zero, size.X * 0.12f, Color.white, FontStyle.Bold);
         }
-        var lockLayer = Ui.Rounded(card.transform, "Lock", size - new Vector2(6, 6), Vector2.Zero, Palette.Veil, border: size.X * 0.1f, hit: false);
+        // The lock takes the tap a closed card would swallow, and answers it.
+        var lockLayer = Ui.Rounded(card.transform, "Lock", size - new Vector2(6, 6), Vector2.Zero, Palette.Veil, border: size.X * 0.1f);
         Ui.Picture(lockLayer.transform, "Icon", KitSprites.Lock, new Vector2(size.X * 0.34f, size.X * 0.34f), new Vector2(0, size.Y * 0.1f), Palette.Gold);
+        var nudge = lockLayer.AddComponent<LockedCard>();
+        nudge.Card = card.transform;
         if (index > 0)
         {
             var caption = Ui.Label(lockLayer.transform, "Caption", "Win " + UnlockedBy(index) + " to unlock", new Vector2(size.X - 30, size.Y * 0.2f), new Vector2(0, -size.Y * 0.12f), size.X * 0.085f, Palette.Cream, FontStyle.Bold);
             caption.wrap = true;
+            nudge.Caption = caption;
         }
+        nudge.Sound = SoundObject.Create(lockLayer.transform, "Refusal", GameSounds.Error);
         bool locked = index > 0;
         card.interactable = !locked;
         lockLayer.SetActive(locked);

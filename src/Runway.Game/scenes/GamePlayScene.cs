@@ -16,6 +16,10 @@ public static class GamePlayScene
     /// <summary>Sorting orders of the clothing layers by decore id, over the body (-15) and under the face's eyes.</summary>
     public static readonly int[] LayerOrders = { 9, -10, -10, -11, 10, -8, 8, 7 };
     public const int BodyOrder = -15, HeadOrder = -9, OpenEyesOrder = -4, LenseOrder = -3, ClosedEyesOrder = -2;
+    public const string MirrorArt = "DefaultObj/Obj/Mirror", PodiumArt = "DefaultObj/Obj/Podium", SpotlightArt = "DefaultObj/Obj/Spotlight",
+        CurtainArt = "DefaultObj/Obj/Curtain", CurtainRightArt = "DefaultObj/Obj/Curtain_Right";
+    /// <summary>Staging behind the figure: the mirror and podium, then the spotlight and the background's copy below them.</summary>
+    public const int MirrorOrder = -14, PodiumOrder = -20, SpotlightOrder = -21, BgCopyOrder = -15;
 
     /// <summary>The figure's holder: both studio poses of the figure frame right from this height.</summary>
     public const float HolderY = -3f;
@@ -109,16 +113,24 @@ public static class GamePlayScene
         bgr.sortingLayerName = "Background";
         bgr.sprite = Resources.LoadSprite("Bg/1");
         r.Studio.BgObj = bg;
+        // The house lights: in Preview the studio dims behind her so the spotlight carries the look.
+        var dim = new GameObject("StageDim", bg.transform);
+        var dimR = dim.AddComponent<SpriteRenderer>();
+        dimR.sortingLayerName = "Background";
+        dimR.sortingOrder = 1;
+        dimR.sprite = Ui.WhiteSprite;
+        dimR.color = new Color(0.14f, 0.02f, 0.2f, 0f);
+        dim.transform.localScale = new Vector3(24, 14, 1);
+        dim.SetActive(false);
+        r.Studio.StageDim = dimR;
 
         var masking = new GameObject("ObjMasking");
-        masking.transform.localPosition = new Vector3(0, HolderY, 0);
         r.Buy.ObjMasking = masking;
         var copy = new GameObject("BgCopy", masking.transform);
-        copy.transform.localPosition = new Vector3(0, -HolderY, 0);
-        // Drawn with the body and only inside the face window, it hides the lowered panels behind the face.
+        // Drawn under the mirror and only inside the face window, it hides the lowered panels behind the face.
         var copyR = copy.AddComponent<SpriteRenderer>();
         copyR.sortingLayerName = "Character";
-        copyR.sortingOrder = BodyOrder;
+        copyR.sortingOrder = BgCopyOrder;
         copyR.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         copyR.sprite = bgr.sprite;
         copy.SetActive(false);
@@ -140,6 +152,7 @@ public static class GamePlayScene
         body.sprite = r.Studio.SkinData.Get(0, tone);
         r.Studio.Char = charGo;
         r.Buy.Char = charGo;
+        GamePlay_1.PlaceHolder(masking.transform, GamePlay_1.DressUpHolder, GamePlay_1.DressUpHolderScale);
 
         var character = charGo.AddComponent<Character>();
         r.Character = character;
@@ -161,6 +174,11 @@ public static class GamePlayScene
         SpriteLayer(gown.transform, "HairWrap", null, 9);
         var collar = SpriteLayer(gown.transform, "Collar", null, -11);
         collar.sprite = Resources.TryLoadSprite("DefaultObj/MakeupGown_Collar");
+        // The vanity mirror frames the close-up head; it rides with the gown, so it only shows in make-up.
+        var mirror = SpriteLayer(gown.transform, "Mirror", MirrorArt, MirrorOrder);
+        mirror.transform.localPosition = FacePosition + new Vector3(0, -0.9f / GamePlay_1.MakeUpScale, 0);
+        float ms = 1f / GamePlay_1.MakeUpScale;
+        mirror.transform.localScale = new Vector3(ms, ms, 1);
         gown.SetActive(false);
         r.Buy.MU_Dress = gown;
 
@@ -168,6 +186,11 @@ public static class GamePlayScene
         Sparkle(particles.transform, "BigSparkle", 26, 0.35f);
         Sparkle(particles.transform, "SmallSparkle", 14, 0.22f);
         character.Obj_Particle = particles;
+
+        // The podium and the preview's spotlight come after the children the rules address; both
+        // ride with the figure, so the podium follows her to the centre in Preview.
+        r.Studio.Podium = SpriteLayer(charGo.transform, "Podium", PodiumArt, PodiumOrder).gameObject;
+        r.Studio.Spotlight = SpriteLayer(charGo.transform, "Spotlight", SpotlightArt, SpotlightOrder, active: false).gameObject;
     }
 
     private static void Sparkle(Transform parent, string name, int count, float size)
@@ -353,7 +376,8 @@ public static class GamePlayScene
         var preview = Ui.Pill(t, "PreviewBtn", "Preview", new Vector2(230, 90), new Vector2(-180, -720), Pink, s.PreviweBtn_Fun, 38);
         preview.gameObject.SetActive(false);
         s.PreviewBtn = preview.gameObject;
-        s.PB_In = Ui.Node(t, "PB_In", new Vector2(-180, -395));
+        // Beside her knees, clear of the podium she stands on.
+        s.PB_In = Ui.Node(t, "PB_In", new Vector2(-180, -300));
         s.PB_Out = Ui.Node(t, "PB_Out", new Vector2(-180, -720));
 
         var submit = Ui.Pill(t, "Submit_Btn", "Submit", new Vector2(320, 110), new Vector2(560, -720), Pink, () => r.Pop.NotDU_fun(), 44);
@@ -545,8 +569,10 @@ public static class GamePlayScene
         for (int i = 0; i < kinds.Length; i++)
         {
             var pose = Draggable.PoseOf(kinds[i])!.Value;
-            // The brush art is sized so that its resting scale shows it at about 110 x 275 pixels.
-            var size = new Vector2(110f / pose.Released.X, 275f / pose.Released.Y);
+            // The brush art is sized so that its resting scale shows it at about 110 x 275 pixels; the
+            // blush brush grows most when held, so it rests smaller and never hides half the face.
+            float art = kinds[i] == CharacterItems.BlushOn ? 0.62f : 1f;
+            var size = new Vector2(110f * art / pose.Released.X, 275f * art / pose.Released.Y);
             var brush = Ui.Panel(panel.transform, kinds[i] + "_Brush", size, Vector2.Zero, Color.white);
             brush.sprite = Resources.LoadSprite(BrushArt[i]);
             brush.preserveAspect = true;
@@ -566,15 +592,18 @@ public static class GamePlayScene
         r.Buy.MaskingCanvas = cv.gameObject;
         var shade = new GameObject("Shade", cv.transform);
         var dim = Veil;
-        // Four panels around the face window (the fitted mask: x -390 to 365, y -426 to 426 reference pixels).
-        Ui.Panel(shade.transform, "Left", new Vector2(570, 1080), new Vector2(-675, 0), dim);
-        Ui.Panel(shade.transform, "Right", new Vector2(595, 1080), new Vector2(662.5f, 0), dim);
-        Ui.Panel(shade.transform, "Top", new Vector2(755, 114), new Vector2(-12.5f, 483), dim);
-        Ui.Panel(shade.transform, "Bottom", new Vector2(755, 114), new Vector2(-12.5f, -483), dim);
+        // Four panels around the face window: the fitted mask (x -390 to 365, y -426 to 426 reference
+        // pixels about the head) as the make-up holder scales and lifts it, at 108 pixels a unit.
+        float k = GamePlay_1.MakeUpHolderScale, cy = (GamePlay_1.MakeUpHolder.Y - HolderY * k) * 108f;
+        float left = -390 * k, right = 365 * k, bottom = cy - 426 * k, top = cy + 426 * k, w = right - left;
+        Ui.Panel(shade.transform, "Left", new Vector2(960 + left, 1080), new Vector2((-960 + left) / 2, 0), dim);
+        Ui.Panel(shade.transform, "Right", new Vector2(960 - right, 1080), new Vector2((960 + right) / 2, 0), dim);
+        Ui.Panel(shade.transform, "Top", new Vector2(w, 540 - top), new Vector2((left + right) / 2, (540 + top) / 2), dim);
+        Ui.Panel(shade.transform, "Bottom", new Vector2(w, 540 + bottom), new Vector2((left + right) / 2, (-540 + bottom) / 2), dim);
         shade.SetActive(false);
-        var frame = Ui.Shape(cv.transform, "Frame", new Vector2(755, 852), new Vector2(-12.5f, 0), Color.clear);
-        Ui.Shape(frame.transform, "Glow", new Vector2(775, 10), new Vector2(0, 426), Pink);
-        Ui.Shape(frame.transform, "Inner", new Vector2(775, 10), new Vector2(0, -426), Pink);
+        var frame = Ui.Shape(cv.transform, "Frame", new Vector2(w, top - bottom), new Vector2((left + right) / 2, cy), Color.clear);
+        Ui.Shape(frame.transform, "Glow", new Vector2(w + 20, 10), new Vector2(0, (top - bottom) / 2), Pink);
+        Ui.Shape(frame.transform, "Inner", new Vector2(w + 20, 10), new Vector2(0, -(top - bottom) / 2), Pink);
         frame.SetActive(false);
     }
 
@@ -640,6 +669,7 @@ public static class GamePlayScene
         body.transform.localScale = new Vector3(0, 0, 1);
         var row = new GameObject("Swatches", body.transform);
         row.transform.anchoredPosition = new Vector2(150, 0);
+        s.SkinSwatches = row;
         Color[] tones = { Color.FromBytes(255, 224, 200), Color.FromBytes(236, 190, 150), Color.FromBytes(205, 150, 110), Color.FromBytes(150, 100, 70), Color.FromBytes(96, 62, 44) };
         for (int i = 0; i < 5; i++)
         {
@@ -774,20 +804,30 @@ public static class GamePlayScene
         var du = Ui.Picture(anim.transform, "DU_Variant", KitSprites.Ribbon, new Vector2(720, 150), new Vector2(0, 0), DeepViolet.WithAlpha(0.92f));
         Ui.Label(du.transform, "Text", "Dress-up time!", new Vector2(700, 120), Vector2.Zero, 64, Color.white, FontStyle.Bold);
         du.SetActive(false);
+        // The phase's ribbon rides in front of the closing curtains.
+        foreach (var variant in new[] { mu, du })
+        {
+            var own = variant.AddComponent<Canvas>();
+            own.overrideSorting = true;
+            own.renderMode = RenderMode.ScreenSpaceCamera;
+            own.sortingLayerName = "Character";
+            own.sortingOrder = 62;
+            variant.transform.sizeDelta = new Vector2(720, 150);
+            variant.transform.anchoredPosition = Vector2.Zero;
+        }
         var frame = new GameObject("Frame", anim.transform);
-        var left = Curtain(frame.transform, "Left", -1440);
-        var right = Curtain(frame.transform, "Right", 1440);
-        Ui.Shape(left.transform, "Trim", new Vector2(18, 1080), new Vector2(471, 0), Pink);
-        Ui.Shape(right.transform, "Trim", new Vector2(18, 1080), new Vector2(-471, 0), Pink);
+        Curtain(frame.transform, "Left", -1440, CurtainArt);
+        Curtain(frame.transform, "Right", 1440, CurtainRightArt);
         frame.AddComponent<FrameClips>();
         anim.SetActive(false);
         r.Studio.Anim_Change = anim.gameObject;
     }
 
-    private static Image Curtain(Transform frame, string name, float x)
+    private static Image Curtain(Transform frame, string name, float x, string art)
     {
+        // The velvet is painted into the art; without it the door falls back to a plain panel.
         var curtain = Ui.Shape(frame, name, new Vector2(960, 1080), new Vector2(x, 0), Violet);
-        curtain.sprite = Resources.TryLoadSprite("DefaultObj/Obj/Curtain");
+        curtain.sprite = Resources.TryLoadSprite(art);
         if (curtain.sprite != null) curtain.color = Color.white;
         return curtain;
     }

@@ -301,7 +301,8 @@ public static class MainMenuScene
             cell.tints.hoverScale = 1.05f;
             var pic = Picture(cell.transform, "Picture", ProfileChoice.AvatarFolder + ProfileChoice.AvatarIds[i], new Vector2(160, 160), Vector2.Zero, Slate);
             if (pic.sprite == null) { pic.sprite = Resources.LoadSprite(ProfileChoice.AvatarFolder + ProfileChoice.AvatarIds[i]); pic.color = Color.white; }
-            var selected = Picture(cell.transform, "Selected", "BoxSelected", new Vector2(176, 176), Vector2.Zero, Color.clear);
+            // An open ring, so the chosen face stays in view.
+            var selected = Picture(cell.transform, "Selected", "UI/SelectRing", new Vector2(176, 176), Vector2.Zero, Color.clear);
             if (selected.sprite == null) Ring(selected.transform, new Vector2(176, 176));
             selected.gameObject.SetActive(false);
             Tick(cell.transform, new Vector2(60, 60)).SetActive(false);

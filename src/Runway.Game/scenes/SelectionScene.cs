@@ -106,8 +106,8 @@ public static class SelectionScene
         text.wrap = false;
 
         var mark = Pixels(go.transform, "PlayMark", -5.6f);
-        var pill = Rounded(mark.transform, "Pill", new Vector2(260, 76), Vector2.Zero, HotPink, "UI/Button_Pink", 34, hit: false);
-        Ui.Label(pill.transform, "Text", "PLAY", new Vector2(240, 64), new Vector2(0, 3), 38, Color.white, FontStyle.Bold);
+        // The play mark starts the mode just as the card does.
+        Pill(mark.transform, "Pill", "PLAY", new Vector2(260, 76), Vector2.Zero, HotPink, choose, 38);
 
         // The card is the kit's rounded panel as a sprite, so the whole card takes the tap.
         var card = new GameObject("Button", go.transform);
@@ -202,7 +202,7 @@ public static class SelectionScene
         selection.StoreBack_Btn.SetActive(false);
         var home = IconButton(top.transform, "HomeBtn", "UI/Home", 96, new Vector2(-650, 0), Slate, carousel.HomeBtn);
         if (home.image?.sprite == null) Ui.Label(home.transform, "Text", "Home", new Vector2(96, 96), Vector2.Zero, 28, Color.white, FontStyle.Bold);
-        Ui.Label(top.transform, "Title", "CHOOSE YOUR MODE", new Vector2(700, 90), new Vector2(-120, 0), 50, Cream, FontStyle.Bold);
+        selection.Title = Ui.Label(top.transform, "Title", SelectionScript.ModeTitle, new Vector2(700, 90), new Vector2(-120, 0), 50, Cream, FontStyle.Bold);
         var coinBar = CurrencyBar.Build(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: () => { });
         var gemBar = CurrencyBar.Build(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: () => { });
         Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));

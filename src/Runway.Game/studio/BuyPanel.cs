@@ -70,8 +70,8 @@ public sealed class BuyPanel : Behaviour
         Studio?.PreviewBtn?.SetActive(false);
         var row = Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.PriceRow);
         var message = Purchase_Panel.transform.TryGetChild(StudioIndex.Purchase.Message);
-        if (row?.TryGetChild(StudioIndex.Purchase.RowPrice)?.gameObject.GetComponent<Text>() is { } price) price.text = Num(button.value);
-        if (message?.gameObject.GetComponent<Text>() is { } msg) msg.text = Requires + Num(button.value);
+        if (row?.TryGetChild(StudioIndex.Purchase.RowPrice)?.gameObject.GetComponent<Text>() is { } price) price.text = Amounts.Show(button.value);
+        if (message?.gameObject.GetComponent<Text>() is { } msg) msg.text = Requires + Amounts.Show(button.value);
         ItemVal(button);
         GamePlay_1.clickedItem = button;
         row?.TryGetChild(StudioIndex.Purchase.RowCoinSign)?.gameObject.SetActive(coins);
@@ -136,7 +136,7 @@ public sealed class BuyPanel : Behaviour
         {
             Tween.Kill(minus.transform);
             Tween.Kill(minus);
-            minus.text = "-" + Num(price);
+            minus.text = "-" + Amounts.Show(price);
             minus.transform.localPosition = MinusRest;
             minus.color = minus.color.WithAlpha(1f);
             minus.gameObject.SetActive(true);
@@ -147,7 +147,7 @@ public sealed class BuyPanel : Behaviour
         if (balance != null)
         {
             Tween.Kill(balance);
-            balance.CountTo(old, old - price, 0.5f);
+            balance.CountTo(old, old - price, 0.5f, Amounts.Format);
         }
         PlayerPrefs.SetInt(BalanceKey(c), old - price);
         return true;

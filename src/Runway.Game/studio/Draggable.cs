@@ -58,6 +58,7 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         var s = Vector2.Transform(new Vector2(pos.X, pos.Y), ToScreen(transform));
         _screen = new Vector3(s, pos.Z);
         _held = true;
+        Lift(true);
         if (PoseOf(ItemType) is not { } pose) return;
         Tween.Kill(transform);
         transform.LocalRotateTo(new Vector3(0, 0, pose.Rotation), 0.3f).SetEase(Ease.Linear);
@@ -78,6 +79,7 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     {
         if (!_held) return;
         _held = false;
+        Lift(false);
         Particles?.GetComponent<ParticleSystem>()?.Stop();
         sound?.Stop();
         Tween.Kill(transform);
@@ -87,6 +89,21 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         transform.LocalRotateTo(Vector3.Zero, pose.ReleaseSeconds).SetEase(Ease.Linear);
         if (ItemType is CharacterItems.EyeShade or CharacterItems.EyeLash or CharacterItems.EyeLining)
             MakeUpController.instance?.SetEyes(MakeUpController.Eyes.Resumed);
+    }
+
+    /// <summary>Sorting order of the brushes' canvas while one is held: above the make-up tray.</summary>
+    public const int HeldOrder = 56;
+
+    private int _restOrder;
+
+    /// <summary>A held brush is drawn above the tray it was picked from, and goes back under it when let go.</summary>
+    private void Lift(bool up)
+    {
+        Canvas? canvas = null;
+        for (var p = transform.parent; p != null && canvas == null; p = p.parent) canvas = p.gameObject.GetComponent<Canvas>();
+        if (canvas == null) return;
+        if (up) { _restOrder = canvas.sortingOrder; canvas.sortingOrder = HeldOrder; }
+        else if (canvas.sortingOrder == HeldOrder) canvas.sortingOrder = _restOrder;
     }
 
     protected override void OnDisable()

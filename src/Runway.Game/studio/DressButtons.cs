@@ -81,7 +81,7 @@ public sealed class DressButtons : Behaviour
     {
         var b = Badge(badge);
         if (b == null) return;
-        if (b.transform.TryGetChild(StudioIndex.Item.BadgePrice)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
+        if (b.transform.TryGetChild(StudioIndex.Item.BadgePrice)?.gameObject.GetComponent<Text>() is { } t) t.text = Amounts.Show(value);
         b.SetActive(true);
     }
 

@@ -21,10 +21,17 @@ public sealed class GamePlay_1 : Behaviour
     public GameObject? MP_DU, SidePanel_DU, DU_SidePanel;
     public GameObject? PreviewBtn, Submit_Btn, BackBtn, ExitBtn, StoreExit_Btn, SkinTone_Btn, ClosetBtn, LensePanel, TopBar;
     public GameObject? SkinTone_Panel_, PanelChar, Anim_Change, BgObj;
+    /// <summary>The skin panel's row of swatches, each named by its tone index.</summary>
+    public GameObject? SkinSwatches;
     public GameObject? MP_In, MP_Out, EI_In, EI_Out, ST_In, ST_Out, CB_In, CB_Out, PB_In, PB_Out, Submit_In, Submit_Out;
     public GameObject? DP_DummyIn, DP_DummyOut, MU_DummyIn, MU_DummyOut, MP_MU_In;
     public Text? TotalCoins, TotalDiamonds, MinusCoins, MinusDiamonds;
     public GameObject? SoundObj;
+    /// <summary>Staging under the figure: the podium she stands on and the preview's spotlight.</summary>
+    public GameObject? Podium, Spotlight;
+    /// <summary>The veil that dims the studio behind her in Preview.</summary>
+    public SpriteRenderer? StageDim;
+    public const float StageDimAlpha = 0.5f;
     public string? DressCon, ShoeCon;
     public bool BlinkBool = true;
 
@@ -40,6 +47,12 @@ public sealed class GamePlay_1 : Behaviour
     public static readonly Vector3 MakeUpPosition = new(0, -36f, 0);
     public const float MuTabRest = -27.12682f, MuTabSelected = -10.32685f;
     public const float DuTabRest = 12f, DuTabSelected = -1.7f;
+    /// <summary>
+    /// The figure's holder frames her poses on this screen: in make-up the head sits above the
+    /// tray inside the mirror, in dress-up and preview her feet and the podium clear the banner.
+    /// </summary>
+    public static readonly Vector3 MakeUpHolder = new(0, -0.86f, 0), DressUpHolder = new(0, -2.56f, 0);
+    public const float MakeUpHolderScale = 0.72f, DressUpHolderScale = 0.938f;
     public static readonly Vector3 SkinPanelScale = new(0.9317304f, 0.8159654f, 1);
     public static readonly string[] CareerThemes = { "Casual", "Dance", "Office", "Fashion", "Wedding" };
 
@@ -82,6 +95,7 @@ public sealed class GamePlay_1 : Behaviour
         DressButtons.lastSelectedButton = null;
         MakeUpButtons.lastSelectedButton = null;
         SetTheme();
+        _wornTone = Math.Clamp(gm.CharSkin_Color, 0, Math.Max(0, SkinData.Count(0) - 1));
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(1, 0);
         if (TitleText() is { } title) title.text = gm.ThemeName ?? "";
@@ -103,8 +117,8 @@ public sealed class GamePlay_1 : Behaviour
 
     public void RefreshBalances()
     {
-        if (TotalCoins != null) TotalCoins.text = PlayerPrefs.GetInt("TotalCoins").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (TotalDiamonds != null) TotalDiamonds.text = PlayerPrefs.GetInt("TotalDiamond").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
     }
 
     private Text? TitleText() => TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.GetComponent<Text>();
@@ -184,7 +198,9 @@ public sealed class GamePlay_1 : Behaviour
         {
             Char.transform.ScaleTo(MakeUpScale, 0.4f).SetEase(Ease.Linear);
             Char.transform.LocalMoveTo(MakeUpPosition, 0.4f).SetEase(Ease.Linear);
+            MoveHolder(MakeUpHolder, MakeUpHolderScale, 0.4f);
         }
+        Podium?.SetActive(false);
         MP_MU?.SetActive(true);
         phase = Phase.MakeUp;
         ResetMakeupTabs();
@@ -417,7 +433,10 @@ public sealed class GamePlay_1 : Behaviour
             Tween.Kill(Char.transform);
             Char.transform.localScale = new Vector3(MakeUpScale, MakeUpScale, 1);
             Char.transform.localPosition = MakeUpPosition;
+            MoveHolder(MakeUpHolder, MakeUpHolderScale, 0f);
         }
+        Podium?.SetActive(false);
+        Spotlight?.SetActive(false);
         MP_MU?.SetActive(true);
         if (MP_MU != null && MP_MU_In != null) MP_MU.transform.position = new Vector3(MP_MU.transform.position.X, MP_MU_In.transform.position.Y, 0);
         BuyPanel.instance?.MU_Dress?.SetActive(true);
@@ -491,7 +510,9 @@ public sealed class GamePlay_1 : Behaviour
             Tween.Kill(Char.transform);
             Char.transform.localScale = new Vector3(DressUpScale, DressUpScale, 1);
             Char.transform.localPosition = DressUpPosition;
+            MoveHolder(DressUpHolder, DressUpHolderScale, 0f);
         }
+        Podium?.SetActive(true);
         InfoEvent?.SetActive(true);
         MP_DU?.SetActive(true);
         PreviewBtn?.SetActive(true);
@@ -525,6 +546,7 @@ public sealed class GamePlay_1 : Behaviour
         Sound(StudioIndex.Sound.PopupOpen);
         SkinTone_Panel_.SetActive(true);
         PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.SetActive(true);
+        ShowWornTone();
         Tween.Kill(SkinBody);
         SkinBody.ScaleTo(SkinPanelScale, 0.65f).SetEase(Ease.OutBack);
     }
@@ -546,6 +568,22 @@ public sealed class GamePlay_1 : Behaviour
         if (PreviewPicture() is { } preview) preview.sprite = SkinData.Get(0, tone);
     }
 
+    /// <summary>The tone she wears now; a tapped swatch only becomes it when saved.</summary>
+    private int _wornTone = -1;
+
+    private int WornTone => _wornTone >= 0 ? _wornTone : Math.Clamp(GM.CharSkin_Color, 0, Math.Max(0, SkinData.Count(0) - 1));
+
+    /// <summary>The panel opens on the tone she wears: that swatch ticked and the same tone in the preview.</summary>
+    private void ShowWornTone()
+    {
+        int tone = WornTone;
+        GM.CharSkin_Color = tone;
+        if (SkinSwatches != null)
+            foreach (var swatch in SkinSwatches.transform.children)
+                swatch.TryGetChild(StudioIndex.Skin.SwatchTick)?.gameObject.SetActive(Prefs.ParseInt(swatch.gameObject.name) == tone);
+        if (PreviewPicture() is { } preview && SkinData.Get(0, tone) is { } body) preview.sprite = body;
+    }
+
     private Image? PreviewPicture() => PanelChar?.transform.TryGetChild(StudioIndex.Skin.Preview)?.gameObject.GetComponent<Image>();
 
     public void ChangeSkin_Save_Btn()
@@ -563,6 +601,7 @@ public sealed class GamePlay_1 : Behaviour
     /// <summary>Puts a tone's body and closed-eyes face on the figure (and the matching close-up head).</summary>
     public void ApplySkin(int tone)
     {
+        _wornTone = tone;
         if (Char?.GetComponent<SpriteRenderer>() is { } body && SkinData.Get(0, tone) is { } b) body.sprite = b;
         var face = Char?.transform.TryGetChild(StudioIndex.Figure.Face);
         if (face?.TryGetChild(StudioIndex.Face.ClosedEyes)?.gameObject.GetComponent<SpriteRenderer>() is { } closed && SkinData.Get(1, tone) is { } c) closed.sprite = c;
@@ -619,12 +658,76 @@ public sealed class GamePlay_1 : Behaviour
         Inf_Tag?.SetActive(false);
         yield return Wait.Seconds(0.1f);
         Char?.transform.MoveX(0f, 0.35f);
+        SpotlightOn(true);
         yield return Wait.Seconds(0.05f);
         SetButton(Submit_Btn, true);
         MoveY(Submit_Btn, Submit_In, 0.3f);
         yield return Wait.Seconds(0.3f);
         BackBtn?.SetActive(true);
         _switching = false;
+        ShowTheLook();
+    }
+
+    /// <summary>The preview's light: fades in over the figure as she walks to the centre, out as she goes back.</summary>
+    private void SpotlightOn(bool on)
+    {
+        if (StageDim is { } dim)
+        {
+            Tween.Kill(dim);
+            if (on) { dim.gameObject.SetActive(true); dim.FadeTo(StageDimAlpha, 0.35f).SetEase(Ease.OutQuad); }
+            else dim.FadeTo(0f, 0.25f).SetEase(Ease.Linear).OnComplete(() => StageDim?.gameObject.SetActive(false));
+        }
+        if (Spotlight?.GetComponent<SpriteRenderer>() is not { } light) return;
+        Tween.Kill(light);
+        if (on)
+        {
+            Spotlight.SetActive(true);
+            light.color = light.color.WithAlpha(0f);
+            light.FadeTo(1f, 0.35f).SetEase(Ease.OutQuad);
+        }
+        else light.FadeTo(0f, 0.25f).SetEase(Ease.Linear).OnComplete(() => Spotlight?.SetActive(false));
+    }
+
+    /// <summary>The moment of showing the look: a small rise on the podium and a burst of sparkle.</summary>
+    private void ShowTheLook()
+    {
+        if (phase != Phase.Preview || Holder is not { } holder) return;
+        Character.instance?.Obj_Particle?.GetComponentsInChildren<ParticleSystem>(true).ToList().ForEach(ps => ps.Play());
+        var rest = holder.localPosition;
+        Tween.Kill(holder);
+        Tween.Virtual(0f, 1f, 0.5f, t =>
+        {
+            float lift = MathF.Sin(t * MathF.PI);
+            PlaceHolder(holder, rest + new Vector3(0, 0.08f * lift, 0), DressUpHolderScale * (1f + 0.025f * lift));
+        }, holder).SetEase(Ease.OutQuad);
+    }
+
+    private Transform? Holder => Char?.transform.parent;
+
+    /// <summary>
+    /// Puts the figure's holder at a pose; the background's copy under it takes the inverse, so
+    /// it still lies exactly on the background.
+    /// </summary>
+    public static void PlaceHolder(Transform holder, Vector3 position, float scale)
+    {
+        holder.localPosition = position;
+        holder.localScale = new Vector3(scale, scale, 1);
+        if (holder.TryGetChild(StudioIndex.Masks.BackgroundCopy) is { } copy)
+        {
+            copy.localPosition = new Vector3(-position.X / scale, -position.Y / scale, 0);
+            copy.localScale = new Vector3(1f / scale, 1f / scale, 1);
+        }
+    }
+
+    /// <summary>Moves the holder with the figure's own tween, so the two read as one motion.</summary>
+    private void MoveHolder(Vector3 position, float scale, float duration)
+    {
+        if (Holder is not { } holder) return;
+        Tween.Kill(holder);
+        if (duration <= 0f) { PlaceHolder(holder, position, scale); return; }
+        var from = holder.localPosition;
+        float fromScale = holder.localScale.X;
+        Tween.Virtual(0f, 1f, duration, t => PlaceHolder(holder, Vector3.Lerp(from, position, t), fromScale + (scale - fromScale) * t), holder).SetEase(Ease.Linear);
     }
 
     public void ConfirmBtn_Fun()
@@ -638,7 +741,9 @@ public sealed class GamePlay_1 : Behaviour
     {
         _switching = true;
         BackBtn?.SetActive(false);
-        if (Char != null) Char.transform.MoveX(Char.transform.parent is { } p ? p.position.X + DressUpPosition.X : DressUpPosition.X, 0.35f);
+        // Back to her dress-up place in the holder's own units.
+        if (Char != null) Char.transform.MoveX(Holder is { } p ? p.position.X + DressUpPosition.X * p.lossyScale.X : DressUpPosition.X, 0.35f);
+        SpotlightOn(false);
         MoveY(Submit_Btn, Submit_Out, 0.3f);
         yield return Wait.Seconds(0.15f);
         Sound(StudioIndex.Sound.SlideIn);

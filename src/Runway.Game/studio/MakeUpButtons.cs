@@ -67,7 +67,7 @@ public sealed class MakeUpButtons : Behaviour
     {
         var b = Badge(badge);
         if (b == null) return;
-        if (b.transform.TryGetChild(StudioIndex.Item.BadgePrice)?.gameObject.GetComponent<Text>() is { } t) t.text = value.ToString(CultureInfo.InvariantCulture);
+        if (b.transform.TryGetChild(StudioIndex.Item.BadgePrice)?.gameObject.GetComponent<Text>() is { } t) t.text = Amounts.Show(value);
         b.SetActive(true);
     }
 
@@ -109,8 +109,8 @@ public sealed class MakeUpButtons : Behaviour
     {
         if (pi == null) return;
         var t = pi.transform;
-        if (t.TryGetChild(StudioIndex.MakeupPurchase.Price)?.gameObject.GetComponent<Text>() is { } price) price.text = value.ToString(CultureInfo.InvariantCulture);
-        if (t.TryGetChild(StudioIndex.MakeupPurchase.Message)?.gameObject.GetComponent<Text>() is { } msg) msg.text = BuyPanel.Requires + value.ToString(CultureInfo.InvariantCulture);
+        if (t.TryGetChild(StudioIndex.MakeupPurchase.Price)?.gameObject.GetComponent<Text>() is { } price) price.text = Amounts.Show(value);
+        if (t.TryGetChild(StudioIndex.MakeupPurchase.Message)?.gameObject.GetComponent<Text>() is { } msg) msg.text = BuyPanel.Requires + Amounts.Show(value);
         t.TryGetChild(StudioIndex.MakeupPurchase.CoinSign)?.gameObject.SetActive(coins);
         t.TryGetChild(StudioIndex.MakeupPurchase.CoinBuy)?.gameObject.SetActive(coins);
         t.TryGetChild(StudioIndex.MakeupPurchase.GemSign)?.gameObject.SetActive(!coins);

@@ -93,6 +93,9 @@ public class PlayContextTests : GameFixture
     [InlineData("abc", 0)]
     [InlineData("", 0)]
     [InlineData("99999999999", 0)]
+    [InlineData("12,000", 12000)]
+    [InlineData("-1,250", -1250)]
+    [InlineData("12.000", 0)]
     public void Texts_that_are_not_numbers_parse_as_zero(string text, int expected) => Assert.Equal(expected, Prefs.ParseInt(text));
 
     [Fact]

@@ -24,7 +24,7 @@ public class MainMenuTests : FrontendFixture
         Assert.Equal("0", menu.TotalDiamonds!.text);
         Assert.Equal("Lv.1", menu.LvlNo!.text);
         Assert.Equal("Player10", menu.EditField!.text);
-        Assert.Equal("1000", menu.TotalRank_txt!.text);
+        Assert.Equal("1,000", menu.TotalRank_txt!.text);
         Assert.Equal("1", AvatarShown(menu));
         RunFor(0.4);
         Assert.Equal(1, PlayerPrefs.GetInt("Step"));
@@ -170,9 +170,11 @@ public class MainMenuTests : FrontendFixture
     }
 
     [Theory]
-    [InlineData(int.MaxValue, "2147483647")]
+    [InlineData(int.MaxValue, "2,147,483,647")]
     [InlineData(-250, "-250")]
-    public void Balances_show_as_plain_numbers_even_when_extreme(int stored, string shown)
+    [InlineData(999, "999")]
+    [InlineData(12000, "12,000")]
+    public void Balances_show_in_the_one_number_format_even_when_extreme(int stored, string shown)
     {
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("TotalCoins", stored);

@@ -62,8 +62,10 @@ public class SelectionTests : FrontendFixture
     public void Leaving_the_themes_clears_the_mode_and_the_store_restores_the_right_back_button()
     {
         var selection = OpenSelection();
+        Assert.Equal(SelectionScript.ModeTitle, selection.Title!.text);
         selection.TrainingMode_Btn();
         RunFor(1.0);
+        Assert.Equal(SelectionScript.ThemeTitle, selection.Title.text);
         Click("TopBar/Top/CoinBar/Plus");
         Assert.True(Shown(selection.StoreBack_Btn!));
         Assert.False(Shown(selection.ThemeBackBtn!));
@@ -80,18 +82,46 @@ public class SelectionTests : FrontendFixture
         Assert.False(Shown(selection.TrainingObj!));
         Assert.True(Shown(selection.ExitBtn!));
         Assert.True(selection.LeftBtn!.enabled);
+        Assert.Equal(SelectionScript.ModeTitle, selection.Title.text);
+    }
+
+    [Fact]
+    public void A_locked_theme_card_shakes_and_pops_its_unlock_line_and_opens_nothing()
+    {
+        var selection = OpenSelection();
+        selection.TrainingMode_Btn();
+        RunFor(1.0);
+        var office = selection.CardContainer!.Find("Office")!;
+        var rest = office.localPosition;
+        var lockLayer = office.GetChild(ThemeCards.LockChild);
+        var nudge = lockLayer.gameObject.GetComponent<LockedCard>()!;
+        Click(lockLayer.gameObject);
+        RunFor(0.1);
+        Assert.True(nudge.isShaking);
+        Assert.NotEqual(rest.X, office.localPosition.X);
+        Assert.True(nudge.Caption!.transform.localScale.X > 1.05f);
+        Assert.Equal("Win Dance to unlock", nudge.Caption.text);
+        // A second tap restarts the shake from the card's place, so taps never walk it away.
+        Click(lockLayer.gameObject);
+        RunFor(LockedCard.ShakeSeconds + 0.1);
+        Assert.Equal(rest, office.localPosition);
+        AssertNear(1f, nudge.Caption.transform.localScale.X);
+        Assert.NotEqual("Office", GameManager.Instance.ThemeName);
+        Assert.Equal(SelectionScene.Name, SceneManager.GetActiveScene().name);
     }
 
     [Theory]
-    [InlineData("Career", GameManager.CareerMode, "GamePlay_Scene", false)]
-    [InlineData("MissWorld", null, "Event_Scene", true)]
-    public void A_mode_page_sets_the_play_context_and_leaves_through_loading(string page, string? mode, string token, bool waits)
+    [InlineData("Career", GameManager.CareerMode, "GamePlay_Scene", false, "Button")]
+    [InlineData("MissWorld", null, "Event_Scene", true, "Button")]
+    [InlineData("Career", GameManager.CareerMode, "GamePlay_Scene", false, "PlayMark/Pill")]
+    [InlineData("MissWorld", null, "Event_Scene", true, "PlayMark/Pill")]
+    public void A_mode_page_sets_the_play_context_and_leaves_through_loading(string page, string? mode, string token, bool waits, string control)
     {
         OpenSelection();
         var carousel = Find("ModeSelection").GetComponent<ModeSelection>()!;
         carousel.Container!.localPosition = new System.Numerics.Vector3(page == "Career" ? ModeSelection.Page1 : ModeSelection.Page2, ModeSelection.StripY, 0);
         Step();
-        Click($"Carousel/Strip/Container/{page}/Button");
+        Click($"Carousel/Strip/Container/{page}/{control}");
         Assert.Equal(token, GameManager.Instance.SceneName);
         Assert.Equal(mode, GameManager.Instance.ModeName);
         if (waits)
@@ -111,11 +141,18 @@ public class SelectionTests : FrontendFixture
         var strip = carousel.Container!;
         Assert.False(Shown(carousel.RightArrow!));
 
+        // Only the centred page shows words; a neighbour peeking in at the edge shows none cut in half.
+        float Words(int page) => strip.GetChild(page).GetChild(SelectionIndex.Page.Blurb).GetChild(0).gameObject.GetComponent<Text>()!.color.a;
+        Step();
+        Assert.Equal((1f, 0f), (Words(0), Words(1)));
+
         carousel.Left_Btn();
         RunFor(0.3);
         carousel.Left_Btn();
         RunFor(0.8);
         Assert.Equal(ModeSelection.Page1, strip.localPosition.X);
+        Assert.Equal((0f, 1f, 0f), (Words(0), Words(1), Words(2)));
+        Assert.False(strip.GetChild(2).GetChild(SelectionIndex.Page.PlayMark).GetChild(0).gameObject.GetComponent<Button>()!.interactable);
         Assert.True(Shown(carousel.RightArrow!));
 
         Key(KeyCode.Right);

@@ -65,7 +65,7 @@ public class StoreTests : FrontendFixture
         Assert.Equal(40 + amount, PlayerPrefs.GetInt(key));
         Click(collect);
         Assert.Equal(40 + 2 * amount, PlayerPrefs.GetInt(key));
-        Assert.Equal((40 + 2 * amount).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.text);
+        Assert.Equal(Amounts.Show(40 + 2 * amount), bar.text);
 
         store.Store_Cross_fun();
         RunFor(0.5);

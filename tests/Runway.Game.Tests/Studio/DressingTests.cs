@@ -104,8 +104,8 @@ public class DressingTests : StudioFixture
         if (panel)
         {
             var row = Buy.Purchase_Panel.transform.GetChild(StudioIndex.Purchase.PriceRow);
-            Assert.Equal(b.value.ToString(System.Globalization.CultureInfo.InvariantCulture), row.GetChild(StudioIndex.Purchase.RowPrice).gameObject.GetComponent<Text>()!.text);
-            Assert.Equal("This component requires " + b.value, Buy.Purchase_Panel.transform.GetChild(StudioIndex.Purchase.Message).gameObject.GetComponent<Text>()!.text);
+            Assert.Equal(Amounts.Show(b.value), row.GetChild(StudioIndex.Purchase.RowPrice).gameObject.GetComponent<Text>()!.text);
+            Assert.Equal("This component requires " + Amounts.Show(b.value), Buy.Purchase_Panel.transform.GetChild(StudioIndex.Purchase.Message).gameObject.GetComponent<Text>()!.text);
             Assert.Equal(kind == Lock.Coins, row.GetChild(StudioIndex.Purchase.RowCoinBuy).gameObject.activeSelf);
             Assert.Equal(kind == Lock.Gems, row.GetChild(StudioIndex.Purchase.RowGemBuy).gameObject.activeSelf);
             Assert.False(Studio.PreviewBtn!.activeSelf);

@@ -30,7 +30,7 @@ public class PurchaseTests : StudioFixture
         Assert.Equal(!bought, Buy.StoreObj!.activeSelf);
         Assert.Equal(!bought, Studio.StoreExit_Btn!.activeSelf);
         Assert.Equal(bought, Studio.ExitBtn!.activeSelf);
-        Assert.Equal(bought ? "0" : (b.value - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Studio.TotalCoins!.text);
+        Assert.Equal(bought ? "0" : Amounts.Show(b.value - 1), Studio.TotalCoins!.text);
         Assert.Equal(!bought, b.isOnCoins);
         Assert.Equal(!bought, Buy.Purchase_Panel.activeSelf);
         if (!bought)
@@ -138,7 +138,7 @@ public class PurchaseTests : StudioFixture
         Assert.True(Buy.ObjMasking!.transform.GetChild(StudioIndex.Masks.FaceMask).gameObject.activeSelf);
         Assert.True(mc.Frame_Objs!.transform.GetChild(StudioIndex.Frame.Lens).gameObject.activeSelf);
         Assert.False(mc.Char_MU!.transform.GetChild(StudioIndex.Face.Lens).gameObject.activeSelf);
-        Assert.Equal("This component requires " + lens.value, Buy.MU_PI.transform.GetChild(StudioIndex.MakeupPurchase.Message).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("This component requires " + Amounts.Show(lens.value), Buy.MU_PI.transform.GetChild(StudioIndex.MakeupPurchase.Message).gameObject.GetComponent<Text>()!.text);
         Assert.True(Buy.MU_PI.transform.GetChild(StudioIndex.MakeupPurchase.CoinBuy).gameObject.activeSelf);
 
         Buy.Cross_MUPanel();
@@ -259,7 +259,7 @@ public class PurchaseTests : StudioFixture
         Buy.OnPurchaseCoins();
         Step();
         Assert.True(minus.gameObject.activeSelf);
-        Assert.Equal("-" + second.value, minus.text);
+        Assert.Equal("-" + Amounts.Show(second.value), minus.text);
         Assert.True(minus.color.a > 0.9f);
         Assert.InRange(minus.transform.localPosition.X, BuyPanel.MinusRest.X - 3, BuyPanel.MinusRest.X);
     }

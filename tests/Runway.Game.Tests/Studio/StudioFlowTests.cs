@@ -12,7 +12,7 @@ public class StudioFlowTests : StudioFixture
         LoadStudio(theme: "Office");
         Assert.Null(GM.Dress);
         Assert.Equal("Office", Studio.TopBar!.transform.GetChild(StudioIndex.Top.Title).gameObject.GetComponent<Text>()!.text);
-        Assert.Equal("1234", Studio.TotalCoins!.text);
+        Assert.Equal("1,234", Studio.TotalCoins!.text);
         Assert.Equal(1, PlayerPrefs.GetInt("MusicOrginal"));
         Assert.Contains(analytics.Events, e => e == ("Office_t_start", "Office_t_start", "started"));
         RunFor(1.1);
@@ -24,10 +24,15 @@ public class StudioFlowTests : StudioFixture
         Assert.False(Studio.CardObj.activeSelf);
         Assert.Equal(GamePlay_1.MakeUpScale, Studio.Char!.transform.localScale.X, 4);
         Assert.Equal(GamePlay_1.MakeUpPosition, Studio.Char.transform.localPosition);
-        // The face lands centred on the screen at one close-up pixel per sprite pixel.
+        // The holder lifts the face above the tray into the mirror, at the holder's scale of close-up pixels.
         Assert.Equal(0f, Studio.Char_Mu!.transform.position.X, 3);
-        Assert.Equal(0f, Studio.Char_Mu.transform.position.Y, 3);
-        Assert.Equal(1f, Studio.Char_Mu.transform.lossyScale.X, 3);
+        Assert.Equal(1.3f, Studio.Char_Mu.transform.position.Y, 2);
+        Assert.Equal(GamePlay_1.MakeUpHolderScale, Studio.Char_Mu.transform.lossyScale.X, 3);
+        AssertBackgroundCopyLinesUp();
+        var mirror = BuyPanel.instance!.MU_Dress!.transform.Find("Mirror")!;
+        Assert.True(mirror.gameObject.activeInHierarchy);
+        Assert.Equal(1.3f - 0.9f * GamePlay_1.MakeUpHolderScale, mirror.position.Y, 2);
+        Assert.False(Studio.Podium!.activeSelf);
         Assert.False(Studio.Char.transform.GetChild(StudioIndex.Figure.Dress).gameObject.activeSelf);
         Assert.True(BuyPanel.instance!.MU_Dress!.activeSelf);
         Assert.Equal(Studio.MP_MU_In!.transform.position.Y, Studio.MP_MU!.transform.position.Y, 1);
@@ -42,6 +47,11 @@ public class StudioFlowTests : StudioFixture
         Assert.False(Studio.Anim_Change.activeSelf);
         Assert.Contains("interstitial:4", adverts.Calls);
         Assert.Equal(GamePlay_1.DressUpScale, Studio.Char.transform.localScale.X, 4);
+        Assert.Equal(GamePlay_1.DressUpPosition, Studio.Char.transform.localPosition);
+        Assert.Equal(GamePlay_1.DressUpHolderScale, Studio.Char.transform.parent!.localScale.X, 4);
+        AssertBackgroundCopyLinesUp();
+        Assert.True(Studio.Podium!.activeSelf);
+        Assert.False(Studio.Spotlight!.activeSelf);
         Assert.True(Studio.Char.transform.GetChild(StudioIndex.Figure.Dress).gameObject.activeSelf);
         Assert.False(BuyPanel.instance.MU_Dress.activeSelf);
         Assert.True(Studio.SidePanel_DU!.transform.GetChild(0).gameObject.activeSelf);
@@ -97,9 +107,9 @@ public class StudioFlowTests : StudioFixture
     public void Skin_swatches_choose_a_tone_and_ignore_what_is_not_one(string swatch, int tone)
     {
         ToDressUp();
-        GM.CharSkin_Color = 1;
         Click(Studio.SkinTone_Btn!);
         RunFor(0.8);
+        GM.CharSkin_Color = 1;
         var go = new GameObject(swatch, Path("CV_Top/SkinTone_Panel_/Body/Swatches").transform);
         _ = new GameObject("Icon", go.transform);
         new GameObject("Tick", go.transform).SetActive(false);
@@ -128,6 +138,16 @@ public class StudioFlowTests : StudioFixture
         Assert.Same(body, Studio.Char.GetComponent<SpriteRenderer>()!.sprite);
         Assert.Equal("Skins_Char/SkinTone_5", Studio.PanelChar!.transform.GetChild(StudioIndex.Skin.Preview).gameObject.GetComponent<Image>()!.sprite!.name);
         Assert.False(Studio.SkinTone_Panel_!.activeSelf);
+
+        // Opened again, the panel ticks and previews the tone she wears, not the one tapped and dropped.
+        Click(Studio.SkinTone_Btn!);
+        RunFor(0.8);
+        var ticked = Path("CV_Top/SkinTone_Panel_/Body/Swatches").transform.children
+            .Where(sw => sw.GetChild(StudioIndex.Skin.SwatchTick).gameObject.activeSelf).Select(sw => sw.gameObject.name).ToArray();
+        int worn = Array.IndexOf(DecoreConfig.SkinNames, body!.name["Skins_Char/".Length..]);
+        Assert.Equal(new[] { worn.ToString(System.Globalization.CultureInfo.InvariantCulture) }, ticked);
+        Assert.Same(body, Studio.PanelChar.transform.GetChild(StudioIndex.Skin.Preview).gameObject.GetComponent<Image>()!.sprite);
+        Assert.Equal(worn, GM.CharSkin_Color);
     }
 
     [Fact]
@@ -186,6 +206,15 @@ public class StudioFlowTests : StudioFixture
         RunFor(0.7);
         Assert.False(Pop.IsOpen(PopUp.ExitQuestion));
         Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
+    }
+
+    /// <summary>The background's copy under the scaled holder still lies exactly on the background.</summary>
+    private void AssertBackgroundCopyLinesUp()
+    {
+        var copy = BuyPanel.instance!.ObjMasking!.transform.GetChild(StudioIndex.Masks.BackgroundCopy);
+        Assert.Equal(0f, copy.position.X, 3);
+        Assert.Equal(0f, copy.position.Y, 3);
+        Assert.Equal(1f, copy.lossyScale.X, 3);
     }
 
     private void PressEsc()

@@ -79,11 +79,17 @@ public class SubmissionTests : StudioFixture
         Assert.Equal("DressFollow", GM.CheckDress);
         Assert.Null(GM.CheckShoes);
         Assert.Equal(0f, Studio.Char!.transform.position.X, 2);
+        // She takes the podium with her into the light.
+        Assert.Equal(0f, Studio.Podium!.transform.position.X, 2);
+        Assert.True(Studio.Spotlight!.activeSelf);
+        Assert.Equal(GamePlay_1.StageDimAlpha, Studio.StageDim!.color.a, 2);
         Assert.True(Studio.BackBtn!.activeSelf);
         Click(Studio.BackBtn);
         RunFor(1.0);
         Assert.Equal(GamePlay_1.Phase.DressUp, Studio.phase);
-        Assert.Equal(-3.68f, Studio.Char.transform.position.X, 2);
+        Assert.Equal(GamePlay_1.DressUpPosition.X, Studio.Char.transform.localPosition.X, 2);
+        Assert.False(Studio.Spotlight.activeSelf);
+        Assert.False(Studio.StageDim.gameObject.activeSelf);
     }
 
     [Fact]
