@@ -52,7 +52,7 @@ public static partial class PlayBench
     }
 
     // A new player's way past the guide, so the measured run starts as a returning player's would.
-    private static IEnumerable<string> FirstRun() => new[]
+    private static string[] FirstRun() => new[]
     {
         "wait-scene MainMenu 60", "wait 1", CloseShowcase, "wait 0.5", "click text:\"Begin\"", "wait 1",
         "click Popups/TrainingObj/Cards/Casual", "wait-scene GamePlay 60", "wait 2", CloseShowcase, "wait 1",

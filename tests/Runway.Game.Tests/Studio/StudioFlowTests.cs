@@ -209,7 +209,7 @@ public class StudioFlowTests : StudioFixture
     }
 
     /// <summary>The background's copy under the scaled holder still lies exactly on the background.</summary>
-    private void AssertBackgroundCopyLinesUp()
+    private static void AssertBackgroundCopyLinesUp()
     {
         var copy = BuyPanel.instance!.ObjMasking!.transform.GetChild(StudioIndex.Masks.BackgroundCopy);
         Assert.Equal(0f, copy.position.X, 3);
