@@ -35,6 +35,8 @@ public sealed class LeaderBoardManager : Behaviour
 
     public void SetValues_fun()
     {
+        // Drawn on first need, so a scene that never shows the board draws nothing.
+        if (players.Count == 0) players = LeaderBoardEntries.Generate(LeaderBoardEntries.BoardSeed());
         LoadUserRank();
         SortAndDisplayLeaderboard();
     }
@@ -109,7 +111,8 @@ public sealed class LeaderBoardManager : Behaviour
         if (UserBoard?.parent is not { } row) yield break;
         if (row.GetComponent<Image>() is { } image)
         {
-            image.sprite = Resources.TryLoadSprite(HighLightSprite) ?? image.sprite;
+            // Without the art the row still stands out, in the highlight's pink.
+            image.sprite = Resources.TryLoadSprite(HighLightSprite);
             image.color = image.sprite == null ? Palette.HotPink : Color.white;
         }
         row.localScale = HighlightScale;

@@ -12,7 +12,8 @@ namespace Runway.Game;
 public static class LeaderBoardPanel
 {
     public static readonly Vector2 RowSize = new(720, 96);
-    public static readonly Vector2 ListSize = new(1080, 860);
+    /// <summary>Tall enough that the band the scroll fit keeps between its margins holds the lifted row.</summary>
+    public static readonly Vector2 ListSize = new(1080, 940);
 
     public static LeaderBoard Build(string canvasName = "BoardCanvas", int sortingOrder = 18)
     {
@@ -22,11 +23,11 @@ public static class LeaderBoardPanel
         var board = canvas.gameObject.AddComponent<LeaderBoard>();
         var manager = canvas.gameObject.AddComponent<LeaderBoardManager>();
 
-        var window = EmptyWindow(holder.transform, "BoardPanel", new Vector2(1200, 1060), Vector2.Zero);
+        var window = EmptyWindow(holder.transform, "BoardPanel", new Vector2(1200, 1100), Vector2.Zero);
         window.transform.localScale = new Vector3(0, 0, 1);
         board.BoardPanel = window.transform;
 
-        var list = Rounded(window.transform, "List", ListSize, new Vector2(0, -40), Shadow, KitSprites.Window, 40);
+        var list = Rounded(window.transform, "List", ListSize, new Vector2(0, -50), Shadow, KitSprites.Window, 40);
         var viewport = Panel(list.transform, "Viewport", ListSize - new Vector2(0, 20), Vector2.Zero, HitOnly);
         viewport.AddComponent<RectMask>();
         var content = new GameObject("Content", viewport.transform);
@@ -43,7 +44,6 @@ public static class LeaderBoardPanel
         Frame(window.transform, "World ranking", board.Cross_Board);
 
         manager.playerTemplate = Row(holder.transform);
-        manager.players = LeaderBoardEntries.Generate(LeaderBoardEntries.BoardSeed());
 
         var sounds = SoundObject.Create(holder.transform, "BoardSounds", GameSounds.PanelIn, GameSounds.PanelOut);
         board.OpenSound = sounds.transform.GetChild(0).gameObject;
