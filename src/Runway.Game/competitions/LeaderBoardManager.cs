@@ -114,11 +114,27 @@ public sealed class LeaderBoardManager : Behaviour
             // Without the art the row still stands out, in the highlight's pink.
             image.sprite = Resources.TryLoadSprite(HighLightSprite);
             image.color = image.sprite == null ? Palette.HotPink : Color.white;
+            // The highlight is a light card: its texts turn dark to stay readable on it.
+            if (image.sprite != null) Recolour(row);
         }
         row.localScale = HighlightScale;
         // Lifted over its neighbours, as the larger card it now is.
         row.SetAsLastSibling();
         if (LeaderBoard.instance is { } board) board.UserObject = row.gameObject;
+    }
+
+    private static void Recolour(Transform row)
+    {
+        SetColour(row.Find("Name"), Palette.Ink);
+        SetColour(row.Find("DistinctValue"), Palette.Violet);
+        SetColour(row.Find("Rank")?.TryGetChild(0), Palette.HotPink);
+        SetColour(row.Find("Rank")?.TryGetChild(1), Palette.Violet);
+        if (row.Find("Icon")?.TryGetChild(1)?.GetComponent<Image>() is { } badge) badge.color = Palette.Gold;
+    }
+
+    private static void SetColour(Transform? t, Color colour)
+    {
+        if (t?.GetComponent<Text>() is { } label) label.color = colour;
     }
 
     private static void SetText(Transform? t, string text)

@@ -134,4 +134,17 @@ public sealed class LevelMapTests : FrontendFixture
         Map.Close_Levels();
         AssertNear(shown, PlayerPrefs.GetFloat("scrollY"));
     }
+
+    [Fact]
+    public void An_open_map_with_its_pulsing_level_allocates_nothing_per_frame()
+    {
+        OpenLevels(7);
+        OpenMenu();
+        GameHooks.LevelMap.Open();
+        RunFor(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"300 frames of the open map allocated {bytes} bytes");
+    }
 }

@@ -181,4 +181,19 @@ public sealed class RivalStylistTests : GameFixture
         Step();
         Assert.Equal((-5, true), (shade.sortingOrder, lashes.activeSelf));
     }
+
+    [Fact]
+    public void A_dressed_rival_blinking_on_stage_allocates_nothing_per_frame()
+    {
+        GameManager.Instance.ModeName = GameManager.CareerMode;
+        GameManager.Instance.ThemeName = "Dance";
+        var (score, _) = Rival();
+        Step();
+        score.Stylist_Random_fun();
+        RunFor(8);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"300 frames of the rival allocated {bytes} bytes");
+    }
 }
