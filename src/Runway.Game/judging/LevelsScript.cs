@@ -238,10 +238,19 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     /// <summary>Esc on the map: the leaderboard over it first, then the notice, then the map.</summary>
     public bool Back()
     {
-        if (Store_Script.instance is { isOpen: true }) return false;
+        if (Store_Script.instance is { isOpen: true } || MenuPopupOpen()) return false;
         if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return true; }
         if (NoticeOpen) { OkBtn(); return true; }
         if (IsOpen) { Close_Levels(); return true; }
+        return false;
+    }
+
+    /// <summary>The hub's own pop-ups (profile, settings, guide, quit ...) open over the map and close first.</summary>
+    private static bool MenuPopupOpen()
+    {
+        if (MainMenu.instance is not { } m) return false;
+        foreach (var panel in new[] { m.QuitPanel, m.ErrorPanel, m.AvatarPanel, m.FlagPanel, m.ProfilePanel, m.SettingPanel, m.Start_TrainingMode, m.TrainingObj })
+            if (panel is { activeSelf: true }) return true;
         return false;
     }
 

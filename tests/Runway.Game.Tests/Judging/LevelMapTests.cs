@@ -147,4 +147,22 @@ public sealed class LevelMapTests : FrontendFixture
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(bytes == 0, $"300 frames of the open map allocated {bytes} bytes");
     }
+
+    [Fact]
+    public void Esc_closes_the_settings_opened_over_the_map_before_the_map()
+    {
+        OpenLevels(2);
+        var menu = OpenMenu();
+        GameHooks.LevelMap.Open();
+        RunFor(0.6);
+        Click("Canvas/TopPanel/Setting_Btn");
+        RunFor(0.5);
+        Key(KeyCode.Escape);
+        RunFor(0.6);
+        Assert.False(Shown(menu.SettingPanel!));
+        Assert.True(Map.IsOpen);
+        Key(KeyCode.Escape);
+        RunFor(0.6);
+        Assert.False(Map.IsOpen);
+    }
 }
