@@ -80,4 +80,42 @@ public static class DuelRecords
         int to = WorldRank.Improve(CareerRankStep);
         return new CareerOutcome(result, level, rank, to);
     }
+
+    /// <summary>
+    /// A tournament match's records: the best tournament total, the card's match keys and the
+    /// win probability the results read. No career record, level or world rank moves; a draw keeps
+    /// the previous win probability. <paramref name="countEventNo"/> null or empty is a match with no card.
+    /// </summary>
+    public static DuelResult WinLose_MissWorld(int userScore, int rivalScore, string? countEventNo)
+    {
+        var gm = GameManager.Instance;
+        var result = Decide(userScore, rivalScore);
+        if (PlayerPrefs.GetInt("No2") == 0)
+        {
+            PlayerPrefs.SetInt("CharHighScore_MW", userScore);
+            PlayerPrefs.SetInt("No2", 1);
+        }
+        if (PlayerPrefs.GetInt("CharHighScore_MW") < userScore) PlayerPrefs.SetInt("CharHighScore_MW", userScore);
+        string card = "E" + countEventNo;
+        int match = PlayerPrefs.GetInt(card + "MatchCount");
+        PlayerPrefs.SetString(card + "PlayMatch" + match, "Played");
+        bool hasCard = !string.IsNullOrEmpty(countEventNo);
+        switch (result)
+        {
+            case DuelResult.Win:
+                if (hasCard)
+                {
+                    PlayerPrefs.SetInt(card + "MatchesWin", PlayerPrefs.GetInt(card + "MatchesWin") + 1);
+                    PlayerPrefs.SetInt(card + "MatchNo" + match, 1);
+                }
+                gm.WinProbablity = "1";
+                WinTask();
+                break;
+            case DuelResult.Loss:
+                gm.WinProbablity = "0";
+                if (hasCard) PlayerPrefs.SetInt(card + "MatchNo" + match, 0);
+                break;
+        }
+        return result;
+    }
 }

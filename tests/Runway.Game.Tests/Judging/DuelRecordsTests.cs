@@ -123,3 +123,37 @@ public sealed class DuelRecordsTests : GameFixture
         Assert.Equal(2, PlayerPrefs.GetInt("TotalGames"));
     }
 }
+
+/// <summary>A tournament match's records, which leave the career's alone.</summary>
+public sealed class TournamentRecordsTests : GameFixture
+{
+    [Theory]
+    [InlineData(150, 120, "3", "1", 1, 1)]
+    [InlineData(120, 150, "3", "0", 0, 0)]
+    [InlineData(130, 130, "3", "keep", 0, -1)]
+    public void A_match_writes_its_card_keys_and_the_win_probability(int user, int rival, string card, string probability, int wins, int matchNo)
+    {
+        PlayerPrefs.SetInt("E3MatchCount", 2);
+        PlayerPrefs.SetInt("Rank_Total", 1000);
+        PlayerPrefs.SetInt("Day", 1);
+        GameManager.Instance.WinProbablity = "keep";
+        DuelRecords.WinLose_MissWorld(user, rival, card);
+        Assert.Equal("Played", PlayerPrefs.GetString("E3PlayMatch2"));
+        Assert.Equal(probability, GameManager.Instance.WinProbablity);
+        Assert.Equal(wins, PlayerPrefs.GetInt("E3MatchesWin"));
+        Assert.Equal(matchNo, PlayerPrefs.HasKey("E3MatchNo2") ? PlayerPrefs.GetInt("E3MatchNo2") : -1);
+        Assert.Equal(wins, PlayerPrefs.GetInt("Win1Game"));
+        Assert.Equal(user, PlayerPrefs.GetInt("CharHighScore_MW"));
+        Assert.Equal((1000, 0, 0), (PlayerPrefs.GetInt("Rank_Total"), PlayerPrefs.GetInt("TotalGames"), PlayerPrefs.GetInt("NoOfWins")));
+    }
+
+    [Fact]
+    public void A_match_with_no_card_marks_it_played_and_writes_no_win_keys()
+    {
+        DuelRecords.WinLose_MissWorld(200, 100, null);
+        Assert.Equal("Played", PlayerPrefs.GetString("EPlayMatch0"));
+        Assert.DoesNotContain(PlayerPrefs.Store.Entries(), e => e.Key.Contains("MatchesWin") || e.Key.Contains("MatchNo"));
+        DuelRecords.WinLose_MissWorld(150, 100, null);
+        Assert.Equal(200, PlayerPrefs.GetInt("CharHighScore_MW"));
+    }
+}
