@@ -39,11 +39,11 @@ public static class GameHooks
         VotingGame = Feature.NotYet("voting game", "The voting game opens soon.");
         DailySpin = Feature.NotYet("daily spin", "The daily spin opens soon.");
         DailyTasks = Feature.NotYet("daily tasks", "Daily tasks open soon.");
-        LevelMap = Feature.NotYet("career map", "The career map opens soon.");
+        LevelMap = Feature.Of("career map", () => LevelsScript.instance, m => m.LevelOpen(), "The career map is not on this screen.");
         RateUs = Feature.NotYet("rate-us question", "Rating the game opens soon.");
         TrainingJudging = Feature.NotYet("training judging", StudioJudgesSoon);
         DuelJudging = Feature.NotYet("duel judging", StudioJudgesSoon);
-        LevelMapPieces = () => null;
+        LevelMapPieces = () => LevelsScript.instance;
     }
 
     /// <summary>Told after a look is submitted while its judges are still to come.</summary>

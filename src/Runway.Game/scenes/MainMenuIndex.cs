@@ -51,4 +51,17 @@ public static class MainMenuIndex
     {
         public const int LiveBadge = 2;
     }
+
+    /// <summary>The career map: children of a level button and of the notice's card, and the menu sounds it plays.</summary>
+    public static class LevelMap
+    {
+        public const int Levels = 50;
+        /// <summary>Levels per chapter banner on the map.</summary>
+        public const int Chapter = 10;
+        public const int Number = 0, Shine = 1, Milestone = 2, Current = 3, Lock = 4, Passed = 5;
+        public const int Card = 0;
+        public const int OpenTitle = 0, LockedTitle = 1, OpenBody = 2, LockedBody = 3, Play = 4;
+        public const int SoundOpen = Sound.TrainingIn, SoundNoticeClosed = Sound.PopupClose, SoundLevel = Sound.NameRejected,
+            SoundClose = Sound.PanelClose, SoundPlay = Sound.Play;
+    }
 }

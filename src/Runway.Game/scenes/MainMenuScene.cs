@@ -38,6 +38,8 @@ public static class MainMenuScene
         FeatureTiles(canvas.transform, menu, store);
         ThemeRow(canvas.transform, menu);
         ModeButtons(canvas.transform, menu);
+        LevelMapPanel.Build(menu);
+        LeaderBoardPanel.Build();
 
         var pops = Ui.Canvas("Popups", 20).transform;
         Training(pops, menu);

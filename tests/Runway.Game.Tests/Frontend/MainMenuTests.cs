@@ -213,6 +213,12 @@ public class MainMenuTests : FrontendFixture
         PlayerPrefs.SetInt("CardActive", 3);
         GameManager.Instance.ModeName = lastMode;
         OpenMenu();
+        // Home from a career game the map stands open over the cards; Esc puts it away first.
+        if (lastMode == GameManager.CareerMode)
+        {
+            Key(KeyCode.Escape);
+            RunFor(0.5);
+        }
         Click("Canvas/Cards/Office");
 
         var gm = GameManager.Instance;
@@ -460,14 +466,13 @@ public class MainMenuTests : FrontendFixture
     [InlineData("DailySpin_Btn", "The daily spin opens soon.")]
     [InlineData("DailyTasks_Btn", "Daily tasks open soon.")]
     [InlineData("Voting_Btn", "The voting game opens soon.")]
-    [InlineData("Career_Btn", "The career map opens soon.")]
     public void A_feature_not_in_this_build_says_so_calmly(string tile, string notice)
     {
         Notices.ResetForTests();
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("Step", 5);
         OpenMenu();
-        Click(tile == "Career_Btn" ? "Canvas/Modes/Career_Btn" : $"Canvas/Features/{tile}");
+        Click($"Canvas/Features/{tile}");
         Step(2);
         Assert.Equal(notice, Notices.Current);
         Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);

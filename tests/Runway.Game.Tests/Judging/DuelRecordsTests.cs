@@ -1,0 +1,159 @@
+using Runway.Game.Tests.Core;
+using Runway.Platform;
+
+namespace Runway.Game.Tests.Judging;
+
+/// <summary>The bookkeeping after a duel, against hand-worked tables from a first-run store.</summary>
+public sealed class DuelRecordsTests : GameFixture
+{
+    private static void FirstRun(int day = 7)
+    {
+        PlayerPrefs.SetInt("Rank_Total", 1000);
+        PlayerPrefs.SetInt("Levelcount", 1);
+        PlayerPrefs.SetInt("Level_1", 1);
+        PlayerPrefs.SetInt("RankCount", 50);
+        PlayerPrefs.SetInt("Day", day);
+    }
+
+    // user, rival → result, games, wins, best, levels, countdown, rank, Win7Game, Win4GamesR
+    private static readonly (int user, int rival, DuelResult result, int games, int wins, int best, int levels, int countdown, int rank, int win7, int win4)[] Career =
+    {
+        (150, 120, DuelResult.Win, 1, 1, 150, 2, 49, 997, 1, 1),
+        (140, 160, DuelResult.Loss, 2, 1, 150, 2, 49, 997, 1, 1),
+        (130, 130, DuelResult.Draw, 3, 1, 150, 2, 49, 997, 1, 1),
+        (171, 100, DuelResult.Win, 4, 2, 171, 3, 48, 994, 2, 2),
+        (160, 159, DuelResult.Win, 5, 3, 171, 4, 47, 991, 3, 3),
+        (210, 150, DuelResult.Win, 6, 4, 210, 5, 46, 988, 4, 4),
+        (120, 150, DuelResult.Loss, 7, 4, 210, 5, 46, 988, 4, 4),
+        (180, 150, DuelResult.Win, 8, 5, 210, 6, 45, 985, 5, 4),
+    };
+
+    [Fact]
+    public void A_run_of_career_duels_keeps_records_levels_rank_and_day_seven_counters()
+    {
+        FirstRun(day: 7);
+        foreach (var d in Career)
+        {
+            var outcome = DuelRecords.WinLose_Career(d.user, d.rival);
+            string at = $"after {d.user}:{d.rival}";
+            Assert.Equal(d.result, outcome.Result);
+            Assert.Equal((d.games, d.wins, d.best), (PlayerPrefs.GetInt("TotalGames"), PlayerPrefs.GetInt("NoOfWins"), PlayerPrefs.GetInt("CharHighScore")));
+            Assert.True((d.levels, d.countdown, d.rank) == (PlayerPrefs.GetInt("Levelcount"), PlayerPrefs.GetInt("RankCount"), PlayerPrefs.GetInt("Rank_Total")), at);
+            Assert.Equal(1, PlayerPrefs.GetInt("Level_" + d.levels));
+            Assert.Equal(0, PlayerPrefs.GetInt("Level_" + (d.levels + 1)));
+            Assert.True((d.win7, d.win4) == (PlayerPrefs.GetInt("Win7Game"), PlayerPrefs.GetInt("Win4GamesR")), at);
+            Assert.Equal(d.result == DuelResult.Win, outcome.RankedUp);
+        }
+        Assert.Equal(1, PlayerPrefs.GetInt("No"));
+    }
+
+    [Fact]
+    public void The_first_duel_sets_the_best_score_outright_even_when_it_is_low()
+    {
+        FirstRun();
+        PlayerPrefs.SetInt("CharHighScore", 999);
+        DuelRecords.WinLose_Career(90, 150);
+        Assert.Equal(90, PlayerPrefs.GetInt("CharHighScore"));
+        DuelRecords.WinLose_Career(80, 150);
+        Assert.Equal(90, PlayerPrefs.GetInt("CharHighScore"));
+    }
+
+    [Theory]
+    [InlineData(50, 1, 49, 2, 2)]
+    [InlineData(1, 7, 1, 8, 8)]
+    [InlineData(0, 3, 0, 4, 4)]
+    [InlineData(2, 9, 1, 10, 10)]
+    [InlineData(51, 4, 50, 4, 0)]
+    public void A_career_win_opens_the_next_level_by_the_countdown(int countdown, int levels, int countdownAfter, int levelsAfter, int opened)
+    {
+        PlayerPrefs.SetInt("RankCount", countdown);
+        PlayerPrefs.SetInt("Levelcount", levels);
+        Assert.Equal(opened, DuelRecords.SetLvl_Value());
+        Assert.Equal((countdownAfter, levelsAfter), (PlayerPrefs.GetInt("RankCount"), PlayerPrefs.GetInt("Levelcount")));
+        if (opened > 0) Assert.Equal(1, PlayerPrefs.GetInt("Level_" + opened));
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 997)]
+    [InlineData(4, 4, 1)]
+    [InlineData(2, 2, 1)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 1, 1)]
+    [InlineData(-20, 1, 1)]
+    [InlineData(5000, 1000, 997)]
+    [InlineData(null, 1000, 997)]
+    public void A_career_win_lowers_the_world_rank_by_three_and_never_below_one(int? stored, int from, int to)
+    {
+        FirstRun();
+        if (stored is { } s) PlayerPrefs.SetInt("Rank_Total", s);
+        else PlayerPrefs.Store = new MemoryProgressStore();
+        var outcome = DuelRecords.WinLose_Career(200, 100);
+        Assert.Equal((from, to), (outcome.RankFrom, outcome.RankTo));
+        Assert.Equal(to, PlayerPrefs.GetInt("Rank_Total"));
+        Assert.Equal(from > to, outcome.RankedUp);
+    }
+
+    [Theory]
+    [InlineData(1, "Win1Game", 0, 1)]
+    [InlineData(1, "Win1Game", 1, 1)]
+    [InlineData(6, "Win5Game", 4, 5)]
+    [InlineData(6, "Win5Game", 5, 5)]
+    [InlineData(7, "Win7Game", 6, 7)]
+    [InlineData(7, "Win4GamesR", 3, 4)]
+    [InlineData(7, "Win4GamesR", 4, 4)]
+    [InlineData(2, "Win1Game", 0, 0)]
+    [InlineData(6, "Win7Game", 0, 0)]
+    public void Win_counters_advance_only_on_their_day_and_up_to_their_target(int day, string key, int before, int after)
+    {
+        PlayerPrefs.SetInt("Day", day);
+        PlayerPrefs.SetInt(key, before);
+        DuelRecords.WinTask();
+        Assert.Equal(after, PlayerPrefs.GetInt(key));
+    }
+
+    [Fact]
+    public void A_loss_or_a_draw_pays_nothing_and_opens_nothing()
+    {
+        FirstRun(day: 1);
+        var before = PlayerPrefs.Store.Entries().Where(e => e.Key != "TotalGames" && e.Key != "CharHighScore" && e.Key != "No").ToList();
+        DuelRecords.WinLose_Career(100, 100);
+        DuelRecords.WinLose_Career(100, 101);
+        var after = PlayerPrefs.Store.Entries().Where(e => e.Key != "TotalGames" && e.Key != "CharHighScore" && e.Key != "No").ToList();
+        Assert.Equal(before, after);
+        Assert.Equal(2, PlayerPrefs.GetInt("TotalGames"));
+    }
+}
+
+/// <summary>A tournament match's records, which leave the career's alone.</summary>
+public sealed class TournamentRecordsTests : GameFixture
+{
+    [Theory]
+    [InlineData(150, 120, "3", "1", 1, 1)]
+    [InlineData(120, 150, "3", "0", 0, 0)]
+    [InlineData(130, 130, "3", "keep", 0, -1)]
+    public void A_match_writes_its_card_keys_and_the_win_probability(int user, int rival, string card, string probability, int wins, int matchNo)
+    {
+        PlayerPrefs.SetInt("E3MatchCount", 2);
+        PlayerPrefs.SetInt("Rank_Total", 1000);
+        PlayerPrefs.SetInt("Day", 1);
+        GameManager.Instance.WinProbablity = "keep";
+        DuelRecords.WinLose_MissWorld(user, rival, card);
+        Assert.Equal("Played", PlayerPrefs.GetString("E3PlayMatch2"));
+        Assert.Equal(probability, GameManager.Instance.WinProbablity);
+        Assert.Equal(wins, PlayerPrefs.GetInt("E3MatchesWin"));
+        Assert.Equal(matchNo, PlayerPrefs.HasKey("E3MatchNo2") ? PlayerPrefs.GetInt("E3MatchNo2") : -1);
+        Assert.Equal(wins, PlayerPrefs.GetInt("Win1Game"));
+        Assert.Equal(user, PlayerPrefs.GetInt("CharHighScore_MW"));
+        Assert.Equal((1000, 0, 0), (PlayerPrefs.GetInt("Rank_Total"), PlayerPrefs.GetInt("TotalGames"), PlayerPrefs.GetInt("NoOfWins")));
+    }
+
+    [Fact]
+    public void A_match_with_no_card_marks_it_played_and_writes_no_win_keys()
+    {
+        DuelRecords.WinLose_MissWorld(200, 100, null);
+        Assert.Equal("Played", PlayerPrefs.GetString("EPlayMatch0"));
+        Assert.DoesNotContain(PlayerPrefs.Store.Entries(), e => e.Key.Contains("MatchesWin") || e.Key.Contains("MatchNo"));
+        DuelRecords.WinLose_MissWorld(150, 100, null);
+        Assert.Equal(200, PlayerPrefs.GetInt("CharHighScore_MW"));
+    }
+}
