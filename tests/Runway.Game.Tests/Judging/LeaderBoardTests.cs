@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runway.Game.Tests.Frontend;
 using Runway.Platform;
 
@@ -45,11 +46,11 @@ public sealed class LeaderBoardTests : FrontendFixture
     {
         var board = OpenBoard(stored);
         var rows = Rows();
-        var ranks = rows.Select(r => int.Parse(TextAt(r, "Rank", 0))).ToList();
+        var ranks = rows.Select(r => int.Parse(TextAt(r, "Rank", 0), CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(ranks.OrderBy(x => x), ranks);
-        Assert.Equal(Enumerable.Range(1, rows.Count).Select(n => n.ToString()), rows.Select(r => TextAt(r, "Icon", 1, 0)));
+        Assert.Equal(Enumerable.Range(1, rows.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)), rows.Select(r => TextAt(r, "Icon", 1, 0)));
         var user = Assert.Single(rows, r => TextAt(r, "DistinctValue") == "User");
-        Assert.Equal(shown.ToString(), TextAt(user, "Rank", 0));
+        Assert.Equal(shown.ToString(CultureInfo.InvariantCulture), TextAt(user, "Rank", 0));
         Assert.Equal("Zoe", TextAt(user, "Name"));
         var look = user.GetComponent<Image>()!;
         if (Resources.TryLoadSprite(LeaderBoardManager.HighLightSprite) != null) Assert.Equal(LeaderBoardManager.HighLightSprite, look.sprite?.name);

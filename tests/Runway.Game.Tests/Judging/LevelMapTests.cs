@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runway.Game.Tests.Frontend;
 using Runway.Platform;
 using L = Runway.Game.MainMenuIndex.LevelMap;
@@ -77,7 +78,7 @@ public sealed class LevelMapTests : FrontendFixture
         foreach (int c in new[] { L.OpenTitle, L.OpenBody, L.Play }) Assert.Equal(isOpen, card.GetChild(c).gameObject.activeSelf);
         foreach (int c in new[] { L.LockedTitle, L.LockedBody }) Assert.Equal(!isOpen, card.GetChild(c).gameObject.activeSelf);
         AssertNear(LevelsScript.NoticeScale, card.localScale.X);
-        Assert.Contains(level.ToString(), card.GetChild(isOpen ? L.OpenTitle : L.LockedTitle).GetComponent<Text>()!.text);
+        Assert.Contains(level.ToString(CultureInfo.InvariantCulture), card.GetChild(isOpen ? L.OpenTitle : L.LockedTitle).GetComponent<Text>()!.text);
 
         Key(KeyCode.Escape);
         Assert.False(Map.NoticeOpen);

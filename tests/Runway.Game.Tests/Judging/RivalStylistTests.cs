@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runway.Game.Tests.Core;
 using Runway.Platform;
@@ -19,7 +20,7 @@ public sealed class RivalStylistTests : GameFixture
             Assert.NotEqual(last.Name, next.Name);
             Assert.InRange(next.Avatar, 1, 17);
             Assert.InRange(next.Flag, 1, 20);
-            Assert.Equal((next.Avatar.ToString(), next.Name, next.Flag.ToString()),
+            Assert.Equal((next.Avatar.ToString(CultureInfo.InvariantCulture), next.Name, next.Flag.ToString(CultureInfo.InvariantCulture)),
                 (PlayerPrefs.GetString("RandomChar_Avatar"), PlayerPrefs.GetString("RandomChar_Name"), PlayerPrefs.GetString("RandomChar_Flag")));
             last = next;
         }
@@ -100,7 +101,7 @@ public sealed class RivalStylistTests : GameFixture
         Assert.NotEqual(Play(7), Play(8));
     }
 
-    private (CareerScore score, GameObject panels) Rival()
+    private static (CareerScore score, GameObject panels) Rival()
     {
         var panels = new GameObject("ScoringCareer");
         for (int side = 0; side < 2; side++)
@@ -109,8 +110,8 @@ public sealed class RivalStylistTests : GameFixture
             var portrait = new GameObject("Portrait", panel.transform);
             new GameObject("Avatar", portrait.transform).AddComponent<Image>();
             new GameObject("Flag", portrait.transform).AddComponent<Image>();
-            new GameObject("Frame", panel.transform);
-            new GameObject("Total", panel.transform);
+            _ = new GameObject("Frame", panel.transform);
+            _ = new GameObject("Total", panel.transform);
             new GameObject("Name", panel.transform).AddComponent<Text>();
         }
         var score = new GameObject("CareerScore").AddComponent<CareerScore>();
