@@ -35,9 +35,10 @@ public static class ThemeCards
 
     /// <summary>
     /// A theme card named after its theme: the card art, its name ribbon and the lock overlay.
-    /// Every card but the first starts locked; the unlock rule opens the others.
+    /// Where cards lock, every card but the first starts locked and the unlock rule opens the others;
+    /// the hub's cards never lock.
     /// </summary>
-    public static Button Build(Transform parent, string folder, int index, Vector2 size, Vector2 pos, Action onClick)
+    public static Button Build(Transform parent, string folder, int index, Vector2 size, Vector2 pos, Action onClick, bool locked = true)
     {
         var theme = Themes[index];
         var sprite = Resources.TryLoadSprite(folder + theme);
@@ -57,7 +58,7 @@ public static class ThemeCards
             var caption = Ui.Label(lockLayer.transform, "Caption", "Win " + UnlockedBy(index) + " to unlock", new Vector2(size.X - 30, size.Y * 0.2f), new Vector2(0, -size.Y * 0.12f), size.X * 0.085f, Palette.Cream, FontStyle.Bold);
             caption.wrap = true;
         }
-        bool locked = index > 0;
+        locked &= index > 0;
         card.interactable = !locked;
         lockLayer.SetActive(locked);
         return card;

@@ -21,6 +21,8 @@ public sealed class GamePlay_1 : Behaviour
     public GameObject? MP_DU, SidePanel_DU, DU_SidePanel;
     public GameObject? PreviewBtn, Submit_Btn, BackBtn, ExitBtn, StoreExit_Btn, SkinTone_Btn, ClosetBtn, LensePanel, TopBar;
     public GameObject? SkinTone_Panel_, PanelChar, Anim_Change, BgObj;
+    /// <summary>Shown when judging ends; its handler is the judges' (<see cref="TrainingScoring.NextBtn"/>).</summary>
+    public GameObject? NextBtn;
     public GameObject? MP_In, MP_Out, EI_In, EI_Out, ST_In, ST_Out, CB_In, CB_Out, PB_In, PB_Out, Submit_In, Submit_Out;
     public GameObject? DP_DummyIn, DP_DummyOut, MU_DummyIn, MU_DummyOut, MP_MU_In;
     public Text? TotalCoins, TotalDiamonds, MinusCoins, MinusDiamonds;
