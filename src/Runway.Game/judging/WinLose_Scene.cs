@@ -23,7 +23,7 @@ public sealed class WinLose_Scene : Behaviour
     public ParticleSystem? CashFly, GemFly;
     public GameObject? CashIcon, GemIcon;
     public GameObject? LvlWinPanel, WorldCupPanel, WorldCupRegisterPenel, TrainingPanel, CrossBtn;
-    public Text? CoinsRevive, Training_Txt, Notice_Txt;
+    public Text? CoinsRevive, Training_Txt, Notice_Txt, Purse_Txt;
     public int CurrentFee;
     public int CoinAssign, GemsAssign;
     public GameObject? SoundObj;
@@ -377,6 +377,12 @@ public sealed class WinLose_Scene : Behaviour
         Fly(CashFly, CoinsBtn, CashIcon, ref _cashHome);
         Fly(GemFly, GemBtn, GemIcon, ref _gemHome);
         yield return Wait.Seconds(0.5f);
+        if (Purse_Txt != null)
+        {
+            Purse_Txt.SetActive(true);
+            Purse_Txt.transform.localScale = new Vector3(0, 0, 1);
+            Purse_Txt.transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
+        }
         CoinBar_Score?.CountTo(oldCoins, oldCoins + CoinAssign, 0.9f);
         GemBar_Score?.CountTo(oldGems, oldGems + GemsAssign, 0.9f);
         yield return Wait.Seconds(0.55f);

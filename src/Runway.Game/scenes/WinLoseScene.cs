@@ -24,7 +24,7 @@ public static class WinLoseScene
 
     public static readonly Vector2 ResultAt = new(-430, 10);
     public const float RewardX = 400;
-    public static readonly Vector2 SliderShown = new(RewardX, -70), AdvertShown = new(RewardX, -205);
+    public static readonly Vector2 SliderShown = new(RewardX, -110), AdvertShown = new(RewardX, -250);
     public const float SliderShownScale = 0.8f;
 
     public static void Build(Scene scene)
@@ -128,9 +128,9 @@ public static class WinLoseScene
 
     private static GameObject Badge(Transform parent, string name, Vector2 pos, bool gems, out Text counter)
     {
-        var badge = Ui.Rounded(parent, name, new Vector2(280, 300), pos, gems ? Cyan : Gold, KitSprites.Card, 60, hit: false);
+        var badge = Ui.Rounded(parent, name, new Vector2(270, 280), pos, gems ? Cyan : Gold, KitSprites.Card, 60, hit: false);
         Ui.Picture(badge.transform, "Icon", gems ? KitSprites.Gem : KitSprites.Coin, new Vector2(150, 150), new Vector2(0, 45), gems ? Cyan : Gold);
-        counter = Ui.Fit(badge.transform, "Count", "0", new Vector2(240, 90), new Vector2(0, -85), 72, DeepViolet);
+        counter = Ui.Fit(badge.transform, "Count", "0", new Vector2(240, 90), new Vector2(0, -78), 72, DeepViolet);
         badge.transform.localScale = new Vector3(0, 0, 1);
         badge.SetActive(false);
         return badge.gameObject;
@@ -161,13 +161,13 @@ public static class WinLoseScene
         var side = Ui.Node(canvas, "Rewards", Vector2.Zero);
         var t = side.transform;
         Ui.Fit(t, "Heading", "YOUR REWARD", new Vector2(600, 70), new Vector2(RewardX, 360), 54, Color.white);
-        w.CoinsBtn = Badge(t, "CoinsBtn", new Vector2(RewardX - 165, 160), gems: false, out var coins);
-        w.GemBtn = Badge(t, "GemBtn", new Vector2(RewardX + 165, 160), gems: true, out var gems);
+        w.CoinsBtn = Badge(t, "CoinsBtn", new Vector2(RewardX - 165, 185), gems: false, out var coins);
+        w.GemBtn = Badge(t, "GemBtn", new Vector2(RewardX + 165, 185), gems: true, out var gems);
         w.Text_CoinScore = coins;
         w.Text_GemScore = gems;
 
-        var bar = Ui.Rounded(t, "AdBar", new Vector2(1000, 400), new Vector2(RewardX, -120), Violet, border: 72, hit: false);
-        Ui.Fit(bar.transform, "Line", "Stop the marker to multiply your coins!", new Vector2(880, 50), new Vector2(0, 150), 38, Lilac);
+        var bar = Ui.Rounded(t, "AdBar", new Vector2(1000, 400), new Vector2(RewardX, -160), Violet, border: 72, hit: false);
+        Ui.Fit(bar.transform, "Line", "Stop the marker to multiply your coins!", new Vector2(880, 50), new Vector2(0, 160), 38, Lilac);
         bar.transform.localScale = new Vector3(0, 0, 1);
         bar.SetActive(false);
         w.AdBar = bar.gameObject;
@@ -203,11 +203,14 @@ public static class WinLoseScene
         w.SP_Dummy = Marker(t, "SP_Dummy", SliderShown, SliderShownScale);
         w.L_Dummy = Marker(t, "L_Dummy", AdvertShown, 1f);
 
-        var noThanks = Ui.Pill(t, "Nothankx_Btn", "No, thanks", new Vector2(300, 90), new Vector2(RewardX, -380), Slate, w.NoThankx_fun, 36);
+        var purse = Ui.Fit(t, "Purse", "Added to your purse!", new Vector2(600, 60), new Vector2(RewardX, -10), 44, Mint);
+        purse.SetActive(false);
+        w.Purse_Txt = purse;
+        var noThanks = Ui.Pill(t, "Nothankx_Btn", "No, thanks", new Vector2(300, 90), new Vector2(RewardX, -420), Slate, w.NoThankx_fun, 36);
         noThanks.SetActive(false);
-        var close = Ui.Pill(t, "CloseBtn", "Collect", new Vector2(320, 100), new Vector2(RewardX, -380), Gold, w.Close_fun, 42);
+        var close = Ui.Pill(t, "CloseBtn", "Collect", new Vector2(320, 100), new Vector2(RewardX, -420), Gold, w.Close_fun, 42);
         close.SetActive(false);
-        var home = Ui.Pill(t, "HomeBtn", "Home", new Vector2(340, 110), new Vector2(RewardX, -380), Violet, w.HomeFun, 46);
+        var home = Ui.Pill(t, "HomeBtn", "Home", new Vector2(340, 110), new Vector2(RewardX, -420), Violet, w.HomeFun, 46);
         home.SetActive(false);
         w.Nothankx_Btn = noThanks.gameObject;
         w.CloseBtn = close.gameObject;
