@@ -768,6 +768,8 @@ public sealed class GamePlay_1 : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled) return;
+        // Once the judges are done, Esc leads on as Next does.
+        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && TrainingScoring.instance is { } judges) { judges.NextBtn(); return; }
         PopUp.instance?.Back();
     }
 }
