@@ -227,7 +227,7 @@ public static class WinLoseScene
     private static void LevelReward(Transform pops, WinLose_Scene w)
     {
         var pop = Ui.Popup(pops, "LvlWinPanel", new Vector2(900, 640), "Level Reward", w.CloseReward);
-        var rewards = pop.gameObject.AddComponent<ThemeRewards>();
+        var rewards = new GameObject("ThemeRewards").AddComponent<ThemeRewards>();
         var holder = Ui.Node(pop.transform, "RewardTheme", new Vector2(0, -30));
         rewards.RewardTheme = holder;
         foreach (var theme in ThemeCards.Themes)
