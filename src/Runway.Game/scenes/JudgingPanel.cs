@@ -60,7 +60,7 @@ public static class JudgingPanel
 
         judge.WinParticles = Confetti(t, "WinParticles", new Vector2(0, 560), 160);
 
-        var next = Ui.Pill(t, "NextBtn", "Next", new Vector2(300, 110), new Vector2(0, -440), Mint, () => TrainingScoring.instance?.NextBtn(), 48);
+        var next = Ui.Pill(t, "NextBtn", "Next", new Vector2(320, 116), new Vector2(600, -400), Mint, () => TrainingScoring.instance?.NextBtn(), 50);
         next.SetActive(false);
         studio.NextBtn = next.gameObject;
         return judge;
