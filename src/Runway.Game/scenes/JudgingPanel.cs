@@ -13,10 +13,10 @@ namespace Runway.Game;
 public static class JudgingPanel
 {
     /// <summary>The score panel's holder; the panel rests at <see cref="TrainingScoring.ScoreBoxShownY"/> below it.</summary>
-    public static readonly Vector2 ScoreBoxAnchor = new(640, 330);
+    public static readonly Vector2 ScoreBoxAnchor = new(640, 345);
     public const float ScoreBoxHiddenY = 420f;
 
-    public const float LeftX = -560, RightX = 560, TopY = 150, MiddleY = -40, BottomY = -250;
+    public const float LeftX = -560, RightX = 560, TopY = 100, MiddleY = -75, BottomY = -260;
     public const float BubbleSize = 200;
 
     public static TrainingScoring Build(GamePlay_1 studio)

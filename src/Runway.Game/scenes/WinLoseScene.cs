@@ -24,7 +24,7 @@ public static class WinLoseScene
 
     public static readonly Vector2 ResultAt = new(-430, 10);
     public const float RewardX = 400;
-    public static readonly Vector2 SliderShown = new(RewardX, -110), AdvertShown = new(RewardX, -250);
+    public static readonly Vector2 SliderShown = new(RewardX, -130), AdvertShown = new(RewardX, -268);
     public const float SliderShownScale = 0.8f;
 
     public static void Build(Scene scene)
@@ -183,7 +183,7 @@ public static class WinLoseScene
                 new Vector2(right - left - 4, 84), new Vector2((left + right) / 2, 0));
             seg.preserveAspect = false;
         }
-        var marker = Ui.Picture(panel.transform, "SliderObj", "UI/WheelPointer", new Vector2(60, 84), new Vector2(-504, 80), Gold);
+        var marker = Ui.Picture(panel.transform, "SliderObj", "UI/WheelPointer", new Vector2(60, 84), new Vector2(-504, 72), Gold);
         marker.transform.localRotationZ = 180f;
         slider.SliderPanel = panel;
         slider.SliderObj = marker.gameObject;
