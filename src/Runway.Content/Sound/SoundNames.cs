@@ -32,6 +32,10 @@ public static class SoundNames
     public const string Unlock = "Unlock";
     public const string Heartbeat = "Heartbeat";
     public const string HallAir = "HallAir";
+    /// <summary>Coins ticking in while a total counts up; loops until the count ends.</summary>
+    public const string CountLoop = "CountLoop";
+    /// <summary>The bonus marker's soft tick-tock while it swings; loops.</summary>
+    public const string SwingLoop = "SwingLoop";
 
     public const string MenuMusic = "Menu";
     public const string StudioMusic = "Studio";
@@ -40,7 +44,7 @@ public static class SoundNames
     public static readonly string[] Effects =
     {
         Click, Tab, Pop, Whoosh, PanelIn, PanelOut, Close, Sparkle, CoinCount, GemCount, Purchase, CountdownTick, CountdownGo,
-        Win, Lose, WheelTick, Brush, Camera, Applause, Error, Unlock, Heartbeat, HallAir,
+        Win, Lose, WheelTick, Brush, Camera, Applause, Error, Unlock, Heartbeat, HallAir, CountLoop, SwingLoop,
     };
 
     public static readonly string[] Music = { MenuMusic, StudioMusic, JudgingMusic };

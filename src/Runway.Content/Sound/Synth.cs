@@ -8,6 +8,7 @@ internal static class Synth
 {
     private static readonly float[] SparkleNotes = { 2093f, 2637f, 3136f, 3520f, 4186f, 3136f, 2637f };
     private static readonly float[] CoinNotes = { 1976f, 2637f };
+    private static readonly float[] CountLoopNotes = { 1976f, 2637f, 2349f, 2637f, 1976f, 2960f };
     private static readonly float[] PurchaseNotes = { 1568f, 2093f, 2637f, 3136f };
     private static readonly float[] WinNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
     private static readonly float[] LoseNotes = { 392f, 369.99f, 349.23f, 329.63f };
@@ -39,6 +40,9 @@ internal static class Synth
         yield return (SoundNames.Error, () => Effect(Mono(0.35f, (t, _) => Buzz(180 * t) * Gap(t, 0.14f, 0.18f) * Exp(t, 5) * 0.25f)));
         yield return (SoundNames.Unlock, () => Effect(Mix(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f), Pings(0.7f, UnlockNotes, 0.1f, 8, 0.45f))));
         yield return (SoundNames.HallAir, () => Effect(HallAir()));
+        // Both loops are whole numbers of their beat long, so their ends meet in the quiet between ticks.
+        yield return (SoundNames.CountLoop, () => Effect(Pings(0.42f, CountLoopNotes, 0.07f, 55, 0.45f)));
+        yield return (SoundNames.SwingLoop, () => Effect(Mono(0.85f, (t, _) => { float k = t % 0.425f; return (Sin(1320 * k) * 0.5f + Sin(660 * k) * 0.3f) * Exp(k, 70) * (t < 0.425f ? 1f : 0.7f); })));
         yield return (SoundNames.Heartbeat, () => Effect(Mono(0.8f, (t, _) => (Beat(t) + (t > 0.28f ? Beat(t - 0.28f) : 0)) * 0.8f)));
     }
 

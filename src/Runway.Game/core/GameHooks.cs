@@ -40,8 +40,8 @@ public static class GameHooks
         DailySpin = Feature.NotYet("daily spin", "The daily spin opens soon.");
         DailyTasks = Feature.NotYet("daily tasks", "Daily tasks open soon.");
         LevelMap = Feature.Of("career map", () => LevelsScript.instance, m => m.LevelOpen(), "The career map is not on this screen.");
-        RateUs = Feature.NotYet("rate-us question", "Rating the game opens soon.");
-        TrainingJudging = Feature.NotYet("training judging", StudioJudgesSoon);
+        RateUs = Feature.Of<FeedbackManager>("rate-us question", () => FeedbackManager.instance, f => f.OpenRateUs(), "Rating the game is not on this screen.");
+        TrainingJudging = Feature.Of<TrainingScoring>("training judging", () => TrainingScoring.instance, t => t.StartScore(), StudioJudgesSoon);
         DuelJudging = Feature.NotYet("duel judging", StudioJudgesSoon);
         LevelMapPieces = () => LevelsScript.instance;
     }

@@ -26,6 +26,8 @@ public static class GameSounds
     public const string Unlock = "Sounds/Unlock";
     public const string Heartbeat = "Sounds/Heartbeat";
     public const string HallAir = "Sounds/HallAir";
+    public const string CountLoop = "Sounds/CountLoop";
+    public const string SwingLoop = "Sounds/SwingLoop";
     public const string MenuMusic = "Music/Menu";
     public const string StudioMusic = "Music/Studio";
     public const string JudgingMusic = "Music/Judging";

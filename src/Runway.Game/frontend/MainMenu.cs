@@ -130,8 +130,6 @@ public sealed class MainMenu : Behaviour
         SetNumber(BestChip, PlayerPrefs.GetInt("CharHighScore"));
         SetMusic_Btn();
         SetTick();
-        ThemeCards.ApplyUnlocks(MenuCards);
-        ThemeCards.ApplyUnlocks(TrainingCards);
     }
 
     private static void WriteFirstStart()

@@ -35,9 +35,10 @@ public static class ThemeCards
 
     /// <summary>
     /// A theme card named after its theme: the card art, its name ribbon and the lock overlay.
-    /// Every card but the first starts locked; the unlock rule opens the others.
+    /// Where cards lock, every card but the first starts locked and the unlock rule opens the others;
+    /// the hub's cards never lock.
     /// </summary>
-    public static Button Build(Transform parent, string folder, int index, Vector2 size, Vector2 pos, Action onClick)
+    public static Button Build(Transform parent, string folder, int index, Vector2 size, Vector2 pos, Action onClick, bool locked = true)
     {
         var theme = Themes[index];
         var sprite = Resources.TryLoadSprite(folder + theme);
@@ -62,7 +63,7 @@ public static class ThemeCards
             nudge.Caption = caption;
         }
         nudge.Sound = SoundObject.Create(lockLayer.transform, "Refusal", GameSounds.Error);
-        bool locked = index > 0;
+        locked &= index > 0;
         card.interactable = !locked;
         lockLayer.SetActive(locked);
         return card;

@@ -45,8 +45,8 @@ public static class GamePlayScene
         GameSounds.Sparkle, GameSounds.Click, GameSounds.Whoosh, GameSounds.PanelOut, GameSounds.Whoosh,
         GameSounds.Pop, GameSounds.Close, GameSounds.Unlock, GameSounds.Camera, GameSounds.Purchase,
         GameSounds.Error, GameSounds.Pop, GameSounds.Click, GameSounds.Tab, GameSounds.Click,
-        GameSounds.Tick, GameSounds.Go, GameSounds.Win, GameSounds.Lose, GameSounds.Applause,
-        GameSounds.Coin, GameSounds.Gem, GameSounds.Heartbeat, GameSounds.Sparkle, GameSounds.PanelIn,
+        GameSounds.Pop, GameSounds.Whoosh, GameSounds.CountLoop, GameSounds.Close, GameSounds.Applause,
+        GameSounds.Tick, GameSounds.Gem, GameSounds.Win, GameSounds.Sparkle, GameSounds.PanelIn,
         GameSounds.Tab,
     };
 
@@ -81,6 +81,7 @@ public static class GamePlayScene
         BuildBrushes(r);
         BuildMaskingCanvas(r);
         BuildTop(r);
+        JudgingPanel.Build(r.Studio);
 
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;

@@ -50,6 +50,7 @@ public static class MainMenuScene
         ErrorPopup(pops, menu);
         Settings(pops, menu);
         QuitPopup(pops, menu);
+        RateUsDialog.Build(pops, menu.SoundObj, MainMenuIndex.Sound.PanelOpen, MainMenuIndex.Sound.CellPick, MainMenuIndex.Sound.PopupClose);
     }
 
     // ---------- the menu itself ----------
@@ -117,7 +118,7 @@ public static class MainMenuScene
         Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac);
         var cards = Ui.Node(canvas, "Cards", new Vector2(-110, 20));
         for (int i = 0; i < 5; i++)
-            ThemeCards.Build(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn);
+            ThemeCards.Build(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn, locked: false);
         menu.MenuCards = cards.transform;
         var strip = Ui.Node(canvas, "Stats", new Vector2(-110, -290));
         menu.RankChip = Chip(strip.transform, "Rank", "World rank", new Vector2(-380, 0));
@@ -175,7 +176,7 @@ public static class MainMenuScene
         Ui.Label(panel.transform, "Subtitle", "Style a look for the theme and let the judges score it", new Vector2(1300, 50), new Vector2(0, 312), 34, Lilac);
         var cards = Ui.Node(panel.transform, "Cards", new Vector2(0, -40));
         for (int i = 0; i < 5; i++)
-            ThemeCards.Build(cards.transform, "TrainingMode_Cards/", i, new Vector2(310, 414), new Vector2(-680 + i * 340, 0), menu.ThemesSelect_Btn);
+            ThemeCards.Build(cards.transform, "TrainingMode_Cards/", i, new Vector2(310, 414), new Vector2(-680 + i * 340, 0), menu.ThemesSelect_Btn, locked: false);
         menu.TrainingCards = cards.transform;
         Ui.CloseButton(panel.transform, "Cross", new Vector2(860, 420), menu.CloseTraining);
         panel.SetActive(false);

@@ -22,7 +22,7 @@ public static class SceneTable
         new(MainMenuScene.Name, MainMenuToken, MainMenuScene.Build, 0),
         new(SelectionScene.Name, SelectionToken, SelectionScene.Build, 1),
         new(GamePlayScene.Name, GamePlayToken, GamePlayScene.Build, 1),
-        new("WinLose_Scene", null, null, null),
+        new(WinLoseScene.Name, null, WinLoseScene.Build, null),
         new("EventsScene", EventToken, null, 0),
         new("VsScene", null, null, null),
         new("EventTimer", null, null, null),

@@ -16,6 +16,24 @@ public static class StudioIndex
             DuelRival = 26, JudgeWin = 27, JudgeSpare = 28, ClosetOpen = 29, SpeedToggle = 30;
     }
 
+    /// <summary>The judges' pieces: the score panel, the three rows of bubbles, the category tags and a bubble's insides.</summary>
+    public static class Judge
+    {
+        /// <summary>Children of <c>ScoreBox</c>; the portrait holds the avatar then the flag.</summary>
+        public const int BoxPortrait = 0, BoxTitle = 1, BoxCounter = 2, BoxName = 3;
+        public const int PortraitAvatar = 0, PortraitFlag = 1;
+        /// <summary>Children of <c>DU_Obj</c>.</summary>
+        public const int Dress = 0, Shoes = 1, BagLeft = 2, BagRight = 3;
+        /// <summary>Children of <c>MU_Obj</c>.</summary>
+        public const int EyeBrow = 0, EyeLash = 1, Lipstick = 2;
+        /// <summary>Children of <c>JW_Obj</c>.</summary>
+        public const int Earrings = 0, Necklace = 1, BraceletLeft = 2, BraceletRight = 3;
+        /// <summary>Children of <c>TagTraining</c>.</summary>
+        public const int TagDressUp = 0, TagMakeUp = 1, TagJewellery = 2;
+        /// <summary>A bubble: child 0 holds the missing mark, child 1 is the score label (its text, then its burst).</summary>
+        public const int MarkHolder = 0, Label = 1, Mark = 0, LabelText = 0, LabelBurst = 1;
+    }
+
     /// <summary>Children of the dress-up figure <c>Char</c>: the clothing layers by decore id, then the face.</summary>
     public static class Figure
     {

@@ -23,6 +23,8 @@ public sealed class GamePlay_1 : Behaviour
     public GameObject? SkinTone_Panel_, PanelChar, Anim_Change, BgObj;
     /// <summary>The skin panel's row of swatches, each named by its tone index.</summary>
     public GameObject? SkinSwatches;
+    /// <summary>Shown when judging ends; its handler is the judges' (<see cref="TrainingScoring.NextBtn"/>).</summary>
+    public GameObject? NextBtn;
     public GameObject? MP_In, MP_Out, EI_In, EI_Out, ST_In, ST_Out, CB_In, CB_Out, PB_In, PB_Out, Submit_In, Submit_Out;
     public GameObject? DP_DummyIn, DP_DummyOut, MU_DummyIn, MU_DummyOut, MP_MU_In;
     public Text? TotalCoins, TotalDiamonds, MinusCoins, MinusDiamonds;
@@ -873,6 +875,8 @@ public sealed class GamePlay_1 : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled) return;
+        // Once the judges are done, Esc leads on as Next does.
+        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && TrainingScoring.instance is { } judges) { judges.NextBtn(); return; }
         PopUp.instance?.Back();
     }
 }

@@ -227,18 +227,23 @@ public class MainMenuTests : FrontendFixture
         Assert.Equal(LoadingScene.Name, SceneManager.GetActiveScene().name);
     }
 
-    [Fact]
-    public void A_locked_theme_card_takes_no_tap()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Every_hub_theme_card_is_open_whatever_the_unlocked_cards(int cardActive)
     {
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("Step", 5);
+        PlayerPrefs.SetInt("CardActive", cardActive);
         var menu = OpenMenu();
-        var dance = menu.MenuCards!.Find("Dance")!.gameObject;
-        Assert.True(dance.transform.GetChild(ThemeCards.LockChild).gameObject.activeSelf);
-        Click(dance);
-        Step(3);
-        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
-        Assert.Null(GameManager.Instance.SceneName);
+        foreach (var cards in new[] { menu.MenuCards!, menu.TrainingCards! })
+            foreach (var card in cards.children)
+            {
+                Assert.True(card.gameObject.GetComponent<Button>()!.interactable, card.gameObject.name);
+                Assert.False(card.GetChild(ThemeCards.LockChild).gameObject.activeSelf, card.gameObject.name);
+            }
+        Click(menu.MenuCards!.Find("Wedding")!.gameObject);
+        Assert.Equal(("Wedding", GameManager.TrainingMode), (GameManager.Instance.ThemeName, GameManager.Instance.ModeName));
     }
 
     [Fact]

@@ -7,9 +7,9 @@ public class SubmissionTests : StudioFixture
     public enum Outcome { NotDressed, NoMakeup, Submitted, DressOff, ShoesOff, BothOff }
 
     /// <summary>Puts the look together, previews it and taps submit.</summary>
-    private void SubmitLook(bool dress, bool shortDress, bool shoes, bool makeup, bool dressOnTheme, bool shoesOnTheme)
+    private void SubmitLook(bool dress, bool shortDress, bool shoes, bool makeup, bool dressOnTheme, bool shoesOnTheme, string mode = GameManager.TrainingMode)
     {
-        ToDressUp();
+        ToDressUp(mode);
         if (dress) Item(2, dressOnTheme ? 0 : 15).clickObj();
         if (shortDress) Item(1, 0).clickObj();
         if (shoes) Item(3, shoesOnTheme ? 0 : 41).clickObj();
@@ -61,7 +61,8 @@ public class SubmissionTests : StudioFixture
     public void Without_judges_installed_a_submitted_look_still_leaves_a_way_out()
     {
         Notices.ResetForTests();
-        SubmitLook(dress: true, shortDress: false, shoes: true, makeup: true, dressOnTheme: true, shoesOnTheme: true);
+        // Career looks wait for their duel judges.
+        SubmitLook(dress: true, shortDress: false, shoes: true, makeup: true, dressOnTheme: true, shoesOnTheme: true, mode: GameManager.CareerMode);
         Assert.Equal(GamePlay_1.Phase.Submitted, Studio.phase);
         Assert.True(Studio.ExitBtn!.activeSelf);
         RunFor(0.2);

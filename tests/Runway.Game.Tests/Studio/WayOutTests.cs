@@ -55,15 +55,16 @@ public class WayOutTests : StudioFixture
             case State.NoMakeupNotice: Submit(dressOnTheme: true, makeup: false); break;
             case State.OffThemeNotice: Submit(dressOnTheme: false, makeup: true); break;
             case State.Preview: ToDressUp(); Preview(); break;
-            case State.Submitted: Submit(); break;
+            // Judged: the show plays out and leaves the Next button.
+            case State.Submitted: Submit(); RunFor(12); break;
         }
         RunFor(1.5);
     }
 
-    /// <summary>A dressed look sent in; full and on theme it is submitted while no judges are in the game.</summary>
-    private void Submit(bool dressOnTheme = true, bool makeup = true)
+    /// <summary>A dressed look sent in; full and on theme it is submitted (career looks have no judges in this build).</summary>
+    private void Submit(bool dressOnTheme = true, bool makeup = true, string mode = GameManager.TrainingMode)
     {
-        ToDressUp();
+        ToDressUp(mode);
         Item(2, dressOnTheme ? 0 : 15).clickObj();
         Item(3, 0).clickObj();
         if (makeup) GM.Makeup = "item";
@@ -102,7 +103,7 @@ public class WayOutTests : StudioFixture
     [Fact]
     public void A_look_nobody_judges_leaves_by_its_exit_button_or_by_esc()
     {
-        Submit();
+        Submit(mode: GameManager.CareerMode);
         RunFor(1.0);
         Assert.True(Studio.ExitBtn!.activeInHierarchy);
         Click(Studio.ExitBtn);

@@ -1,0 +1,39 @@
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// What a judged training look moves on: the next theme card (whatever the score), the
+/// unlocked-all flag one play late, and two daily-task counters.
+/// </summary>
+public static class TrainingProgress
+{
+    /// <summary>Judging a theme for the first time opens the next card.</summary>
+    public static readonly (string key, string theme, int card)[] Unlocks =
+    {
+        ("DancePlay", "Casual", 2),
+        ("OfficePlay", "Dance", 3),
+        ("WeddingPlay", "Office", 4),
+        ("FashionPlay", "Wedding", 5),
+    };
+
+    public const int ScoreTaskDay = 3, ScoreTaskLine = 160, ScoreTaskCap = 1;
+    public const int TrainingTaskDay = 5, TrainingTaskCap = 3;
+
+    public static void Apply(string? theme, string? mode, int score)
+    {
+        if (PlayerPrefs.GetInt("CardActive") == 5) PlayerPrefs.SetInt("ThemeUnlocked", 1);
+        foreach (var (key, played, card) in Unlocks)
+        {
+            if (PlayerPrefs.GetInt(key) != 0 || played != theme) continue;
+            // A card once open stays open, even if an older save held a larger value.
+            PlayerPrefs.SetInt("CardActive", Math.Max(PlayerPrefs.GetInt("CardActive"), card));
+            PlayerPrefs.SetInt(key, 1);
+        }
+        int day = PlayerPrefs.GetInt("Day");
+        if (day == ScoreTaskDay && score > ScoreTaskLine && PlayerPrefs.GetInt("ScoreAbove160") <= ScoreTaskCap)
+            PlayerPrefs.SetInt("ScoreAbove160", PlayerPrefs.GetInt("ScoreAbove160") + 1);
+        if (day == TrainingTaskDay && mode == GameManager.TrainingMode && PlayerPrefs.GetInt("4GameTraining") <= TrainingTaskCap)
+            PlayerPrefs.SetInt("4GameTraining", PlayerPrefs.GetInt("4GameTraining") + 1);
+    }
+}

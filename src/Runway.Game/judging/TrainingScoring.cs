@@ -1,0 +1,438 @@
+using System.Collections;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The training judges: read what the figure wears, score it piece by piece in three stages
+/// (dress-up, make-up, jewellery) with a running total, hand the total and the theme-follow flags
+/// to the results scene and show the studio's Next button.
+/// </summary>
+public sealed class TrainingScoring : Behaviour
+{
+    public static TrainingScoring? instance;
+
+    public GameObject? ScoreBox, DU_Obj, MU_Obj, JW_Obj, TagTraining;
+    public ParticleSystem? WinParticles;
+    public Text? ScoreTxt;
+
+    public int CharScore, score1, score2, score3, DressScore, ShoesScore;
+    public int BgOn, EarOn, NecOn, BraceOn;
+
+    /// <summary>Where the score panel rests once slid in (local y).</summary>
+    public const float ScoreBoxShownY = -11.45f;
+    public const float TagOpenWidth = 1.92f;
+    public const float CounterPulse = 1.11f;
+
+    /// <summary>A bag or bracelet's side, read from the third part of its sprite name.</summary>
+    public enum Side { None, Left, Right }
+
+    public bool Started { get; private set; }
+    public bool Finished { get; private set; }
+    private bool _nextPressed;
+    private readonly Dictionary<Transform, Vector3> _labelHomes = new();
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } s ? s : null;
+    private static GameManager GM => GameManager.Instance;
+
+    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+
+    private static void StopSound(int index) =>
+        Studio?.SoundObj?.transform.TryGetChild(index)?.gameObject.GetComponent<AudioSource>()?.Stop();
+
+    protected override void Start() => StartCoroutine(FillScoreBox());
+
+    /// <summary>The player's avatar, flag and name on the score panel, in every mode.</summary>
+    private IEnumerator FillScoreBox()
+    {
+        var portrait = ScoreBox?.transform.TryGetChild(StudioIndex.Judge.BoxPortrait);
+        PlayerPortrait.Fill(portrait?.TryGetChild(StudioIndex.Judge.PortraitAvatar)?.gameObject.GetComponent<Image>(),
+            portrait?.TryGetChild(StudioIndex.Judge.PortraitFlag)?.gameObject.GetComponent<Image>(),
+            ScoreBox?.transform.TryGetChild(StudioIndex.Judge.BoxName)?.gameObject.GetComponent<Text>(),
+            PlayerPortrait.Player);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    // ---------- reading the look ----------
+
+    /// <summary>The sprite renderer of a clothing slot of the figure.</summary>
+    public static SpriteRenderer? Slot(GameObject? figure, int decoreId) =>
+        figure?.transform.TryGetChild(decoreId)?.TryGetChild(StudioIndex.Figure.LayerSprite)?.gameObject.GetComponent<SpriteRenderer>();
+
+    /// <summary>
+    /// A slot is shown only when it is drawn: its layer and sprite objects active, the renderer on
+    /// and a sprite in it. Taking a piece off hides the object; a renderer switched off hides it too.
+    /// </summary>
+    public static bool IsShown(SpriteRenderer? slot) =>
+        slot != null && !slot.IsDestroyed && slot.enabled && slot.sprite != null && slot.gameObject.activeSelf
+        && (slot.transform.parent == null || slot.transform.parent.gameObject.activeSelf);
+
+    public static string NameOf(SpriteRenderer? slot) => SpriteNames.Bare(slot?.sprite);
+
+    /// <summary>"Left" or "Right" as the third name part; anything else, or no sprite, has no side.</summary>
+    public static Side SideOf(SpriteRenderer? slot) => SpriteNames.Part(NameOf(slot), 2) switch
+    {
+        "Left" => Side.Left,
+        "Right" => Side.Right,
+        _ => Side.None,
+    };
+
+    /// <summary>The first name part equals the theme exactly.</summary>
+    public static bool FollowsTheme(string spriteName, string? theme) =>
+        !string.IsNullOrEmpty(theme) && string.Equals(SpriteNames.Part(spriteName, 0), theme, StringComparison.Ordinal);
+
+    private static int Draw(int min, int max) => RandomService.Current.Range(min, max);
+
+    // ---------- the show ----------
+
+    /// <summary>Starts the three-stage reveal; a look is judged once per visit.</summary>
+    public void StartScore()
+    {
+        if (Started) return;
+        Started = true;
+        Log.Info("judges: training look on " + (GM.ThemeName ?? "no theme"));
+        StartCoroutine(DressUpStage());
+    }
+
+    private static Transform? Child(GameObject? holder, int index) => holder?.transform.TryGetChild(index);
+
+    private static void PopIn(Transform? bubble, float duration = 0.4f)
+    {
+        if (bubble == null) return;
+        bubble.gameObject.SetActive(true);
+        bubble.localScale = new Vector3(0, 0, 1);
+        bubble.ScaleTo(1f, duration).SetEase(Ease.OutBack);
+    }
+
+    private static Transform? Mark(Transform? bubble) =>
+        bubble?.TryGetChild(StudioIndex.Judge.MarkHolder)?.TryGetChild(StudioIndex.Judge.Mark);
+
+    private static Transform? Label(Transform? bubble) => bubble?.TryGetChild(StudioIndex.Judge.Label);
+
+    private static void GrowMark(Transform? bubble)
+    {
+        var mark = Mark(bubble);
+        if (mark == null) return;
+        mark.gameObject.SetActive(true);
+        mark.localScale = new Vector3(0, 0, 1);
+        mark.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    private static void WriteScore(Transform? bubble, int score)
+    {
+        if (Label(bubble)?.TryGetChild(StudioIndex.Judge.LabelText)?.gameObject.GetComponent<Text>() is { } t)
+            t.text = "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void ShowLabel(Transform? bubble)
+    {
+        var label = Label(bubble);
+        if (label == null) return;
+        _labelHomes.TryAdd(label, label.localPosition);
+        label.gameObject.SetActive(true);
+    }
+
+    private static void Burst(Transform? bubble)
+    {
+        var label = Label(bubble);
+        if (label == null || !label.gameObject.activeSelf) return;
+        label.TryGetChild(StudioIndex.Judge.LabelBurst)?.gameObject.GetComponent<ParticleSystem>()?.Play();
+    }
+
+    private Transform? Counter => ScoreBox?.transform.TryGetChild(StudioIndex.Judge.BoxCounter);
+
+    private void Fly(Transform? bubble)
+    {
+        var label = Label(bubble);
+        if (label == null || !label.gameObject.activeSelf || Counter == null) return;
+        label.MoveTo(Counter.position, 0.55f).SetEase(Ease.Linear);
+    }
+
+    private void HideLabel(Transform? bubble)
+    {
+        var label = Label(bubble);
+        if (label == null) return;
+        Tween.Kill(label);
+        label.gameObject.SetActive(false);
+        if (_labelHomes.TryGetValue(label, out var home)) label.localPosition = home;
+    }
+
+    private static void HideBubbles(GameObject? holder)
+    {
+        if (holder == null) return;
+        foreach (var b in holder.transform.children) b.gameObject.SetActive(false);
+    }
+
+    private void OpenTag(int index)
+    {
+        var tag = Child(TagTraining, index);
+        if (tag == null) return;
+        tag.gameObject.SetActive(true);
+        tag.localScale = new Vector3(0, 1, 1);
+        tag.ScaleX(TagOpenWidth, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    private void CloseTag(int index)
+    {
+        var tag = Child(TagTraining, index);
+        if (tag == null) return;
+        Tween.Kill(tag);
+        tag.ScaleX(0f, 0.2f).SetEase(Ease.Linear).OnComplete(() => tag.gameObject.SetActive(false));
+    }
+
+    /// <summary>The counter frame swells while the total counts up by <paramref name="by"/>; the total lands exactly.</summary>
+    private IEnumerator CountUp(int by, float duration)
+    {
+        var counter = Counter;
+        counter?.ScaleTo(CounterPulse, 0.4f).SetEase(Ease.Linear);
+        Sound(StudioIndex.Sound.JudgeCount);
+        int from = CharScore;
+        CharScore += by;
+        ScoreTxt?.CountTo(from, CharScore, duration);
+        yield return Wait.Seconds(duration);
+        StopSound(StudioIndex.Sound.JudgeCount);
+        if (counter != null)
+        {
+            Tween.Kill(counter);
+            counter.localScale = Vector3.One;
+        }
+        if (ScoreTxt != null) ScoreTxt.text = CharScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static Transform? SideBubble(GameObject? holder, Side side, int left, int right) => side switch
+    {
+        Side.Left => Child(holder, left),
+        Side.Right => Child(holder, right),
+        _ => null,
+    };
+
+    private IEnumerator DressUpStage()
+    {
+        var figure = Studio?.Char;
+        yield return Wait.Seconds(0.3f);
+        Sound(StudioIndex.Sound.PopupDismiss);
+        ScoreBox?.SetActive(true);
+        ScoreBox?.transform.LocalMoveY(ScoreBoxShownY, 0.4f).SetEase(Ease.OutBack);
+        yield return Wait.Seconds(0.45f);
+        Sound(StudioIndex.Sound.CardShown);
+        OpenTag(StudioIndex.Judge.TagDressUp);
+        yield return Wait.Seconds(0.3f);
+        var dress = Child(DU_Obj, StudioIndex.Judge.Dress);
+        var shoes = Child(DU_Obj, StudioIndex.Judge.Shoes);
+        Sound(StudioIndex.Sound.JudgeBubble);
+        PopIn(dress);
+        yield return Wait.Seconds(0.1f);
+        PopIn(shoes);
+        yield return Wait.Seconds(0.1f);
+
+        var bagSlot = Slot(figure, StudioIndex.Figure.Bag);
+        var dressName = NameOf(Slot(figure, StudioIndex.Figure.Dress));
+        var shoesName = NameOf(Slot(figure, StudioIndex.Figure.Shoes));
+        var bagSide = SideOf(bagSlot);
+        var bag = SideBubble(DU_Obj, bagSide, StudioIndex.Judge.BagLeft, StudioIndex.Judge.BagRight);
+        PopIn(bag, bagSide == Side.Right ? 0.5f : 0.4f);
+        yield return Wait.Seconds(0.5f);
+
+        if (!IsShown(bagSlot))
+        {
+            BgOn = 1;
+            if (bag != null)
+            {
+                Sound(StudioIndex.Sound.JudgeMissing);
+                GrowMark(bag);
+            }
+        }
+        yield return Wait.Seconds(0.3f);
+
+        bool dressOn = FollowsTheme(dressName, GM.ThemeName), shoesOn = FollowsTheme(shoesName, GM.ThemeName);
+        DressScore = dressOn ? Draw(60, 69) : Draw(10, 19);
+        GM.Dress_ThemeFollow = dressOn ? 1 : 0;
+        ShoesScore = shoesOn ? Draw(40, 49) : Draw(15, 19);
+        GM.Shoes_ThemeFollow = shoesOn ? 1 : 0;
+        int bagScore = Draw(20, 29);
+        WriteScore(dress, DressScore);
+        WriteScore(shoes, ShoesScore);
+        WriteScore(Child(DU_Obj, StudioIndex.Judge.BagLeft), bagScore);
+        WriteScore(Child(DU_Obj, StudioIndex.Judge.BagRight), bagScore);
+        yield return Wait.Seconds(0.1f);
+
+        if (BgOn == 0)
+        {
+            score1 += bagScore;
+            ShowLabel(bag);
+        }
+        score1 += DressScore + ShoesScore;
+        ShowLabel(dress);
+        ShowLabel(shoes);
+        yield return Wait.Seconds(0.2f);
+        foreach (var b in DU_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Burst(b);
+        yield return Wait.Seconds(0.12f);
+        Sound(StudioIndex.Sound.JudgeLabels);
+        foreach (var b in DU_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Fly(b);
+        yield return Wait.Seconds(0.55f);
+        foreach (var b in DU_Obj?.transform.children ?? Enumerable.Empty<Transform>()) HideLabel(b);
+        yield return CountUp(score1, 0.65f);
+        HideBubbles(DU_Obj);
+        StartCoroutine(MakeUpStage());
+    }
+
+    private IEnumerator MakeUpStage()
+    {
+        CloseTag(StudioIndex.Judge.TagDressUp);
+        yield return Wait.Seconds(0.3f);
+        Sound(StudioIndex.Sound.CardShown);
+        OpenTag(StudioIndex.Judge.TagMakeUp);
+        yield return Wait.Seconds(0.3f);
+        var brows = Child(MU_Obj, StudioIndex.Judge.EyeBrow);
+        var lashes = Child(MU_Obj, StudioIndex.Judge.EyeLash);
+        var lips = Child(MU_Obj, StudioIndex.Judge.Lipstick);
+        Sound(StudioIndex.Sound.JudgeBubble);
+        PopIn(brows);
+        yield return Wait.Seconds(0.1f);
+        PopIn(lashes);
+        yield return Wait.Seconds(0.1f);
+        PopIn(lips);
+        yield return Wait.Seconds(0.5f);
+        int browScore = Draw(20, 29), lashScore = Draw(18, 21), lipScore = Draw(20, 24);
+        WriteScore(brows, browScore);
+        WriteScore(lashes, lashScore);
+        WriteScore(lips, lipScore);
+        yield return Wait.Seconds(0.1f);
+        ShowLabel(brows);
+        ShowLabel(lashes);
+        ShowLabel(lips);
+        score2 += browScore + lashScore + lipScore;
+        yield return Wait.Seconds(0.2f);
+        Burst(brows); Burst(lashes); Burst(lips);
+        yield return Wait.Seconds(0.12f);
+        Sound(StudioIndex.Sound.JudgeLabels);
+        Fly(brows); Fly(lashes); Fly(lips);
+        yield return Wait.Seconds(0.55f);
+        HideLabel(brows); HideLabel(lashes); HideLabel(lips);
+        yield return CountUp(score2, 0.7f);
+        HideBubbles(MU_Obj);
+        StartCoroutine(JewelleryStage());
+    }
+
+    private IEnumerator JewelleryStage()
+    {
+        var figure = Studio?.Char;
+        CloseTag(StudioIndex.Judge.TagMakeUp);
+        yield return Wait.Seconds(0.3f);
+        Sound(StudioIndex.Sound.CardShown);
+        OpenTag(StudioIndex.Judge.TagJewellery);
+        yield return Wait.Seconds(0.3f);
+        var ears = Child(JW_Obj, StudioIndex.Judge.Earrings);
+        var neck = Child(JW_Obj, StudioIndex.Judge.Necklace);
+        Sound(StudioIndex.Sound.JudgeBubble);
+        PopIn(ears);
+        yield return Wait.Seconds(0.1f);
+        PopIn(neck);
+        yield return Wait.Seconds(0.1f);
+        var braceSlot = Slot(figure, StudioIndex.Figure.Bracelet);
+        var braceSide = SideOf(braceSlot);
+        var brace = SideBubble(JW_Obj, braceSide, StudioIndex.Judge.BraceletLeft, StudioIndex.Judge.BraceletRight);
+        PopIn(brace, braceSide == Side.Right ? 0.5f : 0.4f);
+        yield return Wait.Seconds(0.5f);
+
+        if (!IsShown(Slot(figure, StudioIndex.Figure.Earrings))) { EarOn = 1; Sound(StudioIndex.Sound.JudgeMissing); GrowMark(ears); }
+        if (!IsShown(Slot(figure, StudioIndex.Figure.Necklace))) { NecOn = 1; Sound(StudioIndex.Sound.JudgeMissing); GrowMark(neck); }
+        if (!IsShown(braceSlot))
+        {
+            BraceOn = 1;
+            if (brace != null) { Sound(StudioIndex.Sound.JudgeMissing); GrowMark(brace); }
+        }
+        int earScore = Draw(20, 29), neckScore = Draw(35, 39), braceScore = Draw(15, 19);
+        WriteScore(ears, earScore);
+        WriteScore(neck, neckScore);
+        WriteScore(Child(JW_Obj, StudioIndex.Judge.BraceletLeft), braceScore);
+        WriteScore(Child(JW_Obj, StudioIndex.Judge.BraceletRight), braceScore);
+        yield return Wait.Seconds(0.1f);
+
+        if (EarOn == 0) { score3 += earScore; ShowLabel(ears); }
+        if (NecOn == 0) { score3 += neckScore; ShowLabel(neck); }
+        if (BraceOn == 0) { score3 += braceScore; ShowLabel(brace); }
+        if (EarOn == 1 && NecOn == 1 && BraceOn == 1)
+        {
+            yield return Wait.Seconds(0.4f);
+        }
+        else
+        {
+            yield return Wait.Seconds(0.3f);
+            foreach (var b in JW_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Burst(b);
+            yield return Wait.Seconds(0.12f);
+            Sound(StudioIndex.Sound.JudgeLabels);
+            foreach (var b in JW_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Fly(b);
+            yield return Wait.Seconds(0.55f);
+            foreach (var b in JW_Obj?.transform.children ?? Enumerable.Empty<Transform>()) HideLabel(b);
+            yield return CountUp(score3, 0.65f);
+        }
+        HideBubbles(JW_Obj);
+        GM.TrainingScore = CharScore;
+        CloseTag(StudioIndex.Judge.TagJewellery);
+        yield return Wait.Seconds(0.2f);
+        StartCoroutine(NextScene());
+    }
+
+    private IEnumerator NextScene()
+    {
+        TrainingProgress.Apply(GM.ThemeName, GM.ModeName, GM.TrainingScore);
+        yield return Wait.Seconds(0.05f);
+        Sound(StudioIndex.Sound.JudgeWin);
+        WinParticles?.Play();
+        yield return Wait.Seconds(0.84f);
+        Sound(StudioIndex.Sound.CardShown);
+        Finished = true;
+        var next = Studio?.NextBtn;
+        if (next != null)
+        {
+            next.SetActive(true);
+            next.transform.localScale = new Vector3(0, 0, 1);
+            next.transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
+        }
+        Log.Info($"judges: total {GM.TrainingScore} (dress {(GM.Dress_ThemeFollow == 1 ? "on" : "off")} theme, shoes {(GM.Shoes_ThemeFollow == 1 ? "on" : "off")} theme)");
+    }
+
+    // ---------- Next ----------
+
+    /// <summary>The studio's Next button in every mode: acts on its first tap only.</summary>
+    public void NextBtn()
+    {
+        if (_nextPressed) return;
+        _nextPressed = true;
+        if (Studio?.NextBtn?.GetComponent<Button>() is { } b) b.interactable = false;
+        if (GM.ModeName == GameManager.CareerMode && PlayerPrefs.GetInt("Day") == 3 && PlayerPrefs.GetInt("Comp3Game") <= 2)
+            PlayerPrefs.SetInt("Comp3Game", PlayerPrefs.GetInt("Comp3Game") + 1);
+        Sound(StudioIndex.Sound.ToDressUp);
+        StartCoroutine(NextBtn_Wait());
+    }
+
+    private static IEnumerator NextBtn_Wait()
+    {
+        yield return Wait.Seconds(0.2f);
+        SceneManager.LoadSceneAsync(WinLoseScene.Name);
+        var gm = GM;
+        switch (gm.ModeName)
+        {
+            case GameManager.CareerMode:
+                AnalyticsEvents.Send("level_" + PlayerPrefs.GetInt("lvlNameSave").ToString(System.Globalization.CultureInfo.InvariantCulture) + "_end", AnalyticsEvents.Completed);
+                break;
+            case GameManager.TrainingMode:
+                AnalyticsEvents.TrainingEnd(gm.ThemeName ?? "");
+                break;
+            case GameManager.TournamentMode:
+                string match = PlayerPrefs.GetInt("E" + gm.CountEventNo + "MatchCount").ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (gm.WinProbablity == "1") AnalyticsEvents.Send(gm.WCThemeName + "_m" + match + "_win_end", AnalyticsEvents.Completed);
+                else if (gm.WinProbablity == "0") AnalyticsEvents.Send(gm.WCThemeName + "_m" + match + "_lose_end", AnalyticsEvents.Completed);
+                break;
+        }
+    }
+}
