@@ -93,8 +93,9 @@ public static class ScriptParser
             case "drag":
             {
                 var args = Tokens(rest);
-                if (args.Count != 3) throw new FormatException("expected drag X1,Y1 X2,Y2 SECONDS");
-                return new DragCommand(n, line, Point(args[0]), Point(args[1]), Seconds(args[2], "drag SECONDS", MaxWaitSeconds));
+                bool hold = args.Count == 4 && args[3] == "hold";
+                if (args.Count != 3 && !hold) throw new FormatException("expected drag X1,Y1 X2,Y2 SECONDS [hold]");
+                return new DragCommand(n, line, Point(args[0]), Point(args[1]), Seconds(args[2], "drag SECONDS", MaxWaitSeconds), hold);
             }
             case "key":
                 return new KeyCommand(n, line, Key(Single(rest, "key NAME")));

@@ -139,7 +139,8 @@ public sealed class ScriptRunner : IFrameDriver
             case DragCommand d:
                 if (_phase == 0)
                 {
-                    Pointer(engine).PlanTimedDrag(d.From, d.To, d.Seconds);
+                    var pointer = Pointer(engine);
+                    pointer.PlanTimedDrag(d.From, d.To, d.Seconds, release: !d.Hold, press: !pointer.IsHeldAtEnd());
                     _phase = 1;
                 }
                 return Gesture(engine);
