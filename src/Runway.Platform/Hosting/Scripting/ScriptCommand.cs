@@ -29,6 +29,9 @@ public sealed record AssertSceneCommand(int Line, string Source, string Scene) :
 
 public sealed record AssertActiveCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
 
+/// <summary>Fails unless the object exists and is inactive (a notice that must not have opened).</summary>
+public sealed record AssertInactiveCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
+
 public sealed record DumpTreeCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
 
 public sealed record QuitCommand(int Line, string Source) : ScriptCommand(Line, Source);

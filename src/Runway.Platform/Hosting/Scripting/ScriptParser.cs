@@ -19,7 +19,7 @@ public static class ScriptParser
     public static readonly IReadOnlyList<string> CommandNames = new[]
     {
         "wait", "wait-scene", "click", "drag", "key", "type", "screenshot",
-        "assert-not-blank", "assert-scene", "assert-active", "dump-tree", "quit",
+        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "dump-tree", "quit",
     };
 
     private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -114,6 +114,8 @@ public static class ScriptParser
                 return new AssertSceneCommand(n, line, Single(rest, "assert-scene NAME"));
             case "assert-active":
                 return new AssertActiveCommand(n, line, ObjectPath(rest, "assert-active"));
+            case "assert-inactive":
+                return new AssertInactiveCommand(n, line, ObjectPath(rest, "assert-inactive"));
             case "dump-tree":
             {
                 if (rest.Length == 0) throw new FormatException("expected dump-tree FILE");

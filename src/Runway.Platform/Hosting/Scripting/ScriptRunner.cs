@@ -190,6 +190,10 @@ public sealed class ScriptRunner : IFrameDriver
                     ? "the object is inactive"
                     : "no object at that path");
 
+            case AssertInactiveCommand a:
+                if (engine.FindByPath(a.Path, includeInactive: true) == null) return Stop(command, "no object at that path");
+                return engine.FindByPath(a.Path, includeInactive: false) == null ? Outcome.Next : Stop(command, "the object is active");
+
             case DumpTreeCommand dump:
                 Directory.CreateDirectory(Path.GetDirectoryName(dump.File)!);
                 File.WriteAllText(dump.File, TreeDump.ToText(engine));
