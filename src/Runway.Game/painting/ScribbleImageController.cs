@@ -107,6 +107,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         if (_painterCanvas == null || tempPainter == null) return;
         tempPainter.sourceTexture = _painterCanvas.sourceTexture;
         currentArea = AreaObject;
+        FitCursor();
         var canvas = _painterCanvas.renderTexture;
         if (canvas == null) return;
         int n = canvas.Width * canvas.Height;
@@ -115,6 +116,19 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         _versionAtPress = canvas.Texture.Version;
         _committed = false;
         scratchCard?.BeginStroke();
+    }
+
+    /// <summary>The brush's ring, if it has one, takes the size of the paint this area lays down under the tip.</summary>
+    private void FitCursor()
+    {
+        if (Tool == null || tempPainter == null || Tool.transform.TryGetChild(StudioIndex.Brush.Cursor) is not { } ring) return;
+        var pose = Tool.transform.parent?.gameObject.GetComponent<Draggable>() is { } brush ? Draggable.PoseOf(brush.ItemType) : null;
+        var held = pose?.Held ?? Vector3.One;
+        var m = tempPainter.transform.WorldMatrix();
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float d = 2f * tempPainter.brushScale / 100f * scale * Camera.main.PixelsPerUnit;
+        if (!(d > 0f) || !(held.X > 0f) || !(held.Y > 0f)) return;
+        ring.sizeDelta = new Vector2(d / held.X, d / held.Y);
     }
 
     public void EndStroke()

@@ -325,10 +325,17 @@ public static class GamePlayScene
         return p;
     }
 
+    /// <summary>A completed area sparkles for a good second: a burst, then a shimmer over the area.</summary>
     private static ParticleSystem AreaSparkle(Transform parent)
     {
         Sparkle(parent, "Done", 18, 0.3f);
         var ps = parent.GetChild(parent.childCount - 1).gameObject.GetComponent<ParticleSystem>()!;
+        ps.duration = 1.4f;
+        ps.rateOverTime = 22;
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector2(1.2f, 0.6f);
+        ps.startLifetime = new MinMax(0.5f, 1.0f);
+        ps.startSpeed = new MinMax(0.1f, 0.6f);
         ps.sortingLayerName = "Character";
         ps.sortingOrder = 12;
         return ps;
