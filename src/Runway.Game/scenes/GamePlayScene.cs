@@ -328,10 +328,10 @@ public static class GamePlayScene
     /// <summary>A completed area sparkles for a good second: a burst, then a shimmer over the area.</summary>
     private static ParticleSystem AreaSparkle(Transform parent)
     {
-        Sparkle(parent, "Done", 18, 0.3f);
+        Sparkle(parent, "Done", 26, 0.45f);
         var ps = parent.GetChild(parent.childCount - 1).gameObject.GetComponent<ParticleSystem>()!;
         ps.duration = 1.4f;
-        ps.rateOverTime = 22;
+        ps.rateOverTime = 30;
         ps.shape = ParticleShape.Box;
         ps.boxSize = new Vector2(1.2f, 0.6f);
         ps.startLifetime = new MinMax(0.5f, 1.0f);

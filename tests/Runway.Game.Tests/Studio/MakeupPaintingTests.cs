@@ -130,6 +130,8 @@ public sealed class MakeupPaintingTests : StudioFixture
         // Just short of complete some of the lips were still bare; complete, they show the whole texture.
         Assert.NotEqual(lips.sourceTexture.Pixels, beforeLast);
         Assert.Equal(lips.sourceTexture.Pixels, c.Texture.Pixels);
+        Step(2);
+        Assert.True(check.gameObject.GetComponentInChildren<ParticleSystem>()!.particleCount > 0, "the finished lips sparkle");
         Assert.Equal(1, PlayerPrefs.GetInt(RenderTexturePainter.LipstickTask));
 
         Release();
