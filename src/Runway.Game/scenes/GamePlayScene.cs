@@ -658,8 +658,8 @@ public static class GamePlayScene
         r.MakeUp.BP_Out = Ui.Node(t, "BP_Out", new Vector2(1300, 40));
     }
 
-    /// <summary>Where each brush's tip is along its art, as a share of its height above the centre.</summary>
-    private static readonly float[] BrushTips = { 0.46f, 0.46f, 0.46f, 0.46f, 0.46f, 0.46f };
+    /// <summary>Where each brush paints along its art, as a share of its height above the centre: a bullet's top, a brush head's middle, a pencil's point.</summary>
+    private static readonly float[] BrushTips = { 0.44f, 0.38f, 0.40f, 0.40f, 0.47f, 0.47f };
 
     /// <summary>A thin white ring with a dark edge, readable on any skin.</summary>
     private static readonly Sprite CursorRing = MakeRing(64);
