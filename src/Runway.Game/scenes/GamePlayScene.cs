@@ -253,7 +253,8 @@ public static class GamePlayScene
             var cardGroup = scratch.transform.GetChild(g);
             var marker = toolPos.transform.GetChild(g).gameObject;
             cardGroup.localPosition = marker.transform.localPosition;
-            var sparkle = AreaSparkle(cardGroup);
+            var whole = AreaRects[g][0].Union(AreaRects[g][^1]);
+            var sparkle = AreaSparkle(cardGroup, new Vector2(whole.Width, whole.Height) * 0.8f / 100f);
             for (int i = 0; i < painters.Length; i++)
             {
                 var rect = AreaRects[g][i];
@@ -325,15 +326,15 @@ public static class GamePlayScene
         return p;
     }
 
-    /// <summary>A completed area sparkles for a good second: a burst, then a shimmer over the area.</summary>
-    private static ParticleSystem AreaSparkle(Transform parent)
+    /// <summary>A completed area sparkles for a good second: a burst, then a shimmer over the area (both eyes for a pair).</summary>
+    private static ParticleSystem AreaSparkle(Transform parent, Vector2 size)
     {
         Sparkle(parent, "Done", 26, 0.45f);
         var ps = parent.GetChild(parent.childCount - 1).gameObject.GetComponent<ParticleSystem>()!;
         ps.duration = 1.4f;
         ps.rateOverTime = 30;
         ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector2(1.2f, 0.6f);
+        ps.boxSize = size;
         ps.startLifetime = new MinMax(0.5f, 1.0f);
         ps.startSpeed = new MinMax(0.1f, 0.6f);
         ps.sortingLayerName = "Character";
