@@ -348,7 +348,11 @@ public sealed class RaylibHost : IGameHost, IDisposable
         catch (Exception e) { Log.Error($"the window could not recover: {e.Message}"); }
     }
 
-    private void UpdateLetterbox() => Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    private void UpdateLetterbox()
+    {
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     private Vector2 _lastRealMouse;
     private bool _lastRealHeld, _firstFeed = true;

@@ -53,7 +53,7 @@ internal static class GameCommandLine
         {
             HelpName = "FILE",
             Description = "Play a script: one command a line (wait, wait-scene, click, drag, key, type, screenshot, "
-                + "assert-scene, assert-active, assert-not-blank, dump-tree, quit). See README.md.",
+                + "assert-scene, assert-active, assert-inactive, assert-not-blank, dump-tree, quit). See README.md.",
         }.AcceptExistingOnly();
         var screenshots = new Option<string?>("--screenshots")
         {

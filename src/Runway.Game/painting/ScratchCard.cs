@@ -4,7 +4,8 @@ namespace Runway.Game;
 
 /// <summary>
 /// How much of a make-up area has been rubbed. The area is the painter's mask, else the shape
-/// of its make-up texture (alpha at least half); with neither there is nothing to rub. Each frame's stroke marks its own pixels, so
+/// of its make-up texture (alpha at least half its strongest); with neither, or a texture that
+/// shows nothing, there is nothing to rub. Each frame's stroke marks its own pixels, so
 /// the share stays current without recounting the canvas.
 /// </summary>
 public sealed class ScratchCard : Behaviour
@@ -145,13 +146,17 @@ public sealed class ScratchCard : Behaviour
         }
         var sp = _shape.Pixels;
         int tw = _shape.Width, th = _shape.Height;
+        // Soft make-up (blush at half strength) counts where it is at least half as strong as at its strongest.
+        uint strongest = 0;
+        foreach (uint px in sp) strongest = Math.Max(strongest, px >> 24);
+        uint half = Math.Max(1u, (strongest + 1) / 2);
         for (int y = 0; y < _height; y++)
         {
             int ty = Math.Min(th - 1, (int)((y + 0.5f) * th / _height));
             for (int x = 0; x < _width; x++)
             {
                 int tx = Math.Min(tw - 1, (int)((x + 0.5f) * tw / _width));
-                bool inside = (sp[ty * tw + tx] >> 24) >= 128;
+                bool inside = (sp[ty * tw + tx] >> 24) >= half;
                 _cells[y * _width + x] = inside ? Open : Outside;
                 if (inside) _area++;
             }

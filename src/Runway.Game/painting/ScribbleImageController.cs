@@ -20,6 +20,17 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
 
     public const float BrushShrink = 0.92f;
 
+    /// <summary>
+    /// The part of a full make-up texture (the face's close-up box) this area paints; empty for
+    /// all of it. A small area keeps a small canvas, and its painter sits over that part.
+    /// </summary>
+    public PixelRect sourceRect;
+
+    /// <summary>The side of the close-up box every make-up texture is drawn in.</summary>
+    public const int BoxSize = 512;
+
+    private readonly Dictionary<Texture, Texture> _crops = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The area Ctrl+Z acts on: the object of the area last chosen or painted.</summary>
     public static GameObject? currentArea;
 
@@ -96,6 +107,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         if (_painterCanvas == null || tempPainter == null) return;
         tempPainter.sourceTexture = _painterCanvas.sourceTexture;
         currentArea = AreaObject;
+        FitCursor();
         var canvas = _painterCanvas.renderTexture;
         if (canvas == null) return;
         int n = canvas.Width * canvas.Height;
@@ -104,6 +116,19 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         _versionAtPress = canvas.Texture.Version;
         _committed = false;
         scratchCard?.BeginStroke();
+    }
+
+    /// <summary>The brush's ring, if it has one, takes the size of the paint this area lays down under the tip.</summary>
+    private void FitCursor()
+    {
+        if (Tool == null || tempPainter == null || Tool.transform.TryGetChild(StudioIndex.Brush.Cursor) is not { } ring) return;
+        var pose = Tool.transform.parent?.gameObject.GetComponent<Draggable>() is { } brush ? Draggable.PoseOf(brush.ItemType) : null;
+        var held = pose?.Held ?? Vector3.One;
+        var m = tempPainter.transform.WorldMatrix();
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float d = 2f * tempPainter.brushScale / 100f * scale * Camera.main.PixelsPerUnit;
+        if (!(d > 0f) || !(held.X > 0f) || !(held.Y > 0f)) return;
+        ring.sizeDelta = new Vector2(d / held.X, d / held.Y);
     }
 
     public void EndStroke()
@@ -161,7 +186,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
 
     public void ChangeScribbleTexture(Texture texture)
     {
-        if (_painterCanvas != null) _painterCanvas.sourceTexture = texture;
+        if (_painterCanvas != null) _painterCanvas.sourceTexture = Crop(texture);
         currentArea = AreaObject;
     }
 
@@ -179,8 +204,9 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         Deselect(button);
         foreach (var a in areas)
         {
-            if (a._painterCanvas != null) a._painterCanvas.sourceTexture = texture;
-            if (a.tempPainter != null) a.tempPainter.sourceTexture = texture;
+            var own = a.Crop(texture);
+            if (a._painterCanvas != null) a._painterCanvas.sourceTexture = own;
+            if (a.tempPainter != null) a.tempPainter.sourceTexture = own;
         }
         GamePlay_1.Box(button, true);
         foreach (var a in areas)
@@ -259,6 +285,25 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     }
 
     // ---------- helpers ----------
+
+    /// <summary>
+    /// This area's part of a close-up texture, made once per texture. A texture of another size
+    /// is taken whole (the painter stretches it over its canvas).
+    /// </summary>
+    public Texture Crop(Texture texture)
+    {
+        var r = sourceRect;
+        if (r.IsEmpty || texture.Width != BoxSize || texture.Height != BoxSize) return texture;
+        r = r.Intersect(new PixelRect(0, 0, BoxSize, BoxSize));
+        if (r.IsEmpty) return texture;
+        if (_crops.TryGetValue(texture, out var done)) return done;
+        var crop = new Texture(r.Width, r.Height, texture.Name + "#" + name);
+        var from = texture.Pixels;
+        for (int y = 0; y < r.Height; y++)
+            from.AsSpan((r.Y + y) * texture.Width + r.X, r.Width).CopyTo(crop.Pixels.AsSpan(y * r.Width, r.Width));
+        _crops[texture] = crop;
+        return crop;
+    }
 
     private static void SetBlend(Material m, BlendFactor src, BlendFactor dst)
     {

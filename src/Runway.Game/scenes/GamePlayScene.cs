@@ -60,6 +60,7 @@ public static class GamePlayScene
         public ShuffleObj Shuffle = null!;
         public Store_Script? Store;
         public Character Character = null!;
+        public AudioSource? BrushSound;
         public readonly List<DressButtons> LockedButtons = new();
     }
 
@@ -245,7 +246,8 @@ public static class GamePlayScene
         SpriteLayer(face.transform, "OpenEyes", "Skins_Char/CloseUp/Eyes_Open", OpenEyesOrder);
 
         var toolPos = new GameObject("ToolPos", face.transform);
-        foreach (var a in areas) new GameObject(a, toolPos.transform).SetActive(true);
+        for (int g = 0; g < areas.Length; g++)
+            new GameObject(areas[g], toolPos.transform).transform.localPosition = AreaCentre(AreaRects[g][0].Union(AreaRects[g][^1]));
 
         var dust = new GameObject("BrushDust", face.transform);
         var ps = dust.AddComponent<ParticleSystem>();
@@ -265,16 +267,103 @@ public static class GamePlayScene
         // The painted make-up: one group per area; the eye groups paint each eye on its own.
         var canvas = new GameObject("MU_Canvas", face.transform);
         int[] groupOrders = { 0, -6, -5, 5, -1, 4 };
+        r.BrushSound = SoundObject.Create(null, "BrushSound", GameSounds.Brush).transform.GetChild(0).gameObject.GetComponent<AudioSource>();
         for (int g = 0; g < areas.Length; g++)
         {
             var group = new GameObject(areas[g], canvas.transform);
+            group.AddComponent<ScribbleAreaGroup>();
             string[] painters = g is 2 or 3 or 5 ? new[] { "Left", "Right" } : new[] { "Painter" };
-            foreach (var p in painters) SpriteLayer(group.transform, p, null, groupOrders[g]);
+            var tempGroup = temps.transform.GetChild(g);
+            var cardGroup = scratch.transform.GetChild(g);
+            var marker = toolPos.transform.GetChild(g).gameObject;
+            cardGroup.localPosition = marker.transform.localPosition;
+            var whole = AreaRects[g][0].Union(AreaRects[g][^1]);
+            var sparkle = AreaSparkle(cardGroup, new Vector2(whole.Width, whole.Height) * 0.8f / 100f);
+            for (int i = 0; i < painters.Length; i++)
+            {
+                var rect = AreaRects[g][i];
+                var layer = SpriteLayer(group.transform, painters[i], null, groupOrders[g]);
+                layer.transform.localPosition = AreaCentre(rect);
+                var painter = AreaPainter(layer.gameObject, rect, groupOrders[g], PaintType.None);
+                painter._audiosource = r.BrushSound;
+                // One eye's temporary painter lies exactly over that eye's painter.
+                var tempGo = painters.Length == 1 ? tempGroup.gameObject : new GameObject(painters[i], tempGroup);
+                tempGo.transform.localPosition = AreaCentre(rect) - (painters.Length == 1 ? Vector3.Zero : tempGroup.localPosition);
+                var temp = AreaPainter(tempGo, rect, groupOrders[g], PaintType.Scribble);
+                temp.brushScale = BrushRadii[g];
+                var cardGo = painters.Length == 1 ? cardGroup.gameObject : new GameObject(painters[i], cardGroup);
+                var card = cardGo.AddComponent<ScratchCard>();
+                card.Painter = painter;
+                var check = cardGo.AddComponent<CompleteCheak>();
+                check.EraseProgress = card;
+                check.Painter = painter;
+                check.ToolPos = marker;
+                check.Completed += _ =>
+                {
+                    sparkle.Play();
+                    SoundObject.Play(r.Studio.SoundObj, StudioIndex.Sound.MakeupItem);
+                };
+                var area = layer.gameObject.AddComponent<ScribbleImageController>();
+                area.tempPainter = temp;
+                area.scratchCard = card;
+                area.sourceRect = rect;
+            }
         }
         r.MakeUp.MU_Canvas = canvas;
 
         var blink = face.AddComponent<FaceBlink>();
         blink.ClosedEyes = closed.gameObject;
+    }
+
+    /// <summary>
+    /// Where each area's make-up lies in the close-up box (pixels, y down), per painter: the eye
+    /// groups paint each eye on its own, the others one piece. Measured on the drawn make-up with
+    /// a small margin, so a canvas holds just its area.
+    /// </summary>
+    public static readonly PixelRect[][] AreaRects =
+    {
+        new[] { new PixelRect(200, 376, 112, 64) },
+        new[] { new PixelRect(104, 252, 304, 148) },
+        new[] { new PixelRect(100, 184, 144, 104), new PixelRect(268, 184, 144, 104) },
+        new[] { new PixelRect(102, 206, 128, 88), new PixelRect(280, 206, 128, 88) },
+        new[] { new PixelRect(116, 180, 280, 56) },
+        new[] { new PixelRect(100, 226, 136, 64), new PixelRect(276, 226, 136, 64) },
+    };
+
+    /// <summary>Brush radius of each area in canvas pixels: a lipstick's tip, a blush brush, a pencil line.</summary>
+    public static readonly float[] BrushRadii = { 9f, 22f, 12f, 8f, 7f, 5f };
+
+    /// <summary>A box rectangle's centre in face units (100 box pixels a unit, y up, the box centred on the face).</summary>
+    private static Vector3 AreaCentre(PixelRect rect) =>
+        new((rect.X + rect.Width / 2f - ScribbleImageController.BoxSize / 2f) / 100f, (ScribbleImageController.BoxSize / 2f - rect.Y - rect.Height / 2f) / 100f, 0);
+
+    private static RenderTexturePainter AreaPainter(GameObject go, PixelRect rect, int order, PaintType type)
+    {
+        var p = go.AddComponent<RenderTexturePainter>();
+        p.paintType = type;
+        p.useSourceTexSize = false;
+        p.m_canvasWidth = rect.Width;
+        p.m_canvasHeight = rect.Height;
+        p.m_SortingLayerName = "Character";
+        p.m_SortingOrder = order;
+        p.isAutoInit = true;
+        return p;
+    }
+
+    /// <summary>A completed area sparkles for a good second: a burst, then a shimmer over the area (both eyes for a pair).</summary>
+    private static ParticleSystem AreaSparkle(Transform parent, Vector2 size)
+    {
+        Sparkle(parent, "Done", 26, 0.45f);
+        var ps = parent.GetChild(parent.childCount - 1).gameObject.GetComponent<ParticleSystem>()!;
+        ps.duration = 1.4f;
+        ps.rateOverTime = 30;
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = size;
+        ps.startLifetime = new MinMax(0.5f, 1.0f);
+        ps.startSpeed = new MinMax(0.1f, 0.6f);
+        ps.sortingLayerName = "Character";
+        ps.sortingOrder = 12;
+        return ps;
     }
 
     // ---------- dress-up ----------
@@ -535,7 +624,7 @@ public static class GamePlayScene
         var none = ItemButton(content, MakeupTabs[kind][..^4] + "_None", 150);
         Ui.Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, DeepViolet, FontStyle.Bold);
         if (MakeupKinds[kind] == CharacterItems.Lense) none.onClick.AddListener(s.Lense_Reset);
-        else none.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
+        else none.onClick.AddListener(MakeUpController.NoMakeup_Btn);
         GamePlay_1.Box(none.gameObject, true);
         var areas = r.MakeUp.MU_Canvas;
         int area = MakeUpButtons.BrushIndex(MakeupKinds[kind]);
@@ -581,10 +670,43 @@ public static class GamePlayScene
             var d = brush.AddComponent<Draggable>();
             d.ItemType = kinds[i];
             d.Particles = dust;
+            d.sound = r.BrushSound;
+            // Paint lands under the tip; a ring there shows it while the brush is held.
+            var tip = Ui.Node(brush.transform, "Tip", new Vector2(0, size.Y * BrushTips[i]));
+            float ring = 2f * BrushRadii[i] * Camera.ReferenceHeight / 1000f / pose.Held.X;
+            var cursor = Ui.Panel(tip.transform, "Cursor", new Vector2(ring, ring * pose.Held.X / pose.Held.Y), Vector2.Zero, Color.white, CursorRing);
+            cursor.raycastTarget = false;
+            cursor.SetActive(false);
+            d.Cursor = cursor.gameObject;
+            var group = r.MakeUp.MU_Canvas?.transform.TryGetChild(MakeUpButtons.BrushIndex(kinds[i]));
+            foreach (var area in group?.GetComponentsInChildren<ScribbleImageController>(true) ?? new List<ScribbleImageController>()) area.Tool = tip;
             brush.SetActive(false);
         }
         r.MakeUp.BP_In = Ui.Node(t, "BP_In", new Vector2(620, 40));
         r.MakeUp.BP_Out = Ui.Node(t, "BP_Out", new Vector2(1300, 40));
+    }
+
+    /// <summary>Where each brush paints along its art, as a share of its height above the centre: a bullet's top, a brush head's middle, a pencil's point.</summary>
+    private static readonly float[] BrushTips = { 0.44f, 0.38f, 0.40f, 0.40f, 0.47f, 0.47f };
+
+    /// <summary>A thin white ring with a dark edge, readable on any skin.</summary>
+    private static readonly Sprite CursorRing = MakeRing(64);
+
+    private static Sprite MakeRing(int size)
+    {
+        var tex = new Texture(size, size, "BrushCursor");
+        float c = (size - 1) / 2f, outer = size / 2f - 1, inner = outer - 4;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                float a = Math.Clamp(outer - d, 0, 1) * Math.Clamp(d - inner, 0, 1);
+                if (a <= 0) continue;
+                bool edge = d > outer - 1.2f || d < inner + 1.2f;
+                byte v = edge ? (byte)90 : (byte)255;
+                tex.Pixels[y * size + x] = Color.FromBytes(v, v, v, (byte)(a * 230)).ToRgba32();
+            }
+        return new Sprite("BrushCursor", tex, 100f);
     }
 
     private static void BuildMaskingCanvas(Refs r)

@@ -56,6 +56,12 @@ public static class StudioIndex
         public const int Single = 0, Left = 0, Right = 1;
     }
 
+    /// <summary>Children of a make-up brush: the tip where paint lands, and under it the ring that shows it.</summary>
+    public static class Brush
+    {
+        public const int Tip = 0, Cursor = 0;
+    }
+
     /// <summary>Children of <c>Frame_Objs</c>, the preview pictures of a priced make-up item.</summary>
     public static class Frame
     {

@@ -14,6 +14,9 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     public AudioSource? sound;
     public float pos_x, pos_y, pos_z;
 
+    /// <summary>Shown while held: where the paint lands.</summary>
+    public GameObject? Cursor;
+
     private Rect _rect;
     private Vector3 _screen;
     private bool _held;
@@ -59,6 +62,7 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         _screen = new Vector3(s, pos.Z);
         _held = true;
         Lift(true);
+        Cursor?.SetActive(true);
         if (PoseOf(ItemType) is not { } pose) return;
         Tween.Kill(transform);
         transform.LocalRotateTo(new Vector3(0, 0, pose.Rotation), 0.3f).SetEase(Ease.Linear);
@@ -80,6 +84,7 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         if (!_held) return;
         _held = false;
         Lift(false);
+        Cursor?.SetActive(false);
         Particles?.GetComponent<ParticleSystem>()?.Stop();
         sound?.Stop();
         Tween.Kill(transform);

@@ -8,8 +8,8 @@ public sealed class FrameAdjust : Behaviour
 {
     public GameObject? ObjectMasking, MaskimgCanvas;
 
-    /// <summary>The screen in pixels, long side first as the table names it; the desktop draws on the 1920 x 1080 reference.</summary>
-    public int ScreenHeight = (int)Camera.ReferenceWidth, ScreenWidth = (int)Camera.ReferenceHeight;
+    /// <summary>The window in pixels, long side first as the table names it; read when the studio starts.</summary>
+    public int ScreenHeight, ScreenWidth;
 
     public readonly record struct Fit(float b, float e, float a, float f, float d, float c);
 
@@ -30,7 +30,12 @@ public sealed class FrameAdjust : Behaviour
         return Other;
     }
 
-    protected override void Start() => Apply(For(ScreenHeight, ScreenWidth));
+    protected override void Start()
+    {
+        ScreenHeight = Screen.width;
+        ScreenWidth = Screen.height;
+        Apply(For(ScreenHeight, ScreenWidth));
+    }
 
     public void Apply(Fit fit)
     {

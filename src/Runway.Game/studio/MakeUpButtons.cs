@@ -174,8 +174,21 @@ public sealed class MakeUpButtons : Behaviour
             Tween.Kill(brushes);
             brushes.MoveX(mc.BP_In.transform.position.X, 0.3f).SetEase(Ease.Linear);
         }
-        texture ??= mc.Makeup_sprites.Get(DecoreId, itemId)?.texture;
+        texture ??= OwnTexture(mc.Makeup_sprites.Get(DecoreId, itemId));
         if (texture != null) scribbleImages?.GetComponent<IScribbleArea>()?.ChangeScribbleTexture(texture);
+    }
+
+    /// <summary>The item's own pixels: its texture when the sprite fills it, else a copy of its rectangle (never a shared page).</summary>
+    public static Texture? OwnTexture(Sprite? sprite)
+    {
+        if (sprite?.texture is not { } page) return null;
+        var r = sprite.rect.Intersect(new PixelRect(0, 0, page.Width, page.Height));
+        if (r.IsEmpty) return null;
+        if (r == new PixelRect(0, 0, page.Width, page.Height)) return page;
+        var own = new Texture(r.Width, r.Height, sprite.name);
+        for (int y = 0; y < r.Height; y++)
+            page.Pixels.AsSpan((r.Y + y) * page.Width + r.X, r.Width).CopyTo(own.Pixels.AsSpan(y * r.Width, r.Width));
+        return own;
     }
 
     public void FrameItem()

@@ -77,25 +77,33 @@ public sealed class MakeUpController : Behaviour
         SetEyes(Eyes.Resumed);
     }
 
-    /// <summary>The bare-look button of a paintable list: no item, brushes away, the area cleared.</summary>
-    public void NoMakeup_Btn() => NoMakeup_Btn(EventSystem.current?.currentSelectedGameObject);
+    /// <summary>
+    /// The "None" button of a paintable list. Lipstick and brows go back to the bare look (their
+    /// reset takes back their task progress); the other areas are cleared (blush's clear takes back its own).
+    /// </summary>
+    public static void NoMakeup_Btn() => NoMakeup_Btn(EventSystem.current?.currentSelectedGameObject);
 
-    public void NoMakeup_Btn(GameObject? button)
+    public static void NoMakeup_Btn(GameObject? button)
     {
         if (button == null || GamePlay_1.instance is not { phase: GamePlay_1.Phase.MakeUp }) return;
         SoundObject.Play(GamePlay_1.instance.SoundObj, StudioIndex.Sound.MakeupItem);
-        GameManager.Instance.Makeup = null;
-        if (button.transform.parent is { } row)
-            foreach (var b in row.children) GamePlay_1.Box(b.gameObject, false);
-        if (Brushes_Panel != null && BP_Out != null)
-        {
-            Tween.Kill(Brushes_Panel.transform);
-            Brushes_Panel.transform.MoveX(BP_Out.transform.position.X, 0.18f).SetEase(Ease.Linear);
-        }
         if (MakeUpButtons.lastSelectedButton is { } last && last.transform.parent == button.transform.parent)
             MakeUpButtons.lastSelectedButton = null;
-        var area = button.transform.parent?.GetComponentsInChildren<MakeUpButtons>(true).FirstOrDefault()?.scribbleImages;
-        area?.GetComponent<IScribbleArea>()?.ClearCanvas_fun();
-        GamePlay_1.Box(button, true);
+        var item = button.transform.parent?.GetComponentsInChildren<MakeUpButtons>(true).FirstOrDefault();
+        var area = item?.scribbleImages?.GetComponent<IScribbleArea>();
+        if (area == null)
+        {
+            // A list with no painted area still looks chosen and takes the marker away.
+            GameManager.Instance.Makeup = null;
+            if (button.transform.parent is { } row)
+                foreach (var b in row.children) GamePlay_1.Box(b.gameObject, false);
+            GamePlay_1.Box(button, true);
+            return;
+        }
+        if (item!.ItemType is CharacterItems.Lipstick or CharacterItems.EyeBrow) area.ResetTexture_fun(Bare);
+        else area.ClearCanvas_fun();
     }
+
+    /// <summary>The bare look: nothing drawn.</summary>
+    public static readonly Texture Bare = new(2, 2, "BareLook");
 }

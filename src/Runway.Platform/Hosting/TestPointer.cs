@@ -68,9 +68,10 @@ public sealed class TestPointer
     }
 
     /// <summary>As <see cref="PlanDrag"/>, but the move takes the given seconds of the unscaled clock however long frames are.</summary>
-    public void PlanTimedDrag(Vector2 from, Vector2 to, double seconds, bool release = true)
+    public void PlanTimedDrag(Vector2 from, Vector2 to, double seconds, bool release = true, bool press = true)
     {
-        PlanPress(from);
+        if (press) PlanPress(from);
+        else Add(from, true);
         _plan.Enqueue(new Sample(from, to, true, Math.Max(0, seconds)));
         if (release) Add(to, false);
     }
@@ -84,7 +85,8 @@ public sealed class TestPointer
         return end;
     }
 
-    private bool IsHeldAtEnd()
+    /// <summary>Whether the pointer is down once everything planned has been fed.</summary>
+    public bool IsHeldAtEnd()
     {
         bool held = IsHeld;
         foreach (var s in _plan) held = s.Held;

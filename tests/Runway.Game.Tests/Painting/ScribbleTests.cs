@@ -347,6 +347,21 @@ public class CompletionTests : AreaFixture
         Assert.True(check.isCallAllow);
     }
 
+    [Theory]
+    [InlineData(255, 96)]
+    [InlineData(127, 96)]
+    [InlineData(0, 0)]
+    public void The_area_is_where_the_make_up_is_at_least_half_as_strong_as_its_strongest(int strongest, int expected)
+    {
+        // Soft make-up: a strong core and a faint rim at a quarter of the core's strength.
+        var soft = new Texture(Size, Size);
+        for (int i = 0; i < 96; i++) soft.Pixels[i] = (uint)strongest << 24 | 0x3050C0;
+        for (int i = 96; i < 200; i++) soft.Pixels[i] = (uint)(strongest / 4) << 24 | 0x3050C0;
+        area.ChangeScribbleTexture(soft);
+        card.ResetCard();
+        Assert.Equal(expected, card.areaPixels);
+    }
+
     [Fact]
     public void Rubbing_most_of_the_area_completes_it_through_the_card()
     {

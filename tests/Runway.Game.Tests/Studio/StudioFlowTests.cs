@@ -335,9 +335,12 @@ public class StudioFlowTests : StudioFixture
         var fit = FrameAdjust.For(height, width);
         Assert.Equal(b, fit.b);
         Assert.Equal(e, fit.e);
-        LoadStudio();
+        // The window's long side is the table's height.
+        Screen.SetSize(height, width);
+        try { LoadStudio(); }
+        finally { Screen.SetSize((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight); }
         var adjust = engine.FindByPath("FrameAdjust", true)!.GetComponent<FrameAdjust>()!;
-        adjust.Apply(fit);
+        Assert.Equal((height, width), (adjust.ScreenHeight, adjust.ScreenWidth));
         var mask = Buy.ObjMasking!.transform.GetChild(StudioIndex.Masks.FaceMask);
         Assert.Equal(new Vector3(-0.125f, b, 0), mask.localPosition);
         Assert.Equal(e, mask.localScale.X);

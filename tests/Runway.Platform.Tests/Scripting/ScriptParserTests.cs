@@ -29,6 +29,8 @@ public class ScriptParserTests
         { "assert-not-blank first.png", new AssertNotBlankCommand(1, "assert-not-blank first.png", Shots + "/first.png") },
         { "assert-scene Loading", new AssertSceneCommand(1, "assert-scene Loading", "Loading") },
         { "assert-active Canvas/Bar", new AssertActiveCommand(1, "assert-active Canvas/Bar", "Canvas/Bar") },
+        { "assert-inactive Canvas/Bar", new AssertInactiveCommand(1, "assert-inactive Canvas/Bar", "Canvas/Bar") },
+        { "drag 1,2 3,4 0.5 hold", new DragCommand(1, "drag 1,2 3,4 0.5 hold", new Vector2(1, 2), new Vector2(3, 4), 0.5, true) },
         { "dump-tree out/../tree.txt", new DumpTreeCommand(1, "dump-tree out/../tree.txt", Base + "/tree.txt") },
         { "quit", new QuitCommand(1, "quit") },
     };

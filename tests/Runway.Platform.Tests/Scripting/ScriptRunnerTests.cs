@@ -112,6 +112,8 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
     [InlineData("click Canvas/Panel/Covered_Btn\nclick Canvas/Panel/Play_Btn", "script:1: click Canvas/Panel/Covered_Btn: the object is covered by 'Canvas/Panel/Cover'")]
     [InlineData("click text:\"Covered\"\nclick Canvas/Panel/Play_Btn", "script:1: click text:\"Covered\": the button labelled \"Covered\" at 'Canvas/Panel/Covered_Btn' cannot be clicked: the object is covered by 'Canvas/Panel/Cover'")]
     [InlineData("# check\nassert-active Canvas/Hidden\nclick Canvas/Panel/Play_Btn", "script:2: assert-active Canvas/Hidden: the object is inactive")]
+    [InlineData("assert-inactive Canvas/Panel\nclick Canvas/Panel/Play_Btn", "script:1: assert-inactive Canvas/Panel: the object is active")]
+    [InlineData("assert-inactive Canvas/Nope\nclick Canvas/Panel/Play_Btn", "script:1: assert-inactive Canvas/Nope: no object at that path")]
     [InlineData("assert-scene Studio\nclick Canvas/Panel/Play_Btn", "script:1: assert-scene Studio: active scene is 'ScriptTest_Menu'")]
     [InlineData("wait-scene Studio 0.5\nclick Canvas/Panel/Play_Btn", "script:1: wait-scene Studio 0.5: scene 'Studio' not reached within 0.5 s (active: 'ScriptTest_Menu')")]
     public void A_failure_ends_the_run_with_exit_1_and_one_line_naming_command_and_line(string text, string expected)

@@ -12,8 +12,9 @@ public sealed record WaitSceneCommand(int Line, string Source, string Scene, dou
 /// <summary>A click on an object by path, or (when <see cref="Label"/> is set) on the topmost button with that text.</summary>
 public sealed record ClickCommand(int Line, string Source, string? Path, string? Label) : ScriptCommand(Line, Source);
 
-/// <summary>A pointer drag in reference pixels, held from <see cref="From"/> to <see cref="To"/> over the given seconds.</summary>
-public sealed record DragCommand(int Line, string Source, Vector2 From, Vector2 To, double Seconds) : ScriptCommand(Line, Source);
+/// <summary>A pointer drag in reference pixels, held from <see cref="From"/> to <see cref="To"/> over the given seconds.
+/// With <see cref="Hold"/> the pointer stays down at the end, and the next drag goes on from there without a new press.</summary>
+public sealed record DragCommand(int Line, string Source, Vector2 From, Vector2 To, double Seconds, bool Hold = false) : ScriptCommand(Line, Source);
 
 public sealed record KeyCommand(int Line, string Source, KeyCode Key) : ScriptCommand(Line, Source);
 
@@ -27,6 +28,9 @@ public sealed record AssertNotBlankCommand(int Line, string Source, string File)
 public sealed record AssertSceneCommand(int Line, string Source, string Scene) : ScriptCommand(Line, Source);
 
 public sealed record AssertActiveCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
+
+/// <summary>Fails unless the object exists and is inactive (a notice that must not have opened).</summary>
+public sealed record AssertInactiveCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
 
 public sealed record DumpTreeCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
 

@@ -19,7 +19,7 @@ public static class ScriptParser
     public static readonly IReadOnlyList<string> CommandNames = new[]
     {
         "wait", "wait-scene", "click", "drag", "key", "type", "screenshot",
-        "assert-not-blank", "assert-scene", "assert-active", "dump-tree", "quit",
+        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "dump-tree", "quit",
     };
 
     private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -93,8 +93,9 @@ public static class ScriptParser
             case "drag":
             {
                 var args = Tokens(rest);
-                if (args.Count != 3) throw new FormatException("expected drag X1,Y1 X2,Y2 SECONDS");
-                return new DragCommand(n, line, Point(args[0]), Point(args[1]), Seconds(args[2], "drag SECONDS", MaxWaitSeconds));
+                bool hold = args.Count == 4 && args[3] == "hold";
+                if (args.Count != 3 && !hold) throw new FormatException("expected drag X1,Y1 X2,Y2 SECONDS [hold]");
+                return new DragCommand(n, line, Point(args[0]), Point(args[1]), Seconds(args[2], "drag SECONDS", MaxWaitSeconds), hold);
             }
             case "key":
                 return new KeyCommand(n, line, Key(Single(rest, "key NAME")));
@@ -113,6 +114,8 @@ public static class ScriptParser
                 return new AssertSceneCommand(n, line, Single(rest, "assert-scene NAME"));
             case "assert-active":
                 return new AssertActiveCommand(n, line, ObjectPath(rest, "assert-active"));
+            case "assert-inactive":
+                return new AssertInactiveCommand(n, line, ObjectPath(rest, "assert-inactive"));
             case "dump-tree":
             {
                 if (rest.Length == 0) throw new FormatException("expected dump-tree FILE");

@@ -139,7 +139,8 @@ public sealed class ScriptRunner : IFrameDriver
             case DragCommand d:
                 if (_phase == 0)
                 {
-                    Pointer(engine).PlanTimedDrag(d.From, d.To, d.Seconds);
+                    var pointer = Pointer(engine);
+                    pointer.PlanTimedDrag(d.From, d.To, d.Seconds, release: !d.Hold, press: !pointer.IsHeldAtEnd());
                     _phase = 1;
                 }
                 return Gesture(engine);
@@ -188,6 +189,10 @@ public sealed class ScriptRunner : IFrameDriver
                 return Stop(command, engine.FindByPath(a.Path, includeInactive: true) != null
                     ? "the object is inactive"
                     : "no object at that path");
+
+            case AssertInactiveCommand a:
+                if (engine.FindByPath(a.Path, includeInactive: true) == null) return Stop(command, "no object at that path");
+                return engine.FindByPath(a.Path, includeInactive: false) == null ? Outcome.Next : Stop(command, "the object is active");
 
             case DumpTreeCommand dump:
                 Directory.CreateDirectory(Path.GetDirectoryName(dump.File)!);
