@@ -37,7 +37,7 @@ public static class GameHooks
     public static void Install()
     {
         VotingGame = Feature.NotYet("voting game", "The voting game opens soon.");
-        DailySpin = Feature.NotYet("daily spin", "The daily spin opens soon.");
+        DailySpin = Feature.Of<Reward_Script>("daily spin", () => Reward_Script.instance, s => s.Spin_Btn(), "The daily spin is on the main menu.");
         DailyTasks = Feature.NotYet("daily tasks", "Daily tasks open soon.");
         LevelMap = Feature.NotYet("career map", "The career map opens soon.");
         RateUs = Feature.NotYet("rate-us question", "Rating the game opens soon.");

@@ -48,6 +48,7 @@ public static class MainMenuScene
         ErrorPopup(pops, menu);
         Settings(pops, menu);
         QuitPopup(pops, menu);
+        HubFeatures.Build(canvas.transform);
     }
 
     // ---------- the menu itself ----------
