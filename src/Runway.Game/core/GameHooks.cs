@@ -38,7 +38,7 @@ public static class GameHooks
     {
         VotingGame = Feature.NotYet("voting game", "The voting game opens soon.");
         DailySpin = Feature.Of<Reward_Script>("daily spin", () => Reward_Script.instance, s => s.Spin_Btn(), "The daily spin is on the main menu.");
-        DailyTasks = Feature.NotYet("daily tasks", "Daily tasks open soon.");
+        DailyTasks = Feature.Of<TaskScript>("daily tasks", () => TaskScript.instance, t => t.DailyTask_In(), "The daily tasks are on the main menu.");
         LevelMap = Feature.NotYet("career map", "The career map opens soon.");
         RateUs = Feature.NotYet("rate-us question", "Rating the game opens soon.");
         TrainingJudging = Feature.NotYet("training judging", StudioJudgesSoon);
