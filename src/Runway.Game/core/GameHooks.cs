@@ -36,7 +36,7 @@ public static class GameHooks
     /// <summary>Puts every hook in its start-up state; the one place where features are wired.</summary>
     public static void Install()
     {
-        VotingGame = Feature.NotYet("voting game", "The voting game opens soon.");
+        VotingGame = Feature.Of<VotingScene>("voting game", () => VotingScene.instance, v => v.VoteScene_Open(), "The voting game is on the main menu.");
         DailySpin = Feature.Of<Reward_Script>("daily spin", () => Reward_Script.instance, s => s.Spin_Btn(), "The daily spin is on the main menu.");
         DailyTasks = Feature.Of<TaskScript>("daily tasks", () => TaskScript.instance, t => t.DailyTask_In(), "The daily tasks are on the main menu.");
         LevelMap = Feature.NotYet("career map", "The career map opens soon.");

@@ -8,6 +8,7 @@ public static class HubFeatures
 {
     public static void Build(Transform menuCanvas)
     {
+        VotingPanel.Build();
         if (menuCanvas.Find("Features/DailySpin_Btn") is { } wheelTile) DailySpinPanel.Build(wheelTile);
         var tasksTile = menuCanvas.Find("Features/DailyTasks_Btn");
         DailyTasksPanel.Build(tasksTile == null ? Vector2.Zero : tasksTile.anchoredPosition + (tasksTile.parent?.anchoredPosition ?? Vector2.Zero));
