@@ -139,7 +139,7 @@ public sealed class Reward_Script : Behaviour
     private void ShowCountdown(TimeSpan left)
     {
         if (BackText == null) return;
-        int seconds = (int)Math.Ceiling(left.TotalSeconds);
+        int seconds = (int)Math.Max(0, Math.Floor(left.TotalSeconds));
         if (PlayerPrefs.GetInt(AvailableKey) == 1) seconds = -2;
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;

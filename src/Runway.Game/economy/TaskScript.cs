@@ -136,7 +136,7 @@ public sealed class TaskScript : Behaviour
     private void ShowTime(TimeSpan left)
     {
         if (txt_timer == null) return;
-        int seconds = (int)Math.Ceiling(Math.Max(0, left.TotalSeconds));
+        int seconds = (int)Math.Max(0, Math.Floor(left.TotalSeconds));
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         txt_timer.text = Reward_Script.Clock(seconds);
