@@ -63,7 +63,8 @@ public static class DailySpinPanel
         pop.DTIn = Node(b, "DTIn", new Vector2(520, 150));
         pop.DTOut = Node(b, "DTOut", new Vector2(1500, 150));
 
-        var spin = Pill(b, "SpinBtn", "SPIN", new Vector2(300, 120), new Vector2(520, -90), HotPink, () => WheelManager.instance?.SpinTheWheel(), 60);
+        var manager = wheel.transform.Find("WheelManager")!.gameObject.GetComponent<WheelManager>()!;
+        var spin = Pill(b, "SpinBtn", "SPIN", new Vector2(300, 120), new Vector2(520, -90), HotPink, manager.SpinTheWheel, 60);
         spin.transform.localScale = Vector3.Zero;
         spin.interactable = false;
         pop.SpinBtn = spin.gameObject;
