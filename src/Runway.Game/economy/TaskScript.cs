@@ -121,15 +121,16 @@ public sealed class TaskScript : Behaviour
         else if (txt_timer != null) txt_timer.text = Ended;
         while (true)
         {
+            // The end is looked at every second, so a day that runs out with the panel open advances at once.
             if (left <= TimeSpan.Zero)
             {
                 _timer = null;
                 AdvanceDay();
                 yield break;
             }
-            left = TimeLeft();
             ShowTime(left);
             yield return Wait.Seconds(1f);
+            left = TimeLeft();
         }
     }
 
