@@ -103,14 +103,17 @@ public sealed class ReadyChar : Behaviour
         gm.EyeShadeVote = shade ? Show(FaceImage(Part.EyeShadow), shadeSprite) : Hide(FaceImage(Part.EyeShadow));
     }
 
-    /// <summary>Shows the remembered look again; a look whose main pieces no longer load is replaced by a new one.</summary>
+    /// <summary>
+    /// Shows the remembered look again, each piece found by its sprite name in the catalogue; a
+    /// look whose main pieces are not there (a damaged or foreign name) is replaced by a new one.
+    /// </summary>
     public void ManagerSave()
     {
         var gm = GameManager.Instance;
-        var body = Load("Skins_Char/", gm.SkinToneVote);
-        var dress = Load("Dressup/Dresses/", gm.DressVote);
-        var hair = Load("Dressup/Hair/", gm.HairVote);
-        var shoes = Load("Dressup/Shoes/", gm.ShoesVote);
+        var body = Named(SkinData, 0, gm.SkinToneVote);
+        var dress = Named(ItemsData, DressList, gm.DressVote);
+        var hair = Named(ItemsData, HairList, gm.HairVote);
+        var shoes = Named(ItemsData, ShoesList, gm.ShoesVote);
         if (body == null || dress == null || hair == null || shoes == null)
         {
             Log.Warning("the remembered voting look could not be shown; a new look is drawn");
@@ -118,33 +121,38 @@ public sealed class ReadyChar : Behaviour
             return;
         }
         Show(PartBody(), body);
-        Show(FaceImage(Part.ClosedEyes), Load("Skins_Char/", gm.SkinToneVote + "_CloseEyes"));
-        Show(FaceImage(Part.Head), Load("Skins_Char/CloseUp/", gm.SkinToneVote));
+        Show(FaceImage(Part.ClosedEyes), Named(SkinData, 1, gm.SkinToneVote + "_CloseEyes"));
+        Show(FaceImage(Part.Head), Resources.TryLoadSprite("Skins_Char/CloseUp/" + SpriteNames.Bare(body)));
         Show(PartImage(Part.Dress), dress);
         Show(PartImage(Part.Hair), hair);
         Show(PartImage(Part.Shoes), shoes);
-        Show(FaceImage(Part.Lenses), Load("Dressup/LenseFolder/", gm.LenseVote));
-        Show(FaceImage(Part.Lipstick), Load("Dressup/LipsticksFolder/", gm.LipstickVote));
-        Show(FaceImage(Part.EyeLashes), Load("Dressup/EyeLashesFolder/", gm.EyeLashVote));
-        Show(FaceImage(Part.Blush), Load("Dressup/BlushOnFolder/", gm.BlushVote));
-        Show(FaceImage(Part.EyeLiner), Load("Dressup/EyeLinerFolder/", gm.LinerVote));
-        Show(FaceImage(Part.EyeBrows), Load("Dressup/EyeBrowFolder/", gm.EyeBrowVote));
-        Show(PartImage(Part.Bracelet), Load("Dressup/Bracelet/", gm.BraceletVote));
-        Optional(PartImage(Part.Earrings), "Dressup/Earrings/", gm.EarringVote);
-        Optional(PartImage(Part.Necklace), "Dressup/Necklace/", gm.NecklaceVote);
-        Optional(PartImage(Part.Bag), "Dressup/Bags/", gm.BagVote);
-        Optional(FaceImage(Part.EyeShadow), "Dressup/EyeShadesFolder/", gm.EyeShadeVote);
+        Show(FaceImage(Part.Lenses), Named(MakeupData, LenseList, gm.LenseVote));
+        Show(FaceImage(Part.Lipstick), Named(MakeupData, LipList, gm.LipstickVote));
+        Show(FaceImage(Part.EyeLashes), Named(MakeupData, LashList, gm.EyeLashVote));
+        Show(FaceImage(Part.Blush), Named(MakeupData, BlushList, gm.BlushVote));
+        Show(FaceImage(Part.EyeLiner), Named(MakeupData, LinerList, gm.LinerVote));
+        Show(FaceImage(Part.EyeBrows), Named(MakeupData, BrowList, gm.EyeBrowVote));
+        Show(PartImage(Part.Bracelet), Named(ItemsData, BraceletList, gm.BraceletVote));
+        Optional(PartImage(Part.Earrings), Named(ItemsData, EarringList, gm.EarringVote));
+        Optional(PartImage(Part.Necklace), Named(ItemsData, NecklaceList, gm.NecklaceVote));
+        Optional(PartImage(Part.Bag), Named(ItemsData, BagList, gm.BagVote));
+        Optional(FaceImage(Part.EyeShadow), Named(MakeupData, ShadeList, gm.EyeShadeVote));
     }
 
-    private void Optional(Image? image, string folder, string? name)
+    private void Optional(Image? image, Sprite? sprite)
     {
-        if (string.IsNullOrEmpty(name)) { Hide(image); return; }
-        var sprite = Load(folder, name);
         if (sprite == null) Hide(image); else Show(image, sprite);
     }
 
-    private static Sprite? Load(string folder, string? name) =>
-        Prefs.BareName(name) is { } bare ? Resources.TryLoadSprite(folder + bare) : null;
+    /// <summary>The catalogue's sprite of that name in the list, or null for an empty or unknown name.</summary>
+    private static Sprite? Named(DecoreConfig catalogue, int list, string? name)
+    {
+        if (Prefs.BareName(name) is not { } bare || (uint)list >= (uint)catalogue.data.Count) return null;
+        var sprites = catalogue.data[list].sprites;
+        for (int i = 0; i < sprites.Length; i++)
+            if (sprites.NameAt(i) == bare) return sprites[i];
+        return null;
+    }
 
     private Image? PartBody() => CharObj?.GetComponent<Image>();
 

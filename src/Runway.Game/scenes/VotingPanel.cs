@@ -192,7 +192,8 @@ public static class VotingPanel
         Picture(look.transform, "Podium", "DefaultObj/Obj/Podium", new Vector2(520, 160), new Vector2(0, -430), Violet);
         var figure = Figure(look.transform, vote);
         figure.transform.anchoredPosition = new Vector2(0, -440);
-        var rc = look.AddComponent<ReadyChar>();
+        // The dresser stays awake with the controller, so its look is ready before the panel shows.
+        var rc = vote.AddComponent<ReadyChar>();
         rc.CharObj = figure;
         rc.ItemsData = DecoreConfig.ClothingSprites();
         rc.SkinData = DecoreConfig.Skins();
