@@ -65,6 +65,8 @@ public sealed class Reward_Script : Behaviour
     public bool isOpen { get; private set; }
 
     private Routine? _watch, _motion;
+    private readonly Countdown _second = new();
+    private DateTime _end;
     private readonly char[] _clock = new char[8];
     private int _shownSeconds = -1;
 
@@ -101,21 +103,21 @@ public sealed class Reward_Script : Behaviour
             DateTimeExtension.Now().AddMinutes(PeriodMinutes).SaveDate(PeriodKey);
             PlayerPrefs.SetInt(CheckKey, 1);
         }
+        _end = DateTimeExtension.GetSavedDate(PeriodKey);
         StopCoroutine(_watch);
         _watch = StartCoroutine(Watch());
     }
 
     /// <summary>Time left in the period; a period end more than a day ahead (the clock was moved back) is pulled back to a day from now.</summary>
-    public static TimeSpan TimeLeft()
+    public TimeSpan TimeLeft()
     {
         var now = DateTimeExtension.Now();
-        var end = DateTimeExtension.GetSavedDate(PeriodKey);
-        if (end - now > TimeSpan.FromMinutes(PeriodMinutes))
+        if (_end - now > TimeSpan.FromMinutes(PeriodMinutes))
         {
-            end = now.AddMinutes(PeriodMinutes);
-            end.SaveDate(PeriodKey);
+            _end = now.AddMinutes(PeriodMinutes);
+            _end.SaveDate(PeriodKey);
         }
-        return end - now;
+        return _end - now;
     }
 
     private IEnumerator Watch()
@@ -130,8 +132,9 @@ public sealed class Reward_Script : Behaviour
                 GetReward();
                 yield break;
             }
-            ShowCountdown(left);
-            yield return Wait.Seconds(1f);
+            // The countdown is written only where it shows, so a closed wheel costs the menu nothing.
+            if (isOpen) ShowCountdown(left);
+            yield return _second.Restart(1f);
         }
     }
 
@@ -224,8 +227,15 @@ public sealed class Reward_Script : Behaviour
         if (available) SpinBtn?.transform.ScaleTo(SpinBtnScale, 0.36f).SetEase(Ease.OutBack);
         else BackText?.transform.ScaleTo(BackTextScale, 0.36f).SetEase(Ease.OutBack);
         yield return Wait.Seconds(0.53f);
-        Wheel.transform.TryGetChild(PrizeChild.DecoLeft)?.gameObject.SetActive(true);
-        Wheel.transform.TryGetChild(PrizeChild.DecoRight)?.gameObject.SetActive(true);
+        foreach (int child in new[] { PrizeChild.DecoLeft, PrizeChild.DecoRight })
+        {
+            if (Wheel.transform.TryGetChild(child) is not { } deco) continue;
+            deco.gameObject.SetActive(true);
+            // The sparkles pulse only while they show, so a closed wheel leaves the menu still.
+            Tween.Kill(deco);
+            deco.localScale = System.Numerics.Vector3.One;
+            deco.ScaleTo(child == PrizeChild.DecoLeft ? 1.2f : 0.8f, 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        }
         yield return Wait.Seconds(0.02f);
         Sfx(Sound.Captions);
         SlideX(Detail_Text, DTIn, 0.43f, Ease.OutBack);
@@ -262,8 +272,8 @@ public sealed class Reward_Script : Behaviour
         var shown = PlayerPrefs.GetInt(AvailableKey) == 1 ? SpinBtn?.transform : BackText?.transform;
         shown?.ScaleTo(0f, 0.3f).SetEase(Ease.InQuad);
         yield return Wait.Seconds(0.15f);
-        Wheel?.transform.TryGetChild(PrizeChild.DecoLeft)?.gameObject.SetActive(false);
-        Wheel?.transform.TryGetChild(PrizeChild.DecoRight)?.gameObject.SetActive(false);
+        foreach (int child in new[] { PrizeChild.DecoLeft, PrizeChild.DecoRight })
+            if (Wheel?.transform.TryGetChild(child) is { } deco) { Tween.Kill(deco); deco.gameObject.SetActive(false); }
         foreach (int child in new[] { SpinFx.SparksA, SpinFx.SparksB })
         {
             if (Sparks(child) is not { } ps) continue;

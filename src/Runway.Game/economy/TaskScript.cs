@@ -49,6 +49,8 @@ public sealed class TaskScript : Behaviour
     public bool isOpen { get; private set; }
 
     private Routine? _timer;
+    private readonly Countdown _second = new();
+    private DateTime _end;
     private readonly List<Vector3> _flightRest = new();
     private int _shownSeconds = -1;
 
@@ -86,6 +88,7 @@ public sealed class TaskScript : Behaviour
             StopAllCoroutines();
             PlayerPrefs.SetInt(CheckKey, 1);
         }
+        _end = DateTimeExtension.GetSavedDate(TimerKey);
         StopCoroutine(_timer);
         _timer = StartCoroutine(CheckTimer());
     }
@@ -98,16 +101,15 @@ public sealed class TaskScript : Behaviour
     }
 
     /// <summary>Time left today; a day's end more than 24 hours ahead (the clock was moved back) is pulled back to 24 hours from now.</summary>
-    public static TimeSpan TimeLeft()
+    public TimeSpan TimeLeft()
     {
         var now = DateTimeExtension.Now();
-        var end = DateTimeExtension.GetSavedDate(TimerKey);
-        if (end - now > TimeSpan.FromMinutes(PeriodMinutes))
+        if (_end - now > TimeSpan.FromMinutes(PeriodMinutes))
         {
-            end = now.AddMinutes(PeriodMinutes);
-            end.SaveDate(TimerKey);
+            _end = now.AddMinutes(PeriodMinutes);
+            _end.SaveDate(TimerKey);
         }
-        return end - now;
+        return _end - now;
     }
 
     private IEnumerator CheckTimer()
@@ -128,8 +130,9 @@ public sealed class TaskScript : Behaviour
                 AdvanceDay();
                 yield break;
             }
-            ShowTime(left);
-            yield return Wait.Seconds(1f);
+            // The time is written only while the panel shows, so a closed panel costs the menu nothing.
+            if (isOpen) ShowTime(left);
+            yield return _second.Restart(1f);
             left = TimeLeft();
         }
     }
@@ -279,6 +282,8 @@ public sealed class TaskScript : Behaviour
     {
         if (isOpen || DT_Panel == null) return;
         isOpen = true;
+        _shownSeconds = -1;
+        ShowTime(TimeLeft());
         Sfx(MainMenuIndex.Sound.TaskReward);
         DimDT?.SetActive(true);
         DT_Panel.SetActive(true);

@@ -47,7 +47,6 @@ public static class DailySpinPanel
         Sparks(fx.transform, "SparksB", 26f, 110f, 260f, false).transform.localScale = Vector3.Zero;
         var glow = Picture(fx.transform, "PrizeGlow", "UI/Sparkle", new Vector2(760, 760), Vector2.Zero, Gold.WithAlpha(0.3f));
         glow.color = Color.white.WithAlpha(0.35f);
-        glow.transform.ScaleTo(1.08f, 1.2f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         pop.CanvasSpin = fx;
 
         var wheel = Node(b, "Wheel", new Vector2(-260, -30), new Vector2(WheelSize, WheelSize));
@@ -114,7 +113,7 @@ public static class DailySpinPanel
             slot.transform.localRotationZ = WheelManager.SlotAngle(i, Slots.Length);
             var face = Node(slot.transform, "Face", new Vector2(0, WheelSize * 0.3f));
             Icon(face.transform, "Icon", kind == ITEM_TYPES.Cash ? cash : gem, new Vector2(76, 76), new Vector2(0, 34));
-            Fit(face.transform, "Amount", amount.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(150, 52), new Vector2(0, -28), 40, Ink);
+            Fit(face.transform, "Amount", amount.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(180, 52), new Vector2(0, -28), 40, Ink);
             manager.wheelItems.Add(new WheelItem { itemObject = slot, dropChance = weight, itemType = kind, itemValue = amount, itemSprite = kind == ITEM_TYPES.Cash ? cash : gem });
         }
         manager.onReward += manager.StartReward;
@@ -122,10 +121,8 @@ public static class DailySpinPanel
         Picture(centre.transform, "Hub", "UI/Star", new Vector2(90, 90), Vector2.Zero, Gold);
         Picture(centre.transform, "Pointer", "UI/WheelPointer", new Vector2(80, 110), new Vector2(0, WheelSize / 2 + 6), HotPink);
         var left = Picture(wheel, "DecoLeft", "UI/Sparkle", new Vector2(130, 130), new Vector2(-WheelSize / 2 - 30, WheelSize / 2 - 60), Gold);
-        left.transform.ScaleTo(1.2f, 0.7f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         left.SetActive(false);
         var right = Picture(wheel, "DecoRight", "UI/Sparkle", new Vector2(100, 100), new Vector2(WheelSize / 2 + 20, -WheelSize / 2 + 70), Gold);
-        right.transform.ScaleTo(0.8f, 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         right.SetActive(false);
         Prize(wheel, cash, gem, manager);
     }

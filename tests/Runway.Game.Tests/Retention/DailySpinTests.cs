@@ -168,3 +168,17 @@ public class DailySpinTests : RetentionFixture
         Assert.Equal("250", menu.TotalCoins!.text);
     }
 }
+
+public class HubGarbageTests : RetentionFixture
+{
+    [Fact]
+    public void A_settled_hub_frame_with_its_daily_watches_allocates_nothing()
+    {
+        QuietMenu();
+        RunFor(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"300 settled hub frames allocated {bytes} bytes");
+    }
+}
