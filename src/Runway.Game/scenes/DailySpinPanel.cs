@@ -55,27 +55,30 @@ public static class DailySpinPanel
         BuildWheel(wheel.transform, pop);
         wheel.SetActive(false);
 
-        pop.DailyGift_Text = Caption(b, "DailyGift_Text", "DAILY SPIN", new Vector2(-1500, 440), new Vector2(760, 150), 64, true);
-        pop.TextDGIn = Node(b, "TextDGIn", new Vector2(0, 440));
-        pop.TextDGOut = Node(b, "TextDGOut", new Vector2(-1500, 440));
-        pop.Detail_Text = Caption(b, "Detail_Text", "One free spin every day.\nWin coins and gems!", new Vector2(1500, 150), new Vector2(560, 140), 38, false);
-        pop.DTIn = Node(b, "DTIn", new Vector2(520, 150));
-        pop.DTOut = Node(b, "DTOut", new Vector2(1500, 150));
+        // A card behind the captions keeps them clear of the busy menu under the dim.
+        var card = Rounded(b, "Card", new Vector2(680, 640), new Vector2(520, 80), DeepViolet.WithAlpha(0.8f), KitSprites.Window, 72, hit: false);
+        card.color = card.sprite != null ? Color.white.WithAlpha(0.85f) : card.color;
+        pop.DailyGift_Text = Caption(b, "DailyGift_Text", "DAILY SPIN", new Vector2(-1500, 330), new Vector2(620, 130), 56, true);
+        pop.TextDGIn = Node(b, "TextDGIn", new Vector2(520, 330));
+        pop.TextDGOut = Node(b, "TextDGOut", new Vector2(-1500, 330));
+        pop.Detail_Text = Caption(b, "Detail_Text", "One free spin every day.\nWin coins and gems!", new Vector2(1500, 180), new Vector2(560, 140), 38, false);
+        pop.DTIn = Node(b, "DTIn", new Vector2(520, 180));
+        pop.DTOut = Node(b, "DTOut", new Vector2(1500, 180));
 
         var manager = wheel.transform.Find("WheelManager")!.gameObject.GetComponent<WheelManager>()!;
-        var spin = Pill(b, "SpinBtn", "SPIN", new Vector2(300, 120), new Vector2(520, -90), HotPink, manager.SpinTheWheel, 60);
+        var spin = Pill(b, "SpinBtn", "SPIN", new Vector2(300, 120), new Vector2(520, -140), HotPink, manager.SpinTheWheel, 60);
         spin.transform.localScale = Vector3.Zero;
         spin.interactable = false;
         pop.SpinBtn = spin.gameObject;
-        var back = Fit(b, "BackText", "Next spin in 24:00:00", new Vector2(620, 110), new Vector2(520, -90), 56, Cream);
+        var back = Fit(b, "BackText", "Next spin in 24:00:00", new Vector2(620, 110), new Vector2(520, -140), 56, Cream);
         back.transform.localScale = Vector3.Zero;
         pop.BackText = back;
 
-        pop.RewardText = Caption(b, "RewardText", "Lucky you!", new Vector2(1500, 10), new Vector2(560, 100), 52, false);
-        pop.TextIn = Node(b, "TextIn", new Vector2(520, 10));
-        pop.TextOut = Node(b, "TextOut", new Vector2(1500, 10));
+        pop.RewardText = Caption(b, "RewardText", "Lucky you!", new Vector2(1500, 40), new Vector2(560, 100), 52, false);
+        pop.TextIn = Node(b, "TextIn", new Vector2(520, 40));
+        pop.TextOut = Node(b, "TextOut", new Vector2(1500, 40));
 
-        pop.closeBtn = CloseButton(b, "closeBtn", new Vector2(860, 440), pop.Cross_Btn).gameObject;
+        pop.closeBtn = CloseButton(b, "closeBtn", new Vector2(870, 330), pop.Cross_Btn).gameObject;
         pop.closeBtn.SetActive(false);
         bg.SetActive(false);
         return pop;
