@@ -36,9 +36,9 @@ public static class GameHooks
     /// <summary>Puts every hook in its start-up state; the one place where features are wired.</summary>
     public static void Install()
     {
-        VotingGame = Feature.NotYet("voting game", "The voting game opens soon.");
-        DailySpin = Feature.NotYet("daily spin", "The daily spin opens soon.");
-        DailyTasks = Feature.NotYet("daily tasks", "Daily tasks open soon.");
+        VotingGame = Feature.Of<VotingScene>("voting game", () => VotingScene.instance, v => v.VoteScene_Open(), "The voting game is on the main menu.");
+        DailySpin = Feature.Of<Reward_Script>("daily spin", () => Reward_Script.instance, s => s.Spin_Btn(), "The daily spin is on the main menu.");
+        DailyTasks = Feature.Of<TaskScript>("daily tasks", () => TaskScript.instance, t => t.DailyTask_In(), "The daily tasks are on the main menu.");
         LevelMap = Feature.Of("career map", () => LevelsScript.instance, m => m.LevelOpen(), "The career map is not on this screen.");
         RateUs = Feature.Of<FeedbackManager>("rate-us question", () => FeedbackManager.instance, f => f.OpenRateUs(), "Rating the game is not on this screen.");
         TrainingJudging = Feature.Of<TrainingScoring>("training judging", () => TrainingScoring.instance, t => t.StartScore(), StudioJudgesSoon);

@@ -7,10 +7,12 @@ public sealed class ResourceTracker : Behaviour
 {
     public List<Text> texts = new();
 
-    public void AddResources(int kind, int value)
+    /// <summary>Adds the won slot's value to the text of its kind; a kind without a text changes nothing.</summary>
+    public void AddResources(WheelItem item)
     {
-        int i = kind - 1;
+        int i = (int)item.itemType - 1;
         if (i < 0 || i >= texts.Count || texts[i] == null) return;
-        texts[i].text = Amounts.Show(Prefs.ParseInt(texts[i].text) + value);
+        long sum = (long)Prefs.ParseInt(texts[i].text) + item.itemValue;
+        texts[i].text = Amounts.Show((int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 }

@@ -97,7 +97,7 @@ public class MotionHelperTests : GameFixture
         var tracker = canvas.AddComponent<ResourceTracker>();
         tracker.texts.Add(Ui.Label(canvas.transform, "Coins", "100", Vector2.One, Vector2.Zero, 10, Color.white));
         tracker.texts.Add(Ui.Label(canvas.transform, "Gems", "7", Vector2.One, Vector2.Zero, 10, Color.white));
-        tracker.AddResources(kind, value);
+        tracker.AddResources(new WheelItem { itemType = (ITEM_TYPES)kind, itemValue = value });
         Assert.Equal(coins, tracker.texts[0].text);
         Assert.Equal(gems, tracker.texts[1].text);
     }

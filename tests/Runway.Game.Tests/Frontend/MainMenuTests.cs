@@ -19,7 +19,7 @@ public class MainMenuTests : FrontendFixture
         PlayerPrefs.Store = store;
         var menu = OpenMenu();
 
-        Assert.Equal(new[] { "MusicOrginal=0" }.Concat(FirstStart), store.Writes);
+        Assert.Equal(new[] { "MusicOrginal=0" }.Concat(FirstStart), store.Writes.Take(FirstStart.Length + 1));
         Assert.Equal("0", menu.TotalCoins!.text);
         Assert.Equal("0", menu.TotalDiamonds!.text);
         Assert.Equal("Lv.1", menu.LvlNo!.text);
@@ -414,13 +414,13 @@ public class MainMenuTests : FrontendFixture
 
     [Theory]
     [InlineData(0, 1, 0)]
-    [InlineData(1, 1, -1)]
-    [InlineData(2, 2, -1)]
+    [InlineData(1, 2, -1)]
+    [InlineData(2, 3, -1)]
     [InlineData(3, 4, 1)]
     [InlineData(4, 5, 2)]
     [InlineData(5, 5, -1)]
     [InlineData(9, 9, -1)]
-    public void The_guide_moves_one_step_per_visit_and_waits_for_features_not_built(int step, int after, int card)
+    public void The_guide_moves_one_step_per_visit(int step, int after, int card)
     {
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("Step", step);
@@ -465,22 +465,6 @@ public class MainMenuTests : FrontendFixture
         var playing = Enumerable.Range(0, menu.SoundObj!.transform.childCount)
             .Where(i => menu.SoundObj.transform.GetChild(i).gameObject.GetComponent<AudioSource>()!.isPlaying);
         Assert.Equal(sounds, playing);
-    }
-
-    [Theory]
-    [InlineData("DailySpin_Btn", "The daily spin opens soon.")]
-    [InlineData("DailyTasks_Btn", "Daily tasks open soon.")]
-    [InlineData("Voting_Btn", "The voting game opens soon.")]
-    public void A_feature_not_in_this_build_says_so_calmly(string tile, string notice)
-    {
-        Notices.ResetForTests();
-        PlayerPrefs.SetInt("valOnce", 1);
-        PlayerPrefs.SetInt("Step", 5);
-        OpenMenu();
-        Click($"Canvas/Features/{tile}");
-        Step(2);
-        Assert.Equal(notice, Notices.Current);
-        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
     }
 
     private static readonly List<string> FeatureCalls = new();

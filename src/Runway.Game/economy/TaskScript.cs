@@ -1,0 +1,321 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The daily tasks: three tasks a day over seven days. Each day lasts 24 hours from the visit
+/// that started it; then the day advances by one (day 7 is followed by day 1) and every counter
+/// and claim starts over. A reached task pays its coins or gems once.
+/// </summary>
+public sealed class TaskScript : Behaviour
+{
+    public static TaskScript? instance;
+
+    public GameObject? Obj_Tasks;
+    public Text? txt_timer;
+    public GameObject? Particle_Obj;
+    public GameObject? DT_Panel, DimDT;
+    public GameObject? DT_InDummy, DT_OutDummy;
+    /// <summary>"Day 3 of 7" over the cards.</summary>
+    public Text? DayLabel;
+
+    public const string TimerKey = "DailyTask";
+    public const string StartedKey = "key1";
+    public const string CheckKey = "Check1";
+    public const string ClosedOnceKey = "task";
+    public const int PeriodMinutes = 1440;
+    public const float OpenScale = 0.8904116f;
+    public const string ClaimGreen = "ClaimGreen", ClaimGrey = "ClaimGrey";
+    public const string CoinSprite = "Coin", GemSprite = "Gem";
+    public const string Ended = "Collect Reward!!";
+
+    /// <summary>Children of a task card.</summary>
+    public static class Card
+    {
+        public const int Text = 0, Progress = 1, Reward = 2, RewardAmount = 0, Claim = 3, ClaimText = 0, Bar = 4, Fill = 0;
+    }
+
+    /// <summary>Children of a reward-flight group.</summary>
+    public static class Flight
+    {
+        public const int Coin = 0, Gem = 1;
+    }
+
+    public static readonly string[] Rows = { "Panel1", "Panel2", "Panel3" };
+
+    public bool isOpen { get; private set; }
+
+    private Routine? _timer;
+    private readonly Countdown _second = new();
+    private DateTime _end;
+    private readonly List<Vector3> _flightRest = new();
+    private int _shownSeconds = -1;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (Particle_Obj != null)
+            foreach (var group in Particle_Obj.transform.children) _flightRest.Add(group.localPosition);
+        GetReward();
+        MainMenu.instance?.BackSteps.Add(CloseOnBack);
+    }
+
+    private static MainMenu? Menu => MainMenu.instance is { IsDestroyed: false } m ? m : null;
+
+    private static void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
+
+    // ---------- the day ----------
+
+    public void GetReward()
+    {
+        if (PlayerPrefs.GetInt(StartedKey) == 0)
+        {
+            PlayerPrefs.SetInt(DailyTaskTable.DayKey, 1);
+            PlayerPrefs.SetInt(StartedKey, 1);
+        }
+        if (PlayerPrefs.GetInt(CheckKey) == 0)
+        {
+            DateTimeExtension.Now().AddMinutes(PeriodMinutes).SaveDate(TimerKey);
+            StopAllCoroutines();
+            PlayerPrefs.SetInt(CheckKey, 1);
+        }
+        _end = DateTimeExtension.GetSavedDate(TimerKey);
+        StopCoroutine(_timer);
+        _timer = StartCoroutine(CheckTimer());
+    }
+
+    /// <summary>A stored day outside 1 to 7 (a damaged save) is read as day 1.</summary>
+    public static int CurrentDay()
+    {
+        int day = PlayerPrefs.GetInt(DailyTaskTable.DayKey);
+        return day is >= 1 and <= DailyTaskTable.Days ? day : 1;
+    }
+
+    /// <summary>Time left today; a day's end more than 24 hours ahead (the clock was moved back) is pulled back to 24 hours from now.</summary>
+    public TimeSpan TimeLeft()
+    {
+        var now = DateTimeExtension.Now();
+        if (_end - now > TimeSpan.FromMinutes(PeriodMinutes))
+        {
+            _end = now.AddMinutes(PeriodMinutes);
+            _end.SaveDate(TimerKey);
+        }
+        return _end - now;
+    }
+
+    private IEnumerator CheckTimer()
+    {
+        var left = TimeLeft();
+        if (left > TimeSpan.Zero)
+        {
+            SavingFun();
+            ShowDay(CurrentDay());
+        }
+        else if (txt_timer != null) txt_timer.text = Ended;
+        while (true)
+        {
+            // The end is looked at every second, so a day that runs out with the panel open advances at once.
+            if (left <= TimeSpan.Zero)
+            {
+                _timer = null;
+                AdvanceDay();
+                yield break;
+            }
+            // The time is written only while the panel shows, so a closed panel costs the menu nothing.
+            if (isOpen) ShowTime(left);
+            yield return _second.Restart(1f);
+            left = TimeLeft();
+        }
+    }
+
+    private void ShowTime(TimeSpan left)
+    {
+        if (txt_timer == null) return;
+        int seconds = (int)Math.Max(0, Math.Floor(left.TotalSeconds));
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        txt_timer.text = Reward_Script.Clock(seconds);
+    }
+
+    /// <summary>The next day (one, however long the player was away), everything reset, a new 24 hours.</summary>
+    public void AdvanceDay()
+    {
+        int day = PlayerPrefs.GetInt(DailyTaskTable.DayKey) + 1;
+        if (day >= DailyTaskTable.Days + 1 || day < 1) day = 1;
+        PlayerPrefs.SetInt(DailyTaskTable.DayKey, day);
+        ResetTasks();
+        PlayerPrefs.SetInt(CheckKey, 0);
+        GetReward();
+    }
+
+    public void ResetTasks()
+    {
+        foreach (var task in DailyTaskTable.All)
+        {
+            if (CardOf(task) is { } card)
+            {
+                SetClaim(card, ClaimGrey, "Obtain", false);
+                if (Fill(card) is { } fill) fill.fillAmount = 0f;
+            }
+            PlayerPrefs.SetInt(task.ClaimKey, 0);
+            PlayerPrefs.SetInt(task.Counter, 0);
+        }
+    }
+
+    /// <summary>Shows in every row only the card of the day.</summary>
+    private void ShowDay(int day)
+    {
+        if (Obj_Tasks == null) return;
+        foreach (var row in Obj_Tasks.transform.children)
+            for (int d = 0; d < row.childCount; d++) row.GetChild(d).gameObject.SetActive(d == day - 1);
+        if (DayLabel != null) DayLabel.text = "Day " + day.ToString(CultureInfo.InvariantCulture) + " of " + DailyTaskTable.Days.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Fills the cards of the current day from their counters and claims.</summary>
+    public void SavingFun()
+    {
+        int day = CurrentDay();
+        for (int t = 1; t <= 3; t++)
+        {
+            if (DailyTaskTable.At(day, t) is not { } task || CardOf(task) is not { } card) continue;
+            int counter = PlayerPrefs.GetInt(task.Counter);
+            if (counter <= task.Target)
+            {
+                if (card.TryGetChild(Card.Progress)?.gameObject.GetComponent<Text>() is { } progress)
+                    progress.text = Math.Max(0, counter).ToString(CultureInfo.InvariantCulture) + " / " + task.Target.ToString(CultureInfo.InvariantCulture);
+                if (task.Fill(counter) is { } f && Fill(card) is { } fill) fill.fillAmount = f;
+            }
+            if (counter == task.Target)
+            {
+                if (PlayerPrefs.GetInt(task.ClaimKey) == 0) SetClaim(card, ClaimGreen, "", true);
+                else SetClaim(card, ClaimGrey, ObtainedText(task), false);
+            }
+        }
+    }
+
+    private static string ObtainedText(DailyTask task) => task.Day == 2 && task.Task == 3 ? "Claimed" : "Obtained";
+
+    public Transform? CardOf(DailyTask task) =>
+        Obj_Tasks?.transform.Find(Rows[task.Task - 1])?.TryGetChild(task.Day - 1);
+
+    private static Image? Fill(Transform card) =>
+        card.TryGetChild(Card.Bar)?.TryGetChild(Card.Fill)?.gameObject.GetComponent<Image>();
+
+    private static void SetClaim(Transform card, string sprite, string text, bool active)
+    {
+        var claim = card.TryGetChild(Card.Claim);
+        if (claim == null) return;
+        if (claim.gameObject.GetComponent<Image>() is { } image) image.sprite = Resources.TryLoadSprite(sprite) ?? image.sprite;
+        if (claim.gameObject.GetComponent<Button>() is { } button) button.interactable = active;
+        if (claim.TryGetChild(Card.ClaimText)?.gameObject.GetComponent<Text>() is { } label) label.text = text;
+    }
+
+    // ---------- claiming ----------
+
+    /// <summary>A card's claim button: pays the card's reward once, at the press.</summary>
+    public void Claim_Btn() => Claim(EventSystem.current?.currentSelectedGameObject);
+
+    public void Claim(GameObject? pressed)
+    {
+        var card = pressed?.transform.parent;
+        if (pressed == null || card == null) return;
+        var key = card.gameObject.name;
+        var task = Array.Find(DailyTaskTable.All, t => t.ClaimKey == key);
+        // A second press, or a press on a card whose task is not reached, pays nothing.
+        if (task == null || PlayerPrefs.GetInt(key) != 0 || PlayerPrefs.GetInt(task.Counter) != task.Target || task.Day != CurrentDay()) return;
+        Sfx(MainMenuIndex.Sound.Confirm);
+        SetClaim(card, ClaimGrey, ObtainedText(task), false);
+        PlayerPrefs.SetInt(key, 1);
+
+        var iconName = card.TryGetChild(Card.Reward)?.gameObject.GetComponent<Image>()?.sprite?.name;
+        int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponent<Text>()?.text);
+        bool coins = iconName == CoinSprite, gems = iconName == GemSprite;
+        // The stored balance takes the reward at the press; the bar catches up when the flight lands.
+        int total = coins ? Wallet.Add(Wallet.Coins, amount) : gems ? Wallet.Add(Wallet.Gems, amount) : 0;
+        int row = task.Task - 1;
+        var group = Particle_Obj?.transform.TryGetChild(row);
+        if (group != null && (coins || gems))
+        {
+            group.gameObject.SetActive(true);
+            group.TryGetChild(Flight.Coin)?.gameObject.SetActive(coins);
+            group.TryGetChild(Flight.Gem)?.gameObject.SetActive(gems);
+            Sfx(MainMenuIndex.Sound.Pay);
+            var bar = coins ? Menu?.CoinBar : Menu?.DiamondBar;
+            var target = bar?.transform.TryGetChild(CurrencyBar.Hub.Icon) ?? bar?.transform;
+            if (target != null) group.MoveTo(target.position, 0.5f).SetEase(Ease.Linear);
+        }
+        StartCoroutine(Landed_Wait(coins, gems, total));
+    }
+
+    private IEnumerator Landed_Wait(bool coins, bool gems, int total)
+    {
+        yield return Wait.Seconds(1.1f);
+        if (Particle_Obj != null)
+            for (int i = 0; i < Particle_Obj.transform.childCount; i++)
+            {
+                var group = Particle_Obj.transform.GetChild(i);
+                Tween.Kill(group);
+                group.gameObject.SetActive(false);
+                if (i < _flightRest.Count) group.localPosition = _flightRest[i];
+            }
+        if (!coins && !gems) yield break;
+        Sfx(MainMenuIndex.Sound.TaskClaim);
+        var text = coins ? Menu?.TotalCoins : Menu?.TotalDiamonds;
+        if (text == null) yield break;
+        text.text = total.ToString(CultureInfo.InvariantCulture);
+        Tween.Kill(text.transform, complete: true);
+        text.transform.ScaleTo(1.18f, 0.1f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+    }
+
+    // ---------- the panel ----------
+
+    public void DailyTask_In()
+    {
+        if (isOpen || DT_Panel == null) return;
+        isOpen = true;
+        _shownSeconds = -1;
+        ShowTime(TimeLeft());
+        Sfx(MainMenuIndex.Sound.TaskReward);
+        DimDT?.SetActive(true);
+        DT_Panel.SetActive(true);
+        Tween.Kill(DT_Panel.transform);
+        DT_Panel.transform.ScaleTo(OpenScale, 0.45f).SetEase(Ease.OutQuad);
+        if (DT_InDummy != null) DT_Panel.transform.LocalMoveTo(DT_InDummy.transform.localPosition, 0.45f).SetEase(Ease.OutQuad);
+    }
+
+    public void DailyTask_Out()
+    {
+        if (!isOpen || DT_Panel == null) return;
+        isOpen = false;
+        Sfx(MainMenuIndex.Sound.PopupClose);
+        Tween.Kill(DT_Panel.transform);
+        DT_Panel.transform.ScaleTo(0f, 0.25f).SetEase(Ease.Linear);
+        if (DT_OutDummy != null) DT_Panel.transform.LocalMoveTo(DT_OutDummy.transform.localPosition, 0.25f).SetEase(Ease.Linear);
+        StartCoroutine(Out_Wait());
+    }
+
+    private IEnumerator Out_Wait()
+    {
+        yield return Wait.Seconds(0.25f);
+        if (isOpen) yield break;
+        DimDT?.SetActive(false);
+        if (PlayerPrefs.GetInt(ClosedOnceKey) != 0) Engine.Current?.Services.Adverts.ShowInterstitial(1);
+        else PlayerPrefs.SetInt(ClosedOnceKey, 1);
+    }
+
+    private bool CloseOnBack()
+    {
+        if (!isOpen) return false;
+        DailyTask_Out();
+        return true;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The prize wheel: picks a slot by weight, spins a whole number of seconds along a curve so the
+/// slot lands under the pointer, then shows the prize and credits it once.
+/// </summary>
+public sealed class WheelManager : Behaviour
+{
+    public static WheelManager? instance;
+
+    public List<WheelItem> wheelItems = new();
+    public SPIN_DIRECTION spinDirection = SPIN_DIRECTION.Clockwise;
+    /// <summary>Curves from spin progress 0..1 to rotation progress 0..1.</summary>
+    public List<Func<float, float>> spinCurves = new();
+    public float minSpinTime = 3f;
+    public float maxSpinTime = 4f;
+    /// <summary>Raised when the spin has settled; the scene connects it to <see cref="StartReward"/>.</summary>
+    public event Action? onReward;
+
+    public WheelItem? winningItem;
+    /// <summary>The slot whose prize is on show.</summary>
+    public GameObject? rewardDisplay;
+    /// <summary>Adds a won slot's value to its kind's display, for <see cref="ClaimReward"/>.</summary>
+    public ResourceTracker? tracker;
+
+    public const float RestAngle = 1.729f;
+
+    /// <summary>True from the spin button's press until the prize is on show.</summary>
+    public bool isSpinning { get; private set; }
+
+    /// <summary>Set by a spin, cleared by the one credit it earns.</summary>
+    private bool _prizeOwed;
+    private Routine? _reward;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private static Reward_Script? Pop => Reward_Script.instance is { IsDestroyed: false } r ? r : null;
+
+    /// <summary>The wheel that turns: the manager's first child.</summary>
+    public Transform? Wheel => transform.TryGetChild(0);
+
+    private static void Sfx(int index) => SoundObject.Play(Pop?.Sounds_Spin, index);
+
+    private static void StopSfx(int index)
+    {
+        var child = Pop?.Sounds_Spin?.transform.TryGetChild(index);
+        child?.gameObject.GetComponent<AudioSource>()?.Stop();
+    }
+
+    // ---------- spinning ----------
+
+    /// <summary>The spin button: once per period, never while a spin runs.</summary>
+    public void SpinTheWheel()
+    {
+        if (isSpinning || PlayerPrefs.GetInt(Reward_Script.AvailableKey) != 1 || wheelItems.Count == 0) return;
+        isSpinning = true;
+        PlayerPrefs.SetInt(Reward_Script.AvailableKey, 0);
+        Pop?.ShowButtonUsed();
+        // The wheel is left only once its prize is taken.
+        Pop?.closeBtn?.SetActive(false);
+        Pop?.CanvasSpin?.transform.TryGetChild(Reward_Script.SpinFx.PrizeGlow)?.gameObject.SetActive(false);
+        Sfx(Reward_Script.Sound.SpinPress);
+        if (Pop?.SpinBtn is { } btn)
+        {
+            if (btn.GetComponent<Button>() is { } b) b.interactable = false;
+            Tween.Kill(btn.transform);
+            btn.transform.ScaleTo(0f, 0.5f).SetEase(Ease.InQuart);
+        }
+        PickWinningItem(null);
+        _prizeOwed = true;
+        Sfx(Reward_Script.Sound.Spinning);
+        StartCoroutine(Spin_Wait(SpinSeconds()));
+    }
+
+    /// <summary>A whole number of seconds from the minimum up to, not including, the maximum; a maximum not above the minimum gives the minimum.</summary>
+    public int SpinSeconds()
+    {
+        int min = (int)MathF.Floor(minSpinTime);
+        int max = (int)MathF.Ceiling(maxSpinTime) - 1;
+        if (max <= min) return Math.Max(1, min);
+        return Math.Max(1, RandomService.Current.Range(min, max));
+    }
+
+    /// <summary>Draws a slot by weight; a results record, when given, keeps it.</summary>
+    public WheelItem? PickWinningItem(WheelResults? results)
+    {
+        if (wheelItems.Count == 0) return winningItem = null;
+        float total = 0f;
+        foreach (var item in wheelItems) total += Math.Max(0f, item.dropChance);
+        float r = RandomService.Current.Range(0f, total);
+        WheelItem won = wheelItems[^1];
+        foreach (var item in wheelItems)
+        {
+            r -= Math.Max(0f, item.dropChance);
+            if (r <= 0f) { won = item; break; }
+        }
+        winningItem = won;
+        results?.itemsWon.Add(won);
+        return won;
+    }
+
+    /// <summary>The angle the wheel ends at, less the start: whole turns, then the slot's own angle.</summary>
+    public float LandingAngle(int seconds, WheelItem item)
+    {
+        int n = wheelItems.Count == 0 ? 0 : 360 / wheelItems.Count;
+        float slot = item.itemObject?.transform.localRotationZ ?? 0f;
+        float turns = seconds * 360f * (spinDirection == SPIN_DIRECTION.CounterClockwise ? -1f : 1f);
+        return turns + slot - (n / 2 * 2);
+    }
+
+    /// <summary>Where the wheel starts: one slot back.</summary>
+    public float StartAngle => wheelItems.Count == 0 ? 0f : -(360 / wheelItems.Count);
+
+    private IEnumerator Spin_Wait(int seconds)
+    {
+        if (spinCurves.Count == 0) spinCurves.Add(SmoothStep);
+        var curve = spinCurves[RandomService.Current.Range(0, spinCurves.Count - 1)];
+        float start = StartAngle;
+        float landing = winningItem == null ? 0f : LandingAngle(seconds, winningItem);
+        float elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            if (Wheel != null) Wheel.localRotationZ = start - landing * curve(elapsed / seconds);
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        if (Wheel != null) Wheel.localRotationZ = start - landing * curve(1f);
+        yield return Wait.Seconds(0.1f);
+        StopSfx(Reward_Script.Sound.Spinning);
+        yield return Wait.Seconds(0.9f);
+        onReward?.Invoke();
+    }
+
+    /// <summary>The default curve: flat at both ends.</summary>
+    public static float SmoothStep(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    // ---------- the prize ----------
+
+    public void StartReward()
+    {
+        StopCoroutine(_reward);
+        ResetRotation();
+        _reward = StartCoroutine(Reward_Wait());
+    }
+
+    public void ResetRotation()
+    {
+        if (Wheel != null) Wheel.localRotationZ = RestAngle;
+    }
+
+    private IEnumerator Reward_Wait()
+    {
+        var pop = Pop;
+        var prize = pop?.Wheel?.transform.TryGetChild(Reward_Script.PrizeChild.Self);
+        if (prize == null || winningItem == null) { isSpinning = false; yield break; }
+        prize.gameObject.SetActive(true);
+        if (prize.gameObject.GetComponent<CanvasGroup>() is { } g) g.alpha = 1f;
+        // The prize shows the slot's own icon and amount; the slot stays on the wheel.
+        rewardDisplay = winningItem.itemObject;
+
+        var icon = winningItem.Icon?.sprite?.name;
+        var amount = winningItem.Amount?.text ?? "";
+        var coin = prize.TryGetChild(Reward_Script.PrizeChild.CoinIcon)?.gameObject;
+        var gem = prize.TryGetChild(Reward_Script.PrizeChild.GemIcon)?.gameObject;
+        var shown = prize.TryGetChild(Reward_Script.PrizeChild.Amount)?.gameObject.GetComponent<Text>();
+        bool cash = icon == Reward_Script.CashSprite, gems = icon == Reward_Script.GemSprite;
+        coin?.SetActive(cash);
+        gem?.SetActive(gems);
+        if (shown != null) shown.text = cash || gems ? "+ " + amount : "";
+        if (_prizeOwed && (cash || gems))
+        {
+            _prizeOwed = false;
+            int total = Wallet.Add(cash ? Wallet.Coins : Wallet.Gems, Prefs.ParseInt(amount));
+            var menuText = cash ? MainMenu.instance?.TotalCoins : MainMenu.instance?.TotalDiamonds;
+            if (menuText != null) menuText.text = total.ToString(CultureInfo.InvariantCulture);
+        }
+        _prizeOwed = false;
+        isSpinning = false;
+
+        Sfx(Reward_Script.Sound.Prize);
+        prize.TryGetChild(Reward_Script.PrizeChild.Particles)?.gameObject.GetComponent<ParticleSystem>()?.Play();
+        yield return Wait.Seconds(0.42f);
+        Sfx(Reward_Script.Sound.PrizeCaption);
+        if (pop?.RewardText != null && pop.TextIn != null)
+            pop.RewardText.transform.LocalMoveTo(pop.TextIn.transform.localPosition, 0.4f).SetEase(Ease.OutBack);
+        yield return Wait.Seconds(0.6f);
+        var ok = prize.TryGetChild(Reward_Script.PrizeChild.Ok)?.gameObject;
+        ok?.SetActive(true);
+        if (ok?.GetComponent<Button>() is { } okButton) okButton.interactable = true;
+        pop?.CanvasSpin?.transform.TryGetChild(Reward_Script.SpinFx.PrizeGlow)?.gameObject.SetActive(true);
+        Sfx(Reward_Script.Sound.PrizeOk);
+    }
+
+    /// <summary>The prize's OK: the caption slides away and the pop-up fades out to the countdown.</summary>
+    public void okBtn()
+    {
+        var pop = Pop;
+        var prize = pop?.Wheel?.transform.TryGetChild(Reward_Script.PrizeChild.Self);
+        var ok = prize?.TryGetChild(Reward_Script.PrizeChild.Ok)?.gameObject.GetComponent<Button>();
+        if (ok is { interactable: false }) return;
+        if (ok != null) ok.interactable = false;
+        Sfx(Reward_Script.Sound.OkPress);
+        StartCoroutine(Ok_Wait(pop, prize));
+    }
+
+    private static IEnumerator Ok_Wait(Reward_Script? pop, Transform? prize)
+    {
+        if (pop?.RewardText != null && pop.TextOut != null)
+            pop.RewardText.transform.LocalMoveTo(pop.TextOut.transform.localPosition, 0.2f).SetEase(Ease.Linear);
+        yield return Wait.Seconds(0.2f);
+        var group = prize?.gameObject.GetComponent<CanvasGroup>();
+        group?.FadeTo(0f, 0.65f);
+        yield return Wait.Seconds(0.65f);
+        prize?.gameObject.SetActive(false);
+        if (group != null) group.alpha = 1f;
+        pop?.ShowBackText();
+    }
+
+    /// <summary>Adds the won slot's value to the display tracker; nothing in the game's flow calls it.</summary>
+    public void ClaimReward()
+    {
+        StopCoroutine(_reward);
+        ResetRotation();
+        rewardDisplay = null;
+        if (winningItem != null) tracker?.AddResources(winningItem);
+    }
+
+    /// <summary>Draws many winners by the same rule and logs how often each kind came up.</summary>
+    public WheelResults SimulateTheWheel(int numberOfSpins)
+    {
+        Pop?.BackText?.transform.ScaleTo(Reward_Script.BackTextScale, 0.57f).SetEase(Ease.OutBack);
+        var results = new WheelResults();
+        for (int i = 0; i < numberOfSpins; i++) PickWinningItem(results);
+        var lines = new List<string>();
+        foreach (ITEM_TYPES kind in Enum.GetValues<ITEM_TYPES>())
+        {
+            if (kind == ITEM_TYPES.None) continue;
+            lines.Add($"{kind}: {results.itemsWon.Count(w => w.itemType == kind)}");
+        }
+        results.output = string.Join(", ", lines);
+        Log.Info("wheel simulation " + results.output);
+        return results;
+    }
+
+    /// <summary>Places the slots evenly, clockwise from the top, each facing out.</summary>
+    public static float SlotAngle(int index, int count) => -index * (360f / count);
+}
