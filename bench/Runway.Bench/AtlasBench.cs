@@ -90,7 +90,7 @@ public static class AtlasBench
         mark dress-up-idle
         """;
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine("atlas: font atlases rasterised over a scripted minute of play, in the window");
         // Marks split the minute into stops; the script runner knows no such command, so each stop is a segment.
@@ -138,6 +138,7 @@ public static class AtlasBench
             var (fonts, textures, count) = host.GraphicsMemory;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {stop,-15} +{builds - lastBuilds,3} atlas builds  fonts {fonts / 1048576.0,6:0.0} MB  gpu textures {count,3} = {textures / 1048576.0,6:0.0} MB  rss {Process.GetCurrentProcess().WorkingSet64 / 1048576.0,6:0} MB"));
+            results.AtlasStops.Add((stop, builds - lastBuilds));
             lastBuilds = builds;
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -146,7 +147,7 @@ public static class AtlasBench
         Engine.ClearCurrent();
     }
 
-    private static bool RunSegment(RaylibHost host, List<string> lines, ref long frames, out string failure)
+    internal static bool RunSegment(RaylibHost host, List<string> lines, ref long frames, out string failure)
     {
         failure = "";
         if (lines.Count == 0) return true;

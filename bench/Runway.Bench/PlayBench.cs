@@ -17,7 +17,7 @@ public static partial class PlayBench
     private const double EntryBudgetMs = 50;
     private const string CloseShowcase = "click Adverts/Advert_Card/Showcase/Close_Btn";
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine($"play: {RoundTrips} round trips menu → studio (make-up, dress-up) → menu, in the window, warm cache");
         var root = StartupBench.RepoRoot();
@@ -43,7 +43,7 @@ public static partial class PlayBench
             }
             var error = Play(exe, data, Path.Combine(work, "trips.script"), verbose: true);
             if (error != null) output.WriteLine($"  the script stopped early (figures below cover what ran): {error}");
-            Report(output, File.ReadAllLines(Path.Combine(data, "runway.log")));
+            Report(output, File.ReadAllLines(Path.Combine(data, "runway.log")), results);
         }
         finally
         {
@@ -52,7 +52,7 @@ public static partial class PlayBench
     }
 
     // A new player's way past the guide, so the measured run starts as a returning player's would.
-    private static IEnumerable<string> FirstRun() => new[]
+    private static string[] FirstRun() => new[]
     {
         "wait-scene MainMenu 60", "wait 1", CloseShowcase, "wait 0.5", "click text:\"Begin\"", "wait 1",
         "click Popups/TrainingObj/Cards/Casual", "wait-scene GamePlay 60", "wait 2", CloseShowcase, "wait 1",
@@ -97,10 +97,10 @@ public static partial class PlayBench
         return $"exit {p.ExitCode}: {string.Join(" / ", lines.TakeLast(2))}{stdout.Result.Trim()}";
     }
 
-    private static void Report(TextWriter output, string[] log)
+    private static void Report(TextWriter output, string[] log, BenchResults results)
     {
-        var entries = new Dictionary<string, List<double>>();
-        var peaks = new Dictionary<string, List<double>>();
+        var entries = results.Entries;
+        var peaks = results.PeakRss;
         string? store = null;
         foreach (var line in log)
         {
@@ -133,6 +133,8 @@ public static partial class PlayBench
         }
         var s = StoreLine().Match(store);
         bool ok = s.Success && double.Parse(s.Groups[1].Value, CultureInfo.InvariantCulture) < 100 && double.Parse(s.Groups[2].Value, CultureInfo.InvariantCulture) <= 1000;
+        if (s.Success)
+            results.Store = (double.Parse(s.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(s.Groups[2].Value, CultureInfo.InvariantCulture), store);
         output.WriteLine($"  store writes on the frame thread: {store} (budget: p99 under 100 µs, none over 1 ms)  {RenderBench.Verdict(ok)}");
     }
 
