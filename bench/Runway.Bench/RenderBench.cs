@@ -45,11 +45,13 @@ public static class RenderBench
         Application.Attach(host);
 
         for (int i = 0; i < Warmup; i++) EngineFrame(host);
-        using var peer = RawRaylibPeer.Capture(engine.Drawing.List, host.Letterbox);
+        var peer = RawRaylibPeer.Capture(engine.Drawing.List, host.Letterbox);
         if (peer.Sprites != BenchScene.Sprites || peer.Texts != BenchScene.Texts)
             throw new InvalidOperationException($"the bench scene drew {peer.Sprites} sprites and {peer.Texts} texts, not {BenchScene.Sprites} and {BenchScene.Texts}");
         var (ours, oursDraw, raw) = Interleave(host, peer, 1f / 60f, Rounds, FramesPerRound, Warmup);
         var stats = host.LastFrameStats;
+        // Its textures and fonts go while the window's GL context still exists.
+        peer.Dispose();
         host.CloseWindow();
         Engine.ClearCurrent();
 

@@ -215,6 +215,9 @@ public sealed class RawRaylibPeer : IDisposable
         var path = FontFace.Locate(style);
         if (path == null) return Raylib.GetFontDefault();
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        return Raylib.LoadFontEx(path, Math.Max(1, pixelHeight), codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, Math.Max(1, pixelHeight), codepoints, codepoints.Length);
+        // Filtered as the engine's atlases are, so both sides pay the same per glyph.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 }
