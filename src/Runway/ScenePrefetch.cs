@@ -9,7 +9,9 @@ namespace Runway;
 /// in the background, so that scene's first frame does not wait on the disk. Only the build's art:
 /// pages read ahead keep their CPU copy until first drawn. Leaving a scene trims what it used.
 /// </summary>
+#pragma warning disable CA1001 // Lives as long as the game; a cancelled source holds no timer or handle to free.
 internal sealed class ScenePrefetch
+#pragma warning restore CA1001
 {
     private readonly ContentLibrary _library;
     private readonly long _keepBytes;

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Runway.Platform.Tests.Store;
 
 public sealed class RunLogTests : IDisposable
@@ -13,7 +14,7 @@ public sealed class RunLogTests : IDisposable
         Directory.CreateDirectory(dir);
         for (int run = 1; run <= 7; run++)
         {
-            using var log = RunLog.Open(dir, new[] { "--seed", run.ToString() })!;
+            using var log = RunLog.Open(dir, new[] { "--seed", run.ToString(CultureInfo.InvariantCulture) })!;
             log.Write($"warning: run {run}");
         }
         var kept = Directory.GetFiles(dir, "runway*.log").Select(Path.GetFileName).Order().ToArray();
