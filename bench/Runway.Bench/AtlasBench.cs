@@ -73,11 +73,11 @@ public static class AtlasBench
         click CV_MU/MP_MU/Dressup_Btn
         wait 3
         mark dress-up
-        click CV_Top/TopBar/CoinBar/Add_Btn
+        click CV_Top/TopBar/CoinBar/Plus
         wait 1.5
         click CV_Top/StoreExit_Btn
         wait 1
-        click CV_Top/TopBar/CoinBar/Add_Btn
+        click CV_Top/TopBar/CoinBar/Plus
         wait 1.5
         click CV_Top/StoreExit_Btn
         wait 1

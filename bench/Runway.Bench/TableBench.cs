@@ -47,14 +47,15 @@ public static class TableBench
     private static string Garbage(BenchResults r, string row) =>
         r.Garbage.TryGetValue(row, out var b) ? F($"{b:0.#} B {Mark(b == 0)}") : "-";
 
-    // The minute's stops: the splash and first menu, three rounds of menu pop-ups, the studio's two phases and their pop-ups, then a still dress-up.
+    // The minute's stops: the splash and first menu, three rounds of menu pop-ups (the store's first opening in the second), the studio's
+    // two phases, its store opened twice, then a still dress-up. Repeats: the third round of menu pop-ups and the still dress-up.
     private static string Atlas(BenchResults r, string row)
     {
         if (r.AtlasStops.Count == 0) return "-";
         int Sum(params string[] stops) => r.AtlasStops.Where(s => stops.Contains(s.stop)).Sum(s => s.builds);
         return row switch
         {
-            BenchResults.MainMenu => Pair(Sum("menu", "first-pop-ups", "again", "and-again"), Sum("again", "and-again")),
+            BenchResults.MainMenu => Pair(Sum("menu", "first-pop-ups", "again", "and-again"), Sum("and-again")),
             BenchResults.MakeUp => F($"{Sum("make-up")}, -"),
             BenchResults.DressUp => Pair(Sum("dress-up", "studio-pop-ups", "dress-up-idle"), Sum("dress-up-idle")),
             _ => "-",
