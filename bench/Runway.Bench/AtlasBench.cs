@@ -73,11 +73,11 @@ public static class AtlasBench
         click CV_MU/MP_MU/Dressup_Btn
         wait 3
         mark dress-up
-        click CV_Top/TopBar/CoinBar/Add_Btn
+        click CV_Top/TopBar/CoinBar/Plus
         wait 1.5
         click CV_Top/StoreExit_Btn
         wait 1
-        click CV_Top/TopBar/CoinBar/Add_Btn
+        click CV_Top/TopBar/CoinBar/Plus
         wait 1.5
         click CV_Top/StoreExit_Btn
         wait 1
@@ -90,7 +90,7 @@ public static class AtlasBench
         mark dress-up-idle
         """;
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine("atlas: font atlases rasterised over a scripted minute of play, in the window");
         // Marks split the minute into stops; the script runner knows no such command, so each stop is a segment.
@@ -138,6 +138,7 @@ public static class AtlasBench
             var (fonts, textures, count) = host.GraphicsMemory;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {stop,-15} +{builds - lastBuilds,3} atlas builds  fonts {fonts / 1048576.0,6:0.0} MB  gpu textures {count,3} = {textures / 1048576.0,6:0.0} MB  rss {Process.GetCurrentProcess().WorkingSet64 / 1048576.0,6:0} MB"));
+            results.AtlasStops.Add((stop, builds - lastBuilds));
             lastBuilds = builds;
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -146,7 +147,7 @@ public static class AtlasBench
         Engine.ClearCurrent();
     }
 
-    private static bool RunSegment(RaylibHost host, List<string> lines, ref long frames, out string failure)
+    internal static bool RunSegment(RaylibHost host, List<string> lines, ref long frames, out string failure)
     {
         failure = "";
         if (lines.Count == 0) return true;

@@ -15,7 +15,7 @@ public static class GarbageBench
     private const double SettleSeconds = 4;
     private const int Frames = 600;
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         var library = new ContentLibrary(Path.Combine(Path.GetTempPath(), "runway-bench-garbage"));
         var engine = new Engine(new EngineServices { Resources = library, Store = new MemoryProgressStore(), Random = new RandomService(5) });
@@ -25,10 +25,10 @@ public static class GarbageBench
         var pointer = new TestPointer(host);
 
         output.WriteLine($"garbage: managed bytes per steady frame, headless with drawn art, {Frames} frames after {SettleSeconds:0} s of settling");
-        Measure(output, host, "main menu", () => engine.LoadSceneNow("MainMenu"));
-        Measure(output, host, "selection", () => engine.LoadSceneNow("SelectionScene"));
-        Measure(output, host, "make-up", () => ToStudio(engine, host, pointer));
-        Measure(output, host, "dress-up", () =>
+        results.Garbage[BenchResults.MainMenu] = Measure(output, host, "main menu", () => engine.LoadSceneNow("MainMenu"));
+        results.Garbage[BenchResults.Selection] = Measure(output, host, "selection", () => engine.LoadSceneNow("SelectionScene"));
+        results.Garbage[BenchResults.MakeUp] = Measure(output, host, "make-up", () => ToStudio(engine, host, pointer));
+        results.Garbage[BenchResults.DressUp] = Measure(output, host, "dress-up", () =>
         {
             ToStudio(engine, host, pointer);
             pointer.Click("CV_MU/MP_MU/Dressup_Btn");
@@ -62,12 +62,13 @@ public static class GarbageBench
         return (total / (double)frames, dirty);
     }
 
-    private static void Measure(TextWriter output, HeadlessHost host, string scene, Action enter)
+    private static double Measure(TextWriter output, HeadlessHost host, string scene, Action enter)
     {
         enter();
         host.Advance(SettleSeconds);
         var (perFrame, dirty) = Count(host, Frames);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {scene,-10} {perFrame,9:0.0} B/frame   {dirty,3} of {Frames} frames allocated   (budget: 0)  {RenderBench.Verdict(perFrame == 0)}"));
+        return perFrame;
     }
 }

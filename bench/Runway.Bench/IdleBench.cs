@@ -17,7 +17,7 @@ public static class IdleBench
 {
     private const double Settle = 3, Seconds = 6;
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         var library = new ContentLibrary(Path.Combine(Path.GetTempPath(), "runway-bench-garbage"));
         var engine = new Engine(new EngineServices { Resources = library, Store = new MemoryProgressStore(), Random = new RandomService(5) });
@@ -31,8 +31,12 @@ public static class IdleBench
         engine.LoadSceneNow("MainMenu");
         var idle = Measure(host, skipStill: true);
         var redrawn = Measure(host, skipStill: false);
+        engine.LoadSceneNow("SelectionScene");
+        var selection = Measure(host, skipStill: true);
         ToMakeUp(engine, host);
         var studio = Measure(host, skipStill: true);
+        Play(host, "click CV_MU/MP_MU/Dressup_Btn\nwait 1");
+        var dressUp = Measure(host, skipStill: true);
         engine.LoadSceneNow(BenchScene.Name);
         var busy = Measure(host, skipStill: true);
         host.CloseWindow();
@@ -40,10 +44,27 @@ public static class IdleBench
 
         output.WriteLine(Line("main menu, still", idle));
         output.WriteLine(Line("main menu, redrawn", redrawn));
+        output.WriteLine(Line("selection, still", selection));
         output.WriteLine(Line("studio make-up, still", studio));
+        output.WriteLine(Line("studio dress-up, still", dressUp));
         output.WriteLine(Line("busy scene", busy));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  still menu uses {idle.cores / busy.cores:0.000}x the busy scene's CPU, {idle.cores / redrawn.cores:0.000}x a redrawn menu's   (budget: under 0.1x)  {RenderBench.Verdict(idle.cores < 0.1 * busy.cores)}"));
+        results.BusyCores = busy.cores;
+        results.Idle[BenchResults.MainMenu] = (idle.cores, Share(idle));
+        results.Idle[BenchResults.Selection] = (selection.cores, Share(selection));
+        results.Idle[BenchResults.MakeUp] = (studio.cores, Share(studio));
+        results.Idle[BenchResults.DressUp] = (dressUp.cores, Share(dressUp));
+    }
+
+    private static double Share((double cores, long drawn, long still, double bytes) m) => m.drawn / (double)Math.Max(1, m.drawn + m.still);
+
+    private static void Play(RaylibHost host, string text)
+    {
+        if (!ScriptParser.TryParse(text, Path.GetTempPath(), null, out var script, out var error))
+            throw new InvalidOperationException(error);
+        var report = new StringWriter();
+        if (host.Run(new ScriptRunner(script, report)) != 0) throw new InvalidOperationException("the script stopped: " + report);
     }
 
     /// <summary>Into the studio and past its theme card with a play script, clicked in the window as a player would.</summary>
@@ -52,10 +73,7 @@ public static class IdleBench
         GameManager.Instance.ModeName = GameManager.TrainingMode;
         GameManager.Instance.ThemeName = "Casual";
         engine.LoadSceneNow("GamePlay");
-        if (!ScriptParser.TryParse("wait 1.2\nclick CV_Top/CardObj\nwait 1.5\nassert-active CV_MU", Path.GetTempPath(), null, out var script, out var error))
-            throw new InvalidOperationException(error);
-        var report = new StringWriter();
-        if (host.Run(new ScriptRunner(script, report)) != 0) throw new InvalidOperationException("the studio was not reached: " + report);
+        Play(host, "wait 1.2\nclick CV_Top/CardObj\nwait 1.5\nassert-active CV_MU");
     }
 
     private static string Line(string what, (double cores, long drawn, long still, double bytes) m) => string.Create(CultureInfo.InvariantCulture,

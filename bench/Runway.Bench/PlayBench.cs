@@ -6,18 +6,21 @@ namespace Runway.Bench;
 
 /// <summary>
 /// The built game in its window, played by script: twenty round trips main menu → studio
-/// (make-up, then dress-up) → main menu on a warm cache. Read back from the run's log: each
-/// scene's first-frame time (the frame that loads it, builds it and draws it), the process's
-/// peak memory in each scene, and how long store writes kept the frame thread.
+/// (make-up, then dress-up) → main menu on a warm cache, in launches of five so the house
+/// adverts' one full-screen card in three minutes only ever lands on the first menu, where the
+/// script closes it. Read back from each launch's log: each scene's first-frame time (the frame
+/// that loads it, builds it and draws it), the process's peak memory in each scene, and how long
+/// store writes kept the frame thread.
 /// </summary>
 public static partial class PlayBench
 {
     public const int RoundTrips = 20;
+    private const int TripsPerLaunch = 5;
     private const double RssBudgetMb = 300;
     private const double EntryBudgetMs = 50;
     private const string CloseShowcase = "click Adverts/Advert_Card/Showcase/Close_Btn";
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine($"play: {RoundTrips} round trips menu → studio (make-up, dress-up) → menu, in the window, warm cache");
         var root = StartupBench.RepoRoot();
@@ -35,15 +38,22 @@ public static partial class PlayBench
             Directory.CreateDirectory(work);
             StartupBench.FillCache(data);
             File.WriteAllLines(Path.Combine(work, "first.script"), FirstRun());
-            File.WriteAllLines(Path.Combine(work, "trips.script"), Trips(RoundTrips));
+            File.WriteAllLines(Path.Combine(work, "trips.script"), Trips(TripsPerLaunch));
             if (Play(exe, data, Path.Combine(work, "first.script"), verbose: false) is { } firstError)
             {
                 output.WriteLine($"  skipped: the first-run path stopped: {firstError}");
                 return;
             }
-            var error = Play(exe, data, Path.Combine(work, "trips.script"), verbose: true);
-            if (error != null) output.WriteLine($"  the script stopped early (figures below cover what ran): {error}");
-            Report(output, File.ReadAllLines(Path.Combine(data, "runway.log")));
+            var logs = new List<string[]>();
+            for (int launch = 0; launch < RoundTrips / TripsPerLaunch; launch++)
+            {
+                var error = Play(exe, data, Path.Combine(work, "trips.script"), verbose: true);
+                logs.Add(File.ReadAllLines(Path.Combine(data, "runway.log")));
+                if (error == null) continue;
+                output.WriteLine($"  launch {launch + 1} stopped early (figures below cover what ran): {error}");
+                break;
+            }
+            Report(output, logs, results);
         }
         finally
         {
@@ -55,12 +65,12 @@ public static partial class PlayBench
     private static string[] FirstRun() => new[]
     {
         "wait-scene MainMenu 60", "wait 1", CloseShowcase, "wait 0.5", "click text:\"Begin\"", "wait 1",
-        "click Popups/TrainingObj/Cards/Casual", "wait-scene GamePlay 60", "wait 2", CloseShowcase, "wait 1",
+        "click Popups/TrainingObj/Cards/Casual", "wait-scene GamePlay 60", "wait 3",
         "click CV_Top/CardObj", "wait 2", "click CV_Top/ExitBtn", "wait 0.8", "click text:\"Leave\"",
         "wait-scene MainMenu 60", "wait 1", "quit",
     };
 
-    // Showcases open at the menu, at studio entry and at the dress-up phase; each trip closes them as a player does.
+    // The launch's full-screen card opens on the first menu; the trips after it stay within the adverts' three-minute gap.
     private static IEnumerable<string> Trips(int trips)
     {
         yield return "wait-scene MainMenu 60";
@@ -71,9 +81,9 @@ public static partial class PlayBench
         {
             foreach (var line in new[]
             {
-                "click Canvas/Cards/Casual", "wait-scene GamePlay 60", "wait 0.5", CloseShowcase, "wait 1.5",
-                "click CV_Top/CardObj", "wait 2", "click CV_MU/MP_MU/Dressup_Btn", "wait 2.2", CloseShowcase, "wait 2",
-                "click CV_Top/ExitBtn", "wait 0.8", "click text:\"Leave\"", "wait-scene MainMenu 60", "wait 1.5", CloseShowcase, "wait 0.5",
+                "click Canvas/Cards/Casual", "wait-scene GamePlay 60", "wait 2",
+                "click CV_Top/CardObj", "wait 2", "click CV_MU/MP_MU/Dressup_Btn", "wait 4.2",
+                "click CV_Top/ExitBtn", "wait 0.8", "click text:\"Leave\"", "wait-scene MainMenu 60", "wait 2",
             }) yield return line;
         }
         yield return "quit";
@@ -97,19 +107,27 @@ public static partial class PlayBench
         return $"exit {p.ExitCode}: {string.Join(" / ", lines.TakeLast(2))}{stdout.Result.Trim()}";
     }
 
-    private static void Report(TextWriter output, string[] log)
+    private static void Report(TextWriter output, List<string[]> logs, BenchResults results)
     {
-        var entries = new Dictionary<string, List<double>>();
-        var peaks = new Dictionary<string, List<double>>();
-        string? store = null;
-        foreach (var line in log)
+        var entries = results.Entries;
+        var peaks = results.PeakRss;
+        var stores = new List<string>();
+        for (int launch = 0; launch < logs.Count; launch++)
         {
-            if (FirstFrame().Match(line) is { Success: true } f)
-                Add(entries, f.Groups[1].Value, double.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture));
-            else if (Memory().Match(line) is { Success: true } m)
-                Add(peaks, m.Groups[1].Value, double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-            else if (line.Contains("store writes on the frame thread: ", StringComparison.Ordinal))
-                store = line[(line.IndexOf("thread: ", StringComparison.Ordinal) + 8)..];
+            var seen = new HashSet<string>();
+            foreach (var line in logs[launch])
+            {
+                if (FirstFrame().Match(line) is { Success: true } f)
+                {
+                    // A later launch's first entry of a scene is a process's first, not a warm one: the first launch's stands for them.
+                    if (seen.Add(f.Groups[1].Value) && launch > 0) continue;
+                    Add(entries, f.Groups[1].Value, double.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture));
+                }
+                else if (Memory().Match(line) is { Success: true } m)
+                    Add(peaks, m.Groups[1].Value, double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+                else if (line.Contains("store writes on the frame thread: ", StringComparison.Ordinal))
+                    stores.Add(line[(line.IndexOf("thread: ", StringComparison.Ordinal) + 8)..]);
+            }
         }
         output.WriteLine("  scene            entries  first entry  warm entry median / max   peak RSS (first / max)");
         double worstWarm = 0, worstRss = 0;
@@ -126,14 +144,24 @@ public static partial class PlayBench
             $"  warm scene entry worst {worstWarm:0.0} ms (budget: {EntryBudgetMs:0} ms)  {RenderBench.Verdict(worstWarm <= EntryBudgetMs)}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  peak RSS worst {worstRss:0} MB (budget: under {RssBudgetMb:0} MB in every scene)  {RenderBench.Verdict(worstRss < RssBudgetMb)}"));
-        if (store == null)
+        if (stores.Count == 0)
         {
             output.WriteLine("  store: no figures in the log");
             return;
         }
-        var s = StoreLine().Match(store);
-        bool ok = s.Success && double.Parse(s.Groups[1].Value, CultureInfo.InvariantCulture) < 100 && double.Parse(s.Groups[2].Value, CultureInfo.InvariantCulture) <= 1000;
-        output.WriteLine($"  store writes on the frame thread: {store} (budget: p99 under 100 µs, none over 1 ms)  {RenderBench.Verdict(ok)}");
+        // Launches are summed up by their worst: the highest p99 and the highest single write.
+        double p99 = 0, max = 0;
+        foreach (var store in stores)
+        {
+            var s = StoreLine().Match(store);
+            if (!s.Success) continue;
+            p99 = Math.Max(p99, double.Parse(s.Groups[1].Value, CultureInfo.InvariantCulture));
+            max = Math.Max(max, double.Parse(s.Groups[2].Value, CultureInfo.InvariantCulture));
+            output.WriteLine($"  store writes on the frame thread, launch {stores.IndexOf(store) + 1}: {store}");
+        }
+        results.Store = (p99, max, string.Join(" / ", stores));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  store writes worst p99 {p99:0} µs, max {max:0} µs (budget: p99 under 100 µs, none over 1 ms)  {RenderBench.Verdict(p99 < 100 && max <= 1000)}"));
     }
 
     private static void Add(Dictionary<string, List<double>> d, string key, double value)

@@ -45,59 +45,26 @@ public static class RenderBench
         Application.Attach(host);
 
         for (int i = 0; i < Warmup; i++) EngineFrame(host);
-        var (dests, texts) = PeerScene(engine.Drawing.List, host.Letterbox);
-        var atlas = RawRaylibPeer.LoadTexture(BenchScene.Atlas);
-        var font = RawRaylibPeer.LoadFont(FontStyle.Normal, (int)MathF.Round(30 * host.Letterbox.ScaleY));
-        for (int i = 0; i < Warmup; i++) RawRaylibPeer.DrawFrame(atlas, dests, font, texts);
-
-        var ours = new List<double>(Rounds * FramesPerRound);
-        var oursDraw = new List<double>(Rounds * FramesPerRound);
-        var peer = new List<double>(Rounds * FramesPerRound);
-        var sw = new Stopwatch();
-        for (int round = 0; round < Rounds; round++)
-        {
-            // Alternate who goes first so neither side always follows the other's cache state.
-            for (int side = 0; side < 2; side++)
-            {
-                bool engineTurn = (round + side) % 2 == 0;
-                for (int f = 0; f < FramesPerRound; f++)
-                {
-                    if (engineTurn)
-                    {
-                        sw.Restart();
-                        host.Engine.Step(1f / 60f);
-                        host.Engine.Drawing.Build();
-                        var drawStart = sw.Elapsed.TotalMilliseconds;
-                        host.RenderFrame();
-                        var total = sw.Elapsed.TotalMilliseconds;
-                        ours.Add(total);
-                        oursDraw.Add(total - drawStart);
-                    }
-                    else
-                    {
-                        sw.Restart();
-                        RawRaylibPeer.DrawFrame(atlas, dests, font, texts);
-                        peer.Add(sw.Elapsed.TotalMilliseconds);
-                    }
-                }
-            }
-        }
+        var peer = RawRaylibPeer.Capture(engine.Drawing.List, host.Letterbox);
+        if (peer.Sprites != BenchScene.Sprites || peer.Texts != BenchScene.Texts)
+            throw new InvalidOperationException($"the bench scene drew {peer.Sprites} sprites and {peer.Texts} texts, not {BenchScene.Sprites} and {BenchScene.Texts}");
+        var (ours, oursDraw, raw) = Interleave(host, peer, 1f / 60f, Rounds, FramesPerRound, Warmup);
         var stats = host.LastFrameStats;
-        Raylib.UnloadTexture(atlas);
-        Raylib.UnloadFont(font);
+        // Its textures and fonts go while the window's GL context still exists.
+        peer.Dispose();
         host.CloseWindow();
         Engine.ClearCurrent();
 
-        var o = Timings.Of(ours);
-        var od = Timings.Of(oursDraw);
-        var p = Timings.Of(peer);
+        var o = ours;
+        var od = oursDraw;
+        var p = raw;
         double ratio = o.P99 / p.P99;
         output.WriteLine($"render: {BenchScene.Sprites} sprites + {BenchScene.Texts} texts at {width}x{height}, {Rounds} rounds x {FramesPerRound} frames a side, unthrottled");
         output.WriteLine($"  engine frame    {o}   (update + draw-list build + draw + present)");
         output.WriteLine($"  engine draw     {od}   (draw + present only)");
         output.WriteLine($"  raw raylib      {p}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  p99 ratio engine/raw {ratio:0.00}x (draw only {od.P99 / p.P99:0.00}x)   (budget: within 1.25x)  {Verdict(ratio <= 1.25)}"));
+            $"  p99 ratio engine/raw {ratio:0.00}x (draw only {od.P99 / p.P99:0.00}x)   (budget: within 1.10x)  {Verdict(ratio <= 1.10)}"));
         output.WriteLine($"  last engine frame: {stats}");
     }
 
@@ -117,28 +84,46 @@ public static class RenderBench
         return engine;
     }
 
-    /// <summary>The engine's own sprite rectangles and texts of one frame, in window pixels, for the peer to draw.</summary>
-    private static (Rectangle[] dests, (string, Vector2, float)[] texts) PeerScene(DrawList list, Letterbox box)
+    /// <summary>
+    /// The engine's frames (update by <paramref name="dt"/>, draw-list build, draw, present) against the
+    /// peer's, in rounds of <paramref name="frames"/> a side; who goes first alternates so neither side
+    /// always follows the other's cache state. Returns the engine's whole frame, its draw only, and raw Raylib.
+    /// </summary>
+    internal static (Timings engine, Timings engineDraw, Timings raw) Interleave(RaylibHost host, RawRaylibPeer peer, float dt, int rounds, int frames, int warmup)
     {
-        var dests = new List<Rectangle>();
-        var texts = new List<(string, Vector2, float)>();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < warmup; i++) peer.DrawFrame();
+        var ours = new List<double>(rounds * frames);
+        var oursDraw = new List<double>(rounds * frames);
+        var raw = new List<double>(rounds * frames);
+        var sw = new Stopwatch();
+        for (int round = 0; round < rounds; round++)
         {
-            ref var it = ref list[i];
-            if (it.Kind == DrawKind.Quad && it.Texture == BenchScene.Atlas)
+            for (int side = 0; side < 2; side++)
             {
-                var min = box.ToWindow(Vector2.Min(Vector2.Min(it.P0, it.P1), Vector2.Min(it.P2, it.P3)));
-                var max = box.ToWindow(Vector2.Max(Vector2.Max(it.P0, it.P1), Vector2.Max(it.P2, it.P3)));
-                dests.Add(new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y));
-            }
-            else if (it.Kind == DrawKind.Text && it.Text != null)
-            {
-                texts.Add((it.Text, box.ToWindow(new Vector2(it.Box.x, it.Box.y)), it.FontSize * box.ScaleY));
+                bool engineTurn = (round + side) % 2 == 0;
+                for (int f = 0; f < frames; f++)
+                {
+                    if (engineTurn)
+                    {
+                        sw.Restart();
+                        host.Engine.Step(dt);
+                        host.Engine.Drawing.Build();
+                        var drawStart = sw.Elapsed.TotalMilliseconds;
+                        host.RenderFrame();
+                        var total = sw.Elapsed.TotalMilliseconds;
+                        ours.Add(total);
+                        oursDraw.Add(total - drawStart);
+                    }
+                    else
+                    {
+                        sw.Restart();
+                        peer.DrawFrame();
+                        raw.Add(sw.Elapsed.TotalMilliseconds);
+                    }
+                }
             }
         }
-        if (dests.Count != BenchScene.Sprites || texts.Count != BenchScene.Texts)
-            throw new InvalidOperationException($"the bench scene drew {dests.Count} sprites and {texts.Count} texts, not {BenchScene.Sprites} and {BenchScene.Texts}");
-        return (dests.ToArray(), texts.ToArray());
+        return (Timings.Of(ours), Timings.Of(oursDraw), Timings.Of(raw));
     }
 
     internal static string Verdict(bool ok) => ok ? "[within budget]" : "[OVER BUDGET]";

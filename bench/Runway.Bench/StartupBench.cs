@@ -16,7 +16,7 @@ public static partial class StartupBench
     private const int Launches = 5;
     private const double BudgetMs = 400;
 
-    public static void Run(TextWriter output)
+    internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine("startup: process start to first drawn frame, built program, warm cache");
         var root = RepoRoot();
@@ -51,6 +51,7 @@ public static partial class StartupBench
             }
             times.Sort();
             double median = times[times.Count / 2];
+            results.WarmStartMs = median;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  median {median:0.0} ms over {Launches} launches ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})   (budget: {BudgetMs:0} ms)  {RenderBench.Verdict(median <= BudgetMs)}"));
         }

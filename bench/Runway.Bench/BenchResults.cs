@@ -1,0 +1,34 @@
+namespace Runway.Bench;
+
+/// <summary>The figures the sections hand to the summary table, keyed by the table's scene rows.</summary>
+internal sealed class BenchResults
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string Selection = "SelectionScene";
+    public const string Loading = "Loading";
+    public const string MakeUp = "GamePlay make-up";
+    public const string DressUp = "GamePlay dress-up";
+
+    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp };
+
+    /// <summary>Frame times through the engine and of raw Raylib drawing the same list, in the same window.</summary>
+    public Dictionary<string, (Timings engine, Timings raw)> Frames { get; } = new();
+
+    /// <summary>Managed bytes per steady frame.</summary>
+    public Dictionary<string, double> Garbage { get; } = new();
+
+    /// <summary>Font atlases rasterised in the scripted minute at each of its stops, in order.</summary>
+    public List<(string stop, int builds)> AtlasStops { get; } = new();
+
+    /// <summary>Cores the window loop keeps busy on the settled scene, and the share of its frames drawn.</summary>
+    public Dictionary<string, (double cores, double drawnShare)> Idle { get; } = new();
+    public double? BusyCores { get; set; }
+
+    /// <summary>From the round-trip run's log, per scene as the game names it: first-frame times of each entry and peak RSS.</summary>
+    public Dictionary<string, List<double>> Entries { get; } = new();
+    public Dictionary<string, List<double>> PeakRss { get; } = new();
+    public (double p99Us, double maxUs, string line)? Store { get; set; }
+
+    public double? WarmStartMs { get; set; }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// One Markdown table of what the other sections measured, a row per scene, each figure marked
+/// against its budget: ✓ within, ✗ over; a dash where a section does not visit that scene.
+/// </summary>
+public static class TableBench
+{
+    private const double RatioBudget = 1.10, RssBudgetMb = 300, EntryBudgetMs = 50, StartBudgetMs = 400;
+    private const double StoreP99BudgetUs = 100, StoreMaxBudgetUs = 1000, IdleShareOfBusy = 0.1;
+
+    /// <summary>The sections whose figures fill the table.</summary>
+    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "scenes" };
+
+    internal static void Print(TextWriter output, BenchResults r)
+    {
+        output.WriteLine();
+        output.WriteLine("table: every figure against its budget (✓ within, ✗ over, - not measured in that scene)");
+        output.WriteLine();
+        output.WriteLine("| Scene | Frame p50 / p99 | Raw Raylib p50 / p99 | p99 ratio (≤ 1.10×) | Bytes per steady frame (0) | Atlas builds in the minute, on repeats (0) | Idle CPU, cores (< 0.1× busy) | Peak RSS in the window (< 300 MB) | First frame: first / warm max (≤ 50 ms) | Store write p99 / max (< 0.1 ms, ≤ 1 ms) | Warm start (≤ 400 ms) |");
+        output.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        foreach (var row in BenchResults.Rows)
+        {
+            string logName = row is BenchResults.MakeUp or BenchResults.DressUp ? "GamePlay" : row;
+            output.WriteLine(string.Join(" | ", new[]
+            {
+                "| " + row, FrameCells(r, row), Garbage(r, row), Atlas(r, row), Idle(r, row),
+                Rss(r, logName), row == BenchResults.DressUp ? "- (a phase, not an entry)" : FirstFrame(r, logName), "", "",
+            }) + " |");
+        }
+        output.WriteLine(string.Join(" | ", new[] { $"| {PlayBench.RoundTrips} round trips, whole run", "", "", "", "", "", "", "", "", Store(r), WarmStart(r) }) + " |");
+    }
+
+    private static string Mark(bool ok) => ok ? "✓" : "✗";
+
+    private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private static string FrameCells(BenchResults r, string row)
+    {
+        if (!r.Frames.TryGetValue(row, out var f)) return "- | - | -";
+        double ratio = f.engine.P99 / f.raw.P99;
+        return F($"{f.engine.P50:0.00} / {f.engine.P99:0.00} ms | {f.raw.P50:0.00} / {f.raw.P99:0.00} ms | {ratio:0.00}× {Mark(ratio <= RatioBudget)}");
+    }
+
+    private static string Garbage(BenchResults r, string row) =>
+        r.Garbage.TryGetValue(row, out var b) ? F($"{b:0.#} B {Mark(b == 0)}") : "-";
+
+    // The minute's stops: the splash and first menu, three rounds of menu pop-ups (the store's first opening in the second), the studio's
+    // two phases, its store opened twice, then a still dress-up. Repeats: the third round of menu pop-ups and the still dress-up.
+    private static string Atlas(BenchResults r, string row)
+    {
+        if (r.AtlasStops.Count == 0) return "-";
+        int Sum(params string[] stops) => r.AtlasStops.Where(s => stops.Contains(s.stop)).Sum(s => s.builds);
+        return row switch
+        {
+            BenchResults.MainMenu => Pair(Sum("menu", "first-pop-ups", "again", "and-again"), Sum("and-again")),
+            BenchResults.MakeUp => F($"{Sum("make-up")}, -"),
+            BenchResults.DressUp => Pair(Sum("dress-up", "studio-pop-ups", "dress-up-idle"), Sum("dress-up-idle")),
+            _ => "-",
+        };
+
+        static string Pair(int all, int repeats) => F($"{all}, {repeats} {Mark(repeats == 0)}");
+    }
+
+    private static string Idle(BenchResults r, string row)
+    {
+        if (!r.Idle.TryGetValue(row, out var m) || r.BusyCores is not { } busy) return "-";
+        return F($"{m.cores:0.000} ({m.drawnShare:P0} of frames drawn) {Mark(m.cores < IdleShareOfBusy * busy)}");
+    }
+
+    private static string Rss(BenchResults r, string scene) =>
+        r.PeakRss.TryGetValue(scene, out var peaks) && peaks.Count > 0 ? F($"{peaks.Max():0} MB {Mark(peaks.Max() < RssBudgetMb)}") : "-";
+
+    private static string FirstFrame(BenchResults r, string scene)
+    {
+        if (!r.Entries.TryGetValue(scene, out var times) || times.Count == 0) return "-";
+        if (times.Count == 1) return F($"{times[0]:0.0} ms / -");
+        double warm = times.Skip(1).Max();
+        return F($"{times[0]:0.0} / {warm:0.0} ms {Mark(warm <= EntryBudgetMs)}");
+    }
+
+    private static string Store(BenchResults r) => r.Store is { } s
+        ? F($"{s.p99Us / 1000:0.000} / {s.maxUs / 1000:0.000} ms {Mark(s.p99Us < StoreP99BudgetUs && s.maxUs <= StoreMaxBudgetUs)}")
+        : "-";
+
+    private static string WarmStart(BenchResults r) => r.WarmStartMs is { } ms ? F($"{ms:0} ms {Mark(ms <= StartBudgetMs)}") : "-";
+}
