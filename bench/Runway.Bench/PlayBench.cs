@@ -44,6 +44,14 @@ public static partial class PlayBench
                 output.WriteLine($"  skipped: the first-run path stopped: {firstError}");
                 return;
             }
+            // The measured player has been through the first-run guide, so no guide card or question covers the menu.
+            var guideDone = Path.Combine(work, "guide-done.json");
+            File.WriteAllText(guideDone, "{\"version\":1,\"entries\":[{\"key\":\"Step\",\"kind\":\"int\",\"value\":5}]}");
+            if (Command(exe, "prefs", "import", guideDone, "--data-dir", data) is { } importError)
+            {
+                output.WriteLine($"  skipped: the guide could not be marked done: {importError}");
+                return;
+            }
             var logs = new List<string[]>();
             for (int launch = 0; launch < RoundTrips / TripsPerLaunch; launch++)
             {
@@ -87,6 +95,17 @@ public static partial class PlayBench
             }) yield return line;
         }
         yield return "quit";
+    }
+
+    private static string? Command(string exe, params string[] args)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? null : $"exit {p.ExitCode}: {stderr.Result.Trim()}";
     }
 
     private static string? Play(string exe, string data, string script, bool verbose)
