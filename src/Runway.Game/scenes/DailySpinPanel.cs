@@ -11,6 +11,9 @@ namespace Runway.Game;
 /// </summary>
 public static class DailySpinPanel
 {
+    /// <summary>How often the menu's wheel tile pulses when a spin is waiting.</summary>
+    public const int AttentionPulses = 3;
+
     public const int CanvasOrder = 40;
     public const float WheelSize = 640;
 
@@ -92,7 +95,9 @@ public static class DailySpinPanel
         {
             art.sizeDelta /= Reward_Script.ButtonArtScale;
             art.localScale = new Vector3(Reward_Script.ButtonArtScale, Reward_Script.ButtonArtScale, 1);
-            art.ScaleTo(Reward_Script.ButtonArtScale * 1.12f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetId(Reward_Script.SpinTweenId).Pause();
+            // Three pulses as the menu opens, then the badge alone says a spin waits: an endless pulse
+            // would keep a still menu redrawing every frame.
+            art.ScaleTo(Reward_Script.ButtonArtScale * 1.12f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(AttentionPulses * 2, LoopType.Yoyo).SetId(Reward_Script.SpinTweenId).Pause();
         }
         while (tile.childCount < Reward_Script.ButtonChild.Badge) Node(tile, "Spacer", Vector2.Zero);
         var badge = Rounded(tile, "Badge", new Vector2(60, 60), new Vector2(76, 70), Alert, KitSprites.ButtonPink, 28, hit: false);
