@@ -4,6 +4,10 @@
 Usage: daily-check.py DIR, where DIR holds for each script NAME: NAME.script, NAME.json (prefs dump after
 it), NAME-prize.txt (the tree with the wheel's prize on show) and NAME-again.txt (the tree with the wheel
 reopened the same day). Prints one line per finding and exits 1 when anything is off.
+
+What a script did is read from its own lines: the items it picks (one a look, none taken off), the
+training looks it has judged and collected without the advert bonus (each a Casual dress and Casual
+shoes on theme, which pays 300 to 399 coins and 35 to 44 gems), and the task cards it claims.
 """
 import json
 import pathlib
@@ -20,6 +24,20 @@ TASKS = [
     ("Win5Game", 6, 1, 5, True, 40), ("Cash5000", 6, 2, 5000, False, 800), ("BuyBagGems2", 6, 3, 2, False, 400),
     ("Win7Game", 7, 1, 7, True, 60), ("Gem300", 7, 2, 300, False, 1000), ("Win4GamesR", 7, 3, 4, True, 50),
 ]
+
+# Counters a look moves once when the script picks an item from this list (painting and dressing).
+PICKS = {
+    "Use2EyeBrows": "click CV_MU/MP_MU/MainPanel_MU/EyeBrow/List/Content/",
+    "UseLipstick": "click CV_MU/MP_MU/MainPanel_MU/Lipstick/List/Content/",
+    "UseBlushon": "click CV_MU/MP_MU/MainPanel_MU/BlushOn/List/Content/",
+    "UseEarrings": "click CV_DU/MP_DU/SidePanel_DU/Earrings/Content/",
+    "UseNecklace": "click CV_DU/MP_DU/SidePanel_DU/Necklace/Content/",
+    "Use4Bag": "click CV_DU/MP_DU/SidePanel_DU/Bag/Content/",
+}
+# Counters of a collected reward: gems or coins won, each on its day up to its target.
+GEM_COUNTERS = ("Gems120", "Gem150", "Gem300")
+COIN_COUNTERS = ("Cash3000", "4000Cash", "Cash5000")
+LOOK_COINS, LOOK_GEMS = (300, 399), (35, 44)
 
 problems = []
 
@@ -94,8 +112,15 @@ def main(folder):
                 else:
                     task_coins += reward
         text = script.read_text(encoding="utf-8")
-        if "/Claim" in text and task_coins + task_gems == 0:
-            fail(name, "the script claims a task but no claim is stored")
+        lines = [line.strip() for line in text.splitlines()]
+        clicked = set(re.findall(r"^click TasksCanvas/DT_Panel/Obj_Tasks/Panel\d/(Day\d_Task\d)/Claim$", text, re.M))
+        stored = {f"Day{d}_Task{t}" for _, d, t, _, _, _ in TASKS if cur.get(f"Day{d}_Task{t}", 0)}
+        if clicked != stored:
+            fail(name, f"claims stored {sorted(stored)}, the script claimed {sorted(clicked)}")
+        judged = lines.count("click CV_Judge/NextBtn")
+        collected = lines.count("click Canvas/Rewards/Nothankx_Btn")
+        if collected != judged:
+            fail(name, f"{judged} looks judged but {collected} collected without the bonus; this check knows no other way")
 
         # The voting game: played through, it pays 50 to 69 coins on the fourth vote and its gems at the end.
         vote_coins, vote_gems = (50, 69), 0
@@ -113,12 +138,39 @@ def main(folder):
 
         d_coins = cur.get("TotalCoins", 0) - prev.get("TotalCoins", 0)
         d_gems = cur.get("TotalDiamond", 0) - prev.get("TotalDiamond", 0)
-        low, high = prize_coins + task_coins + vote_coins[0], prize_coins + task_coins + vote_coins[1]
-        if not low <= d_coins <= high:
-            fail(name, f"coins grew by {d_coins}; the rules give {low}..{high} (prize {prize_coins}, tasks {task_coins}, votes {vote_coins})")
-        if d_gems != prize_gems + task_gems + vote_gems:
-            fail(name, f"gems grew by {d_gems}; the rules give {prize_gems + task_gems + vote_gems} (prize {prize_gems}, tasks {task_gems}, votes {vote_gems})")
-        print(f"{name}: day {day}, coins {prev.get('TotalCoins', 0)} -> {cur.get('TotalCoins', 0)}, gems {prev.get('TotalDiamond', 0)} -> {cur.get('TotalDiamond', 0)}")
+        # What the collected looks paid is what is left after the prize, the claims and the votes.
+        won_gems = d_gems - prize_gems - task_gems - vote_gems
+        won_coins = (d_coins - prize_coins - task_coins - vote_coins[1], d_coins - prize_coins - task_coins - vote_coins[0])
+        looks_coins = (LOOK_COINS[0] * collected, LOOK_COINS[1] * collected)
+        looks_gems = (LOOK_GEMS[0] * collected, LOOK_GEMS[1] * collected)
+        if won_coins[1] < looks_coins[0] or won_coins[0] > looks_coins[1]:
+            fail(name, f"coins grew by {d_coins}; the rules give prize {prize_coins} + tasks {task_coins} + votes {vote_coins} + {collected} looks {looks_coins}")
+        if not looks_gems[0] <= won_gems <= looks_gems[1]:
+            fail(name, f"gems grew by {d_gems}; the rules give prize {prize_gems} + tasks {task_gems} + votes {vote_gems} + {collected} looks {looks_gems}")
+
+        # Today's counters, from what the script did.
+        targets = {counter: (tday, target) for counter, tday, _, target, _, _ in TASKS}
+        expected = {counter: (0, 0) for counter in targets}
+        for counter, prefix in PICKS.items():
+            picked = sum(1 for line in lines if line.startswith(prefix))
+            expected[counter] = (picked, picked)
+        expected["4GameTraining"] = (judged, judged)
+        # Whether a look scores above 160 is the judges' call; with no look judged the counter stays 0.
+        expected["ScoreAbove160"] = (0, judged)
+        for counter in GEM_COUNTERS:
+            expected[counter] = (won_gems, won_gems)
+        for counter in COIN_COUNTERS:
+            expected[counter] = won_coins
+        for counter, (low, high) in expected.items():
+            tday, target = targets[counter]
+            if tday != day:
+                continue
+            low, high = min(max(low, 0), target), min(max(high, 0), target)
+            value = cur.get(counter, 0)
+            if not low <= value <= high:
+                fail(name, f"{counter} is {value}; the rules give {low}..{high} on day {day}")
+        print(f"{name}: day {day}, coins {prev.get('TotalCoins', 0)} -> {cur.get('TotalCoins', 0)}, gems {prev.get('TotalDiamond', 0)} -> {cur.get('TotalDiamond', 0)}, "
+              f"{collected} looks collected, claimed {', '.join(sorted(stored)) or 'nothing'}")
         prev = cur
     for p in problems:
         print("FAIL " + p)

@@ -70,7 +70,8 @@ public static class DailyTaskTable
 
     /// <summary>
     /// Adds to a counter while its day is the current one, stopping at the target; a negative
-    /// amount takes back what was counted, never below 0. Returns whether the counter changed.
+    /// amount takes back what was counted, never below 0. A counter already past its target (a
+    /// broken save) is left as found. Returns whether the counter changed.
     /// </summary>
     public static bool Raise(string counter, int amount = 1)
     {
@@ -78,7 +79,7 @@ public static class DailyTaskTable
         if (task == null || amount == 0 || PlayerPrefs.GetInt(DayKey) != task.Day) return false;
         int now = PlayerPrefs.GetInt(counter);
         long next = Math.Clamp((long)now + amount, 0, task.Target);
-        if (amount > 0 && now >= task.Target) return false;
+        if (now > task.Target) return false;
         if (next == now) return false;
         PlayerPrefs.SetInt(counter, (int)next);
         return true;

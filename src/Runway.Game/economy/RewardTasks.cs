@@ -1,40 +1,22 @@
-using Runway.Platform;
-
 namespace Runway.Game;
 
 /// <summary>
 /// The daily-task counters a collected reward raises: each only on its day, only while below its
-/// cap, and never past it.
+/// cap, and never past it (the caps are the tasks' targets).
 /// </summary>
 public static class RewardTasks
 {
-    public static readonly (int day, string key, int cap)[] Gems =
-    {
-        (1, "Gems120", 120),
-        (4, "Gem150", 150),
-        (7, "Gem300", 300),
-    };
+    public static readonly string[] Gems = { "Gems120", "Gem150", "Gem300" };
 
-    public static readonly (int day, string key, int cap)[] Coins =
-    {
-        (2, "Cash3000", 3000),
-        (4, "4000Cash", 4000),
-        (6, "Cash5000", 5000),
-    };
+    public static readonly string[] Coins = { "Cash3000", "4000Cash", "Cash5000" };
 
     public static void CreditGems(int amount) => Credit(Gems, amount);
 
     public static void CreditCoins(int amount) => Credit(Coins, amount);
 
-    private static void Credit((int day, string key, int cap)[] rows, int amount)
+    // The table keeps each counter to its own day and its target (the reward's cap).
+    private static void Credit(string[] counters, int amount)
     {
-        int day = PlayerPrefs.GetInt("Day");
-        foreach (var (d, key, cap) in rows)
-        {
-            if (d != day) continue;
-            int value = PlayerPrefs.GetInt(key);
-            if (value >= cap) continue;
-            PlayerPrefs.SetInt(key, Math.Min(cap, value + amount));
-        }
+        foreach (var counter in counters) DailyTaskTable.Raise(counter, amount);
     }
 }

@@ -17,8 +17,7 @@ public static class TrainingProgress
         ("FashionPlay", "Wedding", 5),
     };
 
-    public const int ScoreTaskDay = 3, ScoreTaskLine = 160, ScoreTaskCap = 1;
-    public const int TrainingTaskDay = 5, TrainingTaskCap = 3;
+    public const int ScoreTaskLine = 160;
 
     public static void Apply(string? theme, string? mode, int score)
     {
@@ -30,10 +29,8 @@ public static class TrainingProgress
             PlayerPrefs.SetInt("CardActive", Math.Max(PlayerPrefs.GetInt("CardActive"), card));
             PlayerPrefs.SetInt(key, 1);
         }
-        int day = PlayerPrefs.GetInt("Day");
-        if (day == ScoreTaskDay && score > ScoreTaskLine && PlayerPrefs.GetInt("ScoreAbove160") <= ScoreTaskCap)
-            PlayerPrefs.SetInt("ScoreAbove160", PlayerPrefs.GetInt("ScoreAbove160") + 1);
-        if (day == TrainingTaskDay && mode == GameManager.TrainingMode && PlayerPrefs.GetInt("4GameTraining") <= TrainingTaskCap)
-            PlayerPrefs.SetInt("4GameTraining", PlayerPrefs.GetInt("4GameTraining") + 1);
+        // The task table keeps each counter to its own day and its target.
+        if (score > ScoreTaskLine) DailyTaskTable.Raise("ScoreAbove160");
+        if (mode == GameManager.TrainingMode) DailyTaskTable.Raise("4GameTraining");
     }
 }

@@ -650,19 +650,16 @@ public sealed class RenderTexturePainter : Behaviour
         }
         var mc = MakeUpController.instance;
         if (mc == null) return;
-        int day = PlayerPrefs.GetInt(DayKey);
+        // Each area counts once a look; the table keeps the day and the target.
         switch ((CharacterItems)gm.MakeupType)
         {
-            case CharacterItems.EyeBrow when day == EyebrowDay && PlayerPrefs.GetInt(EyebrowTask) <= 1 && mc.e1 == 0:
-                PlayerPrefs.SetInt(EyebrowTask, PlayerPrefs.GetInt(EyebrowTask) + 1);
+            case CharacterItems.EyeBrow when mc.e1 == 0 && DailyTaskTable.Raise(EyebrowTask):
                 mc.e1 = 1;
                 break;
-            case CharacterItems.BlushOn when day == LipstickAndBlushDay && PlayerPrefs.GetInt(BlushTask) <= 1 && mc.b1 == 0:
-                PlayerPrefs.SetInt(BlushTask, PlayerPrefs.GetInt(BlushTask) + 1);
+            case CharacterItems.BlushOn when mc.b1 == 0 && DailyTaskTable.Raise(BlushTask):
                 mc.b1 = 1;
                 break;
-            case CharacterItems.Lipstick when day == LipstickAndBlushDay && PlayerPrefs.GetInt(LipstickTask) <= 1 && mc.l1 == 0:
-                PlayerPrefs.SetInt(LipstickTask, PlayerPrefs.GetInt(LipstickTask) + 1);
+            case CharacterItems.Lipstick when mc.l1 == 0 && DailyTaskTable.Raise(LipstickTask):
                 mc.l1 = 1;
                 break;
         }

@@ -254,20 +254,11 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     {
         var mc = MakeUpController.instance;
         if (mc == null) return;
-        int day = PlayerPrefs.GetInt(RenderTexturePainter.DayKey);
         var kind = (CharacterItems)GameManager.Instance.MakeupType;
-        if (day == RenderTexturePainter.LipstickAndBlushDay && kind == CharacterItems.Lipstick
-            && PlayerPrefs.GetInt(RenderTexturePainter.LipstickTask) <= 2 && mc.l1 == 1)
-        {
-            PlayerPrefs.SetInt(RenderTexturePainter.LipstickTask, PlayerPrefs.GetInt(RenderTexturePainter.LipstickTask) - 1);
+        if (kind == CharacterItems.Lipstick && mc.l1 == 1 && DailyTaskTable.Raise(RenderTexturePainter.LipstickTask, -1))
             mc.l1 = 0;
-        }
-        if (day == RenderTexturePainter.EyebrowDay && kind == CharacterItems.EyeBrow
-            && PlayerPrefs.GetInt(RenderTexturePainter.EyebrowTask) <= 2 && mc.e1 == 1)
-        {
-            PlayerPrefs.SetInt(RenderTexturePainter.EyebrowTask, PlayerPrefs.GetInt(RenderTexturePainter.EyebrowTask) - 1);
+        if (kind == CharacterItems.EyeBrow && mc.e1 == 1 && DailyTaskTable.Raise(RenderTexturePainter.EyebrowTask, -1))
             mc.e1 = 0;
-        }
     }
 
     /// <summary>Takes back blush task progress.</summary>
@@ -275,13 +266,9 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     {
         var mc = MakeUpController.instance;
         if (mc == null) return;
-        if (PlayerPrefs.GetInt(RenderTexturePainter.DayKey) == RenderTexturePainter.LipstickAndBlushDay
-            && (CharacterItems)GameManager.Instance.MakeupType == CharacterItems.BlushOn
-            && PlayerPrefs.GetInt(RenderTexturePainter.BlushTask) <= 2 && mc.b1 == 1)
-        {
-            PlayerPrefs.SetInt(RenderTexturePainter.BlushTask, PlayerPrefs.GetInt(RenderTexturePainter.BlushTask) - 1);
+        if ((CharacterItems)GameManager.Instance.MakeupType == CharacterItems.BlushOn && mc.b1 == 1
+            && DailyTaskTable.Raise(RenderTexturePainter.BlushTask, -1))
             mc.b1 = 0;
-        }
     }
 
     // ---------- helpers ----------

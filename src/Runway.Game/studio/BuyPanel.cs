@@ -102,8 +102,8 @@ public sealed class BuyPanel : Behaviour
         if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
         if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
-        if (c == Currency.Coins) CountTask(button.name, 1, "Dress", 2, "BuyDressCoins2");
-        else CountTask(button.name, 0, "Bag", 6, "BuyBagGems2");
+        if (c == Currency.Coins) CountTask(button.name, 1, "Dress", "BuyDressCoins2");
+        else CountTask(button.name, 0, "Bag", "BuyBagGems2");
         PanelOut();
     }
 
@@ -153,10 +153,10 @@ public sealed class BuyPanel : Behaviour
         return true;
     }
 
-    private static void CountTask(string buttonName, int part, string word, int day, string key)
+    // The task table keeps the counter to its own day and its target.
+    private static void CountTask(string buttonName, int part, string word, string key)
     {
-        if (SpriteNames.Part(buttonName, part) == word && PlayerPrefs.GetInt("Day") == day && PlayerPrefs.GetInt(key) < 2)
-            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+        if (SpriteNames.Part(buttonName, part) == word) DailyTaskTable.Raise(key);
     }
 
     private void OpenStore(Currency c)

@@ -16,11 +16,12 @@ public sealed class Character : Behaviour
 
     public bool EarringsCounted, NecklaceCounted, BagCounted;
 
-    private static readonly (int decore, string key, int day, int target)[] DressingTasks =
+    // The task table keeps each counter to its own day and its target.
+    private static readonly (int decore, string key)[] DressingTasks =
     {
-        (4, "UseEarrings", 2, 2),
-        (5, "UseNecklace", 3, 3),
-        (6, "Use4Bag", 4, 4),
+        (4, "UseEarrings"),
+        (5, "UseNecklace"),
+        (6, "Use4Bag"),
     };
 
     protected override void Awake() => instance = this;
@@ -147,29 +148,21 @@ public sealed class Character : Behaviour
 
     public void Task_Assign(int decoreId)
     {
-        foreach (var (decore, key, day, target) in DressingTasks)
+        foreach (var (decore, key) in DressingTasks)
         {
             if (decore != decoreId) continue;
             ref bool counted = ref Counted(decoreId);
-            if (PlayerPrefs.GetInt("Day") == day && PlayerPrefs.GetInt(key) < target && !counted)
-            {
-                PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
-                counted = true;
-            }
+            if (!counted && DailyTaskTable.Raise(key)) counted = true;
         }
     }
 
     public void Task_Clear(int id)
     {
-        foreach (var (decore, key, day, target) in DressingTasks)
+        foreach (var (decore, key) in DressingTasks)
         {
             if (decore != id) continue;
             ref bool counted = ref Counted(id);
-            if (PlayerPrefs.GetInt("Day") == day && PlayerPrefs.GetInt(key) <= target && counted)
-            {
-                PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) - 1);
-                counted = false;
-            }
+            if (counted && DailyTaskTable.Raise(key, -1)) counted = false;
         }
     }
 }

@@ -174,6 +174,9 @@ public class ResultsTests : GameFixture
     [InlineData(6, "Cash5000", 4999, 150, 5000)]
     [InlineData(2, "Cash3000", 100, 250, 350)]
     [InlineData(3, "Cash3000", 100, 250, 100)]
+    [InlineData(7, "Gem300", 290, 35, 300)]
+    [InlineData(4, "4000Cash", 0, 4500, 4000)]
+    [InlineData(4, "Gems120", 0, 30, 0)]
     public void Reward_task_counters_rise_on_their_day_up_to_their_cap(int day, string key, int before, int reward, int after)
     {
         PlayerPrefs.SetInt("Day", day);

@@ -38,6 +38,7 @@ public class DailyTaskTests : RetentionFixture
     [InlineData(2, "UseEarrings", 2, 1, 2)]
     [InlineData(1, "UseEarrings", 0, 1, 0)]
     [InlineData(5, "UseLipstick", 2, -1, 1)]
+    [InlineData(5, "UseLipstick", 3, -1, 3)]
     [InlineData(1, "Gems120", 100, 50, 120)]
     [InlineData(7, "Gem300", 10, -30, 0)]
     [InlineData(3, "NoSuchTask", 0, 1, 0)]
