@@ -12,7 +12,7 @@ namespace Runway.Game;
 public static class DailySpinPanel
 {
     /// <summary>How often the menu's wheel tile pulses when a spin is waiting.</summary>
-    public const int AttentionPulses = 3;
+    public const int AttentionPulses = 2;
 
     public const int CanvasOrder = 40;
     public const float WheelSize = 640;
@@ -95,7 +95,7 @@ public static class DailySpinPanel
         {
             art.sizeDelta /= Reward_Script.ButtonArtScale;
             art.localScale = new Vector3(Reward_Script.ButtonArtScale, Reward_Script.ButtonArtScale, 1);
-            // Three pulses as the menu opens, then the badge alone says a spin waits: an endless pulse
+            // Two pulses as the menu opens, then the badge alone says a spin waits: an endless pulse
             // would keep a still menu redrawing every frame.
             art.ScaleTo(Reward_Script.ButtonArtScale * 1.12f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(AttentionPulses * 2, LoopType.Yoyo).SetId(Reward_Script.SpinTweenId).Pause();
         }
