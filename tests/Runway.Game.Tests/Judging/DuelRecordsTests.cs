@@ -123,7 +123,7 @@ public sealed class DuelRecordsTests : GameFixture
         Assert.Equal(2, PlayerPrefs.GetInt("TotalGames"));
     }
 
-    // The three day-1 duels .ci/career.script plays (seed 7), worked by hand: key → value after each.
+    // Three day-1 wins from a first run, as .ci/career.script plays them, worked by hand: the store after each.
     private static readonly (int user, int rival, int levels, int countdown, int rank, int best, int win1)[] ScriptRun =
     {
         (263, 199, 2, 49, 997, 263, 1),
