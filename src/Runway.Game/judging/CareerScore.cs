@@ -201,7 +201,6 @@ public sealed class CareerScore : Behaviour
 
     private readonly Dictionary<Transform, Vector3> _labelHomes = new();
     private readonly Dictionary<SpriteRenderer, int> _baseOrders = new();
-    private bool _rankShowRunning;
 
     private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } s ? s : null;
     private static GameManager GM => GameManager.Instance;
@@ -678,7 +677,7 @@ public sealed class CareerScore : Behaviour
         badge.ScaleTo(BadgeScale, 0.34f).SetEase(Ease.OutBack);
     }
 
-    private IEnumerator Decided(DuelResult result, Action? onWin, Action? onLoss)
+    private IEnumerator Decided(DuelResult result)
     {
         switch (result)
         {
@@ -687,7 +686,6 @@ public sealed class CareerScore : Behaviour
                 yield return Wait.Seconds(0.22f);
                 Sound(StudioIndex.Sound.PopupOpen);
                 PopBadge(DuelIndex.WinBadge);
-                onWin?.Invoke();
                 yield return Wait.Seconds(0.35f);
                 break;
             case DuelResult.Loss:
@@ -695,7 +693,6 @@ public sealed class CareerScore : Behaviour
                 Sound(StudioIndex.Sound.PopupOpen);
                 yield return Wait.Seconds(0.22f);
                 PopBadge(DuelIndex.LossBadge);
-                onLoss?.Invoke();
                 yield return Wait.Seconds(0.35f);
                 break;
             default:
@@ -715,7 +712,7 @@ public sealed class CareerScore : Behaviour
         var outcome = DuelRecords.WinLose_Career(GM.User_Score, GM.RandomUser_Score);
         Outcome = outcome;
         Log.Info($"duel: {outcome.Result} {GM.User_Score} to {GM.RandomUser_Score}; level opened {outcome.LevelOpened}, rank {outcome.RankFrom} to {outcome.RankTo}");
-        yield return Decided(outcome.Result, null, null);
+        yield return Decided(outcome.Result);
         yield return Wait.Seconds(0.9f);
         ShowNext();
         if (outcome.RankedUp) StartCoroutine(Rankup_fun(outcome));
@@ -727,7 +724,7 @@ public sealed class CareerScore : Behaviour
         EndSpeed();
         var result = DuelRecords.WinLose_MissWorld(GM.User_Score, GM.RandomUser_Score, GM.CountEventNo);
         Log.Info($"duel: match {result} {GM.User_Score} to {GM.RandomUser_Score}");
-        yield return Decided(result, null, null);
+        yield return Decided(result);
         yield return Wait.Seconds(0.7f);
         ShowNext();
     }
@@ -745,15 +742,12 @@ public sealed class CareerScore : Behaviour
     /// <summary>The rank text, zero-filled to two digits.</summary>
     public static string RankText(int rank) => N(rank).PadLeft(2, '0');
 
-    public bool RankShowRunning => _rankShowRunning;
-
     /// <summary>
     /// The rank-up show: the new rank is already stored, so this only counts it down from the old
     /// one and ends on the leaderboard with the player's row in view.
     /// </summary>
     public IEnumerator Rankup_fun(CareerOutcome outcome)
     {
-        _rankShowRunning = true;
         yield return Wait.Seconds(0.11f);
         var group = RankUpPanel?.GetComponent<CanvasGroup>();
         RankUpPanel?.SetActive(true);
@@ -794,6 +788,5 @@ public sealed class CareerScore : Behaviour
         Tween.Kill(UpId);
         LeaderBoard.instance?.BoardOn_fun();
         RankUpPanel?.SetActive(false);
-        _rankShowRunning = false;
     }
 }
