@@ -42,7 +42,7 @@ public static class GameHooks
         LevelMap = Feature.Of("career map", () => LevelsScript.instance, m => m.LevelOpen(), "The career map is not on this screen.");
         RateUs = Feature.Of<FeedbackManager>("rate-us question", () => FeedbackManager.instance, f => f.OpenRateUs(), "Rating the game is not on this screen.");
         TrainingJudging = Feature.Of<TrainingScoring>("training judging", () => TrainingScoring.instance, t => t.StartScore(), StudioJudgesSoon);
-        DuelJudging = Feature.NotYet("duel judging", StudioJudgesSoon);
+        DuelJudging = Feature.Of<CareerScore>("duel judging", () => CareerScore.instance, c => c.Career_fun(), StudioJudgesSoon);
         LevelMapPieces = () => LevelsScript.instance;
     }
 

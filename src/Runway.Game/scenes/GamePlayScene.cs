@@ -83,6 +83,7 @@ public static class GamePlayScene
         BuildMaskingCanvas(r);
         BuildTop(r);
         JudgingPanel.Build(r.Studio);
+        if (GameManager.Instance.ModeName is GameManager.CareerMode or GameManager.TournamentMode) DuelPanel.Build(r.Studio, r.Buy.ObjMasking!.transform);
 
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;

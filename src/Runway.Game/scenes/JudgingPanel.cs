@@ -80,7 +80,8 @@ public static class JudgingPanel
         return box.gameObject;
     }
 
-    private static GameObject Row(Transform parent, string name, (string name, string caption, int kind, Vector2 pos, bool right)[] bubbles, bool makeUp)
+    /// <summary>A row of bubbles; the duel builds each side's rows with it too.</summary>
+    public static GameObject Row(Transform parent, string name, (string name, string caption, int kind, Vector2 pos, bool right)[] bubbles, bool makeUp)
     {
         var row = new GameObject(name, parent);
         foreach (var b in bubbles) Bubble(row.transform, b.name, b.caption, b.kind, b.pos, b.right, makeUp);
@@ -116,10 +117,12 @@ public static class JudgingPanel
 
     private static Sprite? StudioTabIcon(string path) => Resources.TryLoadSprite(path + "_Select") ?? Resources.TryLoadSprite(path);
 
-    private static void Tag(Transform parent, string name, string title)
+    public static void Tag(Transform parent, string name, string title) => Tag(parent, name, title, new Vector2(-560, 360));
+
+    public static void Tag(Transform parent, string name, string title, Vector2 position)
     {
         // Opened by widening to 1.92: the tag's art is drawn narrow so it reads at full width.
-        var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(300, 110), new Vector2(-560, 360), Pink);
+        var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(300, 110), position, Pink);
         tag.preserveAspect = false;
         var text = Ui.Fit(tag.transform, "Title", title, new Vector2(250, 60), new Vector2(0, 8), 40, Color.white);
         // The title is counter-scaled so it keeps its shape while the ribbon widens.

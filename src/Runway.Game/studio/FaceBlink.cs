@@ -12,6 +12,9 @@ public sealed class FaceBlink : Behaviour
 
     private Routine? _running;
     private readonly Countdown _wait = new();
+    // Blinks follow the clock, so they draw from their own stream: a seed then replays the
+    // rivals and scores whatever the frame timing of a windowed run.
+    private readonly RandomService _blinks = new(RandomService.Current.Seed ^ 0x5bd1e995);
 
     public bool isPlaying => _running is { isDone: false };
 
@@ -37,7 +40,7 @@ public sealed class FaceBlink : Behaviour
     {
         while (true)
         {
-            yield return _wait.Restart(Interval + RandomService.Current.Range(0f, 1.5f));
+            yield return _wait.Restart(Interval + _blinks.Range(0f, 1.5f));
             ClosedEyes?.SetActive(true);
             yield return _wait.Restart(Closed);
             ClosedEyes?.SetActive(false);

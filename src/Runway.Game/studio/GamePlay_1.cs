@@ -875,6 +875,7 @@ public sealed class GamePlay_1 : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled) return;
+        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return; }
         // Once the judges are done, Esc leads on as Next does.
         if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && TrainingScoring.instance is { } judges) { judges.NextBtn(); return; }
         PopUp.instance?.Back();

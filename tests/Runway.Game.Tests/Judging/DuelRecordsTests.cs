@@ -122,6 +122,30 @@ public sealed class DuelRecordsTests : GameFixture
         Assert.Equal(before, after);
         Assert.Equal(2, PlayerPrefs.GetInt("TotalGames"));
     }
+
+    // Three day-1 wins from a first run, as .ci/career.script plays them, worked by hand: the store after each.
+    private static readonly (int user, int rival, int levels, int countdown, int rank, int best, int win1)[] ScriptRun =
+    {
+        (263, 199, 2, 49, 997, 263, 1),
+        (270, 181, 3, 48, 994, 270, 1),
+        (268, 237, 4, 47, 991, 270, 1),
+    };
+
+    [Fact]
+    public void The_career_scripts_three_wins_give_the_records_levels_and_rank_its_check_expects()
+    {
+        FirstRun(day: 1);
+        int games = 0;
+        foreach (var d in ScriptRun)
+        {
+            DuelRecords.WinLose_Career(d.user, d.rival);
+            games++;
+            Assert.Equal((games, games, d.best, d.levels, d.countdown, d.rank, d.win1),
+                (PlayerPrefs.GetInt("TotalGames"), PlayerPrefs.GetInt("NoOfWins"), PlayerPrefs.GetInt("CharHighScore"), PlayerPrefs.GetInt("Levelcount"),
+                 PlayerPrefs.GetInt("RankCount"), PlayerPrefs.GetInt("Rank_Total"), PlayerPrefs.GetInt("Win1Game")));
+        }
+        Assert.Equal(new[] { 1, 1, 1, 1, 0 }, Enumerable.Range(1, 5).Select(n => PlayerPrefs.GetInt("Level_" + n)).ToArray());
+    }
 }
 
 /// <summary>A tournament match's records, which leave the career's alone.</summary>
