@@ -6,7 +6,7 @@ using Runway.Platform;
 namespace Runway.Bench;
 
 /// <summary>
-/// One make-up painting frame on a 512x512 area (DESIGN.md section 7), through the game's own
+/// One make-up painting frame on a 512x512 area (budget 0.2 ms at p99), through the game's own
 /// painter and area controller: the brush segment into the temporary canvas, the same segment
 /// erased from the make-up canvas, the reveal of the make-up texture through it, the rubbed-share
 /// update, the temporary canvas's clear, the refresh of what both quads show and the upload of
