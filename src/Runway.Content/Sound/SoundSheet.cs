@@ -15,8 +15,8 @@ public static class SoundSheet
     private static readonly float[] Dash5x4 = { 5f, 4f };
     private const int Row = 132;
     private const int Head = 96;
-    private const int NameW = 170, WaveW = 760, SpecW = 380, EndsW = 200, FigW = 300, Pad = 10;
-    private const int Width = NameW + WaveW + SpecW + EndsW + FigW + Pad * 6;
+    private const int NameW = 170, WaveW = 760, SpectrumW = 380, EndsW = 200, FigW = 300, Pad = 10;
+    private const int Width = NameW + WaveW + SpectrumW + EndsW + FigW + Pad * 6;
     private const int PlotH = Row - 30;
     private const int FftSize = 2048;
     private const float LowHz = 30, HighHz = 20000, FloorDb = -110;
@@ -55,7 +55,7 @@ public static class SoundSheet
                 12, 60, SKTextAlign.Left, small, ink);
             c.DrawText("waveform (red: −1 dBFS ceiling, blue: loudness as RMS)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
             c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
-            c.DrawText("effects: first | last 8 ms, each zoomed; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpecW, 86, SKTextAlign.Left, small, ink);
+            c.DrawText("effects: first | last 8 ms, each zoomed; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
             for (int i = 0; i < rows.Count; i++) DrawRow(c, rows[i], Head + i * Row);
         }
         string file = Path.Combine(directory, "sounds.png");
@@ -81,8 +81,8 @@ public static class SoundSheet
         float x = Pad * 2 + NameW;
         DrawWave(c, e.Clip, f, new SKRect(x, top, x + WaveW, top + PlotH));
         x += WaveW + Pad;
-        DrawSpectrum(c, e.Spectrum, e.Clip.sampleRate, new SKRect(x, top, x + SpecW, top + PlotH), small, ink);
-        x += SpecW + Pad;
+        DrawSpectrum(c, e.Spectrum, e.Clip.sampleRate, new SKRect(x, top, x + SpectrumW, top + PlotH), small, ink);
+        x += SpectrumW + Pad;
         DrawEnds(c, e.Clip, f.IsMusic, new SKRect(x, top, x + EndsW, top + PlotH));
         x += EndsW + Pad;
         DrawFigures(c, f, x, y + 26, small);
