@@ -199,17 +199,11 @@ public static class GamePlayScene
     private static void Sparkle(Transform parent, string name, int count, float size)
     {
         var go = new GameObject(name, parent);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.looping = false;
-        ps.duration = 0.4f;
-        ps.rateOverTime = 0;
-        ps.bursts.Add(new ParticleBurst(0f, count));
+        var ps = Bursts.OneShot(go, 0.4f, count);
         ps.startLifetime = new MinMax(0.5f, 0.9f);
         ps.startSpeed = new MinMax(0.4f, 1.4f);
         ps.startSize = new MinMax(size * 0.5f, size);
         ps.endSizeScale = 0.1f;
-        ps.spread = 360;
         ps.startColor = Color.white;
         ps.endColor = new Color(1f, 0.6f, 0.9f, 0f);
         ps.simulationSpace = ParticleSpace.World;

@@ -135,17 +135,11 @@ public static class JudgingPanel
     private static void Burst(Transform label)
     {
         var go = new GameObject("Burst", label);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.looping = false;
-        ps.duration = 0.3f;
-        ps.rateOverTime = 0;
-        ps.bursts.Add(new ParticleBurst(0f, 18));
+        var ps = Bursts.OneShot(go, 0.3f, 18);
         ps.startLifetime = new MinMax(0.35f, 0.6f);
         ps.startSpeed = new MinMax(160f, 380f);
         ps.startSize = new MinMax(18f, 34f);
         ps.endSizeScale = 0.2f;
-        ps.spread = 360;
         ps.startColor = Color.white;
         ps.endColor = Gold.WithAlpha(0f);
         ps.texture = Resources.TryLoadSprite("UI/Sparkle");
@@ -155,19 +149,13 @@ public static class JudgingPanel
     public static ParticleSystem Confetti(Transform parent, string name, Vector2 pos, int count)
     {
         var go = Ui.Node(parent, name, pos);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.looping = false;
-        ps.duration = 0.6f;
-        ps.rateOverTime = 0;
-        ps.bursts.Add(new ParticleBurst(0f, count));
+        var ps = Bursts.OneShot(go, 0.6f, count);
         ps.shape = ParticleShape.Box;
         ps.boxSize = new Vector2(1700, 40);
         ps.startLifetime = new MinMax(1.6f, 2.6f);
         ps.startSpeed = new MinMax(60f, 260f);
         ps.startSize = new MinMax(20f, 44f);
         ps.gravity = new Vector2(0, -420f);
-        ps.spread = 360;
         ps.endSizeScale = 0.5f;
         ps.startColor = Pink;
         ps.endColor = Gold.WithAlpha(0f);

@@ -173,17 +173,11 @@ public static class VotingPanel
         bubbleHolder.SetActive(false);
 
         var sparkleGo = Layer(Node(look.transform, "LikeParticles", new Vector2(290, 230)), ControlsOrder);
-        var ps = sparkleGo.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.looping = false;
-        ps.duration = 0.3f;
-        ps.rateOverTime = 0;
-        ps.bursts.Add(new ParticleBurst(0f, 24));
+        var ps = Bursts.OneShot(sparkleGo, 0.3f, 24);
         ps.startLifetime = new MinMax(0.5f, 0.9f);
         ps.startSpeed = new MinMax(120f, 320f);
         ps.startSize = new MinMax(14f, 30f);
         ps.endSizeScale = 0.2f;
-        ps.spread = 360;
         ps.startColor = Pink;
         ps.endColor = Gold.WithAlpha(0f);
         ps.texture = Resources.TryLoadSprite("UI/Heart");
