@@ -24,7 +24,7 @@ public static class SceneTable
         new(GamePlayScene.Name, GamePlayToken, GamePlayScene.Build, 1),
         new(WinLoseScene.Name, null, WinLoseScene.Build, null),
         new("EventsScene", EventToken, null, 0),
-        new("VsScene", null, null, null),
+        new(VsScene.Name, null, VsScene.Build, null),
         new("EventTimer", null, null, null),
     };
 

@@ -54,7 +54,7 @@ public class SceneFlowTests : GameFixture
     }
 
     /// <summary>Scenes whose issues are still open; building one means taking it off this list.</summary>
-    private static readonly string[] NotYetBuilt = { "EventsScene", "VsScene", "EventTimer" };
+    private static readonly string[] NotYetBuilt = { "EventsScene", "EventTimer" };
 
     [Fact]
     public void Every_scene_of_the_table_is_built_and_registered_unless_listed_as_still_to_come()
