@@ -24,6 +24,9 @@ public sealed class WinLose_Scene : Behaviour
     public GameObject? CashIcon, GemIcon;
     public GameObject? LvlWinPanel, WorldCupPanel, WorldCupRegisterPenel, TrainingPanel, CrossBtn;
     public Text? CoinsRevive, Training_Txt, Notice_Txt, Purse_Txt;
+    /// <summary>The tournament match's card on the reward side, and the reward heading it replaces.</summary>
+    public GameObject? TournamentInfo, RewardHeading;
+    public Text? TournamentName_Txt, TournamentMatch_Txt, TournamentLine_Txt;
     public int CurrentFee;
     public int CoinAssign, GemsAssign;
     public GameObject? SoundObj;
@@ -170,36 +173,63 @@ public sealed class WinLose_Scene : Behaviour
         yield return Reveal();
     }
 
-    /// <summary>The revive fee after a lost match: the entry fee, doubled to quadrupled by the match reached.</summary>
-    public static int ReviveFee(string? fee, int matchCount)
+    /// <summary>
+    /// The revive fee after a lost match: the card's entry fee, doubled to quadrupled by the match
+    /// reached, as the tournament screen will charge it. It starts from the card's own fee, never
+    /// from the fee just paid, which after a revive is already a raised one; only a match with no
+    /// known card falls back to that.
+    /// </summary>
+    public static int ReviveFee(string? countEventNo, string? paidFee, int matchCount)
     {
-        int f = int.TryParse(fee, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-        return matchCount is >= 1 and <= 3 ? f * (matchCount + 1) : f;
+        int fee = TournamentCards.ByNumber(countEventNo)?.Fee
+            ?? (int.TryParse(paidFee, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0);
+        return matchCount is >= 1 and <= 3 ? fee * (matchCount + 1) : fee;
     }
 
     private IEnumerator TournamentOutcome()
     {
-        ShowDuel();
+        int result = ShowDuel();
+        int match = PlayerPrefs.GetInt("E" + GM.CountEventNo + "MatchCount");
+        ShowTournament(result, match);
         switch (GM.WinProbablity)
         {
-            case "1":
-                yield return Wait.Seconds(0.25f);
-                ShowHome();
-                break;
             case "0":
                 yield return Wait.Seconds(0.5f);
-                CurrentFee = ReviveFee(GM.Fee_FW, PlayerPrefs.GetInt("E" + GM.CountEventNo + "MatchCount"));
-                if (CoinsRevive != null) CoinsRevive.text = N(CurrentFee);
+                CurrentFee = ReviveFee(GM.CountEventNo, GM.Fee_FW, match);
+                if (CoinsRevive != null) CoinsRevive.text = Amounts.Show(CurrentFee);
                 Sound(ResultsIndex.Sound.Panel);
                 PopWindow(WorldCupPanel, RevivePopScale, 0.6f);
                 break;
             default:
-                // A match without an outcome still has its way out.
+                // A win, and a draw (no outcome written), both go back to the bracket.
                 yield return Wait.Seconds(0.25f);
                 ShowHome();
                 break;
         }
     }
+
+    /// <summary>The tournament's card in place of the rewards: which match it was and what comes next.</summary>
+    private void ShowTournament(int result, int match)
+    {
+        RewardHeading?.SetActive(false);
+        if (result == 0) WinLose_Text?.transform.TryGetChild(ResultsIndex.Caption.Draw)?.gameObject.SetActive(true);
+        if (HomeBtn?.transform.Find("Text")?.gameObject.GetComponent<Text>() is { } home) home.text = "Tournament";
+        if (TournamentInfo == null) return;
+        if (TournamentName_Txt != null) TournamentName_Txt.text = string.IsNullOrEmpty(GM.EventName_FW) ? "Tournament" : GM.EventName_FW;
+        if (TournamentMatch_Txt != null) TournamentMatch_Txt.text = VsScript.MatchLine(match);
+        if (TournamentLine_Txt != null) TournamentLine_Txt.text = TournamentLine(GM.WinProbablity, match);
+        PopWindow(TournamentInfo, 1f, 0.45f, window: false);
+    }
+
+    /// <summary>What the bracket holds for the player after this match.</summary>
+    public static string TournamentLine(string? winProbability, int match) => winProbability switch
+    {
+        "1" when match >= 3 => "You won the final: the crown is yours!",
+        "1" when match == 2 => "Through to the Final Match!",
+        "1" => "Through to the next match!",
+        "0" => "Revive to stay in the bracket.",
+        _ => "A draw: play this match again, free, from the tournament screen.",
+    };
 
     /// <summary>Opened with nothing judged (a stray load): say so and offer the way home.</summary>
     private IEnumerator NothingJudged()

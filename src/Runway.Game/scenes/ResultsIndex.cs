@@ -30,7 +30,7 @@ public static class ResultsIndex
     /// <summary>Children of <c>WinLose_Text</c>.</summary>
     public static class Caption
     {
-        public const int Lost = 0, Won = 1;
+        public const int Lost = 0, Won = 1, Draw = 2;
     }
 
     /// <summary>Children of <c>ObjSlider</c>, and of the advert button panel.</summary>

@@ -41,6 +41,7 @@ public static class WinLoseScene
         TrainingCard(canvas, w);
         Duel(canvas, w);
         Rewards(canvas, w);
+        TournamentInfo(canvas, w);
 
         var pops = Ui.Canvas("Popups", 20).transform;
         LevelReward(pops, w);
@@ -110,6 +111,7 @@ public static class WinLoseScene
         var captions = Ui.Node(group.transform, "WinLose_Text", new Vector2(ResultAt.X, 380));
         Ui.Fit(captions.transform, "Lost", "SO CLOSE!", new Vector2(700, 100), Vector2.Zero, 80, Lilac).SetActive(false);
         Ui.Fit(captions.transform, "Won", "YOU WIN!", new Vector2(700, 100), Vector2.Zero, 86, Gold).SetActive(false);
+        Ui.Fit(captions.transform, "Draw", "IT'S A DRAW!", new Vector2(700, 100), Vector2.Zero, 80, Cyan).SetActive(false);
         w.WinLose_Text = captions;
         w.Char_Obj = Portrait(group.transform, "Char_Obj", new Vector2(ResultAt.X - 220, 0), Violet, "YOU");
         w.RandomChar_Obj = Portrait(group.transform, "RandomChar_Obj", new Vector2(ResultAt.X + 220, 0), HotPink, "RIVAL");
@@ -160,7 +162,7 @@ public static class WinLoseScene
     {
         var side = Ui.Node(canvas, "Rewards", Vector2.Zero);
         var t = side.transform;
-        Ui.Fit(t, "Heading", "YOUR REWARD", new Vector2(600, 70), new Vector2(RewardX, 360), 54, Color.white);
+        w.RewardHeading = Ui.Fit(t, "Heading", "YOUR REWARD", new Vector2(600, 70), new Vector2(RewardX, 360), 54, Color.white).gameObject;
         w.CoinsBtn = Badge(t, "CoinsBtn", new Vector2(RewardX - 165, 185), gems: false, out var coins);
         w.GemBtn = Badge(t, "GemBtn", new Vector2(RewardX + 165, 185), gems: true, out var gems);
         w.Text_CoinScore = coins;
@@ -222,6 +224,19 @@ public static class WinLoseScene
         w.GemFly = Fly(t, "GemFly", KitSprites.Gem, Cyan);
     }
 
+    /// <summary>The tournament match's card where the rewards would be: the tournament, the match and what comes next.</summary>
+    private static void TournamentInfo(Transform canvas, WinLose_Scene w)
+    {
+        var card = Ui.Rounded(canvas, "TournamentInfo", new Vector2(720, 470), new Vector2(RewardX, 110), DeepViolet, border: 72, hit: false);
+        Ui.Picture(card.transform, "Trophy", "UI/Trophy", new Vector2(150, 150), new Vector2(0, 90), Gold);
+        w.TournamentMatch_Txt = Ui.Fit(card.transform, "Match", "", new Vector2(560, 50), new Vector2(0, -20), 38, Gold);
+        w.TournamentLine_Txt = Ui.Label(card.transform, "Line", "", new Vector2(620, 120), new Vector2(0, -120), 36, Color.white);
+        var header = Ui.Header(card.transform, "", Pink, 600);
+        w.TournamentName_Txt = header.transform.GetChild(0).gameObject.GetComponent<Text>();
+        card.SetActive(false);
+        w.TournamentInfo = card.gameObject;
+    }
+
     // ---------- pop-ups ----------
 
     private static void LevelReward(Transform pops, WinLose_Scene w)
@@ -260,11 +275,11 @@ public static class WinLoseScene
     {
         var pop = Ui.Popup(pops, "WorldCupPanel", new Vector2(860, 560), "Match Lost");
         var win = pop.transform;
-        Ui.Label(win, "Line", "Revive on the tournament screen and stay in the bracket for", new Vector2(740, 110), new Vector2(0, 110), 34, Lilac);
+        Ui.Label(win, "Line", "Stay in the bracket: revive on the tournament screen for", new Vector2(740, 110), new Vector2(0, 110), 34, Lilac);
         var fee = Ui.Rounded(win, "Fee", new Vector2(300, 100), new Vector2(0, -10), Ink, KitSprites.Window, 40, hit: false);
         Ui.Picture(fee.transform, "Coin", KitSprites.Coin, new Vector2(70, 70), new Vector2(-90, 0), Gold);
         w.CoinsRevive = Ui.Fit(fee.transform, "CoinsRevive", "0", new Vector2(170, 70), new Vector2(40, 2), 50, Gold);
-        Ui.Pill(win, "Continue_Btn", "Continue", new Vector2(300, 96), new Vector2(-170, -180), Mint, w.Continue, 40);
+        Ui.Pill(win, "Continue_Btn", "Revive", new Vector2(300, 96), new Vector2(-170, -180), Mint, w.Continue, 40);
         Ui.Pill(win, "Menu_Btn", "Menu", new Vector2(300, 96), new Vector2(170, -180), Violet, w.Btn_Menu, 40);
         w.WorldCupPanel = pop.gameObject;
     }

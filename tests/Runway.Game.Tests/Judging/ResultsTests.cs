@@ -254,14 +254,91 @@ public class ResultsTests : GameFixture
         Assert.Equal(won, FeedbackManager.instance!.IsOpen);
     }
 
+    // card (its entry fee), the fee just paid, the card's match count → the revive fee offered
     [Theory]
-    [InlineData("500", 2, 1500)]
-    [InlineData("500", 0, 500)]
-    [InlineData("500", 4, 500)]
-    [InlineData("abc", 2, 0)]
-    [InlineData(null, 1, 0)]
-    public void A_lost_match_offers_a_revive_for_the_rising_fee(string? fee, int matchCount, int shown) =>
-        Assert.Equal(shown, WinLose_Scene.ReviveFee(fee, matchCount));
+    [InlineData("5", "500", 1, 1000)]
+    [InlineData("5", "500", 2, 1500)]
+    [InlineData("5", "500", 3, 2000)]
+    [InlineData("5", "500", 0, 500)]
+    [InlineData("5", "500", 4, 500)]
+    [InlineData("5", "1500", 2, 1500)]
+    [InlineData("5", "2000", 3, 2000)]
+    [InlineData("1", "abc", 1, 200)]
+    [InlineData(null, "300", 2, 900)]
+    [InlineData("9", "100", 1, 200)]
+    [InlineData(null, "abc", 2, 0)]
+    [InlineData(null, null, 1, 0)]
+    public void A_lost_match_offers_a_revive_for_the_cards_fee_raised_by_the_match(string? card, string? paid, int matchCount, int shown) =>
+        Assert.Equal(shown, WinLose_Scene.ReviveFee(card, paid, matchCount));
+
+    /// <summary>A judged tournament match on card 5 (entry fee 500), as the duel leaves it.</summary>
+    private void OpenMatch(int user, int rival, string? probability, int matchCount = 2, string paid = "500")
+    {
+        PlayerPrefs.SetInt("TotalCoins", 700);
+        PlayerPrefs.SetInt("E5MatchCount", matchCount);
+        GM.ModeName = GameManager.TournamentMode;
+        GM.CountEventNo = "5";
+        GM.TournamentName = "E5";
+        GM.EventName_FW = "Vienna Wedding Gala";
+        GM.Fee_FW = paid;
+        GM.User_Score = user;
+        GM.RandomUser_Score = rival;
+        GM.WinProbablity = probability;
+        engine.LoadSceneNow(WinLoseScene.Name);
+        Step();
+        RunFor(1.5);
+    }
+
+    private static bool Caption(int index) => Results.WinLose_Text!.transform.GetChild(index).gameObject.activeSelf;
+
+    [Fact]
+    public void A_lost_match_after_a_revive_offers_the_next_revive_from_the_cards_own_fee()
+    {
+        // Match 2 was entered through a revive at 1000, so the fee just paid is already a raised one.
+        OpenMatch(180, 205, "0", matchCount: 2, paid: "1000");
+        Assert.True(Results.WorldCupPanel!.activeSelf);
+        Assert.Equal(WinLose_Scene.RevivePopScale, Results.WorldCupPanel.transform.GetChild(ResultsIndex.Popup.Window).localScale.X, 3);
+        Assert.Equal((1500, "1,500"), (Results.CurrentFee, Results.CoinsRevive!.text));
+        Assert.True(Results.Char_Obj!.activeSelf && Results.RandomChar_Obj!.activeSelf);
+        Assert.True(Caption(ResultsIndex.Caption.Lost));
+        Assert.False(Caption(ResultsIndex.Caption.Won) || Caption(ResultsIndex.Caption.Draw));
+        Assert.True(Results.TournamentInfo!.activeSelf);
+        Assert.False(Results.RewardHeading!.activeSelf);
+        Assert.False(Results.CoinsBtn!.activeSelf);
+        Click(Find("Popups/WorldCupPanel/Window/Continue_Btn"));
+        RunUntilScene(LoadingScene.Name, 1);
+        Assert.Equal((SceneTable.EventToken, GameManager.TournamentMode, "5"), (GM.SceneName, GM.ModeName, GM.CountEventNo));
+        Assert.Equal(700, Coins);
+    }
+
+    [Fact]
+    public void The_menu_of_the_revive_offer_clears_the_tournament_from_the_play_context()
+    {
+        OpenMatch(180, 205, "0");
+        Click(Find("Popups/WorldCupPanel/Window/Menu_Btn"));
+        RunUntilScene(LoadingScene.Name, 1);
+        Assert.Equal((SceneTable.MainMenuToken, null, null, null), (GM.SceneName, GM.ModeName, GM.CountEventNo, GM.WinProbablity));
+    }
+
+    // win probability after the duel, the scores → the caption shown; every value but "0" offers the way back to the bracket
+    [Theory]
+    [InlineData("1", 231, 205, ResultsIndex.Caption.Won)]
+    [InlineData(null, 200, 200, ResultsIndex.Caption.Draw)]
+    [InlineData("", 200, 200, ResultsIndex.Caption.Draw)]
+    [InlineData("2", 200, 200, ResultsIndex.Caption.Draw)]
+    public void A_won_or_drawn_match_shows_its_caption_and_goes_back_to_the_tournament(string? probability, int user, int rival, int caption)
+    {
+        OpenMatch(user, rival, probability);
+        Assert.True(Caption(caption));
+        Assert.False(Results.WorldCupPanel!.activeSelf);
+        Assert.True(Results.HomeBtn!.activeInHierarchy);
+        Assert.True(Results.TournamentInfo!.activeSelf);
+        Assert.Equal("Vienna Wedding Gala", Results.TournamentName_Txt!.text);
+        Click(Results.HomeBtn);
+        RunUntilScene(LoadingScene.Name, 1);
+        Assert.Equal((SceneTable.EventToken, GameManager.TournamentMode), (GM.SceneName, GM.ModeName));
+        Assert.Equal(700, Coins);
+    }
 
     [Fact]
     public void A_theme_reward_claim_unlocks_its_items_once_and_stays_off_while_its_advert_runs()
