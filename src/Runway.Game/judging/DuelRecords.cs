@@ -24,6 +24,9 @@ public static class DuelRecords
     /// <summary>Career wins lower the world rank by this much, tournaments by <see cref="WorldRank.TournamentStep"/>.</summary>
     public const int CareerRankStep = 3;
 
+    /// <summary>The mark of a tournament match that was decided.</summary>
+    public const string Played = "Played";
+
     private static readonly (int day, string key, int below)[] WinCounters =
     {
         (1, "Win1Game", 1), (6, "Win5Game", 5), (7, "Win7Game", 7), (7, "Win4GamesR", 4),
@@ -83,8 +86,11 @@ public static class DuelRecords
 
     /// <summary>
     /// A tournament match's records: the best tournament total, the card's match keys and the
-    /// win probability the results read. No career record, level or world rank moves; a draw keeps
-    /// the previous win probability. <paramref name="countEventNo"/> null or empty is a match with no card.
+    /// win probability the results read. No career record, level or world rank moves.
+    /// A draw decides nothing: the match is not marked played and gets no result, so the card
+    /// offers that same match again without a fee, and the win probability stays cleared so
+    /// neither the results nor the bracket read a win or a loss into it.
+    /// <paramref name="countEventNo"/> null or empty is a match with no card.
     /// </summary>
     public static DuelResult WinLose_MissWorld(int userScore, int rivalScore, string? countEventNo)
     {
@@ -98,23 +104,29 @@ public static class DuelRecords
         if (PlayerPrefs.GetInt("CharHighScore_MW") < userScore) PlayerPrefs.SetInt("CharHighScore_MW", userScore);
         string card = "E" + countEventNo;
         int match = PlayerPrefs.GetInt(card + "MatchCount");
-        PlayerPrefs.SetString(card + "PlayMatch" + match, "Played");
         bool hasCard = !string.IsNullOrEmpty(countEventNo);
-        switch (result)
+        if (result == DuelResult.Draw)
         {
-            case DuelResult.Win:
-                if (hasCard)
-                {
-                    PlayerPrefs.SetInt(card + "MatchesWin", PlayerPrefs.GetInt(card + "MatchesWin") + 1);
-                    PlayerPrefs.SetInt(card + "MatchNo" + match, 1);
-                }
-                gm.WinProbablity = "1";
-                WinTask();
-                break;
-            case DuelResult.Loss:
-                gm.WinProbablity = "0";
-                if (hasCard) PlayerPrefs.SetInt(card + "MatchNo" + match, 0);
-                break;
+            // A revived match still carries its earlier attempt's mark; the draw undoes it too.
+            if (PlayerPrefs.GetString(card + "PlayMatch" + match) == Played) PlayerPrefs.SetString(card + "PlayMatch" + match, "");
+            gm.WinProbablity = null;
+            return result;
+        }
+        PlayerPrefs.SetString(card + "PlayMatch" + match, Played);
+        if (result == DuelResult.Win)
+        {
+            if (hasCard)
+            {
+                PlayerPrefs.SetInt(card + "MatchesWin", PlayerPrefs.GetInt(card + "MatchesWin") + 1);
+                PlayerPrefs.SetInt(card + "MatchNo" + match, 1);
+            }
+            gm.WinProbablity = "1";
+            WinTask();
+        }
+        else
+        {
+            gm.WinProbablity = "0";
+            if (hasCard) PlayerPrefs.SetInt(card + "MatchNo" + match, 0);
         }
         return result;
     }

@@ -185,7 +185,7 @@ public sealed class CareerDuelTests : StudioFixture
         Assert.True(Duel.DuelEnded);
         var result = DuelRecords.Decide(GM.User_Score, GM.RandomUser_Score);
         Assert.Equal(result switch { DuelResult.Win => "1", DuelResult.Loss => "0", _ => null }, GM.WinProbablity);
-        Assert.Equal("Played", PlayerPrefs.GetString("E3PlayMatch0"));
+        Assert.Equal(result == DuelResult.Draw ? "" : DuelRecords.Played, PlayerPrefs.GetString("E3PlayMatch0"));
         Assert.Equal((0, 1000), (PlayerPrefs.GetInt("TotalGames"), PlayerPrefs.GetInt("Rank_Total")));
         Assert.Equal("Bracket Rival", Duel.ScoringCareer!.transform.GetChild(RivalIndex.Panel.Rival).GetChild(RivalIndex.Panel.Name).GetComponent<Text>()!.text);
         Assert.True(Studio.NextBtn!.activeSelf);

@@ -151,24 +151,48 @@ public sealed class DuelRecordsTests : GameFixture
 /// <summary>A tournament match's records, which leave the career's alone.</summary>
 public sealed class TournamentRecordsTests : GameFixture
 {
-    [Theory]
-    [InlineData(150, 120, "3", "1", 1, 1)]
-    [InlineData(120, 150, "3", "0", 0, 0)]
-    [InlineData(130, 130, "3", "keep", 0, -1)]
-    public void A_match_writes_its_card_keys_and_the_win_probability(int user, int rival, string card, string probability, int wins, int matchNo)
+    /// <summary>A career in progress, whose keys no tournament match may touch.</summary>
+    private static void Career()
     {
+        foreach (var (key, value) in new[] { ("Rank_Total", 994), ("Levelcount", 3), ("Level_3", 1), ("RankCount", 48), ("TotalGames", 5), ("NoOfWins", 2), ("CharHighScore", 240), ("No", 1), ("Day", 1) })
+            PlayerPrefs.SetInt(key, value);
+    }
+
+    private static bool TournamentKey(string key) => key.StartsWith("E3", StringComparison.Ordinal) || key is "CharHighScore_MW" or "No2" or "Win1Game";
+
+    // scores → match 2's mark, the win probability, wins on the card, match 2's result (-1: none written)
+    [Theory]
+    [InlineData(150, 120, "Played", "1", 1, 1)]
+    [InlineData(120, 150, "Played", "0", 0, 0)]
+    [InlineData(130, 130, "", null, 0, -1)]
+    public void A_match_writes_its_card_keys_and_the_win_probability_and_nothing_of_the_career(int user, int rival, string mark, string? probability, int wins, int matchNo)
+    {
+        Career();
         PlayerPrefs.SetInt("E3MatchCount", 2);
-        PlayerPrefs.SetInt("Rank_Total", 1000);
-        PlayerPrefs.SetInt("Day", 1);
-        GameManager.Instance.WinProbablity = "keep";
-        DuelRecords.WinLose_MissWorld(user, rival, card);
-        Assert.Equal("Played", PlayerPrefs.GetString("E3PlayMatch2"));
+        GameManager.Instance.WinProbablity = "0";
+        var career = PlayerPrefs.Store.Entries().Where(e => !TournamentKey(e.Key)).ToList();
+        DuelRecords.WinLose_MissWorld(user, rival, "3");
+        Assert.Equal(mark, PlayerPrefs.GetString("E3PlayMatch2"));
         Assert.Equal(probability, GameManager.Instance.WinProbablity);
         Assert.Equal(wins, PlayerPrefs.GetInt("E3MatchesWin"));
         Assert.Equal(matchNo, PlayerPrefs.HasKey("E3MatchNo2") ? PlayerPrefs.GetInt("E3MatchNo2") : -1);
         Assert.Equal(wins, PlayerPrefs.GetInt("Win1Game"));
         Assert.Equal(user, PlayerPrefs.GetInt("CharHighScore_MW"));
-        Assert.Equal((1000, 0, 0), (PlayerPrefs.GetInt("Rank_Total"), PlayerPrefs.GetInt("TotalGames"), PlayerPrefs.GetInt("NoOfWins")));
+        Assert.Equal(career, PlayerPrefs.Store.Entries().Where(e => !TournamentKey(e.Key)).ToList());
+    }
+
+    [Fact]
+    public void A_draw_in_a_revived_match_leaves_that_match_open_to_be_played_again()
+    {
+        // Match 2 was lost, revived and started again.
+        PlayerPrefs.SetInt("E3MatchCount", 2);
+        PlayerPrefs.SetString("E3PlayMatch2", "Played");
+        PlayerPrefs.SetInt("E3MatchNo2", 0);
+        PlayerPrefs.SetInt("E3MatchesWin", 1);
+        DuelRecords.WinLose_MissWorld(170, 170, "3");
+        Assert.NotEqual(DuelRecords.Played, PlayerPrefs.GetString("E3PlayMatch2"));
+        Assert.Equal((2, 1, 0), (PlayerPrefs.GetInt("E3MatchCount"), PlayerPrefs.GetInt("E3MatchesWin"), PlayerPrefs.GetInt("E3MatchNo2")));
+        Assert.Null(GameManager.Instance.WinProbablity);
     }
 
     [Fact]
