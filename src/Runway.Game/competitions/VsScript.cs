@@ -271,8 +271,9 @@ public sealed class VsScript : Behaviour
     public void checkscene()
     {
         if (stage == Stage.HandedOver) return;
+        if (SceneTable.ForToken(SceneTable.EventToken) is not { IsBuilt: true } events) return;
         StopAllCoroutines();
-        SceneManager.LoadScene("EventsScene");
+        SceneManager.LoadScene(events.Name);
     }
 
     /// <summary>

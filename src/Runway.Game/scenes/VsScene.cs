@@ -170,8 +170,8 @@ public static class VsScene
     /// <summary>The "VS" sign on the seam, grown in when both sides are in place, with its sparkles.</summary>
     private static void Sign(Transform canvas, VsScript vs)
     {
-        var sign = Picture(canvas, "VsTxt", "UI/VS", new Vector2(600, 600), new Vector2(0, -20), Gold);
-        if (sign.sprite == null) Fit(sign.transform, "Text", "VS", new Vector2(600, 600), Vector2.Zero, 300, DeepViolet);
+        var sign = Picture(canvas, "VsTxt", "UI/VS", new Vector2(680, 680), new Vector2(0, -20), Gold);
+        if (sign.sprite == null) Fit(sign.transform, "Text", "VS", new Vector2(680, 680), Vector2.Zero, 320, DeepViolet);
         sign.transform.localScale = new Vector3(0, 0, 1);
         sign.SetActive(false);
         vs.VsTxt = sign.gameObject;
