@@ -25,8 +25,8 @@ public static class EventsScene
 
     public static readonly Vector2 CardSize = new(1560, 290);
     public const float RowHeight = 318, ListTop = 18;
-    public static readonly Vector2 ListSize = new(1680, 852);
-    public static readonly Vector2 ListAt = new(0, -112);
+    public static readonly Vector2 ListSize = new(1680, 790);
+    public static readonly Vector2 ListAt = new(0, -75);
 
     /// <summary>Canvas orders, bottom to top; the top bar stays over the store so its back control shows.</summary>
     public const int ListCanvas = 0, ScreenCanvas = 10, StoreCanvas = 30, TopCanvas = 40;
@@ -260,7 +260,7 @@ public static class EventsScene
         Fit(veil.transform, "Text", "SOON", new Vector2(170, 44), new Vector2(0, -52), 34, Color.white);
         var note = Rounded(cover.transform, "Notice", new Vector2(300, 210), new Vector2(MidX, -22), Ink, KitSprites.Card, 26, hit: false);
         note.color = Ink.WithAlpha(0.45f);
-        Picture(note.transform, "Star", KitSprites.Lock, new Vector2(56, 56), new Vector2(0, 56), Cyan);
+        Picture(note.transform, "Clock", "UI/Timer", new Vector2(60, 60), new Vector2(0, 56), Cyan);
         Label(note.transform, "Text", "Entries open when the countdown ends", new Vector2(260, 110), new Vector2(0, -28), 28, Lilac, FontStyle.Bold);
         cover.SetActive(false);
     }
@@ -284,17 +284,22 @@ public static class EventsScene
         cover.SetActive(false);
     }
 
-    /// <summary>A glowing pink frame round the whole card while it is live.</summary>
+    /// <summary>A glowing pink ring round the whole card while it is live.</summary>
     private static void LiveHighlight(Transform card)
     {
-        var glow = Node(card, "LiveHighlight", Vector2.Zero, CardSize);
-        const float t = 6;
-        var c = Pink;
-        float w = CardSize.X - 40, h = CardSize.Y - 40;
-        Shape(glow.transform, "Top", new Vector2(w, t), new Vector2(0, CardSize.Y / 2 - t / 2), c);
-        Shape(glow.transform, "Bottom", new Vector2(w, t), new Vector2(0, -CardSize.Y / 2 + t / 2), c);
-        Shape(glow.transform, "Left", new Vector2(t, h), new Vector2(-CardSize.X / 2 + t / 2, 0), c);
-        Shape(glow.transform, "Right", new Vector2(t, h), new Vector2(CardSize.X / 2 - t / 2, 0), c);
+        var ring = Resources.TryLoadSprite("UI/SelectRing");
+        var glow = Shape(card, "LiveHighlight", CardSize + new Vector2(16, 16), Vector2.Zero, ring == null ? Color.clear : Color.white);
+        glow.sprite = ring;
+        if (ring != null) Slice(glow, 40);
+        else
+        {
+            const float t = 6;
+            float w = CardSize.X - 40, h = CardSize.Y - 40;
+            Shape(glow.transform, "Top", new Vector2(w, t), new Vector2(0, CardSize.Y / 2 - t / 2), Pink);
+            Shape(glow.transform, "Bottom", new Vector2(w, t), new Vector2(0, -CardSize.Y / 2 + t / 2), Pink);
+            Shape(glow.transform, "Left", new Vector2(t, h), new Vector2(-CardSize.X / 2 + t / 2, 0), Pink);
+            Shape(glow.transform, "Right", new Vector2(t, h), new Vector2(CardSize.X / 2 - t / 2, 0), Pink);
+        }
         var spark = Picture(glow.transform, "Sparkle", "UI/Sparkle", new Vector2(90, 90), new Vector2(RightX - 135, 100), Pink);
         spark.color = Color.white;
         glow.SetActive(false);
