@@ -22,7 +22,7 @@ public sealed class EventScript : Behaviour, IBackHandler
     public int Val;
 
     /// <summary>Where the store sits among the things Esc closes: above the event screen and its pop-ups.</summary>
-    public int StoreOrder = 40;
+    public int StoreOrder = 100;
 
     public const float TopGlideFrom = 0.93f, TopGlideSeconds = 0.25f;
     public const float ScreenFadeOut = 0.35f, ScreenHideAfter = 0.4f;

@@ -337,9 +337,9 @@ public sealed class SetTimer : Behaviour
         script?.ExitScene_Btn?.SetActive(false);
         script?.ExitEvent_Btn?.SetActive(true);
         screen?.EventScreen?.SetActive(true);
+        screen?.Open(0.4f);
         yield return Wait.Seconds(0.01f);
         if (script != null) script.EventDetail_Active = true;
-        screen?.Open(0.4f);
     }
 
     private static void HideChildren(GameObject? area)

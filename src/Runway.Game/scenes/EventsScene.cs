@@ -28,15 +28,21 @@ public static class EventsScene
     public static readonly Vector2 ListSize = new(1680, 790);
     public static readonly Vector2 ListAt = new(0, -75);
 
-    /// <summary>Canvas orders, bottom to top; the top bar stays over the store so its back control shows.</summary>
-    public const int ListCanvas = 0, ScreenCanvas = 10, StoreCanvas = 30, TopCanvas = 40;
+    /// <summary>
+    /// Canvas orders, bottom to top: the top bar stays over the store so its back control shows, and
+    /// under the event screen's pop-ups, whose dimming layer covers it while they are open.
+    /// </summary>
+    public const int ListCanvas = 0, ScreenCanvas = 10, StoreCanvas = 30, TopCanvas = 35;
+
+    /// <summary>Esc asks the store before anything of the event screen: nothing of the screen can open over it.</summary>
+    public const int StoreBackOrder = 100;
 
     public static void Build(Scene scene)
     {
         LastingObjects.Build();
         var script = new GameObject("EventScript").AddComponent<EventScript>();
         script.SoundObj = SoundObject.Create(null, "SoundObj", SoundTable);
-        script.StoreOrder = StoreCanvas;
+        script.StoreOrder = StoreBackOrder;
 
         var canvas = Ui.Canvas("Canvas", ListCanvas);
         Backdrop.Build(canvas.transform);
@@ -50,6 +56,7 @@ public static class EventsScene
         {
             // A screen built without a timer area still gets one, so every card has its line.
             timers = new GameObject("TimerObj", screen.transform);
+            timers.transform.sizeDelta = new Vector2(640, 50);
             screen.TimerObj = timers;
         }
 
@@ -308,8 +315,10 @@ public static class EventsScene
     /// <summary>The card's line in the event screen's timer area; child 0 is the completed line.</summary>
     private static Text TimerLine(Transform timers, string cardName)
     {
-        var line = Fit(timers, cardName + "Timer", "", new Vector2(640, 50), Vector2.Zero, 34, Color.white);
-        Fit(line.transform, "Completed", "", new Vector2(640, 50), Vector2.Zero, 34, Gold).enabled = false;
+        // One line a card, each filling the area; only the current card's shows.
+        var size = timers.sizeDelta;
+        var line = Fit(timers, cardName + "Timer", "", size, Vector2.Zero, Math.Min(34, size.Y * 0.7f), Color.white);
+        Fit(line.transform, "Completed", "", size, Vector2.Zero, Math.Min(34, size.Y * 0.7f), Gold).enabled = false;
         line.SetActive(false);
         return line;
     }
