@@ -23,9 +23,9 @@ public static class SceneTable
         new(SelectionScene.Name, SelectionToken, SelectionScene.Build, 1),
         new(GamePlayScene.Name, GamePlayToken, GamePlayScene.Build, 1),
         new(WinLoseScene.Name, null, WinLoseScene.Build, null),
-        new("EventsScene", EventToken, null, 0),
+        new(EventsScene.Name, EventToken, EventsScene.Build, 0),
         new(VsScene.Name, null, VsScene.Build, null),
-        new("EventTimer", null, null, null),
+        new(EventTimerScene.Name, null, EventTimerScene.Build, null),
     };
 
     /// <summary>The scene a loading token names, or null for a token no scene carries.</summary>

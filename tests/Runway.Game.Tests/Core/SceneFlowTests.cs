@@ -54,7 +54,7 @@ public class SceneFlowTests : GameFixture
     }
 
     /// <summary>Scenes whose issues are still open; building one means taking it off this list.</summary>
-    private static readonly string[] NotYetBuilt = { "EventsScene", "EventTimer" };
+    private static readonly string[] NotYetBuilt = Array.Empty<string>();
 
     [Fact]
     public void Every_scene_of_the_table_is_built_and_registered_unless_listed_as_still_to_come()
@@ -71,9 +71,10 @@ public class SceneFlowTests : GameFixture
     }
 
     [Fact]
-    public void A_token_of_a_scene_still_to_come_leads_calmly_to_the_main_menu()
+    public void A_token_leads_to_its_scene_and_one_no_scene_carries_calmly_to_the_main_menu()
     {
-        Assert.Equal(("MainMenu", 0), Loading.Resolve("Event_Scene"));
+        Assert.Equal(("EventsScene", 0), Loading.Resolve("Event_Scene"));
+        Assert.Equal(("MainMenu", 0), Loading.Resolve("Vs_Scene"));
         Assert.Equal(("GamePlay", 1), Loading.Resolve("GamePlay_Scene"));
     }
 
