@@ -899,6 +899,8 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
             Rest(fly, marker);
         }
         _claiming = false;
+        // From now on the bar says the cup is won and claimed.
+        if (Event_Obj is { } card) Reward_Conditions(card, fromCard: false);
         if (_rankFrom > 1) Rankup_fun();
     }
 

@@ -19,7 +19,7 @@ public static class EventScreenPanel
 
     public static readonly Vector2 SlotSize = new(214, 96);
     /// <summary>Where the bracket's middle (the final) stands, and the columns' distances from it.</summary>
-    public static readonly Vector2 BracketCentre = new(280, 30);
+    public static readonly Vector2 BracketCentre = new(280, 50);
     public const float SemiX = 270, QuarterX = 540, QuarterY = 190, SlotGap = 55, FinalGap = 72;
     /// <summary>The winner mark's resting scale; a new winner pops in from 1.2.</summary>
     public const float WinnerScale = 0.7541367f;
@@ -40,7 +40,7 @@ public static class EventScreenPanel
         var panel = Panel(holder.transform, "EventScreen", new Vector2(1920, 1080), Vector2.Zero, DeepViolet, Resources.TryLoadSprite("Bg/4"));
         if (panel.sprite != null) panel.color = Color.white;
         panel.AddComponent<CanvasGroup>().alpha = 0;
-        Shape(panel.transform, "Veil", new Vector2(1920, 1080), Vector2.Zero, Veil.WithAlpha(0.62f));
+        Shape(panel.transform, "Veil", new Vector2(1920, 1080), Vector2.Zero, Veil.WithAlpha(0.8f));
         screen.EventScreen = panel.gameObject;
 
         Details(panel.transform, screen);
@@ -57,7 +57,7 @@ public static class EventScreenPanel
 
     private static void Details(Transform t, ScreenEvent s)
     {
-        var col = Rounded(t, "Details", new Vector2(470, 790), new Vector2(-700, 20), DeepViolet, border: 60, hit: false);
+        var col = Rounded(t, "Details", new Vector2(470, 750), new Vector2(-700, 40), DeepViolet, border: 60, hit: false);
         var c = col.transform;
 
         var frame = Rounded(c, "CardFrame", new Vector2(420, 236), new Vector2(0, 255), Pink, KitSprites.Card, 30, hit: false);
@@ -82,7 +82,7 @@ public static class EventScreenPanel
         Picture(fee.transform, "Coin", KitSprites.Coin, new Vector2(44, 44), new Vector2(70, 0), Gold);
         s.DetailFee = Fit(fee.transform, "DetailFee", "0", new Vector2(120, 44), new Vector2(150, 0), 36, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
 
-        var reward = Rounded(c, "Reward", new Vector2(420, 150), new Vector2(0, -180), Violet, KitSprites.Window, 40, hit: false);
+        var reward = Rounded(c, "Reward", new Vector2(420, 150), new Vector2(0, -165), Violet, KitSprites.Window, 40, hit: false);
         var r = reward.transform;
         Picture(r, "Trophy", "UI/Trophy", new Vector2(86, 86), new Vector2(-150, 8), Gold);
         Fit(r, "Caption", "WINNER'S PRIZE", new Vector2(260, 32), new Vector2(40, 46), 26, Gold);
@@ -92,15 +92,15 @@ public static class EventScreenPanel
         Picture(r, "Gem", KitSprites.Gem, new Vector2(42, 42), new Vector2(90, -38), Cyan);
         s.WinGem = Fit(r, "WinGem", "0", new Vector2(90, 40), new Vector2(152, -38), 32, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
 
-        var total = Rounded(c, "TotalMatches", new Vector2(200, 104), new Vector2(-106, -325), Ink, KitSprites.ScoreFrame, 26, hit: false);
+        var total = Rounded(c, "TotalMatches", new Vector2(200, 104), new Vector2(-106, -298), Ink, KitSprites.ScoreFrame, 26, hit: false);
         s.TotalMatches_Obj = Fit(total.transform, "TotalMatches_Obj", "00", new Vector2(160, 56), new Vector2(0, 14), 48, Color.white);
         Fit(total.transform, "Caption", "MATCHES", new Vector2(180, 28), new Vector2(0, -30), 22, Lilac, FontStyle.Normal);
-        var won = Rounded(c, "Total_WinObj", new Vector2(200, 104), new Vector2(106, -325), Ink, KitSprites.ScoreFrame, 26, hit: false);
+        var won = Rounded(c, "Total_WinObj", new Vector2(200, 104), new Vector2(106, -298), Ink, KitSprites.ScoreFrame, 26, hit: false);
         s.MatchWin_Obj = Fit(won.transform, "MatchWin_Obj", "00", new Vector2(160, 56), new Vector2(0, 14), 48, Color.white);
         Fit(won.transform, "Caption", "WON", new Vector2(180, 28), new Vector2(0, -30), 22, Color.white, FontStyle.Normal);
         s.Total_WinObj = won.gameObject;
 
-        var detail = Node(t, "DetailObj", new Vector2(-700, 20));
+        var detail = Node(t, "DetailObj", new Vector2(-700, 40));
         var rules = Rounded(detail.transform, "Rules", new Vector2(470, 520), new Vector2(0, -40), Ink, KitSprites.Window, 50);
         Fit(rules.transform, "Title", "HOW IT WORKS", new Vector2(400, 50), new Vector2(0, 200), 38, Gold);
         Label(rules.transform, "Text",
@@ -135,11 +135,11 @@ public static class EventScreenPanel
         Elbow(lines, new Vector2(s2.X - half - 12, s2.Y), new Vector2(f.X + half, f.Y - FinalGap));
 
         var heads = Node(b, "Stages", Vector2.Zero).transform;
-        const float headY = 370;
+        const float headY = 350;
         foreach (var (x, text) in new[] { (-QuarterX, "QUARTER-FINAL"), (-SemiX, "SEMI-FINAL"), (0f, "FINAL"), (SemiX, "SEMI-FINAL"), (QuarterX, "QUARTER-FINAL") })
         {
             var head = Rounded(heads, "Stage", new Vector2(236, 52), new Vector2(x, headY), Ink.WithAlpha(0.7f), KitSprites.ScoreFrame, 24, hit: false);
-            Fit(head.transform, "Text", text, new Vector2(210, 36), new Vector2(0, 1), 26, Lilac);
+            Fit(head.transform, "Text", text, new Vector2(206, 34), new Vector2(0, 1), 23, Lilac);
         }
         var trophy = Picture(b, "Trophy", "UI/Trophy", new Vector2(170, 170), new Vector2(0, 215), Gold);
         Picture(trophy.transform, "Glow", "UI/Sparkle", new Vector2(110, 110), new Vector2(60, 50), Gold);
@@ -264,9 +264,9 @@ public static class EventScreenPanel
 
     private static void BottomBar(Transform t, ScreenEvent s)
     {
-        var strip = Rounded(t, "BottomStrip", new Vector2(1860, 130), new Vector2(0, -462), Ink, KitSprites.Window, 50, hit: false);
+        var strip = Rounded(t, "BottomStrip", new Vector2(1860, 124), new Vector2(0, -400), Ink, KitSprites.Window, 50, hit: false);
         strip.color = strip.sprite != null ? new Color(1, 1, 1, 0.96f) : Ink;
-        var bar = Node(t, "BottomBar", new Vector2(0, -462));
+        var bar = Node(t, "BottomBar", new Vector2(0, -400));
         s.BottomBar = bar;
         var bt = bar.transform;
 
@@ -378,12 +378,12 @@ public static class EventScreenPanel
 
         // The flights rest over the claim control and the offer's coins, and fly to the scene's bars.
         var rest = Node(canvas, "IconPos_Obj", Vector2.Zero);
-        Node(rest.transform, "Cash", new Vector2(540, -462));
-        Node(rest.transform, "Gem", new Vector2(660, -462));
+        Node(rest.transform, "Cash", new Vector2(540, -400));
+        Node(rest.transform, "Gem", new Vector2(660, -400));
         Node(rest.transform, "RewardCoin", new Vector2(-80, -130));
         s.IconPos_Obj = rest.transform;
-        s.CashFly = Fly(canvas, "CashFly", KitSprites.Coin, Gold, new Vector2(540, -462));
-        s.GemFly = Fly(canvas, "GemFly", KitSprites.Gem, Cyan, new Vector2(660, -462));
+        s.CashFly = Fly(canvas, "CashFly", KitSprites.Coin, Gold, new Vector2(540, -400));
+        s.GemFly = Fly(canvas, "GemFly", KitSprites.Gem, Cyan, new Vector2(660, -400));
         s.RewardCoin_Fly = Fly(canvas, "RewardCoin_Fly", KitSprites.Coin, Gold, new Vector2(-80, -130));
     }
 
