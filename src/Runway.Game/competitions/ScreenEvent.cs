@@ -355,6 +355,9 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
     /// <summary>Fills the bracket from the card's keys; the card's own refresh does not animate.</summary>
     public void SetTournaments_Values(SetTimer card, bool animate)
     {
+        // The quarter-finals first: a view refreshes the bracket before it fills the players, and
+        // the winners are copied forward from those slots.
+        SetPlayers_Values(card);
         string key = card.CardName;
         if (PlayerPrefs.GetString(key + "PlayMatch1") == Played)
         {
