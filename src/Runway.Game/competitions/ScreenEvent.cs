@@ -61,14 +61,14 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
     public const string Played = "Played";
     public const string ClaimId = "ID_Claim", UpId = "UpID", ValId = "IdVal";
     /// <summary>Places a claimed tournament lifts the world rank.</summary>
-    public const int RankStep = 7;
+    public const int RankStep = WorldRank.TournamentStep;
     public static readonly Color WonColour = new(0.14509805f, 1f, 0f, 1f);
     public static readonly Color LostColour = new(1f, 0.18431373f, 0.23921569f, 1f);
 
     private List<Image> _avatars = new(), _flags = new();
     private List<Text> _names = new();
     private bool _starting, _claiming, _closingOffer;
-    private int _rankFrom;
+    private int _rankFrom, _rankTo;
 
     /// <summary>Avatar images of bracket players 0..6 (the quarter-final slots other than the player's), in bracket order.</summary>
     public IReadOnlyList<Image> BracketAvatars => _avatars;
@@ -880,10 +880,11 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         int coins = PlayerPrefs.GetInt("TotalCoins"), gems = PlayerPrefs.GetInt("TotalDiamond");
         PlayerPrefs.SetInt("TotalCoins", coins + CoinAssign);
         PlayerPrefs.SetInt("TotalDiamond", gems + GemsAssign);
-        // The new rank is stored with the prize, so leaving during the show cannot lose it; the show only counts it.
-        int rank = PlayerPrefs.GetInt("Rank_Total");
-        _rankFrom = rank;
-        if (rank > 1) PlayerPrefs.SetInt("Rank_Total", rank - inc_val);
+        // The new rank is stored with the prize, so leaving during the show cannot lose it; the show
+        // only counts it. Like every rank of the game it stops at 1 (the board would repair a lower one).
+        _rankFrom = WorldRank.Read();
+        _rankTo = WorldRank.After(_rankFrom, inc_val);
+        if (_rankFrom > WorldRank.Best) PlayerPrefs.SetInt(WorldRank.Key, _rankTo);
         Log.Info($"event screen: claimed {CoinAssign} coins and {GemsAssign} gems");
         yield return Wait.Seconds(0.4f);
         Sound(Snd.CountLoop);
@@ -904,11 +905,11 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         _claiming = false;
         // From now on the bar says the cup is won and claimed.
         if (Event_Obj is { } card) Reward_Conditions(card, fromCard: false);
-        if (_rankFrom > 1) Rankup_fun();
+        if (_rankFrom > WorldRank.Best) Rankup_fun();
     }
 
-    /// <summary>The rank-up show: counts the stored rank's old value down by seven and ends on the leaderboard.</summary>
-    public void Rankup_fun() => StartCoroutine(Rankup_Wait(_rankFrom, _rankFrom - inc_val));
+    /// <summary>The rank-up show: counts the old rank down to the stored new one and ends on the leaderboard.</summary>
+    public void Rankup_fun() => StartCoroutine(Rankup_Wait(_rankFrom, _rankTo));
 
     public bool RankUpShowing => RankUpPanel is { activeSelf: true };
 
