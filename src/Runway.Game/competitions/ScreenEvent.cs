@@ -501,7 +501,7 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
             ShowElements(Bar.Ready, Bar.Next);
             MatchLabel(MatchName(m));
             NextLabel("RESUME MATCH");
-            NextRival(Opponent(m));
+            NextRival(Opponent(m), "UNFINISHED - NO FEE AGAIN");
             return;
         }
         int last = PlayerPrefs.GetInt(key + "MatchNo" + N(m));
@@ -539,7 +539,7 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
     };
 
     /// <summary>The ready element names the rival waiting in the bracket; after the final it names the champion.</summary>
-    private void NextRival(Transform? rival)
+    private void NextRival(Transform? rival, string caption = "NEXT RIVAL")
     {
         var ready = Element(Bar.Ready)?.transform;
         if (ready == null) return;
@@ -552,7 +552,7 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         if (avatar != null && source != null) { avatar.sprite = source.sprite; avatar.color = source.color; }
         if (flag != null && sourceFlag != null) { flag.sprite = sourceFlag.sprite; flag.color = sourceFlag.color; }
         SetText(ready.TryGetChild(EventScreenIndex.Ready.Name)?.gameObject.GetComponent<Text>(), known ? NameOf(rival)?.text ?? "" : NameOf(SlotOf(Set_1_3H, Pair.SlotA))?.text ?? "");
-        SetText(ready.TryGetChild(EventScreenIndex.Ready.Caption)?.gameObject.GetComponent<Text>(), known ? "NEXT RIVAL" : "ALL MATCHES WON");
+        SetText(ready.TryGetChild(EventScreenIndex.Ready.Caption)?.gameObject.GetComponent<Text>(), known ? caption : "ALL MATCHES WON");
     }
 
     /// <summary>The bottom bar: match, claim, or the ended / completed result.</summary>

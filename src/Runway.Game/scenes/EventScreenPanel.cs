@@ -101,14 +101,14 @@ public static class EventScreenPanel
         s.Total_WinObj = won.gameObject;
 
         var detail = Node(t, "DetailObj", new Vector2(-700, 40));
-        var rules = Rounded(detail.transform, "Rules", new Vector2(470, 520), new Vector2(0, -40), Ink, KitSprites.Window, 50);
-        Fit(rules.transform, "Title", "HOW IT WORKS", new Vector2(400, 50), new Vector2(0, 200), 38, Gold);
+        var rules = Rounded(detail.transform, "Rules", new Vector2(470, 660), new Vector2(0, -20), Ink, KitSprites.Window, 50);
+        Fit(rules.transform, "Title", "HOW IT WORKS", new Vector2(400, 50), new Vector2(0, 270), 38, Gold);
         Label(rules.transform, "Text",
             "Eight stylists, three rounds. Win your quarter-final, your semi-final and the final to take the prize.\n\n" +
             "The entry fee is paid once. Lost a match? Revive to play it again: each revive costs more.\n\n" +
             "The cup closes when its time runs out.",
-            new Vector2(400, 330), new Vector2(0, -10), 26, Cream);
-        Pill(rules.transform, "Ok", "Got it", new Vector2(220, 76), new Vector2(0, -200), Violet, s.DetailBtn_fun, 32);
+            new Vector2(410, 420), new Vector2(0, 10), 25, Cream);
+        Pill(rules.transform, "Ok", "Got it", new Vector2(220, 76), new Vector2(0, -265), Violet, s.DetailBtn_fun, 32);
         rules.SetActive(false);
         s.DetailObj = detail;
     }
@@ -292,12 +292,14 @@ public static class EventScreenPanel
         var fee = Rounded(m, "Fee", new Vector2(220, 86), new Vector2(380, 0), DeepViolet, KitSprites.ScoreFrame, 30, hit: false);
         Picture(fee.transform, "Coin", KitSprites.Coin, new Vector2(56, 56), new Vector2(-62, 0), Gold);
         s.FeeObj = Fit(fee.transform, "FeeObj", "0", new Vector2(120, 56), new Vector2(30, 2), 44, Gold, FontStyle.Bold, TextAnchor.MiddleLeft);
-        var minus = Node(fee.transform, "Fly", new Vector2(-62, 40));
-        s.MinusCoins = Fit(minus.transform, "MinusCoins", "", new Vector2(180, 54), new Vector2(MinusHome.X, MinusHome.Y), 44, Alert);
-        s.MinusCoins.SetActive(false);
         LabelledPill(m, "NextBtn", "NEXT MATCH", new Vector2(380, 104), new Vector2(560, 0), Pink, s.SceneLoad_fun);
         note.SetActive(false);
         pay.SetActive(true);
+
+        // The fee flies off the coin of the fee, outside the bar so the bar's grey does not dull it.
+        var minus = Node(t, "FeeFly", new Vector2(380 - 62, -400 + 44));
+        s.MinusCoins = Fit(minus.transform, "MinusCoins", "", new Vector2(180, 54), new Vector2(MinusHome.X, MinusHome.Y), 48, Alert);
+        s.MinusCoins.SetActive(false);
 
         var result = Node(bt, "ResultBar", Vector2.Zero);
         var done = Node(result.transform, "Completed", Vector2.Zero);

@@ -19,7 +19,7 @@ public sealed class EventScreenTests : EventScreenFixture
             Root + "/Details/ThemeName_Txt", Root + "/Details/Country_Txt", Root + "/Details/FeeRow/DetailFee",
             Root + "/Details/Reward/RewardValueObj", Root + "/Details/Reward/WinCoin", Root + "/Details/Reward/WinGem",
             Root + "/Details/TotalMatches/TotalMatches_Obj", Root + "/Details/Total_WinObj/MatchWin_Obj", Root + "/Details/TimerObj/Lines",
-            Root + "/DetailObj", Bar + "/Fee/FeeObj", Bar + "/Fee/Fly/MinusCoins", Bar + "/PlayBtn", Bar + "/NextBtn",
+            Root + "/DetailObj", Bar + "/Fee/FeeObj", Root + "/FeeFly/MinusCoins", Bar + "/PlayBtn", Bar + "/NextBtn",
             Root + "/BottomBar/ResultBar/Completed", Root + "/BottomBar/ResultBar/Ended", Root + "/BottomBar/ClaimBar/ClaimBtn",
             Offer + "/Dialog/Cross", Offer + "/Dialog/Offer/RewardCoin_Val", "CV_EventPopups/RankUpPanel/RankHolder/Value/RankUp_Txt",
             "CV_EventPopups/RankUpPanel/RankSounds", "CV_EventPopups/IconPos_Obj", "CV_EventPopups/CashFly", "CV_EventPopups/GemFly",
