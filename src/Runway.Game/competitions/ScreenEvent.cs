@@ -818,6 +818,12 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
     public void Claimbtn_fun()
     {
         if (_claiming || Event_Obj is not { } card || PlayerPrefs.GetInt(card.CardName + "RewardClaim") == 1) return;
+        if (PlayerPrefs.GetInt(card.CardName + "Ended") == 1)
+        {
+            // Time ran out while the screen was open: an ended cup pays nothing, and the bar says so.
+            Reward_Conditions(card, fromCard: false);
+            return;
+        }
         _claiming = true;
         ClaimEvent_Value();
         if (ClaimBtn != null)

@@ -66,6 +66,40 @@ public sealed class EventRewardTests : EventScreenFixture
     }
 
     [Fact]
+    public void A_cup_that_ended_while_its_claim_was_showing_pays_nothing()
+    {
+        WonCup();
+        PlayerPrefs.SetInt("E1Ended", 1);
+        Click(Claim);
+        RunFor(2);
+        Assert.Equal((1000, 30, 0, 640), (Coins, PlayerPrefs.GetInt("TotalDiamond"), PlayerPrefs.GetInt("Win_Event"), PlayerPrefs.GetInt("Rank_Total")));
+        Assert.True(Shown(Root + "/BottomBar/ResultBar/Ended"));
+        Assert.False(Shown(Claim));
+    }
+
+    [Fact]
+    public void Esc_waits_for_the_rank_up_then_closes_the_board_and_only_then_reaches_the_scene()
+    {
+        int scene = 0;
+        WonCup();
+        engine.Events.BackPressed += () => scene++;
+        Click(Claim);
+        RunFor(1.6);
+        Assert.True(Find("CV_EventPopups/RankUpPanel").activeSelf);
+        Key(KeyCode.Escape);
+        Assert.True(Find("CV_EventPopups/RankUpPanel").activeSelf);
+        RunFor(3);
+        Assert.True(LeaderBoard.instance!.IsOpen);
+        Key(KeyCode.Escape);
+        RunFor(0.7);
+        Assert.False(LeaderBoard.instance.IsOpen);
+        Assert.True(Shown(Root));
+        Assert.Equal(0, scene);
+        Key(KeyCode.Escape);
+        Assert.Equal(1, scene);
+    }
+
+    [Fact]
     public void Coming_back_to_a_claimed_cup_shows_it_completed()
     {
         Played(true, true, true);

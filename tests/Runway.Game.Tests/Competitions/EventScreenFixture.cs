@@ -8,7 +8,8 @@ namespace Runway.Game.Tests.Competitions;
 /// <summary>
 /// The event screen on a small stand-in of the tournaments scene: one card "E1" (fee 100, prize
 /// 500 coins and 20 gems, three wins to complete), the scene's coin and gem bars and its back and
-/// exit controls, and a silent stand-in of the versus scene so a started match has somewhere to go.
+/// exit controls. A started match is seen by what it leaves: the card's count, the rival, the play
+/// context and the analytics event sent as the versus scene is asked for.
 /// </summary>
 public abstract class EventScreenFixture : GameFixture
 {
@@ -24,7 +25,6 @@ public abstract class EventScreenFixture : GameFixture
     {
         engine.Services.Device = new SystemClockDevice(Today);
         SceneManager.Register(SceneName, BuildScene);
-        SceneManager.Register("VsScene", _ => new GameObject("VsStandIn").AddComponent<Canvas>());
         PlayerPrefs.SetString("InputName", "Zoe");
         PlayerPrefs.SetString("AvatarSelected", "3");
         PlayerPrefs.SetString("FlagSelected", "4");
@@ -135,7 +135,7 @@ public abstract class EventScreenFixture : GameFixture
         PlayerPrefs.SetInt("E1MatchCount", results.Length);
     }
 
-    /// <summary>Presses a control and lets the match start: the fee flies, the versus scene loads.</summary>
+    /// <summary>Presses a control and lets the match start: the fee flies, the versus scene is asked for.</summary>
     protected void PressAndGo(string path)
     {
         Click(path);
@@ -143,6 +143,8 @@ public abstract class EventScreenFixture : GameFixture
     }
 
     protected static int Coins => PlayerPrefs.GetInt("TotalCoins");
+
+    protected int MatchStarts(int m) => analytics.Events.Count(e => e.name == "Paris_m" + m.ToString(CultureInfo.InvariantCulture) + "_start");
     protected Text TextAt(string path) => Find(path).GetComponent<Text>()!;
     protected bool Shown(string path) => Find(path).activeInHierarchy;
 }

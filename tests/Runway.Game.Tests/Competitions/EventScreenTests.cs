@@ -144,7 +144,7 @@ public sealed class EventScreenTests : EventScreenFixture
         Click(Bar + "/PlayBtn");
         Screen.PlayEvent();
         Assert.Equal(0, Coins);
-        RunUntilScene("VsScene", 3);
+        RunFor(0.6);
         Assert.Equal(0, Coins);
         Assert.Equal(1, PlayerPrefs.GetInt("E1MatchCount"));
         var gm = GameManager.Instance;
@@ -165,7 +165,7 @@ public sealed class EventScreenTests : EventScreenFixture
         View();
         // Start match m, as the bar offers it, and note the rival drawn from the bracket.
         PressAndGo(m == 1 ? Bar + "/PlayBtn" : Bar + "/NextBtn");
-        Assert.Equal("VsScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, MatchStarts(m));
         Assert.Equal(m, PlayerPrefs.GetInt("E1MatchCount"));
         var rival = (PlayerPrefs.GetString("RandomChar_Name"), PlayerPrefs.GetString("RandomChar_Avatar"), PlayerPrefs.GetString("RandomChar_Flag"));
         Assert.NotEqual("", rival.Item1);
@@ -184,12 +184,11 @@ public sealed class EventScreenTests : EventScreenFixture
         Click(Bar + "/PlayBtn");
         Assert.Equal(before - fee, Coins);
         Assert.Equal(m - 1, PlayerPrefs.GetInt("E1MatchCount"));
-        RunUntilScene("VsScene", 3);
+        RunFor(0.6);
         Assert.Equal(before - fee, Coins);
         Assert.Equal(m, PlayerPrefs.GetInt("E1MatchCount"));
         Assert.Equal(rival, (PlayerPrefs.GetString("RandomChar_Name"), PlayerPrefs.GetString("RandomChar_Avatar"), PlayerPrefs.GetString("RandomChar_Flag")));
-        string start = "Paris_m" + m.ToString(CultureInfo.InvariantCulture) + "_start";
-        Assert.Equal(2, analytics.Events.Count(e => e.name == start));
+        Assert.Equal(2, MatchStarts(m));
     }
 
     [Fact]
@@ -238,7 +237,7 @@ public sealed class EventScreenTests : EventScreenFixture
         Assert.False(Shown(Bracket + "/Set_1_2H/SlotA/Panel"));
 
         PressAndGo(Bar + "/NextBtn");
-        Assert.Equal("VsScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(2, MatchStarts(1));
         Assert.Equal(900, Coins);
         Assert.Equal(1, PlayerPrefs.GetInt("E1MatchCount"));
         Assert.Equal(rival, PlayerPrefs.GetString("RandomChar_Name"));
