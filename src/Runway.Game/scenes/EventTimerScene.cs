@@ -23,7 +23,7 @@ public static class EventTimerScene
         var canvas = Ui.Canvas("Canvas");
         Backdrop.Build(canvas.transform);
         var top = Shape(canvas.transform, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        var back = Pill(top.transform, "Back_Btn", "Back", new Vector2(230, 90), new Vector2(-820, 0), Violet, check.Event_Start, 36);
+        var back = Pill(top.transform, "Back_Btn", "Back", new Vector2(230, 90), new Vector2(-820, 0), Violet, check.BackToEvents, 36);
         if (back.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
         Picture(back.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
         Fit(top.transform, "Title", "TOURNAMENT SCHEDULE", new Vector2(800, 90), new Vector2(-160, 0), 54, Cream);
