@@ -29,7 +29,7 @@ public sealed class EventCheck : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (EventSystem.current is { } events) events.BackPressed -= Event_Start;
+        if (EventSystem.current is { } events) events.BackPressed -= BackToEvents;
     }
 
     protected override void Start()
@@ -37,7 +37,7 @@ public sealed class EventCheck : Behaviour
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
         if (RoundNo != null) RoundNo.text = "Round " + (PlayerPrefs.GetInt("RoundNo") + 1).ToString(CultureInfo.InvariantCulture);
-        if (EventSystem.current is { } events) events.BackPressed += Event_Start;
+        if (EventSystem.current is { } events) events.BackPressed += BackToEvents;
         StartCoroutine(Tick());
     }
 
@@ -62,8 +62,11 @@ public sealed class EventCheck : Behaviour
         }
     }
 
+    /// <summary>Opens the schedule.</summary>
+    public static void Event_Start() => SceneManager.LoadScene(EventTimerScene.Name);
+
     /// <summary>Back to the tournaments.</summary>
-    public void Event_Start()
+    public void BackToEvents()
     {
         if (_leaving) return;
         _leaving = true;

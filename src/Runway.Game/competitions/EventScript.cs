@@ -133,7 +133,7 @@ public sealed class EventScript : Behaviour, IBackHandler
         gm.WinProbablity = null;
         Sound(EventsIndex.Sound.Exit);
         gm.SceneName = SceneTable.SelectionToken;
-        StartCoroutine(LoadAfter(LoadingScene.Name));
+        StartCoroutine(After(() => SceneManager.LoadScene(LoadingScene.Name)));
     }
 
     /// <summary>Opens the schedule of every tournament; coming back starts the list afresh.</summary>
@@ -145,13 +145,13 @@ public sealed class EventScript : Behaviour, IBackHandler
         gm.CountEventNo = null;
         gm.WinProbablity = null;
         Sound(EventsIndex.Sound.View);
-        StartCoroutine(LoadAfter(EventTimerScene.Name));
+        StartCoroutine(After(EventCheck.Event_Start));
     }
 
-    private static IEnumerator LoadAfter(string scene)
+    private static IEnumerator After(Action leave)
     {
         yield return Wait.Seconds(0.2f);
-        SceneManager.LoadScene(scene);
+        leave();
     }
 
     /// <summary>While the store is open only its own back control shows.</summary>

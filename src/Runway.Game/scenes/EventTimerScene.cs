@@ -23,7 +23,7 @@ public static class EventTimerScene
         var canvas = Ui.Canvas("Canvas");
         Backdrop.Build(canvas.transform);
         var top = Shape(canvas.transform, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        var back = Pill(top.transform, "Back_Btn", "Back", new Vector2(230, 90), new Vector2(-820, 0), Violet, check.Event_Start, 36);
+        var back = Pill(top.transform, "Back_Btn", "Back", new Vector2(230, 90), new Vector2(-820, 0), Violet, check.BackToEvents, 36);
         if (back.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
         Picture(back.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
         Fit(top.transform, "Title", "TOURNAMENT SCHEDULE", new Vector2(800, 90), new Vector2(-160, 0), 54, Cream);
@@ -54,15 +54,16 @@ public static class EventTimerScene
         if (flag.sprite == null) flag.color = Slate;
         Fit(row.transform, "Title", card.EventName, new Vector2(520, 54), new Vector2(-330, 18), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         Fit(row.transform, "Theme", card.CountryName + " - " + card.ThemeUsedName, new Vector2(520, 40), new Vector2(-330, -30), 28, Lilac, FontStyle.Normal, TextAnchor.MiddleLeft);
-        var badges = Node(row.transform, "State", new Vector2(130, 0));
+        var badges = Node(row.transform, "State", new Vector2(110, 0));
         foreach (var (text, color, sprite) in Badges)
         {
             var b = Rounded(badges.transform, text, new Vector2(230, 56), Vector2.Zero, color, sprite, 26, hit: false);
+            if (text == "LIVE") b.color = Alert;
             Fit(b.transform, "Text", text, new Vector2(200, 44), new Vector2(0, 2), 30, text == "COMPLETED" ? Ink : Color.white);
             b.SetActive(false);
         }
-        Picture(row.transform, "Clock", "UI/Timer", new Vector2(46, 46), new Vector2(300, 0), Cyan);
-        var line = Fit(row.transform, "Line", "", new Vector2(400, 50), new Vector2(540, 0), 32, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Picture(row.transform, "Clock", "UI/Timer", new Vector2(46, 46), new Vector2(268, 0), Cyan);
+        var line = Fit(row.transform, "Line", "", new Vector2(420, 50), new Vector2(512, 0), 30, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         check.Rows.Add((card, line, badges.transform));
     }
 }

@@ -246,13 +246,13 @@ public static class EventsScene
     /// <summary>Child 0 the clock, then the ends-in, starts-in, ended and completed lines.</summary>
     private static void StatusTexts(Transform card)
     {
-        var texts = Node(card, "Texts", new Vector2(RightX, 8), new Vector2(400, 60));
+        var texts = Node(card, "Texts", new Vector2(RightX - 10, 8), new Vector2(400, 60));
         Picture(texts.transform, "Clock", "UI/Timer", new Vector2(42, 42), new Vector2(-192, 0), Cyan);
         string[] names = { "EndsIn", "StartsIn", "EndedLine", "CompletedLine" };
         Color[] colors = { Color.white, Cyan, Lilac, Gold };
         for (int i = 0; i < names.Length; i++)
         {
-            var t = Fit(texts.transform, names[i], "", new Vector2(360, 48), new Vector2(12, 0), 28, colors[i], FontStyle.Bold, TextAnchor.MiddleLeft);
+            var t = Fit(texts.transform, names[i], "", new Vector2(350, 48), new Vector2(12, 0), 27, colors[i], FontStyle.Bold, TextAnchor.MiddleLeft);
             t.SetActive(false);
         }
     }
@@ -316,9 +316,10 @@ public static class EventsScene
     private static Text TimerLine(Transform timers, string cardName)
     {
         // One line a card, each filling the area; only the current card's shows.
-        var size = timers.sizeDelta;
-        var line = Fit(timers, cardName + "Timer", "", size, Vector2.Zero, Math.Min(34, size.Y * 0.7f), Color.white);
-        Fit(line.transform, "Completed", "", size, Vector2.Zero, Math.Min(34, size.Y * 0.7f), Gold).enabled = false;
+        var size = timers.sizeDelta - new Vector2(24, 0);
+        float font = Math.Min(30, size.Y * 0.6f);
+        var line = Fit(timers, cardName + "Timer", "", size, new Vector2(12, 0), font, Color.white);
+        Fit(line.transform, "Completed", "", size, Vector2.Zero, font, Gold).enabled = false;
         line.SetActive(false);
         return line;
     }

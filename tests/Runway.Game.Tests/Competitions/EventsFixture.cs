@@ -69,9 +69,9 @@ public abstract class EventsFixture : FrontendFixture
     }
 
     /// <summary>Keys as "E2Ended=1;E2EndedEvent='Ended: 24/12/2026';E3StartTimer@-5": ints, 'texts', and dates as minutes from now.</summary>
-    protected void Keys(string spec)
+    protected void Keys(string keys)
     {
-        foreach (var part in spec.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in keys.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             int at = part.IndexOf('@');
             if (at > 0)
