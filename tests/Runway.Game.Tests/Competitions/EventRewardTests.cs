@@ -118,7 +118,8 @@ public sealed class EventRewardTests : EventScreenFixture
     [InlineData(1, 0, false, "match")]
     [InlineData(3, 1, true, "ended")]
     [InlineData(3, 0, true, "claim")]
-    [InlineData(3, 0, false, "match")]
+    // The card's own start marks a reached target completed before the screen reads it.
+    [InlineData(3, 0, false, "claim")]
     public void The_bottom_bar_follows_the_cards_win_target_and_schedule(int wins, int ended, bool completed, string shown)
     {
         PlayerPrefs.SetInt("E1MatchesWin", wins);
