@@ -67,6 +67,12 @@ public static class EventsScene
             if (!names.Add(config.CardName)) continue;
             var card = Card(content, config);
             card.TxtEventTimer = TimerLine(timers.transform, config.CardName);
+            if (card.Players is { } players)
+            {
+                players.Avatar_List.AddRange(screen.BracketAvatars);
+                players.Flags_List.AddRange(screen.BracketFlags);
+                players.PlayerNames_List.AddRange(screen.BracketNames);
+            }
         }
         LayOutCards(content);
         script.ScrollValues = ScrollValuesFor(content.childCount);
