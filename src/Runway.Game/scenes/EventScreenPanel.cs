@@ -191,9 +191,10 @@ public static class EventScreenPanel
         line.minFontSize = 14;
         if (stage != null)
         {
-            var mark = Picture(p, "StageMark", KitSprites.Ribbon, new Vector2(250, 66), new Vector2(0, headY - at.Y + 4), Gold);
+            // Sized to its stage's header so the lit ribbon stays clear of the top bar.
+            var mark = Picture(p, "StageMark", KitSprites.Ribbon, new Vector2(240, 52), new Vector2(0, headY - at.Y - 2), Gold);
             mark.preserveAspect = false;
-            Fit(mark.transform, "Text", stage, new Vector2(200, 36), new Vector2(0, 4), 28, Color.white);
+            Fit(mark.transform, "Text", stage, new Vector2(196, 32), new Vector2(0, 3), 25, Color.white);
             mark.SetActive(false);
         }
         return pair;
