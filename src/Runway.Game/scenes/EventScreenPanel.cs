@@ -393,20 +393,7 @@ public static class EventScreenPanel
     private static ParticleSystem Fly(Transform parent, string name, string sprite, Color tint, Vector2 at)
     {
         var go = Node(parent, name, at);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.looping = true;
-        ps.duration = 0.5f;
-        ps.rateOverTime = 70;
-        ps.startLifetime = new MinMax(0.35f, 0.6f);
-        ps.startSpeed = new MinMax(40f, 170f);
-        ps.startSize = new MinMax(34f, 56f);
-        ps.endSizeScale = 0.4f;
-        ps.spread = 360;
-        ps.startColor = Color.white;
-        ps.endColor = tint.WithAlpha(0f);
-        ps.simulationSpace = ParticleSpace.World;
-        ps.texture = Resources.TryLoadSprite(sprite);
+        var ps = Bursts.Stream(go, sprite, tint, 70);
         go.SetActive(false);
         return ps;
     }

@@ -138,25 +138,8 @@ public static class WinLoseScene
         return badge.gameObject;
     }
 
-    private static ParticleSystem Fly(Transform parent, string name, string sprite, Color tint)
-    {
-        var go = Ui.Node(parent, name, Vector2.Zero);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.looping = true;
-        ps.duration = 0.5f;
-        ps.rateOverTime = 60;
-        ps.startLifetime = new MinMax(0.35f, 0.6f);
-        ps.startSpeed = new MinMax(40f, 160f);
-        ps.startSize = new MinMax(34f, 54f);
-        ps.endSizeScale = 0.4f;
-        ps.spread = 360;
-        ps.startColor = Color.white;
-        ps.endColor = tint.WithAlpha(0f);
-        ps.simulationSpace = ParticleSpace.World;
-        ps.texture = Resources.TryLoadSprite(sprite);
-        return ps;
-    }
+    private static ParticleSystem Fly(Transform parent, string name, string sprite, Color tint) =>
+        Bursts.Stream(Ui.Node(parent, name, Vector2.Zero), sprite, tint, 60);
 
     private static void Rewards(Transform canvas, WinLose_Scene w)
     {
