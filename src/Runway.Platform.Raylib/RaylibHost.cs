@@ -107,6 +107,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         int w = Options.Width > 0 ? Options.Width : 1280, h = Options.Height > 0 ? Options.Height : 720;
+        // The font files are read and measured beside the window's opening, which keeps this thread for a sixth of a second.
+        var fonts = Task.Run(LoadFonts);
         Raylib.InitWindow(w, h, string.IsNullOrWhiteSpace(Options.Title) ? "Runway Duel" : Options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not open (no display or no OpenGL)");
@@ -121,7 +123,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (!WindowEvents.Install()) Log.Info("quick clicks between two frames cannot be seen on this system; input is polled once a frame");
         _textures = new GpuTextures();
         Engine.SceneChanged += OnSceneChanged;
-        _fonts = LoadFonts();
+        _fonts = fonts.GetAwaiter().GetResult();
         _renderer = new DrawListRenderer(_textures, _fonts);
         OpenAudio();
         UpdateLetterbox();
