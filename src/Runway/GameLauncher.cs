@@ -117,7 +117,11 @@ internal static class GameLauncher
         {
             var watch = new FrameWatch(engine, store.Database, log, verbose);
             if (filled.Resources is ContentLibrary library)
-                watch.BeforeLoad = new ScenePrefetch(engine, library, ArtKeptAcrossScenes).BeforeLoad;
+            {
+                var prefetch = new ScenePrefetch(engine, library, ArtKeptAcrossScenes);
+                watch.BeforeLoad = prefetch.BeforeLoad;
+                watch.AfterTrim = prefetch.ReadExpected;
+            }
             return watch;
         }
 
