@@ -453,8 +453,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_trimAtFrame > 0 && _frame >= _trimAtFrame) TrimLeftScene();
     }
 
-    /// <summary>Frames a new scene draws before what only the old scene used is let go (a second at 60 fps).</summary>
-    public const int SceneTrimFrames = 60;
+    /// <summary>
+    /// Frames a new scene draws before what only the old scene used is let go. A scene draws what it
+    /// opens with on its first frame; held for a second, the old scene's copies sat beside the new
+    /// scene's and made the run's highest memory. A page drawn later again is uploaded anew.
+    /// </summary>
+    public const int SceneTrimFrames = 4;
 
     private long _sceneFirstFrame, _trimAtFrame;
 
