@@ -40,7 +40,7 @@ internal sealed class GpuTextures
             return gpu.Handle.Id;
         }
         Texture2D handle;
-        fixed (uint* px = texture.Pixels)
+        fixed (uint* px = texture.PixelsForUpload)
         {
             var image = new Raylib_cs.Image
             {
@@ -81,14 +81,14 @@ internal sealed class GpuTextures
         long area = (long)dirty.Width * dirty.Height, whole = (long)texture.Width * texture.Height;
         if (dirty.IsEmpty || area * 10 > whole * 6)
         {
-            fixed (uint* px = texture.Pixels) Raylib.UpdateTexture(gpu.Handle, px);
+            fixed (uint* px = texture.PixelsForUpload) Raylib.UpdateTexture(gpu.Handle, px);
         }
         else
         {
             // Only the changed rows and columns travel, packed tight as the upload expects.
             int n = dirty.Width * dirty.Height;
             if (_scratch.Length < n) _scratch = new uint[Math.Max(n, _scratch.Length * 2)];
-            var src = texture.Pixels.AsSpan();
+            var src = texture.PixelsForUpload.AsSpan();
             for (int row = 0; row < dirty.Height; row++)
                 src.Slice((dirty.Y + row) * texture.Width + dirty.X, dirty.Width).CopyTo(_scratch.AsSpan(row * dirty.Width, dirty.Width));
             fixed (uint* px = _scratch)

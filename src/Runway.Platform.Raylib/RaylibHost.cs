@@ -107,6 +107,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         int w = Options.Width > 0 ? Options.Width : 1280, h = Options.Height > 0 ? Options.Height : 720;
+        // The font files are read and measured beside the window's opening, which keeps this thread for a sixth of a second.
+        var fonts = Task.Run(LoadFonts);
         Raylib.InitWindow(w, h, string.IsNullOrWhiteSpace(Options.Title) ? "Runway Duel" : Options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not open (no display or no OpenGL)");
@@ -121,7 +123,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (!WindowEvents.Install()) Log.Info("quick clicks between two frames cannot be seen on this system; input is polled once a frame");
         _textures = new GpuTextures();
         Engine.SceneChanged += OnSceneChanged;
-        _fonts = LoadFonts();
+        _fonts = fonts.GetAwaiter().GetResult();
         _renderer = new DrawListRenderer(_textures, _fonts);
         OpenAudio();
         UpdateLetterbox();
@@ -451,8 +453,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_trimAtFrame > 0 && _frame >= _trimAtFrame) TrimLeftScene();
     }
 
-    /// <summary>Frames a new scene draws before what only the old scene used is let go (a second at 60 fps).</summary>
-    public const int SceneTrimFrames = 60;
+    /// <summary>
+    /// Frames a new scene draws before what only the old scene used is let go. A scene draws what it
+    /// opens with on its first frame; held for a second, the old scene's copies sat beside the new
+    /// scene's and made the run's highest memory. A page drawn later again is uploaded anew.
+    /// </summary>
+    public const int SceneTrimFrames = 4;
 
     private long _sceneFirstFrame, _trimAtFrame;
 

@@ -38,6 +38,9 @@ internal sealed class FrameWatch : IFrameDriver
 
     /// <summary>Runs once on the frame a requested scene load will build in.</summary>
     public Action? BeforeLoad { get; set; }
+
+    /// <summary>Called once a scene's entry has given back what the left scene held.</summary>
+    public Action? AfterTrim { get; set; }
     private bool _loadSeen;
 
     public int ExitCode => Inner?.ExitCode ?? 0;
@@ -67,7 +70,11 @@ internal sealed class FrameWatch : IFrameDriver
         if (_trimStep < 2 && Stopwatch.GetElapsedTime(_sceneLoaded) >= MemoryTrim.AfterEntry * (_trimStep + 1))
         {
             if (_trimStep++ == 0) MemoryTrim.Collect();
-            else MemoryTrim.ReturnFreePages();
+            else
+            {
+                MemoryTrim.ReturnFreePages();
+                AfterTrim?.Invoke();
+            }
         }
         if (_memory && Stopwatch.GetElapsedTime(_lastSample).TotalSeconds >= 0.5)
         {

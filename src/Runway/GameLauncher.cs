@@ -117,7 +117,11 @@ internal static class GameLauncher
         {
             var watch = new FrameWatch(engine, store.Database, log, verbose);
             if (filled.Resources is ContentLibrary library)
-                watch.BeforeLoad = new ScenePrefetch(engine, library, ArtKeptAcrossScenes).BeforeLoad;
+            {
+                var prefetch = new ScenePrefetch(engine, library, ArtKeptAcrossScenes);
+                watch.BeforeLoad = prefetch.BeforeLoad;
+                watch.AfterTrim = prefetch.ReadExpected;
+            }
             return watch;
         }
 
@@ -169,7 +173,25 @@ internal static class GameLauncher
             Adverts = new HouseAdverts(),
             Analytics = analytics,
         };
+        ReadFirstSceneSounds((ContentLibrary)services.Resources);
         return new PreparedServices(opened, analytics, services);
+    }
+
+    /// <summary>
+    /// The first scene's music, read from the cache here, beside the window's opening, rather than on
+    /// the frame thread as the scene builds (30 ms). Music not in the cache yet is made in the background later.
+    /// </summary>
+    private static void ReadFirstSceneSounds(ContentLibrary library)
+    {
+        try
+        {
+            foreach (var clip in GameSetup.FirstSceneClips)
+                if (library.IsClipReady(clip)) library.LoadClip(clip);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The scene's own load tries again and reports what it finds.
+        }
     }
 
     private sealed record LoadedScript(PlayScript? Script, string? Error);

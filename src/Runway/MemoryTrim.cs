@@ -3,13 +3,13 @@ using System.Runtime.InteropServices;
 namespace Runway;
 
 /// <summary>
-/// Gives back what the last scene held, half a second into the next one: a background collection lets
+/// Gives back what the last scene held, a quarter second into the next one: a background collection lets
 /// its art and their GPU copies go (the window frees a copy once its texture is collected), then
 /// the C heap returns its free pages (software GL keeps textures there).
 /// </summary>
 internal static partial class MemoryTrim
 {
-    public static readonly TimeSpan AfterEntry = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan AfterEntry = TimeSpan.FromSeconds(0.25);
 
     public static void Collect() => GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
 

@@ -7,7 +7,9 @@ namespace Runway;
 /// Learns which scene follows which (a loading screen between two scenes, say) and the art each
 /// scene's build asked for, then on entering a scene reads the build art of the one expected next
 /// in the background, so that scene's first frame does not wait on the disk. Only the build's art:
-/// pages read ahead keep their CPU copy until first drawn. Leaving a scene trims what it used.
+/// pages read ahead keep their CPU copy until first drawn. Leaving a scene trims what it used. The
+/// reading waits until the left scene's memory is given back (<see cref="ReadExpected"/>): started at
+/// once, the next scene's art sat beside the old scene's and made the highest memory of the run.
 /// </summary>
 #pragma warning disable CA1001 // Lives as long as the game; a cancelled source holds no timer or handle to free.
 internal sealed class ScenePrefetch
@@ -41,6 +43,16 @@ internal sealed class ScenePrefetch
 
         _running?.Cancel();
         _running = null;
+        _readPending = true;
+    }
+
+    private bool _readPending;
+
+    /// <summary>Starts reading the art of the scene expected next, once per scene entry.</summary>
+    public void ReadExpected()
+    {
+        if (!_readPending) return;
+        _readPending = false;
         if (_next.TryGetValue((_before, _current), out var expected) && expected != _current
             && _usedBy.TryGetValue(expected, out var pages) && pages.Count > 0)
         {

@@ -111,7 +111,7 @@ internal sealed class DiskCache
             if (!Unpack(body[(n * SlotBytes)..], MemoryMarshal.AsBytes(px.AsSpan()))) return null;
             return new PageImage { Width = w, Height = h, Pixels = px, Slots = slots };
         }
-        finally { ArrayPool<byte>.Shared.Return(file); }
+        finally { ReleaseBuffer(file); }
     }
 
     public void WriteImage(string key, PageImage img)
@@ -141,7 +141,7 @@ internal sealed class DiskCache
             if (!Unpack(file.AsSpan(HeaderBytes, head[PackedAt]), MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
             return (rate, ch, samples);
         }
-        finally { ArrayPool<byte>.Shared.Return(file); }
+        finally { ReleaseBuffer(file); }
     }
 
     public void WriteSound(string key, int rate, int channels, short[] samples) =>
@@ -162,7 +162,7 @@ internal sealed class DiskCache
             using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             if (fs.Length < HeaderBytes + 8 || fs.Length > int.MaxValue / 2) return null;
             length = (int)fs.Length;
-            buffer = ArrayPool<byte>.Shared.Rent(length);
+            buffer = RentBuffer(length);
             fs.ReadExactly(buffer, 0, length);
             MemoryMarshal.Cast<byte, int>(buffer.AsSpan(0, HeaderBytes)).CopyTo(head);
             if ((uint)head[0] != magic || head[1] != _version || head[2] != KeyCode(key) || head[PackedAt] < 0) return Fail(buffer);
@@ -176,8 +176,20 @@ internal sealed class DiskCache
 
     private static byte[]? Fail(byte[] buffer)
     {
-        ArrayPool<byte>.Shared.Return(buffer);
+        ReleaseBuffer(buffer);
         return null;
+    }
+
+    // The shared pool keeps what it is given for good, one set per thread; a music file or a packed
+    // page's buffer (megabytes each) stayed held that way all game, so those are plain arrays the GC takes back.
+    private const int LargestPooledBuffer = 1 << 20;
+
+    private static byte[] RentBuffer(int length) =>
+        length > LargestPooledBuffer ? GC.AllocateUninitializedArray<byte>(length) : ArrayPool<byte>.Shared.Rent(length);
+
+    private static void ReleaseBuffer(byte[] buffer)
+    {
+        if (buffer.Length <= LargestPooledBuffer) ArrayPool<byte>.Shared.Return(buffer);
     }
 
     private static bool Unpack(ReadOnlySpan<byte> packed, Span<byte> target) =>
@@ -185,7 +197,7 @@ internal sealed class DiskCache
 
     private void WritePacked(string file, uint magic, string key, int a, int b, int c, byte[] meta, ReadOnlySpan<byte> payload)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(HeaderBytes + meta.Length + LZ4Codec.MaximumOutputSize(payload.Length) + 8);
+        var buffer = RentBuffer(HeaderBytes + meta.Length + LZ4Codec.MaximumOutputSize(payload.Length) + 8);
         try
         {
             int packed = payload.Length == 0 ? 0 : LZ4Codec.Encode(payload, buffer.AsSpan(HeaderBytes + meta.Length), LZ4Level.L00_FAST);
@@ -199,7 +211,7 @@ internal sealed class DiskCache
             MemoryMarshal.Write(buffer.AsSpan(length, 8), Checksum.Of(buffer.AsSpan(0, length)));
             Save(file, buffer, length + 8);
         }
-        finally { ArrayPool<byte>.Shared.Return(buffer); }
+        finally { ReleaseBuffer(buffer); }
     }
 
     /// <summary>Writes through a temporary file and a rename, so a killed write never leaves a half file under the real name.</summary>

@@ -8,6 +8,9 @@ public static class GameSetup
     /// <summary>The scene the executable opens first.</summary>
     public static string FirstScene => SplashScene.Name;
 
+    /// <summary>The music the first scene loads as it builds; the launcher reads it from the cache while the window opens.</summary>
+    public static IReadOnlyList<string> FirstSceneClips { get; } = new[] { GameSounds.MenuMusic, GameSounds.StudioMusic, GameSounds.JudgingMusic };
+
     /// <summary>Start-up of the game's side: sorting layers, the scene table and the hooks between parts.</summary>
     public static void RegisterScenes()
     {

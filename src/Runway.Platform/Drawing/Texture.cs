@@ -69,15 +69,26 @@ public sealed class Texture
     /// </summary>
     public void ReleaseAfterUpload(Func<uint[]> source) => _source = source;
 
+    /// <summary>
+    /// The pixels for the host to upload. Unlike <see cref="Pixels"/>, a copy read back for this
+    /// is let go again after the upload: a scene that draws a page once more after it left the GPU
+    /// is no reader, and kept every such page twice for the rest of the game.
+    /// </summary>
+    public uint[] PixelsForUpload => _pixels ??= ReadBack();
+
     /// <summary>Whether the CPU copy is in memory now.</summary>
     public bool HasPixels => _pixels != null;
 
     private uint[] Reload()
     {
-        var px = _source!();
-        if (px.Length != Width * Height) px = new uint[Width * Height];
         _keepPixels = true;
-        return _pixels = px;
+        return _pixels = _pixels ?? ReadBack();
+    }
+
+    private uint[] ReadBack()
+    {
+        var px = _source!();
+        return px.Length == Width * Height ? px : new uint[Width * Height];
     }
 
     public uint GetPixel(int x, int y) => Pixels[y * Width + x];

@@ -194,6 +194,11 @@ public sealed class CacheTests : IDisposable
         // What the window does once the page is on the GPU.
         sprite.texture.ClearDirty();
         Assert.False(sprite.texture.HasPixels);
+        // A new upload (the page drawn again after the window let its GPU copy go) reads it back and lets it go again.
+        var upload = sprite.texture.PixelsForUpload;
+        Assert.Equal(before[^1], upload[(sprite.rect.Y + sprite.rect.Height - 1) * sprite.texture.Width + sprite.rect.X + sprite.rect.Width - 1]);
+        sprite.texture.ClearDirty();
+        Assert.False(sprite.texture.HasPixels);
         Assert.Equal(before, PixelsOf(sprite));
         // A reader came, so the copy stays for the next read.
         sprite.texture.ClearDirty();
