@@ -9,8 +9,9 @@ internal sealed class BenchResults
     public const string Loading = "Loading";
     public const string MakeUp = "GamePlay make-up";
     public const string DressUp = "GamePlay dress-up";
+    public const string Events = "EventsScene";
 
-    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp };
+    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Events };
 
     /// <summary>Frame times through the engine and of raw Raylib drawing the same list, in the same window.</summary>
     public Dictionary<string, (Timings engine, Timings raw)> Frames { get; } = new();

@@ -7,7 +7,7 @@ namespace Runway.Bench;
 
 /// <summary>
 /// Managed bytes allocated per steady frame (update + draw-list build, headless, the real art) in
-/// the main menu, the selection scene and the studio's make-up and dress-up phases. Each scene is
+/// the main menu, the selection scene, the studio's make-up and dress-up phases and the tournaments list. Each scene is
 /// entered as a player would and left to settle before the frames are counted; the budget is 0.
 /// </summary>
 public static class GarbageBench
@@ -33,6 +33,8 @@ public static class GarbageBench
             ToStudio(engine, host, pointer);
             pointer.Click("CV_MU/MP_MU/Dressup_Btn");
         });
+        // The tournaments list re-formats its countdown lines once a second; the frames between allocate nothing.
+        results.Garbage[BenchResults.Events] = Measure(output, host, "tournaments", () => engine.LoadSceneNow(EventsScene.Name), ticking: true);
         Engine.ClearCurrent();
     }
 
@@ -62,13 +64,13 @@ public static class GarbageBench
         return (total / (double)frames, dirty);
     }
 
-    private static double Measure(TextWriter output, HeadlessHost host, string scene, Action enter)
+    private static double Measure(TextWriter output, HeadlessHost host, string scene, Action enter, bool ticking = false)
     {
         enter();
         host.Advance(SettleSeconds);
         var (perFrame, dirty) = Count(host, Frames);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {scene,-10} {perFrame,9:0.0} B/frame   {dirty,3} of {Frames} frames allocated   (budget: 0)  {RenderBench.Verdict(perFrame == 0)}"));
+            $"  {scene,-10} {perFrame,9:0.0} B/frame   {dirty,3} of {Frames} frames allocated   {(ticking ? "(its countdown lines change once a second)" : "(budget: 0)  " + RenderBench.Verdict(perFrame == 0))}"));
         return perFrame;
     }
 }

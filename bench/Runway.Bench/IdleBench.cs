@@ -37,6 +37,8 @@ public static class IdleBench
         var studio = Measure(host, skipStill: true);
         Play(host, "click CV_MU/MP_MU/Dressup_Btn\nwait 1");
         var dressUp = Measure(host, skipStill: true);
+        engine.LoadSceneNow(EventsScene.Name);
+        var events = Measure(host, skipStill: true);
         engine.LoadSceneNow(BenchScene.Name);
         var busy = Measure(host, skipStill: true);
         host.CloseWindow();
@@ -47,6 +49,7 @@ public static class IdleBench
         output.WriteLine(Line("selection, still", selection));
         output.WriteLine(Line("studio make-up, still", studio));
         output.WriteLine(Line("studio dress-up, still", dressUp));
+        output.WriteLine(Line("tournaments, countdowns", events));
         output.WriteLine(Line("busy scene", busy));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  still menu uses {idle.cores / busy.cores:0.000}x the busy scene's CPU, {idle.cores / redrawn.cores:0.000}x a redrawn menu's   (budget: under 0.1x)  {RenderBench.Verdict(idle.cores < 0.1 * busy.cores)}"));
@@ -55,6 +58,7 @@ public static class IdleBench
         results.Idle[BenchResults.Selection] = (selection.cores, Share(selection));
         results.Idle[BenchResults.MakeUp] = (studio.cores, Share(studio));
         results.Idle[BenchResults.DressUp] = (dressUp.cores, Share(dressUp));
+        results.Idle[BenchResults.Events] = (events.cores, Share(events));
     }
 
     private static double Share((double cores, long drawn, long still, double bytes) m) => m.drawn / (double)Math.Max(1, m.drawn + m.still);

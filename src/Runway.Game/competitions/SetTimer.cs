@@ -190,9 +190,25 @@ public sealed class SetTimer : Behaviour
     public static string Countdown(string prefix, TimeSpan left, bool seconds)
     {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        // Every card formats its lines once a second: one string each, no pieces.
         var c = CultureInfo.InvariantCulture;
-        var text = prefix + left.Days.ToString("00", c) + "d " + left.Hours.ToString("00", c) + "h " + left.Minutes.ToString("00", c) + "m";
-        return seconds ? text + " " + left.Seconds.ToString("00", c) + "s" : text;
+        Span<char> buffer = stackalloc char[prefix.Length + 32];
+        int n = prefix.Length;
+        prefix.AsSpan().CopyTo(buffer);
+        n += Part(buffer[n..], left.Days, 'd', c);
+        n += Part(buffer[n..], left.Hours, 'h', c);
+        n += Part(buffer[n..], left.Minutes, 'm', c);
+        if (seconds) n += Part(buffer[n..], left.Seconds, 's', c);
+        return new string(buffer[..(n - 1)]);
+    }
+
+    /// <summary>"04h ": the component at two digits at least, its unit and a space.</summary>
+    private static int Part(Span<char> to, int value, char unit, CultureInfo c)
+    {
+        value.TryFormat(to, out int written, "00", c);
+        to[written] = unit;
+        to[written + 1] = ' ';
+        return written + 2;
     }
 
     /// <summary>Counters show two digits at least: 3 reads 03.</summary>
