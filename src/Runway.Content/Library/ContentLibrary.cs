@@ -211,6 +211,16 @@ public sealed class ContentLibrary : IResourceProvider
         }
     }
 
+    /// <summary>Lets go of the CPU copies of the pages in memory that were never drawn; returns the bytes let go.</summary>
+    public long ReleaseUndrawnPixels()
+    {
+        long freed = 0;
+        lock (_gate)
+            foreach (var page in _lru)
+                if (page.Sprites.Length > 0 && page.Sprites[0].texture.ReleaseUndrawnPixels()) freed += page.Bytes;
+        return freed;
+    }
+
     /// <summary>Bytes the disk cache takes, and what its pages and sounds would take unpacked.</summary>
     public (long OnDisk, long Unpacked) MeasureCache() => _disk.Measure();
 

@@ -76,6 +76,17 @@ public sealed class Texture
     /// </summary>
     public uint[] PixelsForUpload => _pixels ??= ReadBack();
 
+    /// <summary>
+    /// Lets the CPU copy of a texture that was never drawn go, when it can be read back and nothing
+    /// reads it: art a scene built but does not show (another tab's icons) is read again when first drawn.
+    /// </summary>
+    public bool ReleaseUndrawnPixels()
+    {
+        if (_source == null || _keepPixels || _pixels == null || HostData != null || Version != 0) return false;
+        _pixels = null;
+        return true;
+    }
+
     /// <summary>Whether the CPU copy is in memory now.</summary>
     public bool HasPixels => _pixels != null;
 

@@ -48,4 +48,38 @@ public class TextureTests
         Assert.Equal(0xFFFFFFFFu, again.Pixels[0]);
         Assert.True(canvas.HasPixels);
     }
+
+    [Fact]
+    public void Art_never_drawn_lets_its_pixels_go_and_reads_them_back_when_drawn_but_a_read_or_painted_one_keeps_them()
+    {
+        uint[] stored = { 1, 2, 3, 4 };
+        Texture Art(string name)
+        {
+            var t = new Texture(2, 2, (uint[])stored.Clone(), name);
+            t.ReleaseAfterUpload(() => (uint[])stored.Clone());
+            return t;
+        }
+        var drawnLater = Art("drawn later");
+        Assert.True(drawnLater.ReleaseUndrawnPixels());
+        Assert.False(drawnLater.HasPixels);
+        Assert.Equal(stored, drawnLater.PixelsForUpload);
+        drawnLater.ClearDirty();
+        Assert.False(drawnLater.HasPixels);
+
+        // A reader after that reads them back once and keeps them.
+        var undrawn = Art("read later");
+        Assert.True(undrawn.ReleaseUndrawnPixels());
+        Assert.Equal(stored, undrawn.Pixels);
+        undrawn.ClearDirty();
+
+        var painted = Art("painted");
+        painted.Pixels[0] = 9;
+        painted.MarkAllDirty();
+        var canvas = new Texture(2, 2, "canvas");
+        foreach (var kept in new[] { undrawn, painted, canvas })
+        {
+            Assert.False(kept.ReleaseUndrawnPixels());
+            Assert.True(kept.HasPixels);
+        }
+    }
 }
