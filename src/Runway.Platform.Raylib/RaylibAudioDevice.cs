@@ -1,11 +1,11 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Runway.Platform.RaylibHost;
 
 /// <summary>
 /// Plays our PCM clips through Raylib's audio device. One sound per clip, one alias per voice so a
-/// clip can overlap itself; looping voices stream from an in-memory WAV so music loops without a gap.
+/// clip can overlap itself; looping voices are fed from the clip's own samples a block at a time, so
+/// a playing track costs no second copy of its PCM and loops without a gap.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -17,11 +17,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private sealed class Voice
     {
         public Sound Alias;
-        public Music Music;
-        public byte* WavData;
+        public AudioStream Stream;
+        public AudioClip? Clip;
+        public int NextFrame;
         public bool IsMusic;
         public bool Paused;
     }
+
+    /// <summary>
+    /// Frames in each of a stream's two blocks. Fixed, as a block must be filled whole (a short one is
+    /// padded with silence); about 0.19 s at 44.1 kHz, so a slow frame or a window in the background does not starve it.
+    /// </summary>
+    internal const int StreamBlockFrames = 8192;
+
+    private short[] _wrapBlock = [];
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<AudioClip> _cached = new();
@@ -44,7 +53,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             _voices[id] = voice;
             SetVolume(voice, volume);
             float p = Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, 0.05f, 8f);
-            if (voice.IsMusic) { Raylib.SetMusicPitch(voice.Music, p); Raylib.PlayMusicStream(voice.Music); }
+            if (voice.IsMusic) { Raylib.SetAudioStreamPitch(voice.Stream, p); Feed(voice); Feed(voice); Raylib.PlayAudioStream(voice.Stream); }
             else { Raylib.SetSoundPitch(voice.Alias, p); Raylib.PlaySound(voice.Alias); }
         }
         catch (Exception e)
@@ -80,34 +89,48 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private static Voice? StartMusic(AudioClip clip)
     {
-        // The stream reads the WAV while it plays, so the bytes live in unmanaged memory until the voice ends.
-        int dataBytes = clip.samples.Length * 2;
-        int total = 44 + dataBytes;
-        var buffer = (byte*)NativeMemory.Alloc((nuint)total);
-        var span = new Span<byte>(buffer, total);
-        WriteWavHeader(span, clip.sampleRate, clip.channels, dataBytes);
-        MemoryMarshal.AsBytes(clip.samples.AsSpan()).CopyTo(span[44..]);
-        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib.LoadMusicStreamFromMemory(type, buffer, total);
-        if (!Raylib.IsMusicValid(music))
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBlockFrames);
+        var stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 16, (uint)clip.channels);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream))
         {
-            NativeMemory.Free(buffer);
             Log.WarningOnce($"music '{clip.name}' could not be streamed");
             return null;
         }
-        music.Looping = true;
-        return new Voice { Music = music, WavData = buffer, IsMusic = true };
+        return new Voice { Stream = stream, Clip = clip, IsMusic = true };
     }
 
-    /// <summary>A canonical 16-bit PCM WAV header.</summary>
-    internal static void WriteWavHeader(Span<byte> h, int sampleRate, int channels, int dataBytes)
+    /// <summary>Fills one free block of a looping voice; only a block that runs over the clip's end is copied.</summary>
+    private void Feed(Voice v)
     {
-        static void U32(Span<byte> s, int at, uint v) => System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(s[at..], v);
-        static void U16(Span<byte> s, int at, ushort v) => System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(s[at..], v);
-        "RIFF"u8.CopyTo(h); U32(h, 4, (uint)(36 + dataBytes)); "WAVE"u8.CopyTo(h[8..]);
-        "fmt "u8.CopyTo(h[12..]); U32(h, 16, 16); U16(h, 20, 1); U16(h, 22, (ushort)channels);
-        U32(h, 24, (uint)sampleRate); U32(h, 28, (uint)(sampleRate * channels * 2)); U16(h, 32, (ushort)(channels * 2)); U16(h, 34, 16);
-        "data"u8.CopyTo(h[36..]); U32(h, 40, (uint)dataBytes);
+        if (v.Clip == null || !Raylib.IsAudioStreamProcessed(v.Stream)) return;
+        var samples = v.Clip.samples;
+        int channels = v.Clip.channels;
+        if (v.NextFrame + StreamBlockFrames <= samples.Length / channels)
+        {
+            fixed (short* data = &samples[v.NextFrame * channels]) Raylib.UpdateAudioStream(v.Stream, data, StreamBlockFrames);
+            v.NextFrame += StreamBlockFrames;
+            return;
+        }
+        if (_wrapBlock.Length < StreamBlockFrames * channels) _wrapBlock = new short[StreamBlockFrames * channels];
+        v.NextFrame = CopyLooped(samples, channels, v.NextFrame, _wrapBlock.AsSpan(0, StreamBlockFrames * channels));
+        fixed (short* data = _wrapBlock) Raylib.UpdateAudioStream(v.Stream, data, StreamBlockFrames);
+    }
+
+    /// <summary>Fills <paramref name="block"/> from frame <paramref name="from"/> on, going round from the start at the end; returns the frame to go on from.</summary>
+    internal static int CopyLooped(ReadOnlySpan<short> samples, int channels, int from, Span<short> block)
+    {
+        int period = samples.Length / channels * channels;
+        if (period == 0) { block.Clear(); return 0; }
+        int at = from * channels % period, filled = 0;
+        while (filled < block.Length)
+        {
+            int n = Math.Min(block.Length - filled, period - at);
+            samples.Slice(at, n).CopyTo(block[filled..]);
+            filled += n;
+            at = (at + n) % period;
+        }
+        return at / channels;
     }
 
     public void Stop(int voice)
@@ -119,14 +142,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!_voices.TryGetValue(voice, out var v) || v.Paused) return;
         v.Paused = true;
-        if (v.IsMusic) Raylib.PauseMusicStream(v.Music); else Raylib.PauseSound(v.Alias);
+        if (v.IsMusic) Raylib.PauseAudioStream(v.Stream); else Raylib.PauseSound(v.Alias);
     }
 
     public void Resume(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v) || !v.Paused) return;
         v.Paused = false;
-        if (v.IsMusic) Raylib.ResumeMusicStream(v.Music); else Raylib.ResumeSound(v.Alias);
+        if (v.IsMusic) Raylib.ResumeAudioStream(v.Stream); else Raylib.ResumeSound(v.Alias);
     }
 
     public void SetVolume(int voice, float volume)
@@ -137,7 +160,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private static void SetVolume(Voice v, float volume)
     {
         float vol = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
-        if (v.IsMusic) Raylib.SetMusicVolume(v.Music, vol); else Raylib.SetSoundVolume(v.Alias, vol);
+        if (v.IsMusic) Raylib.SetAudioStreamVolume(v.Stream, vol); else Raylib.SetSoundVolume(v.Alias, vol);
     }
 
     /// <summary>Feeds music streams and frees voices whose sound ended.</summary>
@@ -148,7 +171,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var (id, v) in _voices)
         {
             if (v.Paused) continue;
-            if (v.IsMusic) Raylib.UpdateMusicStream(v.Music);
+            if (v.IsMusic) Feed(v);
             else if (!Raylib.IsSoundPlaying(v.Alias)) _finished.Add(id);
         }
         foreach (int id in _finished) Stop(id);
@@ -158,10 +181,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (v.IsMusic)
         {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-            NativeMemory.Free(v.WavData);
-            v.WavData = null;
+            Raylib.StopAudioStream(v.Stream);
+            Raylib.UnloadAudioStream(v.Stream);
+            v.Clip = null;
         }
         else
         {

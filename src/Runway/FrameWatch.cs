@@ -39,6 +39,9 @@ internal sealed class FrameWatch : IFrameDriver
     /// <summary>Runs once on the frame a requested scene load will build in.</summary>
     public Action? BeforeLoad { get; set; }
 
+    /// <summary>Called a quarter second into a scene, just before the collection that gives back what the left scene held.</summary>
+    public Action? BeforeCollect { get; set; }
+
     /// <summary>Called once a scene's entry has given back what the left scene held.</summary>
     public Action? AfterTrim { get; set; }
     private bool _loadSeen;
@@ -69,7 +72,11 @@ internal sealed class FrameWatch : IFrameDriver
         }
         if (_trimStep < 2 && Stopwatch.GetElapsedTime(_sceneLoaded) >= MemoryTrim.AfterEntry * (_trimStep + 1))
         {
-            if (_trimStep++ == 0) MemoryTrim.Collect();
+            if (_trimStep++ == 0)
+            {
+                BeforeCollect?.Invoke();
+                MemoryTrim.Collect();
+            }
             else
             {
                 MemoryTrim.ReturnFreePages();

@@ -120,6 +120,7 @@ internal static class GameLauncher
             {
                 var prefetch = new ScenePrefetch(engine, library, ArtKeptAcrossScenes);
                 watch.BeforeLoad = prefetch.BeforeLoad;
+                watch.BeforeCollect = prefetch.ReleaseUndrawn;
                 watch.AfterTrim = prefetch.ReadExpected;
             }
             return watch;

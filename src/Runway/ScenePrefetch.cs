@@ -48,6 +48,16 @@ internal sealed class ScenePrefetch
 
     private bool _readPending;
 
+    /// <summary>
+    /// Once a scene has drawn its first frames, the art it built but does not show (the other tabs'
+    /// icons, pages read ahead that it did not draw) lets its CPU copy go, to be read again when drawn.
+    /// </summary>
+    public void ReleaseUndrawn()
+    {
+        long freed = _library.ReleaseUndrawnPixels();
+        if (freed > 0) Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"let go of {freed / 1048576.0:0.0} MB of art pixels the scene has not drawn"));
+    }
+
     /// <summary>Starts reading the art of the scene expected next, once per scene entry.</summary>
     public void ReadExpected()
     {

@@ -20,6 +20,13 @@ public sealed class ContentLibrary : IResourceProvider
     private readonly LinkedList<LoadedPage> _lru = new();
     private readonly Dictionary<string, WeakReference<LoadedPage>> _evicted = new();
     private readonly Dictionary<string, AudioClip> _clips = new();
+    private readonly Dictionary<string, WeakReference<AudioClip>> _longClips = new();
+
+    /// <summary>
+    /// Clips longer than this (the music, 6 MB a track) are held only while something plays or keeps
+    /// them; the short effects stay. A track comes back from the disk cache in a few milliseconds.
+    /// </summary>
+    internal const int KeptClipSamples = 1 << 19;
     private readonly Dictionary<string, object> _pageLocks = new();
     private long _bytes;
     private HashSet<string> _used = new(StringComparer.Ordinal);
@@ -86,7 +93,7 @@ public sealed class ContentLibrary : IResourceProvider
         var s = _reg.FindSound(path);
         if (s == null) return null;
         lock (_gate)
-            if (_clips.TryGetValue(s.Path, out var clip)) return clip;
+            if (FindClip(s.Path) is { } clip) return clip;
         var data = _disk.ReadSound(s.Path);
         if (data == null)
         {
@@ -95,8 +102,26 @@ public sealed class ContentLibrary : IResourceProvider
             data = (made.Rate, made.Channels, made.Samples);
         }
         var c = new AudioClip(s.Name, data.Value.rate, data.Value.channels, data.Value.samples);
-        lock (_gate) _clips[s.Path] = c;
+        lock (_gate)
+        {
+            // Two threads reading the same track keep the first copy, so only one is ever in memory.
+            if (FindClip(s.Path) is { } first) return first;
+            if (c.samples.Length > KeptClipSamples) _longClips[s.Path] = new WeakReference<AudioClip>(c);
+            else _clips[s.Path] = c;
+        }
         return c;
+    }
+
+    private AudioClip? FindClip(string key) =>
+        _clips.TryGetValue(key, out var clip) ? clip
+        : _longClips.TryGetValue(key, out var weak) && weak.TryGetTarget(out var alive) ? alive
+        : null;
+
+    public bool IsClipInMemory(string path)
+    {
+        var s = _reg.FindSound(path);
+        if (s == null) return true;
+        lock (_gate) return FindClip(s.Path) != null;
     }
 
     public IReadOnlyList<string> ListSprites(string folder) => _reg.List(folder);
@@ -106,7 +131,7 @@ public sealed class ContentLibrary : IResourceProvider
         var s = _reg.FindSound(path);
         if (s == null) return true;
         lock (_gate)
-            if (_clips.ContainsKey(s.Path)) return true;
+            if (FindClip(s.Path) != null) return true;
         return _disk.HasSound(s.Path);
     }
 
@@ -184,6 +209,16 @@ public sealed class ContentLibrary : IResourceProvider
             foreach (var key in _evicted.Where(e => !e.Value.TryGetTarget(out _)).Select(e => e.Key).ToList())
                 _evicted.Remove(key);
         }
+    }
+
+    /// <summary>Lets go of the CPU copies of the pages in memory that were never drawn; returns the bytes let go.</summary>
+    public long ReleaseUndrawnPixels()
+    {
+        long freed = 0;
+        lock (_gate)
+            foreach (var page in _lru)
+                if (page.Sprites.Length > 0 && page.Sprites[0].texture.ReleaseUndrawnPixels()) freed += page.Bytes;
+        return freed;
     }
 
     /// <summary>Bytes the disk cache takes, and what its pages and sounds would take unpacked.</summary>

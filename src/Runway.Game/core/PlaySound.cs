@@ -14,12 +14,16 @@ public sealed class PlaySound : Behaviour
     public static bool isStopTheVolume;
     public static bool isStopTheVibration;
 
-    public AudioClip? bgMusicMainmenu;
-    public AudioClip? bgMusicGamplay;
-    public AudioClip? bgMusicSelection;
+    /// <summary>The tracks by selector value, read when asked for (a track not yet made is made first, so these may wait).</summary>
+    public AudioClip? bgMusicMainmenu => Track(0);
+    public AudioClip? bgMusicGamplay => Track(1);
+    public AudioClip? bgMusicSelection => Track(2);
 
+    // Only the playing track is held: the music source keeps it, and the others stay in the disk cache.
+    private readonly string?[] _trackPaths = new string?[3];
     private AudioSource? _music;
-    private Task<AudioClip[]>? _tracks;
+    private Task<AudioClip>? _loading;
+    private string? _loadingPath;
 
     /// <summary>The music source (the component's own audio source).</summary>
     public AudioSource? MusicSource => _music ??= GetComponent<AudioSource>();
@@ -41,41 +45,35 @@ public sealed class PlaySound : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>
-    /// Puts the three tracks on the service. Tracks already made load at once; on a first start
-    /// they are synthesised in the background so the window never waits on them.
-    /// </summary>
+    /// <summary>Names the three tracks; each is read or made when the selector first asks for it.</summary>
     public void LoadTracks(string menu, string studio, string judging)
     {
-        if (SoundBank.IsReady(menu) && SoundBank.IsReady(studio) && SoundBank.IsReady(judging))
-        {
-            SetTracks(SoundBank.Get(menu), SoundBank.Get(studio), SoundBank.Get(judging));
-            return;
-        }
-        _tracks = Task.Run(() => new[] { SoundBank.Get(menu), SoundBank.Get(studio), SoundBank.Get(judging) });
+        _trackPaths[0] = menu;
+        _trackPaths[1] = studio;
+        _trackPaths[2] = judging;
     }
 
-    /// <summary>False while the tracks are still being made.</summary>
-    public bool TracksReady => _tracks == null;
+    /// <summary>False while the track the selector names is still being read or made.</summary>
+    public bool TracksReady => _loading == null;
 
-    private void SetTracks(AudioClip menu, AudioClip studio, AudioClip judging)
-    {
-        bgMusicMainmenu = menu;
-        bgMusicGamplay = studio;
-        bgMusicSelection = judging;
-    }
+    private AudioClip? Track(int selector) => TrackPath(selector) is { } path ? SoundBank.Get(path) : null;
+
+    private string? TrackPath(int selector) => selector is >= 0 and < 3 ? _trackPaths[selector] : null;
 
     protected override void Update()
     {
-        if (_tracks is not { IsCompleted: true } done) return;
-        _tracks = null;
-        if (done.IsCompletedSuccessfully)
+        if (_loading is not { IsCompleted: true } done) return;
+        _loading = null;
+        if (!done.IsCompletedSuccessfully)
         {
-            SetTracks(done.Result[0], done.Result[1], done.Result[2]);
-            Log.Info("music tracks ready");
+            Log.Warning($"music could not be made: {done.Exception?.GetBaseException().Message}");
+            return;
         }
-        else Log.Warning($"music could not be made: {done.Exception?.GetBaseException().Message}");
-        BgSound();
+        // The read clip is held here until the source takes it; the library keeps long clips only weakly.
+        var clip = done.Result;
+        if (Log.Verbose) Log.Info($"music ready: {clip.name}");
+        if (!isStopTheMusic && TrackPath(PlayerPrefs.GetInt("MusicOrginal")) == _loadingPath) PlayMusic(clip);
+        else BgSound();
     }
 
     /// <summary>Copies the stored switches into the static flags (true when stored as exactly 1).</summary>
@@ -117,19 +115,22 @@ public sealed class PlaySound : Behaviour
             if (Log.Verbose) Log.Info($"music off: selector {PlayerPrefs.GetInt("MusicOrginal")} not started");
             return;
         }
-        var track = PlayerPrefs.GetInt("MusicOrginal") switch
-        {
-            0 => bgMusicMainmenu,
-            1 => bgMusicGamplay,
-            2 => bgMusicSelection,
-            _ => null,
-        };
-        if (track == null)
+        var path = TrackPath(PlayerPrefs.GetInt("MusicOrginal"));
+        if (path == null)
         {
             if (Log.Verbose) Log.Info($"music: selector {PlayerPrefs.GetInt("MusicOrginal")} has no track yet");
             return;
         }
-        PlayMusic(track);
+        if (SoundBank.IsInMemory(path))
+        {
+            PlayMusic(SoundBank.Get(path));
+            return;
+        }
+        // Read (or on a first start made) off the frame thread, so a scene's first frame never waits on the
+        // track; it starts a few frames later. A load under way is seen through, then the selector asked again.
+        if (_loading != null) return;
+        _loadingPath = path;
+        _loading = Task.Run(() => SoundBank.Get(path));
     }
 
     public void PlayMusic(AudioClip clip)

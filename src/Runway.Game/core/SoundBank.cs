@@ -17,6 +17,13 @@ public static class SoundBank
         catch (Exception) { return false; }
     }
 
+    /// <summary>True when <see cref="Get"/> needs no read from the disk cache either.</summary>
+    public static bool IsInMemory(string path)
+    {
+        try { return Resources.Provider.IsClipInMemory(path); }
+        catch (Exception) { return false; }
+    }
+
     public static AudioClip Get(string path)
     {
         var clip = Resources.LoadClip(path);

@@ -76,6 +76,17 @@ public sealed class Texture
     /// </summary>
     public uint[] PixelsForUpload => _pixels ??= ReadBack();
 
+    /// <summary>
+    /// Lets the CPU copy of a texture that was never drawn go, when it can be read back and nothing
+    /// reads it: art a scene built but does not show (another tab's icons) is read again when first drawn.
+    /// </summary>
+    public bool ReleaseUndrawnPixels()
+    {
+        if (_source == null || _keepPixels || _pixels == null || HostData != null || Version != 0) return false;
+        _pixels = null;
+        return true;
+    }
+
     /// <summary>Whether the CPU copy is in memory now.</summary>
     public bool HasPixels => _pixels != null;
 
@@ -93,19 +104,29 @@ public sealed class Texture
 
     public uint GetPixel(int x, int y) => Pixels[y * Width + x];
 
+    /// <summary>
+    /// A grey copy for locked items. Neither copy keeps its CPU pixels for it: an art page read back
+    /// here lets them go again, and the grey one goes after its upload and is made again if read.
+    /// </summary>
     public Texture GreyScale()
     {
         if (_grey != null) return _grey;
-        var px = new uint[Pixels.Length];
+        _grey = new Texture(Width, Height, Grey(_pixels ?? ReadBack()), Name + "#grey");
+        _grey.ReleaseAfterUpload(() => Grey(_pixels ?? ReadBack()));
+        return _grey;
+    }
+
+    private static uint[] Grey(uint[] from)
+    {
+        var px = new uint[from.Length];
         for (int i = 0; i < px.Length; i++)
         {
-            uint p = Pixels[i];
+            uint p = from[i];
             uint r = p & 0xFF, g = (p >> 8) & 0xFF, b = (p >> 16) & 0xFF;
             uint l = (r * 77 + g * 150 + b * 29) >> 8;
             px[i] = l | (l << 8) | (l << 16) | (p & 0xFF000000);
         }
-        _grey = new Texture(Width, Height, px, Name + "#grey");
-        return _grey;
+        return px;
     }
 
     /// <summary>Bytes of GPU memory this texture takes once uploaded.</summary>

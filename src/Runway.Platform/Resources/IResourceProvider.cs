@@ -14,6 +14,9 @@ public interface IResourceProvider
     /// <summary>True when the clip loads at once (already made); false when loading would first have to make it.</summary>
     bool IsClipReady(string path) => true;
 
+    /// <summary>True when the clip is held in memory, so loading it costs no read; a provider that keeps nothing answers as for <see cref="IsClipReady"/>.</summary>
+    bool IsClipInMemory(string path) => IsClipReady(path);
+
     /// <summary>Names of every sprite in a folder, in the catalogue's order.</summary>
     IReadOnlyList<string> ListSprites(string folder);
 }

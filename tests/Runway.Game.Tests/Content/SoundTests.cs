@@ -54,6 +54,31 @@ public sealed class SoundTests(LibraryFixture fx)
     }
 
     [Fact]
+    public void A_track_stays_in_memory_only_while_something_holds_it_and_effects_always_do()
+    {
+        string track = SoundNames.MusicFolder + SoundNames.JudgingMusic, effect = SoundNames.SoundFolder + SoundNames.Click;
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        WeakReference Play(string path)
+        {
+            var clip = fx.Library.LoadClip(path)!;
+            Assert.Same(clip, fx.Library.LoadClip(path));
+            Assert.True(fx.Library.IsClipInMemory(path));
+            return new WeakReference(clip);
+        }
+        var music = Play(track);
+        var click = Play(effect);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(music.IsAlive);
+        Assert.False(fx.Library.IsClipInMemory(track));
+        Assert.True(fx.Library.IsClipReady(track));
+        Assert.True(click.IsAlive);
+        Assert.True(fx.Library.IsClipInMemory(effect));
+        Assert.Equal(SoundNames.JudgingMusic, fx.Library.LoadClip(track)!.name);
+    }
+
+    [Fact]
     public void Clips_write_as_wav_files()
     {
         string dir = Path.Combine(Path.GetTempPath(), "runway-wav-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Text;
 using Runway.Platform.RaylibHost;
 
 namespace Runway.Platform.Tests.Raylib;
@@ -7,24 +5,19 @@ namespace Runway.Platform.Tests.Raylib;
 public class MusicWavTests
 {
     [Theory]
-    [InlineData(22050, 1, 1000)]
-    [InlineData(44100, 2, 88200)]
-    public void Looping_music_streams_from_a_canonical_pcm_wav_header(int rate, int channels, int dataBytes)
+    [InlineData(10, 2, 0, 4)]   // inside the clip
+    [InlineData(10, 2, 8, 6)]   // over the end and on from the start
+    [InlineData(3, 1, 1, 8)]    // a clip shorter than a block goes round more than once
+    [InlineData(10, 2, 13, 4)]  // a position past the end counts from the start
+    public void Looping_music_runs_on_from_the_start_without_a_gap(int frames, int channels, int from, int blockFrames)
     {
-        var h = new byte[44];
-        RaylibAudioDevice.WriteWavHeader(h, rate, channels, dataBytes);
-        Assert.Equal("RIFF", Encoding.ASCII.GetString(h, 0, 4));
-        Assert.Equal(36 + dataBytes, BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(4)));
-        Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(h, 8, 8));
-        Assert.Equal(16, BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(16)));
-        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(h.AsSpan(20)));
-        Assert.Equal(channels, BinaryPrimitives.ReadInt16LittleEndian(h.AsSpan(22)));
-        Assert.Equal(rate, BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(24)));
-        Assert.Equal(rate * channels * 2, BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(28)));
-        Assert.Equal(channels * 2, BinaryPrimitives.ReadInt16LittleEndian(h.AsSpan(32)));
-        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(h.AsSpan(34)));
-        Assert.Equal("data", Encoding.ASCII.GetString(h, 36, 4));
-        Assert.Equal(dataBytes, BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(40)));
+        var samples = Enumerable.Range(0, frames * channels).Select(i => (short)(i + 1)).ToArray();
+        var block = new short[blockFrames * channels];
+        int next = RaylibAudioDevice.CopyLooped(samples, channels, from, block);
+        for (int f = 0; f < blockFrames; f++)
+            for (int c = 0; c < channels; c++)
+                Assert.Equal(samples[(from + f) % frames * channels + c], block[f * channels + c]);
+        Assert.Equal((from + blockFrames) % frames, next);
     }
 
     [Fact]
