@@ -81,7 +81,11 @@ internal sealed unsafe class WriteLog : IDisposable
             pending = new List<StoreEntry>();
             if (file.Length == 0)
             {
-                file.SetLength(FileBytes(regionBytes));
+                // Written out rather than extended: a page over a hole in the file costs a block
+                // allocation in the kernel on the write that first dirties it.
+                var zeros = new byte[64 * 1024];
+                for (long left = FileBytes(regionBytes); left > 0; left -= zeros.Length)
+                    file.Write(zeros, 0, (int)Math.Min(zeros.Length, left));
                 WriteFileHeader(file, regionBytes);
             }
             else
