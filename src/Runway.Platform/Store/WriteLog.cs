@@ -90,16 +90,20 @@ internal sealed unsafe class WriteLog : IDisposable
             }
             else
             {
-                if (file.Length > FileBytes(MaxRegionBytes))
-                    throw new WriteLogFormatException("it is larger than any write log");
-                var bytes = new byte[file.Length];
-                file.ReadExactly(bytes);
-                var read = Read(bytes);
-                regionBytes = read.RegionBytes;
-                pending = read.Pending;
-                next = read.NextSequence;
+                Span<byte> header = stackalloc byte[FileHeaderBytes];
+                if (file.Length < FileHeaderBytes)
+                    throw new WriteLogFormatException("it is not a write log of this game");
+                file.ReadExactly(header);
+                regionBytes = ReadHeader(header, file.Length);
             }
             var log = new WriteLog(file, regionBytes, next);
+            if (file.Length > 0)
+            {
+                // Read through the mapping: no copy of the file on the managed heap.
+                var read = Read(new ReadOnlySpan<byte>(log._base, (int)FileBytes(regionBytes)));
+                pending = read.Pending;
+                log._nextSequence = read.NextSequence;
+            }
             return log;
         }
         catch
@@ -133,16 +137,7 @@ internal sealed unsafe class WriteLog : IDisposable
     /// <summary>Parses a whole log file's bytes.</summary>
     internal static Contents Read(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length < FileHeaderBytes || BinaryPrimitives.ReadUInt64LittleEndian(bytes) != Magic)
-            throw new WriteLogFormatException("it is not a write log of this game");
-        uint version = BinaryPrimitives.ReadUInt32LittleEndian(bytes[8..]);
-        int regionBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
-        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes[16..]) != Checksum(bytes[..16], 16))
-            throw new WriteLogFormatException("its header is damaged");
-        if (version != FormatVersion)
-            throw new WriteLogFormatException($"it has format version {version}, this build reads {FormatVersion}");
-        if (regionBytes is < MinRegionBytes or > MaxRegionBytes || regionBytes % 8 != 0 || bytes.Length != FileBytes(regionBytes))
-            throw new WriteLogFormatException("its size does not match its header");
+        int regionBytes = ReadHeader(bytes, bytes.Length);
 
         var found = new (ulong First, int State, int Start, int Count)[2];
         ulong next = 1;
@@ -160,6 +155,22 @@ internal sealed unsafe class WriteLog : IDisposable
         foreach (var (first, state, r, _) in found.Where(f => f.State == Pending).OrderBy(f => f.First))
             Walk(bytes.Slice(FileHeaderBytes + r * regionBytes, regionBytes), first, pending);
         return new Contents(regionBytes, pending, next, (found[0].First, found[0].State, found[1].First, found[1].State));
+    }
+
+    /// <summary>The region size a file header gives, checked against the file's <paramref name="length"/>.</summary>
+    private static int ReadHeader(ReadOnlySpan<byte> bytes, long length)
+    {
+        if (bytes.Length < FileHeaderBytes || BinaryPrimitives.ReadUInt64LittleEndian(bytes) != Magic)
+            throw new WriteLogFormatException("it is not a write log of this game");
+        uint version = BinaryPrimitives.ReadUInt32LittleEndian(bytes[8..]);
+        int regionBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes[16..]) != Checksum(bytes[..16], 16))
+            throw new WriteLogFormatException("its header is damaged");
+        if (version != FormatVersion)
+            throw new WriteLogFormatException($"it has format version {version}, this build reads {FormatVersion}");
+        if (regionBytes is < MinRegionBytes or > MaxRegionBytes || regionBytes % 8 != 0 || length != FileBytes(regionBytes))
+            throw new WriteLogFormatException("its size does not match its header");
+        return regionBytes;
     }
 
     /// <summary>Counts (and with <paramref name="into"/>, decodes) the valid records at a region's start.</summary>
