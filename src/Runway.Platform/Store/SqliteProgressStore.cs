@@ -473,7 +473,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         var entries = _log!.ReadRegion(region);
         if (entries.Count > 0)
             UpsertAll(connection, entries);
-        _log.MarkFolded(region);
+        _log.MarkFolded(region, entries.Count);
         Volatile.Write(ref _sealed, -1);
     }
 

@@ -14,7 +14,7 @@ namespace Runway.Platform;
 /// </summary>
 /// <remarks>
 /// Layout, little-endian: a file header (magic, format, region size), then two regions, each a
-/// header (first sequence, state) and records. A record is its length, a checksum, its sequence,
+/// header (first sequence, state, and once folded the sequence after its last record) and records. A record is its length, a checksum, its sequence,
 /// kind, key length, value (or text length), the key's and the text's UTF-16 units, padded to 8
 /// bytes. A region's records are those from its start whose sequences run on from the region's
 /// first and whose checksums hold; the first that does not ends it (a torn or stale tail).
@@ -146,10 +146,12 @@ internal sealed unsafe class WriteLog : IDisposable
             var region = bytes.Slice(FileHeaderBytes + r * regionBytes, regionBytes);
             ulong first = BinaryPrimitives.ReadUInt64LittleEndian(region);
             int state = BinaryPrimitives.ReadInt32LittleEndian(region[8..]);
+            ulong end = BinaryPrimitives.ReadUInt64LittleEndian(region[16..]);
             int count = Walk(region, first, null);
             found[r] = (first, state, r, count);
-            // Sequences never repeat in a file, so a stale record can never pass for a new one.
-            if (count > 0 || first > 0) next = Math.Max(next, first + (ulong)count);
+            // Sequences never repeat in a file, so a stale record can never pass for a new one. A
+            // folded region's records may be overwritten in part, so its end is kept in its header.
+            next = Math.Max(next, Math.Max(end, first + (ulong)count));
         }
         var pending = new List<StoreEntry>();
         foreach (var (first, state, r, _) in found.Where(f => f.State == Pending).OrderBy(f => f.First))
@@ -277,15 +279,24 @@ internal sealed unsafe class WriteLog : IDisposable
         return entries;
     }
 
-    /// <summary>Marks a region's records as in the database, once that commit has returned.</summary>
-    public void MarkFolded(int region) =>
-        Volatile.Write(ref *(int*)(_base + FileHeaderBytes + (long)region * _regionBytes + 8), 0);
+    /// <summary>Marks a region's records (<paramref name="count"/> of them) as in the database, once that commit has returned.</summary>
+    public void MarkFolded(int region, int count)
+    {
+        var header = _base + FileHeaderBytes + (long)region * _regionBytes;
+        ulong first = BinaryPrimitives.ReadUInt64LittleEndian(new ReadOnlySpan<byte>(header, 8));
+        BinaryPrimitives.WriteUInt64LittleEndian(new Span<byte>(header + 16, 8), Math.Max(first + (ulong)count, 1));
+        Volatile.Write(ref *(int*)(header + 8), 0);
+    }
 
     /// <summary>After the records found at open are in the database: both regions folded, appends start afresh.</summary>
     public void ClearAll()
     {
-        MarkFolded(0);
-        MarkFolded(1);
+        for (int r = 0; r < 2; r++)
+        {
+            var header = _base + FileHeaderBytes + (long)r * _regionBytes;
+            BinaryPrimitives.WriteUInt64LittleEndian(new Span<byte>(header + 16, 8), _nextSequence);
+            Volatile.Write(ref *(int*)(header + 8), 0);
+        }
         _active = 0;
         _activeOpen = false;
         _tail = 0;
@@ -293,20 +304,14 @@ internal sealed unsafe class WriteLog : IDisposable
     }
 
     /// <summary>
-    /// Touches every page of the mapping, so the first writes of a run find their pages mapped
-    /// rather than taking a fault each. Only after <see cref="ClearAll"/>: it writes zeros past
-    /// every record's start.
+    /// Writes every page of the mapping back as it is, so the first writes of a run find their
+    /// pages mapped writable rather than taking a fault each. Only before appends begin.
     /// </summary>
     public void Prefault()
     {
-        for (long offset = 0; offset < _regionBytes; offset += Environment.SystemPageSize)
-        {
-            for (int r = 0; r < 2; r++)
-            {
-                long at = FileHeaderBytes + (long)r * _regionBytes + Math.Max(offset, RegionHeaderBytes);
-                *(_base + at) = 0;
-            }
-        }
+        long bytes = FileBytes(_regionBytes);
+        for (long at = 0; at < bytes; at += Environment.SystemPageSize)
+            Volatile.Write(ref *(_base + at), Volatile.Read(ref *(_base + at)));
     }
 
     public void Dispose()

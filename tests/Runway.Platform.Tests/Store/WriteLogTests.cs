@@ -97,6 +97,34 @@ public sealed class WriteLogTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Records_of_an_earlier_run_never_come_back_over_newer_values()
+    {
+        // A run killed with its writes in the log; the next start folds them in; an import then
+        // writes past the log; a later run writes records of the same sizes again and is killed.
+        using (var first = SqliteProgressStore.Open(_folder.StorePath))
+        {
+            for (var step = 0; step <= 2; step++)
+                first.SetInt("Step", step);
+            first.SetInt("Coins", 1);
+            File.Copy(LogPath, LogPath + ".killed");
+        }
+        File.Copy(LogPath + ".killed", LogPath, overwrite: true);
+        using (var import = SqliteProgressStore.Open(_folder.StorePath))
+        {
+            Assert.Equal(2, import.GetInt("Step"));
+            import.WriteAll([new StoreEntry("Step", StoreKind.Int, 5, "", 0f)]);
+        }
+        string killed;
+        using (var later = SqliteProgressStore.Open(_folder.StorePath))
+        {
+            later.SetInt("Gems", 2);
+            killed = KilledCopy();
+        }
+        using var reopened = SqliteProgressStore.Open(killed);
+        Assert.Equal((5, 1, 2), (reopened.GetInt("Step"), reopened.GetInt("Coins"), reopened.GetInt("Gems")));
+    }
+
     private static int LastWrite(int k) => k + 700 * ((2_000 - 1 - k) / 700);
 
     // Writes records straight into a log as a killed process would leave it: "a" = 1 .. "e" = 5.
