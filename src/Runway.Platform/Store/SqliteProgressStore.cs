@@ -438,17 +438,25 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         log.Append(entry, (int)bytes);
     }
 
-    /// <summary>The region being appended to is full: the other takes over once folded, and this one is folded on the pool.</summary>
+    /// <summary>
+    /// The region being appended to is full: the other takes over, and this one is folded on the
+    /// pool after whatever runs there. Only a burst that fills a region before the other is folded waits.
+    /// </summary>
     private void Rotate()
     {
-        _checkpoint.Wait();
-        int failed = Volatile.Read(ref _sealed);
-        if (failed >= 0)
-            FoldRegion(_connection, failed);
+        if (Volatile.Read(ref _sealed) >= 0)
+        {
+            _checkpoint.Wait();
+            int failed = Volatile.Read(ref _sealed);
+            if (failed >= 0)
+                FoldRegion(_connection, failed);
+        }
         lock (_checkpointGate)
         {
             _sealed = _log!.Seal();
-            _checkpoint = Task.Run(FoldAndCheckpoint);
+            _checkpoint = _checkpoint.IsCompleted
+                ? Task.Run(FoldAndCheckpoint)
+                : _checkpoint.ContinueWith(_ => FoldAndCheckpoint(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
