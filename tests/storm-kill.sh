@@ -6,7 +6,7 @@
 #   RUNWAY_DLL=path/to/Runway.dll       (default: the Release build of src/Runway)
 #
 # Needs: `Runway.dll prefs storm --data-dir DIR` writing storm_i = i and printing "ok i"
-# after each returned write until killed, and `Runway.dll prefs dump --data-dir DIR`.
+# after each returned write until killed, `Runway.dll prefs dump --data-dir DIR` and `prefs import`.
 # Exit 0: nothing lost; 1: a returned write was lost or the store was damaged; 2: setup failed.
 set -uo pipefail
 
@@ -52,25 +52,36 @@ for round in $(seq 1 "$rounds"); do
         cat "$work/dump-$round.err" >&2
         exit 1
     fi
-    if compgen -G "$data/progress.db.broken-*" > /dev/null; then
+    # The dump replayed the write log read-only; an import opens the store for writing, which folds
+    # the log into the database first. Both reads must hold every returned write.
+    printf '{"version":1,"entries":[{"key":"after_kill","kind":"int","value":1}]}\n' > "$work/after-$round.json"
+    if ! dotnet "$dll" prefs import "$work/after-$round.json" --data-dir "$data" 2> "$work/import-$round.err" \
+        || ! dotnet "$dll" prefs dump --data-dir "$data" > "$work/folded-$round.json" 2>> "$work/import-$round.err"; then
+        echo "storm-kill: round $round: the store could not be opened after the kill:" >&2
+        cat "$work/import-$round.err" >&2
+        exit 1
+    fi
+    if compgen -G "$data/progress.db.broken-*" > /dev/null || compgen -G "$data/progress.db-log.broken-*" > /dev/null; then
         echo "storm-kill: round $round: the store was found damaged after the kill" >&2
         exit 1
     fi
 
-    missing="$(awk -v last="$last" '
-        match($0, /"storm_[0-9]+": -?[0-9]+/) {
-            split(substr($0, RSTART, RLENGTH), kv, /": /)
-            key = substr(kv[1], 8); value[key] = kv[2]
-        }
-        END {
-            lost = 0
-            for (i = 0; i <= last; i++) if (!((i "") in value) || value[i ""] != i) { lost++; if (lost <= 5) print "storm_" i }
-            if (lost > 5) print "... " lost " in all"
-        }' "$work/dump-$round.json")"
-    if [ -n "$missing" ]; then
-        echo "storm-kill: round $round: returned writes lost after SIGKILL (last reported ok $last):" >&2
-        echo "$missing" >&2
-        exit 1
-    fi
+    for dump in "$work/dump-$round.json" "$work/folded-$round.json"; do
+        missing="$(awk -v last="$last" '
+            match($0, /"storm_[0-9]+": -?[0-9]+/) {
+                split(substr($0, RSTART, RLENGTH), kv, /": /)
+                key = substr(kv[1], 8); value[key] = kv[2]
+            }
+            END {
+                lost = 0
+                for (i = 0; i <= last; i++) if (!((i "") in value) || value[i ""] != i) { lost++; if (lost <= 5) print "storm_" i }
+                if (lost > 5) print "... " lost " in all"
+            }' "$dump")"
+        if [ -n "$missing" ]; then
+            echo "storm-kill: round $round: returned writes lost after SIGKILL (last reported ok $last, $(basename "$dump")):" >&2
+            echo "$missing" >&2
+            exit 1
+        fi
+    done
     echo "storm-kill: round $round: killed after ok $last, all $((last + 1)) returned writes kept"
 done

@@ -83,15 +83,15 @@ public static class ProgressStoreOpener
 
     private static OpenedStore InMemory(string notice) => new(new MemoryProgressStore(), notice, null);
 
-    // The log files travel with the database under its new name, so the moved copy opens as it was.
+    // The log files (SQLite's and the store's own) travel with the database under its new name, so the moved copy opens as it was.
     private static string MoveAside(string path, DateTime now)
     {
         var stem = $"{path}.broken-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var target = stem;
-        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm") || File.Exists(target + WriteLog.Suffix); n++)
             target = $"{stem}-{n}";
         File.Move(path, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        foreach (var suffix in new[] { "-wal", "-shm", WriteLog.Suffix })
         {
             if (File.Exists(path + suffix))
                 File.Move(path + suffix, target + suffix);

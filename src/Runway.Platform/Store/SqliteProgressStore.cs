@@ -5,10 +5,11 @@ using SQLitePCL;
 namespace Runway.Platform;
 
 /// <summary>
-/// The progress store on disk: one SQLite row per key with its kind. Every write is one
-/// autocommitted statement in WAL mode, so a killed process keeps each write that returned;
-/// reads come from memory, loaded once at open. Main thread only, except
-/// <see cref="CheckpointInBackground"/>.
+/// The progress store on disk: one SQLite row per key with its kind. A write is copied into the
+/// write log beside the database (a shared file mapping: no system call, and the bytes outlive
+/// a killed process), and the log is folded into the database off the frame when writes go quiet
+/// or a log region fills. Opening folds in whatever a killed run left. Reads come from memory,
+/// loaded once at open. One writer thread (the frame's); the folds and checkpoints run on the pool.
 /// </summary>
 public sealed class SqliteProgressStore : IProgressStore, IDisposable
 {
@@ -32,6 +33,11 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     // prepared statement runs a fraction of the code a command does, and after a busy frame
     // (a scene's build) that code is cold, so less of it is what keeps a write short.
     private readonly sqlite3_stmt _single;
+    // Null when the log file cannot be used: every write is then one committed statement.
+    private readonly WriteLog? _log;
+    // The log region sealed for folding and not yet in the database, or -1. Sealed by the writer,
+    // cleared by the fold that committed it (on the pool or, when the log is full, the writer).
+    private int _sealed = -1;
     private readonly object _checkpointGate = new();
     private Task _checkpoint = Task.CompletedTask;
     // Opened on the first checkpoint and kept: opening and closing a connection beside the
@@ -42,11 +48,12 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     private long _lastWrite;
     private long _writesSinceCheckpoint;
 
-    private SqliteProgressStore(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values)
+    private SqliteProgressStore(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values, WriteLog? log)
     {
         Path = path;
         _connection = connection;
         _values = values;
+        _log = log;
         _upsert = connection.CreateCommand();
         _upsert.CommandText =
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -87,7 +94,10 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     /// <see cref="ProgressStoreFormatException"/> when the file is not a store it can read;
     /// other failures (permissions, I/O) surface as <see cref="SqliteException"/>.
     /// </summary>
-    public static SqliteProgressStore Open(string path)
+    public static SqliteProgressStore Open(string path) => Open(path, WriteLog.DefaultRegionBytes);
+
+    /// <summary>As <see cref="Open(string)"/>, creating a missing write log with regions of <paramref name="logRegionBytes"/>.</summary>
+    internal static SqliteProgressStore Open(string path, int logRegionBytes)
     {
         var values = File.Exists(path) ? Inspect(path) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
@@ -103,7 +113,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             Execute(connection, "PRAGMA mmap_size = 67108864");
             if (IsEmptyDatabase(connection))
                 CreateSchema(connection);
-            var store = new SqliteProgressStore(path, connection, values);
+            var log = OpenLog(path, connection, values, logRegionBytes);
+            var store = new SqliteProgressStore(path, connection, values, log);
             store.Warm();
             return store;
         }
@@ -125,13 +136,96 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     /// </summary>
     public static MemoryProgressStore ReadSnapshot(string path)
     {
-        var snapshot = new MemoryProgressStore();
-        if (File.Exists(path))
+        var logPath = path + WriteLog.Suffix;
+        for (int attempt = 0; ; attempt++)
         {
-            foreach (var e in Inspect(path).Values)
+            // The log is read on both sides of the database: when its regions are the same both
+            // times, no fold finished in between, so the records read last are the newest values.
+            ReadLogQuietly(logPath, out var before);
+            var values = File.Exists(path) ? Inspect(path) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+            var pending = ReadLogQuietly(logPath, out var after);
+            if (before != after && attempt < 10)
+                continue;
+            foreach (var e in pending)
+                values[e.Key] = e;
+            var snapshot = new MemoryProgressStore();
+            foreach (var e in values.Values)
                 Put(snapshot, e);
+            return snapshot;
         }
-        return snapshot;
+    }
+
+    private static List<StoreEntry> ReadLogQuietly(string logPath, out (ulong, int, ulong, int) regions)
+    {
+        try
+        {
+            return WriteLog.ReadPending(logPath, out regions);
+        }
+        catch (Exception e) when (e is WriteLogFormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.WarningOnce($"the store's write log {logPath} cannot be read ({e.Message}); showing the database without it");
+            regions = default;
+            return new List<StoreEntry>();
+        }
+    }
+
+    /// <summary>
+    /// Opens the write log beside the database and folds in what it holds, before anything reads.
+    /// A log this build cannot read is moved aside (the database is kept as it is); a log that
+    /// cannot be opened at all leaves the store writing to the database directly.
+    /// </summary>
+    private static WriteLog? OpenLog(string path, SqliteConnection connection, Dictionary<string, StoreEntry> values, int regionBytes)
+    {
+        var logPath = path + WriteLog.Suffix;
+        WriteLog log;
+        List<StoreEntry> pending;
+        try
+        {
+            try
+            {
+                log = WriteLog.Open(logPath, regionBytes, out pending);
+            }
+            catch (WriteLogFormatException e)
+            {
+                var aside = MoveLogAside(logPath);
+                Log.Warning($"the store's write log could not be read ({e.Message}); it was kept as {aside}, the progress in {path} is unchanged");
+                log = WriteLog.Open(logPath, regionBytes, out pending);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or WriteLogFormatException)
+        {
+            Log.Warning($"the store's write log {logPath} cannot be used ({e.Message}); each write goes to the database directly");
+            return null;
+        }
+        try
+        {
+            if (pending.Count > 0)
+            {
+                UpsertAll(connection, pending);
+                foreach (var e in pending)
+                    values[e.Key] = e;
+                Log.Info($"the store folded in {pending.Count} writes the last run left in its log");
+            }
+            log.ClearAll();
+            log.Prefault();
+            return log;
+        }
+        catch
+        {
+            // The records stay in the log for the next open.
+            log.Dispose();
+            throw;
+        }
+    }
+
+    private static string MoveLogAside(string logPath)
+    {
+        var stem = $"{logPath}.broken-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+        var target = stem;
+        for (var n = 2; File.Exists(target); n++)
+            target = $"{stem}-{n}";
+        File.Move(logPath, target);
+        return target;
     }
 
     // Judges and loads the file over a read-only connection: a writing one would switch a foreign
@@ -180,6 +274,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     public void WriteAll(IReadOnlyList<StoreEntry> entries)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        // The log's writes go in first, so none of them can later be folded over the import.
+        FoldAll();
         using (var transaction = _connection.BeginTransaction())
         {
             _upsert.Transaction = transaction;
@@ -202,9 +298,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     }
 
     /// <summary>
-    /// Copies the write-ahead log into the database on a thread-pool thread, over its own
-    /// connection, so the frame never waits for it. Call at scene loads. A call while one
-    /// runs returns the running one.
+    /// Folds the write log into the database and copies SQLite's own log into the file, on a
+    /// thread-pool thread over its own connection, so the frame never waits for it. Call on the
+    /// writer's thread. A call while one runs returns the running one.
     /// </summary>
     public Task CheckpointInBackground()
     {
@@ -212,7 +308,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         {
             if (_disposed || !_checkpoint.IsCompleted)
                 return _checkpoint;
-            _checkpoint = Task.Run(Checkpoint);
+            if (_log != null && _sealed < 0 && _log.HasPending)
+                _sealed = _log.Seal();
+            _checkpoint = Task.Run(FoldAndCheckpoint);
             return _checkpoint;
         }
     }
@@ -229,6 +327,18 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         }
         // The last connection to close checkpoints and removes the log; let the background one finish first.
         running.Wait();
+        if (_log != null)
+        {
+            try
+            {
+                FoldAll();
+            }
+            catch (SqliteException)
+            {
+                // What could not be folded stays in the log; the next open folds it in.
+            }
+            _log.Dispose();
+        }
         _checkpointConnection?.Dispose();
         _single.Dispose();
         _upsert.Dispose();
@@ -257,6 +367,10 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 }
                 transaction.Rollback();
             }
+            // The log's encoder and checksum run once on scratch memory.
+            var warm = new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f);
+            Span<byte> scratch = stackalloc byte[(int)WriteLog.RecordBytes(warm)];
+            WriteLog.Encode(scratch, warm, 0);
             var checkpoint = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
             checkpoint.Open();
             _checkpointConnection = checkpoint;
@@ -293,7 +407,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         int gcs = GC.CollectionCount(0);
         try
         {
-            StepSingle(entry);
+            if (_log == null) StepSingle(entry);
+            else Append(entry);
             double us = Latencies.Record(started);
             if (us > 1000) Log.Info(FormattableString.Invariant($"store write of \"{entry.Key}\" kept the caller {us / 1000:0.00} ms (gc {GC.CollectionCount(0) - gcs}, checkpoint running {!_checkpoint.IsCompleted})"));
             Interlocked.Exchange(ref _lastWrite, Stopwatch.GetTimestamp());
@@ -305,6 +420,127 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             WriteError ??= e.Message;
         }
         _values[entry.Key] = entry;
+    }
+
+    private void Append(in StoreEntry entry)
+    {
+        var log = _log!;
+        long bytes = WriteLog.RecordBytes(entry);
+        if (bytes > log.RecordCapacity)
+        {
+            // Too big for a region (a huge text): what the log holds goes in first, so the order holds.
+            FoldAll();
+            StepSingle(entry);
+            return;
+        }
+        if (!log.Fits(bytes))
+            Rotate();
+        log.Append(entry, (int)bytes);
+    }
+
+    /// <summary>
+    /// The region being appended to is full: the other takes over, and this one is folded on the
+    /// pool after whatever runs there. Only a burst that fills a region before the other is folded waits.
+    /// </summary>
+    private void Rotate()
+    {
+        if (Volatile.Read(ref _sealed) >= 0)
+        {
+            _checkpoint.Wait();
+            int failed = Volatile.Read(ref _sealed);
+            if (failed >= 0)
+                FoldRegion(_connection, failed);
+        }
+        lock (_checkpointGate)
+        {
+            _sealed = _log!.Seal();
+            _checkpoint = _checkpoint.IsCompleted
+                ? Task.Run(FoldAndCheckpoint)
+                : _checkpoint.ContinueWith(_ => FoldAndCheckpoint(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Everything in the log into the database, on the writer's thread (before a write that bypasses the log, and at close).</summary>
+    private void FoldAll()
+    {
+        if (_log == null) return;
+        _checkpoint.Wait();
+        int failed = Volatile.Read(ref _sealed);
+        if (failed >= 0)
+            FoldRegion(_connection, failed);
+        if (_log.HasPending)
+        {
+            _sealed = _log.Seal();
+            FoldRegion(_connection, _sealed);
+        }
+    }
+
+    /// <summary>One sealed region's records in one transaction; the region is marked folded once it committed.</summary>
+    private void FoldRegion(SqliteConnection connection, int region)
+    {
+        var entries = _log!.ReadRegion(region);
+        if (entries.Count > 0)
+            UpsertAll(connection, entries);
+        _log.MarkFolded(region, entries.Count);
+        Volatile.Write(ref _sealed, -1);
+    }
+
+    // Runs on a pool thread, never two at once (see CheckpointInBackground).
+    private void FoldAndCheckpoint()
+    {
+        int region = Volatile.Read(ref _sealed);
+        if (region >= 0)
+        {
+            try
+            {
+                FoldRegion(CheckpointConnection(), region);
+            }
+            catch (Exception e) when (e is SqliteException or IOException)
+            {
+                // The region stays sealed and in the log; the next fold tries again, and a writer
+                // that needs the region back folds it itself.
+                return;
+            }
+        }
+        Checkpoint();
+    }
+
+    private SqliteConnection CheckpointConnection()
+    {
+        if (_checkpointConnection is null)
+        {
+            var connection = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            _checkpointConnection = connection;
+        }
+        return _checkpointConnection;
+    }
+
+    private static void UpsertAll(SqliteConnection connection, IReadOnlyList<StoreEntry> entries)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        var kind = command.Parameters.Add("$kind", SqliteType.Integer);
+        var value = new SqliteParameter { ParameterName = "$value" };
+        command.Parameters.Add(value);
+        foreach (var e in entries)
+        {
+            key.Value = e.Key;
+            kind.Value = (int)e.Kind;
+            value.Value = e.Kind switch
+            {
+                StoreKind.Int => e.IntValue,
+                StoreKind.Text => e.TextValue,
+                _ => BitConverter.SingleToInt32Bits(e.FloatValue),
+            };
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     private void StepSingle(in StoreEntry entry)
@@ -360,17 +596,11 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     {
         try
         {
-            if (_checkpointConnection is null)
-            {
-                var connection = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
-                connection.Open();
-                _checkpointConnection = connection;
-            }
-            if (!CheckpointedAll(_checkpointConnection)) return;
+            if (!CheckpointedAll(CheckpointConnection())) return;
             // The writer that next finds the log fully folded in starts it over, and that writer
             // syncs the new log header to disk (0.4-8 ms here). Make this connection that writer,
             // with a commit that changes nothing, so the frame's next write only appends.
-            Execute(_checkpointConnection, $"PRAGMA user_version = {SchemaVersion}");
+            Execute(CheckpointConnection(), $"PRAGMA user_version = {SchemaVersion}");
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {

@@ -156,7 +156,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
         {
             var output = new KillAt(killAfter, () =>
             {
-                foreach (var suffix in new[] { "", "-wal" })
+                foreach (var suffix in new[] { "", "-wal", WriteLog.Suffix })
                 {
                     var source = _folder.StorePath + suffix;
                     if (File.Exists(source))
