@@ -135,14 +135,7 @@ public static class JudgingPanel
     private static void Burst(Transform label)
     {
         var go = new GameObject("Burst", label);
-        var ps = Bursts.OneShot(go, 0.3f, 18);
-        ps.startLifetime = new MinMax(0.35f, 0.6f);
-        ps.startSpeed = new MinMax(160f, 380f);
-        ps.startSize = new MinMax(18f, 34f);
-        ps.endSizeScale = 0.2f;
-        ps.startColor = Color.white;
-        ps.endColor = Gold.WithAlpha(0f);
-        ps.texture = Resources.TryLoadSprite("UI/Sparkle");
+        Bursts.GoldSparkles(go, 18, new MinMax(0.35f, 0.6f), new MinMax(160f, 380f), new MinMax(18f, 34f));
     }
 
     /// <summary>A shower of sparkles from above the stage, played once.</summary>

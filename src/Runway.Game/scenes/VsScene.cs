@@ -177,15 +177,7 @@ public static class VsScene
         vs.VsTxt = sign.gameObject;
 
         var go = Ui.Node(canvas, "VsBurst", new Vector2(0, -20));
-        var ps = Bursts.OneShot(go, 0.3f, 36);
-        ps.startLifetime = new MinMax(0.4f, 0.8f);
-        ps.startSpeed = new MinMax(240f, 560f);
-        ps.startSize = new MinMax(22f, 44f);
-        ps.endSizeScale = 0.2f;
-        ps.startColor = Color.white;
-        ps.endColor = Gold.WithAlpha(0f);
-        ps.texture = Resources.TryLoadSprite("UI/Sparkle");
-        vs.VsBurst = ps;
+        vs.VsBurst = Bursts.GoldSparkles(go, 36, new MinMax(0.4f, 0.8f), new MinMax(240f, 560f), new MinMax(22f, 44f));
     }
 
     private static void TopBar(Transform canvas, VsScript vs)

@@ -5,6 +5,20 @@ namespace Runway.Game;
 /// <summary>The kit's particle effects: one-shot sparkle bursts, and the coin and gem streams that fly to a purse.</summary>
 public static class Bursts
 {
+    /// <summary>A quick burst of sparkles fading to gold, the kit's "well done" pop; the caller sets its spread of speeds and sizes.</summary>
+    public static ParticleSystem GoldSparkles(GameObject go, int count, MinMax lifetime, MinMax speed, MinMax size)
+    {
+        var ps = OneShot(go, 0.3f, count);
+        ps.startLifetime = lifetime;
+        ps.startSpeed = speed;
+        ps.startSize = size;
+        ps.endSizeScale = 0.2f;
+        ps.startColor = Color.white;
+        ps.endColor = Palette.Gold.WithAlpha(0f);
+        ps.texture = Resources.TryLoadSprite("UI/Sparkle");
+        return ps;
+    }
+
     /// <summary>A looping stream of the sprite in every direction, fading to its tint; silent until played.</summary>
     public static ParticleSystem Stream(GameObject go, string sprite, Color tint, float rate)
     {
