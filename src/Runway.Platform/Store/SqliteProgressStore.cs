@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -367,10 +368,14 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
                 }
                 transaction.Rollback();
             }
-            // The log's encoder and checksum run once on scratch memory.
-            var warm = new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f);
-            Span<byte> scratch = stackalloc byte[(int)WriteLog.RecordBytes(warm)];
-            WriteLog.Encode(scratch, warm, 0);
+            // The log's append path runs once, on a record marked folded at once, so nothing of it
+            // reaches the database; the first real write then finds that code compiled.
+            if (_log != null)
+            {
+                Append(new StoreEntry("\u0001warm", StoreKind.Text, 0, "warm", 0f));
+                _log.MarkFolded(_log.Seal(), 1);
+                new WriteLatencies().Record(Stopwatch.GetTimestamp());
+            }
             var checkpoint = new SqliteConnection(ConnectionString(Path, SqliteOpenMode.ReadWrite));
             checkpoint.Open();
             _checkpointConnection = checkpoint;
@@ -403,8 +408,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_values.TryGetValue(entry.Key, out var old) && SameValue(old, entry))
             return;
-        long started = Stopwatch.GetTimestamp();
         int gcs = GC.CollectionCount(0);
+        long started = Stopwatch.GetTimestamp();
         try
         {
             if (_log == null) StepSingle(entry);
@@ -422,6 +427,10 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _values[entry.Key] = entry;
     }
 
+    // This path and the log's own run a few times a scene, always after a busy frame: compiled in
+    // full when the store opens, they never run through tiering's call-counting stubs, whose
+    // extra memory is what a cold write mostly waits on.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Append(in StoreEntry entry)
     {
         var log = _log!;

@@ -15,6 +15,8 @@ public sealed class WriteLatencies
     public double MaxMicroseconds { get; private set; }
 
     /// <summary>Records the time since <paramref name="startTimestamp"/> and returns it in microseconds.</summary>
+    // Compiled in full up front, as the store's append path is (see there).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public double Record(long startTimestamp)
     {
         double us = Stopwatch.GetElapsedTime(startTimestamp).TotalMicroseconds;

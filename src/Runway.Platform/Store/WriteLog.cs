@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.MemoryMappedFiles;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Runway.Platform;
@@ -213,13 +214,16 @@ internal sealed unsafe class WriteLog : IDisposable
     }
 
     /// <summary>The bytes <paramref name="entry"/> takes in a region.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static long RecordBytes(in StoreEntry entry) =>
         Padded(RecordHeaderBytes + 2L * entry.Key.Length + (entry.Kind == StoreKind.Text ? 2L * entry.TextValue.Length : 0));
 
     /// <summary>Whether a record of <paramref name="bytes"/> fits after those already in the region being appended to.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Fits(long bytes) => RegionHeaderBytes + _tail + bytes <= _regionBytes;
 
     /// <summary>Copies one record into the mapping. The caller has checked <see cref="Fits"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(in StoreEntry entry, int bytes)
     {
         var region = _base + FileHeaderBytes + (long)_active * _regionBytes;
@@ -237,6 +241,7 @@ internal sealed unsafe class WriteLog : IDisposable
     }
 
     /// <summary>Writes one record into <paramref name="target"/>, exactly <see cref="RecordBytes"/> long.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Encode(Span<byte> target, in StoreEntry entry, ulong sequence)
     {
         var key = MemoryMarshal.AsBytes(entry.Key.AsSpan());
@@ -341,6 +346,7 @@ internal sealed unsafe class WriteLog : IDisposable
     /// A 32-bit mix of a record's 8-byte words after its first (which holds the length, mixed in
     /// as the seed, and this checksum). Catches torn and stale records; it is not a defence against tampering.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static uint Checksum(ReadOnlySpan<byte> record, int length)
     {
         ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)length;
