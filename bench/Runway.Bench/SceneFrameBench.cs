@@ -14,7 +14,7 @@ namespace Runway.Bench;
 /// </summary>
 public static class SceneFrameBench
 {
-    private const int Rounds = 30;
+    private const int Rounds = 60;
     private const int FramesPerRound = 25;
     private const int Warmup = 60;
     private const double RatioBudget = 1.10;

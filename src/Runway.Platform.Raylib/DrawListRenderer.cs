@@ -104,13 +104,13 @@ internal sealed unsafe class DrawListRenderer
     private static void Tint(Color c)
     {
         static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-        Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
+        RlglFast.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
     }
 
     private void Vertex(System.Numerics.Vector2 p, System.Numerics.Vector2 uv)
     {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(_ox + p.X * _sx, _oy + p.Y * _sy);
+        RlglFast.TexCoord2f(uv.X, uv.Y);
+        RlglFast.Vertex2f(_ox + p.X * _sx, _oy + p.Y * _sy);
     }
 
     private void DrawQuad(ref DrawItem it, long frame)
@@ -195,10 +195,10 @@ internal sealed unsafe class DrawListRenderer
                             float x = MathF.Round(pen) + info.OffsetX * glyphScale, y = top + info.OffsetY * glyphScale;
                             float w = rec.Width * glyphScale, h = rec.Height * glyphScale;
                             float u0 = rec.X / tw, v0 = rec.Y / th, u1 = (rec.X + rec.Width) / tw, v1 = (rec.Y + rec.Height) / th;
-                            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
-                            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
-                            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
-                            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+                            RlglFast.TexCoord2f(u0, v0); RlglFast.Vertex2f(x, y);
+                            RlglFast.TexCoord2f(u0, v1); RlglFast.Vertex2f(x, y + h);
+                            RlglFast.TexCoord2f(u1, v1); RlglFast.Vertex2f(x + w, y + h);
+                            RlglFast.TexCoord2f(u1, v0); RlglFast.Vertex2f(x + w, y);
                             _stats.Glyphs++;
                         }
                     }

@@ -46,7 +46,8 @@ public sealed class DrawListBuilder
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
 
-        var canvas = go.GetComponent<Canvas>();
+        var kinds = go.drawKinds;
+        var canvas = (kinds & DrawKinds.Canvas) != 0 ? go.GetComponent<Canvas>() : null;
         if (canvas is { enabled: true })
         {
             if (!ctx.InCanvas)
@@ -64,7 +65,7 @@ public sealed class DrawListBuilder
         else ctx.ToScreen = t.LocalMatrix() * ctx.ToScreen;
 
         var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; (kinds & (DrawKinds.Group | DrawKinds.Grey)) != 0 && i < comps.Count; i++)
         {
             switch (comps[i])
             {
@@ -80,7 +81,7 @@ public sealed class DrawListBuilder
         }
 
         _emitter.Begin(go, ctx);
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; (kinds & DrawKinds.Drawn) != 0 && i < comps.Count; i++)
         {
             switch (comps[i])
             {
@@ -92,7 +93,7 @@ public sealed class DrawListBuilder
 
         if (t.childCount == 0) return;
 
-        if (go.GetComponent<RectMask>() is { enabled: true } && ctx.InCanvas)
+        if ((kinds & DrawKinds.RectMask) != 0 && go.GetComponent<RectMask>() is { enabled: true } && ctx.InCanvas)
         {
             var r = DrawEmitter.ScreenBounds(t.rect, ctx.ToScreen);
             ctx.Clip = ctx.HasClip ? ctx.Clip.Intersect(r) : r;
@@ -103,7 +104,7 @@ public sealed class DrawListBuilder
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
-            if (!child.gameObject.activeSelf) continue;
+            if (!child.gameObject.activeSelf || (child.gameObject.drawKinds & DrawKinds.SpriteMask) == 0) continue;
             if (child.gameObject.GetComponent<SpriteMask>() is { enabled: true, sprite: { } ms })
             {
                 var s = ms.worldSize;

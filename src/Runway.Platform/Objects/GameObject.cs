@@ -73,11 +73,29 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>
+    /// Which kinds of component the draw-list walk looks for this object holds, so the walk tests
+    /// a bit instead of searching the component list with type checks at every node each frame.
+    /// </summary>
+    internal DrawKinds drawKinds { get; private set; }
+
+    private static DrawKinds KindOf(Component c) => c switch
+    {
+        Canvas => DrawKinds.Canvas,
+        CanvasGroup => DrawKinds.Group,
+        GreyScale => DrawKinds.Grey,
+        RectMask => DrawKinds.RectMask,
+        SpriteMask => DrawKinds.SpriteMask,
+        Renderer or Graphic or BoxCollider2D => DrawKinds.Drawn,
+        _ => DrawKinds.None,
+    };
+
     private void AttachComponent(Component c)
     {
         if (c.gameObject != null) throw new InvalidOperationException("component already attached");
         c.gameObject = this;
         _components.Add(c);
+        drawKinds |= KindOf(c);
         c.OnAttachedInternal();
         if (c is Behaviour b) Engine.Current?.RegisterBehaviour(b);
     }
@@ -152,7 +170,13 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        var kinds = DrawKinds.None;
+        foreach (var left in _components) kinds |= KindOf(left);
+        drawKinds = kinds;
+    }
 
     /// <summary>Full path from the scene root, children by name ("Canvas/Top/Coins_Btn").</summary>
     public string path => transform.parent == null ? name : transform.parent.gameObject.path + "/" + name;
@@ -198,4 +222,17 @@ public sealed class GameObject
     public override string ToString() => name;
 
     public Vector3 localPosition { get => transform.localPosition; set => transform.localPosition = value; }
+}
+
+/// <summary>The kinds of component the draw-list walk acts on, as bits.</summary>
+[Flags]
+internal enum DrawKinds
+{
+    None = 0,
+    Canvas = 1,
+    Group = 2,
+    Grey = 4,
+    RectMask = 8,
+    SpriteMask = 16,
+    Drawn = 32,
 }

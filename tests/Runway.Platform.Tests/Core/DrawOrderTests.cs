@@ -93,6 +93,34 @@ public class DrawOrderTests : EngineFixture
         Assert.True(it.HasClip);
         Assert.Equal(new Rect(860, 490, 200, 100), it.Clip);
     }
+
+    [Fact]
+    public void Components_added_or_removed_after_the_first_walk_change_what_is_drawn()
+    {
+        var canvas = new GameObject("C");
+        canvas.AddComponent<Canvas>();
+        var view = new GameObject("View", canvas.transform);
+        view.transform.sizeDelta = new Vector2(200, 100);
+        var holder = new GameObject("Bar", view.transform);
+        holder.transform.sizeDelta = new Vector2(400, 50);
+        Assert.Equal(0, engine.Drawing.Build().Count);
+
+        holder.AddComponent<Image>();
+        var mask = view.AddComponent<RectMask>();
+        var group = canvas.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        var list = engine.Drawing.Build();
+        Assert.Equal(1, list.Count);
+        Assert.True(list[0].HasClip);
+        Assert.Equal(0.5f, list[0].Tint.a, 3);
+
+        GameObject.Destroy(mask);
+        GameObject.Destroy(group);
+        engine.Step(1f / 60f);
+        list = engine.Drawing.Build();
+        Assert.False(list[0].HasClip);
+        Assert.Equal(1f, list[0].Tint.a, 3);
+    }
 }
 
 public class HitAreaTests : EngineFixture
