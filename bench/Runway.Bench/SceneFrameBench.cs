@@ -50,6 +50,11 @@ public static class SceneFrameBench
             engine.LoadSceneNow(SelectionScene.Name);
             Steps(host, 180);
         });
+        Measure(output, results, host, BenchResults.Events, 1f / 60f, () =>
+        {
+            engine.LoadSceneNow(EventsScene.Name);
+            Steps(host, 180);
+        });
         Measure(output, results, host, BenchResults.Loading, 0f, () =>
         {
             Training();
