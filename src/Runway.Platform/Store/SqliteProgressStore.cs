@@ -56,9 +56,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         _values = values;
         _log = log;
         _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.CommandText = UpsertCommandSql;
         _key = _upsert.Parameters.Add("$key", SqliteType.Text);
         _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         // No declared type: it binds as integer or text by the value of each write.
@@ -73,6 +71,11 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         // A single write meets the checkpoint connection's short commit now and then; wait it out as commands do.
         raw.sqlite3_busy_timeout(connection.Handle, 5000);
     }
+
+    // The same upsert with named parameters, for commands.
+    private const string UpsertCommandSql =
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
     private const string UpsertSql =
         "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
@@ -530,9 +533,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         using var transaction = connection.BeginTransaction();
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        command.CommandText = UpsertCommandSql;
         var key = command.Parameters.Add("$key", SqliteType.Text);
         var kind = command.Parameters.Add("$kind", SqliteType.Integer);
         var value = new SqliteParameter { ParameterName = "$value" };
@@ -541,12 +542,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         {
             key.Value = e.Key;
             kind.Value = (int)e.Kind;
-            value.Value = e.Kind switch
-            {
-                StoreKind.Int => e.IntValue,
-                StoreKind.Text => e.TextValue,
-                _ => BitConverter.SingleToInt32Bits(e.FloatValue),
-            };
+            value.Value = StoredValue(e);
             command.ExecuteNonQuery();
         }
         transaction.Commit();
@@ -567,13 +563,16 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     {
         _key.Value = entry.Key;
         _kind.Value = (int)entry.Kind;
-        _value.Value = entry.Kind switch
-        {
-            StoreKind.Int => entry.IntValue,
-            StoreKind.Text => entry.TextValue,
-            _ => BitConverter.SingleToInt32Bits(entry.FloatValue),
-        };
+        _value.Value = StoredValue(entry);
     }
+
+    /// <summary>The value column as stored: text as text, an int as itself, a float by its bits.</summary>
+    private static object StoredValue(in StoreEntry entry) => entry.Kind switch
+    {
+        StoreKind.Int => entry.IntValue,
+        StoreKind.Text => entry.TextValue,
+        _ => BitConverter.SingleToInt32Bits(entry.FloatValue),
+    };
 
     private static bool SameValue(in StoreEntry a, in StoreEntry b) =>
         a.Kind == b.Kind && a.Kind switch
