@@ -18,4 +18,7 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => _store.SetString(key, value);
     public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
     public static bool HasKey(string key) => _store.HasKey(key);
+
+    /// <summary>A change of several keys saved as one (see <see cref="PrefsChange"/>); nothing is written until its commit.</summary>
+    public static PrefsChange Begin() => new(_store);
 }
