@@ -606,13 +606,26 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         Sound(Snd.Play);
         var pressed = PressedIn(MatchBar) ?? Element(Bar.Pay)?.GetComponent<Button>();
         ClickedFee = Math.Max(0, ParseInt(FeeObj?.text));
-        int coins = PlayerPrefs.GetInt("TotalCoins");
-        if (coins < ClickedFee)
+        int coins = Wallet.Balance(Wallet.Coins);
+        if (!Wallet.CanPay(Wallet.Coins, ClickedFee))
         {
             // Nothing is charged and the pressed control stays as it was: the offer may top the purse up.
             Log.Info("Not Enough Coins");
             OpenCoinOffer(coins);
             return;
+        }
+        // The fee, the revive's rewind and the match it pays for are saved as one: a crash at any
+        // moment leaves either the fee unpaid or the match under way, never a fee with no match.
+        using (var change = PlayerPrefs.Begin())
+        {
+            Wallet.TrySpend(Wallet.Coins, ClickedFee, out _);
+            if (Element(Bar.Ready) is { activeSelf: false })
+            {
+                Log.Info("Revive");
+                ReviveReset_fun();
+            }
+            StartMatch(Event_Obj);
+            change.Commit();
         }
         _starting = true;
         Grey(pressed);
@@ -626,13 +639,7 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
             MinusCoins.FadeTo(0f, 0.5f).SetEase(Ease.Linear);
         }
         Scene?.TotalCoins?.CountTo(coins, coins - ClickedFee, 0.5f);
-        PlayerPrefs.SetInt("TotalCoins", coins - ClickedFee);
         Log.Info($"event screen: paid {ClickedFee} coins for {Event_Obj.CardName}");
-        if (Element(Bar.Ready) is { activeSelf: false })
-        {
-            Log.Info("Revive");
-            ReviveReset_fun();
-        }
         StartCoroutine(PlayEvent_Wait());
     }
 
@@ -687,19 +694,34 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         gm.EventName_FW = EventName_Txt?.text ?? "";
         gm.TournamentName = card.name;
         gm.WCThemeName = HalfName;
+        // A paid match was recorded with its fee; this finds it under way and keeps it as it is.
+        int m;
+        using (var change = PlayerPrefs.Begin())
+        {
+            m = StartMatch(card);
+            change.Commit();
+        }
+        gm.Fee_FW = FeeObj?.text ?? "";
+        yield return Wait.Seconds(0.2f);
+        SceneManager.LoadScene("VsScene");
+        AnalyticsEvents.MatchStart(gm.WCThemeName ?? "", m);
+        gm.WinProbablity = "";
+    }
+
+    /// <summary>
+    /// Records the next match as under way: its number, not judged yet, and its rival. A match
+    /// left unfinished is the same match again: its number, its rival, no new count.
+    /// </summary>
+    private int StartMatch(SetTimer card)
+    {
         string key = card.CardName;
-        // A match left unfinished is the same match again: its number, its rival, no new count.
         int m = PlayerPrefs.GetInt(key + "MatchCount");
         if (!Unfinished(card)) m++;
         PlayerPrefs.SetInt(key + "MatchCount", m);
         // Under way and not judged: leaving the studio now leaves the match unfinished, not lost.
         PlayerPrefs.SetString(key + "PlayMatch" + N(m), "");
-        gm.Fee_FW = FeeObj?.text ?? "";
         RandomPlayer_Set(m);
-        yield return Wait.Seconds(0.2f);
-        SceneManager.LoadScene("VsScene");
-        AnalyticsEvents.MatchStart(gm.WCThemeName ?? "", m);
-        gm.WinProbablity = "";
+        return m;
     }
 
     /// <summary>Stores the rival of match m as the bracket shows it: name, avatar number, flag number.</summary>
@@ -754,9 +776,7 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
     /// <summary>The showcase was watched to the end: credit the offer, then show it landing.</summary>
     public void CompleteMethod()
     {
-        int coins = PlayerPrefs.GetInt("TotalCoins");
-        TotalCoinBar = coins + RewardCoins;
-        PlayerPrefs.SetInt("TotalCoins", TotalCoinBar);
+        TotalCoinBar = Wallet.Add(Wallet.Coins, RewardCoins);
         Log.Info($"event screen: {RewardCoins} coins for a showcase");
         StartCoroutine(Reward_fun());
     }
@@ -825,7 +845,13 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
             return;
         }
         _claiming = true;
-        ClaimEvent_Value();
+        // The claim, its coins and gems and the new rank are saved as one.
+        using (var change = PlayerPrefs.Begin())
+        {
+            ClaimEvent_Value();
+            Pay();
+            change.Commit();
+        }
         if (ClaimBtn != null)
         {
             ClaimBtn.interactable = false;
@@ -872,6 +898,23 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         if (IconPos_Obj?.TryGetChild(marker) is { } at) fly.transform.position = at.position;
     }
 
+    private (int Coins, int Gems) _paidFrom, _paidTo;
+
+    /// <summary>Credits the cup's coins and gems and stores the new rank, noting the balances the show counts between.</summary>
+    private void Pay()
+    {
+        CoinAssign = Math.Max(0, ParseInt(WinCoin?.text));
+        GemsAssign = Math.Max(0, ParseInt(WinGem?.text));
+        _paidFrom = (Wallet.Balance(Wallet.Coins), Wallet.Balance(Wallet.Gems));
+        _paidTo = (Wallet.Add(Wallet.Coins, CoinAssign), Wallet.Add(Wallet.Gems, GemsAssign));
+        // The new rank is stored with the prize, so leaving during the show cannot lose it; the show
+        // only counts it. Like every rank of the game it stops at 1 (the board would repair a lower one).
+        _rankFrom = WorldRank.Read();
+        _rankTo = WorldRank.After(_rankFrom, inc_val);
+        if (_rankFrom > WorldRank.Best) PlayerPrefs.SetInt(WorldRank.Key, _rankTo);
+        Log.Info($"event screen: claimed {CoinAssign} coins and {GemsAssign} gems");
+    }
+
     private IEnumerator Payout()
     {
         if (CashFly != null) CashFly.gameObject.SetActive(true);
@@ -881,21 +924,11 @@ public sealed class ScreenEvent : Behaviour, IBackHandler
         GemFly?.Play();
         if (CashFly != null && CoinTarget() is { } coin) CashFly.transform.MoveTo(coin.transform.position, 0.9f).SetEase(Ease.OutBounce);
         if (GemFly != null && GemTarget() is { } gem) GemFly.transform.MoveTo(gem.transform.position, 0.9f).SetEase(Ease.OutBounce);
-        CoinAssign = Math.Max(0, ParseInt(WinCoin?.text));
-        GemsAssign = Math.Max(0, ParseInt(WinGem?.text));
-        int coins = PlayerPrefs.GetInt("TotalCoins"), gems = PlayerPrefs.GetInt("TotalDiamond");
-        PlayerPrefs.SetInt("TotalCoins", coins + CoinAssign);
-        PlayerPrefs.SetInt("TotalDiamond", gems + GemsAssign);
-        // The new rank is stored with the prize, so leaving during the show cannot lose it; the show
-        // only counts it. Like every rank of the game it stops at 1 (the board would repair a lower one).
-        _rankFrom = WorldRank.Read();
-        _rankTo = WorldRank.After(_rankFrom, inc_val);
-        if (_rankFrom > WorldRank.Best) PlayerPrefs.SetInt(WorldRank.Key, _rankTo);
-        Log.Info($"event screen: claimed {CoinAssign} coins and {GemsAssign} gems");
+        int coins = _paidFrom.Coins, gems = _paidFrom.Gems;
         yield return Wait.Seconds(0.4f);
         Sound(Snd.CountLoop);
-        Scene?.TotalCoins?.CountTo(coins, coins + CoinAssign, 0.6f);
-        Scene?.TotalDiamonds?.CountTo(gems, gems + GemsAssign, 0.6f);
+        Scene?.TotalCoins?.CountTo(coins, _paidTo.Coins, 0.6f);
+        Scene?.TotalDiamonds?.CountTo(gems, _paidTo.Gems, 0.6f);
         yield return Wait.Seconds(0.6f);
         StopSound(Snd.CountLoop);
         Sound(Snd.CountEnd);

@@ -361,12 +361,16 @@ public sealed class VotingScene : Behaviour
         int gems = Math.Clamp(PlayerPrefs.GetInt("GemVote"), 10, 14);
         GemAdd = Clickname == DoubleName ? gems * 2 : gems;
         Sfx(Sound.Pay);
-        int before = PlayerPrefs.GetInt(Wallet.Gems);
-        // The credit and the reset are one step, so leaving at once cannot claim again.
-        int total = Wallet.Add(Wallet.Gems, GemAdd);
-        PlayerPrefs.SetInt("VoteCount", 0);
-        PlayerPrefs.SetString("VoteClick", "");
-        ResetTickKeys();
+        int before = Wallet.Balance(Wallet.Gems), total;
+        // The credit and the reset are saved as one, so neither a crash nor leaving at once can claim again.
+        using (var change = PlayerPrefs.Begin())
+        {
+            total = Wallet.Add(Wallet.Gems, GemAdd);
+            PlayerPrefs.SetInt("VoteCount", 0);
+            PlayerPrefs.SetString("VoteClick", "");
+            ResetTickKeys();
+            change.Commit();
+        }
         Count(Menu?.TotalDiamonds, before, total);
         Count(GemsShown, before, total);
         Fly(CashObj?.transform.TryGetChild(1), GemIcon);
@@ -456,10 +460,14 @@ public sealed class VotingScene : Behaviour
             cash.TryGetChild(Child.TickLabel)?.gameObject.SetActive(true);
             if (pay && PlayerPrefs.GetInt(AvailKey(cash)) == 0)
             {
-                PlayerPrefs.SetInt(AvailKey(cash), 1);
                 int amount = RandomService.Current.Range(50, 69);
-                int before = PlayerPrefs.GetInt(Wallet.Coins);
-                int total = Wallet.Add(Wallet.Coins, amount);
+                int before = Wallet.Balance(Wallet.Coins), total;
+                using (var change = PlayerPrefs.Begin())
+                {
+                    PlayerPrefs.SetInt(AvailKey(cash), 1);
+                    total = Wallet.Add(Wallet.Coins, amount);
+                    change.Commit();
+                }
                 Count(Menu?.TotalCoins, before, total);
                 Count(CoinsShown, before, total);
                 Sfx(Sound.Pay);

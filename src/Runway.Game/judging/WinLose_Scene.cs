@@ -70,7 +70,7 @@ public sealed class WinLose_Scene : Behaviour
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
         FillPortraits();
-        ShowBars(PlayerPrefs.GetInt("TotalCoins"), PlayerPrefs.GetInt("TotalDiamond"));
+        ShowBars(Wallet.Balance(Wallet.Coins), Wallet.Balance(Wallet.Gems));
         if (EventSystem.current is { } es) es.BackPressed += OnBack;
         Log.Info("results: " + (GM.ModeName ?? "no mode"));
         switch (GM.ModeName)
@@ -332,11 +332,15 @@ public sealed class WinLose_Scene : Behaviour
         int bonus = Math.Max(0, GM.Ad_Cash);
         if (Collected)
         {
-            int before = PlayerPrefs.GetInt("TotalCoins");
-            PlayerPrefs.SetInt("TotalCoins", before + bonus);
-            RewardTasks.CreditCoins(bonus);
+            int before = Wallet.Balance(Wallet.Coins), after;
+            using (var change = PlayerPrefs.Begin())
+            {
+                after = Wallet.Add(Wallet.Coins, bonus);
+                RewardTasks.CreditCoins(bonus);
+                change.Commit();
+            }
             Log.Info($"results: advert bonus {bonus} after collecting");
-            CoinBar_Score?.CountTo(before, before + bonus, 0.9f);
+            CoinBar_Score?.CountTo(before, after, 0.9f);
             return;
         }
         int from = bonus;
@@ -391,16 +395,22 @@ public sealed class WinLose_Scene : Behaviour
         SliderAd.instance?.Stop();
         AdBar?.SetActive(false);
         ObjSlider?.SetActive(false);
-        int oldCoins = PlayerPrefs.GetInt("TotalCoins"), oldGems = PlayerPrefs.GetInt("TotalDiamond");
-        PlayerPrefs.SetInt("TotalCoins", oldCoins + CoinAssign);
-        PlayerPrefs.SetInt("TotalDiamond", oldGems + GemsAssign);
-        RewardTasks.CreditGems(GemsAssign);
-        RewardTasks.CreditCoins(CoinAssign);
+        int oldCoins = Wallet.Balance(Wallet.Coins), oldGems = Wallet.Balance(Wallet.Gems);
+        // Both balances and the task counters they raise are saved as one.
+        int newCoins, newGems;
+        using (var change = PlayerPrefs.Begin())
+        {
+            newCoins = Wallet.Add(Wallet.Coins, CoinAssign);
+            newGems = Wallet.Add(Wallet.Gems, GemsAssign);
+            RewardTasks.CreditGems(GemsAssign);
+            RewardTasks.CreditCoins(CoinAssign);
+            change.Commit();
+        }
         Log.Info($"results: collected {CoinAssign} coins and {GemsAssign} gems");
-        StartCoroutine(CollectShow(oldCoins, oldGems));
+        StartCoroutine(CollectShow(oldCoins, oldGems, newCoins, newGems));
     }
 
-    private IEnumerator CollectShow(int oldCoins, int oldGems)
+    private IEnumerator CollectShow(int oldCoins, int oldGems, int newCoins, int newGems)
     {
         yield return Wait.Seconds(0.1f);
         Sound(ResultsIndex.Sound.Fly);
@@ -413,8 +423,8 @@ public sealed class WinLose_Scene : Behaviour
             Purse_Txt.transform.localScale = new Vector3(0, 0, 1);
             Purse_Txt.transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
         }
-        CoinBar_Score?.CountTo(oldCoins, oldCoins + CoinAssign, 0.9f);
-        GemBar_Score?.CountTo(oldGems, oldGems + GemsAssign, 0.9f);
+        CoinBar_Score?.CountTo(oldCoins, newCoins, 0.9f);
+        GemBar_Score?.CountTo(oldGems, newGems, 0.9f);
         yield return Wait.Seconds(0.55f);
         CashFly?.Stop();
         yield return Wait.Seconds(0.25f);
@@ -505,7 +515,7 @@ public sealed class WinLose_Scene : Behaviour
         if (TrainingPanel is not { activeSelf: true }) return;
         if (CrossBtn?.GetComponent<Button>() is { } b) b.interactable = false;
         Sound(ResultsIndex.Sound.Claimed);
-        ClosePopup(TrainingPanel, 0.5f, () => { if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen(); });
+        ClosePopup(TrainingPanel, 0.5f, () => { if (Wallet.CanPay(Wallet.Coins, 1000)) WorldCupRegisterOpen(); });
     }
 
     private void ClosePopup(GameObject panel, float duration, Action? after = null)
@@ -522,7 +532,7 @@ public sealed class WinLose_Scene : Behaviour
         var window = LvlWinPanel.transform.TryGetChild(ResultsIndex.Popup.Window);
         window?.ScaleTo(0f, 0.55f);
         LvlWinPanel.SetActive(false);
-        if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen();
+        if (Wallet.CanPay(Wallet.Coins, 1000)) WorldCupRegisterOpen();
     }
 
     public void WorldCupRegisterOpen()
