@@ -205,6 +205,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         {
             if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
             Engine.SceneChanged -= OnSceneChanged;
+            DropKept();
             _textures?.Clear();
             _fonts?.Clear();
             if (_audio != null)
@@ -273,12 +274,14 @@ public sealed class RaylibHost : IGameHost, IDisposable
                 Engine.Step(dt);
                 Engine.Drawing.Build();
                 bool draw = ShouldDraw();
-                if (draw) { RenderFrame(); DrawnFrames++; }
+                NoteInput(now);
+                bool decoration = false;
+                if (draw) { decoration = RenderChanged(now); DrawnFrames++; }
                 else StillFrames++;
                 if (_screenshotWanted) { _screenshotWanted = false; SaveF12Screenshot(); }
                 driver?.AfterFrame(this);
                 failures = 0;
-                Pace(clock, now, drew: draw);
+                Pace(clock, now, drew: draw, decoration);
             }
             catch (Exception e)
             {
@@ -319,11 +322,11 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// A drawn frame was already paced by the swap; a still one waits out its frame here and then
     /// polls input, as the swap would have. In the background both keep to the low rate.
     /// </summary>
-    private void Pace(Stopwatch clock, double frameStart, bool drew)
+    private void Pace(Stopwatch clock, double frameStart, bool drew, bool decoration = false)
     {
         bool background = !_wasFocused || _wasMinimised;
-        if (drew && !background) return;
-        int fps = background ? Math.Max(1, BackgroundFps) : TargetFps > 0 ? TargetFps : 60;
+        if (drew && !background && !(decoration && TargetFps > DecorationFps)) return;
+        int fps = background ? Math.Max(1, BackgroundFps) : decoration ? DecorationFps : TargetFps > 0 ? TargetFps : 60;
         double left = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
         // A plain sleep: Raylib's own wait spins through the end of each wait, which is what idle frames must not do.
         if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
@@ -436,6 +439,100 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_typed.Length > 0) Input.Type(_typed.ToString());
     }
 
+    /// <summary>Frames a second while the only motion on screen is a decoration's endless loop.</summary>
+    public const int DecorationFps = 30;
+
+    /// <summary>Seconds without input after which the player is taken to be watching, not playing.</summary>
+    private const double QuietSeconds = 0.5;
+
+    /// <summary>A change covering less than this share of the picture is drawn into the kept picture alone.</summary>
+    private const float PartialShare = 0.25f;
+
+    private double _lastInputAt;
+    private Vector2 _lastPointer;
+    private RenderTexture2D _kept;
+    private bool _keptValid;
+
+    /// <summary>Frames drawn only where they changed, over the kept picture.</summary>
+    public long PartialFrames { get; private set; }
+
+    private void NoteInput(double now)
+    {
+        var pointer = Input.mousePosition;
+        if (Input.pointerHeld || Input.pointerPressed || Input.pointerReleased || Input.mouseScrollDelta != Vector2.Zero
+            || pointer != _lastPointer || Input.anyKey)
+            _lastInputAt = now;
+        _lastPointer = pointer;
+    }
+
+    /// <summary>
+    /// Draws a changed frame: where the change is small, only its region, into a kept copy of the
+    /// picture that is then shown whole (a pulsing ring costs its own pixels, not the screen's).
+    /// True when the frame's only motion is decoration, which the loop then paces to
+    /// <see cref="DecorationFps"/>.
+    /// </summary>
+    private bool RenderChanged(double now)
+    {
+        bool quiet = now - _lastInputAt > QuietSeconds && !Tween.AnyFinitePlaying;
+        var list = Engine.Drawing.List;
+        UpdateLetterbox();
+        if (!SkipStillFrames || Letterbox != _shownBox || TextSettling || !list.TryDamage(out var damage)
+            || damage.width * damage.height > PartialShare * 1920f * 1080f || !EnsureKept())
+        {
+            RenderFrame();
+            return quiet;
+        }
+        var box = Letterbox;
+        Raylib.BeginTextureMode(_kept);
+        if (!_keptValid)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            LastFrameStats = _renderer!.Render(list, box, ++_frame);
+        }
+        else
+        {
+            // A pixel of margin for filtering and antialiased edges reaching past an item's box.
+            var area = new Rect(damage.x - 2, damage.y - 2, damage.width + 4, damage.height + 4);
+            var (x, y, w, h) = box.ClipToWindow(area);
+            Raylib.BeginScissorMode(x, y, w, h);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndScissorMode();
+            LastFrameStats = _renderer!.Render(list, box, ++_frame, area);
+            PartialFrames++;
+        }
+        Raylib.EndTextureMode();
+        _keptValid = true;
+        Raylib.BeginDrawing();
+        _inDrawing = true;
+        // Copied as it is: its alpha is what blending left, not coverage.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, _kept.Texture.Width, -_kept.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+        _inDrawing = false;
+        AfterFrameShown();
+        return quiet;
+    }
+
+    /// <summary>The kept picture at the window's size; false when it cannot be had (the frame is then drawn whole).</summary>
+    private bool EnsureKept()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_kept.Id != 0 && _kept.Texture.Width == w && _kept.Texture.Height == h) return true;
+        DropKept();
+        if (w <= 0 || h <= 0) return false;
+        _kept = Raylib.LoadRenderTexture(w, h);
+        return _kept.Id != 0;
+    }
+
+    private void DropKept()
+    {
+        if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+        _kept = default;
+        _keptValid = false;
+    }
+
     /// <summary>Draws the engine's current draw list once and presents it (the loop's draw step; the benchmark calls it directly).</summary>
     public void RenderFrame()
     {
@@ -447,6 +544,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
         LastFrameStats = _renderer.Render(Engine.Drawing.List, Letterbox, ++_frame);
         Raylib.EndDrawing();
         _inDrawing = false;
+        _keptValid = false;
+        AfterFrameShown();
+    }
+
+    private void AfterFrameShown()
+    {
         Engine.Drawing.List.MarkShown();
         _shownBox = Letterbox;
         if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);
