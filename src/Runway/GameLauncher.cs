@@ -83,6 +83,8 @@ internal static class GameLauncher
         var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();
         engine.LoadSceneNow(GameSetup.FirstScene);
+        // Scripted play checks every frame that no pop-up opens on top of another.
+        if (script?.Script != null) PopupWatch.Begin();
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
         if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
         {
