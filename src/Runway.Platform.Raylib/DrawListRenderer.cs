@@ -209,7 +209,7 @@ internal sealed unsafe class DrawListRenderer
         Rlgl.End();
     }
 
-    /// <summary>Without the font files the built-in bitmap font still shows every label.</summary>
+    /// <summary>Without the font faces the built-in bitmap font still shows every label.</summary>
     private void DrawFallbackText(ref DrawItem it, string text, float em)
     {
         var font = Raylib.GetFontDefault();
