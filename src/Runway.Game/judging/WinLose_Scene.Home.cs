@@ -79,7 +79,7 @@ public sealed partial class WinLose_Scene
         if (TrainingPanel is not { activeSelf: true }) return;
         if (CrossBtn?.GetComponent<Button>() is { } b) b.interactable = false;
         Sound(ResultsIndex.Sound.Claimed);
-        ClosePopup(TrainingPanel, 0.5f, () => { if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen(); });
+        ClosePopup(TrainingPanel, 0.5f, () => { if (Wallet.CanPay(Wallet.Coins, 1000)) WorldCupRegisterOpen(); });
     }
 
     private void ClosePopup(GameObject panel, float duration, Action? after = null)
@@ -96,7 +96,7 @@ public sealed partial class WinLose_Scene
         var window = LvlWinPanel.transform.TryGetChild(ResultsIndex.Popup.Window);
         window?.ScaleTo(0f, 0.55f);
         LvlWinPanel.SetActive(false);
-        if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen();
+        if (Wallet.CanPay(Wallet.Coins, 1000)) WorldCupRegisterOpen();
     }
 
     public void WorldCupRegisterOpen()
