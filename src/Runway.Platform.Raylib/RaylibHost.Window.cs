@@ -11,7 +11,8 @@ public sealed partial class RaylibHost
     {
         if (IsWindowOpen) return;
         Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until its class is named, so the desktop matches it to the menu entry from the start.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -22,6 +23,8 @@ public sealed partial class RaylibHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not open (no display or no OpenGL)");
         IsWindowOpen = true;
+        if (!WindowClass.Apply(WindowClassName)) Log.Info("the window's class could not be named; a desktop may not match it to its menu entry");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
@@ -114,6 +117,7 @@ public sealed partial class RaylibHost
         {
             if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
             Engine.SceneChanged -= OnSceneChanged;
+            DropKept();
             _textures?.Clear();
             _fonts?.Clear();
             if (_audio != null)
