@@ -25,6 +25,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         (KeyCode.RightControl, KeyboardKey.RightControl, false), (KeyCode.F11, KeyboardKey.F11, false),
         (KeyCode.F12, KeyboardKey.F12, false), (KeyCode.A, KeyboardKey.A, false), (KeyCode.C, KeyboardKey.C, false),
         (KeyCode.V, KeyboardKey.V, true), (KeyCode.X, KeyboardKey.X, false), (KeyCode.Z, KeyboardKey.Z, true),
+        (KeyCode.PageUp, KeyboardKey.PageUp, false), (KeyCode.PageDown, KeyboardKey.PageDown, false),
     };
 
     private readonly StringBuilder _typed = new();
@@ -295,6 +296,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         return _exitCode;
     }
 
+    private readonly PadFeed _pad = new();
     private bool _wasFocused = true, _wasMinimised;
     private Letterbox _shownBox;
 
@@ -374,6 +376,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (WindowEvents.Installed) FeedEvents();
         else FeedPolled();
         FeedWheelAndText();
+        _pad.Feed();
     }
 
     /// <summary>Every event of the window since the last frame, in order, so no click is lost between frames.</summary>
