@@ -171,7 +171,7 @@ public class MainMenuTests : FrontendFixture
 
     [Theory]
     [InlineData(int.MaxValue, "2,147,483,647")]
-    [InlineData(-250, "-250")]
+    [InlineData(-250, "0")]   // a damaged negative balance reads as an empty purse
     [InlineData(999, "999")]
     [InlineData(12000, "12,000")]
     public void Balances_show_in_the_one_number_format_even_when_extreme(int stored, string shown)
