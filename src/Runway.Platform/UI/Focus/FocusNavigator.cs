@@ -327,26 +327,21 @@ public sealed class FocusNavigator
         if (best >= 0) Focus(_stops[best].Go);
     }
 
-    /// <summary>Focuses the screen's main action: a marked one on top, else the largest control of the topmost layer.</summary>
+    /// <summary>Focuses the screen's main action: the largest marked one of the topmost layer, else its largest control.</summary>
     private bool PickStart(bool force)
     {
         if (_stops.Count == 0) return false;
         long top = long.MinValue;
         foreach (var s in _stops) top = Math.Max(top, s.Layer);
         int marked = -1, largest = -1;
-        float area = -1;
+        float markedArea = -1, area = -1;
         for (int i = 0; i < _stops.Count; i++)
         {
             var s = _stops[i];
             if (s.Layer != top) continue;
-            if (marked < 0 && s.Go.GetComponent<FocusStart>() != null) marked = i;
             float a = s.Box.width * s.Box.height;
+            if (s.Go.GetComponent<FocusStart>() != null && a > markedArea) { markedArea = a; marked = i; }
             if (a > area) { area = a; largest = i; }
-        }
-        if (marked < 0)
-        {
-            for (int i = 0; i < _stops.Count && marked < 0; i++)
-                if (_stops[i].Go.GetComponent<FocusStart>() != null) marked = i;
         }
         // A screen still opening may show its main action a moment later.
         if (marked < 0 && !force && Time.unscaledTimeAsDouble - _needStartSince < 0.6) return false;
