@@ -136,9 +136,8 @@ public sealed partial class VotingScene
 
     private static void GuideOnToSpin()
     {
-        if (PlayerPrefs.GetInt("Step") != 2) return;
-        GameHooks.DailySpin.TryOpen();
-        PlayerPrefs.SetInt("Step", 3);
+        // The spin takes the step on once it has really opened.
+        if (PlayerPrefs.GetInt("Step") == 2) ModalQueue.Request(GameModals.DailySpin);
     }
 
     private static void Count(Text? text, int from, int to)

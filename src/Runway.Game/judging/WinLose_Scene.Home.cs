@@ -25,14 +25,22 @@ public sealed partial class WinLose_Scene
         if (GM.ModeName == GameManager.CareerMode && GM.User_Score > GM.RandomUser_Score)
         {
             if (PlayerPrefs.GetInt(GM.ThemeName ?? "") <= 9 && !string.IsNullOrEmpty(GM.ThemeName))
-            {
-                ThemeRewards.instance?.Reward_Open();
-                Sound(ResultsIndex.Sound.Panel);
-                PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
-            }
-            GameHooks.RateUs.TryOpen();
+                ModalQueue.Request(_rewardModal ??= new Modal("level reward", OpenReward, () => LvlWinPanel is { activeSelf: true }));
+            // Rate-us only on a win that opened nothing else.
+            GameModals.OfferRateUs();
         }
         if (GM.ModeName == GameManager.TrainingMode) NextThemeStep();
+    }
+
+    private Modal? _rewardModal;
+
+    private bool OpenReward()
+    {
+        if (LvlWinPanel == null) return false;
+        ThemeRewards.instance?.Reward_Open();
+        Sound(ResultsIndex.Sound.Panel);
+        PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
+        return true;
     }
 
     /// <summary>The next-theme prompt (opened only by the "oneplay" flag) and the switch to the newest card.</summary>
