@@ -185,7 +185,7 @@ internal static class GameLauncher
 
     private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings)
     {
-        var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        var opened = ProgressStoreOpener.Open(folder, DateTime.Now, Wallet.CheckStored);
         int seed = settings.Seed ?? Environment.TickCount;
         Log.Info($"data folder {folder.Path}, seed {seed}");
         var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
