@@ -16,7 +16,7 @@ public sealed partial class ScreenEvent
         Sound(Snd.Play);
         var pressed = PressedIn(MatchBar) ?? Element(Bar.Pay)?.GetComponent<Button>();
         ClickedFee = Math.Max(0, ParseInt(FeeObj?.text));
-        int coins = PlayerPrefs.GetInt("TotalCoins");
+        int coins = PlayerPrefs.GetInt(StoreKeys.TotalCoins);
         if (coins < ClickedFee)
         {
             // Nothing is charged and the pressed control stays as it was: the offer may top the purse up.
@@ -36,7 +36,7 @@ public sealed partial class ScreenEvent
             MinusCoins.FadeTo(0f, 0.5f).SetEase(Ease.Linear);
         }
         Scene?.TotalCoins?.CountTo(coins, coins - ClickedFee, 0.5f);
-        PlayerPrefs.SetInt("TotalCoins", coins - ClickedFee);
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, coins - ClickedFee);
         Log.Info($"event screen: paid {ClickedFee} coins for {Event_Obj.CardName}");
         if (Element(Bar.Ready) is { activeSelf: false })
         {
@@ -99,11 +99,11 @@ public sealed partial class ScreenEvent
         gm.WCThemeName = HalfName;
         string key = card.CardName;
         // A match left unfinished is the same match again: its number, its rival, no new count.
-        int m = PlayerPrefs.GetInt(key + "MatchCount");
+        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
         if (!Unfinished(card)) m++;
-        PlayerPrefs.SetInt(key + "MatchCount", m);
+        PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), m);
         // Under way and not judged: leaving the studio now leaves the match unfinished, not lost.
-        PlayerPrefs.SetString(key + "PlayMatch" + N(m), "");
+        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(key, m), "");
         gm.Fee_FW = FeeObj?.text ?? "";
         RandomPlayer_Set(m);
         yield return Wait.Seconds(0.2f);
@@ -118,8 +118,8 @@ public sealed partial class ScreenEvent
         var slot = Opponent(m);
         if (slot == null) return;
         var ids = slot.gameObject.GetComponent<BracketSlot>();
-        PlayerPrefs.SetString("RandomChar_Name", NameOf(slot)?.text ?? "");
-        PlayerPrefs.SetString("RandomChar_Avatar", ids?.AvatarId ?? "");
-        PlayerPrefs.SetString("RandomChar_Flag", ids?.FlagId ?? "");
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Name, NameOf(slot)?.text ?? "");
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Avatar, ids?.AvatarId ?? "");
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Flag, ids?.FlagId ?? "");
     }
 }

@@ -48,9 +48,9 @@ public sealed partial class ScreenEvent
     /// <summary>The showcase was watched to the end: credit the offer, then show it landing.</summary>
     public void CompleteMethod()
     {
-        int coins = PlayerPrefs.GetInt("TotalCoins");
+        int coins = PlayerPrefs.GetInt(StoreKeys.TotalCoins);
         TotalCoinBar = coins + RewardCoins;
-        PlayerPrefs.SetInt("TotalCoins", TotalCoinBar);
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, TotalCoinBar);
         Log.Info($"event screen: {RewardCoins} coins for a showcase");
         StartCoroutine(Reward_fun());
     }

@@ -11,7 +11,7 @@ public sealed partial class VotingScene
     private IEnumerator VotingEnd_Panel()
     {
         GemAdd = RandomService.Current.Range(10, 14);
-        PlayerPrefs.SetInt("GemVote", GemAdd);
+        PlayerPrefs.SetInt(StoreKeys.GemVote, GemAdd);
         yield return Wait.Seconds(0.22f);
         SetPart(Child.VotingLayer, false);
         VoteObj_Char?.transform.TryGetChild(Child.LookTag)?.TryGetChild(Child.LookTagText)?.gameObject.SetActive(false);
@@ -38,7 +38,7 @@ public sealed partial class VotingScene
         }
     }
 
-    private bool ClaimPending => isOpen && !_claiming && PlayerPrefs.GetInt("VoteCount") == Looks && Part(Child.End)?.gameObject.activeSelf == true;
+    private bool ClaimPending => isOpen && !_claiming && PlayerPrefs.GetInt(StoreKeys.VoteCount) == Looks && Part(Child.End)?.gameObject.activeSelf == true;
 
     /// <summary>The end panel's plain claim.</summary>
     public void Btn_ClaimGem()
@@ -82,20 +82,20 @@ public sealed partial class VotingScene
     /// <summary>The rewarded showcase's completion: the doubled claim goes on.</summary>
     public void CompleteMethod()
     {
-        if (!isOpen || PlayerPrefs.GetInt("VoteCount") != Looks) return;
+        if (!isOpen || PlayerPrefs.GetInt(StoreKeys.VoteCount) != Looks) return;
         StartCoroutine(Claim_Wait());
     }
 
     private IEnumerator Claim_Wait()
     {
-        int gems = Math.Clamp(PlayerPrefs.GetInt("GemVote"), 10, 14);
+        int gems = Math.Clamp(PlayerPrefs.GetInt(StoreKeys.GemVote), 10, 14);
         GemAdd = Clickname == DoubleName ? gems * 2 : gems;
         Sfx(Sound.Pay);
         int before = PlayerPrefs.GetInt(Wallet.Gems);
         // The credit and the reset are one step, so leaving at once cannot claim again.
         int total = Wallet.Add(Wallet.Gems, GemAdd);
-        PlayerPrefs.SetInt("VoteCount", 0);
-        PlayerPrefs.SetString("VoteClick", "");
+        PlayerPrefs.SetInt(StoreKeys.VoteCount, 0);
+        PlayerPrefs.SetString(StoreKeys.VoteClick, "");
         ResetTickKeys();
         Count(Menu?.TotalDiamonds, before, total);
         Count(GemsShown, before, total);
@@ -132,9 +132,9 @@ public sealed partial class VotingScene
 
     private static void GuideOnToSpin()
     {
-        if (PlayerPrefs.GetInt("Step") != 2) return;
+        if (PlayerPrefs.GetInt(StoreKeys.Step) != 2) return;
         GameHooks.DailySpin.TryOpen();
-        PlayerPrefs.SetInt("Step", 3);
+        PlayerPrefs.SetInt(StoreKeys.Step, 3);
     }
 
     private static void Count(Text? text, int from, int to)

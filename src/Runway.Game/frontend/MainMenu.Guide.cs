@@ -10,30 +10,30 @@ public sealed partial class MainMenu
     /// <summary>One step of the first-run guide per visit; a step whose feature is not in the game yet waits for it.</summary>
     public void AdvanceGuide()
     {
-        switch (PlayerPrefs.GetInt("Step"))
+        switch (PlayerPrefs.GetInt(StoreKeys.Step))
         {
             case 0:
                 ShowGuideCard(MainMenuIndex.Guide.Training);
-                PlayerPrefs.SetInt("Step", 1);
+                PlayerPrefs.SetInt(StoreKeys.Step, 1);
                 break;
             case 1:
-                if (GameHooks.VotingGame.TryOpen()) PlayerPrefs.SetInt("Step", 2);
+                if (GameHooks.VotingGame.TryOpen()) PlayerPrefs.SetInt(StoreKeys.Step, 2);
                 break;
             case 2:
                 if (GameHooks.DailySpin.TryOpen())
                 {
                     GameHooks.RateUs.TryOpen();
-                    PlayerPrefs.SetInt("Step", 3);
+                    PlayerPrefs.SetInt(StoreKeys.Step, 3);
                 }
                 break;
             case 3:
                 ShowGuideCard(MainMenuIndex.Guide.Career);
-                PlayerPrefs.SetInt("Step", 4);
+                PlayerPrefs.SetInt(StoreKeys.Step, 4);
                 break;
             case 4:
                 ShowGuideCard(MainMenuIndex.Guide.Tournaments);
                 GameHooks.RateUs.TryOpen();
-                PlayerPrefs.SetInt("Step", 5);
+                PlayerPrefs.SetInt(StoreKeys.Step, 5);
                 break;
         }
     }

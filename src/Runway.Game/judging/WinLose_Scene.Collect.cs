@@ -38,9 +38,9 @@ public sealed partial class WinLose_Scene
         SliderAd.instance?.Stop();
         AdBar?.SetActive(false);
         ObjSlider?.SetActive(false);
-        int oldCoins = PlayerPrefs.GetInt("TotalCoins"), oldGems = PlayerPrefs.GetInt("TotalDiamond");
-        PlayerPrefs.SetInt("TotalCoins", oldCoins + CoinAssign);
-        PlayerPrefs.SetInt("TotalDiamond", oldGems + GemsAssign);
+        int oldCoins = PlayerPrefs.GetInt(StoreKeys.TotalCoins), oldGems = PlayerPrefs.GetInt(StoreKeys.TotalDiamond);
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, oldCoins + CoinAssign);
+        PlayerPrefs.SetInt(StoreKeys.TotalDiamond, oldGems + GemsAssign);
         RewardTasks.CreditGems(GemsAssign);
         RewardTasks.CreditCoins(CoinAssign);
         Log.Info($"results: collected {CoinAssign} coins and {GemsAssign} gems");

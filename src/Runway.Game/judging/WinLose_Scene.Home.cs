@@ -38,7 +38,7 @@ public sealed partial class WinLose_Scene
     /// <summary>The next-theme prompt (opened only by the "oneplay" flag) and the switch to the newest card.</summary>
     private void NextThemeStep()
     {
-        if (PlayerPrefs.GetInt("ThemeUnlocked") == 0 && PlayerPrefs.GetInt("oneplay") == 1) OpenTrainingPrompt();
+        if (PlayerPrefs.GetInt(StoreKeys.ThemeUnlocked) == 0 && PlayerPrefs.GetInt(StoreKeys.OnePlay) == 1) OpenTrainingPrompt();
         var (theme, full) = NewestCard();
         if (theme == null) return;
         GM.ThemeName = theme;
@@ -46,12 +46,12 @@ public sealed partial class WinLose_Scene
     }
 
     /// <summary>The newest opened card by "CardActive", when its play key is set.</summary>
-    public static (string? theme, string? full) NewestCard() => PlayerPrefs.GetInt("CardActive") switch
+    public static (string? theme, string? full) NewestCard() => PlayerPrefs.GetInt(StoreKeys.CardActive) switch
     {
-        2 when PlayerPrefs.GetInt("DancePlay") == 1 => ("Dance", "Dance Party"),
-        3 when PlayerPrefs.GetInt("OfficePlay") == 1 => ("Office", "Office Formal"),
-        4 when PlayerPrefs.GetInt("WeddingPlay") == 1 => ("Wedding", "Wedding Daze"),
-        5 when PlayerPrefs.GetInt("FashionPlay") == 1 => ("Fashion", "Trendy Fashion"),
+        2 when PlayerPrefs.GetInt(StoreKeys.DancePlay) == 1 => ("Dance", "Dance Party"),
+        3 when PlayerPrefs.GetInt(StoreKeys.OfficePlay) == 1 => ("Office", "Office Formal"),
+        4 when PlayerPrefs.GetInt(StoreKeys.WeddingPlay) == 1 => ("Wedding", "Wedding Daze"),
+        5 when PlayerPrefs.GetInt(StoreKeys.FashionPlay) == 1 => ("Fashion", "Trendy Fashion"),
         _ => (null, null),
     };
 
@@ -79,7 +79,7 @@ public sealed partial class WinLose_Scene
         if (TrainingPanel is not { activeSelf: true }) return;
         if (CrossBtn?.GetComponent<Button>() is { } b) b.interactable = false;
         Sound(ResultsIndex.Sound.Claimed);
-        ClosePopup(TrainingPanel, 0.5f, () => { if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen(); });
+        ClosePopup(TrainingPanel, 0.5f, () => { if (PlayerPrefs.GetInt(StoreKeys.TotalCoins) >= 1000) WorldCupRegisterOpen(); });
     }
 
     private void ClosePopup(GameObject panel, float duration, Action? after = null)
@@ -96,7 +96,7 @@ public sealed partial class WinLose_Scene
         var window = LvlWinPanel.transform.TryGetChild(ResultsIndex.Popup.Window);
         window?.ScaleTo(0f, 0.55f);
         LvlWinPanel.SetActive(false);
-        if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen();
+        if (PlayerPrefs.GetInt(StoreKeys.TotalCoins) >= 1000) WorldCupRegisterOpen();
     }
 
     public void WorldCupRegisterOpen()

@@ -95,8 +95,8 @@ public sealed partial class WinLose_Scene
         int bonus = Math.Max(0, GM.Ad_Cash);
         if (Collected)
         {
-            int before = PlayerPrefs.GetInt("TotalCoins");
-            PlayerPrefs.SetInt("TotalCoins", before + bonus);
+            int before = PlayerPrefs.GetInt(StoreKeys.TotalCoins);
+            PlayerPrefs.SetInt(StoreKeys.TotalCoins, before + bonus);
             RewardTasks.CreditCoins(bonus);
             Log.Info($"results: advert bonus {bonus} after collecting");
             CoinBar_Score?.CountTo(before, before + bonus, 0.9f);
