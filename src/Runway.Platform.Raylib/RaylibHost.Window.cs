@@ -11,17 +11,20 @@ public sealed partial class RaylibHost
     {
         if (IsWindowOpen) return;
         Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until its class is named, so the desktop matches it to the menu entry from the start.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         int w = Options.Width > 0 ? Options.Width : 1280, h = Options.Height > 0 ? Options.Height : 720;
-        // The font files are read and measured beside the window's opening, which keeps this thread for a sixth of a second.
+        // The font faces are read and measured beside the window's opening, which keeps this thread for a sixth of a second.
         var fonts = Task.Run(LoadFonts);
         Raylib.InitWindow(w, h, string.IsNullOrWhiteSpace(Options.Title) ? "Runway Duel" : Options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not open (no display or no OpenGL)");
         IsWindowOpen = true;
+        if (!WindowClass.Apply(WindowClassName)) Log.Info("the window's class could not be named; a desktop may not match it to its menu entry");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
@@ -42,13 +45,13 @@ public sealed partial class RaylibHost
     {
         try
         {
-            string? regular = FontFace.Locate(FontStyle.Normal), bold = FontFace.Locate(FontStyle.Bold);
+            FontFace? regular = FontFace.Open(FontStyle.Normal), bold = FontFace.Open(FontStyle.Bold);
             if (regular == null || bold == null)
             {
-                Log.Error("the Open Sans font files are missing next to the program; text uses the built-in font");
+                Log.Error("the Open Sans faces are missing from this build; text uses the built-in font");
                 return null;
             }
-            var atlases = new FontAtlases(new FontFace(regular), new FontFace(bold));
+            var atlases = new FontAtlases(regular, bold);
             TextMetrics.Measurer = new FontMeasurer(atlases.Face(FontStyle.Normal).Metrics, atlases.Face(FontStyle.Bold).Metrics);
             return atlases;
         }
@@ -114,6 +117,7 @@ public sealed partial class RaylibHost
         {
             if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
             Engine.SceneChanged -= OnSceneChanged;
+            DropKept();
             _textures?.Clear();
             _fonts?.Clear();
             if (_audio != null)

@@ -31,6 +31,9 @@ public sealed partial class RaylibHost : IGameHost, IDisposable
         Options = options ?? new HostOptions();
     }
 
+    /// <summary>The window's X class; the desktop entry's StartupWMClass names the same.</summary>
+    public const string WindowClassName = "runway-duel";
+
     public Engine Engine { get; }
     public HostOptions Options { get; }
     public bool IsHeadless => false;

@@ -41,6 +41,10 @@ public static class StoreKeys
     public const string Setting = "setting";
     public const string Step = "Step";
     public const string RateUs = "rateus";
+    /// <summary>The day rate-us last asked.</summary>
+    [Holds(ValueKind.Date)] public const string RateUsAsked = "RateUsAsked";
+    /// <summary>1 while the guide's rate-us waits for a quiet visit of the menu.</summary>
+    public const string RateUsDue = "RateUsDue";
 
     // ---------- daily-task counters ----------
     public const string UseEarrings = "UseEarrings";
@@ -144,6 +148,10 @@ public static class StoreKeys
     public const string VoteNecklace = "VoteNecklace";
     public const string VoteShoes = "VoteShoes";
     public const string VoteSkinTone = "VoteSkinTone";
+
+    // ---------- the lookbook ----------
+    /// <summary>1 once the player was told the lookbook is full.</summary>
+    public const string LookbookFullTold = "LookbookFullTold";
 
     // ---------- keys built at run time ----------
 

@@ -30,29 +30,32 @@ public sealed partial class MainMenu
         SetTick();
     }
 
+    // Saved as one: a crash halfway leaves no half-made profile that later starts take as made.
     private static void WriteFirstStart()
     {
+        using var change = PlayerPrefs.Begin();
         PlayerPrefs.SetInt(StoreKeys.Card.Live(StoreKeys.Card.Name(1)), 1);
         PlayerPrefs.SetInt(StoreKeys.PlayedOnce, 1);
         PlayerPrefs.SetString(StoreKeys.AvatarSelected, "1");
         PlayerPrefs.SetString(StoreKeys.FlagSelected, "1");
         PlayerPrefs.SetInt(StoreKeys.Rank_Total, 1000);
         PlayerPrefs.SetString(StoreKeys.InputName, PlayerName.Default);
-        PlayerPrefs.SetInt(StoreKeys.TotalCoins, 0);
-        PlayerPrefs.SetInt(StoreKeys.TotalDiamond, 0);
+        Wallet.Start(Wallet.Coins, 0);
+        Wallet.Start(Wallet.Gems, 0);
         PlayerPrefs.SetInt(StoreKeys.ValOnce, 1);
         PlayerPrefs.SetInt(StoreKeys.Levelcount, 1);
         PlayerPrefs.SetInt(StoreKeys.RankCount, 50);
         PlayerPrefs.SetInt(StoreKeys.OnceLevel, 1);
         PlayerPrefs.SetInt(StoreKeys.Level(PlayerPrefs.GetInt(StoreKeys.Levelcount)), 1);
         PlayerPrefs.SetFloat(StoreKeys.ScrollY, 1.0f);
+        change.Commit();
     }
 
     /// <summary>Shows the stored balances in the game's one number format (other parts read these texts back).</summary>
     public void RefreshBalances()
     {
-        SetNumber(TotalCoins, PlayerPrefs.GetInt(StoreKeys.TotalCoins));
-        SetNumber(TotalDiamonds, PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
+        SetNumber(TotalCoins, Wallet.Balance(Wallet.Coins));
+        SetNumber(TotalDiamonds, Wallet.Balance(Wallet.Gems));
     }
 
     private static void SetNumber(Text? text, int value)

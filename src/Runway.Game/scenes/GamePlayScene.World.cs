@@ -71,10 +71,15 @@ public static partial class GamePlayScene
 
         var gown = new GameObject("MU_Dress", charGo.transform);
         SpriteLayer(gown.transform, "Gown", "DefaultObj/MakeupGown", -12);
-        // The close-up head wears its own hair wrap; the body's hair blown up behind it would only blur.
-        SpriteLayer(gown.transform, "HairWrap", null, 9);
-        var collar = SpriteLayer(gown.transform, "Collar", null, -11);
-        collar.sprite = Resources.TryLoadSprite("DefaultObj/MakeupGown_Collar");
+        // The band and the robed shoulders belong to the make-up phase alone: they ride with the gown,
+        // so no dressed figure ever wears them. The band lies over the head, under the painted make-up.
+        float fs = 1f / GamePlay_1.MakeUpScale;
+        foreach (var part in new[] { SpriteLayer(gown.transform, "HairWrap", SpaBandArt, HeadOrder + 1), SpriteLayer(gown.transform, "Collar", RobeArt(tone), HeadOrder - 1) })
+        {
+            // Close-up art: placed like the face holder, so it lies on the head one to one.
+            part.transform.localPosition = FacePosition;
+            part.transform.localScale = new Vector3(fs, fs, 1);
+        }
         // The vanity mirror frames the close-up head; it rides with the gown, so it only shows in make-up.
         var mirror = SpriteLayer(gown.transform, "Mirror", MirrorArt, MirrorOrder);
         mirror.transform.localPosition = FacePosition + new Vector3(0, -0.9f / GamePlay_1.MakeUpScale, 0);

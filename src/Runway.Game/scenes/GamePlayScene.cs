@@ -18,6 +18,9 @@ public static partial class GamePlayScene
     public const int BodyOrder = -15, HeadOrder = -9, OpenEyesOrder = -4, LenseOrder = -3, ClosedEyesOrder = -2;
     public const string MirrorArt = "DefaultObj/Obj/Mirror", PodiumArt = "DefaultObj/Obj/Podium", SpotlightArt = "DefaultObj/Obj/Spotlight",
         CurtainArt = "DefaultObj/Obj/Curtain", CurtainRightArt = "DefaultObj/Obj/Curtain_Right";
+    /// <summary>The make-up phase's own pieces of the figure: the band over the hair and the robed shoulders in a tone's skin.</summary>
+    public const string SpaBandArt = "DefaultObj/MakeupGown_Band";
+    public static string RobeArt(int tone) => "Skins_Char/CloseUp/" + DecoreConfig.SkinNames[Math.Clamp(tone, 0, DecoreConfig.SkinNames.Length - 1)] + "_Robe";
     /// <summary>Staging behind the figure: the mirror and podium, then the spotlight and the background's copy below them.</summary>
     public const int MirrorOrder = -14, PodiumOrder = -20, SpotlightOrder = -21, BgCopyOrder = -15;
 

@@ -138,12 +138,15 @@ public static class StoreKeyCheck
         {
             VariableDeclaratorSyntax v => v.Initializer != null && HasText(v.Initializer),
             PropertyDeclarationSyntax pd => HasText((SyntaxNode?)pd.ExpressionBody ?? pd.AccessorList?.Accessors.FirstOrDefault(a => a.IsKind(SyntaxKind.GetAccessorDeclaration))),
-            MethodDeclarationSyntax md => HasText((SyntaxNode?)md.ExpressionBody ?? md.Body),
+            MethodDeclarationSyntax md => md.ExpressionBody != null
+                ? HasText(md.ExpressionBody)
+                : md.Body?.DescendantNodes().OfType<ReturnStatementSyntax>().Any(r => HasText(r.Expression)) == true,
             _ => false,
         });
 
+    // A message thrown for a bad key is not a key.
     private static bool HasText(SyntaxNode? node) =>
-        node != null && node.DescendantNodesAndSelf().Any(n => n is InterpolatedStringExpressionSyntax
+        node != null && node.DescendantNodesAndSelf(n => n is not ThrowExpressionSyntax and not ThrowStatementSyntax).Any(n => n is InterpolatedStringExpressionSyntax
             || (n is LiteralExpressionSyntax l && l.IsKind(SyntaxKind.StringLiteralExpression) && l.Token.ValueText.Length > 0));
 
     /// <summary>What a local is given: its initializer and every assignment in the member it lives in.</summary>
