@@ -33,6 +33,12 @@ public static class StoreKeys
     public const string MusicOrginal = "MusicOrginal";
     public const string Day = "Day";
 
+    // ---------- comfort settings ----------
+    [Holds(ValueKind.Float)] public const string MusicVolume = "MusicVolume";
+    [Holds(ValueKind.Float)] public const string EffectsVolume = "EffectsVolume";
+    public const string TextSize = "TextSize";
+    public const string ReducedMotion = "ReducedMotion";
+
     // ---------- first start and the menu ----------
     public const string ValOnce = "valOnce";
     public const string PlayedOnce = "PlayedOnce";
