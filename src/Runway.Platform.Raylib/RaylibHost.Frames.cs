@@ -17,6 +17,12 @@ public sealed partial class RaylibHost
         LastFrameStats = _renderer.Render(Engine.Drawing.List, Letterbox, ++_frame);
         Raylib.EndDrawing();
         _inDrawing = false;
+        _keptValid = false;
+        AfterFrameShown();
+    }
+
+    private void AfterFrameShown()
+    {
         Engine.Drawing.List.MarkShown();
         _shownBox = Letterbox;
         if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);

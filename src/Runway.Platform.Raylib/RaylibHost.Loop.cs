@@ -50,12 +50,14 @@ public sealed partial class RaylibHost
                 Engine.Step(dt);
                 Engine.Drawing.Build();
                 bool draw = ShouldDraw();
-                if (draw) { RenderFrame(); DrawnFrames++; }
+                NoteInput(now);
+                bool decoration = false;
+                if (draw) { decoration = RenderChanged(now); DrawnFrames++; }
                 else StillFrames++;
                 if (_screenshotWanted) { _screenshotWanted = false; SaveF12Screenshot(); }
                 driver?.AfterFrame(this);
                 failures = 0;
-                Pace(clock, now, drew: draw);
+                Pace(clock, now, drew: draw, decoration);
             }
             catch (Exception e)
             {
@@ -96,11 +98,11 @@ public sealed partial class RaylibHost
     /// A drawn frame was already paced by the swap; a still one waits out its frame here and then
     /// polls input, as the swap would have. In the background both keep to the low rate.
     /// </summary>
-    private void Pace(Stopwatch clock, double frameStart, bool drew)
+    private void Pace(Stopwatch clock, double frameStart, bool drew, bool decoration = false)
     {
         bool background = !_wasFocused || _wasMinimised;
-        if (drew && !background) return;
-        int fps = background ? Math.Max(1, BackgroundFps) : TargetFps > 0 ? TargetFps : 60;
+        if (drew && !background && !(decoration && TargetFps > DecorationFps)) return;
+        int fps = background ? Math.Max(1, BackgroundFps) : decoration ? DecorationFps : TargetFps > 0 ? TargetFps : 60;
         double left = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
         // A plain sleep: Raylib's own wait spins through the end of each wait, which is what idle frames must not do.
         if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));

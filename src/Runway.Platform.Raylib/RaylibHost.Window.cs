@@ -117,6 +117,7 @@ public sealed partial class RaylibHost
         {
             if (_inDrawing) { Raylib.EndScissorMode(); Raylib.EndDrawing(); _inDrawing = false; }
             Engine.SceneChanged -= OnSceneChanged;
+            DropKept();
             _textures?.Clear();
             _fonts?.Clear();
             if (_audio != null)

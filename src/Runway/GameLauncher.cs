@@ -76,6 +76,8 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
         ready.Fill(services);
+        LookShelf.Install(engine, ready.Looks);
+        ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);
 
         GameSetup.RegisterScenes();
         engine.MakeCurrent();
@@ -83,6 +85,8 @@ internal static class GameLauncher
         var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();
         engine.LoadSceneNow(GameSetup.FirstScene);
+        // Scripted play checks every frame that no pop-up opens on top of another.
+        if (script?.Script != null) PopupWatch.Begin();
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
         if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
         {
@@ -104,9 +108,12 @@ internal static class GameLauncher
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
-    private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled) : IDisposable
+    private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled, LookShelf looks) : IDisposable
     {
         public string? Notice => store.Notice;
+
+        /// <summary>The kept looks, beside the progress in the same database.</summary>
+        public LookShelf Looks => looks;
         private readonly CancellationTokenSource _warmUp = new();
 
         /// <summary>
@@ -151,6 +158,7 @@ internal static class GameLauncher
         public void Dispose()
         {
             _warmUp.Cancel();
+            looks.Dispose();
             analytics.Dispose();
             store.Dispose();
         }
@@ -158,7 +166,7 @@ internal static class GameLauncher
 
     private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings)
     {
-        var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        var opened = ProgressStoreOpener.Open(folder, DateTime.Now, Wallet.CheckStored);
         int seed = settings.Seed ?? Environment.TickCount;
         Log.Info($"data folder {folder.Path}, seed {seed}");
         var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
@@ -175,7 +183,8 @@ internal static class GameLauncher
             Analytics = analytics,
         };
         ReadFirstSceneSounds((ContentLibrary)services.Resources);
-        return new PreparedServices(opened, analytics, services);
+        var looks = LookShelf.Open(opened.Database?.Path, folder.IsWritable ? folder.Path : null, null);
+        return new PreparedServices(opened, analytics, services, looks);
     }
 
     /// <summary>

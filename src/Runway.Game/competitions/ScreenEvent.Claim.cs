@@ -21,7 +21,13 @@ public sealed partial class ScreenEvent
             return;
         }
         _claiming = true;
-        ClaimEvent_Value();
+        // The claim, its coins and gems and the new rank are saved as one.
+        using (var change = PlayerPrefs.Begin())
+        {
+            ClaimEvent_Value();
+            Pay();
+            change.Commit();
+        }
         if (ClaimBtn != null)
         {
             ClaimBtn.interactable = false;
@@ -68,6 +74,23 @@ public sealed partial class ScreenEvent
         if (IconPos_Obj?.TryGetChild(marker) is { } at) fly.transform.position = at.position;
     }
 
+    private (int Coins, int Gems) _paidFrom, _paidTo;
+
+    /// <summary>Credits the cup's coins and gems and stores the new rank, noting the balances the show counts between.</summary>
+    private void Pay()
+    {
+        CoinAssign = Math.Max(0, ParseInt(WinCoin?.text));
+        GemsAssign = Math.Max(0, ParseInt(WinGem?.text));
+        _paidFrom = (Wallet.Balance(Wallet.Coins), Wallet.Balance(Wallet.Gems));
+        _paidTo = (Wallet.Add(Wallet.Coins, CoinAssign), Wallet.Add(Wallet.Gems, GemsAssign));
+        // The new rank is stored with the prize, so leaving during the show cannot lose it; the show
+        // only counts it. Like every rank of the game it stops at 1 (the board would repair a lower one).
+        _rankFrom = WorldRank.Read();
+        _rankTo = WorldRank.After(_rankFrom, inc_val);
+        if (_rankFrom > WorldRank.Best) PlayerPrefs.SetInt(WorldRank.Key, _rankTo);
+        Log.Info($"event screen: claimed {CoinAssign} coins and {GemsAssign} gems");
+    }
+
     private IEnumerator Payout()
     {
         if (CashFly != null) CashFly.gameObject.SetActive(true);
@@ -77,21 +100,11 @@ public sealed partial class ScreenEvent
         GemFly?.Play();
         if (CashFly != null && CoinTarget() is { } coin) CashFly.transform.MoveTo(coin.transform.position, 0.9f).SetEase(Ease.OutBounce);
         if (GemFly != null && GemTarget() is { } gem) GemFly.transform.MoveTo(gem.transform.position, 0.9f).SetEase(Ease.OutBounce);
-        CoinAssign = Math.Max(0, ParseInt(WinCoin?.text));
-        GemsAssign = Math.Max(0, ParseInt(WinGem?.text));
-        int coins = PlayerPrefs.GetInt("TotalCoins"), gems = PlayerPrefs.GetInt("TotalDiamond");
-        PlayerPrefs.SetInt("TotalCoins", coins + CoinAssign);
-        PlayerPrefs.SetInt("TotalDiamond", gems + GemsAssign);
-        // The new rank is stored with the prize, so leaving during the show cannot lose it; the show
-        // only counts it. Like every rank of the game it stops at 1 (the board would repair a lower one).
-        _rankFrom = WorldRank.Read();
-        _rankTo = WorldRank.After(_rankFrom, inc_val);
-        if (_rankFrom > WorldRank.Best) PlayerPrefs.SetInt(WorldRank.Key, _rankTo);
-        Log.Info($"event screen: claimed {CoinAssign} coins and {GemsAssign} gems");
+        int coins = _paidFrom.Coins, gems = _paidFrom.Gems;
         yield return Wait.Seconds(0.4f);
         Sound(Snd.CountLoop);
-        Scene?.TotalCoins?.CountTo(coins, coins + CoinAssign, 0.6f);
-        Scene?.TotalDiamonds?.CountTo(gems, gems + GemsAssign, 0.6f);
+        Scene?.TotalCoins?.CountTo(coins, _paidTo.Coins, 0.6f);
+        Scene?.TotalDiamonds?.CountTo(gems, _paidTo.Gems, 0.6f);
         yield return Wait.Seconds(0.6f);
         StopSound(Snd.CountLoop);
         Sound(Snd.CountEnd);

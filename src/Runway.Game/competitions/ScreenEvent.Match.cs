@@ -16,13 +16,26 @@ public sealed partial class ScreenEvent
         Sound(Snd.Play);
         var pressed = PressedIn(MatchBar) ?? Element(Bar.Pay)?.GetComponent<Button>();
         ClickedFee = Math.Max(0, ParseInt(FeeObj?.text));
-        int coins = PlayerPrefs.GetInt("TotalCoins");
-        if (coins < ClickedFee)
+        int coins = Wallet.Balance(Wallet.Coins);
+        if (!Wallet.CanPay(Wallet.Coins, ClickedFee))
         {
             // Nothing is charged and the pressed control stays as it was: the offer may top the purse up.
             Log.Info("Not Enough Coins");
             OpenCoinOffer(coins);
             return;
+        }
+        // The fee, the revive's rewind and the match it pays for are saved as one: a crash at any
+        // moment leaves either the fee unpaid or the match under way, never a fee with no match.
+        using (var change = PlayerPrefs.Begin())
+        {
+            Wallet.TrySpend(Wallet.Coins, ClickedFee, out _);
+            if (Element(Bar.Ready) is { activeSelf: false })
+            {
+                Log.Info("Revive");
+                ReviveReset_fun();
+            }
+            StartMatch(Event_Obj);
+            change.Commit();
         }
         _starting = true;
         Grey(pressed);
@@ -36,13 +49,7 @@ public sealed partial class ScreenEvent
             MinusCoins.FadeTo(0f, 0.5f).SetEase(Ease.Linear);
         }
         Scene?.TotalCoins?.CountTo(coins, coins - ClickedFee, 0.5f);
-        PlayerPrefs.SetInt("TotalCoins", coins - ClickedFee);
         Log.Info($"event screen: paid {ClickedFee} coins for {Event_Obj.CardName}");
-        if (Element(Bar.Ready) is { activeSelf: false })
-        {
-            Log.Info("Revive");
-            ReviveReset_fun();
-        }
         StartCoroutine(PlayEvent_Wait());
     }
 
@@ -97,19 +104,34 @@ public sealed partial class ScreenEvent
         gm.EventName_FW = EventName_Txt?.text ?? "";
         gm.TournamentName = card.name;
         gm.WCThemeName = HalfName;
+        // A paid match was recorded with its fee; this finds it under way and keeps it as it is.
+        int m;
+        using (var change = PlayerPrefs.Begin())
+        {
+            m = StartMatch(card);
+            change.Commit();
+        }
+        gm.Fee_FW = FeeObj?.text ?? "";
+        yield return Wait.Seconds(0.2f);
+        SceneManager.LoadScene("VsScene");
+        AnalyticsEvents.MatchStart(gm.WCThemeName ?? "", m);
+        gm.WinProbablity = "";
+    }
+
+    /// <summary>
+    /// Records the next match as under way: its number, not judged yet, and its rival. A match
+    /// left unfinished is the same match again: its number, its rival, no new count.
+    /// </summary>
+    private int StartMatch(SetTimer card)
+    {
         string key = card.CardName;
-        // A match left unfinished is the same match again: its number, its rival, no new count.
         int m = PlayerPrefs.GetInt(key + "MatchCount");
         if (!Unfinished(card)) m++;
         PlayerPrefs.SetInt(key + "MatchCount", m);
         // Under way and not judged: leaving the studio now leaves the match unfinished, not lost.
         PlayerPrefs.SetString(key + "PlayMatch" + N(m), "");
-        gm.Fee_FW = FeeObj?.text ?? "";
         RandomPlayer_Set(m);
-        yield return Wait.Seconds(0.2f);
-        SceneManager.LoadScene("VsScene");
-        AnalyticsEvents.MatchStart(gm.WCThemeName ?? "", m);
-        gm.WinProbablity = "";
+        return m;
     }
 
     /// <summary>Stores the rival of match m as the bracket shows it: name, avatar number, flag number.</summary>

@@ -48,9 +48,7 @@ public sealed partial class ScreenEvent
     /// <summary>The showcase was watched to the end: credit the offer, then show it landing.</summary>
     public void CompleteMethod()
     {
-        int coins = PlayerPrefs.GetInt("TotalCoins");
-        TotalCoinBar = coins + RewardCoins;
-        PlayerPrefs.SetInt("TotalCoins", TotalCoinBar);
+        TotalCoinBar = Wallet.Add(Wallet.Coins, RewardCoins);
         Log.Info($"event screen: {RewardCoins} coins for a showcase");
         StartCoroutine(Reward_fun());
     }

@@ -91,12 +91,16 @@ public sealed partial class VotingScene
         int gems = Math.Clamp(PlayerPrefs.GetInt("GemVote"), 10, 14);
         GemAdd = Clickname == DoubleName ? gems * 2 : gems;
         Sfx(Sound.Pay);
-        int before = PlayerPrefs.GetInt(Wallet.Gems);
-        // The credit and the reset are one step, so leaving at once cannot claim again.
-        int total = Wallet.Add(Wallet.Gems, GemAdd);
-        PlayerPrefs.SetInt("VoteCount", 0);
-        PlayerPrefs.SetString("VoteClick", "");
-        ResetTickKeys();
+        int before = Wallet.Balance(Wallet.Gems), total;
+        // The credit and the reset are saved as one, so neither a crash nor leaving at once can claim again.
+        using (var change = PlayerPrefs.Begin())
+        {
+            total = Wallet.Add(Wallet.Gems, GemAdd);
+            PlayerPrefs.SetInt("VoteCount", 0);
+            PlayerPrefs.SetString("VoteClick", "");
+            ResetTickKeys();
+            change.Commit();
+        }
         Count(Menu?.TotalDiamonds, before, total);
         Count(GemsShown, before, total);
         Fly(CashObj?.transform.TryGetChild(1), GemIcon);
@@ -132,9 +136,8 @@ public sealed partial class VotingScene
 
     private static void GuideOnToSpin()
     {
-        if (PlayerPrefs.GetInt("Step") != 2) return;
-        GameHooks.DailySpin.TryOpen();
-        PlayerPrefs.SetInt("Step", 3);
+        // The spin takes the step on once it has really opened.
+        if (PlayerPrefs.GetInt("Step") == 2) ModalQueue.Request(GameModals.DailySpin);
     }
 
     private static void Count(Text? text, int from, int to)

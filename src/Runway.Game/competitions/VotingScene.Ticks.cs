@@ -33,10 +33,14 @@ public sealed partial class VotingScene
             cash.TryGetChild(Child.TickLabel)?.gameObject.SetActive(true);
             if (pay && PlayerPrefs.GetInt(AvailKey(cash)) == 0)
             {
-                PlayerPrefs.SetInt(AvailKey(cash), 1);
                 int amount = RandomService.Current.Range(50, 69);
-                int before = PlayerPrefs.GetInt(Wallet.Coins);
-                int total = Wallet.Add(Wallet.Coins, amount);
+                int before = Wallet.Balance(Wallet.Coins), total;
+                using (var change = PlayerPrefs.Begin())
+                {
+                    PlayerPrefs.SetInt(AvailKey(cash), 1);
+                    total = Wallet.Add(Wallet.Coins, amount);
+                    change.Commit();
+                }
                 Count(Menu?.TotalCoins, before, total);
                 Count(CoinsShown, before, total);
                 Sfx(Sound.Pay);

@@ -30,29 +30,32 @@ public sealed partial class MainMenu
         SetTick();
     }
 
+    // Saved as one: a crash halfway leaves no half-made profile that later starts take as made.
     private static void WriteFirstStart()
     {
+        using var change = PlayerPrefs.Begin();
         PlayerPrefs.SetInt("E" + 1 + "Live", 1);
         PlayerPrefs.SetInt("PlayedOnce", 1);
         PlayerPrefs.SetString("AvatarSelected", "1");
         PlayerPrefs.SetString("FlagSelected", "1");
         PlayerPrefs.SetInt("Rank_Total", 1000);
         PlayerPrefs.SetString("InputName", PlayerName.Default);
-        PlayerPrefs.SetInt("TotalCoins", 0);
-        PlayerPrefs.SetInt("TotalDiamond", 0);
+        Wallet.Start(Wallet.Coins, 0);
+        Wallet.Start(Wallet.Gems, 0);
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("Levelcount", 1);
         PlayerPrefs.SetInt("RankCount", 50);
         PlayerPrefs.SetInt("OnceLevel", 1);
         PlayerPrefs.SetInt("Level_" + PlayerPrefs.GetInt("Levelcount").ToString(Plain), 1);
         PlayerPrefs.SetFloat("scrollY", 1.0f);
+        change.Commit();
     }
 
     /// <summary>Shows the stored balances in the game's one number format (other parts read these texts back).</summary>
     public void RefreshBalances()
     {
-        SetNumber(TotalCoins, PlayerPrefs.GetInt("TotalCoins"));
-        SetNumber(TotalDiamonds, PlayerPrefs.GetInt("TotalDiamond"));
+        SetNumber(TotalCoins, Wallet.Balance(Wallet.Coins));
+        SetNumber(TotalDiamonds, Wallet.Balance(Wallet.Gems));
     }
 
     private static void SetNumber(Text? text, int value)

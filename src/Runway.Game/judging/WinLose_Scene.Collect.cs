@@ -38,16 +38,22 @@ public sealed partial class WinLose_Scene
         SliderAd.instance?.Stop();
         AdBar?.SetActive(false);
         ObjSlider?.SetActive(false);
-        int oldCoins = PlayerPrefs.GetInt("TotalCoins"), oldGems = PlayerPrefs.GetInt("TotalDiamond");
-        PlayerPrefs.SetInt("TotalCoins", oldCoins + CoinAssign);
-        PlayerPrefs.SetInt("TotalDiamond", oldGems + GemsAssign);
-        RewardTasks.CreditGems(GemsAssign);
-        RewardTasks.CreditCoins(CoinAssign);
+        int oldCoins = Wallet.Balance(Wallet.Coins), oldGems = Wallet.Balance(Wallet.Gems);
+        // Both balances and the task counters they raise are saved as one.
+        int newCoins, newGems;
+        using (var change = PlayerPrefs.Begin())
+        {
+            newCoins = Wallet.Add(Wallet.Coins, CoinAssign);
+            newGems = Wallet.Add(Wallet.Gems, GemsAssign);
+            RewardTasks.CreditGems(GemsAssign);
+            RewardTasks.CreditCoins(CoinAssign);
+            change.Commit();
+        }
         Log.Info($"results: collected {CoinAssign} coins and {GemsAssign} gems");
-        StartCoroutine(CollectShow(oldCoins, oldGems));
+        StartCoroutine(CollectShow(oldCoins, oldGems, newCoins, newGems));
     }
 
-    private IEnumerator CollectShow(int oldCoins, int oldGems)
+    private IEnumerator CollectShow(int oldCoins, int oldGems, int newCoins, int newGems)
     {
         yield return Wait.Seconds(0.1f);
         Sound(ResultsIndex.Sound.Fly);
@@ -60,8 +66,8 @@ public sealed partial class WinLose_Scene
             Purse_Txt.transform.localScale = new Vector3(0, 0, 1);
             Purse_Txt.transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
         }
-        CoinBar_Score?.CountTo(oldCoins, oldCoins + CoinAssign, 0.9f);
-        GemBar_Score?.CountTo(oldGems, oldGems + GemsAssign, 0.9f);
+        CoinBar_Score?.CountTo(oldCoins, newCoins, 0.9f);
+        GemBar_Score?.CountTo(oldGems, newGems, 0.9f);
         yield return Wait.Seconds(0.55f);
         CashFly?.Stop();
         yield return Wait.Seconds(0.25f);

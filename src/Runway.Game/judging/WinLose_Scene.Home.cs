@@ -25,14 +25,22 @@ public sealed partial class WinLose_Scene
         if (GM.ModeName == GameManager.CareerMode && GM.User_Score > GM.RandomUser_Score)
         {
             if (PlayerPrefs.GetInt(GM.ThemeName ?? "") <= 9 && !string.IsNullOrEmpty(GM.ThemeName))
-            {
-                ThemeRewards.instance?.Reward_Open();
-                Sound(ResultsIndex.Sound.Panel);
-                PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
-            }
-            GameHooks.RateUs.TryOpen();
+                ModalQueue.Request(_rewardModal ??= new Modal("level reward", OpenReward, () => LvlWinPanel is { activeSelf: true }));
+            // Rate-us only on a win that opened nothing else.
+            GameModals.OfferRateUs();
         }
         if (GM.ModeName == GameManager.TrainingMode) NextThemeStep();
+    }
+
+    private Modal? _rewardModal;
+
+    private bool OpenReward()
+    {
+        if (LvlWinPanel == null) return false;
+        ThemeRewards.instance?.Reward_Open();
+        Sound(ResultsIndex.Sound.Panel);
+        PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
+        return true;
     }
 
     /// <summary>The next-theme prompt (opened only by the "oneplay" flag) and the switch to the newest card.</summary>
@@ -79,7 +87,7 @@ public sealed partial class WinLose_Scene
         if (TrainingPanel is not { activeSelf: true }) return;
         if (CrossBtn?.GetComponent<Button>() is { } b) b.interactable = false;
         Sound(ResultsIndex.Sound.Claimed);
-        ClosePopup(TrainingPanel, 0.5f, () => { if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen(); });
+        ClosePopup(TrainingPanel, 0.5f, () => { if (Wallet.CanPay(Wallet.Coins, 1000)) WorldCupRegisterOpen(); });
     }
 
     private void ClosePopup(GameObject panel, float duration, Action? after = null)
@@ -96,7 +104,7 @@ public sealed partial class WinLose_Scene
         var window = LvlWinPanel.transform.TryGetChild(ResultsIndex.Popup.Window);
         window?.ScaleTo(0f, 0.55f);
         LvlWinPanel.SetActive(false);
-        if (PlayerPrefs.GetInt("TotalCoins") >= 1000) WorldCupRegisterOpen();
+        if (Wallet.CanPay(Wallet.Coins, 1000)) WorldCupRegisterOpen();
     }
 
     public void WorldCupRegisterOpen()

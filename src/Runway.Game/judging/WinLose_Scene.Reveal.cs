@@ -95,11 +95,15 @@ public sealed partial class WinLose_Scene
         int bonus = Math.Max(0, GM.Ad_Cash);
         if (Collected)
         {
-            int before = PlayerPrefs.GetInt("TotalCoins");
-            PlayerPrefs.SetInt("TotalCoins", before + bonus);
-            RewardTasks.CreditCoins(bonus);
+            int before = Wallet.Balance(Wallet.Coins), after;
+            using (var change = PlayerPrefs.Begin())
+            {
+                after = Wallet.Add(Wallet.Coins, bonus);
+                RewardTasks.CreditCoins(bonus);
+                change.Commit();
+            }
             Log.Info($"results: advert bonus {bonus} after collecting");
-            CoinBar_Score?.CountTo(before, before + bonus, 0.9f);
+            CoinBar_Score?.CountTo(before, after, 0.9f);
             return;
         }
         int from = bonus;

@@ -69,7 +69,7 @@ public sealed partial class WinLose_Scene : Behaviour
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
         FillPortraits();
-        ShowBars(PlayerPrefs.GetInt("TotalCoins"), PlayerPrefs.GetInt("TotalDiamond"));
+        ShowBars(Wallet.Balance(Wallet.Coins), Wallet.Balance(Wallet.Gems));
         if (EventSystem.current is { } es) es.BackPressed += OnBack;
         Log.Info("results: " + (GM.ModeName ?? "no mode"));
         switch (GM.ModeName)

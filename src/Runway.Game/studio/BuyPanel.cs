@@ -86,7 +86,7 @@ public sealed class BuyPanel : Behaviour
 
     private enum Currency { Coins, Diamonds }
 
-    private static string BalanceKey(Currency c) => c == Currency.Coins ? "TotalCoins" : "TotalDiamond";
+    private static string BalanceKey(Currency c) => c == Currency.Coins ? Wallet.Coins : Wallet.Gems;
     private static string Suffix(Currency c) => c == Currency.Coins ? "Coins" : "Diamonds";
 
     public void OnPurchaseCoins() => BuyDressItem(Currency.Coins);
@@ -100,10 +100,15 @@ public sealed class BuyPanel : Behaviour
         if (button == null || button.IsDestroyed) return;
         // A bought item is never charged again, whatever the panel is doing.
         if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
-        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+        // The price, the item and the task it counts for are saved as one.
+        using (var change = PlayerPrefs.Begin())
+        {
+            if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+            if (c == Currency.Coins) CountTask(button.name, 1, "Dress", "BuyDressCoins2");
+            else CountTask(button.name, 0, "Bag", "BuyBagGems2");
+            change.Commit();
+        }
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
-        if (c == Currency.Coins) CountTask(button.name, 1, "Dress", "BuyDressCoins2");
-        else CountTask(button.name, 0, "Bag", "BuyBagGems2");
         PanelOut();
     }
 
@@ -112,7 +117,11 @@ public sealed class BuyPanel : Behaviour
         var button = MU_ClickedItem;
         if (button == null || button.IsDestroyed) return;
         if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
-        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+        using (var change = PlayerPrefs.Begin())
+        {
+            if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+            change.Commit();
+        }
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
         Cross_MUPanel();
         MUPanel_Out();
@@ -121,8 +130,8 @@ public sealed class BuyPanel : Behaviour
     /// <summary>Steps one to six of a purchase; false when the balance is short and the store opened instead.</summary>
     private bool Pay(Currency c, string itemName, int price, GameObject? badge)
     {
-        int old = PlayerPrefs.GetInt(BalanceKey(c));
-        if (old < price)
+        int old = Wallet.Balance(BalanceKey(c));
+        if (!Wallet.TrySpend(BalanceKey(c), price, out _))
         {
             OpenStore(c);
             return false;
@@ -149,7 +158,6 @@ public sealed class BuyPanel : Behaviour
             Tween.Kill(balance);
             balance.CountTo(old, old - price, 0.5f, Amounts.Format);
         }
-        PlayerPrefs.SetInt(BalanceKey(c), old - price);
         return true;
     }
 

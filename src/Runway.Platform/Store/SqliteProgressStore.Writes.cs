@@ -148,10 +148,10 @@ public sealed partial class SqliteProgressStore
     /// <summary>One sealed region's records in one transaction; the region is marked folded once it committed.</summary>
     private void FoldRegion(SqliteConnection connection, int region)
     {
-        var entries = _log!.ReadRegion(region);
+        var entries = _log!.ReadRegion(region, out int records);
         if (entries.Count > 0)
             UpsertAll(connection, entries);
-        _log.MarkFolded(region, entries.Count);
+        _log.MarkFolded(region, records);
         Volatile.Write(ref _sealed, -1);
     }
 

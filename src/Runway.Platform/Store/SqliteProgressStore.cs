@@ -114,6 +114,53 @@ public sealed partial class SqliteProgressStore : IProgressStore, IDisposable
         _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
 
     /// <summary>
+    /// A change of several keys that belong together (a fee and the match it pays for): after a
+    /// kill at any instant the store holds all of them or none. It goes into the log as one run of
+    /// records in one region, or, too big for a region, into the database as one transaction.
+    /// A disk that refuses keeps the values in memory, as a single write does.
+    /// </summary>
+    public void Commit(IReadOnlyList<StoreEntry> entries)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var changed = new List<StoreEntry>(entries.Count);
+        foreach (var entry in entries)
+        {
+            ArgumentNullException.ThrowIfNull(entry.Key, "key");
+            var e = Normalise(entry);
+            int at = changed.FindIndex(c => c.Key == e.Key);
+            if (at >= 0) changed.RemoveAt(at);
+            if (!(_values.TryGetValue(e.Key, out var old) && SameValue(old, e)))
+                changed.Add(e);
+        }
+        if (changed.Count == 0) return;
+        if (changed.Count == 1) { Write(changed[0]); return; }
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            long bytes = 0;
+            foreach (var e in changed) bytes += WriteLog.RecordBytes(e);
+            if (_log == null || bytes > _log.RecordCapacity)
+            {
+                WriteAll(changed);
+                return;
+            }
+            if (!_log.Fits(bytes))
+                Rotate();
+            for (int i = 0; i < changed.Count; i++)
+                _log.Append(changed[i], (int)WriteLog.RecordBytes(changed[i]), moreFollow: i < changed.Count - 1);
+            Latencies.Record(started);
+            Interlocked.Exchange(ref _lastWrite, Stopwatch.GetTimestamp());
+            Interlocked.Add(ref _writesSinceCheckpoint, changed.Count);
+        }
+        catch (SqliteException e)
+        {
+            WriteError ??= e.Message;
+        }
+        foreach (var e in changed)
+            _values[e.Key] = e;
+    }
+
+    /// <summary>
     /// Writes all entries in one transaction: either every one is saved or none is (an
     /// import). Throws <see cref="SqliteException"/> when the disk refuses; memory is then unchanged.
     /// </summary>

@@ -155,6 +155,25 @@ public sealed class ScriptRunner : IFrameDriver
                 Input.KeyUp(k.Key);
                 return Outcome.NextFrame;
 
+            case PadCommand pc:
+                if (_phase == 0)
+                {
+                    Gamepad.SetConnected(true);
+                    Gamepad.ButtonDown(pc.Button);
+                    _phase = 1;
+                    return Outcome.Hold;
+                }
+                if (Now - _startedAt < pc.Seconds - Slack) return Outcome.Hold;
+                Gamepad.ButtonUp(pc.Button);
+                return Outcome.NextFrame;
+
+            case AssertFocusCommand af:
+            {
+                var focused = engine.Events.focus.focused;
+                if (focused != null && !focused.IsDestroyed && focused.path == af.Path) return Outcome.Next;
+                return Stop(command, focused == null ? "nothing has the focus" : $"the focus is on {focused.path}");
+            }
+
             case TypeCommand t:
                 Input.Type(t.Text);
                 return Outcome.NextFrame;
