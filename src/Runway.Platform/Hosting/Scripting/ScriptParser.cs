@@ -19,7 +19,7 @@ public static class ScriptParser
     public static readonly IReadOnlyList<string> CommandNames = new[]
     {
         "wait", "wait-scene", "click", "drag", "key", "pad", "type", "screenshot",
-        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "quit",
+        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "dump-layout", "quit",
     };
 
     private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -129,6 +129,11 @@ public static class ScriptParser
             {
                 if (rest.Length == 0) throw new FormatException("expected dump-tree FILE");
                 return new DumpTreeCommand(n, line, Resolve(Unquote(rest), files));
+            }
+            case "dump-layout":
+            {
+                if (rest.Length == 0) throw new FormatException("expected dump-layout FILE");
+                return new DumpLayoutCommand(n, line, Resolve(Unquote(rest), files));
             }
             case "quit":
                 if (rest.Length > 0) throw new FormatException("quit takes nothing after it");
