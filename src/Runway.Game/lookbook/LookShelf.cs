@@ -411,25 +411,44 @@ public sealed class LookShelf : IDisposable
     /// <summary>Decodes a look's thumbnail off the frame; <paramref name="done"/> gets the pixels, or null for a missing or damaged one.</summary>
     public void LoadThumb(long id, Action<long, uint[]?> done)
     {
-        _ = Task.Run(() =>
+        Interlocked.Increment(ref _thumbReads);
+        Read(() =>
         {
             var px = DecodePicture(id, Picture.Thumb, out int w, out int h);
             if (px != null && (w != ThumbWidth || h != ThumbHeight)) px = null;
-            _toFrame.Enqueue(() => done(id, px));
+            return () => done(id, px);
         });
     }
+
+    /// <summary>Thumbnails read from disk since open: the grid reads only what scrolls into view.</summary>
+    public int ThumbReads => _thumbReads;
+    private int _thumbReads;
 
     /// <summary>Decodes a full picture off the frame for the opened look.</summary>
     public void LoadPicture(long id, Picture kind, Action<uint[]?, int, int> done)
     {
-        _ = Task.Run(() =>
+        Read(() =>
         {
             var px = DecodePicture(id, kind, out int w, out int h);
-            _toFrame.Enqueue(() => done(px, w, h));
+            return () => done(px, w, h);
         });
     }
 
     // ---------- threads ----------
+
+    private int _reads;
+
+    // Readers run beside the writer, so a thumbnail never waits behind a look being drawn.
+    private void Read(Func<Action> work)
+    {
+        Interlocked.Increment(ref _reads);
+        _ = Task.Run(() =>
+        {
+            try { _toFrame.Enqueue(work()); }
+            catch (Exception e) { Log.Error($"lookbook reader: {e}"); }
+            finally { Interlocked.Decrement(ref _reads); }
+        });
+    }
 
     private void Enqueue(Action work)
     {
@@ -453,8 +472,7 @@ public sealed class LookShelf : IDisposable
         Task tail;
         lock (_tailGate) tail = _tail;
         tail.Wait(timeoutMs);
-        // Readers run beside the writer; give them a moment too.
-        SpinWait.SpinUntil(() => _toFrame.IsEmpty && _pending == 0, 50);
+        SpinWait.SpinUntil(() => Volatile.Read(ref _reads) == 0, timeoutMs);
         Pump();
     }
 
