@@ -7,6 +7,8 @@ namespace Runway.Platform.RaylibHost;
 
 public sealed partial class RaylibHost
 {
+    private readonly PadFeed _pad = new();
+
     private static readonly (KeyCode code, KeyboardKey key, bool repeats)[] Keys =
     {
         (KeyCode.Escape, KeyboardKey.Escape, false), (KeyCode.Return, KeyboardKey.Enter, true),
@@ -20,6 +22,7 @@ public sealed partial class RaylibHost
         (KeyCode.RightControl, KeyboardKey.RightControl, false), (KeyCode.F11, KeyboardKey.F11, false),
         (KeyCode.F12, KeyboardKey.F12, false), (KeyCode.A, KeyboardKey.A, false), (KeyCode.C, KeyboardKey.C, false),
         (KeyCode.V, KeyboardKey.V, true), (KeyCode.X, KeyboardKey.X, false), (KeyCode.Z, KeyboardKey.Z, true),
+        (KeyCode.PageUp, KeyboardKey.PageUp, false), (KeyCode.PageDown, KeyboardKey.PageDown, false),
     };
 
     private static readonly Dictionary<int, (KeyCode code, bool repeats)> KeyOf = BuildKeyOf();
@@ -37,6 +40,7 @@ public sealed partial class RaylibHost
         if (WindowEvents.Installed) FeedEvents();
         else FeedPolled();
         FeedWheelAndText();
+        _pad.Feed();
     }
 
     /// <summary>Every event of the window since the last frame, in order, so no click is lost between frames.</summary>

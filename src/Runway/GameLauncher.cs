@@ -85,6 +85,8 @@ internal static class GameLauncher
         var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();
         engine.LoadSceneNow(GameSetup.FirstScene);
+        // Scripted play checks every frame that no pop-up opens on top of another.
+        if (script?.Script != null) PopupWatch.Begin();
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
         if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
         {
@@ -92,9 +94,10 @@ internal static class GameLauncher
             Notices.Show(notice);
         }
 
+        using var layoutLog = settings.LayoutLog is { } logFile ? OpenLayoutLog(logFile) : null;
         IFrameDriver? driver = settings.ExitAfterFirstFrame
             ? new FirstFrameTimer(Console.Out)
-            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank } : null;
+            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank, LayoutLog = layoutLog } : null;
         IGameHost host = window ?? (IGameHost)new HeadlessHost(engine, options)
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
@@ -102,7 +105,25 @@ internal static class GameLauncher
         watch.Inner = driver;
         stop.Inner = watch;
         try { return host.Run(stop); }
-        finally { watch.Finish(); }
+        finally
+        {
+            watch.Finish();
+            if (driver is ScriptRunner { LayoutProblems: > 0 } runner)
+                Console.Error.WriteLine($"layout: {runner.LayoutProblems} problem(s), see {settings.LayoutLog}");
+        }
+    }
+
+    private static StreamWriter OpenLayoutLog(string file)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(file)) is { } dir) Directory.CreateDirectory(dir);
+            return new StreamWriter(file, append: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write the layout log {file}: {e.Message}");
+        }
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
@@ -164,7 +185,7 @@ internal static class GameLauncher
 
     private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings)
     {
-        var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        var opened = ProgressStoreOpener.Open(folder, DateTime.Now, Wallet.CheckStored);
         int seed = settings.Seed ?? Environment.TickCount;
         Log.Info($"data folder {folder.Path}, seed {seed}");
         var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);

@@ -129,6 +129,8 @@ internal sealed class ContentRegistry
         Single(Catalogue.CurtainRight, SpriteFrame.Centred(SceneArt.CurtainW, SceneArt.CurtainH), c => SceneArt.Curtain(c, right: true), crop: false);
         foreach (var (path, frame, draw) in InterfaceArt.Kit())
             Single(path, frame, draw, crop: false);
+        foreach (var (path, frame, draw) in PromptArt.Kit())
+            Single(path, frame, draw, crop: false);
 
         foreach (var (name, make) in Synth.Effects()) AddSound(SoundNames.SoundFolder + name, name, make);
         foreach (var (name, make) in Music.Tracks()) AddSound(SoundNames.MusicFolder + name, name, make);

@@ -22,10 +22,10 @@ public sealed class TaskScript : Behaviour
     /// <summary>"Day 3 of 7" over the cards.</summary>
     public Text? DayLabel;
 
-    public const string TimerKey = "DailyTask";
-    public const string StartedKey = "key1";
-    public const string CheckKey = "Check1";
-    public const string ClosedOnceKey = "task";
+    public const string TimerKey = StoreKeys.DailyTask;
+    public const string StartedKey = StoreKeys.Key1;
+    public const string CheckKey = StoreKeys.Check1;
+    public const string ClosedOnceKey = StoreKeys.Task;
     public const int PeriodMinutes = 1440;
     public const float OpenScale = 0.8904116f;
     public const string ClaimGreen = "ClaimGreen", ClaimGrey = "ClaimGrey";

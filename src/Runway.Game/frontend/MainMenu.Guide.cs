@@ -7,44 +7,57 @@ public sealed partial class MainMenu
 {
     // ---------- first-run guide ----------
 
-    /// <summary>One step of the first-run guide per visit; a step whose feature is not in the game yet waits for it.</summary>
+    /// <summary>
+    /// One step of the first-run guide per visit. Its pop-ups go through the modal queue, so a
+    /// hand-off waits for whatever is in front; a step whose feature is not here waits for the
+    /// next visit. The rate-us question the last card's visit would bring waits for the next
+    /// visit, so it is asked on a screen with nothing else.
+    /// </summary>
     public void AdvanceGuide()
     {
-        switch (PlayerPrefs.GetInt("Step"))
+        switch (PlayerPrefs.GetInt(StoreKeys.Step))
         {
             case 0:
                 ShowGuideCard(MainMenuIndex.Guide.Training);
-                PlayerPrefs.SetInt("Step", 1);
+                PlayerPrefs.SetInt(StoreKeys.Step, 1);
                 break;
             case 1:
-                if (GameHooks.VotingGame.TryOpen()) PlayerPrefs.SetInt("Step", 2);
+                ModalQueue.Request(GameModals.VotingGame);
                 break;
             case 2:
-                if (GameHooks.DailySpin.TryOpen())
-                {
-                    GameHooks.RateUs.TryOpen();
-                    PlayerPrefs.SetInt("Step", 3);
-                }
+                ModalQueue.Request(GameModals.DailySpin);
                 break;
             case 3:
                 ShowGuideCard(MainMenuIndex.Guide.Career);
-                PlayerPrefs.SetInt("Step", 4);
+                PlayerPrefs.SetInt(StoreKeys.Step, 4);
                 break;
             case 4:
                 ShowGuideCard(MainMenuIndex.Guide.Tournaments);
-                GameHooks.RateUs.TryOpen();
-                PlayerPrefs.SetInt("Step", 5);
+                PlayerPrefs.SetInt(StoreKeys.Step, 5);
+                PlayerPrefs.SetInt(RateUsDay.DueKey, 1);
+                break;
+            default:
+                if (PlayerPrefs.GetInt(RateUsDay.DueKey) != 0 && GameModals.OfferRateUs()) PlayerPrefs.SetInt(RateUsDay.DueKey, 0);
                 break;
         }
     }
 
     private Transform? GuideCard(int k) => Start_TrainingMode?.transform.TryGetChild(k);
 
-    /// <summary>Pops guide card k up over the dimmed menu after a second.</summary>
+    /// <summary>True while a guide card shows (or is closing).</summary>
+    public bool GuideShown => Start_TrainingMode is { activeSelf: true };
+
+    /// <summary>Asks for guide card k; it pops up when nothing else is in front.</summary>
     public void ShowGuideCard(int k)
     {
+        if (GuideCard(k) != null) ModalQueue.Request(GameModals.GuideCardOf(k));
+    }
+
+    /// <summary>Pops guide card k up over the dimmed menu after a second; false when the menu has no such card.</summary>
+    public bool ShowGuideCardNow(int k)
+    {
         var card = GuideCard(k);
-        if (Start_TrainingMode == null || card == null) return;
+        if (Start_TrainingMode == null || card == null) return false;
         Start_TrainingMode.SetActive(true);
         if (Start_TrainingMode.GetComponent<Image>() is { } dim)
         {
@@ -56,6 +69,7 @@ public sealed partial class MainMenu
         card.gameObject.SetActive(true);
         Tween.Kill(card);
         card.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetDelay(1f);
+        return true;
     }
 
     /// <summary>Hides the guide; its cards go inactive too, as a card shrunk to nothing must take no clicks.</summary>

@@ -7,7 +7,7 @@ public sealed partial class CareerScore
     public void RandomIcon_fun()
     {
         RivalStylist.DrawAvatar();
-        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Avatar, Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, "RandomChar_Avatar", "1"));
+        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Avatar, Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, StoreKeys.RandomChar_Avatar, "1"));
     }
 
     public void RandomName_fun()
@@ -19,7 +19,7 @@ public sealed partial class CareerScore
     public void RandomFlag_fun()
     {
         RivalStylist.DrawFlag();
-        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Flag, Prefs.SpriteFromStored(ProfileChoice.FlagFolder, "RandomChar_Flag", "1"));
+        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Flag, Prefs.SpriteFromStored(ProfileChoice.FlagFolder, StoreKeys.RandomChar_Flag, "1"));
     }
 
     /// <summary>Draws the rival's whole look on the current theme and puts it on the rival's figure.</summary>

@@ -25,20 +25,28 @@ public sealed partial class WinLose_Scene
         if (GM.ModeName == GameManager.CareerMode && GM.User_Score > GM.RandomUser_Score)
         {
             if (PlayerPrefs.GetInt(GM.ThemeName ?? "") <= 9 && !string.IsNullOrEmpty(GM.ThemeName))
-            {
-                ThemeRewards.instance?.Reward_Open();
-                Sound(ResultsIndex.Sound.Panel);
-                PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
-            }
-            GameHooks.RateUs.TryOpen();
+                ModalQueue.Request(_rewardModal ??= new Modal("level reward", OpenReward, () => LvlWinPanel is { activeSelf: true }));
+            // Rate-us only on a win that opened nothing else.
+            GameModals.OfferRateUs();
         }
         if (GM.ModeName == GameManager.TrainingMode) NextThemeStep();
+    }
+
+    private Modal? _rewardModal;
+
+    private bool OpenReward()
+    {
+        if (LvlWinPanel == null) return false;
+        ThemeRewards.instance?.Reward_Open();
+        Sound(ResultsIndex.Sound.Panel);
+        PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
+        return true;
     }
 
     /// <summary>The next-theme prompt (opened only by the "oneplay" flag) and the switch to the newest card.</summary>
     private void NextThemeStep()
     {
-        if (PlayerPrefs.GetInt("ThemeUnlocked") == 0 && PlayerPrefs.GetInt("oneplay") == 1) OpenTrainingPrompt();
+        if (PlayerPrefs.GetInt(StoreKeys.ThemeUnlocked) == 0 && PlayerPrefs.GetInt(StoreKeys.OnePlay) == 1) OpenTrainingPrompt();
         var (theme, full) = NewestCard();
         if (theme == null) return;
         GM.ThemeName = theme;
@@ -46,12 +54,12 @@ public sealed partial class WinLose_Scene
     }
 
     /// <summary>The newest opened card by "CardActive", when its play key is set.</summary>
-    public static (string? theme, string? full) NewestCard() => PlayerPrefs.GetInt("CardActive") switch
+    public static (string? theme, string? full) NewestCard() => PlayerPrefs.GetInt(StoreKeys.CardActive) switch
     {
-        2 when PlayerPrefs.GetInt("DancePlay") == 1 => ("Dance", "Dance Party"),
-        3 when PlayerPrefs.GetInt("OfficePlay") == 1 => ("Office", "Office Formal"),
-        4 when PlayerPrefs.GetInt("WeddingPlay") == 1 => ("Wedding", "Wedding Daze"),
-        5 when PlayerPrefs.GetInt("FashionPlay") == 1 => ("Fashion", "Trendy Fashion"),
+        2 when PlayerPrefs.GetInt(StoreKeys.DancePlay) == 1 => ("Dance", "Dance Party"),
+        3 when PlayerPrefs.GetInt(StoreKeys.OfficePlay) == 1 => ("Office", "Office Formal"),
+        4 when PlayerPrefs.GetInt(StoreKeys.WeddingPlay) == 1 => ("Wedding", "Wedding Daze"),
+        5 when PlayerPrefs.GetInt(StoreKeys.FashionPlay) == 1 => ("Fashion", "Trendy Fashion"),
         _ => (null, null),
     };
 

@@ -36,8 +36,8 @@ public static class LookKeeper
             Theme = gm.ThemeName ?? "",
             Mode = gm.ModeName ?? "",
             Score = score,
-            RivalName = Shorten(PlayerPrefs.GetString("RandomChar_Name")),
-            RivalAvatar = Prefs.BareName(PlayerPrefs.GetString("RandomChar_Avatar")),
+            RivalName = Shorten(PlayerPrefs.GetString(StoreKeys.RandomChar_Name)),
+            RivalAvatar = Prefs.BareName(PlayerPrefs.GetString(StoreKeys.RandomChar_Avatar)),
             RivalScore = rivalScore,
             Outcome = score > rivalScore ? LookOutcome.Win : score < rivalScore ? LookOutcome.Loss : LookOutcome.Draw,
         });

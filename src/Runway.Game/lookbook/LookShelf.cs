@@ -22,7 +22,7 @@ public sealed class LookShelf : IDisposable
     public const int ThumbWidth = 240, ThumbHeight = 340;
 
     /// <summary>The store key that says the player was told the lookbook is full.</summary>
-    public const string FullToldKey = "LookbookFullTold";
+    public const string FullToldKey = StoreKeys.LookbookFullTold;
 
     public const string FullNotice = "Your lookbook holds 500 looks: from now on the oldest look that is not a favourite makes room for each new one.";
     public const string FavouritesFullNotice = "Your lookbook is full of favourites: this look was not kept. Unmark a favourite to make room.";

@@ -118,8 +118,8 @@ public sealed partial class GamePlay_1 : Behaviour
 
     public void RefreshBalances()
     {
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
     }
 
     // ---------- lens, store, blink ----------

@@ -36,7 +36,7 @@ public static class ProgressStoreOpener
     /// files) and a fresh store is started. When nothing can be saved the game gets a store in
     /// memory. Either way the result's notice says what happened. <paramref name="now"/> names the moved file.
     /// </summary>
-    public static OpenedStore Open(DataFolder folder, DateTime now)
+    public static OpenedStore Open(DataFolder folder, DateTime now, StoreValueCheck? check = null)
     {
         if (!folder.IsAcquired)
             throw new InvalidOperationException("The data folder must be acquired before its store is opened.");
@@ -47,7 +47,8 @@ public static class ProgressStoreOpener
         string reason;
         try
         {
-            return new OpenedStore(SqliteProgressStore.Open(path), null, null);
+            var store = SqliteProgressStore.Open(path, check);
+            return new OpenedStore(store, RepairNotice(store), null);
         }
         catch (ProgressStoreFormatException e)
         {
@@ -82,6 +83,16 @@ public static class ProgressStoreOpener
     }
 
     private static OpenedStore InMemory(string notice) => new(new MemoryProgressStore(), notice, null);
+
+    /// <summary>What the player is told when values of a sound store were dropped, or null when none were.</summary>
+    private static string? RepairNotice(SqliteProgressStore store)
+    {
+        if (store.Repairs.Count == 0) return null;
+        var keys = string.Join(", ", store.Repairs.Take(3).Select(r => $"\"{r.Key}\""));
+        if (store.Repairs.Count > 3) keys += $" and {store.Repairs.Count - 3} more";
+        var what = store.Repairs.Count == 1 ? "One saved value could not be read" : $"{store.Repairs.Count} saved values could not be read";
+        return $"{what} ({keys}) and reads as new; the rest of your progress is kept. The file as it was is kept as {store.RepairedCopy}.";
+    }
 
     // The log files (SQLite's and the store's own) travel with the database under its new name, so the moved copy opens as it was.
     private static string MoveAside(string path, DateTime now)

@@ -190,7 +190,7 @@ public abstract class Tween : IWaitable
                     continue;
                 }
                 float t = (float)(_elapsed / _duration);
-                Apply(Easing.Evaluate(_ease, forward ? t : 1f - t));
+                Apply(Easing.Evaluate(ComfortSettings.Calm(_ease), forward ? t : 1f - t));
                 break;
             }
         }
