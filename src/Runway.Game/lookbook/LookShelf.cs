@@ -286,8 +286,8 @@ public sealed class LookShelf : IDisposable
 
     private void TellFullOnce()
     {
-        if (PlayerPrefs.GetInt(FullToldKey) != 0) return;
-        PlayerPrefs.SetInt(FullToldKey, 1);
+        if (PlayerPrefs.GetInt(StoreKeys.LookbookFullTold) != 0) return;
+        PlayerPrefs.SetInt(StoreKeys.LookbookFullTold, 1);
         ShowNotice(FullNotice);
     }
 

@@ -76,7 +76,7 @@ public class LookShelfTests : GameFixture, IDisposable
         Assert.Equal(new[] { 1, 4, 5 }, shelf.Looks.Take(3).Select(r => r.Score));
         Assert.Equal(502, shelf.Looks[^1].Score);
         Assert.Equal(new[] { LookShelf.FullNotice }, _told);
-        Assert.Equal(1, PlayerPrefs.GetInt(LookShelf.FullToldKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoreKeys.LookbookFullTold));
     }
 
     [Fact]
