@@ -174,7 +174,7 @@ public static partial class GamePlayScene
     private static void BuildStore(Refs r, Transform t)
     {
         var s = r.Studio;
-        var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun);
+        var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun, ownBalances: true);
         r.Buy.StoreObj = store.StoreObj;
         r.Store = store;
     }
