@@ -51,6 +51,7 @@ public sealed class Lookbook : Behaviour
         PlaySound.SwitchMusic(0, 1, 2);
         if (EventSystem.current is { } events) events.BackPressed += OnBack;
         Grid?.onValueChanged.AddListener(_ => Layout(false));
+        Shelf.PicturesWritten += OnPicturesWritten;
         ShowFilters();
         Refresh();
     }
@@ -58,6 +59,7 @@ public sealed class Lookbook : Behaviour
     protected override void OnDestroy()
     {
         CommitDelete();
+        Shelf.PicturesWritten -= OnPicturesWritten;
         if (EventSystem.current is { } events) events.BackPressed -= OnBack;
         if (instance == this) instance = null;
     }
@@ -163,8 +165,18 @@ public sealed class Lookbook : Behaviour
             ShowPicture(card, true);
             return;
         }
+        if (Shelf.IsWriting(id)) { ShowPicture(card, false, "Saving the pictures…"); return; }
         ShowPicture(card, false, "");
         if (_loading.Add(id)) Shelf.LoadThumb(id, OnThumb);
+    }
+
+    // A look judged a moment ago: its pictures arrived after its card.
+    private void OnPicturesWritten(long id)
+    {
+        _thumbs.Remove(id);
+        foreach (var card in Cards)
+            if (card.LookId == id && card.Root.activeSelf) { card.ThumbOf = 0; ShowThumb(card); }
+        if (_open?.Id == id) LoadPictures(_open);
     }
 
     private static void ShowPicture(LookCard card, bool shown, string why = "")
@@ -229,6 +241,11 @@ public sealed class Lookbook : Behaviour
             window.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
         }
         FillRecord(look);
+        LoadPictures(look);
+    }
+
+    private void LoadPictures(LookRecord look)
+    {
         ShowImage(ViewFigure, null);
         ShowImage(ViewFace, null);
         ViewFigureMissing?.SetActive(false);
@@ -242,7 +259,11 @@ public sealed class Lookbook : Behaviour
         if (IsDestroyed || _open?.Id != id || image == null) return;
         if (px == null)
         {
-            if (figure) ViewFigureMissing?.SetActive(true);
+            if (figure && ViewFigureMissing != null)
+            {
+                ViewFigureMissing.text = Shelf.IsWriting(id) ? "The pictures of this look are being saved." : "The picture of this look is missing.";
+                ViewFigureMissing.SetActive(true);
+            }
             return;
         }
         if (texture == null || texture.Width != w || texture.Height != h) texture = new Texture(w, h, px, figure ? "lookbook-figure" : "lookbook-face");
@@ -439,6 +460,12 @@ public sealed class ThumbCache
         }
         px = null;
         return false;
+    }
+
+    public void Remove(long id)
+    {
+        if (!_map.Remove(id, out var node)) return;
+        _order.Remove(node);
     }
 
     public void Put(long id, uint[]? px)
