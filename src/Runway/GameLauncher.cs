@@ -88,7 +88,7 @@ internal static class GameLauncher
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
-        if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
+        if ((ready.Notice ?? (folderMessage.Length > 0 ? folderMessage : null)) is { } notice)
         {
             Log.Warning(notice);
             Notices.Show(notice);
@@ -174,11 +174,17 @@ internal static class GameLauncher
             services.Analytics = filled.Analytics;
         }
 
+        /// <summary>
+        /// Everything else closes first and whatever it throws is logged, so the store always closes
+        /// last and cleanly: its log folded in, nothing left half-done for the next start to read.
+        /// </summary>
         public void Dispose()
         {
-            _warmUp.Cancel();
-            looks.Dispose();
-            analytics.Dispose();
+            foreach (var close in new Action[] { _warmUp.Cancel, looks.Dispose, analytics.Dispose })
+            {
+                try { close(); }
+                catch (Exception e) { Log.Warning($"closing a service failed ({e.GetType().Name}: {e.Message}); the store closes anyway"); }
+            }
             store.Dispose();
         }
     }
