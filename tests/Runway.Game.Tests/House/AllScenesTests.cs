@@ -28,6 +28,8 @@ public sealed class AllScenesTests : GameFixture, IDisposable
         ("ScreenEvent.CashIcon", "flights land on the scene's coin bar when the screen has no icon of its own"),
         ("ScreenEvent.GemIcon", "flights land on the scene's gem bar when the screen has no icon of its own"),
         ("LockedCard.Caption", "only cards with a caption pulse it"),
+        ("Store_Script.OtherCoins", "a second balance display, only where the store opens over bars of the scene's own"),
+        ("Store_Script.OtherGems", "a second balance display, only where the store opens over bars of the scene's own"),
         ("LeaderBoardManager.nameTextTransform", "the row being filled"),
         ("LeaderBoardManager.rankTextTransform", "the row being filled"),
         ("LeaderBoardManager.iconImageTransform", "the row being filled"),
