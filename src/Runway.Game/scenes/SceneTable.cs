@@ -26,6 +26,7 @@ public static class SceneTable
         new(EventsScene.Name, EventToken, EventsScene.Build, 0),
         new(VsScene.Name, null, VsScene.Build, null),
         new(EventTimerScene.Name, null, EventTimerScene.Build, null),
+        new(LookbookScene.Name, LookbookIndex.Token, LookbookScene.Build, 0),
     };
 
     /// <summary>The scene a loading token names, or null for a token no scene carries.</summary>
