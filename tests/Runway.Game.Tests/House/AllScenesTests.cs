@@ -50,6 +50,7 @@ public sealed class AllScenesTests : GameFixture, IDisposable
     {
         Resources.Provider = _previous;
         Dispose();
+        try { if (Directory.Exists(_pictures)) Directory.Delete(_pictures, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>Each entry state: the scene table row, a name, and what the store and play context hold on the way in.</summary>
@@ -76,7 +77,19 @@ public sealed class AllScenesTests : GameFixture, IDisposable
         (EventsScene.Name, "a returning player", _ => Returning()),
         (VsScene.Name, "a tournament match", _ => Tournament()),
         (EventTimerScene.Name, "first visit", _ => { }),
+        (LookbookScene.Name, "an empty book", t => t.Shelve(0)),
+        (LookbookScene.Name, "three kept looks", t => t.Shelve(3)),
     };
+
+    private readonly string _pictures = Path.Combine(Path.GetTempPath(), "runway-all-scenes-" + Guid.NewGuid().ToString("N"));
+
+    private void Shelve(int looks)
+    {
+        var repo = new MemoryLookRepository();
+        for (int i = 1; i <= looks; i++)
+            repo.Add(new LookRecord { Theme = "Casual", Mode = GameManager.TrainingMode, Score = 150 + i, Date = new DateTime(2026, 12, 20, 12, i, 0) });
+        LookShelf.Install(engine, new LookShelf(repo, null, _pictures));
+    }
 
     public static TheoryData<string, string> Cases()
     {
