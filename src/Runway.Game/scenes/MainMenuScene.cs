@@ -149,6 +149,7 @@ public static class MainMenuScene
         menu.MissWorld_Icon = tournaments.gameObject;
         ModeButton(column.transform, "Career_Btn", "CAREER MAP", "UI/Crown", new Vector2(0, -76), menu.Career_Btn);
         ModeButton(column.transform, "Training_Btn", "TRAINING", "UI/Star", new Vector2(0, -212), menu.OpenTraining);
+        ModeButton(column.transform, "Lookbook_Btn", "LOOKBOOK", "UI/Like", new Vector2(0, -348), menu.Lookbook_Btn);
     }
 
     /// <summary>A mode button: child 0 its icon, child 1 its label.</summary>
