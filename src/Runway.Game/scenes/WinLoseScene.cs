@@ -180,9 +180,10 @@ public static class WinLoseScene
         ad.interactable = false;
         ad.AddComponent<GreyScale>().enabled = false;
         Ui.Picture(ad.transform, "AdIcon", "UI/Advert", new Vector2(70, 70), new Vector2(-160, 2), Color.white);
-        Ui.Picture(ad.transform, "Coin", KitSprites.Coin, new Vector2(54, 54), new Vector2(150, 2), Gold);
-        Ui.Fit(ad.transform, "Caption", "Get X2", new Vector2(170, 60), new Vector2(-40, 3), 40, Color.white);
-        Ui.Fit(ad.transform, "Amount", "200", new Vector2(100, 60), new Vector2(85, 3), 40, Color.white);
+        Ui.Picture(ad.transform, "Coin", KitSprites.Coin, new Vector2(54, 54), new Vector2(168, 2), Gold);
+        // "×3 = 1,182": the multiplier and the whole sum it brings, not a price beside it.
+        Ui.Fit(ad.transform, "Caption", "×2", new Vector2(90, 60), new Vector2(-78, 3), 42, Color.white);
+        Ui.Fit(ad.transform, "Amount", "", new Vector2(180, 60), new Vector2(48, 3), 40, Color.white);
         slider.AdPanel = ad.gameObject;
 
         w.SP_Dummy = Marker(t, "SP_Dummy", SliderShown, SliderShownScale);
