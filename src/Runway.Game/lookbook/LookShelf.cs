@@ -202,11 +202,21 @@ public sealed class LookShelf : IDisposable
         return named;
     }
 
-    /// <summary>A picture that is already drawn (a studio photo), kept as a look.</summary>
-    public LookRecord KeepPhoto(LookRecord record, uint[] pixels, int width, int height)
+    /// <summary>
+    /// A studio photo: drawn by the writer, kept as a look (the photo is its picture) and written
+    /// into the pictures folder; <paramref name="exported"/> gets that file, or null and why not.
+    /// </summary>
+    public LookRecord KeepPhoto(LookRecord record, Func<(uint[] px, int w, int h)> draw, DateTime now, Action<string?, string?> exported)
     {
         var named = Name(record);
-        Enqueue(() => Store(named, () => (pixels, width, height), null, null));
+        var folder = PicturesFolder;
+        Enqueue(() =>
+        {
+            var photo = draw();
+            Store(named, () => photo, null, null);
+            var (file, error) = WriteToPictures(folder, $"runway-photo-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}", () => PngFile.Encode(photo.px, photo.w, photo.h));
+            _toFrame.Enqueue(() => exported(file, error));
+        });
         return named;
     }
 
@@ -377,52 +387,27 @@ public sealed class LookShelf : IDisposable
         var folder = PicturesFolder;
         Enqueue(() =>
         {
-            string? file = null, error = null;
-            try
-            {
-                var bytes = ReadPicture(id, Picture.Figure);
-                if (bytes == null) error = "its picture is missing";
-                else if (folder == null) error = "there is no pictures folder";
-                else
-                {
-                    Directory.CreateDirectory(folder);
-                    file = UniqueFile(folder, $"runway-look-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
-                    File.WriteAllBytes(file, bytes);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                file = null;
-                error = Reason(e);
-            }
+            var (file, error) = ReadPicture(id, Picture.Figure) is { } bytes
+                ? WriteToPictures(folder, $"runway-look-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}", () => bytes)
+                : (null, "its picture is missing");
             _toFrame.Enqueue(() => done(file, error));
         });
     }
 
-    /// <summary>Writes a picture into the pictures folder (photo mode); the same hand-back as <see cref="Export"/>.</summary>
-    public void ExportPixels(uint[] pixels, int width, int height, DateTime now, Action<string?, string?> done)
+    private static (string? file, string? error) WriteToPictures(string? folder, string stem, Func<byte[]> bytes)
     {
-        var folder = PicturesFolder;
-        Enqueue(() =>
+        if (folder == null) return (null, "there is no pictures folder");
+        try
         {
-            string? file = null, error = null;
-            try
-            {
-                if (folder == null) error = "there is no pictures folder";
-                else
-                {
-                    Directory.CreateDirectory(folder);
-                    file = UniqueFile(folder, $"runway-photo-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
-                    File.WriteAllBytes(file, PngFile.Encode(pixels, width, height));
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                file = null;
-                error = Reason(e);
-            }
-            _toFrame.Enqueue(() => done(file, error));
-        });
+            Directory.CreateDirectory(folder);
+            var file = UniqueFile(folder, stem);
+            File.WriteAllBytes(file, bytes());
+            return (file, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, Reason(e));
+        }
     }
 
     private static string UniqueFile(string folder, string stem)

@@ -89,6 +89,7 @@ public static partial class GamePlayScene
         if (GameManager.Instance.ModeName is GameManager.CareerMode or GameManager.TournamentMode) DuelPanel.Build(r.Studio, r.Buy.ObjMasking!.transform);
 
         new GameObject("LookWearer").AddComponent<LookWearer>();
+        PhotoMode.Build();
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;
         fit.MaskimgCanvas = r.Buy.MaskingCanvas;
