@@ -324,29 +324,43 @@ public sealed class FocusNavigator
         Refresh();
         int i = IndexOf(_focused);
         if (i < 0) { PickStart(force: true); return; }
-        var from = _stops[i].Box;
-        var c = Centre(from);
+        // First the stops that lie that way rather than off to a side; only when there are none, any stop further that way.
+        int best = Nearest(i, direction, cone: true);
+        if (best < 0) best = Nearest(i, direction, cone: false);
+        if (best >= 0) SetFocus(_stops[best].Go);
+    }
+
+    private int Nearest(int from, Vector2 direction, bool cone)
+    {
+        var box = _stops[from].Box;
+        var c = Centre(box);
         int best = -1;
         float bestScore = float.MaxValue;
         for (int j = 0; j < _stops.Count; j++)
         {
-            if (j == i) continue;
+            if (j == from) continue;
             var b = _stops[j].Box;
-            // Measured from the nearest edges, so a wide neighbour counts as straight ahead.
-            var p = new Vector2(Math.Clamp(c.X, b.xMin, b.xMax), Math.Clamp(c.Y, b.yMin, b.yMax));
-            var q = new Vector2(Math.Clamp(p.X, from.xMin, from.xMax), Math.Clamp(p.Y, from.yMin, from.yMax));
-            var v = p - q;
             var centres = Centre(b) - c;
             float along = Vector2.Dot(centres, direction);
             if (along <= 1f) continue;
+            float offCentre = MathF.Abs(direction.X * centres.Y - direction.Y * centres.X);
+            if (cone && offCentre > along * 1.2f && !Overlaps(box, b, direction)) continue;
+            // Measured from the nearest edges, so a wide neighbour counts as straight ahead.
+            var p = new Vector2(Math.Clamp(c.X, b.xMin, b.xMax), Math.Clamp(c.Y, b.yMin, b.yMax));
+            var q = new Vector2(Math.Clamp(p.X, box.xMin, box.xMax), Math.Clamp(p.Y, box.yMin, box.yMax));
+            var v = p - q;
             float gap = Math.Max(0f, Vector2.Dot(v, direction));
             float side = MathF.Abs(direction.X * v.Y - direction.Y * v.X);
-            float offCentre = MathF.Abs(direction.X * centres.Y - direction.Y * centres.X);
             float score = gap + side * 2.5f + offCentre * 0.5f + along * 0.05f;
             if (score < bestScore) { bestScore = score; best = j; }
         }
-        if (best >= 0) SetFocus(_stops[best].Go);
+        return best;
     }
+
+    /// <summary>True when two boxes share some of the axis across the direction (the same row for left and right).</summary>
+    private static bool Overlaps(Rect a, Rect b, Vector2 direction) =>
+        direction.X != 0 ? a.yMin < b.yMax && b.yMin < a.yMax && Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin) > Math.Min(a.height, b.height) * 0.5f
+        : a.xMin < b.xMax && b.xMin < a.xMax && Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin) > Math.Min(a.width, b.width) * 0.5f;
 
     /// <summary>
     /// Focuses the screen's main action: of the topmost layer's marked controls, else of all its
@@ -362,8 +376,8 @@ public sealed class FocusNavigator
         if (pick < 0)
         {
             pick = FirstLarge(null, markedOnly: false);
-            // A main action sliding in a little later still takes the focus, if the player has not moved it.
-            if (!force) _guessUntil = Time.unscaledTimeAsDouble + 2.5;
+            // A main action showing later (a Next button after the judging) still takes the focus, until the player moves it.
+            if (!force) _guessUntil = double.MaxValue;
         }
         if (pick < 0) return false;
         SetFocus(_stops[pick].Go);
