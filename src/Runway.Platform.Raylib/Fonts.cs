@@ -53,6 +53,10 @@ public sealed class FontMeasurer : ITextMeasurer
         }
     }
 
+    public float LineHeight => _regular.LineHeight;
+
+    public float Ascent => _regular.Ascent;
+
     public float MeasureWidth(string text, float fontSize, FontStyle style) =>
         string.IsNullOrEmpty(text) || !(fontSize > 0) ? 0 : (style == FontStyle.Bold ? _bold : _regular).Measure(text) * fontSize;
 }

@@ -9,8 +9,8 @@ namespace Runway.Game;
 /// </summary>
 public static class Wallet
 {
-    public const string Coins = "TotalCoins";
-    public const string Gems = "TotalDiamond";
+    public const string Coins = StoreKeys.TotalCoins;
+    public const string Gems = StoreKeys.TotalDiamond;
 
     /// <summary>The balance under the key; a damaged negative one reads as 0.</summary>
     public static int Balance(string key) => Math.Max(0, PlayerPrefs.GetInt(Checked(key)));
@@ -43,6 +43,17 @@ public static class Wallet
 
     /// <summary>Sets a balance outright: the first start's empty purse. Kept within 0 … int.MaxValue.</summary>
     public static void Start(string key, int value) => PlayerPrefs.SetInt(Checked(key), Math.Max(0, value));
+
+    /// <summary>
+    /// The store's rule for a saved balance, used when it opens and when a file is imported: a
+    /// whole number from 0 up. Returns what is wrong, or null for a fine value or another key.
+    /// </summary>
+    public static string? CheckStored(in StoreEntry entry)
+    {
+        if (entry.Key is not (Coins or Gems)) return null;
+        if (entry.Kind != StoreKind.Int) return "is a balance and must be a whole number";
+        return entry.IntValue < 0 ? $"is a balance and cannot be negative ({entry.IntValue})" : null;
+    }
 
     private static string Checked(string key) =>
         key is Coins or Gems ? key : throw new ArgumentException($"\"{key}\" is not a balance", nameof(key));

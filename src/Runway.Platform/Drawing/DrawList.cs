@@ -40,6 +40,9 @@ public struct DrawItem
 
     /// <summary>Text box: top-left corner and size, axis-aligned.</summary>
     public Rect Box;
+
+    /// <summary>The object that drew this item (read by the layout check, never by drawing).</summary>
+    public GameObject? Source;
 }
 
 public struct DrawVertex

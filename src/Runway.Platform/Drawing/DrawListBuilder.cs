@@ -199,6 +199,7 @@ internal sealed class DrawEmitter
         it.P0 = p0; it.P1 = p1; it.P2 = p2; it.P3 = p3;
         it.T0 = uv0; it.T1 = new Vector2(uv1.X, uv0.Y); it.T2 = uv1; it.T3 = new Vector2(uv0.X, uv1.Y);
         it.Tint = tint;
+        it.Source = _go;
         if (clipToMask) { it.HasClip = true; it.Clip = _ctx.SpriteMaskClip; }
         if (_ctx.HasClip)
         {
@@ -390,6 +391,7 @@ internal sealed class DrawEmitter
         if (box.xMax < 0 || box.yMax < 0 || box.x > Camera.ReferenceWidth || box.y > Camera.ReferenceHeight) return;
         ref var it = ref _list.Add();
         it.Kind = DrawKind.Text;
+        it.Source = _go;
         it.Layer = _ctx.CanvasLayer; it.Order = _ctx.CanvasOrder;
         it.Text = text.text;
         it.Box = box;

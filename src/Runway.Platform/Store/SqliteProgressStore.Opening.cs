@@ -15,9 +15,13 @@ public sealed partial class SqliteProgressStore
     public static SqliteProgressStore Open(string path) => Open(path, WriteLog.DefaultRegionBytes);
 
     /// <summary>As <see cref="Open(string)"/>, creating a missing write log with regions of <paramref name="logRegionBytes"/>.</summary>
-    internal static SqliteProgressStore Open(string path, int logRegionBytes)
+    internal static SqliteProgressStore Open(string path, int logRegionBytes, StoreValueCheck? check = null)
     {
-        var values = File.Exists(path) ? Inspect(path) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+        var bad = new List<StoreRepair>();
+        var values = File.Exists(path) ? Inspect(path, bad) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+        CheckRules(values, check, bad);
+        // The file as it was stays beside it before any value of it is dropped.
+        string? copy = bad.Count > 0 ? KeepCopy(path) : null;
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -33,6 +37,7 @@ public sealed partial class SqliteProgressStore
                 CreateSchema(connection);
             var log = OpenLog(path, connection, values, logRegionBytes);
             var store = new SqliteProgressStore(path, connection, values, log);
+            if (copy != null) store.Repair(connection, bad, copy);
             store.Warm();
             return store;
         }
@@ -60,7 +65,7 @@ public sealed partial class SqliteProgressStore
             // The log is read on both sides of the database: when its regions are the same both
             // times, no fold finished in between, so the records read last are the newest values.
             ReadLogQuietly(logPath, out var before);
-            var values = File.Exists(path) ? Inspect(path) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+            var values = File.Exists(path) ? Inspect(path, new List<StoreRepair>()) : new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
             var pending = ReadLogQuietly(logPath, out var after);
             if (before != after && attempt < 10)
                 continue;
@@ -148,7 +153,8 @@ public sealed partial class SqliteProgressStore
 
     // Judges and loads the file over a read-only connection: a writing one would switch a foreign
     // database to WAL and, on closing, fold or delete the log files that belong to a broken file.
-    private static Dictionary<string, StoreEntry> Inspect(string path)
+    // A value that cannot be read goes to <paramref name="bad"/>; only damage to the file itself throws.
+    private static Dictionary<string, StoreEntry> Inspect(string path, List<StoreRepair>? bad = null)
     {
         using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         try
@@ -157,7 +163,7 @@ public sealed partial class SqliteProgressStore
             if (IsEmptyDatabase(connection))
                 return new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
             CheckSchema(connection);
-            return Load(connection);
+            return Load(connection, bad);
         }
         catch (SqliteException e) when (IsFormatError(e))
         {

@@ -145,7 +145,7 @@ public sealed partial class SqliteProgressStore
             throw new ProgressStoreFormatException("the store failed its integrity check");
     }
 
-    private static Dictionary<string, StoreEntry> Load(SqliteConnection connection)
+    private static Dictionary<string, StoreEntry> Load(SqliteConnection connection, List<StoreRepair>? bad)
     {
         var values = new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
@@ -154,17 +154,27 @@ public sealed partial class SqliteProgressStore
         while (reader.Read())
         {
             // Only this class writes rows, but the file may have been edited by hand.
+            // A bad row costs only itself: it is dropped and every other key is kept.
             if (reader.GetString(3) != "text" || reader.GetString(4) != "integer")
-                throw new ProgressStoreFormatException("a row has a malformed key or kind");
+            {
+                Refuse(bad, Convert.ToString(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture) ?? "", "has a malformed key or kind");
+                continue;
+            }
             var key = reader.GetString(0);
             var kind = reader.GetInt64(1);
             var valueType = reader.GetString(5);
             var expected = kind == (long)StoreKind.Text ? "text" : "integer";
             if (kind is < 0 or > 2 || valueType != expected)
-                throw new ProgressStoreFormatException($"key \"{key}\" holds a value that does not match its kind");
+            {
+                Refuse(bad, key, "holds a value that does not match its kind");
+                continue;
+            }
             long number = expected == "integer" ? reader.GetInt64(2) : 0;
             if (number is < int.MinValue or > int.MaxValue)
-                throw new ProgressStoreFormatException($"key \"{key}\" holds a number out of range");
+            {
+                Refuse(bad, key, "holds a number out of range");
+                continue;
+            }
             values[key] = (StoreKind)kind switch
             {
                 StoreKind.Int => new StoreEntry(key, StoreKind.Int, (int)number, "", 0f),

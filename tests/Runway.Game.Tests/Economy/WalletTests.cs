@@ -76,3 +76,45 @@ public sealed class WalletTests
         Assert.Equal((400, 1), (PlayerPrefs.GetInt(Wallet.Coins), PlayerPrefs.GetInt("E1MatchCount")));
     }
 }
+
+/// <summary>An import that would break a balance is refused whole, in one line, with nothing changed.</summary>
+public sealed class BalanceImportTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "runway-import-" + Guid.NewGuid().ToString("N"));
+
+    public BalanceImportTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("""{"key":"TotalCoins","kind":"int","value":-1}""", "\"TotalCoins\" is a balance and cannot be negative (-1)")]
+    [InlineData("""{"key":"TotalDiamond","kind":"int","value":-2147483648}""", "\"TotalDiamond\" is a balance and cannot be negative")]
+    [InlineData("""{"key":"TotalDiamond","kind":"text","value":"39"}""", "\"TotalDiamond\" is a balance and must be a whole number")]
+    [InlineData("""{"key":"","kind":"int","value":5}""", "the key is empty")]
+    public void A_refused_import_changes_nothing(string entry, string reason)
+    {
+        var file = Path.Combine(_folder, "save.json");
+        File.WriteAllText(file, $$"""{"version":1,"entries":[{"key":"Day","kind":"int","value":3},{{entry}}]}""");
+        var path = Path.Combine(_folder, DataFolder.StoreFileName);
+        using var store = SqliteProgressStore.Open(path, Wallet.CheckStored);
+        store.SetInt(Wallet.Coins, 357);
+        var before = PrefsTransfer.Dump(store);
+        var error = new StringWriter();
+
+        Assert.Equal(1, PrefsTransfer.Import(store, file, error, Wallet.CheckStored));
+
+        Assert.Contains("entry 1: " + reason, error.ToString());
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(before, PrefsTransfer.Dump(store));
+    }
+
+    [Fact]
+    public void A_fine_import_of_balances_goes_in()
+    {
+        var file = Path.Combine(_folder, "save.json");
+        File.WriteAllText(file, """{"version":1,"entries":[{"key":"TotalCoins","kind":"int","value":0},{"key":"TotalDiamond","kind":"int","value":2147483647}]}""");
+        using var store = SqliteProgressStore.Open(Path.Combine(_folder, DataFolder.StoreFileName), Wallet.CheckStored);
+        Assert.Equal(0, PrefsTransfer.Import(store, file, TextWriter.Null, Wallet.CheckStored));
+        Assert.Equal(int.MaxValue, store.GetInt(Wallet.Gems));
+    }
+}

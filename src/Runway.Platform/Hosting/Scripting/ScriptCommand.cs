@@ -44,6 +44,9 @@ public sealed record AssertInactiveCommand(int Line, string Source, string Path)
 
 public sealed record DumpTreeCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
 
+/// <summary>Writes the layout check of the screen as it stands: every visible text's glyph box and panel, then the problems.</summary>
+public sealed record DumpLayoutCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
+
 public sealed record QuitCommand(int Line, string Source) : ScriptCommand(Line, Source);
 
 /// <summary>A whole parsed script, ready to run.</summary>

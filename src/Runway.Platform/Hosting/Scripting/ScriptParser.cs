@@ -19,7 +19,7 @@ public static class ScriptParser
     public static readonly IReadOnlyList<string> CommandNames = new[]
     {
         "wait", "wait-scene", "click", "drag", "key", "pad", "type", "screenshot",
-        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "dump-focus", "quit",
+        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "dump-focus", "dump-layout", "quit",
     };
 
     private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -100,14 +100,16 @@ public static class ScriptParser
             case "key":
             {
                 var args = Tokens(rest);
-                if (args.Count is < 1 or > 2) throw new FormatException("expected key NAME [SECONDS]");
+                if (args.Count is < 1 or > 2 || (args.Count == 2 && !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                    throw new FormatException("expected key NAME [SECONDS]");
                 double held = args.Count == 2 ? Seconds(args[1], "key SECONDS", MaxWaitSeconds) : 0;
                 return new KeyCommand(n, line, Key(args[0]), held);
             }
             case "pad":
             {
                 var args = Tokens(rest);
-                if (args.Count is < 1 or > 2) throw new FormatException("expected pad BUTTON [SECONDS]");
+                if (args.Count is < 1 or > 2 || (args.Count == 2 && !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                    throw new FormatException("expected pad BUTTON [SECONDS]");
                 double held = args.Count == 2 ? Seconds(args[1], "pad SECONDS", MaxWaitSeconds) : 0;
                 return new PadCommand(n, line, Pad(args[0]), held);
             }
@@ -139,6 +141,11 @@ public static class ScriptParser
             {
                 if (rest.Length == 0) throw new FormatException("expected dump-focus FILE");
                 return new DumpFocusCommand(n, line, Resolve(Unquote(rest), files));
+            }
+            case "dump-layout":
+            {
+                if (rest.Length == 0) throw new FormatException("expected dump-layout FILE");
+                return new DumpLayoutCommand(n, line, Resolve(Unquote(rest), files));
             }
             case "quit":
                 if (rest.Length > 0) throw new FormatException("quit takes nothing after it");
