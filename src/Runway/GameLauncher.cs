@@ -83,8 +83,8 @@ internal static class GameLauncher
         LookShelf.Install(engine, ready.Looks);
         ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);
 
-        GameSetup.RegisterScenes();
         engine.MakeCurrent();
+        GameSetup.RegisterScenes();
         if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
         var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();

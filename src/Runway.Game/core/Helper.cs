@@ -119,9 +119,4 @@ public sealed class Helper : Behaviour
     public void CallBackRateLink() => GameLinks.Open(RateLink);
     public void CallBackPolicyLink() => GameLinks.Open(PolicyLink);
     public void CallBackMoreLink() => GameLinks.Open(MoreGameLink);
-
-    /// <summary>Turns nothing and no control calls it: objects turn through <see cref="Rotation"/> and <see cref="Rotstion"/>.</summary>
-    public static void RotateFun() { }
-    public static void RotateFun(float degrees) { _ = degrees; }
-    public static void RotateFun(string name) { _ = name; }
 }

@@ -230,7 +230,7 @@ public sealed class TaskScript : Behaviour
         SetClaim(card, ClaimGrey, ObtainedText(task), false);
 
         var iconName = card.TryGetChild(Card.Reward)?.gameObject.GetComponent<Image>()?.sprite?.name;
-        int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponent<Text>()?.text);
+        int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponentInChildren<Text>(true)?.text);
         bool coins = iconName == CoinSprite, gems = iconName == GemSprite;
         // The claim and its reward are saved as one, at the press; the bar catches up when the flight lands.
         int total;

@@ -150,6 +150,9 @@ public static partial class GamePlayScene
             b.isLocked = locked;
             b.StopDoubleClick = decoreId == 0 && !video && !coins && !gems;
             b.Tick = go.transform.GetChild(StudioIndex.Item.Tick).gameObject;
+            var hider = b.Tick.AddComponent<TickScript>();
+            hider.Tick = b.Tick;
+            hider.SoundObj = r.Studio.SoundObj;
             if (video || coins || gems) r.LockedButtons.Add(b);
         }
     }

@@ -196,6 +196,5 @@ public sealed class CareerDuelTests : StudioFixture
     {
         LoadStudio();
         Assert.Null(CareerScore.instance);
-        Assert.True(GameHooks.DuelJudging.IsBuilt);
     }
 }

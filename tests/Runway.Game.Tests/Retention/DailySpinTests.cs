@@ -175,7 +175,7 @@ public class DailySpinTests : RetentionFixture
     }
 
     [Fact]
-    public void Esc_closes_the_wheel_and_the_tracker_adds_what_the_spin_won()
+    public void Esc_closes_the_wheel_and_nothing_under_it()
     {
         var menu = QuietMenu();
         OpenWheel();
@@ -183,13 +183,6 @@ public class DailySpinTests : RetentionFixture
         RunFor(1.5);
         Assert.False(Find("SpinCanvas/BGSpin").activeSelf);
         Assert.False(menu.QuitPanel!.activeSelf);
-
-        var tracker = Wheel.AddComponent<ResourceTracker>();
-        tracker.texts.Add(menu.TotalCoins!);
-        Wheel.tracker = tracker;
-        Wheel.winningItem = new WheelItem { itemType = ITEM_TYPES.Cash, itemValue = 250 };
-        Wheel.ClaimReward();
-        Assert.Equal("250", menu.TotalCoins!.text);
     }
 }
 

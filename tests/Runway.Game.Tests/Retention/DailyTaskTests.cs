@@ -81,7 +81,7 @@ public class DailyTaskTests : RetentionFixture
         PlayerPrefs.SetInt("Cash3000", 3000);
         MenuOnDay(2);
         var card = Card(2, 3);
-        card.GetChild(TaskScript.Card.Reward).GetChild(0).gameObject.GetComponent<Text>()!.text = "many";
+        card.GetChild(TaskScript.Card.Reward).GetChild(0).gameObject.GetComponentInChildren<Text>(true)!.text = "many";
         Tasks.Claim(card.GetChild(TaskScript.Card.Claim).gameObject);
         Assert.Equal(0, PlayerPrefs.GetInt("TotalCoins"));
         Assert.Equal(1, PlayerPrefs.GetInt("Day2_Task3"));
