@@ -11,7 +11,7 @@ namespace Runway.Content;
 public sealed class ContentLibrary : IResourceProvider
 {
     /// <summary>Bump whenever a painter or synthesiser changes its output: old caches are then ignored.</summary>
-    public const int ContentVersion = 4;
+    public const int ContentVersion = 5;
 
     private readonly DiskCache _disk;
     private readonly ContentRegistry _reg;

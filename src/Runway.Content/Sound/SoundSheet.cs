@@ -31,13 +31,13 @@ public static class SoundSheet
     public static string Write(string directory, ContentLibrary lib)
     {
         Directory.CreateDirectory(directory);
-        var wanted = SoundNames.Effects.Select(n => (SoundNames.SoundFolder + n, false))
-            .Concat(SoundNames.Music.Select(n => (SoundNames.MusicFolder + n, true))).ToArray();
+        var wanted = SoundNames.Effects.Select(n => (SoundNames.SoundFolder + n, false, SoundNames.IsLoop(n)))
+            .Concat(SoundNames.Music.Select(n => (SoundNames.MusicFolder + n, true, true))).ToArray();
         var entries = new Entry?[wanted.Length];
         Parallel.For(0, wanted.Length, i =>
         {
             var clip = lib.LoadClip(wanted[i].Item1);
-            if (clip != null) entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2), Spectrum(clip));
+            if (clip != null) entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2, wanted[i].Item3), Spectrum(clip));
         });
         var rows = entries.OfType<Entry>().ToList();
 
@@ -49,13 +49,14 @@ public static class SoundSheet
             using var small = new SKFont(Ink.Typeface, 13);
             using var ink = new SKPaint { Color = InkC, IsAntialias = true };
             c.DrawText($"sounds  ({rows.Count})", 12, 34, SKTextAlign.Left, title, ink);
-            c.DrawText($"plan: effects {SoundStats.EffectLoudnessDb:0} dBFS ± {SoundStats.EffectWindowDb:0} dB over their active part; music {SoundStats.MusicLoudnessDb:0} dBFS " +
-                $"({SoundStats.MusicUnderDb:0} dB under, {SoundStats.MusicUnderMinDb:0} to {SoundStats.MusicUnderMaxDb:0} allowed); peak ≤ {SoundStats.PeakCeilingDb:0} dBFS; " +
-                $"no clipped sample; |DC| ≤ {SoundStats.MaxDc:0}; loop seam ≤ {SoundStats.MaxSeamRatio} × median step.",
+            c.DrawText($"plan (K-weighted, BS.1770): effects {SoundStats.EffectLufs:0} LUFS ± {SoundStats.EffectWindowLu} LU over their active part; music integrated {SoundStats.MusicLufs:0} LUFS " +
+                $"({SoundStats.MusicUnderLu:0} LU under, {SoundStats.MusicUnderMinLu:0} to {SoundStats.MusicUnderMaxLu:0} allowed); true peak ≤ {SoundStats.TruePeakCeilingDb:0} dBTP (4× oversampled); " +
+                $"above 12 kHz ≤ {SoundStats.HighShareMax:0%} ({SoundStats.BrightHighShareMax:0%} for {string.Join(", ", SoundNames.Bright)}); |DC| ≤ {SoundStats.MaxDc:0}; " +
+                $"loops: seam ≤ {SoundStats.MaxSeamRatio} × median step, no dip under {SoundStats.MinSeamDip:0.0} of the quietest 5 ms.",
                 12, 60, SKTextAlign.Left, small, ink);
-            c.DrawText("waveform (red: −1 dBFS ceiling, blue: loudness as RMS)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
-            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
-            c.DrawText("effects: first | last 8 ms, each zoomed; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
+            c.DrawText("waveform (red: −1 dBTP ceiling, blue: K-weighted loudness as a level)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
+            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB; shaded: above 12 kHz", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
+            c.DrawText("one-shots: first | last 8 ms, each zoomed; loops: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
             for (int i = 0; i < rows.Count; i++) DrawRow(c, rows[i], Head + i * Row);
         }
         string file = Path.Combine(directory, "sounds.png");
@@ -74,7 +75,7 @@ public static class SoundSheet
         using var small = new SKFont(Ink.Typeface, 13);
         using var ink = new SKPaint { Color = InkC, IsAntialias = true };
         c.DrawText(f.Name, Pad + 4, y + 34, SKTextAlign.Left, name, ink);
-        c.DrawText(f.IsMusic ? "music, loops" : "effect", Pad + 4, y + 56, SKTextAlign.Left, small, ink);
+        c.DrawText(f.IsMusic ? "music, loops" : f.Loops ? "effect, loops" : "effect", Pad + 4, y + 56, SKTextAlign.Left, small, ink);
         c.DrawText($"{f.Seconds:0.000} s, {(e.Clip.channels == 2 ? "stereo" : "mono")}", Pad + 4, y + 76, SKTextAlign.Left, small, ink);
 
         int top = y + 15;
@@ -83,7 +84,7 @@ public static class SoundSheet
         x += WaveW + Pad;
         DrawSpectrum(c, e.Spectrum, e.Clip.sampleRate, new SKRect(x, top, x + SpectrumW, top + PlotH), small, ink);
         x += SpectrumW + Pad;
-        DrawEnds(c, e.Clip, f.IsMusic, new SKRect(x, top, x + EndsW, top + PlotH));
+        DrawEnds(c, e.Clip, f.Loops, new SKRect(x, top, x + EndsW, top + PlotH));
         x += EndsW + Pad;
         DrawFigures(c, f, x, y + 26, small);
     }
@@ -106,7 +107,7 @@ public static class SoundSheet
         float half = r.Height / 2;
         using (var ceil = Stroke(Ceiling))
         {
-            float cy = half * SoundStats.FromDb(SoundStats.PeakCeilingDb);
+            float cy = half * SoundStats.FromDb(SoundStats.TruePeakCeilingDb);
             c.DrawLine(r.Left, r.MidY - cy, r.Right, r.MidY - cy, ceil);
             c.DrawLine(r.Left, r.MidY + cy, r.Right, r.MidY + cy, ceil);
         }
@@ -143,7 +144,8 @@ public static class SoundSheet
         }
         using var level = Stroke(Level);
         level.PathEffect = SKPathEffect.CreateDash(Dash5x4, 0);
-        float ly = half * SoundStats.FromDb(f.LoudnessDb);
+        // LUFS read as the level of a 1 kHz sine that loud: its RMS, 0.69 dB over the figure.
+        float ly = half * MathF.Min(1, SoundStats.FromDb(f.Lufs + 0.691f));
         c.DrawLine(r.Left, r.MidY - ly, r.Right, r.MidY - ly, level);
         c.DrawLine(r.Left, r.MidY + ly, r.Right, r.MidY + ly, level);
     }
@@ -229,17 +231,19 @@ public static class SoundSheet
 
     private static void DrawFigures(SKCanvas c, SoundFigures f, float x, float y, SKFont font)
     {
-        float target = f.IsMusic ? SoundStats.MusicLoudnessDb : SoundStats.EffectLoudnessDb;
-        float under = SoundStats.EffectLoudnessDb - f.LoudnessDb;
+        float target = f.IsMusic ? SoundStats.MusicLufs : SoundStats.EffectLufs;
+        float under = SoundStats.EffectLufs - f.Lufs;
+        bool bright = Array.IndexOf(SoundNames.Bright, f.Name) >= 0;
+        float highMax = bright ? SoundStats.BrightHighShareMax : SoundStats.HighShareMax;
         var lines = new List<(string text, bool ok)>
         {
-            ($"peak {f.PeakDb:0.0} dBFS", f.PeakDb <= SoundStats.PeakCeilingDb),
-            ($"clipped samples {f.Clipped}", f.Clipped == 0),
+            (f.IsMusic ? $"loudness {f.Lufs:0.0} LUFS integrated, {under:0.0} LU under effects" : $"loudness {f.Lufs:0.0} LUFS active ({f.Lufs - target:+0.0;-0.0;0.0} LU)",
+                f.IsMusic ? under is >= SoundStats.MusicUnderMinLu and <= SoundStats.MusicUnderMaxLu : MathF.Abs(f.Lufs - target) <= SoundStats.EffectWindowLu),
+            ($"true peak {f.TruePeakDb:0.0} dBTP (samples {f.PeakDb:0.0} dBFS)", f.TruePeakDb <= SoundStats.TruePeakCeilingDb && f.Clipped == 0),
+            ($"above 12 kHz {f.HighShare:0.00%}{(bright ? " (bright)" : "")}", f.HighShare <= highMax),
             ($"DC {f.Dc:0.00}", MathF.Abs(f.Dc) <= SoundStats.MaxDc),
-            (f.IsMusic ? $"loudness {f.LoudnessDb:0.0} dBFS, {under:0.0} dB under effects" : $"loudness {f.LoudnessDb:0.0} dBFS ({f.LoudnessDb - target:+0.0;-0.0;0.0} dB)",
-                f.IsMusic ? under is >= SoundStats.MusicUnderMinDb and <= SoundStats.MusicUnderMaxDb : MathF.Abs(f.LoudnessDb - target) <= SoundStats.EffectWindowDb),
         };
-        if (f.IsMusic) lines.Add(($"loop seam {f.SeamRatio:0.00} × median step", f.SeamRatio <= SoundStats.MaxSeamRatio));
+        if (f.Loops) lines.Add(($"seam {f.SeamRatio:0.00} × step, dip {f.SeamDip:0.00}", f.SeamRatio <= SoundStats.MaxSeamRatio && f.SeamDip >= SoundStats.MinSeamDip));
         using var good = new SKPaint { Color = Good, IsAntialias = true };
         using var bad = new SKPaint { Color = Bad, IsAntialias = true };
         for (int i = 0; i < lines.Count; i++) c.DrawText(lines[i].text, x, y + i * 19, SKTextAlign.Left, font, lines[i].ok ? good : bad);

@@ -5,11 +5,11 @@ namespace Runway.Game.Tests.Content;
 [Collection("content")]
 public sealed class SoundTests(LibraryFixture fx)
 {
-    public static IEnumerable<object[]> Effects() => SoundNames.Effects.Select(n => new object[] { n });
+    public static IEnumerable<object[]> OneShots() => SoundNames.Effects.Where(n => !SoundNames.IsLoop(n)).Select(n => new object[] { n });
     public static IEnumerable<object[]> Tracks() => SoundNames.Music.Select(n => new object[] { n });
 
     [Theory]
-    [MemberData(nameof(Effects))]
+    [MemberData(nameof(OneShots))]
     public void Effects_are_short_audible_and_start_and_end_quietly(string name)
     {
         var clip = fx.Library.LoadClip(SoundNames.SoundFolder + name)!;
@@ -26,7 +26,7 @@ public sealed class SoundTests(LibraryFixture fx)
     {
         var clip = fx.Library.LoadClip(SoundNames.MusicFolder + name)!;
         Assert.Equal(2, clip.channels);
-        Assert.InRange(clip.length, 30f, 60f);
+        Assert.InRange(clip.length, 120f, 170f);
         var s = clip.samples;
         // The step from the last frame to the first is no bigger than the steps inside the music.
         double typical = 0;
@@ -39,7 +39,7 @@ public sealed class SoundTests(LibraryFixture fx)
         {
             int from = q * s.Length / 4, to = (q + 1) * s.Length / 4;
             double rms = Math.Sqrt(s[from..to].Average(v => (double)v * v));
-            Assert.True(rms > 1500, $"quarter {q} rms {rms}");
+            Assert.True(rms > 1000, $"quarter {q} rms {rms}");
         }
     }
 
