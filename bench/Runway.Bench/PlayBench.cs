@@ -18,8 +18,6 @@ public static partial class PlayBench
     private const int TripsPerLaunch = 5;
     private const double RssBudgetMb = 300;
     private const double EntryBudgetMs = 50;
-    private const string CloseShowcase = "click Adverts/Advert_Card/Showcase/Close_Btn";
-
     internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine($"play: {RoundTrips} round trips menu → studio (make-up, dress-up) → menu, in the window, warm cache");
@@ -72,7 +70,7 @@ public static partial class PlayBench
     // A new player's way past the guide, so the measured run starts as a returning player's would.
     private static string[] FirstRun() => new[]
     {
-        "wait-scene MainMenu 60", "wait 1", CloseShowcase, "wait 0.5", "click text:\"Begin\"", "wait 1",
+        "wait-scene MainMenu 60", "wait 1", "wait 0.5", "click text:\"Begin\"", "wait 1",
         "click Popups/TrainingObj/Cards/Casual", "wait-scene GamePlay 60", "wait 3",
         "click CV_Top/CardObj", "wait 2", "click CV_Top/ExitBtn", "wait 0.8", "click text:\"Leave\"",
         "wait-scene MainMenu 60", "wait 1", "quit",
@@ -83,7 +81,6 @@ public static partial class PlayBench
     {
         yield return "wait-scene MainMenu 60";
         yield return "wait 1";
-        yield return CloseShowcase;
         yield return "wait 0.5";
         for (int i = 0; i < trips; i++)
         {

@@ -40,16 +40,23 @@ internal sealed unsafe class DrawListRenderer
         _fonts = fonts;
     }
 
-    public DrawStats Render(DrawList list, Letterbox box, long frame)
+    public DrawStats Render(DrawList list, Letterbox box, long frame) => Render(list, box, frame, null);
+
+    /// <summary>
+    /// Draws the list; with <paramref name="damage"/> (reference pixels) only inside it, and only
+    /// the items that reach it, over a picture that already holds everything else.
+    /// </summary>
+    public DrawStats Render(DrawList list, Letterbox box, long frame, Rect? damage)
     {
         _stats = default;
         _textures.BeginFrame();
         _fonts?.BeginFrame(frame);
         if (box.IsEmpty) return _stats;
         _sx = box.ScaleX; _sy = box.ScaleY; _ox = box.X; _oy = box.Y;
-        (int x, int y, int width, int height) viewport = (box.X, box.Y, box.Width, box.Height);
+        (int x, int y, int width, int height) viewport = damage is { } d ? box.ClipToWindow(d) : (box.X, box.Y, box.Width, box.Height);
+        if (viewport.width <= 0 || viewport.height <= 0) return _stats;
         var scissor = viewport;
-        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.width, viewport.height);
         // Mirrored sprites and fills of either direction wind both ways; none may be culled.
         Rlgl.DisableBackfaceCulling();
         _bound = uint.MaxValue;
@@ -57,8 +64,9 @@ internal sealed unsafe class DrawListRenderer
         for (int i = 0; i < list.Count; i++)
         {
             ref var it = ref list[i];
-            var clip = it.HasClip ? box.ClipToWindow(it.Clip) : viewport;
+            var clip = it.HasClip ? Intersect(box.ClipToWindow(it.Clip), viewport) : viewport;
             if (clip.width <= 0 || clip.height <= 0) continue;
+            if (damage is { } area && DrawList.Bounds(in it, vertices).Intersect(area).width <= 0) continue;
             if (clip != scissor)
             {
                 // The batch flushes here, so the next item starts a new draw call.
@@ -80,6 +88,13 @@ internal sealed unsafe class DrawListRenderer
         _stats.TextureUploads = _textures.UploadsThisFrame;
         _stats.FontAtlases = _fonts?.Count ?? 0;
         return _stats;
+    }
+
+    private static (int x, int y, int width, int height) Intersect((int x, int y, int width, int height) a, (int x, int y, int width, int height) b)
+    {
+        int x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        int x1 = Math.Min(a.x + a.width, b.x + b.width), y1 = Math.Min(a.y + a.height, b.y + b.height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void Bind(uint id)
@@ -209,7 +224,7 @@ internal sealed unsafe class DrawListRenderer
         Rlgl.End();
     }
 
-    /// <summary>Without the font files the built-in bitmap font still shows every label.</summary>
+    /// <summary>Without the font faces the built-in bitmap font still shows every label.</summary>
     private void DrawFallbackText(ref DrawItem it, string text, float em)
     {
         var font = Raylib.GetFontDefault();

@@ -51,8 +51,6 @@ public sealed class FontMetrics
         _asciiAdvance['\t'] = 4 * _asciiAdvance[' '];
     }
 
-    public static FontMetrics Load(string path) => new(File.ReadAllBytes(path));
-
     public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
 
     /// <summary>Advance of one codepoint in em; a codepoint the font lacks takes the width of the '?' it is drawn as.</summary>

@@ -5,28 +5,29 @@ namespace Runway.Platform.RaylibHost;
 /// <summary>One TrueType face: its file bytes for rasterising and its metrics for layout.</summary>
 public sealed class FontFace
 {
-    public FontFace(string path)
+    public FontFace(string name, byte[] bytes)
     {
-        Path = path;
-        Bytes = File.ReadAllBytes(path);
+        Name = name;
+        Bytes = bytes;
         Metrics = new FontMetrics(Bytes);
     }
 
-    public string Path { get; }
+    public string Name { get; }
     public byte[] Bytes { get; }
     public FontMetrics Metrics { get; }
 
-    /// <summary>Where the Open Sans files land next to the program.</summary>
-    public static string? Locate(FontStyle style)
+    /// <summary>
+    /// The Open Sans face built into this library, or null when the build left it out. Inside the
+    /// program rather than beside it, so a single-file package finds it from any folder.
+    /// </summary>
+    public static FontFace? Open(FontStyle style)
     {
         string file = style == FontStyle.Bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf";
-        foreach (var dir in new[] { AppContext.BaseDirectory, System.IO.Path.GetDirectoryName(typeof(FontFace).Assembly.Location) })
-        {
-            if (string.IsNullOrEmpty(dir)) continue;
-            var p = System.IO.Path.Combine(dir, "Fonts", file);
-            if (File.Exists(p)) return p;
-        }
-        return null;
+        using var stream = typeof(FontFace).Assembly.GetManifestResourceStream("Fonts." + file);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return new FontFace(file, bytes);
     }
 }
 
@@ -37,13 +38,13 @@ public sealed class FontMeasurer : ITextMeasurer
 
     public FontMeasurer(FontMetrics regular, FontMetrics bold) { _regular = regular; _bold = bold; }
 
-    /// <summary>A measurer from the font files next to the program, or null when they are missing; headless runs can lay text out as the window does.</summary>
+    /// <summary>A measurer from the program's own font faces, or null when they are missing; headless runs can lay text out as the window does.</summary>
     public static FontMeasurer? TryCreate()
     {
         try
         {
-            string? regular = FontFace.Locate(FontStyle.Normal), bold = FontFace.Locate(FontStyle.Bold);
-            return regular == null || bold == null ? null : new FontMeasurer(FontMetrics.Load(regular), FontMetrics.Load(bold));
+            FontFace? regular = FontFace.Open(FontStyle.Normal), bold = FontFace.Open(FontStyle.Bold);
+            return regular == null || bold == null ? null : new FontMeasurer(regular.Metrics, bold.Metrics);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -51,6 +52,10 @@ public sealed class FontMeasurer : ITextMeasurer
             return null;
         }
     }
+
+    public float LineHeight => _regular.LineHeight;
+
+    public float Ascent => _regular.Ascent;
 
     public float MeasureWidth(string text, float fontSize, FontStyle style) =>
         string.IsNullOrEmpty(text) || !(fontSize > 0) ? 0 : (style == FontStyle.Bold ? _bold : _regular).Measure(text) * fontSize;

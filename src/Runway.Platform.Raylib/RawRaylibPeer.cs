@@ -102,7 +102,7 @@ public sealed class RawRaylibPeer : IDisposable
                     float em = it.FontSize * box.ScaleY;
                     if (string.IsNullOrEmpty(it.Text) || !(em >= 1f)) continue;
                     if (!metrics.TryGetValue(it.Style, out var m))
-                        metrics[it.Style] = m = FontFace.Locate(it.Style) is { } path ? FontMetrics.Load(path) : null;
+                        metrics[it.Style] = m = FontFace.Open(it.Style)?.Metrics;
                     int px = Math.Min(m?.AtlasPixelHeight(em) ?? (int)MathF.Round(em), FontAtlases.MaxPixelHeight);
                     if (!fontIndex.TryGetValue((it.Style, px), out int f))
                     {
@@ -209,13 +209,13 @@ public sealed class RawRaylibPeer : IDisposable
         }
     }
 
-    /// <summary>Open Sans with the Latin-1 range rasterised at <paramref name="pixelHeight"/> (ascent plus descent), the bitmaps the engine draws; the default font when the files are missing.</summary>
+    /// <summary>Open Sans with the Latin-1 range rasterised at <paramref name="pixelHeight"/> (ascent plus descent), the bitmaps the engine draws; the default font when the faces are missing.</summary>
     public static Font LoadFont(FontStyle style, int pixelHeight)
     {
-        var path = FontFace.Locate(style);
-        if (path == null) return Raylib.GetFontDefault();
+        var face = FontFace.Open(style);
+        if (face == null) return Raylib.GetFontDefault();
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        var font = Raylib.LoadFontEx(path, Math.Max(1, pixelHeight), codepoints, codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", face.Bytes, Math.Max(1, pixelHeight), codepoints, codepoints.Length);
         // Filtered as the engine's atlases are, so both sides pay the same per glyph.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;

@@ -18,27 +18,44 @@ public static class WindowIcon
         };
         var pink = new Vector3(255, 92, 184);
         var violet = new Vector3(106, 27, 154);
+        // Every sample is shaded, not only counted, so facet lines and the glint stay smooth at 512 px.
         const int samples = 4;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 int inside = 0;
+                var sum = Vector3.Zero;
                 for (int sy = 0; sy < samples; sy++)
                     for (int sx = 0; sx < samples; sx++)
-                        if (Inside(outline, new Vector2((x + (sx + 0.5f) / samples) / s, (y + (sy + 0.5f) / samples) / s))) inside++;
+                    {
+                        var p = new Vector2((x + (sx + 0.5f) / samples) / s, (y + (sy + 0.5f) / samples) / s);
+                        if (!Inside(outline, p)) continue;
+                        inside++;
+                        sum += Shade(p, pink, violet);
+                    }
                 if (inside == 0) continue;
-                var p = new Vector2((x + 0.5f) / s, (y + 0.5f) / s);
-                float t = Math.Clamp((p.Y - 0.14f) / 0.78f + (p.X - 0.5f) * 0.4f, 0f, 1f);
-                var c = Vector3.Lerp(pink, violet, t);
-                // Facet edges catch the light.
-                float edge = float.MaxValue;
-                for (int k = 0; k < Facets.Length; k += 2) edge = MathF.Min(edge, DistanceToSegment(p, Facets[k], Facets[k + 1]));
-                if (edge < 0.014f) c = Vector3.Lerp(c, new Vector3(255, 230, 245), 0.7f);
-                if (p.Y < 0.30f && p.X > 0.34f && p.X < 0.46f) c = Vector3.Lerp(c, new Vector3(255, 255, 255), 0.55f);
+                var c = sum / inside;
                 uint a = (uint)(255 * inside / (samples * samples));
                 px[y * size + x] = (uint)c.X | ((uint)c.Y << 8) | ((uint)c.Z << 16) | (a << 24);
             }
         return px;
+    }
+
+    // Light from the upper left: the far pavilion facet sits in shade, a glint crosses the near crown facet.
+    private static readonly Vector2[] ShadedFacet = { new(0.70f, 0.38f), new(0.92f, 0.38f), new(0.50f, 0.92f) };
+    private static readonly Vector2[] Glint = { new(0.335f, 0.17f), new(0.405f, 0.17f), new(0.33f, 0.35f), new(0.26f, 0.35f) };
+
+    private static Vector3 Shade(Vector2 p, Vector3 pink, Vector3 violet)
+    {
+        float t = Math.Clamp((p.Y - 0.14f) / 0.78f + (p.X - 0.5f) * 0.4f, 0f, 1f);
+        var c = Vector3.Lerp(pink, violet, t);
+        if (Inside(ShadedFacet, p)) c *= 0.84f;
+        // Facet edges catch the light.
+        float edge = float.MaxValue;
+        for (int k = 0; k < Facets.Length; k += 2) edge = MathF.Min(edge, DistanceToSegment(p, Facets[k], Facets[k + 1]));
+        if (edge < 0.012f) c = Vector3.Lerp(c, new Vector3(255, 230, 245), 0.7f);
+        if (Inside(Glint, p)) c = Vector3.Lerp(c, new Vector3(255, 255, 255), 0.6f);
+        return c;
     }
 
     private static readonly Vector2[] Facets =

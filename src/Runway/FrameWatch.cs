@@ -7,7 +7,8 @@ namespace Runway;
 /// <summary>
 /// Runs between frames around the run's own driver: folds the store's log in while writes are
 /// quiet, notes each scene's load and its first drawn frame in the run log, and with --verbose
-/// the process's memory in each scene (read every half second; off otherwise, as it allocates).
+/// the process's true peak memory in each scene (the kernel's high-water mark, reset at each
+/// scene) and the managed bytes each of its frames allocated outside the script's own commands.
 /// </summary>
 internal sealed class FrameWatch : IFrameDriver
 {
@@ -58,11 +59,15 @@ internal sealed class FrameWatch : IFrameDriver
         }
         if (_store != null && !host.Engine.IsLoading && _entering == null)
             _store.CheckpointWhenIdle(QuietBeforeCheckpoint);
-        return Inner?.BeforeFrame(host) ?? true;
+        bool go = Inner?.BeforeFrame(host) ?? true;
+        _steady = !host.Engine.IsLoading && ++_sceneFrames > SettleFrames;
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        return go;
     }
 
     public void AfterFrame(IGameHost host)
     {
+        if (_memory && _steady) _garbage.Add(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart);
         Inner?.AfterFrame(host);
         if (_entering != null)
         {
@@ -83,17 +88,28 @@ internal sealed class FrameWatch : IFrameDriver
                 AfterTrim?.Invoke();
             }
         }
-        if (_memory && Stopwatch.GetElapsedTime(_lastSample).TotalSeconds >= 0.5)
+        if (_memory && !_highWaterMark && Stopwatch.GetElapsedTime(_lastSample).TotalSeconds >= 0.05)
         {
             _lastSample = Stopwatch.GetTimestamp();
             _peakRss = Math.Max(_peakRss, Environment.WorkingSet);
         }
     }
 
+    /// <summary>A scene's build and its entry collection are not steady frames; what it allocates after these is counted.</summary>
+    public const int SettleFrames = 60;
+
+    private bool _steady;
+    private int _sceneFrames;
+    private long _allocatedAtStart;
+    private readonly FrameGarbage _garbage = new();
+    private readonly bool _highWaterMark = PeakMemory.Supported;
+
     // Entry counts from the start of the frame that loaded the scene (its build, its first update and its draw).
     private void OnSceneChanged(Scene scene)
     {
         ReportMemory();
+        ReportGarbage();
+        _sceneFrames = 0;
         _scene = scene.name;
         _entering = scene.name;
         _loadSeen = false;
@@ -113,10 +129,19 @@ internal sealed class FrameWatch : IFrameDriver
 
     private static long ArtBytes() => Resources.Provider is Runway.Content.ContentLibrary library ? library.ResidentBytes : 0;
 
+    private void ReportGarbage()
+    {
+        if (!_memory || _scene.Length == 0) return;
+        if (_garbage.Frames > 0) _log?.Write($"scene {_scene} garbage {_garbage}");
+        _garbage.Reset();
+    }
+
     private void ReportMemory()
     {
         if (!_memory || _scene.Length == 0) return;
-        _peakRss = Math.Max(_peakRss, Environment.WorkingSet);
+        // The kernel's high-water mark sees every peak, also between samples; it starts again for the next scene.
+        if (_highWaterMark) _peakRss = PeakMemory.TakePeak();
+        else _peakRss = Math.Max(_peakRss, Environment.WorkingSet);
         _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_scene} memory peak {_peakRss / (1024.0 * 1024.0):0.0} MB (managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, art {ArtBytes() / (1024.0 * 1024.0):0.0} MB)"));
         _peakRss = 0;
     }
@@ -125,6 +150,8 @@ internal sealed class FrameWatch : IFrameDriver
     public void Finish()
     {
         ReportMemory();
+        ReportGarbage();
+        if (_memory) _log?.Write(string.Create(CultureInfo.InvariantCulture, $"process memory peak {PeakMemory.ProcessPeak / (1024.0 * 1024.0):0.0} MB over the whole run"));
         if (_store != null) _log?.Write($"store writes on the frame thread: {_store.Latencies}");
     }
 }

@@ -15,7 +15,8 @@ internal sealed record LaunchSettings(
     string? Screenshots,
     DateTime? Now,
     bool Verbose,
-    bool ExitAfterFirstFrame);
+    bool ExitAfterFirstFrame,
+    string? LayoutLog = null);
 
 /// <summary>The program's options and commands; every one is documented by --help.</summary>
 internal static class GameCommandLine
@@ -53,7 +54,7 @@ internal static class GameCommandLine
         {
             HelpName = "FILE",
             Description = "Play a script: one command a line (wait, wait-scene, click, drag, key, type, screenshot, "
-                + "assert-scene, assert-active, assert-inactive, assert-not-blank, dump-tree, quit). See README.md.",
+                + "assert-scene, assert-active, assert-inactive, assert-not-blank, dump-tree, dump-layout, quit). See README.md.",
         }.AcceptExistingOnly();
         var screenshots = new Option<string?>("--screenshots")
         {
@@ -68,11 +69,16 @@ internal static class GameCommandLine
         };
         var verbose = new Option<bool>("--verbose") { Description = "Print informational lines (scene loads, seed, adverts, sounds played, music changes); runway.log gets them too, with memory per scene." };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Hidden = true };
+        var layoutLog = new Option<string?>("--layout-log")
+        {
+            HelpName = "FILE",
+            Description = "With --script: check the layout at the end of every wait (texts in their panels and on screen, none on another) and write each problem to FILE.",
+        };
 
         var root = new RootCommand("Runway Duel: style a model from a closet of outfits and win the judges' votes on the runway.\n"
             + "Exit codes: 0 done, 1 a script or store command failed, 2 a bad command line, 3 the data folder is in use by another copy.")
         {
-            dataDir, seed, windowed, fullscreen, headless, script, screenshots, now, verbose, exitAfterFirstFrame,
+            dataDir, seed, windowed, fullscreen, headless, script, screenshots, now, verbose, exitAfterFirstFrame, layoutLog,
             PrefsCommands.Build(),
             ContentCommands.Build(),
         };
@@ -93,7 +99,8 @@ internal static class GameCommandLine
             result.GetValue(screenshots),
             result.GetValue(now),
             result.GetValue(verbose),
-            result.GetValue(exitAfterFirstFrame)), result.Tokens.Select(t => t.Value).ToArray()));
+            result.GetValue(exitAfterFirstFrame),
+            result.GetValue(layoutLog)), result.Tokens.Select(t => t.Value).ToArray()));
         return root;
     }
 

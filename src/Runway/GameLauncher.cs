@@ -76,6 +76,8 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
         ready.Fill(services);
+        LookShelf.Install(engine, ready.Looks);
+        ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);
 
         GameSetup.RegisterScenes();
         engine.MakeCurrent();
@@ -83,16 +85,19 @@ internal static class GameLauncher
         var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();
         engine.LoadSceneNow(GameSetup.FirstScene);
+        // Scripted play checks every frame that no pop-up opens on top of another.
+        if (script?.Script != null) PopupWatch.Begin();
         // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
-        if ((folderMessage.Length > 0 ? folderMessage : ready.Notice) is { } notice)
+        if ((ready.Notice ?? (folderMessage.Length > 0 ? folderMessage : null)) is { } notice)
         {
             Log.Warning(notice);
             Notices.Show(notice);
         }
 
+        using var layoutLog = settings.LayoutLog is { } logFile ? OpenLayoutLog(logFile) : null;
         IFrameDriver? driver = settings.ExitAfterFirstFrame
             ? new FirstFrameTimer(Console.Out)
-            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank } : null;
+            : script?.Script is { } play ? new ScriptRunner(play, Console.Error) { LooksBlank = RaylibHost.LooksBlank, LayoutLog = layoutLog } : null;
         IGameHost host = window ?? (IGameHost)new HeadlessHost(engine, options)
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
@@ -100,13 +105,34 @@ internal static class GameLauncher
         watch.Inner = driver;
         stop.Inner = watch;
         try { return host.Run(stop); }
-        finally { watch.Finish(); }
+        finally
+        {
+            watch.Finish();
+            if (driver is ScriptRunner { LayoutProblems: > 0 } runner)
+                Console.Error.WriteLine($"layout: {runner.LayoutProblems} problem(s), see {settings.LayoutLog}");
+        }
+    }
+
+    private static StreamWriter OpenLayoutLog(string file)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(file)) is { } dir) Directory.CreateDirectory(dir);
+            return new StreamWriter(file, append: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write the layout log {file}: {e.Message}");
+        }
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
-    private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled) : IDisposable
+    private sealed class PreparedServices(OpenedStore store, JsonlAnalytics analytics, EngineServices filled, LookShelf looks) : IDisposable
     {
         public string? Notice => store.Notice;
+
+        /// <summary>The kept looks, beside the progress in the same database.</summary>
+        public LookShelf Looks => looks;
         private readonly CancellationTokenSource _warmUp = new();
 
         /// <summary>
@@ -148,17 +174,24 @@ internal static class GameLauncher
             services.Analytics = filled.Analytics;
         }
 
+        /// <summary>
+        /// Everything else closes first and whatever it throws is logged, so the store always closes
+        /// last and cleanly: its log folded in, nothing left half-done for the next start to read.
+        /// </summary>
         public void Dispose()
         {
-            _warmUp.Cancel();
-            analytics.Dispose();
+            foreach (var close in new Action[] { _warmUp.Cancel, looks.Dispose, analytics.Dispose })
+            {
+                try { close(); }
+                catch (Exception e) { Log.Warning($"closing a service failed ({e.GetType().Name}: {e.Message}); the store closes anyway"); }
+            }
             store.Dispose();
         }
     }
 
     private static PreparedServices Prepare(DataFolder folder, LaunchSettings settings)
     {
-        var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        var opened = ProgressStoreOpener.Open(folder, DateTime.Now, Wallet.CheckStored);
         int seed = settings.Seed ?? Environment.TickCount;
         Log.Info($"data folder {folder.Path}, seed {seed}");
         var analytics = new JsonlAnalytics(folder.IsWritable ? Path.Combine(folder.Path, "analytics.jsonl") : null);
@@ -175,7 +208,8 @@ internal static class GameLauncher
             Analytics = analytics,
         };
         ReadFirstSceneSounds((ContentLibrary)services.Resources);
-        return new PreparedServices(opened, analytics, services);
+        var looks = LookShelf.Open(opened.Database?.Path, folder.IsWritable ? folder.Path : null, null);
+        return new PreparedServices(opened, analytics, services, looks);
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ internal static class PrefsCommands
         SqliteProgressStore store;
         try
         {
-            store = SqliteProgressStore.Open(folder.StorePath);
+            store = SqliteProgressStore.Open(folder.StorePath, Runway.Game.Wallet.CheckStored);
         }
         catch (Exception e) when (e is ProgressStoreFormatException or Microsoft.Data.Sqlite.SqliteException)
         {
@@ -69,7 +69,7 @@ internal static class PrefsCommands
             return ExitCodes.Failed;
         }
         using (store)
-            return PrefsTransfer.Import(store, file.FullName, Console.Error);
+            return PrefsTransfer.Import(store, file.FullName, Console.Error, Runway.Game.Wallet.CheckStored);
     }
 
     private static int Storm(string? dataDir)
@@ -80,7 +80,7 @@ internal static class PrefsCommands
             Console.Error.WriteLine(message);
             return ExitCodes.FolderInUse;
         }
-        using var opened = ProgressStoreOpener.Open(folder, DateTime.Now);
+        using var opened = ProgressStoreOpener.Open(folder, DateTime.Now, Runway.Game.Wallet.CheckStored);
         if (opened.Database == null)
         {
             Console.Error.WriteLine($"prefs storm: {opened.Notice}");
@@ -95,7 +95,7 @@ internal static class PrefsCommands
         var path = DataFolder.Resolve(dataDir).StorePath;
         try
         {
-            store = SqliteProgressStore.ReadSnapshot(path);
+            store = SqliteProgressStore.ReadWithoutWriting(path);
             return true;
         }
         catch (Exception e) when (e is ProgressStoreFormatException or Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)

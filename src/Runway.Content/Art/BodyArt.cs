@@ -182,14 +182,24 @@ internal static class BodyArt
     }
 
     /// <summary>
-    /// The make-up view's portrait: head and shoulders in the salon gown, hair wrapped in a spa
-    /// band, no eyes (eyes are their own layers). The shoulders are the body's own outline and
-    /// gown drawn large, so the portrait lies exactly over the zoomed figure under it.
+    /// The head every figure wears over its body, designed in close-up coordinates: the hair tied
+    /// back, the face and ears. Nothing of the make-up phase is on it: the salon robe and the spa
+    /// band are layers of their own that only the make-up view shows.
     /// </summary>
     public static void DrawCloseUpHead(SKCanvas c, SkinTone tone)
     {
-        var band = new SKColor(246, 170, 206);
         DrawTiedHair(c, new SKColor(74, 46, 34), back: true);
+        Face.ChinShadow(c, tone);
+        Face.DrawHeadSkin(c, tone, neck: false);
+        DrawTiedHair(c, new SKColor(74, 46, 34), back: false);
+    }
+
+    /// <summary>
+    /// The make-up view's shoulders: the body's own outline drawn large in the tone's skin, in the
+    /// salon robe, so the portrait lies exactly over the zoomed figure under it.
+    /// </summary>
+    public static void DrawCloseUpRobe(SKCanvas c, SkinTone tone)
+    {
         c.Save();
         if (Figure.HeadSpace.TryInvert(out var toBox)) c.Concat(in toBox);
         using (var body = Skin()) Ink.Shaded(c, body, tone.Base, 8, 0.5f);
@@ -200,9 +210,12 @@ internal static class BodyArt
         }
         PortraitRobe(c);
         c.Restore();
-        Face.ChinShadow(c, tone);
-        Face.DrawHeadSkin(c, tone, neck: false);
-        DrawTiedHair(c, new SKColor(74, 46, 34), back: false);
+    }
+
+    /// <summary>The spa band that keeps the hair off the face while she is made up.</summary>
+    public static void DrawSpaBand(SKCanvas c)
+    {
+        var band = new SKColor(246, 170, 206);
         using var wrap = new SKPath();
         wrap.MoveTo(126, 190);
         wrap.CubicTo(140, 70, 372, 70, 386, 190);

@@ -169,11 +169,12 @@ internal static class Ink
 
     private static SKTypeface LoadTypeface()
     {
-        // The bundled Skia has no font lookup on Linux: the game ships Open Sans beside the program.
-        foreach (var dir in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(typeof(Ink).Assembly.Location) ?? "" })
+        // The bundled Skia has no font lookup on Linux: the game carries Open Sans inside this library.
+        using (var own = typeof(Ink).Assembly.GetManifestResourceStream("Fonts.OpenSans-Bold.ttf"))
         {
-            var own = Path.Combine(dir, "Fonts", "OpenSans-Bold.ttf");
-            if (File.Exists(own) && SKTypeface.FromFile(own) is SKTypeface mine) return mine;
+            // Copied out: the face reads its data for as long as it lives, past the stream's.
+            using var data = own == null ? null : SKData.Create(own);
+            if (data != null && SKTypeface.FromData(data) is SKTypeface mine) return mine;
         }
         foreach (var f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" })
             if (File.Exists(f) && SKTypeface.FromFile(f) is SKTypeface t) return t;

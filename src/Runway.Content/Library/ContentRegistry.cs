@@ -77,7 +77,9 @@ internal sealed class ContentRegistry
             Single(Catalogue.SkinFolder + tone.Name, BodyFrame, c => BodyArt.DrawBody(c, tone), crop: true);
             Single(Catalogue.SkinFolder + tone.Name + "_CloseEyes", CloseUpFrame, InBox(c => Face.DrawClosedEyes(c, tone)), crop: true);
             Single(Catalogue.CloseUpHead(i), PortraitFrame, InBox(c => BodyArt.DrawCloseUpHead(c, tone), Figure.PortraitWidth), crop: true);
+            Single(Catalogue.CloseUpRobe(i), PortraitFrame, InBox(c => BodyArt.DrawCloseUpRobe(c, tone), Figure.PortraitWidth), crop: true);
         }
+        Single(Catalogue.SpaBand, PortraitFrame, InBox(BodyArt.DrawSpaBand, Figure.PortraitWidth), crop: true);
         Single(Catalogue.CloseUpEyesOpen, CloseUpFrame, InBox(c => Face.DrawOpenEyes(c, SkinTone.All[1])), crop: true);
         Atlas("skin-swatches", SpriteFrame.Centred(96, 96), SkinTone.All.Select((t, i) => ("Skins_Char/Swatch_" + i, (Action<SKCanvas>)(c => InterfaceArt.Swatch(c, t.Base)))));
 
@@ -126,6 +128,8 @@ internal sealed class ContentRegistry
         Single(Catalogue.Curtain, SpriteFrame.Centred(SceneArt.CurtainW, SceneArt.CurtainH), c => SceneArt.Curtain(c, right: false), crop: false);
         Single(Catalogue.CurtainRight, SpriteFrame.Centred(SceneArt.CurtainW, SceneArt.CurtainH), c => SceneArt.Curtain(c, right: true), crop: false);
         foreach (var (path, frame, draw) in InterfaceArt.Kit())
+            Single(path, frame, draw, crop: false);
+        foreach (var (path, frame, draw) in PromptArt.Kit())
             Single(path, frame, draw, crop: false);
 
         foreach (var (name, make) in Synth.Effects()) AddSound(SoundNames.SoundFolder + name, name, make);

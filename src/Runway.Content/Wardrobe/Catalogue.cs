@@ -91,6 +91,10 @@ public static class Catalogue
     /// <summary>Close-up head of the make-up view for a tone (no eyes); eyes and lids are their own layers.</summary>
     public static string CloseUpHead(int tone) => CloseUpFolder + SkinNames[Math.Clamp(tone, 0, 4)];
     public const string CloseUpEyesOpen = CloseUpFolder + "Eyes_Open";
+    /// <summary>The make-up view's robed shoulders in a tone's skin; only the make-up phase shows it.</summary>
+    public static string CloseUpRobe(int tone) => CloseUpHead(tone) + "_Robe";
+    /// <summary>The band over the hair in the make-up view.</summary>
+    public const string SpaBand = "DefaultObj/MakeupGown_Band";
 
     /// <summary>The brush picture for a lipstick or eyebrow item: the brush folder + the item's icon name.</summary>
     public static string? BrushPicture(CatalogueItem makeupItem) => makeupItem.Folder switch

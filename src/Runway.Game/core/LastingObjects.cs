@@ -7,10 +7,13 @@ public static class LastingObjects
 {
     public static void Build()
     {
+        PlayerComfort.Load();
+        FocusRing.Build();
         if (PlaySound.Instance != null && !PlaySound.Instance.IsDestroyed) return;
         var audio = new GameObject("PlaySound");
         var music = audio.AddComponent<AudioSource>();
         music.loop = true;
+        music.bus = AudioBus.Music;
         // The tracks are mastered under the effects already; turning the source down too would bury them.
         music.volume = 1f;
         var ps = audio.AddComponent<PlaySound>();

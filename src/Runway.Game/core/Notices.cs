@@ -56,7 +56,8 @@ public sealed class Notices : Behaviour
 
     protected override void Update()
     {
-        if (!_showing && _pending.Count > 0) StartCoroutine(ShowNext(_pending.Dequeue()));
+        // A notice waits while a pop-up the game opened is in front, so the two never stack.
+        if (!_showing && _pending.Count > 0 && ModalQueue.Current?.Front == null) StartCoroutine(ShowNext(_pending.Dequeue()));
     }
 
     private IEnumerator ShowNext(string message)

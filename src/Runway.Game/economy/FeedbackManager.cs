@@ -60,7 +60,7 @@ public sealed class FeedbackManager : Behaviour
         t.localScale = new Vector3(s, s, 1);
     }
 
-    public static bool Retired => PlayerPrefs.GetInt("rateus") != 0;
+    public static bool Retired => PlayerPrefs.GetInt(StoreKeys.RateUs) != 0;
 
     public bool IsOpen => state is State.Opening or State.Open or State.Rating;
 
@@ -134,7 +134,7 @@ public sealed class FeedbackManager : Behaviour
     /// <summary>The store page of the game; the dialog is retired even if nothing could open it.</summary>
     public void Rate()
     {
-        PlayerPrefs.SetInt("rateus", 1);
+        PlayerPrefs.SetInt(StoreKeys.RateUs, 1);
         LastOutcome = "store";
         GameLinks.Open(GameLinks.RateLink);
     }

@@ -23,9 +23,9 @@ public sealed class Reward_Script : Behaviour
     public GameObject? CanvasSpin;
     public GameObject? Sounds_Spin;
 
-    public const string PeriodKey = "Spin";
-    public const string CheckKey = "CheckSpin";
-    public const string AvailableKey = "ButtonCon";
+    public const string PeriodKey = StoreKeys.Spin;
+    public const string CheckKey = StoreKeys.CheckSpin;
+    public const string AvailableKey = StoreKeys.ButtonCon;
     public const string SpinTweenId = "ID_Spin";
     public const string CashSprite = "Cash";
     public const string GemSprite = "Gem";
@@ -290,10 +290,10 @@ public sealed class Reward_Script : Behaviour
         BGSpin?.SetActive(false);
         Wheel?.SetActive(false);
         _motion = null;
-        if (PlayerPrefs.GetInt("Step") == 3 && MainMenu.instance is { } menu)
+        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && MainMenu.instance is { } menu)
         {
             menu.ShowGuideCard(MainMenuIndex.Guide.Career);
-            PlayerPrefs.SetInt("Step", 4);
+            PlayerPrefs.SetInt(StoreKeys.Step, 4);
         }
     }
 

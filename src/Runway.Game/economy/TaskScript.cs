@@ -22,10 +22,10 @@ public sealed class TaskScript : Behaviour
     /// <summary>"Day 3 of 7" over the cards.</summary>
     public Text? DayLabel;
 
-    public const string TimerKey = "DailyTask";
-    public const string StartedKey = "key1";
-    public const string CheckKey = "Check1";
-    public const string ClosedOnceKey = "task";
+    public const string TimerKey = StoreKeys.DailyTask;
+    public const string StartedKey = StoreKeys.Key1;
+    public const string CheckKey = StoreKeys.Check1;
+    public const string ClosedOnceKey = StoreKeys.Task;
     public const int PeriodMinutes = 1440;
     public const float OpenScale = 0.8904116f;
     public const string ClaimGreen = "ClaimGreen", ClaimGrey = "ClaimGrey";
@@ -234,13 +234,18 @@ public sealed class TaskScript : Behaviour
         if (task == null || PlayerPrefs.GetInt(key) != 0 || PlayerPrefs.GetInt(task.Counter) != task.Target || task.Day != CurrentDay()) return;
         Sfx(MainMenuIndex.Sound.Confirm);
         SetClaim(card, ClaimGrey, ObtainedText(task), false);
-        PlayerPrefs.SetInt(key, 1);
 
         var iconName = card.TryGetChild(Card.Reward)?.gameObject.GetComponent<Image>()?.sprite?.name;
         int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponent<Text>()?.text);
         bool coins = iconName == CoinSprite, gems = iconName == GemSprite;
-        // The stored balance takes the reward at the press; the bar catches up when the flight lands.
-        int total = coins ? Wallet.Add(Wallet.Coins, amount) : gems ? Wallet.Add(Wallet.Gems, amount) : 0;
+        // The claim and its reward are saved as one, at the press; the bar catches up when the flight lands.
+        int total;
+        using (var change = PlayerPrefs.Begin())
+        {
+            PlayerPrefs.SetInt(key, 1);
+            total = coins ? Wallet.Add(Wallet.Coins, amount) : gems ? Wallet.Add(Wallet.Gems, amount) : 0;
+            change.Commit();
+        }
         int row = task.Task - 1;
         var group = Particle_Obj?.transform.TryGetChild(row);
         if (group != null && (coins || gems))

@@ -64,7 +64,14 @@ public sealed class WheelManager : Behaviour
     {
         if (isSpinning || PlayerPrefs.GetInt(Reward_Script.AvailableKey) != 1 || wheelItems.Count == 0) return;
         isSpinning = true;
-        PlayerPrefs.SetInt(Reward_Script.AvailableKey, 0);
+        // The spin used and its prize are saved as one when the spin starts; the wheel only shows it.
+        using (var change = PlayerPrefs.Begin())
+        {
+            PlayerPrefs.SetInt(Reward_Script.AvailableKey, 0);
+            PickWinningItem(null);
+            _prizeTotal = CreditPrize(winningItem);
+            change.Commit();
+        }
         Pop?.ShowButtonUsed();
         // The wheel is left only once its prize is taken.
         Pop?.closeBtn?.SetActive(false);
@@ -76,10 +83,22 @@ public sealed class WheelManager : Behaviour
             Tween.Kill(btn.transform);
             btn.transform.ScaleTo(0f, 0.5f).SetEase(Ease.InQuart);
         }
-        PickWinningItem(null);
-        _prizeOwed = true;
+        _prizeOwed = _prizeTotal >= 0;
         Sfx(Reward_Script.Sound.Spinning);
         StartCoroutine(Spin_Wait(SpinSeconds()));
+    }
+
+    // The balance the prize was credited to when the spin started, or -1 for a slot that pays nothing.
+    private int _prizeTotal = -1;
+
+    /// <summary>Credits a slot's coins or gems (by its icon; an amount that is not a number pays 0) and returns the new total, or -1.</summary>
+    private static int CreditPrize(WheelItem? item)
+    {
+        var icon = item?.Icon?.sprite?.name;
+        int amount = Prefs.ParseInt(item?.Amount?.text);
+        if (icon == Reward_Script.CashSprite) return Wallet.Add(Wallet.Coins, amount);
+        if (icon == Reward_Script.GemSprite) return Wallet.Add(Wallet.Gems, amount);
+        return -1;
     }
 
     /// <summary>A whole number of seconds from the minimum up to, not including, the maximum; a maximum not above the minimum gives the minimum.</summary>
@@ -183,10 +202,8 @@ public sealed class WheelManager : Behaviour
         if (shown != null) shown.text = cash || gems ? "+ " + amount : "";
         if (_prizeOwed && (cash || gems))
         {
-            _prizeOwed = false;
-            int total = Wallet.Add(cash ? Wallet.Coins : Wallet.Gems, Prefs.ParseInt(amount));
             var menuText = cash ? MainMenu.instance?.TotalCoins : MainMenu.instance?.TotalDiamonds;
-            if (menuText != null) menuText.text = total.ToString(CultureInfo.InvariantCulture);
+            if (menuText != null) menuText.text = _prizeTotal.ToString(CultureInfo.InvariantCulture);
         }
         _prizeOwed = false;
         isSpinning = false;

@@ -54,24 +54,24 @@ public static class RivalStylist
     /// <summary>Avatar 1..17, stored as text under "RandomChar_Avatar".</summary>
     public static int DrawAvatar()
     {
-        int avatar = NotRepeating("RandomIcon", 1, AvatarMax);
-        PlayerPrefs.SetString("RandomChar_Avatar", Plain(avatar));
+        int avatar = NotRepeating(StoreKeys.RandomIcon, 1, AvatarMax);
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Avatar, Plain(avatar));
         return avatar;
     }
 
     /// <summary>A name of the list, stored under "RandomChar_Name".</summary>
     public static string DrawName()
     {
-        string name = RandomName[NotRepeating("RandomName", 0, NameCount - 1)];
-        PlayerPrefs.SetString("RandomChar_Name", name);
+        string name = RandomName[NotRepeating(StoreKeys.RandomName, 0, NameCount - 1)];
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Name, name);
         return name;
     }
 
     /// <summary>Flag 1..20, stored as text under "RandomChar_Flag".</summary>
     public static int DrawFlag()
     {
-        int flag = NotRepeating("RandomFlag", 1, FlagMax);
-        PlayerPrefs.SetString("RandomChar_Flag", Plain(flag));
+        int flag = NotRepeating(StoreKeys.RandomFlag, 1, FlagMax);
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Flag, Plain(flag));
         return flag;
     }
 
@@ -97,14 +97,14 @@ public static class RivalStylist
     public static RivalLook DrawLook(string? theme, ref (int start, int end) window)
     {
         if (ThemeWindow(theme) is { } w) window = w;
-        int skin = NotRepeating("RandomSkinTone", 0, SkinTones - 1);
-        int dress = NotRepeating("RandomDress", window.start, window.end - 1);
-        int hair = NotRepeating("RandomHair", 0, HairMax);
-        int shoes = NotRepeating("RandomShoes", window.start, window.end - 1);
-        int necklace = Rng.Range(0, 1) == 1 ? NotRepeating("VoteNecklace", 0, JewelMax) : -1;
-        int earring = Rng.Range(0, 1) == 1 ? -1 : NotRepeating("RandomEarring", 0, JewelMax);
-        int bracelet = NotRepeating("RandomBracelet", 0, JewelMax);
-        int bag = Rng.Range(0, 2) == 2 ? -1 : NotRepeating("RandomBag", 0, BagMax);
+        int skin = NotRepeating(StoreKeys.RandomSkinTone, 0, SkinTones - 1);
+        int dress = NotRepeating(StoreKeys.RandomDress, window.start, window.end - 1);
+        int hair = NotRepeating(StoreKeys.RandomHair, 0, HairMax);
+        int shoes = NotRepeating(StoreKeys.RandomShoes, window.start, window.end - 1);
+        int necklace = Rng.Range(0, 1) == 1 ? NotRepeating(StoreKeys.VoteNecklace, 0, JewelMax) : -1;
+        int earring = Rng.Range(0, 1) == 1 ? -1 : NotRepeating(StoreKeys.RandomEarring, 0, JewelMax);
+        int bracelet = NotRepeating(StoreKeys.RandomBracelet, 0, JewelMax);
+        int bag = Rng.Range(0, 2) == 2 ? -1 : NotRepeating(StoreKeys.RandomBag, 0, BagMax);
         int lense = Rng.Range(0, MakeupMax), lipstick = Rng.Range(0, MakeupMax), lash = Rng.Range(0, MakeupMax);
         int blush = Rng.Range(0, MakeupMax), liner = Rng.Range(0, MakeupMax), brow = Rng.Range(0, MakeupMax);
         bool shadeShown = Rng.Range(0, 2) != 2;

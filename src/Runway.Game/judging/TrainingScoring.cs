@@ -385,6 +385,7 @@ public sealed class TrainingScoring : Behaviour
     private IEnumerator NextScene()
     {
         TrainingProgress.Apply(GM.ThemeName, GM.ModeName, GM.TrainingScore);
+        LookKeeper.KeepTraining(GM.TrainingScore);
         yield return Wait.Seconds(0.05f);
         Sound(StudioIndex.Sound.JudgeWin);
         WinParticles?.Play();
@@ -409,8 +410,8 @@ public sealed class TrainingScoring : Behaviour
         if (_nextPressed) return;
         _nextPressed = true;
         if (Studio?.NextBtn?.GetComponent<Button>() is { } b) b.interactable = false;
-        if (GM.ModeName == GameManager.CareerMode && PlayerPrefs.GetInt("Day") == 3 && PlayerPrefs.GetInt("Comp3Game") <= 2)
-            PlayerPrefs.SetInt("Comp3Game", PlayerPrefs.GetInt("Comp3Game") + 1);
+        if (GM.ModeName == GameManager.CareerMode && PlayerPrefs.GetInt(StoreKeys.Day) == 3 && PlayerPrefs.GetInt(StoreKeys.Comp3Game) <= 2)
+            PlayerPrefs.SetInt(StoreKeys.Comp3Game, PlayerPrefs.GetInt(StoreKeys.Comp3Game) + 1);
         Sound(StudioIndex.Sound.ToDressUp);
         StartCoroutine(NextBtn_Wait());
     }
@@ -423,13 +424,13 @@ public sealed class TrainingScoring : Behaviour
         switch (gm.ModeName)
         {
             case GameManager.CareerMode:
-                AnalyticsEvents.Send("level_" + PlayerPrefs.GetInt("lvlNameSave").ToString(System.Globalization.CultureInfo.InvariantCulture) + "_end", AnalyticsEvents.Completed);
+                AnalyticsEvents.Send("level_" + PlayerPrefs.GetInt(StoreKeys.LvlNameSave).ToString(System.Globalization.CultureInfo.InvariantCulture) + "_end", AnalyticsEvents.Completed);
                 break;
             case GameManager.TrainingMode:
                 AnalyticsEvents.TrainingEnd(gm.ThemeName ?? "");
                 break;
             case GameManager.TournamentMode:
-                string match = PlayerPrefs.GetInt("E" + gm.CountEventNo + "MatchCount").ToString(System.Globalization.CultureInfo.InvariantCulture);
+                string match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(StoreKeys.Card.Name(gm.CountEventNo))).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (gm.WinProbablity == "1") AnalyticsEvents.Send(gm.WCThemeName + "_m" + match + "_win_end", AnalyticsEvents.Completed);
                 else if (gm.WinProbablity == "0") AnalyticsEvents.Send(gm.WCThemeName + "_m" + match + "_lose_end", AnalyticsEvents.Completed);
                 break;

@@ -5,35 +5,28 @@ using Runway.Platform;
 namespace Runway.Game;
 
 /// <summary>
-/// Adverts with no network: every advert is a showcase card of the game's own features,
-/// drawn on a persistent overlay. A rewarded card completes only once its countdown ran out.
-/// Full-screen cards the player did not ask for (app-open and interstitials) come at most once
-/// per <see cref="InterstitialGapSeconds"/> of play; a capped request is a network's "no advert ready".
+/// Adverts on the desktop: nothing interrupts play. Every forced format (app-open, interstitial,
+/// banner, medium rectangle) answers a network's "no advert ready", so it never shows and
+/// reserves no screen; the request is still logged with its placement and "not shown". A
+/// rewarded offer is the player's own choice: a showcase card of the game's features that
+/// completes only once its countdown ran out.
 /// </summary>
 public sealed class HouseAdverts : IAdvertService
 {
     public const float RewardedSeconds = 5f;
-    public const double InterstitialGapSeconds = 180;
-
-    private readonly Func<double> _playSeconds;
-    private double _lastFullScreen = double.NegativeInfinity;
-
-    /// <param name="playSeconds">Seconds of play so far; the unscaled game clock when not given.</param>
-    public HouseAdverts(Func<double>? playSeconds = null) => _playSeconds = playSeconds ?? (() => Time.unscaledTimeAsDouble);
 
     private static readonly Showcase[] Showcases =
     {
         new("Tournaments", "Eight stylists. One crown. Enter a live tournament now!", Color.FromBytes(255, 92, 184), "UI/Trophy"),
         new("Daily Spin", "Spin the prize wheel once a day for coins and gems.", Color.FromBytes(255, 196, 64), "UI/Wheel"),
-        new("Style Store", "Gem packs and coin chests for the looks you love.", Color.FromBytes(64, 214, 255), "UI/Store"),
+        new("Style Store", "Trade gems for coins, or coins for gems, in the store.", Color.FromBytes(64, 214, 255), "UI/Store"),
         new("Career Mode", "Beat rival stylists and climb the world rank.", Color.FromBytes(170, 110, 255), "UI/Crown"),
     };
 
     private AdvertOverlay? _overlay;
     private int _showcase;
-    private bool _appOpenShown;
 
-    /// <summary>Every request with its placement, in order; for the log and tests.</summary>
+    /// <summary>Every request with its placement and whether it showed, in order; for the log and tests.</summary>
     public List<string> Calls { get; } = new();
 
     public bool IsRewardedReady => true;
@@ -57,52 +50,36 @@ public sealed class HouseAdverts : IAdvertService
 
     private Showcase NextShowcase() => Showcases[_showcase++ % Showcases.Length];
 
-    /// <summary>True when a full-screen card may show now; either way the request goes to the analytics log.</summary>
-    private bool TakeFullScreenSlot(string kind, int placement)
+    /// <summary>A forced format asked for: no advert is ready, so nothing happens but the log line.</summary>
+    private void NotReady(string kind, int placement)
     {
-        double now = _playSeconds();
-        bool shown = now - _lastFullScreen >= InterstitialGapSeconds;
-        if (shown) _lastFullScreen = now;
-        AnalyticsEvents.Send("advert_" + kind, $"placement {placement.ToString(System.Globalization.CultureInfo.InvariantCulture)} {(shown ? "shown" : "capped")}");
-        return shown;
+        string at = placement.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Record($"{kind} placement {at} not shown");
+        AnalyticsEvents.Send("advert_" + kind.Replace('-', '_'), $"placement {at} not shown");
     }
 
     public void ShowRewarded(int placement, Action onCompleted)
     {
-        Record($"rewarded placement {placement}");
+        Record($"rewarded placement {placement.ToString(System.Globalization.CultureInfo.InvariantCulture)} shown");
         Overlay().ShowCard(NextShowcase(), RewardedSeconds, onCompleted);
     }
 
-    public void ShowInterstitial(int placement)
-    {
-        bool shown = TakeFullScreenSlot("interstitial", placement);
-        Record($"interstitial placement {placement}{(shown ? "" : " capped")}");
-        if (shown) Overlay().ShowCard(NextShowcase(), 0f, null);
-    }
-
-    public void ShowAppOpen()
-    {
-        if (_appOpenShown) return;
-        _appOpenShown = true;
-        bool shown = TakeFullScreenSlot("app_open", 0);
-        Record(shown ? "app-open" : "app-open capped");
-        if (shown) Overlay().ShowCard(NextShowcase(), 0f, null);
-    }
-
-    public void ShowBanner() { Record("banner show"); Overlay().SetBanner(true, NextShowcase()); }
+    public void ShowInterstitial(int placement) => NotReady("interstitial", placement);
+    public void ShowAppOpen() => NotReady("app-open", 0);
+    public void ShowBanner() => NotReady("banner", 0);
+    public void HideBanner() { }
+    public void ShowMediumRectangle() => NotReady("medium-rectangle", 0);
+    public void HideMediumRectangle() { }
+    public void PreloadRewarded() => Record("rewarded preload");
 
     /// <summary>An advert card's content: one of the game's own features.</summary>
     public readonly record struct Showcase(string title, string line, Color tint, string icon);
-    public void HideBanner() { Record("banner hide"); Overlay().SetBanner(false, default); }
-    public void ShowMediumRectangle() { Record("medium-rectangle show"); Overlay().SetMediumRectangle(true, NextShowcase()); }
-    public void HideMediumRectangle() { Record("medium-rectangle hide"); Overlay().SetMediumRectangle(false, default); }
-    public void PreloadRewarded() => Record("rewarded preload");
 }
 
-/// <summary>The cards, banner strip and medium rectangle of the house adverts; Esc closes an open card before anything under it.</summary>
+/// <summary>The showcase card of a rewarded offer; Esc closes an open card before anything under it.</summary>
 public sealed class AdvertOverlay : Behaviour, IBackHandler
 {
-    private GameObject? _card, _banner, _mrec;
+    private GameObject? _card;
     private Text? _countdown;
     private Button? _close;
     private Action? _reward;
@@ -175,23 +152,5 @@ public sealed class AdvertOverlay : Behaviour, IBackHandler
             try { reward(); }
             catch (Exception e) { Log.Error($"advert reward failed: {e.Message}"); }
         }
-    }
-
-    public void SetBanner(bool on, HouseAdverts.Showcase show)
-    {
-        if (_banner != null) { GameObject.Destroy(_banner); _banner = null; }
-        if (!on) return;
-        _banner = Ui.Shape(transform, "Banner", new Vector2(1920, 64), new Vector2(0, -508), Palette.Ink).gameObject;
-        Ui.Label(_banner.transform, "Text", $"{show.title} — {show.line}", new Vector2(1800, 60), Vector2.Zero, 26, Color.white);
-    }
-
-    public void SetMediumRectangle(bool on, HouseAdverts.Showcase show)
-    {
-        if (_mrec != null) { GameObject.Destroy(_mrec); _mrec = null; }
-        if (!on) return;
-        _mrec = Ui.Rounded(transform, "MediumRectangle", new Vector2(300, 250), new Vector2(760, -300), Palette.DeepViolet, border: 72, hit: false).gameObject;
-        Ui.Panel(_mrec.transform, "Ribbon", new Vector2(300, 56), new Vector2(0, 97), show.tint);
-        Ui.Label(_mrec.transform, "Title", show.title, new Vector2(280, 56), new Vector2(0, 97), 30, Color.white, FontStyle.Bold);
-        Ui.Label(_mrec.transform, "Line", show.line, new Vector2(270, 150), new Vector2(0, -20), 22, Color.white);
     }
 }

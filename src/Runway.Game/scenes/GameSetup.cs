@@ -17,5 +17,6 @@ public static class GameSetup
         SortingLayer.Define("Background", "Default", "Character", "Front", "UI");
         SceneTable.Register();
         GameHooks.Install();
+        LayoutCheck.Allowed = LayoutAllowances.All;
     }
 }

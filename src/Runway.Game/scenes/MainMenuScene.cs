@@ -360,25 +360,44 @@ public static class MainMenuScene
 
     private static void Settings(Transform pops, MainMenu menu)
     {
-        var (panel, window) = Popup(pops, "SettingPanel", new Vector2(900, 900), "Settings", menu.SettingCross_Btn);
+        var (panel, window) = Popup(pops, "SettingPanel", new Vector2(1000, 1000), "Settings", menu.SettingCross_Btn);
         var w = window.transform;
-        menu.GB_Music = SettingRow(w, "Music", "UI/Music", 250, menu.MusicOnOff);
-        menu.GB_Sound = SettingRow(w, "Sound", "UI/Sound", 128, menu.SoundOnOff);
-        menu.GB_Vibration = SettingRow(w, "Vibration", "UI/Sparkle", 6, menu.VibrationOnOff);
-        Shape(w, "Divider", new Vector2(700, 4), new Vector2(0, -72), Pink.WithAlpha(0.5f));
-        Pill(w, "Rateus", "Rate us", new Vector2(620, 92), new Vector2(0, -140), Violet, menu.Rateus, 38);
-        Pill(w, "privacyPolicy", "Privacy policy", new Vector2(620, 92), new Vector2(0, -250), Violet, menu.privacyPolicy, 38);
-        Pill(w, "MoreGames", "More games", new Vector2(620, 92), new Vector2(0, -360), Violet, menu.MoreGames_fun, 38);
+        var comfort = panel.AddComponent<ComfortControls>();
+        menu.GB_Music = SettingRow(w, "Music", "UI/Music", 320, menu.MusicOnOff);
+        menu.GB_Sound = SettingRow(w, "Sound", "UI/Sound", 204, menu.SoundOnOff);
+        menu.GB_Vibration = SettingRow(w, "Vibration", "UI/Sparkle", 88, menu.VibrationOnOff);
+        // The volumes sit in the rows of their switches: off still means off, the slider sets how loud on is.
+        comfort.MusicSlider = KitControls.Slider(menu.GB_Music.transform.parent!, "MusicVolume", new Vector2(300, 64), new Vector2(70, 0), ComfortControls.MusicVolume_fun);
+        comfort.EffectsSlider = KitControls.Slider(menu.GB_Sound.transform.parent!, "EffectsVolume", new Vector2(300, 64), new Vector2(70, 0), ComfortControls.EffectsVolume_fun);
+
+        var sizes = Rounded(w, "TextSizeRow", new Vector2(880, 104), new Vector2(0, -28), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
+        Ui.Label(sizes.transform, "Label", "Text size", new Vector2(260, 80), new Vector2(-290, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var buttons = new Button?[PlayerComfort.TextSizes.Count];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int percent = PlayerComfort.TextSizes[i];
+            buttons[i] = KitControls.Choice(sizes.transform, "TextSize_" + percent, percent + " %", new Vector2(180, 80), new Vector2(-20 + i * 190, 0), () => comfort.TextSize_fun(percent));
+        }
+        comfort.TextSizeButtons = buttons;
+
+        var motion = Rounded(w, "ReducedMotionRow", new Vector2(880, 104), new Vector2(0, -144), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
+        Ui.Label(motion.transform, "Label", "Reduced motion", new Vector2(520, 80), new Vector2(-170, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        comfort.ReducedMotionSwitch = Switch(motion.transform, "GB_ReducedMotion", new Vector2(330, 0), comfort.ReducedMotion_fun).gameObject;
+
+        Shape(w, "Divider", new Vector2(800, 4), new Vector2(0, -226), Pink.WithAlpha(0.5f));
+        Pill(w, "Rateus", "Rate us", new Vector2(280, 88), new Vector2(-300, -300), Violet, menu.Rateus, 34);
+        Pill(w, "privacyPolicy", "Privacy policy", new Vector2(280, 88), new Vector2(0, -300), Violet, menu.privacyPolicy, 34);
+        Pill(w, "MoreGames", "More games", new Vector2(280, 88), new Vector2(300, -300), Violet, menu.MoreGames_fun, 34);
         menu.SettingPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }
 
     private static GameObject SettingRow(Transform window, string label, string icon, float y, Action onClick)
     {
-        var row = Rounded(window, label + "Row", new Vector2(760, 104), new Vector2(0, y), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
-        Picture(row.transform, "Icon", icon, new Vector2(72, 72), new Vector2(-320, 0), Pink);
-        Ui.Label(row.transform, "Label", label, new Vector2(360, 80), new Vector2(-90, 0), 42, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
-        return Switch(row.transform, "GB_" + label, new Vector2(270, 0), onClick).gameObject;
+        var row = Rounded(window, label + "Row", new Vector2(880, 104), new Vector2(0, y), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
+        Picture(row.transform, "Icon", icon, new Vector2(72, 72), new Vector2(-380, 0), Pink);
+        Ui.Label(row.transform, "Label", label, new Vector2(220, 80), new Vector2(-220, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        return Switch(row.transform, "GB_" + label, new Vector2(330, 0), onClick).gameObject;
     }
 
     private static void QuitPopup(Transform pops, MainMenu menu)
@@ -403,6 +422,7 @@ public static class MainMenuScene
         air.clip = SoundBank.Get(GameSounds.HallAir);
         air.loop = true;
         air.volume = 0.1f;
+        air.bus = AudioBus.Music;
         keeper.AddComponent<BgSoundScript>();
     }
 }

@@ -86,8 +86,8 @@ public sealed class BuyPanel : Behaviour
 
     private enum Currency { Coins, Diamonds }
 
-    private static string BalanceKey(Currency c) => c == Currency.Coins ? "TotalCoins" : "TotalDiamond";
-    private static string Suffix(Currency c) => c == Currency.Coins ? "Coins" : "Diamonds";
+    private static string BalanceKey(Currency c) => c == Currency.Coins ? Wallet.Coins : Wallet.Gems;
+    private static string BoughtKey(string item, Currency c) => c == Currency.Coins ? StoreKeys.ItemCoins(item) : StoreKeys.ItemDiamonds(item);
 
     public void OnPurchaseCoins() => BuyDressItem(Currency.Coins);
     public void OnPurchaseDiamonds() => BuyDressItem(Currency.Diamonds);
@@ -99,11 +99,16 @@ public sealed class BuyPanel : Behaviour
         var button = clickedItem;
         if (button == null || button.IsDestroyed) return;
         // A bought item is never charged again, whatever the panel is doing.
-        if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
-        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+        if (PlayerPrefs.HasKey(BoughtKey(button.name, c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
+        // The price, the item and the task it counts for are saved as one.
+        using (var change = PlayerPrefs.Begin())
+        {
+            if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+            if (c == Currency.Coins) CountTask(button.name, 1, "Dress", StoreKeys.BuyDressCoins2);
+            else CountTask(button.name, 0, "Bag", StoreKeys.BuyBagGems2);
+            change.Commit();
+        }
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
-        if (c == Currency.Coins) CountTask(button.name, 1, "Dress", "BuyDressCoins2");
-        else CountTask(button.name, 0, "Bag", "BuyBagGems2");
         PanelOut();
     }
 
@@ -111,8 +116,12 @@ public sealed class BuyPanel : Behaviour
     {
         var button = MU_ClickedItem;
         if (button == null || button.IsDestroyed) return;
-        if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
-        if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+        if (PlayerPrefs.HasKey(BoughtKey(button.name, c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
+        using (var change = PlayerPrefs.Begin())
+        {
+            if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
+            change.Commit();
+        }
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
         Cross_MUPanel();
         MUPanel_Out();
@@ -121,14 +130,14 @@ public sealed class BuyPanel : Behaviour
     /// <summary>Steps one to six of a purchase; false when the balance is short and the store opened instead.</summary>
     private bool Pay(Currency c, string itemName, int price, GameObject? badge)
     {
-        int old = PlayerPrefs.GetInt(BalanceKey(c));
-        if (old < price)
+        int old = Wallet.Balance(BalanceKey(c));
+        if (!Wallet.TrySpend(BalanceKey(c), price, out _))
         {
             OpenStore(c);
             return false;
         }
         Sound(StudioIndex.Sound.Purchase);
-        PlayerPrefs.SetInt(itemName + Suffix(c), 1);
+        PlayerPrefs.SetInt(BoughtKey(itemName, c), 1);
         badge?.SetActive(false);
         var studio = Studio;
         var minus = c == Currency.Coins ? studio?.MinusCoins : studio?.MinusDiamonds;
@@ -149,7 +158,6 @@ public sealed class BuyPanel : Behaviour
             Tween.Kill(balance);
             balance.CountTo(old, old - price, 0.5f, Amounts.Format);
         }
-        PlayerPrefs.SetInt(BalanceKey(c), old - price);
         return true;
     }
 
@@ -242,7 +250,7 @@ public sealed class BuyPanel : Behaviour
         var button = clickedItem;
         if (button == null || button.IsDestroyed) return;
         var parent = button.transform.parent?.gameObject.name ?? "";
-        PlayerPrefs.SetInt(parent + Num(button.itemId) + "Coins1", 1);
+        PlayerPrefs.SetInt(StoreKeys.PanelGrant(parent, Num(button.itemId)), 1);
         button.isOnCoins = false;
         button.transform.TryGetChild(StudioIndex.Item.GemBadge)?.gameObject.SetActive(false);
         clickedItem = null;

@@ -146,6 +146,8 @@ public static class Ui
         if (label.Length > 0)
             Fit(b.transform, "Text", label, size - new Vector2(24, 0), new Vector2(0, 3), fontSize > 0 ? fontSize : Math.Min(size.Y * 0.42f, 44), Color.white);
         b.tints.hoverScale = 1.04f;
+        // The bright faces are a screen's main actions: the keyboard and pad focus starts on one.
+        if (color == Palette.HotPink || color == Palette.Pink || color == Palette.Mint || color == Palette.Gold) b.gameObject.AddComponent<FocusStart>();
         return b;
     }
 

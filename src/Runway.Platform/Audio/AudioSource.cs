@@ -45,17 +45,29 @@ public sealed class AudioSource : Behaviour
 
     public bool mute { get; set; }
 
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public AudioBus bus { get; set; }
+
     public float volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
-            if (_voice != 0) Device?.SetVolume(_voice, mute ? 0 : _volume);
+            ApplyVolume();
         }
     }
 
+    /// <summary>What the device plays at: the source's own volume times its bus's.</summary>
+    public float effectiveVolume => mute ? 0 : _volume * (Mixer?.VolumeOf(bus) ?? 1f);
+
+    internal void ApplyVolume()
+    {
+        if (_voice > 0) Device?.SetVolume(_voice, effectiveVolume);
+    }
+
     private static IAudioDevice? Device => Engine.Current?.Services.Audio;
+    private static AudioMixer? Mixer => Engine.Current?.Mixer;
 
     /// <summary>True from Play until the clip's length has passed (forever when looping), until Stop.</summary>
     public bool isPlaying
@@ -90,7 +102,8 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         if (clip == null) return;
-        _voice = Device?.Play(clip, mute ? 0 : _volume, pitch, loop) ?? -1;
+        _voice = Device?.Play(clip, effectiveVolume, pitch, loop) ?? -1;
+        Mixer?.Playing(this);
         _startedAt = Time.unscaledTimeAsDouble;
         _pausedAt = -1;
     }
@@ -99,12 +112,13 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
         if (shot == null || mute) return;
-        Device?.Play(shot, _volume * volumeScale, pitch, false);
+        Device?.Play(shot, effectiveVolume * volumeScale, pitch, false);
     }
 
     public void Stop()
     {
         if (_voice > 0) Device?.Stop(_voice);
+        if (_voice != 0) Mixer?.Stopped(this);
         _voice = 0;
         _pausedAt = -1;
     }

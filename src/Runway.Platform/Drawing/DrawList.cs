@@ -40,6 +40,9 @@ public struct DrawItem
 
     /// <summary>Text box: top-left corner and size, axis-aligned.</summary>
     public Rect Box;
+
+    /// <summary>The object that drew this item (read by the layout check, never by drawing).</summary>
+    public GameObject? Source;
 }
 
 public struct DrawVertex
@@ -126,6 +129,86 @@ public sealed class DrawList
                 if (verts[i].Position != _shownVertices[i].Position || verts[i].Uv != _shownVertices[i].Uv) return true;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where drawing this list would change the picture last marked shown, in reference pixels:
+    /// the bounds, before and after, of every item that moved or changed. Empty when nothing
+    /// changed. False when the change is not local (items came or went, the vertex pool changed
+    /// size, or nothing was shown yet): then only a whole redraw is right.
+    /// </summary>
+    public bool TryDamage(out Rect damage)
+    {
+        damage = default;
+        if (count != _shownCount || Vertices.Count != _shownVertexCount) return false;
+        var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Vertices);
+        bool any = false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref this[i];
+            ref var was = ref _shown[i];
+            bool changed = !Same(in it, in was) || (it.Texture != null && it.Texture.Version != _shownVersions[i]);
+            if (!changed && it.Kind == DrawKind.Mesh)
+                changed = !VerticesSame(verts, _shownVertices, it.VertexStart, it.VertexCount);
+            if (!changed) continue;
+            Grow(Bounds(in it, verts), ref x0, ref y0, ref x1, ref y1);
+            Grow(Bounds(in was, _shownVertices.AsSpan(0, _shownVertexCount)), ref x0, ref y0, ref x1, ref y1);
+            any = true;
+        }
+        if (any && x1 > x0 && y1 > y0) damage = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    /// <summary>
+    /// A box, in reference pixels, that holds every pixel the item may touch (within its clip):
+    /// corners for quads, vertices for meshes, and for text its box widened by what its glyphs
+    /// may overhang it.
+    /// </summary>
+    public static Rect Bounds(in DrawItem it, ReadOnlySpan<DrawVertex> vertices)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        switch (it.Kind)
+        {
+            case DrawKind.Quad:
+                Point(it.P0); Point(it.P1); Point(it.P2); Point(it.P3);
+                break;
+            case DrawKind.Mesh:
+                if (it.VertexStart < 0 || it.VertexStart + it.VertexCount > vertices.Length) return default;
+                foreach (var v in vertices.Slice(it.VertexStart, it.VertexCount)) Point(v.Position);
+                break;
+            case DrawKind.Text:
+                // Unwrapped lines may run past their box; a glyph box is at most about one em wide.
+                float em = Math.Max(it.FontSize, 1f);
+                float reach = it.Wrap ? em : em * (it.Text?.Length ?? 0) + em;
+                x0 = it.Box.xMin - reach; x1 = it.Box.xMax + reach;
+                y0 = it.Box.yMin - 2 * em; y1 = it.Box.yMax + 2 * em;
+                break;
+        }
+        if (x1 <= x0 || y1 <= y0) return default;
+        var box = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return it.HasClip ? box.Intersect(it.Clip) : box;
+
+        void Point(Vector2 p)
+        {
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+    }
+
+    private static bool VerticesSame(ReadOnlySpan<DrawVertex> now, DrawVertex[] shown, int start, int length)
+    {
+        if (start < 0 || start + length > now.Length || start + length > shown.Length) return false;
+        for (int i = start; i < start + length; i++)
+            if (now[i].Position != shown[i].Position || now[i].Uv != shown[i].Uv) return false;
+        return true;
+    }
+
+    private static void Grow(Rect r, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin);
+        x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
     }
 
     /// <summary>Records this list as the picture on screen; the window calls it after drawing.</summary>

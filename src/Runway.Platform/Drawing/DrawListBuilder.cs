@@ -199,6 +199,7 @@ internal sealed class DrawEmitter
         it.P0 = p0; it.P1 = p1; it.P2 = p2; it.P3 = p3;
         it.T0 = uv0; it.T1 = new Vector2(uv1.X, uv0.Y); it.T2 = uv1; it.T3 = new Vector2(uv0.X, uv1.Y);
         it.Tint = tint;
+        it.Source = _go;
         if (clipToMask) { it.HasClip = true; it.Clip = _ctx.SpriteMaskClip; }
         if (_ctx.HasClip)
         {
@@ -386,9 +387,11 @@ internal sealed class DrawEmitter
         float scale = Vector2.TransformNormal(new Vector2(0, 1), m).Length();
         float size = text.fontSize * scale;
         if (size < 1f) return;
+        float grow = ComfortSettings.current.textScale;
         if (box.xMax < 0 || box.yMax < 0 || box.x > Camera.ReferenceWidth || box.y > Camera.ReferenceHeight) return;
         ref var it = ref _list.Add();
         it.Kind = DrawKind.Text;
+        it.Source = _go;
         it.Layer = _ctx.CanvasLayer; it.Order = _ctx.CanvasOrder;
         it.Text = text.text;
         it.Box = box;
@@ -400,9 +403,18 @@ internal sealed class DrawEmitter
         var c = UiTint(text.color * text.stateTint);
         if (_ctx.Grey) { float l = c.r * 0.3f + c.g * 0.59f + c.b * 0.11f; c = new Color(l, l, l, c.a); }
         it.Tint = c;
+        if (grow != 1f && !text.bestFit && !string.IsNullOrEmpty(text.text))
+        {
+            // Larger text stays inside its box: a line no wider than the box, never smaller than it was.
+            float grown = size * grow;
+            float width = TextMetrics.Measurer.MeasureWidth(text.text, grown / scale, text.fontStyle) * scale;
+            float room = box.width * (text.wrap ? 3f : 1f);
+            if (width > room && width > 0) grown = Math.Max(size, grown * room / width);
+            it.FontSize = grown;
+        }
         if (text.bestFit)
         {
-            float fit = size;
+            float fit = size * grow;
             float min = Math.Max(1f, text.minFontSize * scale);
             while (fit > min && TextMetrics.Measurer.MeasureWidth(text.text, fit / scale, text.fontStyle) * scale > box.width * (text.wrap ? 2.2f : 1f)) fit -= 1f;
             it.FontSize = fit;

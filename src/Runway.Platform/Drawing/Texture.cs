@@ -87,6 +87,12 @@ public sealed class Texture
         return true;
     }
 
+    /// <summary>
+    /// The pixels for a one-off reader on any thread (a look's picture): read back from the source
+    /// when the CPU copy went, without keeping that copy. Treat the array as read-only.
+    /// </summary>
+    public uint[] ReadPixelsOnce() => _pixels ?? ReadBack();
+
     /// <summary>Whether the CPU copy is in memory now.</summary>
     public bool HasPixels => _pixels != null;
 

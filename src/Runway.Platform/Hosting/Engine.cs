@@ -32,6 +32,12 @@ public sealed class Engine
     public DrawListBuilder Drawing { get; }
     public EngineServices Services { get; }
 
+    /// <summary>The player's music and effects volumes.</summary>
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>Text size and reduced motion.</summary>
+    public ComfortSettings Comfort { get; } = new();
+
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Holds objects that persist across scene loads.</summary>
@@ -56,6 +62,7 @@ public sealed class Engine
         Resources.Provider = Services.Resources;
         PlayerPrefs.Store = Services.Store;
         Input.Reset();
+        Gamepad.Reset();
     }
 
     public static void ClearCurrent() => _current = null;
@@ -284,6 +291,7 @@ public sealed class Engine
             Services.Audio.Update();
             EndOfFrame();
             Input.EndFrame();
+            Gamepad.EndFrame();
         }
         finally { _current = previous ?? this; }
     }

@@ -7,6 +7,7 @@ public enum KeyCode
     None, Escape, Return, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End,
     LeftShift, RightShift, LeftControl, RightControl, F11, F12,
     A, C, V, X, Z,
+    PageUp, PageDown,
 }
 
 public enum PointerStepKind : byte { Move, Press, Release }
@@ -44,6 +45,8 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && pointerReleased;
     public static bool GetKey(KeyCode key) => _held.Contains(key);
     public static bool GetKeyDown(KeyCode key) => _down.Contains(key);
+    /// <summary>True while any key is held or was pressed this frame.</summary>
+    public static bool anyKey => _held.Count > 0 || _down.Count > 0;
     public static bool shiftHeld => _held.Contains(KeyCode.LeftShift) || _held.Contains(KeyCode.RightShift);
     public static bool controlHeld => _held.Contains(KeyCode.LeftControl) || _held.Contains(KeyCode.RightControl);
 

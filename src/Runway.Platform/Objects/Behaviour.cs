@@ -10,6 +10,7 @@ namespace Runway.Platform;
 /// disabled or deactivated, and OnDestroy when its object is destroyed or its scene unloads.
 /// Behaviours added during a frame get their first Update in the next frame.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(FrameHooks.Kept)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

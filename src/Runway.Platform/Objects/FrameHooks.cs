@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Runway.Platform;
@@ -6,20 +7,21 @@ namespace Runway.Platform;
 /// <summary>Which per-frame hooks a behaviour type overrides, looked up once per type.</summary>
 internal static class FrameHooks
 {
+    // Behaviour keeps its types' methods through trimming, so the lookup sees what the code declares.
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, (bool update, bool lateUpdate)> _known = new();
 
-    public static (bool update, bool lateUpdate) Of(Type type) => _known.GetOrAdd(type, Find);
-
-    private static (bool, bool) Find(Type type) => (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
-
-    private static bool Overrides(Type type, string hook)
+    public static (bool update, bool lateUpdate) Of([DynamicallyAccessedMembers(Kept)] Type type)
     {
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(hook, declared, Type.EmptyTypes);
-            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
-        }
-        return false;
+        if (_known.TryGetValue(type, out var hooks)) return hooks;
+        return _known[type] = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string hook)
+    {
+        // The most derived override of the hook, whichever class in between declares it.
+        var m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.IsVirtual && m.DeclaringType != typeof(Behaviour) && m.GetBaseDefinition().DeclaringType == typeof(Behaviour);
     }
 }

@@ -153,6 +153,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        // Reduced motion keeps a few of every burst, so a celebration still reads, calmer.
+        if (ComfortSettings.current.reducedMotion && count > 1) count = Math.Max(1, (int)MathF.Ceiling(count * ComfortSettings.ReducedParticles));
         for (int i = 0; i < count && _count < maxParticles; i++) Spawn();
     }
 

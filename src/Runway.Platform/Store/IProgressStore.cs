@@ -20,6 +20,12 @@ public interface IProgressStore
     void SetFloat(string key, float value);
     bool HasKey(string key);
 
+    /// <summary>
+    /// Writes several keys as one change: once it returns all are saved, and a crash at any
+    /// instant leaves either every one or none. A key given twice keeps its last value.
+    /// </summary>
+    void Commit(IReadOnlyList<StoreEntry> entries);
+
     /// <summary>Every key with its kind and value, for dumps and exports.</summary>
     IReadOnlyList<StoreEntry> Entries();
 }

@@ -19,6 +19,19 @@ public sealed class MemoryProgressStore : IProgressStore
     public void SetFloat(string key, float value) => _values[key] = new StoreEntry(key, StoreKind.Float, 0, "", value);
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public void Commit(IReadOnlyList<StoreEntry> entries)
+    {
+        foreach (var e in entries)
+        {
+            switch (e.Kind)
+            {
+                case StoreKind.Int: SetInt(e.Key, e.IntValue); break;
+                case StoreKind.Text: SetString(e.Key, e.TextValue); break;
+                default: SetFloat(e.Key, e.FloatValue); break;
+            }
+        }
+    }
+
     public IReadOnlyList<StoreEntry> Entries() =>
         _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
 }

@@ -88,7 +88,7 @@ public static class PrefsTransfer
     /// The whole file is checked first; if any part is wrong nothing is written, one line goes
     /// to <paramref name="error"/> and the result is 1. Otherwise the result is 0.
     /// </summary>
-    public static int Import(IProgressStore store, string file, TextWriter error)
+    public static int Import(IProgressStore store, string file, TextWriter error, StoreValueCheck? check = null)
     {
         string text;
         try
@@ -105,6 +105,9 @@ public static class PrefsTransfer
         try
         {
             entries = Parse(text);
+            for (int i = 0; i < entries.Count; i++)
+                if (check?.Invoke(entries[i]) is { } problem)
+                    throw new FormatException($"entry {i}: \"{Shorten(entries[i].Key)}\" {problem}");
         }
         catch (FormatException e)
         {
@@ -193,6 +196,8 @@ public static class PrefsTransfer
         }
         if (key is not { ValueKind: JsonValueKind.String } k)
             throw new FormatException($"entry {index}: \"key\" must be a string");
+        if (string.IsNullOrEmpty(k.GetString()))
+            throw new FormatException($"entry {index}: the key is empty");
         if (kind is not { ValueKind: JsonValueKind.String } t)
             throw new FormatException($"entry {index}: \"kind\" must be \"int\", \"float\" or \"text\"");
         if (value is not { } val)

@@ -16,9 +16,11 @@ namespace Runway.Platform;
 /// <remarks>
 /// Layout, little-endian: a file header (magic, format, region size), then two regions, each a
 /// header (first sequence, state, and once folded the sequence after its last record) and records. A record is its length, a checksum, its sequence,
-/// kind, key length, value (or text length), the key's and the text's UTF-16 units, padded to 8
-/// bytes. A region's records are those from its start whose sequences run on from the region's
-/// first and whose checksums hold; the first that does not ends it (a torn or stale tail).
+/// kind, key length, value (or text length), a flag word, the key's and the text's UTF-16 units,
+/// padded to 8 bytes. A region's records are those from its start whose sequences run on from the
+/// region's first and whose checksums hold; the first that does not ends it (a torn or stale tail).
+/// The flag is 1 on every record of a change but its last: a change is read whole or not at all,
+/// so a kill in the middle of one leaves the values from before it.
 /// </remarks>
 internal sealed unsafe class WriteLog : IDisposable
 {
@@ -32,6 +34,8 @@ internal sealed unsafe class WriteLog : IDisposable
     private const int MinRegionBytes = 4096;
     private const int MaxRegionBytes = 64 << 20;
     private const int Pending = 1;
+    // The flag word of a record that more records of the same change follow.
+    internal const int MoreFollows = 1;
 
     private readonly FileStream _file;
     private readonly MemoryMappedFile _map;
@@ -176,10 +180,14 @@ internal sealed unsafe class WriteLog : IDisposable
         return regionBytes;
     }
 
-    /// <summary>Counts (and with <paramref name="into"/>, decodes) the valid records at a region's start.</summary>
+    /// <summary>
+    /// Counts (and with <paramref name="into"/>, decodes) the valid records at a region's start. The
+    /// count includes the records of a change cut off by a kill, so their sequences are never used
+    /// again; <paramref name="into"/> gets only whole changes.
+    /// </summary>
     private static int Walk(ReadOnlySpan<byte> region, ulong first, List<StoreEntry>? into)
     {
-        int offset = RegionHeaderBytes, count = 0;
+        int offset = RegionHeaderBytes, count = 0, whole = into?.Count ?? 0;
         if (first == 0) return 0;
         while (offset + RecordHeaderBytes <= region.Length)
         {
@@ -191,8 +199,9 @@ internal sealed unsafe class WriteLog : IDisposable
             int kind = BinaryPrimitives.ReadInt32LittleEndian(record[16..]);
             int keyChars = BinaryPrimitives.ReadInt32LittleEndian(record[20..]);
             int value = BinaryPrimitives.ReadInt32LittleEndian(record[24..]);
+            int flags = BinaryPrimitives.ReadInt32LittleEndian(record[28..]);
             int textChars = kind == (int)StoreKind.Text ? value : 0;
-            if (kind is < 0 or > 2 || keyChars < 0 || textChars < 0) break;
+            if (kind is < 0 or > 2 || keyChars < 0 || textChars < 0 || flags is not (0 or MoreFollows)) break;
             long used = RecordHeaderBytes + 2L * keyChars + 2L * textChars;
             if (Padded(used) != length) break;
             if (BinaryPrimitives.ReadUInt32LittleEndian(record[4..]) != Checksum(record, length)) break;
@@ -206,10 +215,14 @@ internal sealed unsafe class WriteLog : IDisposable
                         new string(MemoryMarshal.Cast<byte, char>(record.Slice(RecordHeaderBytes + 2 * keyChars, 2 * textChars))), 0f),
                     _ => new StoreEntry(key, StoreKind.Float, 0, "", BitConverter.Int32BitsToSingle(value)),
                 });
+                if (flags == 0) whole = into.Count;
             }
             offset += length;
             count++;
         }
+        // A change whose last record never arrived is dropped as a whole.
+        if (into != null && into.Count > whole)
+            into.RemoveRange(whole, into.Count - whole);
         return count;
     }
 
@@ -222,9 +235,13 @@ internal sealed unsafe class WriteLog : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Fits(long bytes) => RegionHeaderBytes + _tail + bytes <= _regionBytes;
 
-    /// <summary>Copies one record into the mapping. The caller has checked <see cref="Fits"/>.</summary>
+    /// <summary>
+    /// Copies one record into the mapping. The caller has checked <see cref="Fits"/>. With
+    /// <paramref name="moreFollow"/> the record belongs to a change whose further records come next,
+    /// all in this region; the change counts only once its last record (without it) is copied.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Append(in StoreEntry entry, int bytes)
+    public void Append(in StoreEntry entry, int bytes, bool moreFollow = false)
     {
         var region = _base + FileHeaderBytes + (long)_active * _regionBytes;
         if (!_activeOpen)
@@ -234,7 +251,7 @@ internal sealed unsafe class WriteLog : IDisposable
             Volatile.Write(ref *(int*)(region + 8), Pending);
             _activeOpen = true;
         }
-        Encode(new Span<byte>(region + RegionHeaderBytes + _tail, bytes), entry, _nextSequence);
+        Encode(new Span<byte>(region + RegionHeaderBytes + _tail, bytes), entry, _nextSequence, moreFollow ? MoreFollows : 0);
         _tail += bytes;
         _count++;
         _nextSequence++;
@@ -242,7 +259,7 @@ internal sealed unsafe class WriteLog : IDisposable
 
     /// <summary>Writes one record into <paramref name="target"/>, exactly <see cref="RecordBytes"/> long.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void Encode(Span<byte> target, in StoreEntry entry, ulong sequence)
+    internal static void Encode(Span<byte> target, in StoreEntry entry, ulong sequence, int flags = 0)
     {
         var key = MemoryMarshal.AsBytes(entry.Key.AsSpan());
         var text = entry.Kind == StoreKind.Text ? MemoryMarshal.AsBytes(entry.TextValue.AsSpan()) : default;
@@ -256,7 +273,7 @@ internal sealed unsafe class WriteLog : IDisposable
             _ => BitConverter.SingleToInt32Bits(entry.FloatValue),
         };
         BinaryPrimitives.WriteInt32LittleEndian(target[24..], value);
-        BinaryPrimitives.WriteInt32LittleEndian(target[28..], 0);
+        BinaryPrimitives.WriteInt32LittleEndian(target[28..], flags);
         key.CopyTo(target[RecordHeaderBytes..]);
         text.CopyTo(target[(RecordHeaderBytes + key.Length)..]);
         target[(RecordHeaderBytes + key.Length + text.Length)..].Clear();
@@ -275,12 +292,12 @@ internal sealed unsafe class WriteLog : IDisposable
         return sealedRegion;
     }
 
-    /// <summary>The records of a sealed region, in write order.</summary>
-    public List<StoreEntry> ReadRegion(int region)
+    /// <summary>The whole changes of a sealed region, in write order; <paramref name="records"/> counts every valid record.</summary>
+    public List<StoreEntry> ReadRegion(int region, out int records)
     {
         var span = new ReadOnlySpan<byte>(_base + FileHeaderBytes + (long)region * _regionBytes, _regionBytes);
         var entries = new List<StoreEntry>();
-        Walk(span, BinaryPrimitives.ReadUInt64LittleEndian(span), entries);
+        records = Walk(span, BinaryPrimitives.ReadUInt64LittleEndian(span), entries);
         return entries;
     }
 

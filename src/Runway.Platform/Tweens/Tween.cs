@@ -142,6 +142,8 @@ public abstract class Tween : IWaitable
     internal bool Matches(object idOrTarget) => ReferenceEquals(_target, idOrTarget) || (_id != null && _id.Equals(idOrTarget));
 
     /// <summary>Applies a facade operation if it concerns this tween; true when it did.</summary>
+    internal bool IsFinitePlaying => !_finished && !_paused && _loops >= 0;
+
     internal bool Apply(TweenRunner.Op op)
     {
         if (_finished || IsOrphaned) return false;
@@ -188,7 +190,7 @@ public abstract class Tween : IWaitable
                     continue;
                 }
                 float t = (float)(_elapsed / _duration);
-                Apply(Easing.Evaluate(_ease, forward ? t : 1f - t));
+                Apply(Easing.Evaluate(ComfortSettings.Calm(_ease), forward ? t : 1f - t));
                 break;
             }
         }
@@ -240,6 +242,9 @@ public abstract class Tween : IWaitable
 
     /// <summary>Active tweens of the current engine.</summary>
     public static int ActiveCount => Runner.Count;
+
+    /// <summary>True while a tween that ends on its own is playing: motion with a purpose, not a decoration's endless loop.</summary>
+    public static bool AnyFinitePlaying => Runner.AnyFinitePlaying;
 
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> every update.</summary>
     public static Tween Virtual(float from, float to, float duration, Action<float> onValue, Component? owner = null) =>
@@ -313,6 +318,16 @@ internal sealed class TweenRunner
             foreach (var t in _live) if (!t.finished) n++;
             foreach (var t in _added) if (!t.finished) n++;
             return n;
+        }
+    }
+
+    public bool AnyFinitePlaying
+    {
+        get
+        {
+            foreach (var t in _live) if (t.IsFinitePlaying) return true;
+            foreach (var t in _added) if (t.IsFinitePlaying) return true;
+            return false;
         }
     }
 

@@ -25,7 +25,14 @@ public sealed class EventSystem
     private bool _escapeHeld;
     private Vector2 _lastPosition;
 
-    internal EventSystem(Engine engine) { _engine = engine; }
+    internal EventSystem(Engine engine)
+    {
+        _engine = engine;
+        focus = new FocusNavigator(engine, this);
+    }
+
+    /// <summary>The keyboard and pad focus, with its ring.</summary>
+    public FocusNavigator focus { get; }
 
     public static EventSystem? current => Engine.Current?.Events;
 
@@ -93,6 +100,8 @@ public sealed class EventSystem
     {
         EnsureList();
         _data.ResetUsed();
+        if (Input.pointerSteps.Count > 0 || Input.mouseScrollDelta != Vector2.Zero) focus.OnPointerUsed();
+        focus.FeedGrab();
         var steps = Input.pointerSteps;
         // A still pointer still takes a step: what lies under it may have changed.
         if (steps.Count == 0) PointerStep(Input.mousePosition, PointerStepKind.Move);
@@ -135,6 +144,7 @@ public sealed class EventSystem
     {
         currentSelectedGameObject = null;
         focusedInputField = null;
+        focus.OnSceneChanged();
         // Persisting objects stay hovered (so they still get their exit); the old scene's are gone.
         _hovered.RemoveAll(g => g.IsDestroyed);
         if (_data.pointerEnter is { IsDestroyed: true }) _data.pointerEnter = null;
@@ -165,11 +175,12 @@ public sealed class EventSystem
         var field = focusedInputField;
         if (field != null && (!field.isFocused || !field.isActiveAndEnabled)) { focusedInputField = null; field = null; }
         // A held Esc repeats; the back control acts once per press.
-        bool escape = Input.GetKeyDown(KeyCode.Escape) && !_escapeHeld;
+        bool escape = (Input.GetKeyDown(KeyCode.Escape) && !_escapeHeld) || Gamepad.GetButtonDown(PadButton.B);
         _escapeHeld = Input.GetKey(KeyCode.Escape);
         if (escape)
         {
             if (field != null) { field.CancelEdit(); return; }
+            if (focus.TakeBack()) return;
             try
             {
                 if (!BackToTopmostOverlay()) BackPressed?.Invoke();
@@ -181,7 +192,9 @@ public sealed class EventSystem
             }
             return;
         }
-        field?.ProcessKeyboard();
+        if (field != null) { field.ProcessKeyboard(); return; }
+        focus.Watch();
+        focus.Navigate();
     }
 
     /// <summary>Offers Esc to the overlays from the top down; the first that closes something ends it.</summary>

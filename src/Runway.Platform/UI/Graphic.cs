@@ -93,6 +93,12 @@ public sealed class Text : Graphic
 public interface ITextMeasurer
 {
     float MeasureWidth(string text, float fontSize, FontStyle style);
+
+    /// <summary>Height of one line, in em (Open Sans unless told).</summary>
+    float LineHeight => 1.362f;
+
+    /// <summary>Baseline below the top of a line, in em.</summary>
+    float Ascent => 1.069f;
 }
 
 public static class TextMetrics

@@ -235,6 +235,38 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         SetContentPosition(c, position);
     }
 
+    /// <summary>Scrolls just enough that <paramref name="item"/> (a descendant of the content) shows whole, with a small margin.</summary>
+    public void ScrollIntoView(Transform item)
+    {
+        var c = content;
+        if (c == null || item.IsDestroyed) return;
+        var m = UiSpace.Between(item, viewRect);
+        var r = item.rect;
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        var vb = viewRect.rect;
+        const float margin = 12f;
+        var move = Vector2.Zero;
+        if (horizontal)
+        {
+            if (lo.X < vb.xMin + margin) move.X = vb.xMin + margin - lo.X;
+            else if (hi.X > vb.xMax - margin) move.X = vb.xMax - margin - hi.X;
+        }
+        if (vertical)
+        {
+            if (hi.Y > vb.yMax - margin) move.Y = vb.yMax - margin - hi.Y;
+            else if (lo.Y < vb.yMin + margin) move.Y = vb.yMin + margin - lo.Y;
+        }
+        if (move == Vector2.Zero) return;
+        var current = ContentPosition(c);
+        var position = current + move;
+        if (movementType != MovementType.Unrestricted) position += CalculateOffset(c, position - current);
+        velocity = Vector2.Zero;
+        SetContentPosition(c, position);
+    }
+
     // ---------- per frame ----------
 
     protected override void LateUpdate()

@@ -182,8 +182,10 @@ public sealed class EventScreenTests : EventScreenFixture
 
         int before = Coins;
         Click(Bar + "/PlayBtn");
+        // The fee and the replayed match it pays for are stored together, at the press.
         Assert.Equal(before - fee, Coins);
-        Assert.Equal(m - 1, PlayerPrefs.GetInt("E1MatchCount"));
+        Assert.Equal(m, PlayerPrefs.GetInt("E1MatchCount"));
+        Assert.Equal("", PlayerPrefs.GetString("E1PlayMatch" + m.ToString(CultureInfo.InvariantCulture)));
         RunFor(0.6);
         Assert.Equal(before - fee, Coins);
         Assert.Equal(m, PlayerPrefs.GetInt("E1MatchCount"));

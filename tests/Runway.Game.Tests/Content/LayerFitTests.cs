@@ -77,14 +77,21 @@ public sealed class LayerFitTests(LibraryFixture fx)
         Assert.True(LumaAt(eyes, dx + side * 26 * Figure.HeadZoom, -dy) > 200);
     }
 
-    [Fact]
-    public void Portrait_reaches_below_the_head_box_to_the_shoulders()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Robe_reaches_the_shoulders_and_the_head_worn_over_a_dress_does_not(int tone)
     {
-        // The make-up view shows head and shoulders: the portrait is solid well under the 512 px box, at both shoulders.
-        var head = fx.Library.LoadSprite(Catalogue.CloseUpHead(0))!;
+        // The make-up view shows head and shoulders in the robe; the head every dressed figure wears
+        // stops at the chin, so no robe ever shows over a dress.
+        var head = fx.Library.LoadSprite(Catalogue.CloseUpHead(tone))!;
+        var robe = fx.Library.LoadSprite(Catalogue.CloseUpRobe(tone))!;
         float below = -(Figure.CloseUpSize / 2f + 120);
-        Assert.True(AlphaAt(head, -200, below) > 200);
-        Assert.True(AlphaAt(head, 200, below) > 200);
+        foreach (float x in new[] { -200f, 200f, 0f })
+        {
+            Assert.True(AlphaAt(robe, x, below) > 200);
+            Assert.Equal(0, AlphaAt(head, x, below));
+        }
         Assert.True(AlphaAt(head, 0, 0) > 200);
     }
 

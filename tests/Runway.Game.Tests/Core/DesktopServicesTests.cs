@@ -23,7 +23,7 @@ public class DesktopServicesTests : GameFixture
         Step();
         Assert.Equal(1, granted);
         Assert.Null(engine.FindByPath("Adverts/Advert_Card", true));
-        Assert.Equal(new[] { "rewarded placement 3", "rewarded placement 0" }, ads.Calls);
+        Assert.Equal(new[] { "rewarded placement 3 shown", "rewarded placement 0 shown" }, ads.Calls);
     }
 
     [Theory]
@@ -37,9 +37,9 @@ public class DesktopServicesTests : GameFixture
 
 public class ShowcaseCardTests : Frontend.FrontendFixture
 {
-    private HouseAdverts UseHouseAdverts(Func<double>? clock = null)
+    private HouseAdverts UseHouseAdverts()
     {
-        var ads = new HouseAdverts(clock);
+        var ads = new HouseAdverts();
         engine.Services.Adverts = ads;
         return ads;
     }
@@ -89,35 +89,29 @@ public class ShowcaseCardTests : Frontend.FrontendFixture
     }
 
     [Fact]
-    public void Interstitials_come_at_most_once_per_three_minutes_of_play_and_every_request_is_logged()
+    public void Forced_adverts_never_show_and_every_request_is_logged_with_its_placement()
     {
         OpenMenu();
-        double now = 0;
-        var ads = UseHouseAdverts(() => now);
+        var ads = UseHouseAdverts();
         ads.ShowAppOpen();
-        Step();
-        Assert.NotNull(Card);
-        Key(KeyCode.Escape);
+        ads.ShowBanner();
+        for (int placement = 0; placement < 6; placement++) ads.ShowInterstitial(placement);
+        ads.ShowMediumRectangle();
+        RunFor(1);
         Assert.Null(Card);
-
-        var expected = new List<string> { "app-open" };
-        foreach (var (at, placement, shown) in new[] { (40.0, 1, false), (179.9, 2, false), (180.0, 3, true), (200.0, 4, false), (361.0, 5, true) })
-        {
-            now = at;
-            ads.ShowInterstitial(placement);
-            Step();
-            Assert.Equal(shown, Card != null);
-            if (Card != null) { Key(KeyCode.Escape); Assert.Null(Card); }
-            expected.Add($"interstitial placement {placement}{(shown ? "" : " capped")}");
-        }
-        Assert.Equal(expected, ads.Calls);
-        var logged = analytics.Events.Where(e => e.Item1.StartsWith("advert_", StringComparison.Ordinal)).Select(e => $"{e.Item1} {e.Item3}");
+        Assert.Null(engine.FindByPath("Adverts", false));
         Assert.Equal(new[]
         {
-            "advert_app_open placement 0 shown", "advert_interstitial placement 1 capped", "advert_interstitial placement 2 capped",
-            "advert_interstitial placement 3 shown", "advert_interstitial placement 4 capped", "advert_interstitial placement 5 shown",
-        }, logged);
-        // A rewarded card is asked for by the player and is never capped.
+            "app-open placement 0 not shown", "banner placement 0 not shown",
+            "interstitial placement 0 not shown", "interstitial placement 1 not shown", "interstitial placement 2 not shown",
+            "interstitial placement 3 not shown", "interstitial placement 4 not shown", "interstitial placement 5 not shown",
+            "medium-rectangle placement 0 not shown",
+        }, ads.Calls);
+        var logged = analytics.Events.Where(e => e.Item1.StartsWith("advert_", StringComparison.Ordinal)).Select(e => $"{e.Item1} {e.Item3}").ToList();
+        Assert.Equal(9, logged.Count);
+        Assert.All(logged, line => Assert.EndsWith("not shown", line));
+        Assert.Contains("advert_interstitial placement 3 not shown", logged);
+        // The player's own choice still shows its card.
         ads.ShowRewarded(6, () => { });
         Step();
         Assert.NotNull(Card);

@@ -43,4 +43,17 @@ public sealed class RecordingStore : IProgressStore
     public void SetInt(string key, int value) { Writes.Add($"{key}={value}"); _inner.SetInt(key, value); }
     public void SetString(string key, string value) { Writes.Add($"{key}=\"{value}\""); _inner.SetString(key, value); }
     public void SetFloat(string key, float value) { Writes.Add($"{key}={value.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture)}f"); _inner.SetFloat(key, value); }
+
+    public void Commit(IReadOnlyList<StoreEntry> entries)
+    {
+        foreach (var e in entries)
+        {
+            switch (e.Kind)
+            {
+                case StoreKind.Int: SetInt(e.Key, e.IntValue); break;
+                case StoreKind.Text: SetString(e.Key, e.TextValue); break;
+                default: SetFloat(e.Key, e.FloatValue); break;
+            }
+        }
+    }
 }

@@ -171,7 +171,7 @@ public class MainMenuTests : FrontendFixture
 
     [Theory]
     [InlineData(int.MaxValue, "2,147,483,647")]
-    [InlineData(-250, "-250")]
+    [InlineData(-250, "0")]   // a damaged negative balance reads as an empty purse
     [InlineData(999, "999")]
     [InlineData(12000, "12,000")]
     public void Balances_show_in_the_one_number_format_even_when_extreme(int stored, string shown)
@@ -490,14 +490,16 @@ public class MainMenuTests : FrontendFixture
 
     [Theory]
     [InlineData(1, new[] { "VoteScene_Open" }, 2)]
-    [InlineData(2, new[] { "Spin_Btn", "OpenRateUs" }, 3)]
-    [InlineData(4, new[] { "OpenRateUs" }, 5)]
+    [InlineData(2, new[] { "Spin_Btn" }, 3)]
+    [InlineData(4, new string[0], 5)]
+    [InlineData(5, new[] { "OpenRateUs" }, 5)]
     public void The_guide_opens_the_features_of_its_step_once_they_are_in_the_scene(int step, string[] calls, int after)
     {
         FeatureCalls.Clear();
         BuildHubFeatures();
         PlayerPrefs.SetInt("valOnce", 1);
         PlayerPrefs.SetInt("Step", step);
+        PlayerPrefs.SetInt(RateUsDay.DueKey, 1);
         OpenMenu();
         new GameObject("Features").AddComponent<StandIn>();
         RunFor(0.4);

@@ -249,9 +249,9 @@ public class ResultsTests : GameFixture
         Assert.Equal(won, Results.WinLose_Text!.transform.GetChild(ResultsIndex.Caption.Won).gameObject.activeSelf);
         Click(Results.Nothankx_Btn!);
         RunFor(2.5);
-        // A won duel opens the theme's next reward card and the rate-us dialog.
+        // A won duel opens the theme's next reward card; rate-us never comes on top of it in that visit.
         Assert.Equal(won, Results.LvlWinPanel!.activeSelf);
-        Assert.Equal(won, FeedbackManager.instance!.IsOpen);
+        Assert.False(FeedbackManager.instance!.IsOpen);
     }
 
     // card (its entry fee), the fee just paid, the card's match count → the revive fee offered

@@ -24,14 +24,18 @@ public class DailySpinTests : RetentionFixture
         Assert.True(Pop.LuckyWheel_Btn!.transform.GetChild(Reward_Script.ButtonChild.Badge).gameObject.activeSelf);
 
         OpenWheel();
+        var balances = (Coins: PlayerPrefs.GetInt("TotalCoins"), Gems: PlayerPrefs.GetInt("TotalDiamond"));
         Click(Find("SpinCanvas/BGSpin/SpinBtn"));
         var won = Wheel.winningItem!;
-        int before = Balance(won);
+        int before = won.itemType == ITEM_TYPES.Cash ? balances.Coins : balances.Gems;
+        int amount = int.Parse(won.Amount!.text, System.Globalization.CultureInfo.InvariantCulture);
+        // The spin used and its prize are saved together as the wheel starts turning.
+        Assert.Equal(before + amount, Balance(won));
+        Assert.Equal(0, PlayerPrefs.GetInt("ButtonCon"));
         RunFor(0.5);
         Wheel.SpinTheWheel();
         Wheel.SpinTheWheel();
         RunFor(4.8);
-        int amount = int.Parse(won.Amount!.text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(before + amount, Balance(won));
         var shown = won.itemType == ITEM_TYPES.Cash ? menu.TotalCoins! : menu.TotalDiamonds!;
         Assert.Equal(Balance(won).ToString(System.Globalization.CultureInfo.InvariantCulture), shown.text);

@@ -72,6 +72,50 @@ public sealed class StillFrameTests : EngineFixture
         Assert.False(engine.Drawing.List.DiffersFromShown);
     }
 
+    /// <summary>
+    /// A small change is drawn only where it is: the damage must hold the item's old place as well
+    /// as its new one (or it leaves a trail), and nothing else moved must widen it.
+    /// </summary>
+    [Theory]
+    [InlineData("move", true)]
+    [InlineData("text", true)]
+    [InlineData("paint", true)]
+    [InlineData("still", true)]
+    [InlineData("hide", false)]
+    public void A_local_change_damages_its_old_and_new_places_only(string change, bool local)
+    {
+        Step(5);
+        engine.Drawing.List.MarkShown();
+        switch (change)
+        {
+            case "move": _box.transform.localPosition = new Vector3(-100, 0, 0); break;
+            case "text": _label.text = "13"; break;
+            case "paint": _paint.Pixels[0] = 0xFF0000FF; _paint.MarkDirty(new PixelRect(0, 0, 1, 1)); break;
+            case "hide": _box.gameObject.SetActive(false); break;
+        }
+        Step();
+        Assert.Equal(local, engine.Drawing.List.TryDamage(out var damage));
+        if (!local) return;
+        switch (change)
+        {
+            case "still":
+                Assert.Equal(0f, damage.width * damage.height);
+                break;
+            case "move":
+                // Old place (centre -300) and new (-100), 100 wide each: x 610..910 on the reference screen.
+                Assert.True(damage.xMin <= ScreenOf(-350, 0).X && damage.xMax >= ScreenOf(-50, 0).X, $"damage {damage}");
+                Assert.True(damage.xMax < ScreenOf(250, 0).X, $"the painted box at 300 widened the damage: {damage}");
+                break;
+            case "text":
+                Assert.True(damage.Contains(ScreenOf(0, 0)), $"damage {damage}");
+                Assert.True(damage.xMin > ScreenOf(-300, 0).X && damage.xMax < ScreenOf(300, 0).X, $"damage {damage}");
+                break;
+            case "paint":
+                Assert.True(damage.Contains(ScreenOf(300, 0)) && damage.xMin > ScreenOf(0, 0).X, $"damage {damage}");
+                break;
+        }
+    }
+
     private sealed class Mover : Behaviour
     {
         protected override void Start() => StartCoroutine(Walk());

@@ -4,8 +4,8 @@ namespace Runway.Platform.Tests.Raylib;
 
 public class TextLayoutTests
 {
-    private static readonly Lazy<FontMetrics> Regular = new(() => FontMetrics.Load(FontFace.Locate(FontStyle.Normal)
-        ?? throw new InvalidOperationException("the Open Sans files were not copied next to the tests")));
+    private static readonly Lazy<FontMetrics> Regular = new(() => FontFace.Open(FontStyle.Normal)?.Metrics
+        ?? throw new InvalidOperationException("the Open Sans faces are not built into the window host"));
 
     private static FontMetrics M => Regular.Value;
 

@@ -191,6 +191,25 @@ public sealed class ScriptRunnerTests : EngineFixture, IDisposable
         Assert.All(lines, l => Assert.InRange(l.Split('\t').Length, 2, 3));
     }
 
+    [Fact]
+    public void Dump_layout_writes_each_text_with_its_panel_and_a_layout_log_tells_each_problem_once()
+    {
+        Assert.Equal(0, Run("dump-layout out/layout.txt"));
+        var lines = File.ReadAllLines(Path.Combine(_dir, "out", "layout.txt"));
+        Assert.Contains(lines, l => l.StartsWith("Canvas/Panel/Play_Btn/Label\t", StringComparison.Ordinal) && l.Contains("\tCanvas/Panel/Play_Btn\t", StringComparison.Ordinal));
+        Assert.Equal("0 problems", lines[^1]);
+
+        // The caption moved onto the Shop button's label: told once however many waits see it.
+        engine.FindByPath("Canvas/Panel/Caption", false)!.transform.localPosition = Vector3.Zero;
+        var log = new StringWriter();
+        Assert.True(ScriptParser.TryParse("wait 0.1\nwait 0.1", _dir, null, out var script, out var error), error);
+        var runner = new ScriptRunner(script, _report) { LayoutLog = log };
+        Assert.Equal(0, new HeadlessHost(engine).Run(runner));
+        var told = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("script:1: ScriptTest_Menu: overlap: Canvas/Panel/Shop_Btn/Label ", Assert.Single(told), StringComparison.Ordinal);
+        Assert.Equal(1, runner.LayoutProblems);
+    }
+
     public new void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);

@@ -109,6 +109,7 @@ public sealed class PrefsTransferTests : IDisposable
     [InlineData("{\"version\":1,\"entries\":[" + Good + ",{\"key\":\"a\",\"kind\":\"text\",\"value\":\"x\",\"value\":\"y\"}]}", "repeated property \"value\"")]
     [InlineData("{\"version\":1,\"entries\":[" + Good + ",{\"key\":\"First\",\"kind\":\"text\",\"value\":\"x\"}]}", "key \"First\" appears twice")]
     [InlineData("{\"version\":1,\"entries\":[" + Good + ",{\"key\":\"line\\nbreak\",\"kind\":\"nope\",\"value\":1}]}", "key \"line\\nbreak\"")]
+    [InlineData("{\"version\":1,\"entries\":[" + Good + ",{\"key\":\"\",\"kind\":\"int\",\"value\":1}]}", "entry 1: the key is empty")]
     public void A_bad_import_file_changes_nothing_and_says_why_in_one_line(string content, string reason)
     {
         var file = _folder.File("bad.json");

@@ -42,9 +42,6 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         "same table name, foreign file",
         "newer format version",
         "table of another layout",
-        "row of an unknown kind",
-        "int row out of range",
-        "text in a number row",
     };
 
     [Theory]
@@ -69,6 +66,87 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         using var again = ProgressStoreOpener.Open(_data, Now);
         Assert.Null(again.Notice);
         Assert.Equal(10, again.Store.GetInt("TotalCoins"));
+    }
+
+    // A row the file holds, by hand or by damage, and what the game's own rules refuse.
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "('Day', 7, 1)", "Day" },                          // a kind that does not exist
+        { "('Day', 0, 4294967296)", "Day" },                 // a number past 32 bits
+        { "('Day', 2, 'one')", "Day" },                      // text in a float row
+        { "('Day', 0, 'abc')", "Day" },                      // text in an int row
+        { "('Day', 1, 12)", "Day" },                         // a number in a text row
+        { "('TotalDiamond', 0, -40)", "TotalDiamond" },      // refused by the rules: a negative balance
+        { "('TotalDiamond', 1, 'abc')", "TotalDiamond" },    // refused by the rules: a balance held as text
+    };
+
+    private static string? Rules(in StoreEntry e) =>
+        e.Key == "TotalDiamond" && (e.Kind != StoreKind.Int || e.IntValue < 0) ? "is not a balance" : null;
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_sound_store_with_one_bad_value_keeps_every_other_key(string row, string bad)
+    {
+        using (var store = SqliteProgressStore.Open(_folder.StorePath))
+        {
+            store.SetInt("TotalCoins", 357);
+            store.SetString("InputName", "Ada");
+        }
+        Sql(_folder.StorePath, $"INSERT OR REPLACE INTO prefs (key, kind, value) VALUES {row}");
+        SqliteConnection.ClearAllPools();
+        var bytes = File.ReadAllBytes(_folder.StorePath);
+
+        using (var opened = ProgressStoreOpener.Open(_data, Now, Rules))
+        {
+            Assert.NotNull(opened.Database);
+            Assert.Null(opened.MovedAsidePath);
+            Assert.Equal(357, opened.Store.GetInt("TotalCoins"));
+            Assert.Equal("Ada", opened.Store.GetString("InputName"));
+            Assert.False(opened.Store.HasKey(bad));
+            Assert.Contains($"\"{bad}\"", opened.Notice);
+            Assert.Contains("rest of your progress is kept", opened.Notice);
+            var copy = opened.Database!.RepairedCopy!;
+            Assert.Equal(bytes, File.ReadAllBytes(copy));
+        }
+        // The bad row is gone from the file: the next start is quiet.
+        using var again = ProgressStoreOpener.Open(_data, Now, Rules);
+        Assert.Null(again.Notice);
+        Assert.Equal(357, again.Store.GetInt("TotalCoins"));
+    }
+
+    // A folder where SQLite's log must go stands in the way of writing as a full disk does
+    // (the disk-full run in CI shows that one for real).
+    [Fact]
+    public void A_store_that_cannot_be_opened_for_writing_is_shown_read_only_and_left_as_it_is()
+    {
+        const string blocked = "-wal";
+        using (var store = SqliteProgressStore.Open(_folder.StorePath))
+        {
+            store.SetInt("TotalCoins", 357);
+            store.SetString("InputName", "Ada");
+        }
+        Directory.CreateDirectory(_folder.StorePath + blocked);
+        var bytes = File.ReadAllBytes(_folder.StorePath);
+
+        using (var opened = ProgressStoreOpener.Open(_data, Now))
+        {
+            Assert.True(opened.IsReadOnly, opened.Notice);
+            Assert.Null(opened.Database);
+            Assert.Null(opened.MovedAsidePath);
+            Assert.Equal(357, opened.Store.GetInt("TotalCoins"));
+            Assert.Equal("Ada", opened.Store.GetString("InputName"));
+            Assert.Contains("cannot be saved", opened.Notice);
+            Assert.Contains("saved progress is shown", opened.Notice);
+            opened.Store.SetInt("TotalCoins", 0);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.StorePath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.broken-*"));
+
+        // Once the way is clear the progress is all there, and nothing of the read-only session is.
+        Directory.Delete(_folder.StorePath + blocked);
+        using var again = ProgressStoreOpener.Open(_data, Now);
+        Assert.False(again.IsReadOnly);
+        Assert.Equal(357, again.Store.GetInt("TotalCoins"));
     }
 
     [Fact]
@@ -156,3 +234,4 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         command.ExecuteNonQuery();
     }
 }
+

@@ -18,6 +18,12 @@ public sealed record DragCommand(int Line, string Source, Vector2 From, Vector2 
 
 public sealed record KeyCommand(int Line, string Source, KeyCode Key) : ScriptCommand(Line, Source);
 
+/// <summary>Presses a pad button (or pushes the stick one way) and lets go after the seconds given, or on the next frame.</summary>
+public sealed record PadCommand(int Line, string Source, PadButton Button, double Seconds) : ScriptCommand(Line, Source);
+
+/// <summary>Fails unless the keyboard and pad focus is on the object at that path.</summary>
+public sealed record AssertFocusCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
+
 public sealed record TypeCommand(int Line, string Source, string Text) : ScriptCommand(Line, Source);
 
 public sealed record ScreenshotCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
@@ -33,6 +39,9 @@ public sealed record AssertActiveCommand(int Line, string Source, string Path) :
 public sealed record AssertInactiveCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
 
 public sealed record DumpTreeCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
+
+/// <summary>Writes the layout check of the screen as it stands: every visible text's glyph box and panel, then the problems.</summary>
+public sealed record DumpLayoutCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
 
 public sealed record QuitCommand(int Line, string Source) : ScriptCommand(Line, Source);
 

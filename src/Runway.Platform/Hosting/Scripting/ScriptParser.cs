@@ -18,8 +18,8 @@ public static class ScriptParser
 
     public static readonly IReadOnlyList<string> CommandNames = new[]
     {
-        "wait", "wait-scene", "click", "drag", "key", "type", "screenshot",
-        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "dump-tree", "quit",
+        "wait", "wait-scene", "click", "drag", "key", "pad", "type", "screenshot",
+        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "dump-layout", "quit",
     };
 
     private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -99,6 +99,15 @@ public static class ScriptParser
             }
             case "key":
                 return new KeyCommand(n, line, Key(Single(rest, "key NAME")));
+            case "pad":
+            {
+                var args = Tokens(rest);
+                if (args.Count is < 1 or > 2) throw new FormatException("expected pad BUTTON [SECONDS]");
+                double held = args.Count == 2 ? Seconds(args[1], "pad SECONDS", MaxWaitSeconds) : 0;
+                return new PadCommand(n, line, Pad(args[0]), held);
+            }
+            case "assert-focus":
+                return new AssertFocusCommand(n, line, ObjectPath(rest, "assert-focus"));
             case "type":
             {
                 if (rest.Length == 0) throw new FormatException("expected type TEXT");
@@ -120,6 +129,11 @@ public static class ScriptParser
             {
                 if (rest.Length == 0) throw new FormatException("expected dump-tree FILE");
                 return new DumpTreeCommand(n, line, Resolve(Unquote(rest), files));
+            }
+            case "dump-layout":
+            {
+                if (rest.Length == 0) throw new FormatException("expected dump-layout FILE");
+                return new DumpLayoutCommand(n, line, Resolve(Unquote(rest), files));
             }
             case "quit":
                 if (rest.Length > 0) throw new FormatException("quit takes nothing after it");
@@ -166,6 +180,13 @@ public static class ScriptParser
                 return key;
         var known = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).Select(k => k.ToString());
         throw new FormatException($"unknown key '{Shorten(name)}' (known: {string.Join(", ", known)}, Enter, Esc)");
+    }
+
+    private static PadButton Pad(string name)
+    {
+        foreach (var b in Enum.GetValues<PadButton>())
+            if (string.Equals(b.ToString(), name, StringComparison.OrdinalIgnoreCase)) return b;
+        throw new FormatException($"unknown pad button '{Shorten(name)}' (known: {string.Join(", ", Enum.GetNames<PadButton>())})");
     }
 
     private static string ObjectPath(string rest, string command)

@@ -33,6 +33,17 @@ public sealed class ScriptRunner : IFrameDriver
 
     public int ExitCode { get; private set; }
 
+    /// <summary>
+    /// When set, the layout check runs on every state the script rests in (the end of each wait)
+    /// and each problem it has not told yet goes here, one line with the script line before it.
+    /// </summary>
+    public TextWriter? LayoutLog { get; init; }
+
+    /// <summary>How many distinct layout problems <see cref="LayoutLog"/> was told.</summary>
+    public int LayoutProblems => _toldLayout.Count;
+
+    private readonly HashSet<string> _toldLayout = new(StringComparer.Ordinal);
+
     private enum Outcome { Next, NextFrame, Hold, Stop }
 
     public bool BeforeFrame(IGameHost host)
@@ -113,11 +124,17 @@ public sealed class ScriptRunner : IFrameDriver
         {
             case WaitCommand w:
                 _phase = 1;
-                return Now - _startedAt >= w.Seconds - Slack ? Outcome.Next : Outcome.Hold;
+                if (Now - _startedAt < w.Seconds - Slack) return Outcome.Hold;
+                CheckLayout(command, engine);
+                return Outcome.Next;
 
             case WaitSceneCommand ws:
                 _phase = 1;
-                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading) return Outcome.Next;
+                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading)
+                {
+                    CheckLayout(command, engine);
+                    return Outcome.Next;
+                }
                 if (Now - _startedAt >= ws.TimeoutSeconds - Slack)
                     return Stop(command, $"scene '{ws.Scene}' not reached within {ws.TimeoutSeconds:0.###} s (active: '{engine.ActiveScene.name}')");
                 return Outcome.Hold;
@@ -154,6 +171,25 @@ public sealed class ScriptRunner : IFrameDriver
                 }
                 Input.KeyUp(k.Key);
                 return Outcome.NextFrame;
+
+            case PadCommand pc:
+                if (_phase == 0)
+                {
+                    Gamepad.SetConnected(true);
+                    Gamepad.ButtonDown(pc.Button);
+                    _phase = 1;
+                    return Outcome.Hold;
+                }
+                if (Now - _startedAt < pc.Seconds - Slack) return Outcome.Hold;
+                Gamepad.ButtonUp(pc.Button);
+                return Outcome.NextFrame;
+
+            case AssertFocusCommand af:
+            {
+                var focused = engine.Events.focus.focused;
+                if (focused != null && !focused.IsDestroyed && focused.path == af.Path) return Outcome.Next;
+                return Stop(command, focused == null ? "nothing has the focus" : $"the focus is on {focused.path}");
+            }
 
             case TypeCommand t:
                 Input.Type(t.Text);
@@ -199,6 +235,15 @@ public sealed class ScriptRunner : IFrameDriver
                 File.WriteAllText(dump.File, TreeDump.ToText(engine));
                 return Outcome.Next;
 
+            case DumpLayoutCommand dl:
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(dl.File)!);
+                var report = LayoutCheck.Run(engine);
+                File.WriteAllText(dl.File, report.ToText());
+                Tell(command, engine, report);
+                return Outcome.Next;
+            }
+
             case QuitCommand:
                 Finish(0);
                 return Outcome.Stop;
@@ -206,6 +251,23 @@ public sealed class ScriptRunner : IFrameDriver
             default:
                 return Stop(command, "this command cannot run here");
         }
+    }
+
+    private void CheckLayout(ScriptCommand command, Engine engine)
+    {
+        if (LayoutLog == null || engine.IsLoading) return;
+        Tell(command, engine, LayoutCheck.Run(engine));
+    }
+
+    private void Tell(ScriptCommand command, Engine engine, LayoutReport report)
+    {
+        if (LayoutLog == null) return;
+        foreach (var p in report.Problems)
+        {
+            string line = p.ToString();
+            if (_toldLayout.Add(line)) LayoutLog.WriteLine($"script:{command.Line}: {engine.ActiveScene.name}: {line}");
+        }
+        LayoutLog.Flush();
     }
 
     private TestPointer Pointer(Engine engine) => _pointer ??= new TestPointer(engine);

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+public static partial class GamePlayScene
+{
+    private static void BuildFace(Refs r, Transform charT, int tone)
+    {
+        var face = new GameObject("Char_Mu", charT);
+        face.transform.localPosition = FacePosition;
+        float s = 1f / GamePlay_1.MakeUpScale;
+        face.transform.localScale = new Vector3(s, s, 1);
+        r.Studio.Char_Mu = face;
+        r.MakeUp.Char_MU = face;
+
+        SpriteLayer(face.transform, "Head", "Skins_Char/CloseUp/" + DecoreConfig.SkinNames[tone], HeadOrder);
+        r.MakeUp.Lense = SpriteLayer(face.transform, "Lense", "DefaultObj/Default_Lense", LenseOrder);
+
+        var frames = new GameObject("Frame_Objs", face.transform);
+        int[] frameOrders = { 0, -6, -5, 5, -1, LenseOrder, 4 };
+        string[] frameNames = { "Lipstick", "BlushOn", "EyeShade", "EyeLash", "EyeBrow", "Lense", "EyeLiner" };
+        for (int i = 0; i < 7; i++) SpriteLayer(frames.transform, frameNames[i], null, frameOrders[i], active: false);
+        r.MakeUp.Frame_Objs = frames;
+
+        var temps = new GameObject("TempPainters", face.transform);
+        var scratch = new GameObject("ScratchCards", face.transform);
+        string[] areas = { "Lipstick", "BlushOn", "EyeShade", "EyeLash", "EyeBrow", "EyeLiner" };
+        foreach (var a in areas)
+        {
+            new GameObject(a, temps.transform).SetActive(true);
+            new GameObject(a, scratch.transform).SetActive(true);
+        }
+
+        var closed = SpriteLayer(face.transform, "CloseEyes", "Skins_Char/" + DecoreConfig.SkinNames[tone] + "_CloseEyes", ClosedEyesOrder, active: false);
+        SpriteLayer(face.transform, "OpenEyes", "Skins_Char/CloseUp/Eyes_Open", OpenEyesOrder);
+
+        var toolPos = new GameObject("ToolPos", face.transform);
+        for (int g = 0; g < areas.Length; g++)
+            new GameObject(areas[g], toolPos.transform).transform.localPosition = AreaCentre(AreaRects[g][0].Union(AreaRects[g][^1]));
+
+        var dust = new GameObject("BrushDust", face.transform);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector2(3.2f, 3.6f);
+        ps.rateOverTime = 14;
+        ps.startLifetime = new MinMax(0.4f, 0.8f);
+        ps.startSpeed = new MinMax(0.05f, 0.3f);
+        ps.startSize = new MinMax(0.05f, 0.12f);
+        ps.spread = 360;
+        ps.startColor = new Color(1f, 0.9f, 0.97f, 0.9f);
+        ps.endColor = new Color(1f, 0.7f, 0.9f, 0f);
+        ps.sortingLayerName = "Character";
+        ps.sortingOrder = 12;
+
+        // The painted make-up: one group per area; the eye groups paint each eye on its own.
+        var canvas = new GameObject("MU_Canvas", face.transform);
+        int[] groupOrders = { 0, -6, -5, 5, -1, 4 };
+        r.BrushSound = SoundObject.Create(null, "BrushSound", GameSounds.Brush).transform.GetChild(0).gameObject.GetComponent<AudioSource>();
+        for (int g = 0; g < areas.Length; g++)
+        {
+            var group = new GameObject(areas[g], canvas.transform);
+            group.AddComponent<ScribbleAreaGroup>();
+            string[] painters = g is 2 or 3 or 5 ? new[] { "Left", "Right" } : new[] { "Painter" };
+            var tempGroup = temps.transform.GetChild(g);
+            var cardGroup = scratch.transform.GetChild(g);
+            var marker = toolPos.transform.GetChild(g).gameObject;
+            cardGroup.localPosition = marker.transform.localPosition;
+            var whole = AreaRects[g][0].Union(AreaRects[g][^1]);
+            var sparkle = AreaSparkle(cardGroup, new Vector2(whole.Width, whole.Height) * 0.8f / 100f);
+            for (int i = 0; i < painters.Length; i++)
+            {
+                var rect = AreaRects[g][i];
+                var layer = SpriteLayer(group.transform, painters[i], null, groupOrders[g]);
+                layer.transform.localPosition = AreaCentre(rect);
+                var painter = AreaPainter(layer.gameObject, rect, groupOrders[g], PaintType.None);
+                painter._audiosource = r.BrushSound;
+                // One eye's temporary painter lies exactly over that eye's painter.
+                var tempGo = painters.Length == 1 ? tempGroup.gameObject : new GameObject(painters[i], tempGroup);
+                tempGo.transform.localPosition = AreaCentre(rect) - (painters.Length == 1 ? Vector3.Zero : tempGroup.localPosition);
+                var temp = AreaPainter(tempGo, rect, groupOrders[g], PaintType.Scribble);
+                temp.brushScale = BrushRadii[g];
+                var cardGo = painters.Length == 1 ? cardGroup.gameObject : new GameObject(painters[i], cardGroup);
+                var card = cardGo.AddComponent<ScratchCard>();
+                card.Painter = painter;
+                var check = cardGo.AddComponent<CompleteCheak>();
+                check.EraseProgress = card;
+                check.Painter = painter;
+                check.ToolPos = marker;
+                check.Completed += _ =>
+                {
+                    sparkle.Play();
+                    SoundObject.Play(r.Studio.SoundObj, StudioIndex.Sound.MakeupItem);
+                };
+                var area = layer.gameObject.AddComponent<ScribbleImageController>();
+                area.tempPainter = temp;
+                area.scratchCard = card;
+                area.sourceRect = rect;
+            }
+        }
+        r.MakeUp.MU_Canvas = canvas;
+
+        var blink = face.AddComponent<FaceBlink>();
+        blink.ClosedEyes = closed.gameObject;
+    }
+
+    /// <summary>
+    /// Where each area's make-up lies in the close-up box (pixels, y down), per painter: the eye
+    /// groups paint each eye on its own, the others one piece. Measured on the drawn make-up with
+    /// a small margin, so a canvas holds just its area.
+    /// </summary>
+    public static readonly PixelRect[][] AreaRects =
+    {
+        new[] { new PixelRect(200, 376, 112, 64) },
+        new[] { new PixelRect(104, 252, 304, 148) },
+        new[] { new PixelRect(100, 184, 144, 104), new PixelRect(268, 184, 144, 104) },
+        new[] { new PixelRect(102, 206, 128, 88), new PixelRect(280, 206, 128, 88) },
+        new[] { new PixelRect(116, 180, 280, 56) },
+        new[] { new PixelRect(100, 226, 136, 64), new PixelRect(276, 226, 136, 64) },
+    };
+
+    /// <summary>Brush radius of each area in canvas pixels: a lipstick's tip, a blush brush, a pencil line.</summary>
+    public static readonly float[] BrushRadii = { 9f, 22f, 12f, 8f, 7f, 5f };
+
+    /// <summary>A box rectangle's centre in face units (100 box pixels a unit, y up, the box centred on the face).</summary>
+    private static Vector3 AreaCentre(PixelRect rect) =>
+        new((rect.X + rect.Width / 2f - ScribbleImageController.BoxSize / 2f) / 100f, (ScribbleImageController.BoxSize / 2f - rect.Y - rect.Height / 2f) / 100f, 0);
+
+    private static RenderTexturePainter AreaPainter(GameObject go, PixelRect rect, int order, PaintType type)
+    {
+        var p = go.AddComponent<RenderTexturePainter>();
+        p.paintType = type;
+        p.useSourceTexSize = false;
+        p.m_canvasWidth = rect.Width;
+        p.m_canvasHeight = rect.Height;
+        p.m_SortingLayerName = "Character";
+        p.m_SortingOrder = order;
+        p.isAutoInit = true;
+        return p;
+    }
+
+    /// <summary>A completed area sparkles for a good second: a burst, then a shimmer over the area (both eyes for a pair).</summary>
+    private static ParticleSystem AreaSparkle(Transform parent, Vector2 size)
+    {
+        Sparkle(parent, "Done", 26, 0.45f);
+        var ps = parent.GetChild(parent.childCount - 1).gameObject.GetComponent<ParticleSystem>()!;
+        ps.duration = 1.4f;
+        ps.rateOverTime = 30;
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = size;
+        ps.startLifetime = new MinMax(0.5f, 1.0f);
+        ps.startSpeed = new MinMax(0.1f, 0.6f);
+        ps.sortingLayerName = "Character";
+        ps.sortingOrder = 12;
+        return ps;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Runway.Platform;
+
+namespace Runway.Game;
+
+/// <summary>
+/// The one focus ring of the game, drawn over everything: it hugs the focused control (round for
+/// buttons and icons, a rounded box for cards), grows in from a little larger each time the focus
+/// moves, and carries the prompt of what presses it (Enter, or the pad's A). Hidden while the
+/// pointer is in use. It never catches the pointer.
+/// </summary>
+public sealed class FocusRing : Behaviour
+{
+    public const string ObjectName = "FocusRing";
+    public const int Order = 32000;
+    private const float Pad = 10f, AnimSeconds = 0.16f, GrowFrom = 1.18f;
+
+    private Image? _ring;
+    private Image? _prompt;
+    private Sprite? _boxSprite, _roundSprite, _enterSprite, _padSprite;
+    private int _seenVersion = -1;
+    private float _anim = 1f;
+
+    public static void Build()
+    {
+        if (GameObject.FindByName(ObjectName) != null) return;
+        var canvas = Ui.Canvas(ObjectName, Order);
+        var go = canvas.gameObject;
+        var ring = go.AddComponent<FocusRing>();
+        ring._boxSprite = Resources.TryLoadSprite("UI/FocusRing");
+        ring._roundSprite = Resources.TryLoadSprite("UI/FocusRing_Round");
+        ring._enterSprite = Resources.TryLoadSprite("UI/Prompt_Enter");
+        ring._padSprite = Resources.TryLoadSprite("UI/Prompt_A");
+        ring._ring = Ui.Shape(go.transform, "Ring", new Vector2(100, 100), Vector2.Zero, ring._boxSprite == null ? Palette.Pink : Color.white);
+        ring._ring.sprite = ring._boxSprite;
+        ring._prompt = Ui.Icon(go.transform, "Prompt", ring._enterSprite, new Vector2(84, 48), Vector2.Zero);
+        ring._ring.gameObject.SetActive(false);
+        ring._prompt.gameObject.SetActive(false);
+        GameObject.DontDestroyOnLoad(go);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_ring == null || _prompt == null) return;
+        var focus = EventSystem.current?.focus;
+        var target = focus?.focused;
+        bool show = focus != null && focus.ringVisible && target != null && !target.IsDestroyed && target.activeInHierarchy && !focus.isGrabbing;
+        if (!show)
+        {
+            if (_ring.gameObject.activeSelf) { _ring.gameObject.SetActive(false); _prompt.gameObject.SetActive(false); }
+            return;
+        }
+        if (focus!.focusVersion != _seenVersion || !_ring.gameObject.activeSelf)
+        {
+            _seenVersion = focus.focusVersion;
+            _anim = 0f;
+            _ring.gameObject.SetActive(true);
+            _prompt.gameObject.SetActive(true);
+        }
+        var box = focus.focusedBox;
+        if (box.width <= 0 || box.height <= 0) return;
+        if (_anim < 1f) _anim = Math.Min(1f, _anim + Time.unscaledDeltaTime / AnimSeconds);
+        float e = 1f - (1f - _anim) * (1f - _anim);
+        float grow = PlayerComfort.ReducedMotion ? 1f : GrowFrom + (1f - GrowFrom) * e;
+
+        var size = new Vector2(box.width + Pad * 2, box.height + Pad * 2);
+        bool round = Math.Min(box.width, box.height) <= 130f;
+        var sprite = round ? _roundSprite : _boxSprite;
+        if (sprite != null && _ring.sprite != sprite) _ring.sprite = sprite;
+        if (sprite != null)
+        {
+            float border = round ? 80f : 48f;
+            Ui.Slice(_ring, border);
+        }
+        var centre = Camera.ScreenToCanvasPoint(new Vector2(box.x + box.width / 2, box.y + box.height / 2));
+        Place(_ring.transform, centre, size * grow);
+        _ring.color = new Color(1, 1, 1, e);
+
+        var promptSprite = focus.lastDevice == InputDevice.Pad ? _padSprite : _enterSprite;
+        if (promptSprite != null && _prompt.sprite != promptSprite) _prompt.sprite = promptSprite;
+        var promptSize = focus.lastDevice == InputDevice.Pad ? new Vector2(52, 52) : new Vector2(84, 48);
+        // Beside the control, on the side with room for it.
+        float right = box.x + box.width + Pad + 8 + promptSize.X;
+        float px = right <= Camera.ReferenceWidth ? box.x + box.width + Pad + 6 + promptSize.X / 2 : box.x - Pad - 6 - promptSize.X / 2;
+        float py = Math.Clamp(box.y + box.height / 2, promptSize.Y / 2, Camera.ReferenceHeight - promptSize.Y / 2);
+        Place(_prompt.transform, Camera.ScreenToCanvasPoint(new Vector2(px, py)), promptSize);
+        _prompt.color = new Color(1, 1, 1, e);
+    }
+
+    private static void Place(Transform t, Vector2 at, Vector2 size)
+    {
+        if (t.anchoredPosition != at) t.anchoredPosition = at;
+        if (t.sizeDelta != size) t.sizeDelta = size;
+    }
+}
