@@ -51,6 +51,9 @@ public static class StoreKeys
     [Holds(ValueKind.Date)] public const string RateUsAsked = "RateUsAsked";
     /// <summary>1 while the guide's rate-us waits for a quiet visit of the menu.</summary>
     public const string RateUsDue = "RateUsDue";
+    /// <summary>The days the store's two daily gifts were last taken.</summary>
+    [Holds(ValueKind.Date)] public const string StoreGiftCoins = "StoreGiftCoins";
+    [Holds(ValueKind.Date)] public const string StoreGiftGems = "StoreGiftGems";
 
     // ---------- daily-task counters ----------
     public const string UseEarrings = "UseEarrings";

@@ -66,7 +66,7 @@ public static class StoreExchange
 public static class DailyGift
 {
     public const int Amount = 500;
-    public const string CoinsKey = "StoreGiftCoins", GemsKey = "StoreGiftGems";
+    public const string CoinsKey = StoreKeys.StoreGiftCoins, GemsKey = StoreKeys.StoreGiftGems;
 
     /// <summary>How far ahead of now a last gift may lie before its date counts as a clock error.</summary>
     public static readonly TimeSpan ClockSlack = TimeSpan.FromDays(2);
