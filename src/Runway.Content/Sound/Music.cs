@@ -124,7 +124,13 @@ internal static class Music
 
     private static SynthClip Render(Track tr)
     {
-        lock (RenderGate) return RenderOne(tr);
+        lock (RenderGate)
+        {
+            // The last track's float mix and cache buffer (some 60 MB) go before this one's are made; the
+            // collector would otherwise let them pile up on a first start, where nothing else presses it.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            return RenderOne(tr);
+        }
     }
 
     private static SynthClip RenderOne(Track tr)

@@ -25,7 +25,18 @@ public static class SoundSheet
         Wave = new(128, 40, 170), WaveR = new(200, 90, 170, 170), Grid = new(225, 215, 232), Ceiling = new(230, 70, 90),
         Level = new(90, 170, 230), Good = new(30, 140, 70), Bad = new(210, 40, 60);
 
-    private sealed record Entry(AudioClip Clip, SoundFigures Figures, float[] Spectrum);
+    private sealed record Entry(AudioClip Clip, SoundFigures Figures, float[] Spectrum, (bool[] Fresh, float Seconds, float ClosestPhrases)? Material)
+    {
+        public int Height => Material == null ? Row : Row + MapH;
+    }
+
+    /// <summary>The phrase map under a track's row: its sixteen phrases by part, and which bars are new material.</summary>
+    private const int MapH = 58;
+
+    private static readonly SKColor[] PartColours =
+    {
+        new(200, 190, 215), new(120, 170, 230), new(235, 130, 170), new(140, 200, 150), new(215, 185, 120),
+    };
 
     /// <summary>Writes sounds.png into the directory and returns its path; sounds the library lacks are left out.</summary>
     public static string Write(string directory, ContentLibrary lib)
@@ -37,11 +48,13 @@ public static class SoundSheet
         Parallel.For(0, wanted.Length, i =>
         {
             var clip = lib.LoadClip(wanted[i].Item1);
-            if (clip != null) entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2, wanted[i].Item3), Spectrum(clip));
+            if (clip == null) return;
+            var material = wanted[i].Item2 ? SoundStats.Material(clip, Sound.Music.BarSeconds(clip.name), Sound.Music.PhraseBars) : ((bool[], float, float)?)null;
+            entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2, wanted[i].Item3), Spectrum(clip), material);
         });
         var rows = entries.OfType<Entry>().ToList();
 
-        using var sheet = new SKBitmap(Width, Head + rows.Count * Row + Pad, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var sheet = new SKBitmap(Width, Head + rows.Sum(r => r.Height) + Pad, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var c = new SKCanvas(sheet))
         {
             c.Clear(Paper);
@@ -57,7 +70,12 @@ public static class SoundSheet
             c.DrawText("waveform (red: −1 dBTP ceiling, blue: K-weighted loudness as a level)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
             c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB; shaded: above 12 kHz", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
             c.DrawText("one-shots: first | last 8 ms, each zoomed; loops: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
-            for (int i = 0; i < rows.Count; i++) DrawRow(c, rows[i], Head + i * Row);
+            int y = Head;
+            foreach (var row in rows)
+            {
+                DrawRow(c, row, y);
+                y += row.Height;
+            }
         }
         string file = Path.Combine(directory, "sounds.png");
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 80);
@@ -70,7 +88,7 @@ public static class SoundSheet
     {
         var f = e.Figures;
         using var tile = new SKPaint { Color = Tile };
-        c.DrawRoundRect(new SKRect(4, y + 4, Width - 4, y + Row - 4), 8, 8, tile);
+        c.DrawRoundRect(new SKRect(4, y + 4, Width - 4, y + e.Height - 4), 8, 8, tile);
         using var name = new SKFont(Ink.Typeface, 17);
         using var small = new SKFont(Ink.Typeface, 13);
         using var ink = new SKPaint { Color = InkC, IsAntialias = true };
@@ -87,6 +105,40 @@ public static class SoundSheet
         DrawEnds(c, e.Clip, f.Loops, new SKRect(x, top, x + EndsW, top + PlotH));
         x += EndsW + Pad;
         DrawFigures(c, f, x, y + 26, small);
+        if (e.Material is { } m) DrawPhraseMap(c, e, m, new SKRect(Pad * 2 + NameW, y + Row - 8, Pad * 2 + NameW + WaveW, y + Row + MapH - 12), small, x, y + Row);
+    }
+
+    /// <summary>
+    /// Sixteen boxes, one a phrase, tinted by part and named as the form names them; under them a
+    /// tick a bar, solid where the bar is new material and hollow where it comes round again.
+    /// </summary>
+    private static void DrawPhraseMap(SKCanvas c, Entry e, (bool[] Fresh, float Seconds, float ClosestPhrases) m, SKRect r, SKFont font, float figX, float figY)
+    {
+        var form = Sound.Music.Form;
+        float w = r.Width / form.Length;
+        using var ink = new SKPaint { Color = InkC, IsAntialias = true };
+        using var edge = Stroke(new SKColor(255, 255, 255), 2);
+        for (int p = 0; p < form.Length; p++)
+        {
+            var box = new SKRect(r.Left + p * w, r.Top, r.Left + (p + 1) * w, r.Top + 26);
+            using var fill = new SKPaint { Color = PartColours[(int)form[p].Part], IsAntialias = true };
+            c.DrawRect(box, fill);
+            c.DrawRect(box, edge);
+            c.DrawText(form[p].Label, box.MidX, box.MidY + 5, SKTextAlign.Center, font, ink);
+        }
+        float bw = r.Width / Math.Max(1, m.Fresh.Length);
+        using var fresh = new SKPaint { Color = Wave, IsAntialias = true };
+        using var repeat = Stroke(Wave);
+        for (int b = 0; b < m.Fresh.Length; b++)
+        {
+            var tick = new SKRect(r.Left + b * bw + 1.5f, r.Top + 32, r.Left + (b + 1) * bw - 1.5f, r.Top + 44);
+            if (m.Fresh[b]) c.DrawRect(tick, fresh); else c.DrawRect(tick, repeat);
+        }
+        using var good = new SKPaint { Color = Good, IsAntialias = true };
+        using var bad = new SKPaint { Color = Bad, IsAntialias = true };
+        c.DrawText($"phrase map: {Sound.Music.Bars} bars; ticks: new material (unlike every earlier bar by ≥ {SoundStats.NewBarUnlike:0.00})", r.Left, r.Bottom + 2, SKTextAlign.Left, font, ink);
+        c.DrawText($"new material {m.Seconds:0} s of {e.Clip.length:0} s", figX, figY + 6, SKTextAlign.Left, font, m.Seconds >= 60 ? good : bad);
+        c.DrawText($"closest phrases differ by {m.ClosestPhrases:0.00}", figX, figY + 25, SKTextAlign.Left, font, m.ClosestPhrases >= 0.12f ? good : bad);
     }
 
     private static SKPaint Stroke(SKColor color, float width = 1) => new() { Color = color, StrokeWidth = width, IsAntialias = true, Style = SKPaintStyle.Stroke };

@@ -262,6 +262,51 @@ public static class SoundStats
         return (float)(seam / Math.Max(1, rest));
     }
 
+    /// <summary>A bar at least this unlike every earlier bar is new material: a whole voice of the mix has changed.</summary>
+    public const float NewBarUnlike = 0.15f;
+
+    /// <summary>The share of two stretches' energy that their difference carries (0 for a copy); channels summed, read round the loop.</summary>
+    public static float Unlike(short[] s, int channels, long startA, long startB, int length)
+    {
+        int frames = s.Length / channels;
+        double diff = 0, both = 0;
+        for (int i = 0; i < length; i++)
+        {
+            long fa = (startA + i) % frames * channels, fb = (startB + i) % frames * channels;
+            double x = 0, y = 0;
+            for (int c = 0; c < channels; c++) { x += s[fa + c]; y += s[fb + c]; }
+            diff += (x - y) * (x - y);
+            both += x * x + y * y;
+        }
+        return both <= 0 ? 0 : (float)(diff / both);
+    }
+
+    /// <summary>
+    /// What of a track is new: each bar flagged when it is unlike every earlier bar, the seconds those
+    /// bars make, and the least unlike pair of phrases.
+    /// </summary>
+    public static (bool[] Fresh, float Seconds, float ClosestPhrases) Material(AudioClip clip, float barSeconds, int phraseBars)
+    {
+        int rate = clip.sampleRate, bars = (int)MathF.Round(clip.length / barSeconds), len = (int)(barSeconds * rate);
+        long Start(int bar) => (long)Math.Round(bar * (double)barSeconds * rate);
+        var fresh = new bool[bars];
+        Parallel.For(0, bars, j =>
+        {
+            bool isNew = true;
+            for (int i = 0; i < j && isNew; i++) isNew = Unlike(clip.samples, clip.channels, Start(i), Start(j), len) >= NewBarUnlike;
+            fresh[j] = isNew;
+        });
+        int phrases = bars / phraseBars;
+        var closest = new float[phrases];
+        Parallel.For(0, phrases, i =>
+        {
+            float best = 1;
+            for (int j = i + 1; j < phrases; j++) best = MathF.Min(best, Unlike(clip.samples, clip.channels, Start(i * phraseBars), Start(j * phraseBars), len * phraseBars));
+            closest[i] = best;
+        });
+        return (fresh, fresh.Count(f => f) * barSeconds, phrases == 0 ? 0 : closest.Min());
+    }
+
     internal static void Fft(Complex[] a)
     {
         int n = a.Length;

@@ -78,6 +78,34 @@ public sealed class SoundTests(LibraryFixture fx)
         Assert.Equal(SoundNames.JudgingMusic, fx.Library.LoadClip(track)!.name);
     }
 
+    /// <summary>A track plays from its file in the cache: the clip holds no samples, and reading it gives what was made.</summary>
+    [Fact]
+    public void A_track_streams_from_the_cache_and_a_damaged_file_is_made_again()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "runway-stream-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path = SoundNames.MusicFolder + SoundNames.StudioMusic;
+            var lib = new ContentLibrary(root);
+            var clip = lib.LoadClip(path)!;
+            Assert.True(clip.isStreamed);
+            Assert.True(clip.length > 120);
+            var first = new short[4096];
+            using (var reader = clip.OpenReader()) Assert.Equal(1024, reader.Read(clip.frames - 1024, first));
+            var whole = clip.samples;
+            Assert.Equal(whole.AsSpan((int)(clip.frames - 1024) * 2, 2048).ToArray(), first[..2048]);
+            Assert.Equal(fx.Library.LoadClip(path)!.samples, whole);
+            // A byte flipped in the middle of the file fails its checksum; a new library makes the track again.
+            var file = Directory.GetFiles(lib.CacheDirectory, "*.pcms").Single(f => f.Contains(SoundNames.StudioMusic, StringComparison.Ordinal));
+            var bytes = File.ReadAllBytes(file);
+            bytes[bytes.Length / 2] ^= 0x5A;
+            File.WriteAllBytes(file, bytes);
+            var again = new ContentLibrary(root).LoadClip(path)!;
+            Assert.Equal(whole, again.samples);
+        }
+        finally { if (Directory.Exists(root)) Directory.Delete(root, true); }
+    }
+
     [Fact]
     public void Clips_write_as_wav_files()
     {
