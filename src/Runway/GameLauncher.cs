@@ -79,8 +79,8 @@ internal static class GameLauncher
         LookShelf.Install(engine, ready.Looks);
         ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);
 
-        GameSetup.RegisterScenes();
         engine.MakeCurrent();
+        GameSetup.RegisterScenes();
         if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
         var watch = ready.Watch(engine, runLog, settings.Verbose);
         ready.WarmUpContent();
@@ -108,8 +108,9 @@ internal static class GameLauncher
         finally
         {
             watch.Finish();
-            if (driver is ScriptRunner { LayoutProblems: > 0 } runner)
-                Console.Error.WriteLine($"layout: {runner.LayoutProblems} problem(s), see {settings.LayoutLog}");
+            if (driver is ScriptRunner { LayoutLog: not null } runner)
+                Console.Error.WriteLine($"layout: {runner.LayoutStatesChecked} settled states checked ({runner.LayoutStatesMoving} passed while moving), "
+                    + $"{runner.LayoutProblems} problem(s){(runner.LayoutProblems > 0 ? ", see " + settings.LayoutLog : "")}");
         }
     }
 

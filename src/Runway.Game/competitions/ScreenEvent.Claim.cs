@@ -58,7 +58,7 @@ public sealed partial class ScreenEvent
         card.StartCheck = false;
         ShowTimerLine(card);
         var now = DateTimeExtension.Now();
-        now.AddMinutes(0).SaveDate(StoreKeys.Card.EndTimer(key));
+        now.After(0).SaveDate(StoreKeys.Card.EndTimer(key));
         card.RemaningTime = now - DateTimeExtension.Now();
         card.MoveToEnd();
     }

@@ -101,7 +101,7 @@ public sealed class SetTimer : Behaviour
         {
             if (Get(StoreKeys.Card.Suffix.SetStartTimer) == 0)
             {
-                DateTimeExtension.Now().AddMinutes(StartTime).SaveDate(StoreKeys.Card.StartTimer(CardName));
+                DateTimeExtension.Now().After(StartTime).SaveDate(StoreKeys.Card.StartTimer(CardName));
                 Set(StoreKeys.Card.Suffix.SetStartTimer, 1);
             }
             DrawUpcoming();
@@ -114,7 +114,7 @@ public sealed class SetTimer : Behaviour
     {
         if (Get(StoreKeys.Card.Suffix.SetEndTimer) != 0) return;
         // The live period counts from the moment the card is seen going live, not from the saved start.
-        DateTimeExtension.Now().AddMinutes(EndTime).SaveDate(StoreKeys.Card.EndTimer(CardName));
+        DateTimeExtension.Now().After(EndTime).SaveDate(StoreKeys.Card.EndTimer(CardName));
         Set(StoreKeys.Card.Suffix.SetEndTimer, 1);
     }
 

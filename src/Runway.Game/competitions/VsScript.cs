@@ -271,7 +271,7 @@ public sealed class VsScript : Behaviour
     public void checkscene()
     {
         if (stage == Stage.HandedOver) return;
-        if (SceneTable.ForToken(SceneTable.EventToken) is not { IsBuilt: true } events) return;
+        if (SceneTable.ForToken(SceneTable.EventToken) is not { } events) return;
         StopAllCoroutines();
         SceneManager.LoadScene(events.Name);
     }

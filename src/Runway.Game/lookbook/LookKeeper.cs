@@ -74,7 +74,8 @@ public static class LookKeeper
         LookShelf.Current.Keep(record with { Items = items }, figure, face);
     }
 
-    private static bool Skip(GameObject go) => NotTheLook.Contains(go.name);
+    /// <summary>Objects of the figure that are not the look: staging, particles, the closed-eyes layer.</summary>
+    public static bool Skip(GameObject go) => NotTheLook.Contains(go.name);
 
     /// <summary>The catalogue items on the figure: every shown clothing layer whose sprite is in its category's list.</summary>
     public static IReadOnlyList<WornItem> Worn(Character? character)
