@@ -32,4 +32,7 @@ internal sealed class BenchResults
     public (double p99Us, double maxUs, string line)? Store { get; set; }
 
     public double? WarmStartMs { get; set; }
+
+    /// <summary>The minimal Raylib-cs window's start in the same run: the warm start's yardstick.</summary>
+    public double? MinimalStartMs { get; set; }
 }

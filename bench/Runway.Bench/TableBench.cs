@@ -8,7 +8,7 @@ namespace Runway.Bench;
 /// </summary>
 public static class TableBench
 {
-    private const double RatioBudget = 1.10, RssBudgetMb = 300, EntryBudgetMs = 50, StartBudgetMs = 400;
+    private const double RatioBudget = 1.10, RssBudgetMb = 300, EntryBudgetMs = 50, StartBudgetMs = 400, StartRatioBudget = 1.3;
     private const double StoreP99BudgetUs = 100, StoreMaxBudgetUs = 1000, IdleShareOfBusy = 0.1;
 
     /// <summary>The sections whose figures fill the table.</summary>
@@ -19,7 +19,7 @@ public static class TableBench
         output.WriteLine();
         output.WriteLine("table: every figure against its budget (✓ within, ✗ over, - not measured in that scene)");
         output.WriteLine();
-        output.WriteLine("| Scene | Frame p50 / p99 | Raw Raylib p50 / p99 | p99 ratio (≤ 1.10×) | Bytes per steady frame (0) | Atlas builds in the minute, on repeats (0) | Idle CPU, cores (< 0.1× busy) | Peak RSS in the window (< 300 MB) | First frame: first / warm max (≤ 50 ms) | Store write p99 / max (< 0.1 ms, ≤ 1 ms) | Warm start (≤ 400 ms) |");
+        output.WriteLine("| Scene | Frame p50 / p99 | Raw Raylib p50 / p99 | p99 ratio (≤ 1.10×) | Bytes per steady frame (0) | Atlas builds in the minute, on repeats (0) | Idle CPU, cores (< 0.1× busy) | Peak RSS in the window (< 300 MB) | First frame: first / warm max (≤ 50 ms) | Store write p99 / max (< 0.1 ms, ≤ 1 ms) | Warm start (≤ 1.3× a minimal Raylib-cs window) |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         foreach (var row in BenchResults.Rows)
         {
@@ -89,5 +89,10 @@ public static class TableBench
         ? F($"{s.p99Us / 1000:0.000} / {s.maxUs / 1000:0.000} ms {Mark(s.p99Us < StoreP99BudgetUs && s.maxUs <= StoreMaxBudgetUs)}")
         : "-";
 
-    private static string WarmStart(BenchResults r) => r.WarmStartMs is { } ms ? F($"{ms:0} ms {Mark(ms <= StartBudgetMs)}") : "-";
+    private static string WarmStart(BenchResults r) => r.WarmStartMs switch
+    {
+        { } ms when r.MinimalStartMs is { } peer => F($"{ms:0} ms, {ms / peer:0.00}× of {peer:0} ms {Mark(ms / peer <= StartRatioBudget)}"),
+        { } ms => F($"{ms:0} ms (no minimal window to compare) {Mark(ms <= StartBudgetMs)}"),
+        _ => "-",
+    };
 }
