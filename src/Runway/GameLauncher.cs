@@ -108,8 +108,9 @@ internal static class GameLauncher
         finally
         {
             watch.Finish();
-            if (driver is ScriptRunner { LayoutProblems: > 0 } runner)
-                Console.Error.WriteLine($"layout: {runner.LayoutProblems} problem(s), see {settings.LayoutLog}");
+            if (driver is ScriptRunner { LayoutLog: not null } runner)
+                Console.Error.WriteLine($"layout: {runner.LayoutStatesChecked} settled states checked ({runner.LayoutStatesMoving} passed while moving), "
+                    + $"{runner.LayoutProblems} problem(s){(runner.LayoutProblems > 0 ? ", see " + settings.LayoutLog : "")}");
         }
     }
 

@@ -207,6 +207,19 @@ public class ResultsTests : GameFixture
     }
 
     [Fact]
+    public void Home_tapped_after_another_way_out_leaves_that_way_alone()
+    {
+        OpenTraining();
+        RunFor(ToOffer);
+        Click(Results.Nothankx_Btn!);
+        RunFor(2.5);
+        Results.PlayNext_Theme();
+        Click(Results.HomeBtn!);
+        RunUntilScene(LoadingScene.Name, 2);
+        Assert.Equal((SceneTable.GamePlayToken, GameManager.TrainingMode), (GM.SceneName, GM.ModeName));
+    }
+
+    [Fact]
     public void Home_switches_the_play_context_to_the_newest_card()
     {
         PlayerPrefs.SetInt("CardActive", 2);

@@ -130,11 +130,8 @@ public sealed class ScriptRunner : IFrameDriver
 
             case WaitSceneCommand ws:
                 _phase = 1;
-                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading)
-                {
-                    CheckLayout(command, engine);
-                    return Outcome.Next;
-                }
+                // A scene just reached is still moving in; its layout is checked once a wait has let it settle.
+                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading) return Outcome.Next;
                 if (Now - _startedAt >= ws.TimeoutSeconds - Slack)
                     return Stop(command, $"scene '{ws.Scene}' not reached within {ws.TimeoutSeconds:0.###} s (active: '{engine.ActiveScene.name}')");
                 return Outcome.Hold;
@@ -253,9 +250,16 @@ public sealed class ScriptRunner : IFrameDriver
         }
     }
 
+    /// <summary>States the layout check saw, and those it let pass because something was still moving.</summary>
+    public int LayoutStatesChecked { get; private set; }
+    public int LayoutStatesMoving { get; private set; }
+
     private void CheckLayout(ScriptCommand command, Engine engine)
     {
         if (LayoutLog == null || engine.IsLoading) return;
+        // A panel halfway through its slide is not a place anything rests.
+        if (Tween.AnyFinitePlaying) { LayoutStatesMoving++; return; }
+        LayoutStatesChecked++;
         Tell(command, engine, LayoutCheck.Run(engine));
     }
 
