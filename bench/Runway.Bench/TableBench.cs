@@ -12,7 +12,7 @@ public static class TableBench
     private const double StoreP99BudgetUs = 100, StoreMaxBudgetUs = 1000, IdleShareOfBusy = 0.1;
 
     /// <summary>The sections whose figures fill the table.</summary>
-    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "scenes" };
+    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "plays", "scenes" };
 
     internal static void Print(TextWriter output, BenchResults r)
     {
@@ -29,6 +29,11 @@ public static class TableBench
                 "| " + row, FrameCells(r, row), Garbage(r, row), Atlas(r, row), Idle(r, row),
                 Rss(r, logName), row == BenchResults.DressUp ? "- (a phase, not an entry)" : FirstFrame(r, logName), "", "",
             }) + " |");
+        }
+        foreach (var play in r.Plays.Values)
+        {
+            string peak = play.PeakMb > 0 ? F($"{play.PeakMb:0} MB {Mark(play.PeakMb < RssBudgetMb)}") : "-";
+            output.WriteLine(string.Join(" | ", new[] { $"| Whole play: {play.Name}", "", "", "", play.WorstGarbage, "", "", peak, "", "", "" }) + " |");
         }
         output.WriteLine(string.Join(" | ", new[] { $"| {PlayBench.RoundTrips} round trips, whole run", "", "", "", "", "", "", "", "", Store(r), WarmStart(r) }) + " |");
     }

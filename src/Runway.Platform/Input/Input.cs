@@ -47,6 +47,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => _down.Contains(key);
     /// <summary>True while any key is held or was pressed this frame.</summary>
     public static bool anyKey => _held.Count > 0 || _down.Count > 0;
+
+    /// <summary>True when a key went down (or repeated) this frame.</summary>
+    public static bool anyKeyDown => _down.Count > 0;
     public static bool shiftHeld => _held.Contains(KeyCode.LeftShift) || _held.Contains(KeyCode.RightShift);
     public static bool controlHeld => _held.Contains(KeyCode.LeftControl) || _held.Contains(KeyCode.RightControl);
 
