@@ -40,13 +40,17 @@ internal static class GameLauncher
         using var runLog = folder.IsWritable ? RunLog.Open(folder.Path, args) : null;
         var consoleSink = Log.Sink;
         if (runLog != null) Log.Sink = line => { consoleSink(line); runLog.Write(line); };
+        using var lastWords = new LastWords(runLog);
         try
         {
-            return Play(settings, script, stop, folder, folderMessage, runLog);
+            int code = Play(settings, script, stop, folder, folderMessage, runLog);
+            lastWords.End(LastWords.Cause(code));
+            return code;
         }
         catch (Exception e)
         {
             runLog?.Write($"failure: {e}");
+            lastWords.End($"stopped by a fault: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
             throw;
         }
         finally

@@ -34,6 +34,7 @@ public static partial class GamePlayScene
             Ui.Label(tab.transform, "Label", MakeupLabels[i], new Vector2(120, 30), new Vector2(0, -38), 21, DeepViolet, FontStyle.Bold);
             tab.AddComponent<Button>().onClick.AddListener(s.MainPanel_Makeup);
         }
+        tabContent.gameObject.AddComponent<TabRow>();
 
         var panels = new GameObject("MainPanel_MU", mp.transform);
         s.MainPanel_MU = panels;

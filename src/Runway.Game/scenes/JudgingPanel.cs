@@ -21,8 +21,12 @@ public static class JudgingPanel
 
     public static TrainingScoring Build(GamePlay_1 studio)
     {
-        // The judges' total counts up to a loop of coins that stops with the count.
-        if (studio.SoundObj?.transform.TryGetChild(StudioIndex.Sound.JudgeCount)?.gameObject.GetComponent<AudioSource>() is { } count) count.loop = true;
+        // The judges' total counts up to a loop of coins that stops with the count; the music steps aside for it.
+        if (studio.SoundObj?.transform.TryGetChild(StudioIndex.Sound.JudgeCount)?.gameObject.GetComponent<AudioSource>() is { } count)
+        {
+            count.loop = true;
+            count.gameObject.AddComponent<DucksMusic>();
+        }
 
         var cv = Ui.Canvas("CV_Judge", 55, RenderMode.ScreenSpaceCamera, "Character");
         var t = cv.transform;

@@ -166,6 +166,7 @@ public sealed class ScriptRunner : IFrameDriver
                     _phase = 1;
                     return Outcome.Hold;
                 }
+                if (Now - _startedAt < k.Seconds - Slack) return Outcome.Hold;
                 Input.KeyUp(k.Key);
                 return Outcome.NextFrame;
 
@@ -231,6 +232,21 @@ public sealed class ScriptRunner : IFrameDriver
                 Directory.CreateDirectory(Path.GetDirectoryName(dump.File)!);
                 File.WriteAllText(dump.File, TreeDump.ToText(engine));
                 return Outcome.Next;
+
+            case DumpFocusCommand df:
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(df.File)!);
+                var focus = engine.Events.focus;
+                var sb = new System.Text.StringBuilder();
+                foreach (var stop in focus.Stops())
+                {
+                    var b = focus.BoxOf(stop);
+                    sb.Append(stop == focus.focused ? "* " : "  ").Append(stop.path)
+                        .Append(System.Globalization.CultureInfo.InvariantCulture, $"\t{b.x:0},{b.y:0} {b.width:0}x{b.height:0}").Append('\n');
+                }
+                File.WriteAllText(df.File, sb.ToString());
+                return Outcome.Next;
+            }
 
             case DumpLayoutCommand dl:
             {
