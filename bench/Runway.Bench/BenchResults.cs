@@ -36,4 +36,10 @@ internal sealed class BenchResults
 
     /// <summary>Frames of scrolling the lookbook's whole grid of 500 looks, and raw Raylib drawing the same frames.</summary>
     public (Timings engine, Timings raw)? Scroll { get; set; }
+
+    /// <summary>Whole plays in the window, by name: true peak memory, per-scene peaks and garbage.</summary>
+    public Dictionary<string, WholePlayBench.PlaySummary> Plays { get; } = new();
+
+    /// <summary>The minimal Raylib-cs window's start in the same run: the warm start's yardstick.</summary>
+    public double? MinimalStartMs { get; set; }
 }

@@ -75,18 +75,18 @@ public sealed partial class MainMenu
     public void Rateus()
     {
         Press(MainMenuIndex.Sound.Link);
-        if (Helper.Instance is { } h) h.CallBackRateLink(); else GameLinks.Open(GameLinks.RateLink);
+        GameLinks.Open(GameLink.RatePage);
     }
 
     public void privacyPolicy()
     {
         Press(MainMenuIndex.Sound.Link);
-        if (Helper.Instance is { } h) h.CallBackPolicyLink(); else GameLinks.Open(GameLinks.PolicyLink);
+        GameLinks.Open(GameLink.Privacy);
     }
 
     public void MoreGames_fun()
     {
         Press(MainMenuIndex.Sound.Link);
-        if (Helper.Instance is { } h) h.CallBackMoreLink(); else GameLinks.Open(GameLinks.MoreGameLink);
+        GameLinks.Open(GameLink.MoreGames);
     }
 }

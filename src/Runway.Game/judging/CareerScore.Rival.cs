@@ -26,10 +26,21 @@ public sealed partial class CareerScore
     public void Stylist_Random_fun()
     {
         var window = (DressStartIndex, DressEndIndex);
-        var look = RivalStylist.DrawLook(GameManager.Instance.ThemeName, ref window);
+        var look = RivalStylist.DrawLook(GameManager.Instance.ThemeName, ref window, PlayerDressIndex());
         (DressStartIndex, DressEndIndex) = window;
         (ShoesStartIndex, ShoesEndIndex) = window;
         Wear(look);
+    }
+
+    /// <summary>Where the player's dress sits in the dress list, or -1 (a short dress, or none).</summary>
+    private int PlayerDressIndex()
+    {
+        var worn = GameManager.Instance.Dress;
+        if (string.IsNullOrEmpty(worn) || RivalIndex.List.Dresses >= ItemsData.data.Count) return -1;
+        var dresses = ItemsData.data[RivalIndex.List.Dresses].sprites;
+        for (int i = 0; i < dresses.Length; i++)
+            if (dresses.NameAt(i) == worn) return i;
+        return -1;
     }
 
     /// <summary>Puts a drawn look on the rival's figure; a slot whose sprite is missing stays bare.</summary>

@@ -38,15 +38,28 @@ public static class RivalStylist
 
     private static RandomService Rng => RandomService.Current;
 
-    /// <summary>A draw from min..max that differs from the one stored under the key, then stored there.</summary>
-    public static int NotRepeating(string key, int min, int max)
+    /// <summary>
+    /// A draw from min..max that differs from the one stored under the key, then stored there.
+    /// It also avoids <paramref name="avoid"/> (the player's own piece) whenever the range has
+    /// another; not wearing what the player wears comes before not repeating the last draw.
+    /// </summary>
+    public static int NotRepeating(string key, int min, int max, int avoid = int.MinValue)
     {
         int last = PlayerPrefs.GetInt(key);
         int pick = Rng.Range(min, max);
-        if (min < max)
-            while (pick == last) pick = Rng.Range(min, max);
+        bool canAvoid = avoid >= min && avoid <= max && max > min;
+        bool canSkipLast = min < max && (!canAvoid || CountOthers(min, max, last, avoid) > 0);
+        while ((canAvoid && pick == avoid) || (canSkipLast && pick == last)) pick = Rng.Range(min, max);
         PlayerPrefs.SetInt(key, pick);
         return pick;
+    }
+
+    private static int CountOthers(int min, int max, int a, int b)
+    {
+        int n = max - min + 1;
+        if (a >= min && a <= max) n--;
+        if (b != a && b >= min && b <= max) n--;
+        return n;
     }
 
     private static string Plain(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -93,12 +106,14 @@ public static class RivalStylist
     /// <summary>
     /// The whole look, drawn in the order the duel expects: skin, dress, hair, shoes, necklace,
     /// earrings, bracelet, bag, then the make-up. An unknown theme keeps the previous window.
+    /// The rival never wears <paramref name="playerDress"/> (an index in the dress list) while
+    /// the block has another dress.
     /// </summary>
-    public static RivalLook DrawLook(string? theme, ref (int start, int end) window)
+    public static RivalLook DrawLook(string? theme, ref (int start, int end) window, int playerDress = -1)
     {
         if (ThemeWindow(theme) is { } w) window = w;
         int skin = NotRepeating(StoreKeys.RandomSkinTone, 0, SkinTones - 1);
-        int dress = NotRepeating(StoreKeys.RandomDress, window.start, window.end - 1);
+        int dress = NotRepeating(StoreKeys.RandomDress, window.start, window.end - 1, playerDress);
         int hair = NotRepeating(StoreKeys.RandomHair, 0, HairMax);
         int shoes = NotRepeating(StoreKeys.RandomShoes, window.start, window.end - 1);
         int necklace = Rng.Range(0, 1) == 1 ? NotRepeating(StoreKeys.VoteNecklace, 0, JewelMax) : -1;

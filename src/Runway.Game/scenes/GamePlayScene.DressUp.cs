@@ -36,6 +36,7 @@ public static partial class GamePlayScene
             var b = tab.AddComponent<Button>();
             b.onClick.AddListener(s.MainPanel_fun);
         }
+        tabs.AddComponent<TabRow>();
 
         var panels = new GameObject("SidePanel_DU", mp.transform);
         panels.transform.anchoredPosition = new Vector2(65, 0);

@@ -21,8 +21,12 @@ public static class JudgingPanel
 
     public static TrainingScoring Build(GamePlay_1 studio)
     {
-        // The judges' total counts up to a loop of coins that stops with the count.
-        if (studio.SoundObj?.transform.TryGetChild(StudioIndex.Sound.JudgeCount)?.gameObject.GetComponent<AudioSource>() is { } count) count.loop = true;
+        // The judges' total counts up to a loop of coins that stops with the count; the music steps aside for it.
+        if (studio.SoundObj?.transform.TryGetChild(StudioIndex.Sound.JudgeCount)?.gameObject.GetComponent<AudioSource>() is { } count)
+        {
+            count.loop = true;
+            count.gameObject.AddComponent<DucksMusic>();
+        }
 
         var cv = Ui.Canvas("CV_Judge", 55, RenderMode.ScreenSpaceCamera, "Character");
         var t = cv.transform;
@@ -54,7 +58,8 @@ public static class JudgingPanel
 
         var tags = new GameObject("TagTraining", t);
         Tag(tags.transform, "Tag_DressUp", "DRESS UP");
-        Tag(tags.transform, "Tag_MakeUp", "MAKE UP");
+        // Brows count when unpainted (her own brows are worn); blush and eye shadow are not judged.
+        Tag(tags.transform, "Tag_MakeUp", "MAKE UP", new Vector2(-560, 360), "Judged: brows (her own count too), lashes and lips. Blush and eye shadow are not scored.");
         Tag(tags.transform, "Tag_Jewellery", "JEWELLERY");
         judge.TagTraining = tags;
 
@@ -119,15 +124,27 @@ public static class JudgingPanel
 
     public static void Tag(Transform parent, string name, string title) => Tag(parent, name, title, new Vector2(-560, 360));
 
-    public static void Tag(Transform parent, string name, string title, Vector2 position)
+    /// <param name="note">A line under the opened tag saying what the stage scores; none when empty.</param>
+    /// <param name="width">The ribbon's closed width; it opens to 1.92 times that.</param>
+    public static void Tag(Transform parent, string name, string title, Vector2 position, string note = "", float width = 300)
     {
         // Opened by widening to 1.92: the tag's art is drawn narrow so it reads at full width.
-        var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(300, 110), position, Pink);
+        float height = 110 * Math.Min(1f, width / 300f + 0.15f);
+        var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(width, height), position, Pink);
         tag.preserveAspect = false;
-        var text = Ui.Fit(tag.transform, "Title", title, new Vector2(250, 60), new Vector2(0, 8), 40, Color.white);
+        float textWidth = width * 250 / 300;
+        var text = Ui.Fit(tag.transform, "Title", title, new Vector2(textWidth, height * 0.55f), new Vector2(0, height * 0.07f), 40, Color.white);
         // The title is counter-scaled so it keeps its shape while the ribbon widens.
         text.transform.localScale = new Vector3(1f / TrainingScoring.TagOpenWidth, 1, 1);
-        text.transform.sizeDelta = new Vector2(250 * TrainingScoring.TagOpenWidth, 60);
+        text.transform.sizeDelta = new Vector2(textWidth * TrainingScoring.TagOpenWidth, height * 0.55f);
+        if (note.Length > 0)
+        {
+            // Dark under the words so they read over the studio; both counter-scaled like the title.
+            var back = Ui.Rounded(tag.transform, "NoteBack", new Vector2(800, 96), new Vector2(0, -92), Ink.WithAlpha(0.75f), KitSprites.Window, 30, hit: false);
+            back.transform.localScale = new Vector3(1f / TrainingScoring.TagOpenWidth, 1, 1);
+            var line = Ui.Label(back.transform, "Note", note, new Vector2(760, 86), Vector2.Zero, 26, Color.white);
+            line.wrap = true;
+        }
         tag.transform.localScale = new Vector3(0, 1, 1);
         tag.SetActive(false);
     }

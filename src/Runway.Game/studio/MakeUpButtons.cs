@@ -160,6 +160,8 @@ public sealed class MakeUpButtons : Behaviour
         if (brush != null)
         {
             brush.gameObject.SetActive(true);
+            // From the keys or a pad the brush is the next thing to pick up; the focus waits while it slides in.
+            if (EventSystem.current?.focus is { ringVisible: true } focus) focus.Focus(brush.gameObject);
             string? folder = ItemType switch
             {
                 CharacterItems.Lipstick => "IconBrushes/Lipstick_Apply/",

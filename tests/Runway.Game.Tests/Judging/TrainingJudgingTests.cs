@@ -85,6 +85,7 @@ public class TrainingJudgingTests : StudioFixture
     [Fact]
     public void Jewellery_with_nothing_worn_shows_three_missing_marks_and_adds_nothing()
     {
+        // The bracelet's mark too: missing means the same here as in a duel.
         JudgeLook(true, true, Piece.Off, false, false, Piece.Off);
         double toJewellery = 3.67 + 2.97 + 0.3 + 0.3 + 0.2 + 0.5 + 0.3;
         RunFor(toJewellery);
@@ -92,11 +93,25 @@ public class TrainingJudgingTests : StudioFixture
         bool Marked(int i) => row.GetChild(i).GetChild(StudioIndex.Judge.MarkHolder).GetChild(StudioIndex.Judge.Mark).gameObject.activeSelf;
         Assert.True(Marked(StudioIndex.Judge.Earrings));
         Assert.True(Marked(StudioIndex.Judge.Necklace));
-        // A bracelet never worn has no sprite and so no side: no bubble, no mark.
-        Assert.False(row.GetChild(StudioIndex.Judge.BraceletLeft).gameObject.activeSelf);
+        // A bracelet never worn has no side: its bubble shows on the left, marked.
+        Assert.True(row.GetChild(StudioIndex.Judge.BraceletLeft).gameObject.activeSelf);
+        Assert.True(Marked(StudioIndex.Judge.BraceletLeft));
         Assert.False(row.GetChild(StudioIndex.Judge.BraceletRight).gameObject.activeSelf);
         RunJudging();
         Assert.Equal(0, Judge.score3);
+    }
+
+    [Fact]
+    public void A_missing_bag_shows_its_mark_on_the_left_and_scores_nothing()
+    {
+        JudgeLook(true, true, Piece.Off, false, false, Piece.Off);
+        RunFor(2.0);
+        var row = Judge.DU_Obj!.transform;
+        var left = row.GetChild(StudioIndex.Judge.BagLeft);
+        Assert.True(left.gameObject.activeSelf);
+        Assert.True(left.GetChild(StudioIndex.Judge.MarkHolder).GetChild(StudioIndex.Judge.Mark).gameObject.activeSelf);
+        Assert.False(row.GetChild(StudioIndex.Judge.BagRight).gameObject.activeSelf);
+        Assert.Equal(1, Judge.BgOn);
     }
 
     public enum Hidden { Shown, ObjectOff, RendererOff, NoSprite }
@@ -186,5 +201,36 @@ public class TrainingJudgingTests : StudioFixture
         Assert.True(count.isPlaying);
         RunFor(0.7);
         Assert.False(count.isPlaying);
+    }
+
+    [Fact]
+    public void The_music_steps_aside_under_the_count_and_glides_back()
+    {
+        JudgeLook(true, true, Piece.Off, false, false, Piece.Off);
+        var music = PlaySound.Instance!.MusicSource!;
+        float level = music.volume;
+        Assert.Equal(1f, PlaySound.Instance.MusicDuckGain);
+        RunFor(3.2);
+        var count = Studio.SoundObj!.transform.GetChild(StudioIndex.Sound.JudgeCount).gameObject.GetComponent<AudioSource>()!;
+        Assert.True(count.isPlaying);
+        float lowest = level;
+        while (count.isPlaying)
+        {
+            Step();
+            lowest = MathF.Min(lowest, music.volume);
+        }
+        // Down by a few dB under the count, never further than the duck goes.
+        Assert.InRange(20 * MathF.Log10(lowest / level), MusicDuck.DepthDb - 0.01f, MusicDuck.DepthDb + 1.5f);
+        // On its way back, frame by frame, never a step an ear would catch.
+        float last = music.volume, jump = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            Step();
+            jump = MathF.Max(jump, MathF.Abs(20 * MathF.Log10(music.volume / last)));
+            last = music.volume;
+        }
+        Assert.True(jump < 0.5f, $"{jump:0.00} dB in one frame");
+        RunFor(0.5);
+        Assert.Equal(level, music.volume, 4);
     }
 }
