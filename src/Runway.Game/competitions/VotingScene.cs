@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class VotingScene : Behaviour
 {
-    public static VotingScene? instance;
+    private static readonly EngineLocal<VotingScene?> _instanceSlot = new();
+    public static VotingScene? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? CanvasVoting;
     public GameObject? VoteObj_Char;

@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class CareerScore : Behaviour
 {
-    public static CareerScore? instance;
+    private static readonly EngineLocal<CareerScore?> _instanceSlot = new();
+    public static CareerScore? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public string[] RandomName = RivalStylist.RandomName;
     public DecoreConfig ItemsData = new();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Numerics;
 using Runway.Platform;
 
@@ -20,27 +19,8 @@ public abstract class GameFixture : IDisposable
         engine.MakeCurrent();
         host = new HeadlessHost(engine);
         pointer = new TestPointer(host);
-        GameManager.ResetForTests();
-        PlaySound.Instance = null;
-        Helper.Instance = null;
-        ForgetLastTestsControllers();
         GameSetup.RegisterScenes();
     }
-
-    /// <summary>
-    /// The previous test's engine is dropped, not torn down, so its controllers never ran OnDestroy;
-    /// a static <c>instance</c> left pointing at one (a leaderboard left open, say) would take this
-    /// test's Esc or clicks. Every game type's static <c>instance</c> starts empty.
-    /// </summary>
-    private static void ForgetLastTestsControllers()
-    {
-        foreach (var type in ControllerTypes)
-            type.GetField("instance", BindingFlags.Public | BindingFlags.Static)?.SetValue(null, null);
-    }
-
-    private static readonly Type[] ControllerTypes = typeof(GameManager).Assembly.GetTypes()
-        .Where(t => t.GetField("instance", BindingFlags.Public | BindingFlags.Static) is { } f && !f.IsInitOnly && f.FieldType == t)
-        .ToArray();
 
     protected void Step(int frames = 1) { for (int i = 0; i < frames; i++) host.StepFrame(); }
 
