@@ -81,7 +81,7 @@ public sealed partial class CareerScore
         ShowNext();
     }
 
-    private static void ShowNext()
+    private void ShowNext()
     {
         Sound(StudioIndex.Sound.CardShown);
         var next = Studio?.NextBtn;

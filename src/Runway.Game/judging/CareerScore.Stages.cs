@@ -98,7 +98,7 @@ public sealed partial class CareerScore
         bubble.ScaleTo(1f, duration).SetEase(Ease.OutBack);
     }
 
-    private static void GrowMark(Transform? bubble)
+    private void GrowMark(Transform? bubble)
     {
         var mark = bubble?.TryGetChild(StudioIndex.Judge.MarkHolder)?.TryGetChild(StudioIndex.Judge.Mark);
         if (mark == null) return;

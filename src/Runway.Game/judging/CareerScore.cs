@@ -94,10 +94,11 @@ public sealed partial class CareerScore : Behaviour
     private readonly Dictionary<Transform, Vector3> _labelHomes = new();
     private readonly Dictionary<SpriteRenderer, int> _baseOrders = new();
 
-    private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } s ? s : null;
+    /// <summary>The studio the duel is judged on, handed over by the builder: its sounds and its Next control.</summary>
+    public GamePlay_1? Studio;
     private static GameManager GM => GameManager.Instance;
-    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
-    private static void StopSound(int index) =>
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+    private void StopSound(int index) =>
         Studio?.SoundObj?.transform.TryGetChild(index)?.gameObject.GetComponent<AudioSource>()?.Stop();
     private static int Draw(int min, int max) => RandomService.Current.Range(min, max);
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
