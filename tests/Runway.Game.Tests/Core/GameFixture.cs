@@ -26,6 +26,18 @@ public abstract class GameFixture : IDisposable
 
     protected void RunFor(double seconds) => host.Advance(seconds);
 
+    /// <summary>
+    /// Runs frames until a track still being made off the frame thread has arrived, so frames measured
+    /// afterwards never start the music; on a busy machine (tests side by side) it can come late.
+    /// </summary>
+    protected void SettleMusic()
+    {
+        var ps = PlaySound.Instance;
+        if (ps == null || ps.IsDestroyed) return;
+        Assert.True(SpinWait.SpinUntil(() => { Step(); return ps.TracksReady; }, TimeSpan.FromSeconds(10)), "the music never arrived");
+        Step(2);
+    }
+
     /// <summary>Runs frames until the active scene has the name, or fails after a bound.</summary>
     protected void RunUntilScene(string name, double maxSeconds = 30)
     {
