@@ -179,7 +179,7 @@ public sealed class ContentLibrary : IResourceProvider
         // A few cores are enough to finish within the splash, and leave the frame loop and memory room.
         var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = WarmUpThreads };
         // Biggest first, so the last core is not left drawing a gown alone.
-        var work = pages.Select(p => (Action)(() => WarmPage(p)))
+        var work = pages.Select(p => (Action)(() => { using (_drawing.Enter(PageBytes(p), WarmUpBytesInFlight)) WarmPage(p); }))
             .Concat(sounds.Select(s => (Action)(() =>
             {
                 if (!s.Streamed)
@@ -197,7 +197,7 @@ public sealed class ContentLibrary : IResourceProvider
             })))
             .ToList();
         var order = sounds.Select(s => (w: 10_000_000L, i: pages.Count + sounds.IndexOf(s)))
-            .Concat(pages.Select((p, i) => (w: (long)p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height, i)))
+            .Concat(pages.Select((p, i) => (w: PageBytes(p), i)))
             .OrderByDescending(t => t.w).Select(t => t.i).ToList();
         // Load-balanced, one item at a time: a list would otherwise be split into fixed ranges and one core would get all the music.
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), opts, i =>
@@ -208,6 +208,17 @@ public sealed class ContentLibrary : IResourceProvider
     }, ct);
 
     private readonly object _trackGate = new();
+
+    /// <summary>
+    /// Bytes of pages drawn at once by the warm-up. A page's drawing holds its bitmap, its pixels and
+    /// their packed copy; four gowns side by side made a first start's highest memory, while the
+    /// small pages still go four at a time.
+    /// </summary>
+    public long WarmUpBytesInFlight { get; set; } = 24L << 20;
+
+    private readonly ByteGate _drawing = new();
+
+    private static long PageBytes(ArtPage p) => 4L * p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height;
 
     private void WarmPage(ArtPage page)
     {
