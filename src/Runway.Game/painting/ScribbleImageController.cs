@@ -41,7 +41,8 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     private readonly Dictionary<Texture, Texture> _crops = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The area Ctrl+Z acts on: the object of the area last chosen or painted.</summary>
-    public static GameObject? currentArea;
+    private static readonly EngineLocal<GameObject?> _currentAreaSlot = new();
+    public static GameObject? currentArea { get => _currentAreaSlot.Value; set => _currentAreaSlot.Value = value; }
 
     private bool _held;
     private uint[] _pending = Array.Empty<uint>();
