@@ -151,7 +151,9 @@ public sealed class PlaySound : Behaviour
         // track; it starts a few frames later. A load under way is seen through, then the selector asked again.
         if (_loading != null) return;
         _loadingPath = path;
-        _loading = Task.Run(() => SoundBank.Get(path));
+        // The worker has no engine of its own: it reads from this engine's content.
+        var content = Resources.Provider;
+        _loading = Task.Run(() => SoundBank.Get(path, content));
     }
 
     public void PlayMusic(AudioClip clip)

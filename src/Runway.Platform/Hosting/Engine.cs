@@ -40,6 +40,19 @@ public sealed class Engine
 
     public Scene ActiveScene { get; private set; }
 
+    // ---------- state the static facades (Time, Input, PlayerPrefs ...) read from the current engine ----------
+    internal Time.Clock Clock { get; } = new();
+    internal Input.State InputState { get; } = new();
+    internal Gamepad.State PadState { get; } = new();
+    internal PlayerPrefs.State PrefsState { get; } = new();
+    internal Screen.State ScreenState { get; } = new();
+    internal Log.State LogState { get; } = new();
+    internal InputField.Clipboard ClipboardState { get; } = new();
+    internal Camera MainCamera { get; } = new();
+    internal IGameHost? Host { get; set; }
+    internal int TargetFrameRate { get; set; } = 60;
+    internal uint ParticleSystems;
+
     /// <summary>Holds objects that persist across scene loads.</summary>
     public Scene PersistentScene { get; } = new("DontDestroyOnLoad") { isLoaded = true };
 
@@ -58,9 +71,8 @@ public sealed class Engine
     public void MakeCurrent()
     {
         _current = this;
-        Time.Reset();
-        Resources.Provider = Services.Resources;
-        PlayerPrefs.Store = Services.Store;
+        Clock.Reset();
+        PrefsState.change = null;
         Input.Reset();
         Gamepad.Reset();
     }
@@ -294,7 +306,7 @@ public sealed class Engine
         _current = this;
         try
         {
-            Time.Advance(unscaledSeconds);
+            Clock.Advance(unscaledSeconds);
             Events.Process();
             RunStarts();
             RefreshIteration();
