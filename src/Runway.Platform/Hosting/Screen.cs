@@ -16,6 +16,17 @@ public static class Screen
     public static int width => S.width;
     public static int height => S.height;
 
+    /// <summary>The game's own picture inside the window: the largest 16:9 area, letterboxed, in pixels.</summary>
+    public static (int width, int height) gameArea
+    {
+        get
+        {
+            float aspect = Camera.ReferenceWidth / Camera.ReferenceHeight;
+            float w = Math.Min(width, height * aspect);
+            return ((int)MathF.Round(w), (int)MathF.Round(w / aspect));
+        }
+    }
+
     /// <summary>Told by the host when the window opens or changes size; sizes below 1 are ignored.</summary>
     public static void SetSize(int w, int h)
     {
