@@ -62,6 +62,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.down.Contains(key);
     /// <summary>True while any key is held or was pressed this frame.</summary>
     public static bool anyKey => S.held.Count > 0 || S.down.Count > 0;
+
+    /// <summary>True when a key went down (or repeated) this frame.</summary>
+    public static bool anyKeyDown => S.down.Count > 0;
     public static bool shiftHeld => S.held.Contains(KeyCode.LeftShift) || S.held.Contains(KeyCode.RightShift);
     public static bool controlHeld => S.held.Contains(KeyCode.LeftControl) || S.held.Contains(KeyCode.RightControl);
 
