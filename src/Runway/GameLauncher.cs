@@ -91,11 +91,13 @@ internal static class GameLauncher
         engine.LoadSceneNow(GameSetup.FirstScene);
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
-        // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
+        // Told once, on the console now and on screen over the first scene that shows the player's
+        // progress (the splash can be gone before a notice is read): progress that cannot be saved,
+        // a save that was set aside or repaired.
         if ((ready.Notice ?? (folderMessage.Length > 0 ? folderMessage : null)) is { } notice)
         {
             Log.Warning(notice);
-            Notices.Show(notice);
+            ShowOverFirstPlayableScene(engine, notice);
         }
 
         using var layoutLog = settings.LayoutLog is { } logFile ? OpenLayoutLog(logFile) : null;
@@ -129,6 +131,17 @@ internal static class GameLauncher
         {
             throw new UsageException($"cannot write the layout log {file}: {e.Message}");
         }
+    }
+
+    private static void ShowOverFirstPlayableScene(Engine engine, string notice)
+    {
+        void OnLoaded(Scene scene)
+        {
+            if (scene.name is SplashScene.Name or LoadingScene.Name) return;
+            engine.SceneChanged -= OnLoaded;
+            Notices.Show(notice);
+        }
+        engine.SceneChanged += OnLoaded;
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>
