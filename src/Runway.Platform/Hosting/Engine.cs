@@ -307,6 +307,7 @@ public sealed class Engine
         try
         {
             Clock.Advance(unscaledSeconds);
+            if (Allocations is { } profile) { StepProfiled(profile); return; }
             Events.Process();
             RunStarts();
             RefreshIteration();
@@ -323,6 +324,53 @@ public sealed class Engine
             Gamepad.EndFrame();
         }
         finally { _current = previous ?? this; }
+    }
+
+    /// <summary>When set, each frame's managed allocations are added up by what made them (a diagnostic: it costs a little per behaviour).</summary>
+    public AllocationProfile? Allocations { get; set; }
+
+    // The same frame as Step's, with the bytes each part allocated handed to the profile.
+    private void StepProfiled(AllocationProfile profile)
+    {
+        long mark = GC.GetAllocatedBytesForCurrentThread();
+        void Part(string name)
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(name, now - mark);
+            mark = now;
+        }
+        Events.Process();
+        Part("input events");
+        RunStarts();
+        RefreshIteration();
+        Part("starts");
+        foreach (var b in _updaters)
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            RunUpdate(b);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(b.GetType(), "Update", now - mark);
+            mark = now;
+        }
+        Routines.Tick();
+        Part("routines");
+        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+        Part("tweens");
+        RefreshIteration();
+        foreach (var b in _lateUpdaters)
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            RunLateUpdate(b);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(b.GetType(), "LateUpdate", now - mark);
+            mark = now;
+        }
+        Services.Audio.Update();
+        Part("audio");
+        EndOfFrame();
+        Input.EndFrame();
+        Gamepad.EndFrame();
+        Part("end of frame");
     }
 
     private void RunStarts()
