@@ -352,8 +352,9 @@ public sealed class Engine
             profile.Add(b.GetType(), "Update", now - mark);
             mark = now;
         }
-        Routines.Tick();
-        Part("routines");
+        // Each routine is counted under its owner's type.
+        Routines.Tick(profile);
+        mark = GC.GetAllocatedBytesForCurrentThread();
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         Part("tweens");
         RefreshIteration();
