@@ -50,7 +50,7 @@ public sealed partial class GamePlay_1 : Behaviour
     public const float DuTabRest = 12f, DuTabSelected = -1.7f;
     /// <summary>
     /// The figure's holder frames her poses on this screen: in make-up the head sits above the
-    /// tray inside the mirror, in dress-up and preview her feet and the podium clear the banner.
+    /// tray inside the mirror, in dress-up and preview she stands full length on her podium.
     /// </summary>
     public static readonly Vector3 MakeUpHolder = new(0, -0.86f, 0), DressUpHolder = new(0, -2.56f, 0);
     public const float MakeUpHolderScale = 0.72f, DressUpHolderScale = 0.938f;

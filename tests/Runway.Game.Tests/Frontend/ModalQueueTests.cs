@@ -122,4 +122,21 @@ public class ModalQueueTests : FrontendFixture
         Watch(2);
         Assert.Equal("rate-us", OpenNow());
     }
+
+    [Fact]
+    public void The_menus_heading_shows_while_rate_us_rests_closed_and_gives_way_while_it_is_open()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        OpenMenu();
+        RunFor(1);
+        var heading = Find("Canvas/Heading").GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, heading.alpha);
+        ModalQueue.Request(GameModals.RateUs);
+        RunFor(1.5);
+        Assert.Equal(0f, heading.alpha);
+        Key(KeyCode.Escape);
+        RunFor(2);
+        Assert.Equal(1f, heading.alpha);
+    }
 }
