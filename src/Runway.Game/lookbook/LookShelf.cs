@@ -35,8 +35,7 @@ public sealed class LookShelf : IDisposable
     private readonly List<LookRecord> _looks;
     // The writer's own view of what is stored (ids oldest first, with favourites), so it can make room without asking the frame.
     private readonly List<(long id, bool favourite)> _stored;
-    private readonly object _tailGate = new();
-    private Task _tail = Task.CompletedTask;
+    private int _queued;
     private readonly ConcurrentQueue<Action> _toFrame = new();
 
     public LookShelf(ILookRepository repository, string? folder, string? picturesFolder)
@@ -141,16 +140,16 @@ public sealed class LookShelf : IDisposable
         else File.WriteAllBytes(Path.Combine(_folder, name), bytes);
     }
 
-    private void WritePicture(long id, Picture kind, byte[] bytes)
+    private void WritePicture(long id, Picture kind, uint[] pixels, int width, int height)
     {
         var name = PictureName(id, kind);
-        if (_folder == null) { _memoryFiles[name] = bytes; return; }
+        if (_folder == null) { _memoryFiles[name] = PngFile.Encode(pixels, width, height); return; }
         var final = Path.Combine(_folder, name);
         var tmp = final + ".tmp";
         // Written aside and synced, then renamed: a killed game leaves a whole picture or none.
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
         {
-            f.Write(bytes);
+            PngFile.Write(f, pixels, width, height);
             f.Flush(flushToDisk: true);
         }
         File.Move(tmp, final, overwrite: true);
@@ -259,13 +258,13 @@ public sealed class LookShelf : IDisposable
                 if (drawFigure != null)
                 {
                     var (px, w, h) = drawFigure();
-                    WritePicture(record.Id, Picture.Thumb, PngFile.Encode(LookRaster.Fit(px, w, h, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight));
-                    WritePicture(record.Id, Picture.Figure, PngFile.Encode(px, w, h));
+                    WritePicture(record.Id, Picture.Thumb, LookRaster.Fit(px, w, h, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight);
+                    WritePicture(record.Id, Picture.Figure, px, w, h);
                 }
                 if (drawFace != null)
                 {
                     var (fp, fw, fh) = drawFace();
-                    WritePicture(record.Id, Picture.Face, PngFile.Encode(fp, fw, fh));
+                    WritePicture(record.Id, Picture.Face, fp, fw, fh);
                 }
             }
             catch (Exception e) when (IsDiskTrouble(e))
@@ -461,12 +460,47 @@ public sealed class LookShelf : IDisposable
 
     private void Enqueue(Action work)
     {
-        lock (_tailGate)
-            _tail = _tail.ContinueWith(_ =>
+        Interlocked.Increment(ref _queued);
+        Writer.Post(() =>
+        {
+            try { work(); }
+            catch (Exception e) { Log.Error($"lookbook writer: {e}"); }
+            finally { Interlocked.Decrement(ref _queued); }
+        });
+    }
+
+    /// <summary>
+    /// The one writer thread, in order for every shelf. It looks for work every few milliseconds
+    /// rather than being woken, so handing it a look costs the frame thread no system call.
+    /// </summary>
+    private static class Writer
+    {
+        private static readonly ConcurrentQueue<Action> Work = new();
+        private static readonly object Gate = new();
+        private static Thread? _thread;
+
+        private const int PollMs = 40;
+
+        public static void Post(Action work)
+        {
+            Work.Enqueue(work);
+            if (_thread != null) return;
+            lock (Gate)
             {
-                try { work(); }
-                catch (Exception e) { Log.Error($"lookbook writer: {e}"); }
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                if (_thread != null) return;
+                _thread = new Thread(Loop) { IsBackground = true, Name = "lookbook writer", Priority = ThreadPriority.BelowNormal };
+                _thread.Start();
+            }
+        }
+
+        private static void Loop()
+        {
+            while (true)
+            {
+                while (Work.TryDequeue(out var work)) work();
+                Thread.Sleep(PollMs);
+            }
+        }
     }
 
     /// <summary>Runs on the frame thread once a frame: hands back what the writer and the readers finished.</summary>
@@ -478,10 +512,7 @@ public sealed class LookShelf : IDisposable
     /// <summary>Waits for the writer and hands its results to the frame (tests, benchmarks, quitting).</summary>
     public void Flush(int timeoutMs = 30000)
     {
-        Task tail;
-        lock (_tailGate) tail = _tail;
-        tail.Wait(timeoutMs);
-        SpinWait.SpinUntil(() => Volatile.Read(ref _reads) == 0, timeoutMs);
+        SpinWait.SpinUntil(() => Volatile.Read(ref _queued) == 0 && Volatile.Read(ref _reads) == 0, timeoutMs);
         Pump();
     }
 
