@@ -87,6 +87,7 @@ public sealed partial class MainMenu : Behaviour
     {
         if (instance == this) instance = null;
         if (EventSystem.current is { } events) events.BackPressed -= OnBack;
+        ListenToStart(false);
     }
 
     protected override void Start()
@@ -97,6 +98,7 @@ public sealed partial class MainMenu : Behaviour
         StartConditions();
         LiveCondition();
         if (EventSystem.current is { } events) events.BackPressed += OnBack;
+        ListenToStart(true);
         StartCoroutine(GuideAfterArrival());
     }
 

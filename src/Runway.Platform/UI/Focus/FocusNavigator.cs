@@ -58,6 +58,12 @@ public sealed class FocusNavigator
     /// <summary>True while a drag handle is held from the keys or the pad.</summary>
     public bool isGrabbing => _grab == GrabState.Held || _grab == GrabState.Starting;
 
+    /// <summary>
+    /// Letters on the screen typing into the field being edited: while it shows, the keys and the
+    /// pad move the focus over it instead of going to the field (Esc and B still cancel the edit).
+    /// </summary>
+    public GameObject? typingOverlay { get; set; }
+
     /// <summary>Raised when the player presses the pad's Start button (the settings open there).</summary>
     public event Action? StartPressed;
 
@@ -81,6 +87,7 @@ public sealed class FocusNavigator
 
     private void SetFocus(GameObject? go)
     {
+        _guessUntil = -1;
         if (go == _focused) return;
         _focused = go;
         focusVersion++;
@@ -372,15 +379,16 @@ public sealed class FocusNavigator
         int pick = FirstLarge(TopMarkedLayer(), markedOnly: true);
         // A screen still opening may show its main action a moment later.
         if (pick < 0 && !force && Time.unscaledTimeAsDouble - _needStartSince < 0.5) return false;
-        _guessUntil = -1;
+        bool guess = false;
         if (pick < 0)
         {
             pick = FirstLarge(null, markedOnly: false);
-            // A main action showing later (a Next button after the judging) still takes the focus, until the player moves it.
-            if (!force) _guessUntil = double.MaxValue;
+            guess = !force;
         }
         if (pick < 0) return false;
         SetFocus(_stops[pick].Go);
+        // A main action showing later (a Next button after the judging) still takes the focus, until the focus moves.
+        if (guess) _guessUntil = double.MaxValue;
         return true;
     }
 
@@ -476,7 +484,12 @@ public sealed class FocusNavigator
         {
             var back = _returnTo[i];
             if (back.IsDestroyed) { _returnTo.RemoveAt(i); continue; }
-            if (_focused != null) break;
+            if (_focused != null)
+            {
+                // Seen covered once (the pop-up is up), it may come back when the pop-up goes.
+                if (!_returnArmed && !IsUsable(back)) _returnArmed = true;
+                break;
+            }
             if (!back.activeInHierarchy) { _returnTo.RemoveAt(i); continue; }
             bool usable = IsUsable(back);
             if (!usable) _returnArmed = true;
