@@ -244,7 +244,12 @@ internal static class Music
                 }
         }
         made.Clear();
-        return new SynthClip(Rate, 2, StartAtQuietStep(Synth.Master(buf, 2, SoundStats.MusicLufs, music: true, loops: true, Rate)));
+        Synth.MasterInPlace(buf, 2, SoundStats.MusicLufs, music: true, loops: true, Rate);
+        // The 16-bit samples go over the mix's own memory.
+        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<float, short>(buf.AsSpan())[..buf.Length];
+        Synth.Quantise(buf, pcm);
+        StartAtQuietStep(pcm);
+        return new SynthClip(Rate, 2, buf, buf.Length);
     }
 
     private static void PutBass(BassStyle style, int root, float t0, float beat, float bar, int barInPhrase, Action<float, (int, float, float), Func<float, float>, float, float, float, bool> put)
@@ -342,7 +347,7 @@ internal static class Music
     /// it. Starting a few milliseconds earlier, where both channels barely move and sit near zero, puts
     /// the loop point where the wave steps least.
     /// </summary>
-    private static short[] StartAtQuietStep(short[] pcm)
+    private static void StartAtQuietStep(Span<short> pcm)
     {
         int n = pcm.Length / 2, best = 0;
         long bestCost = long.MaxValue;
@@ -354,13 +359,11 @@ internal static class Music
             long cost = step * 8L + level;
             if (cost < bestCost) { bestCost = cost; best = r; }
         }
-        if (best == 0) return pcm;
+        if (best == 0) return;
         // Rotated in place by three reversals, so a two-minute track is never held twice.
-        var span = pcm.AsSpan();
-        span[..(2 * best)].Reverse();
-        span[(2 * best)..].Reverse();
-        span.Reverse();
-        return pcm;
+        pcm[..(2 * best)].Reverse();
+        pcm[(2 * best)..].Reverse();
+        pcm.Reverse();
     }
 
     private static readonly int[][] Rhythms =
