@@ -139,4 +139,21 @@ public class ModalQueueTests : FrontendFixture
         RunFor(2);
         Assert.Equal(1f, heading.alpha);
     }
+
+    [Fact]
+    public void A_notice_waits_for_the_pop_up_in_front()
+    {
+        Notices.ResetForTests();
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 0);
+        OpenMenu();
+        Watch(1.5);
+        Assert.Equal("guide", OpenNow());
+        Notices.Show("A calm word.");
+        Watch(1);
+        Assert.Null(Notices.Current);
+        Key(KeyCode.Escape);
+        Watch(1);
+        Assert.Equal("A calm word.", Notices.Current);
+    }
 }
