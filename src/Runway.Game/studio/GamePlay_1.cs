@@ -10,10 +10,12 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class GamePlay_1 : Behaviour
 {
-    public static GamePlay_1? instance;
+    private static readonly EngineLocal<GamePlay_1?> _instanceSlot = new();
+    public static GamePlay_1? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>The dress-up button tapped last.</summary>
-    public static DressButtons? clickedItem;
+    private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
+    public static DressButtons? clickedItem { get => _clickedItemSlot.Value; set => _clickedItemSlot.Value = value; }
 
     public GameObject? Char, Char_Mu, CardObj, Inf_Tag, InfoEvent;
     public GameObject? MP_MU, MainPanel_MU, MU_SidePanel;

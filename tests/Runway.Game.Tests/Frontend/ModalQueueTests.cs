@@ -156,4 +156,20 @@ public class ModalQueueTests : FrontendFixture
         Watch(1);
         Assert.Equal("A calm word.", Notices.Current);
     }
+
+    [Fact]
+    public void The_scripted_runs_watch_counts_a_pop_up_opened_over_another()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 0);
+        OpenMenu();
+        var watch = PopupWatch.Begin();
+        RunFor(2);
+        Assert.Equal((1, 0), (watch.Peak, watch.Breaches));
+        // The settings opened by hand under the guide card: two dimming layers at once.
+        MainMenu.instance!.Setting_Btn();
+        RunFor(1);
+        Assert.Equal(2, watch.Peak);
+        Assert.True(watch.Breaches > 0);
+    }
 }

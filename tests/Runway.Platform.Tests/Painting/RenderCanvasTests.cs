@@ -181,4 +181,22 @@ public class RenderCanvasTests
         Assert.Equal(canvas.Texture.Pixels, other.Texture.Pixels);
         Assert.Equal(other.Bounds, other.ContentBounds);
     }
+    [Theory]
+    [InlineData(255, 40, 80, 200, 255)]   // full mask: the source as it is
+    [InlineData(128, 148, 80, 104, 255)]  // half mask: half way from what was there, still opaque
+    [InlineData(0, 255, 80, 10, 255)]     // empty mask: nothing changes
+    public void A_replacing_stamp_through_a_soft_mask_moves_each_pixel_that_far_towards_the_source(int maskAlpha, int r, int g, int b, int a)
+    {
+        // The feathered edge of a powder stroke over paint already there must blend, not thin it.
+        var canvas = new RenderCanvas(1, 1);
+        canvas.Clear(Color.FromBytes(255, 80, 10, 255));
+        var mask = new RenderCanvas(1, 1);
+        mask.Clear(Color.FromBytes(255, 255, 255, maskAlpha));
+        canvas.Stamp(Solid(1, 1, Color.FromBytes(40, 80, 200, 255)), new PixelRect(0, 0, 1, 1), new PixelRect(0, 0, 1, 1), BlendFactor.One, BlendFactor.Zero, Color.white, 0.02f, mask);
+        var got = Bytes(canvas.GetPixel(0, 0));
+        Assert.InRange(got.r, r - 2, r + 2);
+        Assert.InRange(got.g, g - 2, g + 2);
+        Assert.InRange(got.b, b - 2, b + 2);
+        Assert.InRange(got.a, a - 2, a + 2);
+    }
 }
