@@ -23,6 +23,30 @@ public class RenderCanvasTests
         return data;
     }
 
+    /// <summary>
+    /// A flat fragment blended over long runs (drawn several pixels a step) gives, pixel for pixel,
+    /// what blending each pixel alone gives, over every kind of destination.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FactorPairs))]
+    public void A_flat_blend_over_a_run_matches_each_pixel_blended_alone(BlendFactor sf, BlendFactor df)
+    {
+        const int w = 37, h = 3;
+        var canvas = new RenderCanvas(w, h);
+        var before = new uint[w * h];
+        uint x = 2463534242u;
+        for (int i = 0; i < before.Length; i++) { x ^= x << 13; x ^= x >> 17; x ^= x << 5; before[i] = x; }
+        canvas.RestoreFrom(before);
+        uint fragment = 0x80C86432u;
+        var covered = new byte[w * h];
+        Array.Fill(covered, (byte)1);
+        canvas.BlendCovered(new PixelRect(0, 0, w, h), covered, w, fragment, sf, df);
+        var after = new uint[w * h];
+        canvas.SaveTo(after);
+        for (int i = 0; i < before.Length; i++)
+            Assert.True(RenderCanvas.BlendPixel(fragment, before[i], sf, df) == after[i], $"pixel {i}: {before[i]:X8} became {after[i]:X8}");
+    }
+
     [Theory]
     [MemberData(nameof(FactorPairs))]
     public void Each_factor_pair_blends_as_src_times_factor_plus_dst_times_factor(BlendFactor sf, BlendFactor df)
