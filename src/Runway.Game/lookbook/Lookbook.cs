@@ -19,7 +19,7 @@ public sealed class Lookbook : Behaviour
     public ScrollRect? Grid;
     public Transform? Content;
     public LookCard[] Cards = Array.Empty<LookCard>();
-    public GameObject? EmptyPanel, NoMatch, ViewPanel, UndoBar;
+    public GameObject? EmptyPanel, NoMatch, ViewPanel, UndoBar, FiltersRow;
     public Image? ViewFigure, ViewFace, ViewRivalAvatar;
     public Text? ViewFigureMissing, ViewTheme, ViewMode, ViewScore, ViewRival, ViewOutcome, ViewItems, FavouriteText;
 
@@ -85,9 +85,11 @@ public sealed class Lookbook : Behaviour
         _filter.Apply(Shelf.Looks, _shown, _pendingDelete);
         int total = Shelf.Looks.Count - (_pendingDelete != 0 && Shelf.Find(_pendingDelete) != null ? 1 : 0);
         if (CountText != null)
-            CountText.text = total == 1 ? "1 look" : total.ToString(CultureInfo.InvariantCulture) + " looks"
+            CountText.text = (total == 1 ? "1 look" : total.ToString(CultureInfo.InvariantCulture) + " looks")
                 + (_shown.Count != total ? $" · {_shown.Count.ToString(CultureInfo.InvariantCulture)} shown" : "");
         EmptyPanel?.SetActive(total == 0);
+        // Nothing to filter in an empty lookbook: only its way to a first look shows.
+        FiltersRow?.SetActive(total > 0);
         NoMatch?.SetActive(total > 0 && _shown.Count == 0);
         Grid?.gameObject.SetActive(_shown.Count > 0);
         if (Content != null)
@@ -139,9 +141,28 @@ public sealed class Lookbook : Behaviour
         card.Info.text = look.Mode == LookRecord.PhotoMode ? "Photo · " + look.Date.ToString("d MMM", CultureInfo.InvariantCulture)
             : look.ModeLabel + " · " + look.Score.ToString(CultureInfo.InvariantCulture);
         card.Outcome.text = LookOutcome.Label(look.Outcome);
-        card.OutcomeChip.color = OutcomeColour(look.Outcome);
+        // The kit's own button faces where they are drawn: a tint over the pink face muddies green and grey.
+        var chip = ChipFace(look.Outcome);
+        card.OutcomeChip.sprite = chip ?? card.OutcomeChip.sprite;
+        card.OutcomeChip.color = chip != null ? Color.white : OutcomeColour(look.Outcome);
         card.Favourite.SetActive(look.Favourite);
         ShowThumb(card);
+    }
+
+    private readonly Dictionary<string, Sprite?> _chips = new(StringComparer.Ordinal);
+
+    private Sprite? ChipFace(string outcome)
+    {
+        if (_chips.TryGetValue(outcome, out var s)) return s;
+        var face = outcome switch
+        {
+            LookOutcome.Win => KitSprites.ButtonGreen,
+            LookOutcome.Draw => KitSprites.ButtonGrey,
+            LookOutcome.Photo => KitSprites.ButtonViolet,
+            LookOutcome.Judged => KitSprites.ButtonGold,
+            _ => KitSprites.ButtonPink,
+        };
+        return _chips[outcome] = Resources.TryLoadSprite(face);
     }
 
     public static Color OutcomeColour(string outcome) => outcome switch
