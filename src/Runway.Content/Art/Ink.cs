@@ -74,9 +74,31 @@ internal static class Ink
         return path;
     }
 
-    public static SKPath Union(SKPath a, SKPath b) => a.Op(b, SKPathOp.Union) ?? a;
-    public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? a;
-    public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
+    public static SKPath Union(SKPath a, SKPath b) => Op(a, b, SKPathOp.Union) ?? new SKPath(a);
+    public static SKPath Minus(SKPath a, SKPath b) => Op(a, b, SKPathOp.Difference) ?? new SKPath(a);
+    public static SKPath Intersect(SKPath a, SKPath b) => Op(a, b, SKPathOp.Intersect) ?? new SKPath();
+
+    /// <summary>
+    /// The one door to Skia's path operations. The binding reads both handles and lets go of the
+    /// wrappers before the native call returns, so an operand the caller no longer holds (a
+    /// temporary, or the old value of a variable being reassigned) could be finalized and freed
+    /// while the operation still walks it: a native crash while the art cache is drawn on several
+    /// threads. Both operands stay reachable until the native side is done. A failed operation
+    /// hands back a fresh path, never one of the operands, so disposing the result cannot free a
+    /// path the caller still draws.
+    /// </summary>
+    private static SKPath? Op(SKPath a, SKPath b, SKPathOp op)
+    {
+        var result = new SKPath();
+#pragma warning disable RS0030 // the keep-alive below is what makes this call safe
+        bool done = a.Op(b, op, result);
+#pragma warning restore RS0030
+        GC.KeepAlive(a);
+        GC.KeepAlive(b);
+        if (done) return result;
+        result.Dispose();
+        return null;
+    }
 
     public static SKPath Moved(SKPath p, float dx, float dy)
     {
