@@ -74,30 +74,22 @@ internal static class Ink
         return path;
     }
 
+    // A failed operation gives a copy, never an operand: callers dispose the result.
     public static SKPath Union(SKPath a, SKPath b) => Op(a, b, SKPathOp.Union) ?? new SKPath(a);
     public static SKPath Minus(SKPath a, SKPath b) => Op(a, b, SKPathOp.Difference) ?? new SKPath(a);
     public static SKPath Intersect(SKPath a, SKPath b) => Op(a, b, SKPathOp.Intersect) ?? new SKPath();
 
-    /// <summary>
-    /// The one door to Skia's path operations. The binding reads both handles and lets go of the
-    /// wrappers before the native call returns, so an operand the caller no longer holds (a
-    /// temporary, or the old value of a variable being reassigned) could be finalized and freed
-    /// while the operation still walks it: a native crash while the art cache is drawn on several
-    /// threads. Both operands stay reachable until the native side is done. A failed operation
-    /// hands back a fresh path, never one of the operands, so disposing the result cannot free a
-    /// path the caller still draws.
-    /// </summary>
+    // The one door to Skia's path operations (a direct SKPath.Op is banned). SkiaSharp does not keep
+    // a wrapper alive while its native call runs: a temporary operand could be finalized in the middle
+    // of the operation (a crash seen on the drawing threads of a first start).
     private static SKPath? Op(SKPath a, SKPath b, SKPathOp op)
     {
-        var result = new SKPath();
-#pragma warning disable RS0030 // the keep-alive below is what makes this call safe
-        bool done = a.Op(b, op, result);
+#pragma warning disable RS0030 // the keep-alive below is what makes the call safe
+        var result = a.Op(b, op);
 #pragma warning restore RS0030
         GC.KeepAlive(a);
         GC.KeepAlive(b);
-        if (done) return result;
-        result.Dispose();
-        return null;
+        return result;
     }
 
     public static SKPath Moved(SKPath p, float dx, float dy)
@@ -126,6 +118,8 @@ internal static class Ink
             using var o = Stroke(Alpha(Shade(baseColor, 0.55f), 0.75f), outline);
             c.DrawPath(shape, o);
         }
+        // The shape is often a caller's temporary: held until its last native call is done.
+        GC.KeepAlive(shape);
     }
 
     /// <summary>The shadow band and rim light of <see cref="Shaded"/> without the base fill (for patterned cloth).</summary>
@@ -133,7 +127,8 @@ internal static class Ink
     {
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
-        using (var shadow = Minus(shape, Moved(shape, -depth, -depth * 0.6f)))
+        using (var moved = Moved(shape, -depth, -depth * 0.6f))
+        using (var shadow = Minus(shape, moved))
         using (var p = Fill(Alpha(Shade(baseColor, 0.55f), 0.42f)))
         {
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.8f, depth * 0.35f));
@@ -141,12 +136,14 @@ internal static class Ink
         }
         if (rim)
         {
-            using var light = Minus(shape, Moved(shape, depth * 0.45f, depth * 0.35f));
+            using var moved = Moved(shape, depth * 0.45f, depth * 0.35f);
+            using var light = Minus(shape, moved);
             using var p = Fill(Alpha(Light(baseColor, 0.8f), 0.35f));
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.6f, depth * 0.2f));
             c.DrawPath(light, p);
         }
         c.Restore();
+        GC.KeepAlive(shape);
     }
 
     public static void SoftShadow(SKCanvas c, SKPath shape, float dx, float dy, float blur, float alpha)
@@ -155,6 +152,7 @@ internal static class Ink
         p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
         using var m = Moved(shape, dx, dy);
         c.DrawPath(m, p);
+        GC.KeepAlive(shape);
     }
 
     public static SKPath RoundRect(float x, float y, float w, float h, float r)
