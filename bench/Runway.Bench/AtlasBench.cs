@@ -117,8 +117,8 @@ public static class AtlasBench
         };
         host.OpenWindow();
         Application.Attach(host);
-        GameSetup.RegisterScenes();
         engine.MakeCurrent();
+        GameSetup.RegisterScenes();
         engine.LoadSceneNow(GameSetup.FirstScene);
 
         long frames = 0;

@@ -78,8 +78,8 @@ public static class RenderBench
     private static Engine NewEngine()
     {
         var engine = new Engine();
-        BenchScene.Register();
         engine.MakeCurrent();
+        BenchScene.Register();
         engine.LoadSceneNow(BenchScene.Name);
         return engine;
     }

@@ -32,8 +32,8 @@ public static class SceneFrameBench
         };
         host.OpenWindow();
         Application.Attach(host);
-        GameSetup.RegisterScenes();
         engine.MakeCurrent();
+        GameSetup.RegisterScenes();
 
         Measure(output, results, host, BenchResults.Splash, 0f, () =>
         {

@@ -40,6 +40,7 @@ public sealed partial class RaylibHost
 
     private void OnSceneChanged(Scene scene)
     {
+        DropKept();
         _sceneFirstFrame = _frame + 1;
         _trimAtFrame = _frame + SceneTrimFrames;
     }

@@ -18,6 +18,10 @@ public sealed partial class RaylibHost
     /// <summary>A change covering less than this share of the picture is drawn into the kept picture alone.</summary>
     private const float PartialShare = 0.25f;
 
+    /// <summary>Whole frames in a row after which the kept picture is let go until small changes come back.</summary>
+    private const int KeepAcrossWholeFrames = 120;
+
+    private int _wholeFrames;
     private double _lastInputAt;
     private Vector2 _lastPointer;
     private RenderTexture2D _kept;
@@ -49,8 +53,11 @@ public sealed partial class RaylibHost
             || damage.width * damage.height > PartialShare * 1920f * 1080f || !EnsureKept())
         {
             RenderFrame();
+            // Software GL keeps the copy in our memory: it goes while whole frames are drawn.
+            if (++_wholeFrames > KeepAcrossWholeFrames) DropKept();
             return quiet;
         }
+        _wholeFrames = 0;
         var box = Letterbox;
         Raylib.BeginTextureMode(_kept);
         if (!_keptValid)

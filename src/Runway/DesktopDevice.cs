@@ -21,7 +21,13 @@ public sealed class DesktopDevice : IDeviceService
     }
 
 #pragma warning disable RS0030 // The device clock is the one reader of the wall clock.
-    public DateTime Now => _start.HasValue ? _start.Value + _since.Elapsed : DateTime.Now;
+    public DateTime Now => _start is { } start ? RunOn(start, _since.Elapsed) : DateTime.Now;
+#pragma warning restore RS0030
+
+    /// <summary>The start time run on by <paramref name="elapsed"/>; a clock started near the calendar's end stays at its last moment.</summary>
+    public static DateTime RunOn(DateTime start, TimeSpan elapsed) =>
+        elapsed.Ticks >= DateTime.MaxValue.Ticks - start.Ticks ? new DateTime(DateTime.MaxValue.Ticks, start.Kind) : start + elapsed;
+#pragma warning disable RS0030
 #pragma warning restore RS0030
 
     public bool OpenUrl(string url)

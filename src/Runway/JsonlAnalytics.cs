@@ -51,8 +51,23 @@ public sealed class JsonlAnalytics : IAnalyticsService, IDisposable
             line = System.Text.Encoding.UTF8.GetString(_line.WrittenSpan);
         }
         try { _writer.WriteLine(line); }
-        catch (IOException e) { Log.WarningOnce($"analytics log write failed: {e.Message}"); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { Warn(e); }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    /// <summary>Closes the log; a disk that refuses the last bytes costs those events, never the run or the store's close.</summary>
+    public void Dispose()
+    {
+        try { _writer?.Dispose(); }
+        catch (IOException e) { Warn(e); }
+    }
+
+    private bool _warned;
+
+    // One line for the whole run: a full disk fails every write, and play goes on without them.
+    private void Warn(Exception e)
+    {
+        if (_warned) return;
+        _warned = true;
+        Log.Warning($"analytics log cannot be written ({e.Message}); events are dropped, play goes on");
+    }
 }

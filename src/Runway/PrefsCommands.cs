@@ -95,7 +95,7 @@ internal static class PrefsCommands
         var path = DataFolder.Resolve(dataDir).StorePath;
         try
         {
-            store = SqliteProgressStore.ReadSnapshot(path);
+            store = SqliteProgressStore.ReadWithoutWriting(path);
             return true;
         }
         catch (Exception e) when (e is ProgressStoreFormatException or Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)

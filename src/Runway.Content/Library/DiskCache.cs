@@ -214,19 +214,65 @@ internal sealed class DiskCache
         finally { ReleaseBuffer(buffer); }
     }
 
-    /// <summary>Writes through a temporary file and a rename, so a killed write never leaves a half file under the real name.</summary>
+    /// <summary>
+    /// Free space the cache leaves on its disk, for the progress store when the two share one:
+    /// SQLite's own log grows up to 4 MB between checkpoints (its size limit), a checkpoint
+    /// may copy as much into the database, a write log made afresh takes 0.5 MB, and the run and
+    /// analytics logs a little. 16 MB holds all of that twice over; art not cached is only drawn again.
+    /// </summary>
+    public const long StoreMargin = 16L << 20;
+
+    // Writes come from every drawing thread; the player's log gets one line about them.
+    private int _warned;
+
+    private void WarnOnce(string message)
+    {
+        if (Interlocked.Exchange(ref _warned, 1) == 0) Runway.Platform.Log.Warning(message);
+    }
+
+    /// <summary>Free bytes on the cache's disk, or null when that cannot be told (then writes are tried).</summary>
+    internal Func<string, long?> FreeSpace { get; init; } = FreeBytes;
+
+    private static long? FreeBytes(string directory)
+    {
+        try { return new DriveInfo(directory).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    }
+
+    /// <summary>
+    /// Writes through a temporary file and a rename, so a killed write never leaves a half file under
+    /// the real name. A disk near full or refusing gets no art: the game goes on drawing it, warned once.
+    /// </summary>
     private void Save(string file, byte[] bytes, int length)
     {
+        string? tmp = null;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            string tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+            if (FreeSpace(Directory) is { } free && free - length < StoreMargin)
+            {
+                WarnOnce($"the art cache in {Directory} stops writing: {free / (1 << 20)} MB free on its disk, under the {StoreMargin >> 20} MB kept for saved progress; art is drawn again instead");
+                return;
+            }
+            tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
                 fs.Write(bytes, 0, length);
             File.Move(tmp, file, overwrite: true);
+            tmp = null;
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnOnce($"the art cache in {Directory} cannot be written ({e.Message}); art is drawn again instead");
+        }
+        finally
+        {
+            // A half-written file would only take the space the store may need.
+            if (tmp != null)
+            {
+                try { File.Delete(tmp); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
     }
 
     private static int KeyCode(string key) => (int)(Dice.StableHashOf(key) & 0x7FFFFFFF);

@@ -36,7 +36,7 @@ public sealed class EventCheck : Behaviour
     {
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
-        if (RoundNo != null) RoundNo.text = "Round " + (PlayerPrefs.GetInt("RoundNo") + 1).ToString(CultureInfo.InvariantCulture);
+        if (RoundNo != null) RoundNo.text = "Round " + (PlayerPrefs.GetInt(StoreKeys.RoundNo) + 1).ToString(CultureInfo.InvariantCulture);
         if (EventSystem.current is { } events) events.BackPressed += BackToEvents;
         StartCoroutine(Tick());
     }
@@ -83,25 +83,25 @@ public sealed class EventCheck : Behaviour
     {
         string key = card.CardName;
         int Get(string suffix) => PlayerPrefs.GetInt(key + suffix);
-        if (Get("Completed") == 1 && Get("RewardClaim") == 1)
+        if (Get(StoreKeys.Card.Suffix.Completed) == 1 && Get(StoreKeys.Card.Suffix.RewardClaim) == 1)
         {
-            line = Or(PlayerPrefs.GetString(key + "CompletedTxt"), "Completed");
+            line = Or(PlayerPrefs.GetString(StoreKeys.Card.CompletedTxt(key)), "Completed");
             return State.Completed;
         }
-        if (Get("Ended") == 1)
+        if (Get(StoreKeys.Card.Suffix.Ended) == 1)
         {
-            line = Or(PlayerPrefs.GetString(key + "EndedEvent"), "Ended");
+            line = Or(PlayerPrefs.GetString(StoreKeys.Card.EndedEvent(key)), "Ended");
             return State.Ended;
         }
-        bool waits = card.StartCheck && Get("Started") == 0;
+        bool waits = card.StartCheck && Get(StoreKeys.Card.Suffix.Started) == 0;
         if (waits)
         {
-            if (Get("SetStartTimer") == 0)
+            if (Get(StoreKeys.Card.Suffix.SetStartTimer) == 0)
             {
                 line = "Opens " + Span(TimeSpan.FromMinutes(card.StartMinutes)) + " after your visit";
                 return State.Upcoming;
             }
-            var left = DateTimeExtension.GetSavedDate(key + "StartTimer") - now;
+            var left = DateTimeExtension.GetSavedDate(StoreKeys.Card.StartTimer(key)) - now;
             if (left.TotalMinutes > 0)
             {
                 line = SetTimer.Countdown("Start In: ", left, seconds: true);
@@ -112,12 +112,12 @@ public sealed class EventCheck : Behaviour
         }
         if (card.StartCheck || card.EndCheck)
         {
-            if (Get("SetEndTimer") == 0)
+            if (Get(StoreKeys.Card.Suffix.SetEndTimer) == 0)
             {
                 line = "Live for " + Span(TimeSpan.FromMinutes(card.EndMinutes));
                 return State.Live;
             }
-            var left = DateTimeExtension.GetSavedDate(key + "EndTimer") - now;
+            var left = DateTimeExtension.GetSavedDate(StoreKeys.Card.EndTimer(key)) - now;
             line = left.TotalMinutes > 0 ? SetTimer.Countdown("Ends In: ", left, seconds: true) : "Closing: its time is up";
             return State.Live;
         }

@@ -52,8 +52,8 @@ public sealed class EventScript : Behaviour, IBackHandler
     {
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
         if (EventSystem.current is { } events)
         {
             events.BackPressed += OnBackPressed;
@@ -77,7 +77,7 @@ public sealed class EventScript : Behaviour, IBackHandler
     {
         var gm = GameManager.Instance;
         if (!HasTournament || gm.WinProbablity is not ("1" or "0") || Container == null) return;
-        var card = Container.Find("E" + gm.CountEventNo);
+        var card = Container.Find(StoreKeys.Card.Name(gm.CountEventNo));
         if (card == null) return;
         var color = gm.WinProbablity == "1" ? WinColor : LossColor;
         var won = card.TryGetChild(EventsIndex.Card.Info)?.TryGetChild(EventsIndex.Info.Counters)?.TryGetChild(EventsIndex.Counters.Won);

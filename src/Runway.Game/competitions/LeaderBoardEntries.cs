@@ -10,7 +10,7 @@ namespace Runway.Game;
 /// </summary>
 public static class LeaderBoardEntries
 {
-    public const string SeedKey = "BoardSeed";
+    public const string SeedKey = StoreKeys.BoardSeed;
     public const int Top = 20, Spread = 60;
 
     private static readonly string[] FirstNames =

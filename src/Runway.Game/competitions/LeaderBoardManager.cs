@@ -47,10 +47,10 @@ public sealed class LeaderBoardManager : Behaviour
         var user = players.Find(p => p.IsUser);
         if (user == null) return;
         user.Rank = rank;
-        string name = PlayerName.Clean(PlayerPrefs.GetString("InputName"));
+        string name = PlayerName.Clean(PlayerPrefs.GetString(StoreKeys.InputName));
         user.Name = name.Length > 0 ? name : PlayerName.Default;
-        user.Icon = Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, "AvatarSelected", "1");
-        user.Flag = Prefs.SpriteFromStored(ProfileChoice.FlagFolder, "FlagSelected", "1");
+        user.Icon = Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, StoreKeys.AvatarSelected, "1");
+        user.Flag = Prefs.SpriteFromStored(ProfileChoice.FlagFolder, StoreKeys.FlagSelected, "1");
         StartCoroutine(Highlight());
     }
 

@@ -14,7 +14,7 @@ public sealed class PlayersSet : Behaviour
     public const int Players = 7, AvatarMax = 17, FlagMax = 17;
 
     /// <summary>The pairings that do not involve the player: one store key each for the whole game.</summary>
-    public static readonly string[] OutcomeKeys = { "H3Set2Win", "H3Set3Win", "H3Set4Win", "H2Set2Win" };
+    public static readonly string[] OutcomeKeys = { StoreKeys.H3Set2Win, StoreKeys.H3Set3Win, StoreKeys.H3Set4Win, StoreKeys.H2Set2Win };
 
     /// <summary>The pool the bracket's names come from, indexed 0 to 19.</summary>
     public static readonly string[] NamePool =
@@ -43,7 +43,7 @@ public sealed class PlayersSet : Behaviour
     /// <summary>Draws this cycle's players unless the store already holds them.</summary>
     public void DrawIfNeeded()
     {
-        if (PlayerPrefs.GetInt(Card + "PlayerSet") == 1) { ValueSet = true; return; }
+        if (PlayerPrefs.GetInt(StoreKeys.Card.PlayerSet(Card)) == 1) { ValueSet = true; return; }
         if (ValueSet) return;
         for (int i = 0; i < Players; i++)
         {
@@ -60,53 +60,53 @@ public sealed class PlayersSet : Behaviour
         PlayerPrefs.SetInt(OutcomeKeys[2], set4H3);
         PlayerPrefs.SetInt(OutcomeKeys[3], set2H2);
         ValueSet = true;
-        PlayerPrefs.SetInt(Card + "PlayerSet", 1);
+        PlayerPrefs.SetInt(StoreKeys.Card.PlayerSet(Card), 1);
     }
 
     public void RandomIcon_fun(int i)
     {
-        ran = DrawUnlike("ranIcon", 1, AvatarMax);
-        PlayerPrefs.SetInt(Card + "ranIcon" + N(i), ran);
+        ran = DrawUnlike(StoreKeys.Card.RanIcon, 1, AvatarMax);
+        PlayerPrefs.SetInt(StoreKeys.Card.RanIcon(Card, i), ran);
     }
 
     public void RandomFlag_fun(int i)
     {
-        ranflagNo = DrawUnlike("ranFlag", 1, FlagMax);
-        PlayerPrefs.SetInt(Card + "ranFlag" + N(i), ranflagNo);
+        ranflagNo = DrawUnlike(StoreKeys.Card.RanFlag, 1, FlagMax);
+        PlayerPrefs.SetInt(StoreKeys.Card.RanFlag(Card, i), ranflagNo);
     }
 
     public void RandomName_fun(int i)
     {
         int top = Math.Max(Names.Length, Players + 1) - 1;
-        ranName = DrawUnlike("ranNameInd", 0, top);
-        PlayerPrefs.SetInt(Card + "ranNameInd" + N(i), ranName);
-        PlayerPrefs.SetString(Card + "ranName" + N(i), ranName < Names.Length ? Names[ranName] : "Player " + N(ranName + 1));
+        ranName = DrawUnlike(StoreKeys.Card.RanNameInd, 0, top);
+        PlayerPrefs.SetInt(StoreKeys.Card.RanNameInd(Card, i), ranName);
+        PlayerPrefs.SetString(StoreKeys.Card.RanName(Card, i), ranName < Names.Length ? Names[ranName] : "Player " + N(ranName + 1));
     }
 
     /// <summary>1 or 2, never the last outcome any card drew: consecutive draws alternate.</summary>
     public static void RandomNo(out int value)
     {
-        int last = PlayerPrefs.GetInt("NoSet");
+        int last = PlayerPrefs.GetInt(StoreKeys.NoSet);
         int pick;
         do pick = Rng.Range(1, 2); while (pick == last);
-        PlayerPrefs.SetInt("NoSet", pick);
+        PlayerPrefs.SetInt(StoreKeys.NoSet, pick);
         value = pick;
     }
 
     /// <summary>A draw from min..max unlike every one of the card's seven stored values under the stem.</summary>
-    private int DrawUnlike(string stem, int min, int max)
+    private int DrawUnlike(Func<string, int, string> slotKey, int min, int max)
     {
         while (true)
         {
             int pick = Rng.Range(min, max);
-            if (!Stored(stem, pick)) return pick;
+            if (!Stored(slotKey, pick)) return pick;
         }
     }
 
-    private bool Stored(string stem, int value)
+    private bool Stored(Func<string, int, string> slotKey, int value)
     {
         for (int j = 0; j < Players; j++)
-            if (PlayerPrefs.GetInt(Card + stem + N(j)) == value) return true;
+            if (PlayerPrefs.GetInt(slotKey(Card, j)) == value) return true;
         return false;
     }
 }

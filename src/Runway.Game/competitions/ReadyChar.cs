@@ -73,23 +73,23 @@ public sealed class ReadyChar : Behaviour
     public void StylistDU_fun()
     {
         var gm = GameManager.Instance;
-        int t = DrawNew("VoteEvent", 1, 5);
+        int t = DrawNew(StoreKeys.VoteEvent, 1, 5);
         EventName = Themes[t - 1];
         DressStartIndex = ShoesStartIndex = 10 * (t - 1);
         DressEndIndex = ShoesEndIndex = 10 * t - 1;
 
-        int skin = DrawNew("VoteSkinTone", 0, 4);
+        int skin = DrawNew(StoreKeys.VoteSkinTone, 0, 4);
         gm.SkinToneVote = Show(PartBody(), SkinData.Get(0, skin));
         Show(FaceImage(Part.ClosedEyes), SkinData.Get(1, skin));
         Show(FaceImage(Part.Head), Resources.TryLoadSprite("Skins_Char/CloseUp/" + DecoreConfig.SkinNames[skin]));
-        gm.DressVote = Show(PartImage(Part.Dress), ItemsData.Get(DressList, DrawNew("VoteDress", DressStartIndex, DressEndIndex)));
-        gm.HairVote = Show(PartImage(Part.Hair), ItemsData.Get(HairList, DrawNew("VoteHair", 0, 33)));
-        gm.ShoesVote = Show(PartImage(Part.Shoes), ItemsData.Get(ShoesList, DrawNew("VoteShoes", ShoesStartIndex, ShoesEndIndex)));
+        gm.DressVote = Show(PartImage(Part.Dress), ItemsData.Get(DressList, DrawNew(StoreKeys.VoteDress, DressStartIndex, DressEndIndex)));
+        gm.HairVote = Show(PartImage(Part.Hair), ItemsData.Get(HairList, DrawNew(StoreKeys.VoteHair, 0, 33)));
+        gm.ShoesVote = Show(PartImage(Part.Shoes), ItemsData.Get(ShoesList, DrawNew(StoreKeys.VoteShoes, ShoesStartIndex, ShoesEndIndex)));
         // A piece left off clears its name, so the remembered look never brings back a stale one.
-        gm.NecklaceVote = Coin() == 1 ? Show(PartImage(Part.Necklace), ItemsData.Get(NecklaceList, DrawNew("VoteNecklace", 1, 27))) : Hide(PartImage(Part.Necklace));
-        gm.EarringVote = Coin() == 0 ? Show(PartImage(Part.Earrings), ItemsData.Get(EarringList, DrawNew("VoteEarring", 0, 27))) : Hide(PartImage(Part.Earrings));
-        gm.BraceletVote = Show(PartImage(Part.Bracelet), ItemsData.Get(BraceletList, DrawNew("VoteBracelet", 0, 27)));
-        gm.BagVote = Coin() == 1 ? Show(PartImage(Part.Bag), ItemsData.Get(BagList, DrawNew("VoteBag", 0, 30))) : Hide(PartImage(Part.Bag));
+        gm.NecklaceVote = Coin() == 1 ? Show(PartImage(Part.Necklace), ItemsData.Get(NecklaceList, DrawNew(StoreKeys.VoteNecklace, 1, 27))) : Hide(PartImage(Part.Necklace));
+        gm.EarringVote = Coin() == 0 ? Show(PartImage(Part.Earrings), ItemsData.Get(EarringList, DrawNew(StoreKeys.VoteEarring, 0, 27))) : Hide(PartImage(Part.Earrings));
+        gm.BraceletVote = Show(PartImage(Part.Bracelet), ItemsData.Get(BraceletList, DrawNew(StoreKeys.VoteBracelet, 0, 27)));
+        gm.BagVote = Coin() == 1 ? Show(PartImage(Part.Bag), ItemsData.Get(BagList, DrawNew(StoreKeys.VoteBag, 0, 30))) : Hide(PartImage(Part.Bag));
 
         var random = RandomService.Current;
         gm.LenseVote = Show(FaceImage(Part.Lenses), MakeupData.Get(LenseList, random.Range(0, 9)));

@@ -68,14 +68,14 @@ public sealed partial class ScreenEvent
     public void SetPlayers_Values(SetTimer card)
     {
         var user = SlotOf(Set_1_3H, Pair.SlotA);
-        var shown = PlayerName.Clean(PlayerPrefs.GetString("InputName"));
-        ShowPlayer(user, PlayerPrefs.GetString("AvatarSelected"), PlayerPrefs.GetString("FlagSelected"), shown.Length > 0 ? shown : PlayerName.Default);
+        var shown = PlayerName.Clean(PlayerPrefs.GetString(StoreKeys.InputName));
+        ShowPlayer(user, PlayerPrefs.GetString(StoreKeys.AvatarSelected), PlayerPrefs.GetString(StoreKeys.FlagSelected), shown.Length > 0 ? shown : PlayerName.Default);
         string key = card.CardName;
         int i = 0;
         foreach (var slot in PlayerSlots())
         {
-            var name = PlayerName.Clean(PlayerPrefs.GetString(key + "ranName" + N(i)));
-            ShowPlayer(slot, N(PlayerPrefs.GetInt(key + "ranIcon" + N(i))), N(PlayerPrefs.GetInt(key + "ranFlag" + N(i))), name.Length > 0 ? name : "Rival");
+            var name = PlayerName.Clean(PlayerPrefs.GetString(StoreKeys.Card.RanName(key, i)));
+            ShowPlayer(slot, N(PlayerPrefs.GetInt(StoreKeys.Card.RanIcon(key, i))), N(PlayerPrefs.GetInt(StoreKeys.Card.RanFlag(key, i))), name.Length > 0 ? name : "Rival");
             i++;
         }
     }
@@ -127,23 +127,23 @@ public sealed partial class ScreenEvent
         // the winners are copied forward from those slots.
         SetPlayers_Values(card);
         string key = card.CardName;
-        if (PlayerPrefs.GetString(key + "PlayMatch1") == Played)
+        if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(key, 1)) == Played)
         {
             foreach (var p in new[] { Set_1_2H, Set_2_2H })
                 p?.transform.TryGetChild(Pair.StageMark)?.gameObject.SetActive(true);
-            Decide(Set_1_3H, PlayerPrefs.GetInt(key + "MatchNo1") switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, SlotOf(Set_1_2H, Pair.SlotA), animate, carryUser: true);
-            Decide(Set_2_3H, Shared("H3Set2Win"), SlotOf(Set_1_2H, Pair.SlotB), animate);
-            Decide(Set_3_3H, Shared("H3Set3Win"), SlotOf(Set_2_2H, Pair.SlotA), animate);
-            Decide(Set_4_3H, Shared("H3Set4Win"), SlotOf(Set_2_2H, Pair.SlotB), animate);
+            Decide(Set_1_3H, PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, 1)) switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, SlotOf(Set_1_2H, Pair.SlotA), animate, carryUser: true);
+            Decide(Set_2_3H, Shared(StoreKeys.H3Set2Win), SlotOf(Set_1_2H, Pair.SlotB), animate);
+            Decide(Set_3_3H, Shared(StoreKeys.H3Set3Win), SlotOf(Set_2_2H, Pair.SlotA), animate);
+            Decide(Set_4_3H, Shared(StoreKeys.H3Set4Win), SlotOf(Set_2_2H, Pair.SlotB), animate);
         }
-        if (PlayerPrefs.GetString(key + "PlayMatch2") == Played)
+        if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(key, 2)) == Played)
         {
             Set_1_1H?.transform.TryGetChild(Pair.StageMark)?.gameObject.SetActive(true);
-            Decide(Set_1_2H, PlayerPrefs.GetInt(key + "MatchNo2") switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, SlotOf(Set_1_1H, Pair.SlotA), animate, carryUser: true);
-            Decide(Set_2_2H, Shared("H2Set2Win"), SlotOf(Set_1_1H, Pair.SlotB), animate);
+            Decide(Set_1_2H, PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, 2)) switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, SlotOf(Set_1_1H, Pair.SlotA), animate, carryUser: true);
+            Decide(Set_2_2H, Shared(StoreKeys.H2Set2Win), SlotOf(Set_1_1H, Pair.SlotB), animate);
         }
-        if (PlayerPrefs.GetString(key + "PlayMatch3") == Played)
-            Decide(Set_1_1H, PlayerPrefs.GetInt(key + "MatchNo3") switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, null, animate);
+        if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(key, 3)) == Played)
+            Decide(Set_1_1H, PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, 3)) switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, null, animate);
     }
 
     /// <summary>A shared outcome key: 1 slot A, 2 slot B, anything else undecided.</summary>
@@ -189,7 +189,7 @@ public sealed partial class ScreenEvent
     {
         if (Event_Obj is not { } card) return;
         string key = card.CardName;
-        int m = PlayerPrefs.GetInt(key + "MatchCount");
+        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
         switch (m)
         {
             case 1:
@@ -199,20 +199,20 @@ public sealed partial class ScreenEvent
                 SetText(ResultOf(Set_1_3H), "");
                 ClearMarks(SlotOf(Set_1_3H, Pair.SlotA), userMarker: false);
                 ClearMarks(SlotOf(Set_1_3H, Pair.SlotB), userMarker: true);
-                PlayerPrefs.SetInt(key + "MatchCount", 0);
+                PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), 0);
                 break;
             case 2:
                 ClearStage(Set_1_1H);
                 SetText(ResultOf(Set_1_2H), "");
                 ClearMarks(SlotOf(Set_1_2H, Pair.SlotA), userMarker: false);
                 ClearMarks(SlotOf(Set_1_2H, Pair.SlotB), userMarker: true);
-                PlayerPrefs.SetInt(key + "MatchCount", 1);
+                PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), 1);
                 break;
             case 3:
                 SetText(ResultOf(Set_1_1H), "");
                 ClearMarks(SlotOf(Set_1_1H, Pair.SlotA), userMarker: false);
                 ClearMarks(SlotOf(Set_1_1H, Pair.SlotB), userMarker: true);
-                PlayerPrefs.SetInt(key + "MatchCount", 2);
+                PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), 2);
                 break;
         }
     }

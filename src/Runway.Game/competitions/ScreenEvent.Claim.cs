@@ -13,8 +13,8 @@ public sealed partial class ScreenEvent
     /// <summary>The claim control: records the claim on the card, then pays with the flights and counting displays.</summary>
     public void Claimbtn_fun()
     {
-        if (_claiming || Event_Obj is not { } card || PlayerPrefs.GetInt(card.CardName + "RewardClaim") == 1) return;
-        if (PlayerPrefs.GetInt(card.CardName + "Ended") == 1)
+        if (_claiming || Event_Obj is not { } card || PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(card.CardName)) == 1) return;
+        if (PlayerPrefs.GetInt(StoreKeys.Card.Ended(card.CardName)) == 1)
         {
             // Time ran out while the screen was open: an ended cup pays nothing, and the bar says so.
             Reward_Conditions(card, fromCard: false);
@@ -43,22 +43,22 @@ public sealed partial class ScreenEvent
     public void ClaimEvent_Value()
     {
         if (Event_Obj is not { } card) return;
-        string key = "E" + MatchCount_Obj;
-        PlayerPrefs.SetInt("Win_Event", PlayerPrefs.GetInt("Win_Event") + 1);
+        string key = StoreKeys.Card.Name(MatchCount_Obj);
+        PlayerPrefs.SetInt(StoreKeys.Win_Event, PlayerPrefs.GetInt(StoreKeys.Win_Event) + 1);
         theTime = DateTimeExtension.Now();
         string line = "Completed: " + theTime.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
         SetText(card.transform.TryGetChild(EventScreenIndex.Card.StatusTexts)?.TryGetChild(EventScreenIndex.Card.CompletedLine)?.gameObject.GetComponent<Text>(), line);
         SetText(card.TxtEventTimer?.transform.TryGetChild(0)?.gameObject.GetComponent<Text>(), line);
-        PlayerPrefs.SetString(key + "CompletedTxt", line);
-        PlayerPrefs.SetInt(key + "RewardClaim", 1);
-        PlayerPrefs.SetInt(key + "Ended", 1);
+        PlayerPrefs.SetString(StoreKeys.Card.CompletedTxt(key), line);
+        PlayerPrefs.SetInt(StoreKeys.Card.RewardClaim(key), 1);
+        PlayerPrefs.SetInt(StoreKeys.Card.Ended(key), 1);
         card.ShowCompleted(false);
-        PlayerPrefs.SetInt(key + "Live", 0);
+        PlayerPrefs.SetInt(StoreKeys.Card.Live(key), 0);
         card.EndCheck = false;
         card.StartCheck = false;
         ShowTimerLine(card);
         var now = DateTimeExtension.Now();
-        now.AddMinutes(0).SaveDate(key + "EndTimer");
+        now.After(0).SaveDate(StoreKeys.Card.EndTimer(key));
         card.RemaningTime = now - DateTimeExtension.Now();
         card.MoveToEnd();
     }

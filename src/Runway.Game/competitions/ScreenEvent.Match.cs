@@ -125,11 +125,11 @@ public sealed partial class ScreenEvent
     private int StartMatch(SetTimer card)
     {
         string key = card.CardName;
-        int m = PlayerPrefs.GetInt(key + "MatchCount");
+        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
         if (!Unfinished(card)) m++;
-        PlayerPrefs.SetInt(key + "MatchCount", m);
+        PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), m);
         // Under way and not judged: leaving the studio now leaves the match unfinished, not lost.
-        PlayerPrefs.SetString(key + "PlayMatch" + N(m), "");
+        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(key, m), "");
         RandomPlayer_Set(m);
         return m;
     }
@@ -140,8 +140,8 @@ public sealed partial class ScreenEvent
         var slot = Opponent(m);
         if (slot == null) return;
         var ids = slot.gameObject.GetComponent<BracketSlot>();
-        PlayerPrefs.SetString("RandomChar_Name", NameOf(slot)?.text ?? "");
-        PlayerPrefs.SetString("RandomChar_Avatar", ids?.AvatarId ?? "");
-        PlayerPrefs.SetString("RandomChar_Flag", ids?.FlagId ?? "");
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Name, NameOf(slot)?.text ?? "");
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Avatar, ids?.AvatarId ?? "");
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Flag, ids?.FlagId ?? "");
     }
 }

@@ -30,21 +30,21 @@ public sealed partial class ScreenEvent
     /// </summary>
     public static bool Unfinished(SetTimer card)
     {
-        int m = PlayerPrefs.GetInt(card.CardName + "MatchCount");
-        return m is >= 1 and <= 3 && PlayerPrefs.GetString(card.CardName + "PlayMatch" + N(m)) != Played;
+        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(card.CardName));
+        return m is >= 1 and <= 3 && PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(card.CardName, m)) != Played;
     }
 
     /// <summary>The match bar from the card's match count and last result.</summary>
     public void ReviveFee(SetTimer card)
     {
         var colour = Color.white;
-        if (!string.IsNullOrEmpty(GM.CountEventNo) && "E" + GM.CountEventNo == card.CardName)
+        if (!string.IsNullOrEmpty(GM.CountEventNo) && StoreKeys.Card.Name(GM.CountEventNo) == card.CardName)
             colour = GM.WinProbablity switch { "1" => WonColour, "0" => LostColour, _ => Color.white };
         foreach (int i in new[] { EventScreenIndex.TotalWin.Count, EventScreenIndex.TotalWin.Caption })
             if (Total_WinObj?.transform.TryGetChild(i)?.gameObject.GetComponent<Text>() is { } t) t.color = colour;
 
         string key = card.CardName;
-        int m = PlayerPrefs.GetInt(key + "MatchCount");
+        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
         if (m == 0)
         {
             ShowElements(Bar.Ready, Bar.Pay, Bar.Fee);
@@ -62,7 +62,7 @@ public sealed partial class ScreenEvent
             NextRival(Opponent(m), "UNFINISHED - NO FEE AGAIN");
             return;
         }
-        int last = PlayerPrefs.GetInt(key + "MatchNo" + N(m));
+        int last = PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, m));
         if (m == 1) Log.Info("event screen: match 1 result " + N(last));
         if (last == 1)
         {
@@ -117,9 +117,9 @@ public sealed partial class ScreenEvent
     public void Reward_Conditions(SetTimer card, bool fromCard)
     {
         string key = card.CardName;
-        bool won = PlayerPrefs.GetInt(key + "MatchesWin") == card.WinMatch_Target;
-        bool ended = PlayerPrefs.GetInt(key + "Ended") == 1;
-        bool claimed = PlayerPrefs.GetInt(key + "RewardClaim") == 1;
+        bool won = PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(key)) == card.WinMatch_Target;
+        bool ended = PlayerPrefs.GetInt(StoreKeys.Card.Ended(key)) == 1;
+        bool claimed = PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(key)) == 1;
         if (!won)
         {
             if (fromCard) Log.Info("NotAchieved");
@@ -128,7 +128,7 @@ public sealed partial class ScreenEvent
             return;
         }
         if (fromCard) Log.Info("TargetAchieved");
-        if (PlayerPrefs.GetInt(key + "Completed") != 1) return;
+        if (PlayerPrefs.GetInt(StoreKeys.Card.Completed(key)) != 1) return;
         if (claimed) ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Completed);
         else if (ended) ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Ended);
         else ShowBottom(EventScreenIndex.Bottom.ClaimBar, -1);

@@ -51,7 +51,7 @@ public sealed partial class ScreenEvent
     {
         var line = card.TxtEventTimer;
         if (line == null) return;
-        bool claimed = PlayerPrefs.GetInt(card.CardName + "RewardClaim") == 1;
+        bool claimed = PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(card.CardName)) == 1;
         line.gameObject.SetActive(true);
         line.enabled = !claimed;
         if (line.transform.TryGetChild(0) is { } child)

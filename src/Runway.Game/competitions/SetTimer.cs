@@ -28,24 +28,20 @@ public sealed class SetTimer : Behaviour
     public PlayersSet? Players;
 
     /// <summary>"E" + the tournament number: the stem of every card key.</summary>
-    public string CardName => "E" + EventNoCount;
+    public string CardName => StoreKeys.Card.Name(EventNoCount);
 
-    /// <summary>The card's suffixes that the cycle reset puts back, with the value each takes.</summary>
-    public static readonly string[] ResetIntKeys =
-    {
-        "Ended", "Started", "SetEndTimer", "SetStartTimer", "Completed", "RewardClaim", "PlayerSet",
-        "MatchNo1", "MatchNo2", "MatchNo3", "MatchesWin", "MatchCount", "Live",
-    };
+    /// <summary>The card's suffixes that the cycle reset puts back to 0.</summary>
+    public static readonly string[] ResetIntKeys = StoreKeys.Card.ResetInts;
 
     /// <summary>Texts the reset empties. These are texts: writing a number into them would leave a key of the wrong kind.</summary>
-    public static readonly string[] ResetTextKeys = { "CompletedTxt", "EndedEvent", "PlayMatch1", "PlayMatch2", "PlayMatch3" };
+    public static readonly string[] ResetTextKeys = StoreKeys.Card.ResetTexts;
 
     public const string DateFormat = "dd/MM/yyyy";
 
     private readonly Countdown _second = new();
     private Routine? _countdown, _view;
 
-    private string Key(string suffix) => CardName + suffix;
+    private string Key(string suffix) => StoreKeys.Card.Key(CardName, suffix);
     private int Get(string suffix) => PlayerPrefs.GetInt(Key(suffix));
     private void Set(string suffix, int value) => PlayerPrefs.SetInt(Key(suffix), value);
 
@@ -58,68 +54,68 @@ public sealed class SetTimer : Behaviour
     {
         Conditions_Reset();
         Screen?.ReviveFee(this);
-        int wins = Get("MatchesWin");
-        if (wins == WinMatch_Target) Set("Completed", 1);
+        int wins = Get(StoreKeys.Card.Suffix.MatchesWin);
+        if (wins == WinMatch_Target) Set(StoreKeys.Card.Suffix.Completed, 1);
 
         MatchWin = wins.ToString(CultureInfo.InvariantCulture);
         SetText(Counter(EventsIndex.Counters.Total), Pad2(TotalMatch));
         SetText(Counter(EventsIndex.Counters.Won), Pad2(MatchWin));
         SetText(FeeText, FeeEvent);
 
-        if (Get("Completed") == 1 && Get("RewardClaim") == 1)
+        if (Get(StoreKeys.Card.Suffix.Completed) == 1 && Get(StoreKeys.Card.Suffix.RewardClaim) == 1)
         {
             ShowCompleted(true);
             MoveToEnd();
             StartCheck = EndCheck = false;
-            Set("Live", 0);
-            var line = PlayerPrefs.GetString(Key("CompletedTxt"));
+            Set(StoreKeys.Card.Suffix.Live, 0);
+            var line = PlayerPrefs.GetString(StoreKeys.Card.CompletedTxt(CardName));
             SetText(StatusText(EventsIndex.Text.Completed), line);
             SetText(CompletedLine, line);
         }
-        else if (Get("Ended") == 1)
+        else if (Get(StoreKeys.Card.Suffix.Ended) == 1)
         {
             DrawEnded();
             MoveToEnd();
             StartCheck = EndCheck = false;
-            Set("Live", 0);
-            var line = PlayerPrefs.GetString(Key("EndedEvent"));
+            Set(StoreKeys.Card.Suffix.Live, 0);
+            var line = PlayerPrefs.GetString(StoreKeys.Card.EndedEvent(CardName));
             SetText(StatusText(EventsIndex.Text.Ended), line);
             SetText(TxtEventTimer, line);
         }
 
-        if (Get("Started") == 1)
+        if (Get(StoreKeys.Card.Suffix.Started) == 1)
         {
             StartCheck = false;
             EndCheck = true;
         }
 
-        if (Get("Ended") == 0 && EndCheck)
+        if (Get(StoreKeys.Card.Suffix.Ended) == 0 && EndCheck)
         {
             SaveEndOnce();
             DrawLive();
-            Set("Live", 1);
+            Set(StoreKeys.Card.Suffix.Live, 1);
             RunCountdown(CheckTimer());
         }
 
-        if (Get("Started") == 0 && StartCheck)
+        if (Get(StoreKeys.Card.Suffix.Started) == 0 && StartCheck)
         {
-            if (Get("SetStartTimer") == 0)
+            if (Get(StoreKeys.Card.Suffix.SetStartTimer) == 0)
             {
-                DateTimeExtension.Now().AddMinutes(StartTime).SaveDate(Key("StartTimer"));
-                Set("SetStartTimer", 1);
+                DateTimeExtension.Now().After(StartTime).SaveDate(StoreKeys.Card.StartTimer(CardName));
+                Set(StoreKeys.Card.Suffix.SetStartTimer, 1);
             }
             DrawUpcoming();
-            Set("Live", 0);
+            Set(StoreKeys.Card.Suffix.Live, 0);
             RunCountdown(CheckStartTimer());
         }
     }
 
     private void SaveEndOnce()
     {
-        if (Get("SetEndTimer") != 0) return;
+        if (Get(StoreKeys.Card.Suffix.SetEndTimer) != 0) return;
         // The live period counts from the moment the card is seen going live, not from the saved start.
-        DateTimeExtension.Now().AddMinutes(EndTime).SaveDate(Key("EndTimer"));
-        Set("SetEndTimer", 1);
+        DateTimeExtension.Now().After(EndTime).SaveDate(StoreKeys.Card.EndTimer(CardName));
+        Set(StoreKeys.Card.Suffix.SetEndTimer, 1);
     }
 
     private void RunCountdown(IEnumerator routine)
@@ -131,7 +127,7 @@ public sealed class SetTimer : Behaviour
     /// <summary>The waiting countdown; when it runs out the card goes live.</summary>
     private IEnumerator CheckStartTimer()
     {
-        var at = DateTimeExtension.GetSavedDate(Key("StartTimer"));
+        var at = DateTimeExtension.GetSavedDate(StoreKeys.Card.StartTimer(CardName));
         RemaningTime = at - DateTimeExtension.Now();
         var line = StatusText(EventsIndex.Text.StartsIn);
         while (RemaningTime.TotalMinutes > 0)
@@ -142,29 +138,29 @@ public sealed class SetTimer : Behaviour
         }
         StartCheck = false;
         EndCheck = true;
-        Set("Started", 1);
+        Set(StoreKeys.Card.Suffix.Started, 1);
         Child(EventsIndex.Card.UpcomingCover)?.SetActive(false);
         ShowOnlyText(EventsIndex.Text.EndsIn);
         ShowOnlyLabel(EventsIndex.Label.Live);
         ShowLivePieces(true);
-        Set("Live", 1);
+        Set(StoreKeys.Card.Suffix.Live, 1);
         SetTimer_InBetween();
     }
 
     /// <summary>The going-live step: the end moment is saved now and the live countdown starts.</summary>
     public void SetTimer_InBetween()
     {
-        if (Get("Ended") != 0 || !EndCheck) return;
+        if (Get(StoreKeys.Card.Suffix.Ended) != 0 || !EndCheck) return;
         SaveEndOnce();
         DrawLive();
-        Set("Live", 1);
+        Set(StoreKeys.Card.Suffix.Live, 1);
         RunCountdown(CheckTimer());
     }
 
     /// <summary>The live countdown; when it runs out the card has ended, unless its reward was claimed first.</summary>
     private IEnumerator CheckTimer()
     {
-        var at = DateTimeExtension.GetSavedDate(Key("EndTimer"));
+        var at = DateTimeExtension.GetSavedDate(StoreKeys.Card.EndTimer(CardName));
         RemaningTime = at - DateTimeExtension.Now();
         var line = StatusText(EventsIndex.Text.EndsIn);
         while (RemaningTime.TotalMinutes > 0)
@@ -174,15 +170,15 @@ public sealed class SetTimer : Behaviour
             SetText(TxtEventTimer, Countdown("Ends In: ", RemaningTime, seconds: false));
             yield return _second.Restart(1f);
         }
-        if (Get("RewardClaim") == 1) yield break;
+        if (Get(StoreKeys.Card.Suffix.RewardClaim) == 1) yield break;
         theTime = DateTimeExtension.Now();
         var ended = "Ended: " + theTime.ToString(DateFormat, CultureInfo.InvariantCulture);
         SetText(StatusText(EventsIndex.Text.Ended), ended);
-        PlayerPrefs.SetString(Key("EndedEvent"), ended);
+        PlayerPrefs.SetString(StoreKeys.Card.EndedEvent(CardName), ended);
         SetText(TxtEventTimer, ended);
-        Set("Ended", 1);
+        Set(StoreKeys.Card.Suffix.Ended, 1);
         DrawEnded();
-        Set("Live", 0);
+        Set(StoreKeys.Card.Suffix.Live, 0);
         MoveToEnd();
     }
 
@@ -224,17 +220,17 @@ public sealed class SetTimer : Behaviour
         var list = Screen?.CardsContainer ?? transform.parent;
         if (list == null || list.childCount == 0) return;
         for (int i = 0; i < list.childCount; i++)
-            if (PlayerPrefs.GetInt(list.GetChild(i).name + "Ended") != 1) return;
+            if (PlayerPrefs.GetInt(StoreKeys.Card.Ended(list.GetChild(i).name)) != 1) return;
         Log.Info("reset");
         for (int i = 0; i < list.childCount; i++)
         {
             var card = list.GetChild(i).name;
-            foreach (var suffix in ResetIntKeys) PlayerPrefs.SetInt(card + suffix, 0);
-            foreach (var suffix in ResetTextKeys) PlayerPrefs.SetString(card + suffix, "");
+            foreach (var suffix in ResetIntKeys) PlayerPrefs.SetInt(StoreKeys.Card.Key(card, suffix), 0);
+            foreach (var suffix in ResetTextKeys) PlayerPrefs.SetString(StoreKeys.Card.TextKey(card, suffix), "");
             if (list.GetChild(i).gameObject.GetComponent<PlayersSet>() is { } players) players.ValueSet = false;
         }
         // The schedule's round label counts the cycles.
-        PlayerPrefs.SetInt("RoundNo", PlayerPrefs.GetInt("RoundNo") + 1);
+        PlayerPrefs.SetInt(StoreKeys.RoundNo, PlayerPrefs.GetInt(StoreKeys.RoundNo) + 1);
         Log.Info("eventEnded");
     }
 
@@ -270,7 +266,7 @@ public sealed class SetTimer : Behaviour
         // The claim is the card's end: its live countdown has nothing left to count.
         StopCoroutine(_countdown);
         ShowFinished(EventsIndex.Text.Completed, EventsIndex.Label.Completed, EventsIndex.Finished.Completed, showCounters);
-        Set("Live", 0);
+        Set(StoreKeys.Card.Suffix.Live, 0);
     }
 
     private void ShowFinished(int text, int label, int cover, bool counters)
@@ -342,7 +338,7 @@ public sealed class SetTimer : Behaviour
         if (TxtEventTimer != null)
         {
             TxtEventTimer.SetActive(true);
-            bool claimed = Get("RewardClaim") == 1;
+            bool claimed = Get(StoreKeys.Card.Suffix.RewardClaim) == 1;
             TxtEventTimer.enabled = !claimed;
             if (CompletedLine != null) CompletedLine.enabled = claimed;
         }

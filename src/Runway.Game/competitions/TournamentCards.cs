@@ -10,7 +10,7 @@ public sealed record TournamentCard(
     float StartMinutes, float EndMinutes, bool StartCheck, bool EndCheck)
 {
     /// <summary>"E" + the number: the stem of the card's store keys and its object name.</summary>
-    public string CardName => "E" + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string CardName => StoreKeys.Card.Name(Number);
 }
 
 /// <summary>The tournaments of a cycle, in list order. Numbers run from 1; the menu's live badge reads at most 15.</summary>

@@ -11,7 +11,7 @@ public sealed partial class VotingScene
     private IEnumerator VotingEnd_Panel()
     {
         GemAdd = RandomService.Current.Range(10, 14);
-        PlayerPrefs.SetInt("GemVote", GemAdd);
+        PlayerPrefs.SetInt(StoreKeys.GemVote, GemAdd);
         yield return Wait.Seconds(0.22f);
         SetPart(Child.VotingLayer, false);
         VoteObj_Char?.transform.TryGetChild(Child.LookTag)?.TryGetChild(Child.LookTagText)?.gameObject.SetActive(false);
@@ -38,7 +38,7 @@ public sealed partial class VotingScene
         }
     }
 
-    private bool ClaimPending => isOpen && !_claiming && PlayerPrefs.GetInt("VoteCount") == Looks && Part(Child.End)?.gameObject.activeSelf == true;
+    private bool ClaimPending => isOpen && !_claiming && PlayerPrefs.GetInt(StoreKeys.VoteCount) == Looks && Part(Child.End)?.gameObject.activeSelf == true;
 
     /// <summary>The end panel's plain claim.</summary>
     public void Btn_ClaimGem()
@@ -82,13 +82,13 @@ public sealed partial class VotingScene
     /// <summary>The rewarded showcase's completion: the doubled claim goes on.</summary>
     public void CompleteMethod()
     {
-        if (!isOpen || PlayerPrefs.GetInt("VoteCount") != Looks) return;
+        if (!isOpen || PlayerPrefs.GetInt(StoreKeys.VoteCount) != Looks) return;
         StartCoroutine(Claim_Wait());
     }
 
     private IEnumerator Claim_Wait()
     {
-        int gems = Math.Clamp(PlayerPrefs.GetInt("GemVote"), 10, 14);
+        int gems = Math.Clamp(PlayerPrefs.GetInt(StoreKeys.GemVote), 10, 14);
         GemAdd = Clickname == DoubleName ? gems * 2 : gems;
         Sfx(Sound.Pay);
         int before = Wallet.Balance(Wallet.Gems), total;
@@ -96,8 +96,8 @@ public sealed partial class VotingScene
         using (var change = PlayerPrefs.Begin())
         {
             total = Wallet.Add(Wallet.Gems, GemAdd);
-            PlayerPrefs.SetInt("VoteCount", 0);
-            PlayerPrefs.SetString("VoteClick", "");
+            PlayerPrefs.SetInt(StoreKeys.VoteCount, 0);
+            PlayerPrefs.SetString(StoreKeys.VoteClick, "");
             ResetTickKeys();
             change.Commit();
         }
@@ -137,7 +137,7 @@ public sealed partial class VotingScene
     private static void GuideOnToSpin()
     {
         // The spin takes the step on once it has really opened.
-        if (PlayerPrefs.GetInt("Step") == 2) ModalQueue.Request(GameModals.DailySpin);
+        if (PlayerPrefs.GetInt(StoreKeys.Step) == 2) ModalQueue.Request(GameModals.DailySpin);
     }
 
     private static void Count(Text? text, int from, int to)

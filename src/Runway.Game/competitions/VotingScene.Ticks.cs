@@ -9,7 +9,7 @@ public sealed partial class VotingScene
 
     private Transform? Tick(int k) => TickPanel?.transform.TryGetChild(k);
 
-    private static string AvailKey(Transform tick) => tick.gameObject.name + "_Avail";
+    private static string AvailKey(Transform tick) => StoreKeys.TickAvail(tick.gameObject.name);
 
     /// <summary>Fills the ticks of the votes cast; with <paramref name="pay"/>, the fourth vote's coins are paid once per game.</summary>
     public void TickShow(bool pay)

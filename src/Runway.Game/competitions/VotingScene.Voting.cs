@@ -20,8 +20,8 @@ public sealed partial class VotingScene
         ShowBalances();
         Sfx(Sound.Open);
         BackVoting?.SetActive(true);
-        int count = PlayerPrefs.GetInt("VoteCount");
-        if (PlayerPrefs.GetString("VoteClick") != Started)
+        int count = PlayerPrefs.GetInt(StoreKeys.VoteCount);
+        if (PlayerPrefs.GetString(StoreKeys.VoteClick) != Started)
         {
             VoteObj_Char?.SetActive(true);
             SetPart(Child.IntroBackdrop, true);
@@ -62,8 +62,8 @@ public sealed partial class VotingScene
             SetPart(Child.Frame, true);
             SetPart(Child.VoteGroup, false);
             VoteObj_Char?.transform.TryGetChild(Child.LookTag)?.TryGetChild(Child.LookTagText)?.gameObject.SetActive(false);
-            if (PlayerPrefs.GetInt("GemVote") is < 10 or > 14) PlayerPrefs.SetInt("GemVote", RandomService.Current.Range(10, 14));
-            GemAdd = PlayerPrefs.GetInt("GemVote");
+            if (PlayerPrefs.GetInt(StoreKeys.GemVote) is < 10 or > 14) PlayerPrefs.SetInt(StoreKeys.GemVote, RandomService.Current.Range(10, 14));
+            GemAdd = PlayerPrefs.GetInt(StoreKeys.GemVote);
             TickShow(pay: true);
             if (GemVal != null) GemVal.text = "+" + GemAdd.ToString(CultureInfo.InvariantCulture);
             EnableClaims(true);
@@ -104,7 +104,7 @@ public sealed partial class VotingScene
         Sfx(Sound.Open);
         SetPart(Child.Fade, false);
         GameManager.Instance.VoteDressup_Check = "Tick";
-        PlayerPrefs.SetString("VoteClick", Started);
+        PlayerPrefs.SetString(StoreKeys.VoteClick, Started);
         _voting = false;
     }
 
@@ -115,7 +115,7 @@ public sealed partial class VotingScene
 
     public void Vote(string? pressed)
     {
-        if (_voting || !isOpen || PlayerPrefs.GetString("VoteClick") != Started || PlayerPrefs.GetInt("VoteCount") >= Looks) return;
+        if (_voting || !isOpen || PlayerPrefs.GetString(StoreKeys.VoteClick) != Started || PlayerPrefs.GetInt(StoreKeys.VoteCount) >= Looks) return;
         if (pressed != LikeName && pressed != UnlikeName) return;
         _voting = true;
         SetVoteButtons(false);
@@ -125,9 +125,9 @@ public sealed partial class VotingScene
 
     private IEnumerator Vote_Wait(bool liked)
     {
-        int count = Math.Clamp(PlayerPrefs.GetInt("VoteCount"), 0, Looks - 1) + 1;
-        PlayerPrefs.SetInt("VoteCount", count);
-        PlayerPrefs.SetString("Tick_" + count.ToString(CultureInfo.InvariantCulture), "1");
+        int count = Math.Clamp(PlayerPrefs.GetInt(StoreKeys.VoteCount), 0, Looks - 1) + 1;
+        PlayerPrefs.SetInt(StoreKeys.VoteCount, count);
+        PlayerPrefs.SetString(StoreKeys.VoteTick(count), "1");
         yield return Wait.Seconds(0.2f);
         PanelLikes?.transform.parent?.gameObject.SetActive(true);
         PanelLikes?.SetActive(true);

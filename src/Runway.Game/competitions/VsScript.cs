@@ -34,7 +34,7 @@ public sealed class VsScript : Behaviour
 
     public const float SlideSeconds = 0.65f, TagSeconds = 0.4f, VsSeconds = 0.65f;
     public const float VsScale = 0.6087f;
-    public const string RankKey = "RandomRank2_MW", IconKey = "RandomIcon_MW", NameKey = "RandomName_MW";
+    public const string RankKey = StoreKeys.RandomRank2_MW, IconKey = StoreKeys.RandomIcon_MW, NameKey = StoreKeys.RandomName_MW;
 
     /// <summary>Reference pixels between two faces of the roll, and how fast it spins.</summary>
     public const float RollStep = 260f, RollSpeed = 2600f;
@@ -87,9 +87,9 @@ public sealed class VsScript : Behaviour
             if (ThemeNameTxt != null) ThemeNameTxt.text = ThemeLine(GM.ThemeName_FW);
             if (EventNameTxt != null) EventNameTxt.text = GM.EventName_FW ?? "";
         }
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
-        if (MatchTxt != null) MatchTxt.text = MatchLine(PlayerPrefs.GetInt("E" + GM.CountEventNo + "MatchCount"));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
+        if (MatchTxt != null) MatchTxt.text = MatchLine(PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(StoreKeys.Card.Name(GM.CountEventNo))));
         RandomIcon?.SetActive(false);
         Char2Name?.SetActive(false);
     }
@@ -236,13 +236,13 @@ public sealed class VsScript : Behaviour
     public void RandomIcon_fun()
     {
         int last = PlayerPrefs.GetInt(IconKey);
-        string own = PlayerPrefs.GetString("AvatarSelected");
+        string own = PlayerPrefs.GetString(StoreKeys.AvatarSelected);
         do IconNo = Rng.Range(1, ProfileChoice.AvatarCount);
         while (IconNo == last || N(IconNo) == own);
         PlayerPrefs.SetInt(IconKey, IconNo);
         var icon = Container?.transform.TryGetChild(VsIndex.Roll.Last)?.gameObject.GetComponent<Image>();
         if (icon != null && Resources.TryLoadSprite(ProfileChoice.AvatarFolder + N(IconNo)) is { } s) icon.sprite = s;
-        PlayerPrefs.SetString("RandomChar_Avatar", N(IconNo));
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Avatar, N(IconNo));
     }
 
     /// <summary>A new rival name from the scene's list; like <see cref="RandomIcon_fun"/> it would replace the bracket's opponent.</summary>
@@ -251,7 +251,7 @@ public sealed class VsScript : Behaviour
         if (RandomName.Length == 0) return;
         int index = RivalStylist.NotRepeating(NameKey, 0, RandomName.Length - 1);
         if (Char2Name != null) Char2Name.text = RandomName[index];
-        PlayerPrefs.SetString("RandomChar_Name", RandomName[index]);
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Name, RandomName[index]);
     }
 
     /// <summary>Glides a scroll view's vertical position from start to end after half a second.</summary>
@@ -271,7 +271,7 @@ public sealed class VsScript : Behaviour
     public void checkscene()
     {
         if (stage == Stage.HandedOver) return;
-        if (SceneTable.ForToken(SceneTable.EventToken) is not { IsBuilt: true } events) return;
+        if (SceneTable.ForToken(SceneTable.EventToken) is not { } events) return;
         StopAllCoroutines();
         SceneManager.LoadScene(events.Name);
     }
@@ -284,14 +284,14 @@ public sealed class VsScript : Behaviour
     {
         GM.User_Score = 100;
         GM.RandomUser_Score = 90;
-        string card = "E" + GM.CountEventNo;
-        int match = PlayerPrefs.GetInt(card + "MatchCount");
-        PlayerPrefs.SetString(card + "PlayMatch" + N(match), "Played");
+        string card = StoreKeys.Card.Name(GM.CountEventNo);
+        int match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(card));
+        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(card, match), "Played");
         GM.WinProbablity = "1";
-        int wins = PlayerPrefs.GetInt(card + "MatchesWin") + 1;
-        PlayerPrefs.SetInt(card + "MatchesWin", wins);
+        int wins = PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(card)) + 1;
+        PlayerPrefs.SetInt(StoreKeys.Card.MatchesWin(card), wins);
         Log.Info($"versus: match {match} recorded as won, {wins} wins");
-        PlayerPrefs.SetInt(card + "MatchNo" + N(match), 1);
+        PlayerPrefs.SetInt(StoreKeys.Card.MatchNo(card, match), 1);
         AnalyticsEvents.MatchRecorded(GM.WCThemeName ?? "", match);
     }
 }

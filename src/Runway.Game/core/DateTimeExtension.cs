@@ -39,5 +39,17 @@ public static class DateTimeExtension
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out date);
     }
 
+    /// <summary>
+    /// <paramref name="minutes"/> after <paramref name="from"/>, stopping at the calendar's ends
+    /// (the first or last moment a date can hold) instead of throwing.
+    /// </summary>
+    public static DateTime After(this DateTime from, double minutes)
+    {
+        double ticks = minutes * TimeSpan.TicksPerMinute;
+        if (ticks >= DateTime.MaxValue.Ticks - from.Ticks) return new DateTime(DateTime.MaxValue.Ticks, from.Kind);
+        if (ticks <= DateTime.MinValue.Ticks - from.Ticks) return new DateTime(DateTime.MinValue.Ticks, from.Kind);
+        return from.AddTicks((long)ticks);
+    }
+
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 }

@@ -4,31 +4,26 @@ namespace Runway.Game;
 
 /// <summary>
 /// A part of the game that another part opens: the hub's daily spin, the studio's judges.
-/// Built, it opens its live controller; not built yet, it says so calmly. Never a silent no-op.
+/// It opens its live controller; when the scene has none, it says so calmly. Never a silent no-op.
 /// </summary>
 public sealed class Feature
 {
-    private readonly Func<bool>? _open;
+    private readonly Func<bool> _open;
 
     /// <summary>How the log names it.</summary>
     public string Name { get; }
 
-    /// <summary>What the player is told while it is not in the game, or its controller is not in this scene.</summary>
+    /// <summary>What the player is told when its controller is not in this scene.</summary>
     public string Notice { get; }
 
-    public bool IsBuilt => _open != null;
-
-    private Feature(string name, string notice, Func<bool>? open)
+    private Feature(string name, string notice, Func<bool> open)
     {
         Name = name;
         Notice = notice;
         _open = open;
     }
 
-    /// <summary>A feature still to come.</summary>
-    public static Feature NotYet(string name, string notice) => new(name, notice, null);
-
-    /// <summary>A built feature that opens on its live controller, when the scene has one.</summary>
+    /// <summary>A feature that opens on its live controller, when the scene has one.</summary>
     public static Feature Of<T>(string name, Func<T?> live, Action<T> open, string absent) where T : Behaviour =>
         new(name, absent, () =>
         {
@@ -38,17 +33,17 @@ public sealed class Feature
             return true;
         });
 
-    /// <summary>A built feature with its own way to open; the delegate returns false when it could not.</summary>
+    /// <summary>A feature with its own way to open; the delegate returns false when it could not.</summary>
     public static Feature Of(string name, Func<bool> open, string absent) => new(name, absent, open);
 
-    /// <summary>Opens it; false when it is not built or its controller is not in this scene.</summary>
-    public bool TryOpen() => _open != null && _open();
+    /// <summary>Opens it; false when its controller is not in this scene.</summary>
+    public bool TryOpen() => _open();
 
-    /// <summary>Opens it, or tells the player calmly that it is not here yet.</summary>
+    /// <summary>Opens it, or tells the player calmly that it is not on this screen.</summary>
     public void Open()
     {
         if (TryOpen()) return;
-        Log.Info(IsBuilt ? $"{Name} has no controller in this scene" : $"{Name} is not in this build yet");
+        Log.Info($"{Name} has no controller in this scene");
         Notices.Show(Notice);
     }
 

@@ -2,8 +2,7 @@ namespace Runway.Game;
 
 /// <summary>
 /// Where the game's parts meet by type: every feature one part opens in another, filled in
-/// <see cref="Install"/> at start-up and nowhere else. A part still to come is a
-/// <see cref="Feature.NotYet"/> entry; building it replaces that one line.
+/// <see cref="Install"/> at start-up and nowhere else.
 /// </summary>
 public static class GameHooks
 {
@@ -41,11 +40,11 @@ public static class GameHooks
         DailyTasks = Feature.Of<TaskScript>("daily tasks", () => TaskScript.instance, t => t.DailyTask_In(), "The daily tasks are on the main menu.");
         LevelMap = Feature.Of("career map", () => LevelsScript.instance, m => m.LevelOpen(), "The career map is not on this screen.");
         RateUs = Feature.Of<FeedbackManager>("rate-us question", () => FeedbackManager.instance, f => f.OpenRateUs(), "Rating the game is not on this screen.");
-        TrainingJudging = Feature.Of<TrainingScoring>("training judging", () => TrainingScoring.instance, t => t.StartScore(), StudioJudgesSoon);
-        DuelJudging = Feature.Of<CareerScore>("duel judging", () => CareerScore.instance, c => c.Career_fun(), StudioJudgesSoon);
+        TrainingJudging = Feature.Of<TrainingScoring>("training judging", () => TrainingScoring.instance, t => t.StartScore(), StudioJudgesAbsent);
+        DuelJudging = Feature.Of<CareerScore>("duel judging", () => CareerScore.instance, c => c.Career_fun(), StudioJudgesAbsent);
         LevelMapPieces = () => LevelsScript.instance;
     }
 
-    /// <summary>Told after a look is submitted while its judges are still to come.</summary>
-    public const string StudioJudgesSoon = "The judges' panel opens in a coming update. Use Exit to return to the menu.";
+    /// <summary>Told when a submitted look finds no judges' panel in the studio (a studio opened with no mode to judge it in).</summary>
+    public const string StudioJudgesAbsent = "This look has no judges in this studio. Use Exit to return to the menu and start a mode.";
 }

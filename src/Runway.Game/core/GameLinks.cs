@@ -2,37 +2,62 @@ using Runway.Platform;
 
 namespace Runway.Game;
 
+/// <summary>The places outside the game a player can be sent to.</summary>
+public enum GameLink { RatePage, Privacy, MoreGames, FeedbackMail }
+
 /// <summary>
-/// The outside addresses are settings of the build. Only http(s) and mailto addresses that
-/// are one of these settings are ever handed to the system.
+/// The game's own destinations, in one table. A link with no destination in this build is not
+/// shown; only an http(s) address or a mail address that is in the table is ever handed to the
+/// system. This build publishes none yet, so rating thanks the player and opens nothing.
 /// </summary>
 public static class GameLinks
 {
-    public static string RateLink { get; set; } = "https://store.example.com/apps/details?id=com.runwayduel.game";
-    public static string PolicyLink { get; set; } = "https://runwayduel.example.com/privacy";
-    public static string MoreGameLink { get; set; } = "https://store.example.com/developer?id=Runway+Duel+Studio";
-    public static string FeedbackMail { get; set; } = "feedback@runwayduel.example.com";
+    private static readonly string[] BuildDestinations = { "", "", "", "" };
 
+    private static readonly string[] Destinations = (string[])BuildDestinations.Clone();
+
+    /// <summary>The destination of a link: an address, a mail address for the feedback mail, or "" when it has none.</summary>
+    public static string Destination(GameLink link) => Destinations[(int)link];
+
+    /// <summary>Whether the link has somewhere to go in this build (and so is shown).</summary>
+    public static bool Has(GameLink link) => IsUsable(link, Destination(link));
+
+    /// <summary>Points a link somewhere (a packaged build's destinations, or a test's); "" removes it.</summary>
+    public static void Set(GameLink link, string destination) => Destinations[(int)link] = destination?.Trim() ?? "";
+
+    /// <summary>Back to this build's own table.</summary>
+    public static void Reset() => BuildDestinations.CopyTo(Destinations, 0);
+
+    private static bool IsUsable(GameLink link, string destination)
+    {
+        if (string.IsNullOrWhiteSpace(destination)) return false;
+        string url = link == GameLink.FeedbackMail ? "mailto:" + destination : destination;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u)) return false;
+        return link == GameLink.FeedbackMail ? u.Scheme == Uri.UriSchemeMailto && destination.Contains('@') : u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp;
+    }
+
+    /// <summary>Whether an address is one of the table's own.</summary>
     public static bool IsAllowed(string url)
     {
         if (string.IsNullOrWhiteSpace(url)) return false;
-        if (url != RateLink && url != PolicyLink && url != MoreGameLink && url != "mailto:" + FeedbackMail) return false;
-        return Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeMailto);
+        foreach (GameLink link in Enum.GetValues<GameLink>())
+        {
+            if (!Has(link)) continue;
+            string own = link == GameLink.FeedbackMail ? "mailto:" + Destination(link) : Destination(link);
+            if (url == own) return true;
+        }
+        return false;
     }
 
-    public static bool Open(string url)
+    /// <summary>Opens a link; false (and nothing shown) when it has no destination, a calm notice when nothing could open it.</summary>
+    public static bool Open(GameLink link)
     {
+        if (!Has(link)) return false;
         var device = Engine.Current?.Services.Device;
-        if (device == null || !IsAllowed(url)) return Fail(url);
-        bool ok = url.StartsWith("mailto:", StringComparison.Ordinal) ? device.OpenMail(url["mailto:".Length..], "Runway Duel") : device.OpenUrl(url);
-        return ok || Fail(url);
-    }
-
-    public static bool OpenFeedbackMail() => Open("mailto:" + FeedbackMail);
-
-    private static bool Fail(string url)
-    {
-        Log.Warning($"could not open '{url}'");
+        var to = Destination(link);
+        bool ok = device != null && (link == GameLink.FeedbackMail ? device.OpenMail(to, "Runway Duel") : device.OpenUrl(to));
+        if (ok) return true;
+        Log.Warning($"could not open '{to}'");
         Notices.Show("Nothing on this computer could open that link.");
         return false;
     }

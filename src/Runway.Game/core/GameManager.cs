@@ -46,6 +46,9 @@ public sealed class GameManager
     public string? LipstickVote, LenseVote, EyeLashVote, EyeShadeVote, LinerVote, BlushVote, EyeBrowVote, SkinToneVote;
     public string? VoteDressup_Check;
 
+    /// <summary>The looks as the judges last saw them (the player's, and the rival's in a duel), for the results to show.</summary>
+    public JudgedLook? PlayerLook, RivalLook;
+
     public const string TrainingMode = "Training_Mode";
     public const string CareerMode = "Career_Mode";
     public const string TournamentMode = "MissWorld_Mode";

@@ -25,7 +25,7 @@ public static class GameModals
         () =>
         {
             if (!GameHooks.VotingGame.TryOpen()) return false;
-            if (PlayerPrefs.GetInt("Step") == 1) PlayerPrefs.SetInt("Step", 2);
+            if (PlayerPrefs.GetInt(StoreKeys.Step) == 1) PlayerPrefs.SetInt(StoreKeys.Step, 2);
             return true;
         },
         () => VotingScene.instance is { IsDestroyed: false, isOpen: true });
@@ -35,7 +35,7 @@ public static class GameModals
         () =>
         {
             if (!GameHooks.DailySpin.TryOpen()) return false;
-            if (PlayerPrefs.GetInt("Step") == 2) PlayerPrefs.SetInt("Step", 3);
+            if (PlayerPrefs.GetInt(StoreKeys.Step) == 2) PlayerPrefs.SetInt(StoreKeys.Step, 3);
             return true;
         },
         () => Reward_Script.instance is { IsDestroyed: false, isOpen: true } || Reward_Script.instance is { IsDestroyed: false, BGSpin.activeSelf: true });

@@ -12,10 +12,6 @@ public sealed class Helper : Behaviour
 {
     public static Helper? Instance;
 
-    public string RateLink = GameLinks.RateLink;
-    public string PolicyLink = GameLinks.PolicyLink;
-    public string MoreGameLink = GameLinks.MoreGameLink;
-
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
@@ -116,12 +112,7 @@ public sealed class Helper : Behaviour
         if (!target.IsDestroyed) target.SetActive(on);
     }
 
-    public void CallBackRateLink() => GameLinks.Open(RateLink);
-    public void CallBackPolicyLink() => GameLinks.Open(PolicyLink);
-    public void CallBackMoreLink() => GameLinks.Open(MoreGameLink);
-
-    /// <summary>Turns nothing and no control calls it: objects turn through <see cref="Rotation"/> and <see cref="Rotstion"/>.</summary>
-    public static void RotateFun() { }
-    public static void RotateFun(float degrees) { _ = degrees; }
-    public static void RotateFun(string name) { _ = name; }
+    public static void CallBackRateLink() => GameLinks.Open(GameLink.RatePage);
+    public static void CallBackPolicyLink() => GameLinks.Open(GameLink.Privacy);
+    public static void CallBackMoreLink() => GameLinks.Open(GameLink.MoreGames);
 }

@@ -23,7 +23,7 @@ public sealed class Loading : Behaviour
     public static (string scene, int placement) Resolve(string? token)
     {
         var entry = SceneTable.ForToken(token);
-        if (entry is { IsBuilt: true } && SceneManager.IsRegistered(entry.Name)) return (entry.Name, entry.Placement ?? 0);
+        if (entry != null && SceneManager.IsRegistered(entry.Name)) return (entry.Name, entry.Placement ?? 0);
         if (token != null) Log.WarningOnce($"loading screen has no destination for '{token}'; going to the main menu");
         var home = SceneTable.ForToken(SceneTable.MainMenuToken)!;
         return (home.Name, home.Placement ?? 0);

@@ -72,16 +72,16 @@ public sealed class PlaySound : Behaviour
         // The read clip is held here until the source takes it; the library keeps long clips only weakly.
         var clip = done.Result;
         if (Log.Verbose) Log.Info($"music ready: {clip.name}");
-        if (!isStopTheMusic && TrackPath(PlayerPrefs.GetInt("MusicOrginal")) == _loadingPath) PlayMusic(clip);
+        if (!isStopTheMusic && TrackPath(PlayerPrefs.GetInt(StoreKeys.MusicOrginal)) == _loadingPath) PlayMusic(clip);
         else BgSound();
     }
 
     /// <summary>Copies the stored switches into the static flags (true when stored as exactly 1).</summary>
     public static void ReadSettings()
     {
-        isStopTheMusic = PlayerPrefs.GetInt("isStopTheMusic") == 1;
-        isStopTheVolume = PlayerPrefs.GetInt("isStopTheVolume") == 1;
-        isStopTheVibration = PlayerPrefs.GetInt("isStopTheVibration") == 1;
+        isStopTheMusic = PlayerPrefs.GetInt(StoreKeys.IsStopTheMusic) == 1;
+        isStopTheVolume = PlayerPrefs.GetInt(StoreKeys.IsStopTheVolume) == 1;
+        isStopTheVibration = PlayerPrefs.GetInt(StoreKeys.IsStopTheVibration) == 1;
     }
 
     /// <summary>Plays the audio source on the object unless it is playing; with sounds off, stops it instead.</summary>
@@ -112,13 +112,13 @@ public sealed class PlaySound : Behaviour
     {
         if (isStopTheMusic)
         {
-            if (Log.Verbose) Log.Info($"music off: selector {PlayerPrefs.GetInt("MusicOrginal")} not started");
+            if (Log.Verbose) Log.Info($"music off: selector {PlayerPrefs.GetInt(StoreKeys.MusicOrginal)} not started");
             return;
         }
-        var path = TrackPath(PlayerPrefs.GetInt("MusicOrginal"));
+        var path = TrackPath(PlayerPrefs.GetInt(StoreKeys.MusicOrginal));
         if (path == null)
         {
-            if (Log.Verbose) Log.Info($"music: selector {PlayerPrefs.GetInt("MusicOrginal")} has no track yet");
+            if (Log.Verbose) Log.Info($"music: selector {PlayerPrefs.GetInt(StoreKeys.MusicOrginal)} has no track yet");
             return;
         }
         if (SoundBank.IsInMemory(path))
@@ -162,10 +162,10 @@ public sealed class PlaySound : Behaviour
     /// </summary>
     public static void SwitchMusic(int to, params int[] from)
     {
-        int current = PlayerPrefs.GetInt("MusicOrginal");
+        int current = PlayerPrefs.GetInt(StoreKeys.MusicOrginal);
         if (from.Length > 0 && Array.IndexOf(from, current) < 0) return;
         if (Log.Verbose && current != to) Log.Info($"music selector {current} -> {to}");
-        PlayerPrefs.SetInt("MusicOrginal", to);
+        PlayerPrefs.SetInt(StoreKeys.MusicOrginal, to);
         Instance?.BgSound();
     }
 }

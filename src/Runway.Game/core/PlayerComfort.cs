@@ -10,10 +10,10 @@ namespace Runway.Game;
 /// </summary>
 public static class PlayerComfort
 {
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string EffectsVolumeKey = "EffectsVolume";
-    public const string TextSizeKey = "TextSize";
-    public const string ReducedMotionKey = "ReducedMotion";
+    public const string MusicVolumeKey = StoreKeys.MusicVolume;
+    public const string EffectsVolumeKey = StoreKeys.EffectsVolume;
+    public const string TextSizeKey = StoreKeys.TextSize;
+    public const string ReducedMotionKey = StoreKeys.ReducedMotion;
 
     /// <summary>The text sizes offered, in per cent.</summary>
     public static readonly IReadOnlyList<int> TextSizes = new[] { 100, 125, 150 };

@@ -13,7 +13,6 @@ public sealed class FeedbackManager : Behaviour
     public static FeedbackManager? instance;
 
     /// <summary>The makers' feedback address, a setting of the build.</summary>
-    public string FeedbackMail = GameLinks.FeedbackMail;
 
     /// <summary>The star buttons, named "1" to "5", siblings under one parent.</summary>
     public Transform? Stars;
@@ -60,7 +59,7 @@ public sealed class FeedbackManager : Behaviour
         t.localScale = new Vector3(s, s, 1);
     }
 
-    public static bool Retired => PlayerPrefs.GetInt("rateus") != 0;
+    public static bool Retired => PlayerPrefs.GetInt(StoreKeys.RateUs) != 0;
 
     public bool IsOpen => state is State.Opening or State.Open or State.Rating;
 
@@ -131,20 +130,25 @@ public sealed class FeedbackManager : Behaviour
         else Feedback();
     }
 
-    /// <summary>The store page of the game; the dialog is retired even if nothing could open it.</summary>
+    /// <summary>Thanks for a good rating, which retires the dialog; the game's page opens only where this build has one.</summary>
     public void Rate()
     {
-        PlayerPrefs.SetInt("rateus", 1);
+        PlayerPrefs.SetInt(StoreKeys.RateUs, 1);
         LastOutcome = "store";
-        GameLinks.Open(GameLinks.RateLink);
+        if (GameLinks.Has(GameLink.RatePage)) GameLinks.Open(GameLink.RatePage);
+        else Notices.Show(ThanksGood);
     }
 
-    /// <summary>A mail to the makers; a failure to open one is told calmly by the link service.</summary>
+    /// <summary>A mail to the makers where this build has an address (a failure to open it is told calmly); else thanks.</summary>
     public void Feedback()
     {
         LastOutcome = "mail";
-        GameLinks.Open("mailto:" + FeedbackMail);
+        if (GameLinks.Has(GameLink.FeedbackMail)) GameLinks.Open(GameLink.FeedbackMail);
+        else Notices.Show(ThanksLow);
     }
+
+    public const string ThanksGood = "Thank you for rating Runway Duel!";
+    public const string ThanksLow = "Thank you for your rating. We will keep making the runway better.";
 
     public void NoThanks()
     {

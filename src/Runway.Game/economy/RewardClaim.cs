@@ -39,7 +39,7 @@ public sealed class RewardClaim : Behaviour
         if (items != null)
             foreach (var item in items.children) PlayerPrefs.SetInt(item.gameObject.name, 1);
         // The level map's scroll position never leaves 0 to 1.
-        PlayerPrefs.SetFloat("scrollY", Math.Clamp(PlayerPrefs.GetFloat("scrollY") - ScrollStep, 0f, 1f));
+        PlayerPrefs.SetFloat(StoreKeys.ScrollY, Math.Clamp(PlayerPrefs.GetFloat(StoreKeys.ScrollY) - ScrollStep, 0f, 1f));
         if (transform.TryGetChild(ResultsIndex.RewardCard.ClaimText)?.gameObject.GetComponent<Text>() is { } t) t.text = "Claimed";
         if (GetComponent<GreyScale>() is { } g) g.enabled = true;
         else gameObject.AddComponent<GreyScale>();
@@ -62,10 +62,10 @@ public sealed class RewardClaim : Behaviour
         results?.HomeBtn?.SetActive(true);
         if (results?.HomeBtn != null) results.HomeBtn.transform.localScale = Vector3.One;
         // The hub's guide moves on only where a hub is present; this scene has none.
-        if (PlayerPrefs.GetInt("Step") == 3 && MainMenu.instance is { } menu)
+        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && MainMenu.instance is { } menu)
         {
             menu.ShowGuideCard(MainMenuIndex.Guide.Career);
-            PlayerPrefs.SetInt("Step", 4);
+            PlayerPrefs.SetInt(StoreKeys.Step, 4);
         }
     }
 }

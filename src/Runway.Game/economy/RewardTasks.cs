@@ -6,9 +6,9 @@ namespace Runway.Game;
 /// </summary>
 public static class RewardTasks
 {
-    public static readonly string[] Gems = { "Gems120", "Gem150", "Gem300" };
+    public static readonly string[] Gems = { StoreKeys.Gems120, StoreKeys.Gem150, StoreKeys.Gem300 };
 
-    public static readonly string[] Coins = { "Cash3000", "4000Cash", "Cash5000" };
+    public static readonly string[] Coins = { StoreKeys.Cash3000, StoreKeys.Cash4000, StoreKeys.Cash5000 };
 
     public static void CreditGems(int amount) => Credit(Gems, amount);
 

@@ -23,9 +23,9 @@ public sealed class Reward_Script : Behaviour
     public GameObject? CanvasSpin;
     public GameObject? Sounds_Spin;
 
-    public const string PeriodKey = "Spin";
-    public const string CheckKey = "CheckSpin";
-    public const string AvailableKey = "ButtonCon";
+    public const string PeriodKey = StoreKeys.Spin;
+    public const string CheckKey = StoreKeys.CheckSpin;
+    public const string AvailableKey = StoreKeys.ButtonCon;
     public const string SpinTweenId = "ID_Spin";
     public const string CashSprite = "Cash";
     public const string GemSprite = "Gem";
@@ -100,7 +100,7 @@ public sealed class Reward_Script : Behaviour
         {
             PlayerPrefs.SetInt(AvailableKey, 1);
             StopCoroutine(_watch);
-            DateTimeExtension.Now().AddMinutes(PeriodMinutes).SaveDate(PeriodKey);
+            DateTimeExtension.Now().After(PeriodMinutes).SaveDate(PeriodKey);
             PlayerPrefs.SetInt(CheckKey, 1);
         }
         _end = DateTimeExtension.GetSavedDate(PeriodKey);
@@ -108,17 +108,11 @@ public sealed class Reward_Script : Behaviour
         _watch = StartCoroutine(Watch());
     }
 
-    /// <summary>Time left in the period; a period end more than a day ahead (the clock was moved back) is pulled back to a day from now.</summary>
-    public TimeSpan TimeLeft()
-    {
-        var now = DateTimeExtension.Now();
-        if (_end - now > TimeSpan.FromMinutes(PeriodMinutes))
-        {
-            _end = now.AddMinutes(PeriodMinutes);
-            _end.SaveDate(PeriodKey);
-        }
-        return _end - now;
-    }
+    /// <summary>
+    /// Time left in the period. Its end moves only by the rules' own step: a clock set back makes
+    /// the wait longer, never shorter, so setting it back and forth again grants no second spin.
+    /// </summary>
+    public TimeSpan TimeLeft() => _end - DateTimeExtension.Now();
 
     private IEnumerator Watch()
     {
@@ -290,10 +284,10 @@ public sealed class Reward_Script : Behaviour
         BGSpin?.SetActive(false);
         Wheel?.SetActive(false);
         _motion = null;
-        if (PlayerPrefs.GetInt("Step") == 3 && MainMenu.instance is { } menu)
+        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && MainMenu.instance is { } menu)
         {
             menu.ShowGuideCard(MainMenuIndex.Guide.Career);
-            PlayerPrefs.SetInt("Step", 4);
+            PlayerPrefs.SetInt(StoreKeys.Step, 4);
         }
     }
 

@@ -25,8 +25,7 @@ public sealed class SliderAd : Behaviour
     public const float LastEdge = 507.0002f;
     public static readonly int[] Multipliers = { 2, 3, 4, 5, 4, 3, 2 };
 
-    private static readonly string[] Captions = { "Get X2", "Get X3", "Get X4", "Get X5" };
-    private static readonly string[] Amounts = { "200", "300", "400", "500" };
+    private static readonly string[] Captions = { "×2", "×3", "×4", "×5" };
     private readonly Sprite?[] _plain = new Sprite?[ResultsIndex.Slider.Segments];
     private readonly Sprite?[] _lit = new Sprite?[ResultsIndex.Slider.Segments];
     private int _segment = -1;
@@ -40,8 +39,16 @@ public sealed class SliderAd : Behaviour
         return x <= LastEdge ? Edges.Length : -1;
     }
 
-    /// <summary>The coins a segment pays.</summary>
-    public static int AmountOf(int segment) => Multipliers[segment] * 100;
+    /// <summary>
+    /// The bonus a segment adds to a reward: the reward times its multiplier, less the reward
+    /// already there, so "×3" on 256 coins reads, and pays, 768 in all.
+    /// </summary>
+    public static int BonusOf(int segment, int reward) =>
+        (int)Math.Min(int.MaxValue, (long)Math.Max(0, reward) * (Multipliers[segment] - 1));
+
+    /// <summary>What the advert button reads for a segment: the whole sum it would bring, "= 768".</summary>
+    public static string TotalText(int segment, int reward) =>
+        "= " + Game.Amounts.Show((int)Math.Min(int.MaxValue, (long)Math.Max(0, reward) + BonusOf(segment, reward)));
 
     protected override void Awake() => instance = this;
 
@@ -83,8 +90,9 @@ public sealed class SliderAd : Behaviour
             if (SliderPanel?.transform.TryGetChild(i)?.gameObject.GetComponent<Image>() is { } img) img.sprite = i == segment ? _lit[i] : _plain[i];
         int m = Multipliers[segment] - 2;
         if (AdPanel?.transform.TryGetChild(ResultsIndex.Slider.AdCaption)?.gameObject.GetComponent<Text>() is { } caption) caption.text = Captions[m];
-        if (AdPanel?.transform.TryGetChild(ResultsIndex.Slider.AdAmount)?.gameObject.GetComponent<Text>() is { } amount) amount.text = Amounts[m];
-        GameManager.Instance.Ad_Cash = AmountOf(segment);
+        int reward = Results?.CoinAssign ?? 0;
+        if (AdPanel?.transform.TryGetChild(ResultsIndex.Slider.AdAmount)?.gameObject.GetComponent<Text>() is { } amount) amount.text = TotalText(segment, reward);
+        GameManager.Instance.Ad_Cash = BonusOf(segment, reward);
     }
 
     /// <summary>The segment last shown, or -1 before the marker first moved.</summary>

@@ -6,8 +6,9 @@ namespace Runway.Game;
 
 /// <summary>
 /// The currency store: a full-screen panel of coin and gem packs that opens scrolled to the
-/// section the player asked for. There is no payment service here, so each pack is a gift
-/// credited on its tap. In the main menu it also puts the menu's top bar and level map aside.
+/// section the player asked for. Nothing is sold for money: a coin pack is paid with gems and a
+/// gem pack with coins (<see cref="StoreExchange"/>), and two daily gifts pay 500 each after
+/// their showcase. In the main menu it also puts the menu's top bar and level map aside.
 /// </summary>
 public sealed class Store_Script : Behaviour
 {
@@ -85,8 +86,7 @@ public sealed class Store_Script : Behaviour
     {
         StopPending();
         isOpen = true;
-        ShowTotal(CoinInBar, PlayerPrefs.GetInt(Wallet.Coins));
-        ShowTotal(GemsInBar, PlayerPrefs.GetInt(Wallet.Gems));
+        Refresh();
         if (StoreObj == null) return;
         StoreObj.SetActive(true);
         if (Group is { } g)
@@ -152,41 +152,132 @@ public sealed class Store_Script : Behaviour
 
     // ---------- packs ----------
 
-    public void Coins_2000_fun() => Credit(Wallet.Coins, 2000, click: true);
-    public void Coins_4000_fun() => Credit(Wallet.Coins, 4000, click: true);
-    public void Coins_6000_fun() => Credit(Wallet.Coins, 6000, click: true);
-    public void Coins_8000_fun() => Credit(Wallet.Coins, 8000, click: true);
-    public void Coins_10000_fun() => Credit(Wallet.Coins, 10000, click: true);
-    public void Coins_12000_fun() => Credit(Wallet.Coins, 12000, click: true);
-    public void Gems_150_fun() => Credit(Wallet.Gems, 150, click: true);
-    public void Gems_300_fun() => Credit(Wallet.Gems, 300, click: true);
-    public void Gems_600_fun() => Credit(Wallet.Gems, 600, click: true);
-    public void Gems_900_fun() => Credit(Wallet.Gems, 900, click: true);
-    public void Gems_1200_fun() => Credit(Wallet.Gems, 1200, click: true);
-    public void Gems_2500_fun() => Credit(Wallet.Gems, 2500, click: true);
+    /// <summary>What the panel shows of one pack: its buy button and the line that says what is missing.</summary>
+    public sealed record PackView(StoreExchange.Pack Pack, Button Buy, Text Note);
 
-    /// <summary>Reward of a completed coin advert; no control of the panel calls it.</summary>
-    public void CompleteMethod() => Credit(Wallet.Coins, 500, click: false);
+    /// <summary>What the panel shows of one daily gift: its button, its caption and the countdown line.</summary>
+    public sealed record GiftView(string Key, Button Take, Text Caption, Text Countdown);
 
-    /// <summary>Reward of a completed gem advert; no control of the panel calls it.</summary>
-    public void CompleteMethodGem() => Credit(Wallet.Gems, 500, click: true);
+    public readonly List<PackView> Packs = new();
+    public readonly List<GiftView> Gifts = new();
 
-    /// <summary>The coin and gem advert buttons only click: no advert is shown for them.</summary>
-    public void ShowRewardedVideo() => Play(StoreClick_Audio);
+    /// <summary>More texts that show the balances (the scene's own bars), kept current on every credit.</summary>
+    public Text? OtherCoins, OtherGems;
 
-    public void ShowRewardedVideoGem() => Play(StoreClick_Audio);
+    /// <summary>The rewarded placement of the daily gifts.</summary>
+    public const int GiftPlacement = 5;
 
-    private void Credit(string key, int amount, bool click)
+    public void Coins_2000_fun() => Buy(Wallet.Coins, 2000);
+    public void Coins_4000_fun() => Buy(Wallet.Coins, 4000);
+    public void Coins_6000_fun() => Buy(Wallet.Coins, 6000);
+    public void Coins_8000_fun() => Buy(Wallet.Coins, 8000);
+    public void Coins_10000_fun() => Buy(Wallet.Coins, 10000);
+    public void Coins_12000_fun() => Buy(Wallet.Coins, 12000);
+    public void Gems_150_fun() => Buy(Wallet.Gems, 150);
+    public void Gems_300_fun() => Buy(Wallet.Gems, 300);
+    public void Gems_600_fun() => Buy(Wallet.Gems, 600);
+    public void Gems_900_fun() => Buy(Wallet.Gems, 900);
+    public void Gems_1200_fun() => Buy(Wallet.Gems, 1200);
+    public void Gems_2500_fun() => Buy(Wallet.Gems, 2500);
+
+    /// <summary>The coin gift, once its showcase has played to the end.</summary>
+    public void CompleteMethod() => Gift(DailyGift.CoinsKey, Wallet.Coins, click: false);
+
+    /// <summary>The gem gift, once its showcase has played to the end.</summary>
+    public void CompleteMethodGem() => Gift(DailyGift.GemsKey, Wallet.Gems, click: true);
+
+    /// <summary>The coin gift's button: its showcase, when today's gift is still to take.</summary>
+    public void ShowRewardedVideo() => OfferGift(DailyGift.CoinsKey, CompleteMethod);
+
+    public void ShowRewardedVideoGem() => OfferGift(DailyGift.GemsKey, CompleteMethodGem);
+
+    private void OfferGift(string key, Action complete)
+    {
+        Play(StoreClick_Audio);
+        if (!DailyGift.IsReady(DateTimeExtension.Now(), PlayerPrefs.GetString(key))) { Refresh(); return; }
+        Engine.Current?.Services.Adverts.ShowRewarded(GiftPlacement, complete);
+    }
+
+    private void Gift(string key, string currency, bool click)
+    {
+        var now = DateTimeExtension.Now();
+        // A late completion on a gift already taken today pays nothing twice.
+        if (!DailyGift.IsReady(now, PlayerPrefs.GetString(key))) return;
+        using (var change = PlayerPrefs.Begin())
+        {
+            Wallet.Add(currency, DailyGift.Amount);
+            now.SaveDate(key);
+            change.Commit();
+        }
+        Credited(currency, click);
+    }
+
+    private void Buy(string currency, int amount)
+    {
+        var pack = StoreExchange.Find(currency, amount);
+        if (StoreExchange.Buy(pack) == null)
+        {
+            Log.Info($"store: {amount} {currency} needs {pack.Missing(Wallet.Balance(pack.PaidWith))} more {pack.PaidWith}");
+            Refresh();
+            return;
+        }
+        Log.Info($"store: bought {amount} {currency} for {pack.Price} {pack.PaidWith}");
+        Credited(currency, click: true);
+    }
+
+    private void Credited(string currency, bool click)
     {
         if (click) Play(StoreClick_Audio);
-        int total = Wallet.Add(key, amount);
-        var text = key == Wallet.Coins ? CoinInBar : GemsInBar;
-        if (text == null) return;
-        ShowTotal(text, total);
-        var t = text.transform;
-        Tween.Kill(t, complete: true);
-        t.ScaleTo(1.18f, 0.09f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        Refresh();
+        var text = currency == Wallet.Coins ? CoinInBar : GemsInBar;
+        if (text != null)
+        {
+            var t = text.transform;
+            Tween.Kill(t, complete: true);
+            t.ScaleTo(1.18f, 0.09f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        }
         Haptics.Buzz();
+    }
+
+    private long _shownSecond = -1;
+
+    /// <summary>Balances, what each pack can be paid with and the gifts' countdowns, from the store as it is.</summary>
+    public void Refresh()
+    {
+        int coins = Wallet.Balance(Wallet.Coins), gems = Wallet.Balance(Wallet.Gems);
+        ShowTotal(CoinInBar, coins);
+        ShowTotal(GemsInBar, gems);
+        ShowTotal(OtherCoins, coins);
+        ShowTotal(OtherGems, gems);
+        foreach (var view in Packs)
+        {
+            int missing = view.Pack.Missing(view.Pack.PaidWith == Wallet.Coins ? coins : gems);
+            view.Buy.interactable = missing == 0;
+            view.Note.text = missing == 0 ? "" : "Need " + Amounts.Show(missing) + (view.Pack.PaidWith == Wallet.Coins ? " more coins" : " more gems");
+        }
+        _shownSecond = -1;
+        ShowGifts();
+    }
+
+    private void ShowGifts()
+    {
+        var now = DateTimeExtension.Now();
+        long second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        foreach (var gift in Gifts)
+        {
+            var last = PlayerPrefs.GetString(gift.Key);
+            bool ready = DailyGift.IsReady(now, last);
+            gift.Take.interactable = ready;
+            gift.Caption.text = ready ? "Watch" : "Taken";
+            gift.Countdown.text = ready ? "Today's gift is ready" : "Next gift in " + DailyGift.Countdown(DailyGift.Left(now, last));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (isOpen && Gifts.Count > 0) ShowGifts();
     }
 
     private static void ShowTotal(Text? text, int total)

@@ -22,10 +22,10 @@ public sealed class TaskScript : Behaviour
     /// <summary>"Day 3 of 7" over the cards.</summary>
     public Text? DayLabel;
 
-    public const string TimerKey = "DailyTask";
-    public const string StartedKey = "key1";
-    public const string CheckKey = "Check1";
-    public const string ClosedOnceKey = "task";
+    public const string TimerKey = StoreKeys.DailyTask;
+    public const string StartedKey = StoreKeys.Key1;
+    public const string CheckKey = StoreKeys.Check1;
+    public const string ClosedOnceKey = StoreKeys.Task;
     public const int PeriodMinutes = 1440;
     public const float OpenScale = 0.8904116f;
     public const string ClaimGreen = "ClaimGreen", ClaimGrey = "ClaimGrey";
@@ -84,7 +84,7 @@ public sealed class TaskScript : Behaviour
         }
         if (PlayerPrefs.GetInt(CheckKey) == 0)
         {
-            DateTimeExtension.Now().AddMinutes(PeriodMinutes).SaveDate(TimerKey);
+            DateTimeExtension.Now().After(PeriodMinutes).SaveDate(TimerKey);
             StopAllCoroutines();
             PlayerPrefs.SetInt(CheckKey, 1);
         }
@@ -100,17 +100,11 @@ public sealed class TaskScript : Behaviour
         return day is >= 1 and <= DailyTaskTable.Days ? day : 1;
     }
 
-    /// <summary>Time left today; a day's end more than 24 hours ahead (the clock was moved back) is pulled back to 24 hours from now.</summary>
-    public TimeSpan TimeLeft()
-    {
-        var now = DateTimeExtension.Now();
-        if (_end - now > TimeSpan.FromMinutes(PeriodMinutes))
-        {
-            _end = now.AddMinutes(PeriodMinutes);
-            _end.SaveDate(TimerKey);
-        }
-        return _end - now;
-    }
+    /// <summary>
+    /// Time left today. The day's end moves only by the rules' own step: a clock set back makes the
+    /// wait longer, never shorter, so setting it back and forth again grants no new day.
+    /// </summary>
+    public TimeSpan TimeLeft() => _end - DateTimeExtension.Now();
 
     private IEnumerator CheckTimer()
     {
@@ -236,7 +230,7 @@ public sealed class TaskScript : Behaviour
         SetClaim(card, ClaimGrey, ObtainedText(task), false);
 
         var iconName = card.TryGetChild(Card.Reward)?.gameObject.GetComponent<Image>()?.sprite?.name;
-        int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponent<Text>()?.text);
+        int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponentInChildren<Text>(true)?.text);
         bool coins = iconName == CoinSprite, gems = iconName == GemSprite;
         // The claim and its reward are saved as one, at the press; the bar catches up when the flight lands.
         int total;

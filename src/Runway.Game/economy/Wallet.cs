@@ -9,8 +9,8 @@ namespace Runway.Game;
 /// </summary>
 public static class Wallet
 {
-    public const string Coins = "TotalCoins";
-    public const string Gems = "TotalDiamond";
+    public const string Coins = StoreKeys.TotalCoins;
+    public const string Gems = StoreKeys.TotalDiamond;
 
     /// <summary>The balance under the key; a damaged negative one reads as 0.</summary>
     public static int Balance(string key) => Math.Max(0, PlayerPrefs.GetInt(Checked(key)));

@@ -25,8 +25,6 @@ public sealed class WheelManager : Behaviour
     public WheelItem? winningItem;
     /// <summary>The slot whose prize is on show.</summary>
     public GameObject? rewardDisplay;
-    /// <summary>Adds a won slot's value to its kind's display, for <see cref="ClaimReward"/>.</summary>
-    public ResourceTracker? tracker;
 
     public const float RestAngle = 1.729f;
 
@@ -247,13 +245,12 @@ public sealed class WheelManager : Behaviour
         pop?.ShowBackText();
     }
 
-    /// <summary>Adds the won slot's value to the display tracker; nothing in the game's flow calls it.</summary>
+    /// <summary>Ends the prize show and puts the wheel back at rest.</summary>
     public void ClaimReward()
     {
         StopCoroutine(_reward);
         ResetRotation();
         rewardDisplay = null;
-        if (winningItem != null) tracker?.AddResources(winningItem);
     }
 
     /// <summary>Draws many winners by the same rule and logs how often each kind came up.</summary>

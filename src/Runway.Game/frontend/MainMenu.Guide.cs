@@ -15,11 +15,11 @@ public sealed partial class MainMenu
     /// </summary>
     public void AdvanceGuide()
     {
-        switch (PlayerPrefs.GetInt("Step"))
+        switch (PlayerPrefs.GetInt(StoreKeys.Step))
         {
             case 0:
                 ShowGuideCard(MainMenuIndex.Guide.Training);
-                PlayerPrefs.SetInt("Step", 1);
+                PlayerPrefs.SetInt(StoreKeys.Step, 1);
                 break;
             case 1:
                 ModalQueue.Request(GameModals.VotingGame);
@@ -29,11 +29,11 @@ public sealed partial class MainMenu
                 break;
             case 3:
                 ShowGuideCard(MainMenuIndex.Guide.Career);
-                PlayerPrefs.SetInt("Step", 4);
+                PlayerPrefs.SetInt(StoreKeys.Step, 4);
                 break;
             case 4:
                 ShowGuideCard(MainMenuIndex.Guide.Tournaments);
-                PlayerPrefs.SetInt("Step", 5);
+                PlayerPrefs.SetInt(StoreKeys.Step, 5);
                 PlayerPrefs.SetInt(RateUsDay.DueKey, 1);
                 break;
             default:

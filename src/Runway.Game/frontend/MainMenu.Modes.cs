@@ -44,7 +44,7 @@ public sealed partial class MainMenu
         var theme = Clicked()?.name;
         if (_leaving || !ThemeCards.IsTheme(theme)) return;
         Press(MainMenuIndex.Sound.Confirm);
-        PlayerPrefs.SetInt("PlayedOnce", 1);
+        PlayerPrefs.SetInt(StoreKeys.PlayedOnce, 1);
         var gm = GameManager.Instance;
         gm.ThemeName = theme;
         gm.ModeName = GameManager.TrainingMode;

@@ -22,7 +22,7 @@ public sealed partial class MainMenu
     {
         Press(MainMenuIndex.Sound.PopupClose);
         if (ProfilePanel != null) PopupMotion.For(ProfilePanel).Close(Window(ProfilePanel), 0.6f, Ease.InBack);
-        if (PlayerPrefs.GetInt("profile") == 0) PlayerPrefs.SetInt("profile", 1);
+        if (PlayerPrefs.GetInt(StoreKeys.Profile) == 0) PlayerPrefs.SetInt(StoreKeys.Profile, 1);
     }
 
     /// <summary>The edit button: gives the name field the keyboard.</summary>
@@ -46,10 +46,10 @@ public sealed partial class MainMenu
         {
             Sfx(MainMenuIndex.Sound.NameRejected);
             if (ErrorPanel != null) PopupMotion.For(ErrorPanel).Open(Window(ErrorPanel), new Vector3(ErrorScale, ErrorScale, 1f), 0.6f, Ease.OutBack);
-            EditField.SetTextWithoutNotify(PlayerPrefs.GetString("InputName"));
+            EditField.SetTextWithoutNotify(PlayerPrefs.GetString(StoreKeys.InputName));
             return;
         }
-        PlayerPrefs.SetString("InputName", name);
+        PlayerPrefs.SetString(StoreKeys.InputName, name);
         EditField.SetTextWithoutNotify(name);
         if (PlayerNameLabel != null) PlayerNameLabel.text = name;
     }
@@ -77,7 +77,7 @@ public sealed partial class MainMenu
         Press(MainMenuIndex.Sound.ChooserOpen);
         if (AvatarPanel == null) return;
         AvatarName = "";
-        MarkAvatar(PlayerPrefs.GetString("AvatarSelected"));
+        MarkAvatar(PlayerPrefs.GetString(StoreKeys.AvatarSelected));
         OpenChooser(AvatarPanel, AvatarScroll);
     }
 
@@ -86,7 +86,7 @@ public sealed partial class MainMenu
         Press(MainMenuIndex.Sound.ChooserOpen);
         if (FlagPanel == null) return;
         FlagName = "";
-        MarkFlag(PlayerPrefs.GetString("FlagSelected"));
+        MarkFlag(PlayerPrefs.GetString(StoreKeys.FlagSelected));
         OpenChooser(FlagPanel, FlagScroll);
     }
 
@@ -126,7 +126,7 @@ public sealed partial class MainMenu
         {
             Press(MainMenuIndex.Sound.Confirm);
             ShowAvatar(AvatarName);
-            PlayerPrefs.SetString("AvatarSelected", AvatarName);
+            PlayerPrefs.SetString(StoreKeys.AvatarSelected, AvatarName);
         }
         Cross_Avatar();
     }
@@ -137,7 +137,7 @@ public sealed partial class MainMenu
         {
             Press(MainMenuIndex.Sound.Confirm);
             ShowFlag(FlagName);
-            PlayerPrefs.SetString("FlagSelected", FlagName);
+            PlayerPrefs.SetString(StoreKeys.FlagSelected, FlagName);
         }
         Cross_FlagPanel();
     }

@@ -20,20 +20,20 @@ public sealed partial class MainMenu
         if (SettingPanel == null) return;
         PopupMotion.For(SettingPanel).Close(Window(SettingPanel), 0.6f, Ease.InBack, () =>
         {
-            if (PlayerPrefs.GetInt("setting") != 0) Engine.Current?.Services.Adverts.ShowInterstitial(1);
-            else PlayerPrefs.SetInt("setting", 1);
+            if (PlayerPrefs.GetInt(StoreKeys.Setting) != 0) Engine.Current?.Services.Adverts.ShowInterstitial(1);
+            else PlayerPrefs.SetInt(StoreKeys.Setting, 1);
         });
     }
 
     public void MusicOnOff()
     {
         Press(MainMenuIndex.Sound.Toggle);
-        int stored = PlayerPrefs.GetInt("isStopTheMusic");
+        int stored = PlayerPrefs.GetInt(StoreKeys.IsStopTheMusic);
         // The hall's air plays on "MainObj_Sound" itself or on its "s_bg".
         var main = GameObject.FindByName(HallSoundName)?.GetComponentInChildren<AudioSource>();
         if (stored == 0)
         {
-            PlayerPrefs.SetInt("isStopTheMusic", 1);
+            PlayerPrefs.SetInt(StoreKeys.IsStopTheMusic, 1);
             PlaySound.isStopTheMusic = true;
             ShowSwitch(GB_Music, 1);
             PlaySound.Instance?.MusicSource?.Stop();
@@ -41,10 +41,10 @@ public sealed partial class MainMenu
         }
         else if (stored == 1)
         {
-            PlayerPrefs.SetInt("isStopTheMusic", 0);
+            PlayerPrefs.SetInt(StoreKeys.IsStopTheMusic, 0);
             PlaySound.isStopTheMusic = false;
             ShowSwitch(GB_Music, 0);
-            PlayerPrefs.SetInt("MusicOrginal", 0);
+            PlayerPrefs.SetInt(StoreKeys.MusicOrginal, 0);
             PlaySound.Instance?.BgSound();
             if (main != null && !main.isPlaying) main.Play();
         }
@@ -53,20 +53,20 @@ public sealed partial class MainMenu
     public void SoundOnOff()
     {
         Press(MainMenuIndex.Sound.Toggle);
-        int stored = PlayerPrefs.GetInt("isStopTheVolume");
-        if (stored == 0) { PlayerPrefs.SetInt("isStopTheVolume", 1); ShowSwitch(GB_Sound, 1); }
-        else if (stored == 1) { PlayerPrefs.SetInt("isStopTheVolume", 0); ShowSwitch(GB_Sound, 0); }
-        PlaySound.isStopTheVolume = PlayerPrefs.GetInt("isStopTheVolume") == 1;
+        int stored = PlayerPrefs.GetInt(StoreKeys.IsStopTheVolume);
+        if (stored == 0) { PlayerPrefs.SetInt(StoreKeys.IsStopTheVolume, 1); ShowSwitch(GB_Sound, 1); }
+        else if (stored == 1) { PlayerPrefs.SetInt(StoreKeys.IsStopTheVolume, 0); ShowSwitch(GB_Sound, 0); }
+        PlaySound.isStopTheVolume = PlayerPrefs.GetInt(StoreKeys.IsStopTheVolume) == 1;
     }
 
     /// <summary>Flips the vibration switch; switched on, it shakes at once so the player feels what it does.</summary>
     public void VibrationOnOff()
     {
         Sfx(MainMenuIndex.Sound.Toggle);
-        int stored = PlayerPrefs.GetInt("isStopTheVibration");
-        if (stored == 0) { PlayerPrefs.SetInt("isStopTheVibration", 1); ShowSwitch(GB_Vibration, 1); }
-        else if (stored == 1) { PlayerPrefs.SetInt("isStopTheVibration", 0); ShowSwitch(GB_Vibration, 0); }
-        PlaySound.isStopTheVibration = PlayerPrefs.GetInt("isStopTheVibration") == 1;
+        int stored = PlayerPrefs.GetInt(StoreKeys.IsStopTheVibration);
+        if (stored == 0) { PlayerPrefs.SetInt(StoreKeys.IsStopTheVibration, 1); ShowSwitch(GB_Vibration, 1); }
+        else if (stored == 1) { PlayerPrefs.SetInt(StoreKeys.IsStopTheVibration, 0); ShowSwitch(GB_Vibration, 0); }
+        PlaySound.isStopTheVibration = PlayerPrefs.GetInt(StoreKeys.IsStopTheVibration) == 1;
         if (!_viaKey) Haptics.Buzz();
     }
 
@@ -75,18 +75,18 @@ public sealed partial class MainMenu
     public void Rateus()
     {
         Press(MainMenuIndex.Sound.Link);
-        if (Helper.Instance is { } h) h.CallBackRateLink(); else GameLinks.Open(GameLinks.RateLink);
+        GameLinks.Open(GameLink.RatePage);
     }
 
     public void privacyPolicy()
     {
         Press(MainMenuIndex.Sound.Link);
-        if (Helper.Instance is { } h) h.CallBackPolicyLink(); else GameLinks.Open(GameLinks.PolicyLink);
+        GameLinks.Open(GameLink.Privacy);
     }
 
     public void MoreGames_fun()
     {
         Press(MainMenuIndex.Sound.Link);
-        if (Helper.Instance is { } h) h.CallBackMoreLink(); else GameLinks.Open(GameLinks.MoreGameLink);
+        GameLinks.Open(GameLink.MoreGames);
     }
 }

@@ -9,23 +9,23 @@ public sealed partial class MainMenu
     /// <summary>Writes the first-start values once, then fills every display from the store.</summary>
     public void StartConditions()
     {
-        if (PlayerPrefs.GetInt("valOnce") == 0) WriteFirstStart();
+        if (PlayerPrefs.GetInt(StoreKeys.ValOnce) == 0) WriteFirstStart();
         RefreshBalances();
         ShowStoredName();
-        ShowAvatar(ProfileChoice.Stored("AvatarSelected", ProfileChoice.AvatarIds));
-        ShowFlag(ProfileChoice.Stored("FlagSelected", ProfileChoice.FlagIds));
-        int level = PlayerPrefs.GetInt("Levelcount");
+        ShowAvatar(ProfileChoice.Stored(StoreKeys.AvatarSelected, ProfileChoice.AvatarIds));
+        ShowFlag(ProfileChoice.Stored(StoreKeys.FlagSelected, ProfileChoice.FlagIds));
+        int level = PlayerPrefs.GetInt(StoreKeys.Levelcount);
         if (LvlNo != null) LvlNo.text = "Lv." + level.ToString(Plain);
         SetProfileRow(MainMenuIndex.Popup.Level, level);
-        SetProfileRow(MainMenuIndex.Popup.CareerGames, PlayerPrefs.GetInt("TotalGames"));
-        SetProfileRow(MainMenuIndex.Popup.CareerBest, PlayerPrefs.GetInt("CharHighScore"));
-        SetProfileRow(MainMenuIndex.Popup.CareerWins, PlayerPrefs.GetInt("NoOfWins"));
-        SetNumber(HighScore_MW, PlayerPrefs.GetInt("CharHighScore_MW"));
-        SetNumber(EventWins, PlayerPrefs.GetInt("Win_Event"));
-        SetNumber(TotalRank_txt, PlayerPrefs.GetInt("Rank_Total"));
-        SetNumber(RankChip, PlayerPrefs.GetInt("Rank_Total"));
-        SetNumber(WinsChip, PlayerPrefs.GetInt("NoOfWins"));
-        SetNumber(BestChip, PlayerPrefs.GetInt("CharHighScore"));
+        SetProfileRow(MainMenuIndex.Popup.CareerGames, PlayerPrefs.GetInt(StoreKeys.TotalGames));
+        SetProfileRow(MainMenuIndex.Popup.CareerBest, PlayerPrefs.GetInt(StoreKeys.CharHighScore));
+        SetProfileRow(MainMenuIndex.Popup.CareerWins, PlayerPrefs.GetInt(StoreKeys.NoOfWins));
+        SetNumber(HighScore_MW, PlayerPrefs.GetInt(StoreKeys.CharHighScore_MW));
+        SetNumber(EventWins, PlayerPrefs.GetInt(StoreKeys.Win_Event));
+        SetNumber(TotalRank_txt, PlayerPrefs.GetInt(StoreKeys.Rank_Total));
+        SetNumber(RankChip, PlayerPrefs.GetInt(StoreKeys.Rank_Total));
+        SetNumber(WinsChip, PlayerPrefs.GetInt(StoreKeys.NoOfWins));
+        SetNumber(BestChip, PlayerPrefs.GetInt(StoreKeys.CharHighScore));
         SetMusic_Btn();
         SetTick();
     }
@@ -34,20 +34,20 @@ public sealed partial class MainMenu
     private static void WriteFirstStart()
     {
         using var change = PlayerPrefs.Begin();
-        PlayerPrefs.SetInt("E" + 1 + "Live", 1);
-        PlayerPrefs.SetInt("PlayedOnce", 1);
-        PlayerPrefs.SetString("AvatarSelected", "1");
-        PlayerPrefs.SetString("FlagSelected", "1");
-        PlayerPrefs.SetInt("Rank_Total", 1000);
-        PlayerPrefs.SetString("InputName", PlayerName.Default);
+        PlayerPrefs.SetInt(StoreKeys.Card.Live(StoreKeys.Card.Name(1)), 1);
+        PlayerPrefs.SetInt(StoreKeys.PlayedOnce, 1);
+        PlayerPrefs.SetString(StoreKeys.AvatarSelected, "1");
+        PlayerPrefs.SetString(StoreKeys.FlagSelected, "1");
+        PlayerPrefs.SetInt(StoreKeys.Rank_Total, 1000);
+        PlayerPrefs.SetString(StoreKeys.InputName, PlayerName.Default);
         Wallet.Start(Wallet.Coins, 0);
         Wallet.Start(Wallet.Gems, 0);
-        PlayerPrefs.SetInt("valOnce", 1);
-        PlayerPrefs.SetInt("Levelcount", 1);
-        PlayerPrefs.SetInt("RankCount", 50);
-        PlayerPrefs.SetInt("OnceLevel", 1);
-        PlayerPrefs.SetInt("Level_" + PlayerPrefs.GetInt("Levelcount").ToString(Plain), 1);
-        PlayerPrefs.SetFloat("scrollY", 1.0f);
+        PlayerPrefs.SetInt(StoreKeys.ValOnce, 1);
+        PlayerPrefs.SetInt(StoreKeys.Levelcount, 1);
+        PlayerPrefs.SetInt(StoreKeys.RankCount, 50);
+        PlayerPrefs.SetInt(StoreKeys.OnceLevel, 1);
+        PlayerPrefs.SetInt(StoreKeys.Level(PlayerPrefs.GetInt(StoreKeys.Levelcount)), 1);
+        PlayerPrefs.SetFloat(StoreKeys.ScrollY, 1.0f);
         change.Commit();
     }
 
@@ -71,11 +71,11 @@ public sealed partial class MainMenu
 
     private void ShowStoredName()
     {
-        var stored = PlayerPrefs.GetString("InputName");
+        var stored = PlayerPrefs.GetString(StoreKeys.InputName);
         var shown = PlayerName.Clean(stored);
         if (shown.Length == 0) shown = PlayerName.Default;
         // A name that no longer fits the rules is repaired to what the player sees.
-        if (shown != stored) PlayerPrefs.SetString("InputName", shown);
+        if (shown != stored) PlayerPrefs.SetString(StoreKeys.InputName, shown);
         EditField?.SetTextWithoutNotify(shown);
         if (PlayerNameLabel != null) PlayerNameLabel.text = shown;
     }
@@ -102,9 +102,9 @@ public sealed partial class MainMenu
     /// <summary>Shows each switch's look from its stored value: 0 on, 1 off, anything else unchanged.</summary>
     public void SetMusic_Btn()
     {
-        ShowSwitch(GB_Music, PlayerPrefs.GetInt("isStopTheMusic"));
-        ShowSwitch(GB_Sound, PlayerPrefs.GetInt("isStopTheVolume"));
-        ShowSwitch(GB_Vibration, PlayerPrefs.GetInt("isStopTheVibration"));
+        ShowSwitch(GB_Music, PlayerPrefs.GetInt(StoreKeys.IsStopTheMusic));
+        ShowSwitch(GB_Sound, PlayerPrefs.GetInt(StoreKeys.IsStopTheVolume));
+        ShowSwitch(GB_Vibration, PlayerPrefs.GetInt(StoreKeys.IsStopTheVibration));
     }
 
     private static void ShowSwitch(GameObject? toggle, int stored)
@@ -117,8 +117,8 @@ public sealed partial class MainMenu
     /// <summary>Marks the stored avatar and flag in their choosers.</summary>
     public void SetTick()
     {
-        MarkAvatar(PlayerPrefs.GetString("AvatarSelected"));
-        MarkFlag(PlayerPrefs.GetString("FlagSelected"));
+        MarkAvatar(PlayerPrefs.GetString(StoreKeys.AvatarSelected));
+        MarkFlag(PlayerPrefs.GetString(StoreKeys.FlagSelected));
     }
 
     private void MarkAvatar(string id)
@@ -160,7 +160,7 @@ public sealed partial class MainMenu
     public void LiveCondition()
     {
         for (int n = 1; n <= 15; n++)
-            if (PlayerPrefs.GetInt("E" + n.ToString(Plain) + "Live") != 0) return;
+            if (PlayerPrefs.GetInt(StoreKeys.Card.Live(StoreKeys.Card.Name(n))) != 0) return;
         MissWorld_Icon?.transform.TryGetChild(MainMenuIndex.Tournaments.LiveBadge)?.gameObject.SetActive(false);
     }
 }

@@ -52,8 +52,8 @@ public sealed class SelectionScript : Behaviour
     {
         Input.multiTouchEnabled = false;
         PlaySound.SwitchMusic(0, 1, 2);
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
         ThemeCards.ApplyUnlocks(CardContainer);
         if (GameManager.Instance.ModeName == GameManager.TrainingMode)
         {

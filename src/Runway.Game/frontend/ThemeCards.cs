@@ -15,7 +15,7 @@ public static class ThemeCards
     public static bool IsTheme(string? name) => name != null && Array.IndexOf(Themes, name) >= 0;
 
     /// <summary>Card i (Dance is 1) opens once "CardActive" is above i; Casual is always open.</summary>
-    public static bool IsUnlocked(int cardIndex) => cardIndex == 0 || PlayerPrefs.GetInt("CardActive") > cardIndex;
+    public static bool IsUnlocked(int cardIndex) => cardIndex == 0 || PlayerPrefs.GetInt(StoreKeys.CardActive) > cardIndex;
 
     /// <summary>Enables the button and hides the lock overlay of every card the rule opens.</summary>
     public static void ApplyUnlocks(Transform? container)

@@ -7,7 +7,7 @@ public sealed partial class CareerScore
     public void RandomIcon_fun()
     {
         RivalStylist.DrawAvatar();
-        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Avatar, Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, "RandomChar_Avatar", "1"));
+        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Avatar, Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, StoreKeys.RandomChar_Avatar, "1"));
     }
 
     public void RandomName_fun()
@@ -19,17 +19,28 @@ public sealed partial class CareerScore
     public void RandomFlag_fun()
     {
         RivalStylist.DrawFlag();
-        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Flag, Prefs.SpriteFromStored(ProfileChoice.FlagFolder, "RandomChar_Flag", "1"));
+        SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Flag, Prefs.SpriteFromStored(ProfileChoice.FlagFolder, StoreKeys.RandomChar_Flag, "1"));
     }
 
     /// <summary>Draws the rival's whole look on the current theme and puts it on the rival's figure.</summary>
     public void Stylist_Random_fun()
     {
         var window = (DressStartIndex, DressEndIndex);
-        var look = RivalStylist.DrawLook(GameManager.Instance.ThemeName, ref window);
+        var look = RivalStylist.DrawLook(GameManager.Instance.ThemeName, ref window, PlayerDressIndex());
         (DressStartIndex, DressEndIndex) = window;
         (ShoesStartIndex, ShoesEndIndex) = window;
         Wear(look);
+    }
+
+    /// <summary>Where the player's dress sits in the dress list, or -1 (a short dress, or none).</summary>
+    private int PlayerDressIndex()
+    {
+        var worn = GameManager.Instance.Dress;
+        if (string.IsNullOrEmpty(worn) || RivalIndex.List.Dresses >= ItemsData.data.Count) return -1;
+        var dresses = ItemsData.data[RivalIndex.List.Dresses].sprites;
+        for (int i = 0; i < dresses.Length; i++)
+            if (dresses.NameAt(i) == worn) return i;
+        return -1;
     }
 
     /// <summary>Puts a drawn look on the rival's figure; a slot whose sprite is missing stays bare.</summary>

@@ -87,7 +87,7 @@ public sealed partial class CareerScore
     /// sprite) still shows its missing mark, on the left, so a bare slot reads as judged.
     /// </summary>
     private static Transform? SideBubble(GameObject? row, SpriteRenderer? slot, int left, int right) =>
-        TrainingScoring.SideOf(slot) == TrainingScoring.Side.Right ? Child(row, right) : Child(row, left);
+        TrainingScoring.SideBubble(row, TrainingScoring.SideOf(slot), left, right);
 
     private static void PopIn(Transform? bubble, float duration = 0.4f)
     {

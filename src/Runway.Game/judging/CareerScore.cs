@@ -48,9 +48,9 @@ public sealed partial class CareerScore : Behaviour
         }
         else if (gm.ModeName == GameManager.TournamentMode)
         {
-            FillPanel(RivalIndex.Panel.Rival, "RandomChar_Avatar", "RandomChar_Flag", PlayerPrefs.GetString("RandomChar_Name"));
+            FillPanel(RivalIndex.Panel.Rival, StoreKeys.RandomChar_Avatar, StoreKeys.RandomChar_Flag, PlayerPrefs.GetString(StoreKeys.RandomChar_Name));
         }
-        FillPanel(RivalIndex.Panel.Player, "AvatarSelected", "FlagSelected", PlayerName.Clean(PlayerPrefs.GetString("InputName")) is { Length: > 0 } n ? n : PlayerName.Default);
+        FillPanel(RivalIndex.Panel.Player, StoreKeys.AvatarSelected, StoreKeys.FlagSelected, PlayerName.Clean(PlayerPrefs.GetString(StoreKeys.InputName)) is { Length: > 0 } n ? n : PlayerName.Default);
     }
 
     public GameObject? ObjChar;

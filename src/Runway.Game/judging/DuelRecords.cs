@@ -29,7 +29,7 @@ public static class DuelRecords
 
     private static readonly (int day, string key, int below)[] WinCounters =
     {
-        (1, "Win1Game", 1), (6, "Win5Game", 5), (7, "Win7Game", 7), (7, "Win4GamesR", 4),
+        (1, StoreKeys.Win1Game, 1), (6, StoreKeys.Win5Game, 5), (7, StoreKeys.Win7Game, 7), (7, StoreKeys.Win4GamesR, 4),
     };
 
     public static DuelResult Decide(int userScore, int rivalScore) =>
@@ -38,13 +38,13 @@ public static class DuelRecords
     /// <summary>Every career duel: its game, and the best total (the first duel sets it outright).</summary>
     public static void RecordCareerGame(int userScore)
     {
-        PlayerPrefs.SetInt("TotalGames", PlayerPrefs.GetInt("TotalGames") + 1);
-        if (PlayerPrefs.GetInt("No") == 0)
+        PlayerPrefs.SetInt(StoreKeys.TotalGames, PlayerPrefs.GetInt(StoreKeys.TotalGames) + 1);
+        if (PlayerPrefs.GetInt(StoreKeys.No) == 0)
         {
-            PlayerPrefs.SetInt("CharHighScore", userScore);
-            PlayerPrefs.SetInt("No", 1);
+            PlayerPrefs.SetInt(StoreKeys.CharHighScore, userScore);
+            PlayerPrefs.SetInt(StoreKeys.No, 1);
         }
-        if (PlayerPrefs.GetInt("CharHighScore") < userScore) PlayerPrefs.SetInt("CharHighScore", userScore);
+        if (PlayerPrefs.GetInt(StoreKeys.CharHighScore) < userScore) PlayerPrefs.SetInt(StoreKeys.CharHighScore, userScore);
     }
 
     /// <summary>
@@ -53,19 +53,19 @@ public static class DuelRecords
     /// </summary>
     public static int SetLvl_Value()
     {
-        int count = PlayerPrefs.GetInt("RankCount");
-        if (count >= 2) PlayerPrefs.SetInt("RankCount", --count);
+        int count = PlayerPrefs.GetInt(StoreKeys.RankCount);
+        if (count >= 2) PlayerPrefs.SetInt(StoreKeys.RankCount, --count);
         if (count > RankCountStart - 1) return 0;
-        int level = PlayerPrefs.GetInt("Levelcount") + 1;
-        PlayerPrefs.SetInt("Levelcount", level);
-        PlayerPrefs.SetInt("Level_" + level, 1);
+        int level = PlayerPrefs.GetInt(StoreKeys.Levelcount) + 1;
+        PlayerPrefs.SetInt(StoreKeys.Levelcount, level);
+        PlayerPrefs.SetInt(StoreKeys.Level(level), 1);
         return level;
     }
 
     /// <summary>The daily-task win counters of today's task day, each up to its target.</summary>
     public static void WinTask()
     {
-        int day = PlayerPrefs.GetInt("Day");
+        int day = PlayerPrefs.GetInt(StoreKeys.Day);
         foreach (var (d, key, target) in WinCounters)
             if (d == day && PlayerPrefs.GetInt(key) < target) PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
     }
@@ -78,7 +78,7 @@ public static class DuelRecords
         int rank = WorldRank.Read();
         if (result != DuelResult.Win) return new CareerOutcome(result, 0, rank, rank);
         int level = SetLvl_Value();
-        PlayerPrefs.SetInt("NoOfWins", PlayerPrefs.GetInt("NoOfWins") + 1);
+        PlayerPrefs.SetInt(StoreKeys.NoOfWins, PlayerPrefs.GetInt(StoreKeys.NoOfWins) + 1);
         WinTask();
         int to = WorldRank.Improve(CareerRankStep);
         return new CareerOutcome(result, level, rank, to);
@@ -96,29 +96,29 @@ public static class DuelRecords
     {
         var gm = GameManager.Instance;
         var result = Decide(userScore, rivalScore);
-        if (PlayerPrefs.GetInt("No2") == 0)
+        if (PlayerPrefs.GetInt(StoreKeys.No2) == 0)
         {
-            PlayerPrefs.SetInt("CharHighScore_MW", userScore);
-            PlayerPrefs.SetInt("No2", 1);
+            PlayerPrefs.SetInt(StoreKeys.CharHighScore_MW, userScore);
+            PlayerPrefs.SetInt(StoreKeys.No2, 1);
         }
-        if (PlayerPrefs.GetInt("CharHighScore_MW") < userScore) PlayerPrefs.SetInt("CharHighScore_MW", userScore);
-        string card = "E" + countEventNo;
-        int match = PlayerPrefs.GetInt(card + "MatchCount");
+        if (PlayerPrefs.GetInt(StoreKeys.CharHighScore_MW) < userScore) PlayerPrefs.SetInt(StoreKeys.CharHighScore_MW, userScore);
+        string card = StoreKeys.Card.Name(countEventNo);
+        int match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(card));
         bool hasCard = !string.IsNullOrEmpty(countEventNo);
         if (result == DuelResult.Draw)
         {
             // A revived match still carries its earlier attempt's mark; the draw undoes it too.
-            if (PlayerPrefs.GetString(card + "PlayMatch" + match) == Played) PlayerPrefs.SetString(card + "PlayMatch" + match, "");
+            if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(card, match)) == Played) PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(card, match), "");
             gm.WinProbablity = null;
             return result;
         }
-        PlayerPrefs.SetString(card + "PlayMatch" + match, Played);
+        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(card, match), Played);
         if (result == DuelResult.Win)
         {
             if (hasCard)
             {
-                PlayerPrefs.SetInt(card + "MatchesWin", PlayerPrefs.GetInt(card + "MatchesWin") + 1);
-                PlayerPrefs.SetInt(card + "MatchNo" + match, 1);
+                PlayerPrefs.SetInt(StoreKeys.Card.MatchesWin(card), PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(card)) + 1);
+                PlayerPrefs.SetInt(StoreKeys.Card.MatchNo(card, match), 1);
             }
             gm.WinProbablity = "1";
             WinTask();
@@ -126,7 +126,7 @@ public static class DuelRecords
         else
         {
             gm.WinProbablity = "0";
-            if (hasCard) PlayerPrefs.SetInt(card + "MatchNo" + match, 0);
+            if (hasCard) PlayerPrefs.SetInt(StoreKeys.Card.MatchNo(card, match), 0);
         }
         return result;
     }

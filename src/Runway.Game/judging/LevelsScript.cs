@@ -94,21 +94,21 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     private void ShowFigures()
     {
-        int level = Math.Max(1, PlayerPrefs.GetInt("Levelcount"));
+        int level = Math.Max(1, PlayerPrefs.GetInt(StoreKeys.Levelcount));
         if (LevelText != null) LevelText.text = "Level " + level.ToString(Plain);
         if (RankText != null) RankText.text = "#" + WorldRank.Read().ToString(Plain);
-        if (WinsText != null) WinsText.text = PlayerPrefs.GetInt("NoOfWins").ToString(Plain);
+        if (WinsText != null) WinsText.text = PlayerPrefs.GetInt(StoreKeys.NoOfWins).ToString(Plain);
         string theme = NextTheme();
         if (ThemeText != null) ThemeText.text = theme;
         if (ThemeCard != null) { ThemeCard.sprite = Resources.TryLoadSprite("Cards/" + theme); ThemeCard.color = ThemeCard.sprite == null ? Palette.Violet : Color.white; }
-        var avatar = Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, "AvatarSelected", "1");
+        var avatar = Prefs.SpriteFromStored(ProfileChoice.AvatarFolder, StoreKeys.AvatarSelected, "1");
         foreach (var image in Avatars) { image.sprite = avatar; image.color = Color.white; }
     }
 
     /// <summary>The theme the studio picks for the next career game: the cycle's next after the last one played.</summary>
     public static string NextTheme()
     {
-        int last = PlayerPrefs.GetInt("CareerTheme");
+        int last = PlayerPrefs.GetInt(StoreKeys.CareerTheme);
         return GamePlay_1.CareerThemes[last is > 4 or < 0 ? 0 : last];
     }
 
@@ -185,7 +185,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     public void ShowNotice(CareerLvl level)
     {
         if (_leaving || LvlNotice == null) return;
-        PlayerPrefs.SetInt("lvlNameSave", level.lvlno);
+        PlayerPrefs.SetInt(StoreKeys.LvlNameSave, level.lvlno);
         LvlNotice.SetActive(true);
         var card = LvlNotice.transform.TryGetChild(L.Card);
         int state = PlayerPrefs.GetInt(level.gameObject.name);
@@ -231,7 +231,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
         gm.ModeName = GameManager.CareerMode;
         gm.SceneName = SceneTable.GamePlayToken;
         SceneManager.LoadScene(LoadingScene.Name);
-        AnalyticsEvents.LevelStart(PlayerPrefs.GetInt("lvlNameSave"));
+        AnalyticsEvents.LevelStart(PlayerPrefs.GetInt(StoreKeys.LvlNameSave));
         yield return Wait.Seconds(0.2f);
     }
 
@@ -259,7 +259,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     private void ScrollToStored()
     {
         if (ScrollObj == null) return;
-        float y = PlayerPrefs.GetFloat("scrollY");
+        float y = PlayerPrefs.GetFloat(StoreKeys.ScrollY);
         ScrollObj.StopMovement();
         ScrollObj.normalizedPosition = new Vector2(0, float.IsFinite(y) ? Math.Clamp(y, 0f, 1f) : 1f);
         BringCurrentIntoView();
@@ -282,7 +282,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     private void SaveScroll()
     {
-        if (ScrollObj != null) PlayerPrefs.SetFloat("scrollY", ScrollObj.verticalNormalizedPosition);
+        if (ScrollObj != null) PlayerPrefs.SetFloat(StoreKeys.ScrollY, ScrollObj.verticalNormalizedPosition);
     }
 
     // ---------- motion ----------

@@ -7,8 +7,8 @@ public static class PlayerPortrait
 {
     public readonly record struct Keys(string Avatar, string Flag, string Name);
 
-    public static readonly Keys Player = new("AvatarSelected", "FlagSelected", "InputName");
-    public static readonly Keys Rival = new("RandomChar_Avatar", "RandomChar_Flag", "RandomChar_Name");
+    public static readonly Keys Player = new(StoreKeys.AvatarSelected, StoreKeys.FlagSelected, StoreKeys.InputName);
+    public static readonly Keys Rival = new(StoreKeys.RandomChar_Avatar, StoreKeys.RandomChar_Flag, StoreKeys.RandomChar_Name);
 
     /// <summary>
     /// Fills what exists of the portrait. A stored id with no picture keeps the portrait's own

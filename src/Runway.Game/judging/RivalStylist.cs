@@ -38,15 +38,28 @@ public static class RivalStylist
 
     private static RandomService Rng => RandomService.Current;
 
-    /// <summary>A draw from min..max that differs from the one stored under the key, then stored there.</summary>
-    public static int NotRepeating(string key, int min, int max)
+    /// <summary>
+    /// A draw from min..max that differs from the one stored under the key, then stored there.
+    /// It also avoids <paramref name="avoid"/> (the player's own piece) whenever the range has
+    /// another; not wearing what the player wears comes before not repeating the last draw.
+    /// </summary>
+    public static int NotRepeating(string key, int min, int max, int avoid = int.MinValue)
     {
         int last = PlayerPrefs.GetInt(key);
         int pick = Rng.Range(min, max);
-        if (min < max)
-            while (pick == last) pick = Rng.Range(min, max);
+        bool canAvoid = avoid >= min && avoid <= max && max > min;
+        bool canSkipLast = min < max && (!canAvoid || CountOthers(min, max, last, avoid) > 0);
+        while ((canAvoid && pick == avoid) || (canSkipLast && pick == last)) pick = Rng.Range(min, max);
         PlayerPrefs.SetInt(key, pick);
         return pick;
+    }
+
+    private static int CountOthers(int min, int max, int a, int b)
+    {
+        int n = max - min + 1;
+        if (a >= min && a <= max) n--;
+        if (b != a && b >= min && b <= max) n--;
+        return n;
     }
 
     private static string Plain(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -54,24 +67,24 @@ public static class RivalStylist
     /// <summary>Avatar 1..17, stored as text under "RandomChar_Avatar".</summary>
     public static int DrawAvatar()
     {
-        int avatar = NotRepeating("RandomIcon", 1, AvatarMax);
-        PlayerPrefs.SetString("RandomChar_Avatar", Plain(avatar));
+        int avatar = NotRepeating(StoreKeys.RandomIcon, 1, AvatarMax);
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Avatar, Plain(avatar));
         return avatar;
     }
 
     /// <summary>A name of the list, stored under "RandomChar_Name".</summary>
     public static string DrawName()
     {
-        string name = RandomName[NotRepeating("RandomName", 0, NameCount - 1)];
-        PlayerPrefs.SetString("RandomChar_Name", name);
+        string name = RandomName[NotRepeating(StoreKeys.RandomName, 0, NameCount - 1)];
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Name, name);
         return name;
     }
 
     /// <summary>Flag 1..20, stored as text under "RandomChar_Flag".</summary>
     public static int DrawFlag()
     {
-        int flag = NotRepeating("RandomFlag", 1, FlagMax);
-        PlayerPrefs.SetString("RandomChar_Flag", Plain(flag));
+        int flag = NotRepeating(StoreKeys.RandomFlag, 1, FlagMax);
+        PlayerPrefs.SetString(StoreKeys.RandomChar_Flag, Plain(flag));
         return flag;
     }
 
@@ -93,18 +106,20 @@ public static class RivalStylist
     /// <summary>
     /// The whole look, drawn in the order the duel expects: skin, dress, hair, shoes, necklace,
     /// earrings, bracelet, bag, then the make-up. An unknown theme keeps the previous window.
+    /// The rival never wears <paramref name="playerDress"/> (an index in the dress list) while
+    /// the block has another dress.
     /// </summary>
-    public static RivalLook DrawLook(string? theme, ref (int start, int end) window)
+    public static RivalLook DrawLook(string? theme, ref (int start, int end) window, int playerDress = -1)
     {
         if (ThemeWindow(theme) is { } w) window = w;
-        int skin = NotRepeating("RandomSkinTone", 0, SkinTones - 1);
-        int dress = NotRepeating("RandomDress", window.start, window.end - 1);
-        int hair = NotRepeating("RandomHair", 0, HairMax);
-        int shoes = NotRepeating("RandomShoes", window.start, window.end - 1);
-        int necklace = Rng.Range(0, 1) == 1 ? NotRepeating("VoteNecklace", 0, JewelMax) : -1;
-        int earring = Rng.Range(0, 1) == 1 ? -1 : NotRepeating("RandomEarring", 0, JewelMax);
-        int bracelet = NotRepeating("RandomBracelet", 0, JewelMax);
-        int bag = Rng.Range(0, 2) == 2 ? -1 : NotRepeating("RandomBag", 0, BagMax);
+        int skin = NotRepeating(StoreKeys.RandomSkinTone, 0, SkinTones - 1);
+        int dress = NotRepeating(StoreKeys.RandomDress, window.start, window.end - 1, playerDress);
+        int hair = NotRepeating(StoreKeys.RandomHair, 0, HairMax);
+        int shoes = NotRepeating(StoreKeys.RandomShoes, window.start, window.end - 1);
+        int necklace = Rng.Range(0, 1) == 1 ? NotRepeating(StoreKeys.VoteNecklace, 0, JewelMax) : -1;
+        int earring = Rng.Range(0, 1) == 1 ? -1 : NotRepeating(StoreKeys.RandomEarring, 0, JewelMax);
+        int bracelet = NotRepeating(StoreKeys.RandomBracelet, 0, JewelMax);
+        int bag = Rng.Range(0, 2) == 2 ? -1 : NotRepeating(StoreKeys.RandomBag, 0, BagMax);
         int lense = Rng.Range(0, MakeupMax), lipstick = Rng.Range(0, MakeupMax), lash = Rng.Range(0, MakeupMax);
         int blush = Rng.Range(0, MakeupMax), liner = Rng.Range(0, MakeupMax), brow = Rng.Range(0, MakeupMax);
         bool shadeShown = Rng.Range(0, 2) != 2;

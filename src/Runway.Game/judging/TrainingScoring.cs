@@ -207,12 +207,12 @@ public sealed class TrainingScoring : Behaviour
         if (ScoreTxt != null) ScoreTxt.text = CharScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static Transform? SideBubble(GameObject? holder, Side side, int left, int right) => side switch
-    {
-        Side.Left => Child(holder, left),
-        Side.Right => Child(holder, right),
-        _ => null,
-    };
+    /// <summary>
+    /// The bubble of a sided piece (a bag, a bracelet): the side it is worn on. A piece that is
+    /// missing has no side and shows its missing mark on the left, in training as in a duel.
+    /// </summary>
+    public static Transform? SideBubble(GameObject? holder, Side side, int left, int right) =>
+        side == Side.Right ? Child(holder, right) : Child(holder, left);
 
     private IEnumerator DressUpStage()
     {
@@ -410,8 +410,11 @@ public sealed class TrainingScoring : Behaviour
         if (_nextPressed) return;
         _nextPressed = true;
         if (Studio?.NextBtn?.GetComponent<Button>() is { } b) b.interactable = false;
-        if (GM.ModeName == GameManager.CareerMode && PlayerPrefs.GetInt("Day") == 3 && PlayerPrefs.GetInt("Comp3Game") <= 2)
-            PlayerPrefs.SetInt("Comp3Game", PlayerPrefs.GetInt("Comp3Game") + 1);
+        // The results show the looks as they were judged; the studio's figures go with the scene.
+        GM.PlayerLook = JudgedLook.Capture(Studio?.Char);
+        GM.RivalLook = GM.ModeName == GameManager.TrainingMode ? null : JudgedLook.Capture(GameObject.FindByName(RivalCharacter.Name));
+        if (GM.ModeName == GameManager.CareerMode && PlayerPrefs.GetInt(StoreKeys.Day) == 3 && PlayerPrefs.GetInt(StoreKeys.Comp3Game) <= 2)
+            PlayerPrefs.SetInt(StoreKeys.Comp3Game, PlayerPrefs.GetInt(StoreKeys.Comp3Game) + 1);
         Sound(StudioIndex.Sound.ToDressUp);
         StartCoroutine(NextBtn_Wait());
     }
@@ -424,13 +427,13 @@ public sealed class TrainingScoring : Behaviour
         switch (gm.ModeName)
         {
             case GameManager.CareerMode:
-                AnalyticsEvents.Send("level_" + PlayerPrefs.GetInt("lvlNameSave").ToString(System.Globalization.CultureInfo.InvariantCulture) + "_end", AnalyticsEvents.Completed);
+                AnalyticsEvents.Send("level_" + PlayerPrefs.GetInt(StoreKeys.LvlNameSave).ToString(System.Globalization.CultureInfo.InvariantCulture) + "_end", AnalyticsEvents.Completed);
                 break;
             case GameManager.TrainingMode:
                 AnalyticsEvents.TrainingEnd(gm.ThemeName ?? "");
                 break;
             case GameManager.TournamentMode:
-                string match = PlayerPrefs.GetInt("E" + gm.CountEventNo + "MatchCount").ToString(System.Globalization.CultureInfo.InvariantCulture);
+                string match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(StoreKeys.Card.Name(gm.CountEventNo))).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (gm.WinProbablity == "1") AnalyticsEvents.Send(gm.WCThemeName + "_m" + match + "_win_end", AnalyticsEvents.Completed);
                 else if (gm.WinProbablity == "0") AnalyticsEvents.Send(gm.WCThemeName + "_m" + match + "_lose_end", AnalyticsEvents.Completed);
                 break;

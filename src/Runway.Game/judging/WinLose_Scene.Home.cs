@@ -46,7 +46,7 @@ public sealed partial class WinLose_Scene
     /// <summary>The next-theme prompt (opened only by the "oneplay" flag) and the switch to the newest card.</summary>
     private void NextThemeStep()
     {
-        if (PlayerPrefs.GetInt("ThemeUnlocked") == 0 && PlayerPrefs.GetInt("oneplay") == 1) OpenTrainingPrompt();
+        if (PlayerPrefs.GetInt(StoreKeys.ThemeUnlocked) == 0 && PlayerPrefs.GetInt(StoreKeys.OnePlay) == 1) OpenTrainingPrompt();
         var (theme, full) = NewestCard();
         if (theme == null) return;
         GM.ThemeName = theme;
@@ -54,12 +54,12 @@ public sealed partial class WinLose_Scene
     }
 
     /// <summary>The newest opened card by "CardActive", when its play key is set.</summary>
-    public static (string? theme, string? full) NewestCard() => PlayerPrefs.GetInt("CardActive") switch
+    public static (string? theme, string? full) NewestCard() => PlayerPrefs.GetInt(StoreKeys.CardActive) switch
     {
-        2 when PlayerPrefs.GetInt("DancePlay") == 1 => ("Dance", "Dance Party"),
-        3 when PlayerPrefs.GetInt("OfficePlay") == 1 => ("Office", "Office Formal"),
-        4 when PlayerPrefs.GetInt("WeddingPlay") == 1 => ("Wedding", "Wedding Daze"),
-        5 when PlayerPrefs.GetInt("FashionPlay") == 1 => ("Fashion", "Trendy Fashion"),
+        2 when PlayerPrefs.GetInt(StoreKeys.DancePlay) == 1 => ("Dance", "Dance Party"),
+        3 when PlayerPrefs.GetInt(StoreKeys.OfficePlay) == 1 => ("Office", "Office Formal"),
+        4 when PlayerPrefs.GetInt(StoreKeys.WeddingPlay) == 1 => ("Wedding", "Wedding Daze"),
+        5 when PlayerPrefs.GetInt(StoreKeys.FashionPlay) == 1 => ("Fashion", "Trendy Fashion"),
         _ => (null, null),
     };
 

@@ -90,7 +90,7 @@ public sealed partial class WinLose_Scene
     private IEnumerator TournamentOutcome()
     {
         int result = ShowDuel();
-        int match = PlayerPrefs.GetInt("E" + GM.CountEventNo + "MatchCount");
+        int match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(StoreKeys.Card.Name(GM.CountEventNo)));
         ShowTournament(result, match);
         switch (GM.WinProbablity)
         {

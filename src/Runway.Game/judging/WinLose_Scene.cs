@@ -81,6 +81,14 @@ public sealed partial class WinLose_Scene : Behaviour
         }
     }
 
+    /// <summary>Poses a judged look on its podium; with none (a results screen reached some other way) the podium stands empty.</summary>
+    private static void ShowLook(Transform? look, JudgedLook? judged, float height)
+    {
+        var figure = look?.TryGetChild(ResultsIndex.Portrait.Figure);
+        if (figure == null || judged == null || figure.childCount > 0) return;
+        LookPodium.Pose(figure, judged, height);
+    }
+
     private void FillPortraits()
     {
         static Image? Img(Transform? t) => t?.gameObject.GetComponent<Image>();
@@ -90,6 +98,9 @@ public sealed partial class WinLose_Scene : Behaviour
         PlayerPortrait.Fill(Img(cardHolder?.TryGetChild(ResultsIndex.Portrait.Avatar)), Img(cardHolder?.TryGetChild(ResultsIndex.Portrait.Flag)),
             Txt(card?.TryGetChild(ResultsIndex.TrainingCard.Name)), PlayerPortrait.Player);
         if (Txt(card?.TryGetChild(ResultsIndex.TrainingCard.Theme)?.TryGetChild(0)) is { } theme) theme.text = GM.ThemeName ?? "";
+        ShowLook(card?.TryGetChild(ResultsIndex.TrainingCard.Look), GM.PlayerLook, WinLoseScene.CardLookHeight);
+        ShowLook(Char_Obj?.transform.TryGetChild(ResultsIndex.Portrait.Look), GM.PlayerLook, WinLoseScene.PortraitLookHeight);
+        ShowLook(RandomChar_Obj?.transform.TryGetChild(ResultsIndex.Portrait.Look), GM.RivalLook, WinLoseScene.PortraitLookHeight);
         foreach (var (obj, keys) in new[] { (Char_Obj, PlayerPortrait.Player), (RandomChar_Obj, PlayerPortrait.Rival) })
         {
             var holder = obj?.transform.TryGetChild(ResultsIndex.Portrait.Holder);

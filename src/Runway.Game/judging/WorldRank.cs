@@ -9,7 +9,7 @@ namespace Runway.Game;
 /// </summary>
 public static class WorldRank
 {
-    public const string Key = "Rank_Total";
+    public const string Key = StoreKeys.Rank_Total;
     public const int Start = 1000, Best = 1;
     public const int TournamentStep = 7;
 

@@ -36,8 +36,8 @@ public static class LookKeeper
             Theme = gm.ThemeName ?? "",
             Mode = gm.ModeName ?? "",
             Score = score,
-            RivalName = Shorten(PlayerPrefs.GetString("RandomChar_Name")),
-            RivalAvatar = Prefs.BareName(PlayerPrefs.GetString("RandomChar_Avatar")),
+            RivalName = Shorten(PlayerPrefs.GetString(StoreKeys.RandomChar_Name)),
+            RivalAvatar = Prefs.BareName(PlayerPrefs.GetString(StoreKeys.RandomChar_Avatar)),
             RivalScore = rivalScore,
             Outcome = score > rivalScore ? LookOutcome.Win : score < rivalScore ? LookOutcome.Loss : LookOutcome.Draw,
         });
@@ -74,7 +74,8 @@ public static class LookKeeper
         LookShelf.Current.Keep(record with { Items = items }, figure, face);
     }
 
-    private static bool Skip(GameObject go) => NotTheLook.Contains(go.name);
+    /// <summary>Objects of the figure that are not the look: staging, particles, the closed-eyes layer.</summary>
+    public static bool Skip(GameObject go) => NotTheLook.Contains(go.name);
 
     /// <summary>The catalogue items on the figure: every shown clothing layer whose sprite is in its category's list.</summary>
     public static IReadOnlyList<WornItem> Worn(Character? character)

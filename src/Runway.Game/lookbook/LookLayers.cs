@@ -24,13 +24,24 @@ public sealed class LookLayers
     /// Every shown sprite under <paramref name="root"/> (the root drawn even when hidden), except
     /// those under an object <paramref name="skip"/> names and particles, which are moments rather than the look.
     /// </summary>
-    public static LookLayers Take(Transform root, Func<GameObject, bool>? skip = null)
+    public static LookLayers Take(Transform root, Func<GameObject, bool>? skip = null) => Take(root, Matrix3x2.Identity, skip);
+
+    /// <summary>As <see cref="Take(Transform, Func{GameObject, bool}?)"/>, placed in another space by <paramref name="rootToSpace"/> (the world, for a photo).</summary>
+    public static LookLayers Take(Transform root, Matrix3x2 rootToSpace, Func<GameObject, bool>? skip)
     {
         var taken = new LookLayers();
         int seq = 0;
-        taken.Visit(root, Matrix3x2.Identity, false, default, skip, ref seq, isRoot: true);
+        taken.Visit(root, rootToSpace, false, default, skip, ref seq, isRoot: true);
         taken.Layers.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
         return taken;
+    }
+
+    /// <summary>Adds another capture (a backdrop under a photo) and keeps the whole in draw order.</summary>
+    public void Merge(LookLayers other)
+    {
+        Layers.AddRange(other.Layers);
+        Layers.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
+        if (other.Layers.Count > 0) Extent = Layers.Count == other.Layers.Count ? other.Extent : Union(Extent, other.Extent);
     }
 
     /// <summary>A single sprite filling its own rectangle: a backdrop under a photo.</summary>
@@ -49,7 +60,7 @@ public sealed class LookLayers
     {
         var go = t.gameObject;
         if (go.IsDestroyed || (!isRoot && !go.activeSelf) || (skip != null && skip(go))) return;
-        var m = isRoot ? Matrix3x2.Identity : t.LocalMatrix() * parent;
+        var m = isRoot ? parent : t.LocalMatrix() * parent;
         if (go.GetComponent<SpriteRenderer>() is { enabled: true, sprite: { } sprite } sr && sr.color.a > 0f
             && !sprite.isPlaceholder && (sr.maskInteraction != SpriteMaskInteraction.VisibleInsideMask || clipped))
         {

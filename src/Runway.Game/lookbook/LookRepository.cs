@@ -9,8 +9,8 @@ public interface ILookRepository : IDisposable
     /// <summary>Every record, oldest first.</summary>
     List<LookRecord> LoadAll();
 
-    /// <summary>Stores a new record and returns it with its id.</summary>
-    LookRecord Add(LookRecord record);
+    /// <summary>Stores a new record under its id (the shelf names every look).</summary>
+    void Add(LookRecord record);
 
     void SetFavourite(long id, bool favourite);
 
@@ -28,14 +28,14 @@ public sealed class MemoryLookRepository : ILookRepository
 
     public List<LookRecord> LoadAll() { lock (_rows) return _rows.ToList(); }
 
-    public LookRecord Add(LookRecord record)
+    public void Add(LookRecord record)
     {
         if (Full) throw new IOException("No space left on device");
         lock (_rows)
         {
-            var kept = record with { Id = _next++ };
+            var kept = record.Id == 0 ? record with { Id = _next } : record;
+            _next = Math.Max(_next, kept.Id) + 1;
             _rows.Add(kept);
-            return kept;
         }
     }
 
@@ -128,11 +128,12 @@ public sealed class SqliteLookRepository : ILookRepository
     private static int? Int(SqliteDataReader r, int i) =>
         r.IsDBNull(i) ? null : r.GetValue(i) is long l ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : null;
 
-    public LookRecord Add(LookRecord record)
+    public void Add(LookRecord record)
     {
         using var c = _connection.CreateCommand();
-        c.CommandText = "INSERT INTO looks (theme, mode, score, rival_name, rival_avatar, rival_score, outcome, date, items, skin, favourite) " +
-                        "VALUES ($theme, $mode, $score, $rn, $ra, $rs, $outcome, $date, $items, $skin, $fav) RETURNING id";
+        c.CommandText = "INSERT INTO looks (id, theme, mode, score, rival_name, rival_avatar, rival_score, outcome, date, items, skin, favourite) " +
+                        "VALUES ($id, $theme, $mode, $score, $rn, $ra, $rs, $outcome, $date, $items, $skin, $fav)";
+        c.Parameters.AddWithValue("$id", record.Id == 0 ? DBNull.Value : record.Id);
         c.Parameters.AddWithValue("$theme", record.Theme);
         c.Parameters.AddWithValue("$mode", record.Mode);
         c.Parameters.AddWithValue("$score", record.Score);
@@ -144,8 +145,7 @@ public sealed class SqliteLookRepository : ILookRepository
         c.Parameters.AddWithValue("$items", LookRecord.EncodeItems(record.Items));
         c.Parameters.AddWithValue("$skin", record.Skin);
         c.Parameters.AddWithValue("$fav", record.Favourite ? 1 : 0);
-        long id = (long)c.ExecuteScalar()!;
-        return record with { Id = id };
+        c.ExecuteNonQuery();
     }
 
     public void SetFavourite(long id, bool favourite)

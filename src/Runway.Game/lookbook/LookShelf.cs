@@ -22,7 +22,7 @@ public sealed class LookShelf : IDisposable
     public const int ThumbWidth = 240, ThumbHeight = 340;
 
     /// <summary>The store key that says the player was told the lookbook is full.</summary>
-    public const string FullToldKey = "LookbookFullTold";
+    public const string FullToldKey = StoreKeys.LookbookFullTold;
 
     public const string FullNotice = "Your lookbook holds 500 looks: from now on the oldest look that is not a favourite makes room for each new one.";
     public const string FavouritesFullNotice = "Your lookbook is full of favourites: this look was not kept. Unmark a favourite to make room.";
@@ -190,79 +190,113 @@ public sealed class LookShelf : IDisposable
     // ---------- keeping ----------
 
     /// <summary>
-    /// Keeps a judged look. The frame thread only queues it: the pictures are drawn, encoded and
-    /// written by the writer, and the record is stored first, so a kill while the pictures are
-    /// being written still keeps what was judged.
+    /// Keeps a judged look. The frame thread only names it and queues it: it is in the list at once
+    /// (its card says its pictures are on their way), the writer stores its record first and then
+    /// draws, encodes and writes its pictures, so a kill mid-write still keeps what was judged.
     /// </summary>
-    public void Keep(LookRecord record, LookLayers figure, LookLayers? face)
+    public LookRecord Keep(LookRecord record, LookLayers figure, LookLayers? face)
     {
-        Interlocked.Increment(ref _pending);
-        LookShelfPump.Ensure();
-        Enqueue(() =>
-        {
-            try { Store(record, figure, face); }
-            finally { Interlocked.Decrement(ref _pending); }
-        });
+        var named = Name(record);
+        Enqueue(() => Store(named, figure.Layers.Count == 0 ? null : () => RenderFigure(figure),
+            face == null || face.Layers.Count == 0 ? null : () => RenderFace(face), null));
+        return named;
     }
 
-    /// <summary>A picture that is already drawn (a studio photo): kept as a look, and handed back for export.</summary>
-    public void KeepPhoto(LookRecord record, uint[] pixels, int width, int height, Action<LookRecord?>? done = null)
+    /// <summary>
+    /// A studio photo: drawn by the writer, kept as a look (the photo is its picture) and written
+    /// into the pictures folder; <paramref name="exported"/> gets that file, or null and why not.
+    /// </summary>
+    public LookRecord KeepPhoto(LookRecord record, Func<(uint[] px, int w, int h)> draw, DateTime now, Action<string?, string?> exported)
     {
+        var named = Name(record);
+        var folder = PicturesFolder;
+        Enqueue(() =>
+        {
+            var photo = draw();
+            Store(named, () => photo, null, null);
+            var (file, error) = WriteToPictures(folder, $"runway-photo-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}", () => PngFile.Encode(photo.px, photo.w, photo.h));
+            _toFrame.Enqueue(() => exported(file, error));
+        });
+        return named;
+    }
+
+    private long _nextId;
+    private readonly HashSet<long> _writing = new();
+
+    /// <summary>True while a kept look's pictures are still being drawn and written.</summary>
+    public bool IsWriting(long id) => _writing.Contains(id);
+
+    /// <summary>Told on the frame thread when a look's pictures are written (the grid reads its thumbnail again).</summary>
+    public event Action<long>? PicturesWritten;
+
+    private LookRecord Name(LookRecord record)
+    {
+        if (_nextId == 0) _nextId = _looks.Count == 0 ? 1 : _looks.Max(r => r.Id) + 1;
+        var named = record with { Id = _nextId++ };
         Interlocked.Increment(ref _pending);
         LookShelfPump.Ensure();
-        Enqueue(() =>
+        _looks.Add(named);
+        _writing.Add(named.Id);
+        Version++;
+        return named;
+    }
+
+    private void Store(LookRecord record, Func<(uint[] px, int w, int h)>? drawFigure, Func<(uint[] px, int w, int h)>? drawFace, Action? after)
+    {
+        try
         {
             try
             {
-                var kept = StorePictures(record, () => (pixels, width, height), null);
-                if (done != null) _toFrame.Enqueue(() => done(kept));
+                _repository.Add(record);
             }
-            finally { Interlocked.Decrement(ref _pending); }
-        });
+            catch (Exception e) when (IsDiskTrouble(e))
+            {
+                Unkeep(record.Id, e);
+                return;
+            }
+            try
+            {
+                if (drawFigure != null)
+                {
+                    var (px, w, h) = drawFigure();
+                    WritePicture(record.Id, Picture.Thumb, PngFile.Encode(LookRaster.Fit(px, w, h, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight));
+                    WritePicture(record.Id, Picture.Figure, PngFile.Encode(px, w, h));
+                }
+                if (drawFace != null)
+                {
+                    var (fp, fw, fh) = drawFace();
+                    WritePicture(record.Id, Picture.Face, PngFile.Encode(fp, fw, fh));
+                }
+            }
+            catch (Exception e) when (IsDiskTrouble(e))
+            {
+                // Nothing half-kept: the record goes with its pictures, and the player hears once.
+                DeletePictures(record.Id);
+                try { _repository.Delete(record.Id); } catch (Exception e2) when (IsDiskTrouble(e2)) { }
+                Unkeep(record.Id, e);
+                return;
+            }
+            _stored.Add((record.Id, record.Favourite));
+            _toFrame.Enqueue(() =>
+            {
+                _writing.Remove(record.Id);
+                PicturesWritten?.Invoke(record.Id);
+                Version++;
+            });
+            MakeRoom();
+        }
+        finally { Interlocked.Decrement(ref _pending); }
     }
 
-    // A figure with nothing drawable (art missing) keeps its record; the lookbook shows its placeholder card.
-    private void Store(LookRecord record, LookLayers figure, LookLayers? face) =>
-        StorePictures(record, figure.Layers.Count == 0 ? null : () => RenderFigure(figure), face == null || face.Layers.Count == 0 ? null : () => RenderFace(face));
-
-    private LookRecord? StorePictures(LookRecord record, Func<(uint[] px, int w, int h)>? drawFigure, Func<(uint[] px, int w, int h)>? drawFace)
+    private void Unkeep(long id, Exception e)
     {
-        LookRecord kept;
-        try
+        _toFrame.Enqueue(() =>
         {
-            kept = _repository.Add(record);
-        }
-        catch (Exception e) when (IsDiskTrouble(e))
-        {
-            Tell($"This look could not be kept in your lookbook ({Reason(e)}). Your results and progress are safe.");
-            return null;
-        }
-        try
-        {
-            if (drawFigure != null)
-            {
-                var (px, w, h) = drawFigure();
-                WritePicture(kept.Id, Picture.Thumb, PngFile.Encode(LookRaster.Fit(px, w, h, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight));
-                WritePicture(kept.Id, Picture.Figure, PngFile.Encode(px, w, h));
-            }
-            if (drawFace != null)
-            {
-                var (fp, fw, fh) = drawFace();
-                WritePicture(kept.Id, Picture.Face, PngFile.Encode(fp, fw, fh));
-            }
-        }
-        catch (Exception e) when (IsDiskTrouble(e))
-        {
-            // Nothing half-kept: the record goes with its pictures, and the player hears once.
-            DeletePictures(kept.Id);
-            try { _repository.Delete(kept.Id); } catch (Exception e2) when (IsDiskTrouble(e2)) { }
-            Tell($"This look could not be kept in your lookbook ({Reason(e)}). Your results and progress are safe.");
-            return null;
-        }
-        _stored.Add((kept.Id, kept.Favourite));
-        _toFrame.Enqueue(() => { _looks.Add(kept); Version++; });
-        MakeRoom();
-        return kept;
+            _writing.Remove(id);
+            _looks.RemoveAll(r => r.Id == id);
+            Version++;
+        });
+        Tell($"This look could not be kept in your lookbook ({Reason(e)}). Your results and progress are safe.");
     }
 
     // Beyond the capacity the oldest look that is not a favourite goes.
@@ -286,8 +320,8 @@ public sealed class LookShelf : IDisposable
 
     private void TellFullOnce()
     {
-        if (PlayerPrefs.GetInt(FullToldKey) != 0) return;
-        PlayerPrefs.SetInt(FullToldKey, 1);
+        if (PlayerPrefs.GetInt(StoreKeys.LookbookFullTold) != 0) return;
+        PlayerPrefs.SetInt(StoreKeys.LookbookFullTold, 1);
         ShowNotice(FullNotice);
     }
 
@@ -353,52 +387,27 @@ public sealed class LookShelf : IDisposable
         var folder = PicturesFolder;
         Enqueue(() =>
         {
-            string? file = null, error = null;
-            try
-            {
-                var bytes = ReadPicture(id, Picture.Figure);
-                if (bytes == null) error = "its picture is missing";
-                else if (folder == null) error = "there is no pictures folder";
-                else
-                {
-                    Directory.CreateDirectory(folder);
-                    file = UniqueFile(folder, $"runway-look-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
-                    File.WriteAllBytes(file, bytes);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                file = null;
-                error = Reason(e);
-            }
+            var (file, error) = ReadPicture(id, Picture.Figure) is { } bytes
+                ? WriteToPictures(folder, $"runway-look-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}", () => bytes)
+                : (null, "its picture is missing");
             _toFrame.Enqueue(() => done(file, error));
         });
     }
 
-    /// <summary>Writes a picture into the pictures folder (photo mode); the same hand-back as <see cref="Export"/>.</summary>
-    public void ExportPixels(uint[] pixels, int width, int height, DateTime now, Action<string?, string?> done)
+    private static (string? file, string? error) WriteToPictures(string? folder, string stem, Func<byte[]> bytes)
     {
-        var folder = PicturesFolder;
-        Enqueue(() =>
+        if (folder == null) return (null, "there is no pictures folder");
+        try
         {
-            string? file = null, error = null;
-            try
-            {
-                if (folder == null) error = "there is no pictures folder";
-                else
-                {
-                    Directory.CreateDirectory(folder);
-                    file = UniqueFile(folder, $"runway-photo-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
-                    File.WriteAllBytes(file, PngFile.Encode(pixels, width, height));
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                file = null;
-                error = Reason(e);
-            }
-            _toFrame.Enqueue(() => done(file, error));
-        });
+            Directory.CreateDirectory(folder);
+            var file = UniqueFile(folder, stem);
+            File.WriteAllBytes(file, bytes());
+            return (file, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, Reason(e));
+        }
     }
 
     private static string UniqueFile(string folder, string stem)
@@ -411,25 +420,44 @@ public sealed class LookShelf : IDisposable
     /// <summary>Decodes a look's thumbnail off the frame; <paramref name="done"/> gets the pixels, or null for a missing or damaged one.</summary>
     public void LoadThumb(long id, Action<long, uint[]?> done)
     {
-        _ = Task.Run(() =>
+        Interlocked.Increment(ref _thumbReads);
+        Read(() =>
         {
             var px = DecodePicture(id, Picture.Thumb, out int w, out int h);
             if (px != null && (w != ThumbWidth || h != ThumbHeight)) px = null;
-            _toFrame.Enqueue(() => done(id, px));
+            return () => done(id, px);
         });
     }
+
+    /// <summary>Thumbnails read from disk since open: the grid reads only what scrolls into view.</summary>
+    public int ThumbReads => _thumbReads;
+    private int _thumbReads;
 
     /// <summary>Decodes a full picture off the frame for the opened look.</summary>
     public void LoadPicture(long id, Picture kind, Action<uint[]?, int, int> done)
     {
-        _ = Task.Run(() =>
+        Read(() =>
         {
             var px = DecodePicture(id, kind, out int w, out int h);
-            _toFrame.Enqueue(() => done(px, w, h));
+            return () => done(px, w, h);
         });
     }
 
     // ---------- threads ----------
+
+    private int _reads;
+
+    // Readers run beside the writer, so a thumbnail never waits behind a look being drawn.
+    private void Read(Func<Action> work)
+    {
+        Interlocked.Increment(ref _reads);
+        _ = Task.Run(() =>
+        {
+            try { _toFrame.Enqueue(work()); }
+            catch (Exception e) { Log.Error($"lookbook reader: {e}"); }
+            finally { Interlocked.Decrement(ref _reads); }
+        });
+    }
 
     private void Enqueue(Action work)
     {
@@ -453,8 +481,7 @@ public sealed class LookShelf : IDisposable
         Task tail;
         lock (_tailGate) tail = _tail;
         tail.Wait(timeoutMs);
-        // Readers run beside the writer; give them a moment too.
-        SpinWait.SpinUntil(() => _toFrame.IsEmpty && _pending == 0, 50);
+        SpinWait.SpinUntil(() => Volatile.Read(ref _reads) == 0, timeoutMs);
         Pump();
     }
 

@@ -29,10 +29,10 @@ public static class PaintShaders
 /// </summary>
 public sealed partial class RenderTexturePainter : Behaviour
 {
-    public const string EyebrowTask = "Use2EyeBrows";
-    public const string LipstickTask = "UseLipstick";
-    public const string BlushTask = "UseBlushon";
-    public const string DayKey = "Day";
+    public const string EyebrowTask = StoreKeys.Use2EyeBrows;
+    public const string LipstickTask = StoreKeys.UseLipstick;
+    public const string BlushTask = StoreKeys.UseBlushon;
+    public const string DayKey = StoreKeys.Day;
     public const int EyebrowDay = 1, LipstickAndBlushDay = 5;
 
     public string m_SortingLayerName = "Default";

@@ -21,9 +21,10 @@ public sealed class ScratchCard : Behaviour
     private const byte Outside = 0, Open = 1, Rubbed = 2;
 
     private byte[] _cells = Array.Empty<byte>();
-    private byte[] _pending = Array.Empty<byte>(), _saved = Array.Empty<byte>();
-    private int _pendingRubbed, _savedRubbed;
-    private bool _hasSaved;
+    private byte[] _pending = Array.Empty<byte>();
+    private int _pendingRubbed;
+    private readonly List<(byte[] cells, int rubbed)> _saved = new();
+    private readonly List<byte[]> _spare = new();
     private int _width, _height, _area, _rubbed;
     private Texture? _shape;
     private int _shapeVersion;
@@ -35,7 +36,8 @@ public sealed class ScratchCard : Behaviour
     public void ResetCard()
     {
         Define();
-        _hasSaved = false;
+        foreach (var (cells, _) in _saved) _spare.Add(cells);
+        _saved.Clear();
         Report(true);
     }
 
@@ -89,7 +91,7 @@ public sealed class ScratchCard : Behaviour
     public void BeginStroke()
     {
         EnsureDefined();
-        if (_pending.Length != _cells.Length) _pending = new byte[_cells.Length];
+        if (_pending.Length != _cells.Length) _pending = Spare(_cells.Length);
         _cells.AsSpan().CopyTo(_pending);
         _pendingRubbed = _rubbed;
     }
@@ -98,18 +100,39 @@ public sealed class ScratchCard : Behaviour
     public void CommitStroke()
     {
         if (_pending.Length != _cells.Length) return;
-        (_saved, _pending) = (_pending, _saved);
-        _savedRubbed = _pendingRubbed;
-        _hasSaved = true;
+        _saved.Add((_pending, _pendingRubbed));
+        _pending = Spare(_cells.Length);
     }
 
+    /// <summary>Back to the state before the last committed stroke.</summary>
     public void Undo()
     {
-        if (!_hasSaved || _saved.Length != _cells.Length) return;
-        _saved.AsSpan().CopyTo(_cells);
-        _rubbed = _savedRubbed;
-        _hasSaved = false;
+        if (_saved.Count == 0) return;
+        var (cells, rubbed) = _saved[^1];
+        _saved.RemoveAt(_saved.Count - 1);
+        _spare.Add(cells);
+        if (cells.Length != _cells.Length) return;
+        cells.AsSpan().CopyTo(_cells);
+        _rubbed = rubbed;
         Report(false);
+    }
+
+    internal void DropOldest()
+    {
+        if (_saved.Count == 0) return;
+        _spare.Add(_saved[0].cells);
+        _saved.RemoveAt(0);
+    }
+
+    private byte[] Spare(int n)
+    {
+        for (int i = _spare.Count - 1; i >= 0; i--)
+        {
+            var a = _spare[i];
+            _spare.RemoveAt(i);
+            if (a.Length == n) return a;
+        }
+        return new byte[n];
     }
 
     private Texture? ShapeTexture => Painter == null ? null : Painter.maskTexture ?? Painter.sourceTexture;

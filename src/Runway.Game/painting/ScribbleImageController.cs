@@ -7,7 +7,8 @@ namespace Runway.Game;
 /// A paintable make-up area: while its brush is dragged, each frame's brush movement reveals the
 /// chosen make-up texture on the area's painter (through a temporary painter that holds just
 /// that frame's segment). Also resets and clears the area, takes back task progress, keeps the
-/// rubbed share on its scratch card and one undo step (Ctrl+Z) for the area's last stroke.
+/// rubbed share on its scratch card and the state before each of its strokes, so the studio's
+/// undo (the tray's button, Ctrl+Z) takes the player's strokes back in the order they were made.
 /// </summary>
 public sealed class ScribbleImageController : Behaviour, IScribbleArea
 {
@@ -35,9 +36,10 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     public static GameObject? currentArea;
 
     private bool _held;
-    private uint[] _pending = Array.Empty<uint>(), _undo = Array.Empty<uint>();
-    private bool _hasUndo, _committed;
-    private int _versionAtPress;
+    private uint[] _pending = Array.Empty<uint>();
+    private readonly List<uint[]> _steps = new(), _spares = new();
+    private bool _committed;
+    private int _versionAtPress, _strokeAtPress;
     private ScribbleImageController[]? _self;
 
     protected override void Awake() => SetUp();
@@ -52,6 +54,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     protected override void OnDestroy()
     {
         if (currentArea == gameObject) currentArea = null;
+        MakeUpController.instance?.Strokes.Forget(this);
     }
 
     /// <summary>The painters take the types this pipeline relies on; a painter set up with another type starts over.</summary>
@@ -85,7 +88,6 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
 
     protected override void Update()
     {
-        if (!_held && Input.controlHeld && Input.GetKeyDown(KeyCode.Z) && currentArea == AreaObject) Undo();
         bool held = ToolHeld();
         if (held && !_held)
         {
@@ -98,8 +100,12 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
             if (_held) EndStroke();
             return;
         }
-        PaintAt(ScreenPoint(Tool!.transform));
+        PaintAt(PaintPoint(Tool!));
     }
+
+    /// <summary>A held brush paints at the pointer it follows; any other tool where it stands.</summary>
+    private static Vector2 PaintPoint(GameObject tool) =>
+        tool.GetComponentInParent<Draggable>() is { isHeld: true } brush ? brush.PaintPoint : ScreenPoint(tool.transform);
 
     /// <summary>The press: the next strokes reveal the make-up painter's current texture.</summary>
     public void BeginStroke()
@@ -111,9 +117,11 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         var canvas = _painterCanvas.renderTexture;
         if (canvas == null) return;
         int n = canvas.Width * canvas.Height;
-        if (_pending.Length != n) _pending = new uint[n];
+        if (_pending.Length != n) _pending = Spare(n);
         canvas.SaveTo(_pending);
         _versionAtPress = canvas.Texture.Version;
+        // Areas pressed on the same frame (both eyes of a pair) make one stroke.
+        _strokeAtPress = Time.frameCount;
         _committed = false;
         scratchCard?.BeginStroke();
     }
@@ -163,24 +171,48 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         temp.ClearCanvas();
         if (!_committed && _pending.Length > 0 && painter.renderTexture.Texture.Version != _versionAtPress)
         {
-            (_undo, _pending) = (_pending, _undo);
-            _hasUndo = true;
+            // The first change of a stroke: the state before it becomes a step to go back to.
+            _steps.Add(_pending);
+            _pending = Spare(_pending.Length);
             _committed = true;
             scratchCard?.CommitStroke();
+            MakeUpController.instance?.Strokes.Record(this, _strokeAtPress);
         }
     }
 
-    /// <summary>Takes back this area's last stroke (one step).</summary>
+    private uint[] Spare(int n)
+    {
+        for (int i = _spares.Count - 1; i >= 0; i--)
+        {
+            var a = _spares[i];
+            _spares.RemoveAt(i);
+            if (a.Length == n) return a;
+        }
+        return new uint[n];
+    }
+
+    /// <summary>Takes back this area's last stroke; the studio's undo calls it in stroke order.</summary>
     public void Undo()
     {
         var canvas = _painterCanvas?.renderTexture;
-        if (!_hasUndo || canvas == null || _undo.Length != canvas.Width * canvas.Height) return;
-        canvas.RestoreFrom(_undo);
-        _hasUndo = false;
+        if (_steps.Count == 0 || canvas == null) return;
+        var before = _steps[^1];
+        _steps.RemoveAt(_steps.Count - 1);
+        if (before.Length == canvas.Width * canvas.Height) canvas.RestoreFrom(before);
+        _spares.Add(before);
         scratchCard?.Undo();
     }
 
-    public bool canUndo => _hasUndo;
+    /// <summary>The oldest step is let go (the history keeps a bounded number).</summary>
+    internal void DropOldest()
+    {
+        if (_steps.Count == 0) return;
+        _spares.Add(_steps[0]);
+        _steps.RemoveAt(0);
+        scratchCard?.DropOldest();
+    }
+
+    public bool canUndo => _steps.Count > 0;
 
     // ---------- buttons ----------
 
@@ -233,7 +265,9 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     /// <summary>After a reset or clear there is no stroke to take back and nothing rubbed.</summary>
     private void Forget()
     {
-        _hasUndo = false;
+        _spares.AddRange(_steps);
+        _steps.Clear();
+        MakeUpController.instance?.Strokes.Forget(this);
         scratchCard?.ResetCard();
     }
 

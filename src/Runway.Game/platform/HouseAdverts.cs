@@ -113,7 +113,7 @@ public sealed class AdvertOverlay : Behaviour, IBackHandler
         var box = Ui.Rounded(_card.transform, "Showcase", new Vector2(1100, 640), new Vector2(0, 10), Palette.DeepViolet, border: 72);
         var ribbon = Ui.Panel(box.transform, "Ribbon", new Vector2(760, 150), new Vector2(0, 300), show.tint, Resources.TryLoadSprite(KitSprites.Ribbon));
         if (ribbon.sprite != null) ribbon.color = Color.white;
-        Ui.Label(box.transform, "Title", show.title, new Vector2(700, 110), new Vector2(0, 308), 58, Color.white, FontStyle.Bold);
+        Ui.Fit(ribbon.transform, "Title", show.title, new Vector2(540, 80), new Vector2(0, 10), 58, Color.white);
         var icon = Ui.Panel(box.transform, "Icon", new Vector2(220, 220), new Vector2(-330, 20), Color.white, Resources.LoadSprite(show.icon));
         icon.preserveAspect = true;
         icon.transform.ScaleTo(1.08f, 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);

@@ -59,8 +59,8 @@ public static class DailySpinPanel
         wheel.SetActive(false);
 
         // A card behind the captions keeps them clear of the busy menu under the dim.
-        var card = Rounded(b, "Card", new Vector2(680, 640), new Vector2(520, 80), DeepViolet.WithAlpha(0.8f), KitSprites.Window, 72, hit: false);
-        card.color = card.sprite != null ? Color.white.WithAlpha(0.85f) : card.color;
+        // Opaque, like every kit window: the menu's buttons never show through the captions.
+        Rounded(b, "Card", new Vector2(680, 640), new Vector2(520, 80), DeepViolet, KitSprites.Window, 72, hit: false);
         pop.DailyGift_Text = Caption(b, "DailyGift_Text", "DAILY SPIN", new Vector2(-1500, 330), new Vector2(620, 130), 56, true);
         pop.TextDGIn = Node(b, "TextDGIn", new Vector2(520, 330));
         pop.TextDGOut = Node(b, "TextDGOut", new Vector2(-1500, 330));
@@ -141,7 +141,8 @@ public static class DailySpinPanel
         var prize = Rounded(wheel, "Prize", new Vector2(560, 460), Vector2.Zero, DeepViolet, border: 72);
         prize.AddComponent<CanvasGroup>();
         var p = prize.transform;
-        Shape(p, "Shine", new Vector2(500, 200), new Vector2(0, 40), Violet.WithAlpha(0.5f));
+        // The prize sits on the kit's rounded inset, as every window's content does.
+        Rounded(p, "Shine", new Vector2(500, 200), new Vector2(0, 40), Violet.WithAlpha(0.5f), KitSprites.ScoreFrame, 40, hit: false);
         Header(p, "YOU WON", Violet, 460);
         Icon(p, "Coin", cash, new Vector2(150, 150), new Vector2(-120, 30));
         Icon(p, "Gem", gem, new Vector2(150, 150), new Vector2(-120, 30));

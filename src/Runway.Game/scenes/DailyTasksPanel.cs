@@ -71,7 +71,9 @@ public static class DailyTasksPanel
         Fit(c, "Text", task.Text, new Vector2(700, 60), new Vector2(-230, 40), 42, Cream, FontStyle.Bold, TextAnchor.MiddleLeft);
         Fit(c, "Progress", "0 / " + task.Target.ToString(CultureInfo.InvariantCulture), new Vector2(180, 44), new Vector2(110, -42), 32, Lilac, FontStyle.Bold, TextAnchor.MiddleLeft);
         var reward = Icon(c, "Reward", task.Gems ? gem : coin, new Vector2(84, 84), new Vector2(290, 22));
-        Fit(reward.transform, "Amount", task.Reward.ToString(CultureInfo.InvariantCulture), new Vector2(140, 44), new Vector2(0, -66), 34, task.Gems ? Cyan : Gold);
+        // The amount under the coin or gem sits on a small pill of its own.
+        var pill = Rounded(reward.transform, "AmountPill", new Vector2(130, 46), new Vector2(0, -66), Ink.WithAlpha(0.7f), KitSprites.ScoreFrame, 20, hit: false);
+        Fit(pill.transform, "Amount", task.Reward.ToString(CultureInfo.InvariantCulture), new Vector2(120, 42), new Vector2(0, 1), 34, task.Gems ? Cyan : Gold);
         var claimSprite = Resources.TryLoadSprite(TaskScript.ClaimGrey);
         var claim = Ui.Button(c, "Claim", "", new Vector2(240, 88), new Vector2(490, 0), claimSprite == null ? Slate : Color.white, tasks.Claim_Btn, claimSprite);
         claim.tints.hoverScale = 1.05f;

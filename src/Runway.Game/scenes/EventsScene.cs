@@ -342,7 +342,8 @@ public static class EventsScene
         var storeBack = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
         storeBack.SetActive(false);
         script.StoreBackBtn = storeBack.gameObject;
-        Fit(top.transform, "Title", "TOURNAMENTS", new Vector2(600, 90), new Vector2(-260, 0), 54, Cream);
+        // Pop-ups here open with their title at the top: the screen's own gives way meanwhile.
+        Fit(top.transform, "Title", "TOURNAMENTS", new Vector2(600, 90), new Vector2(-260, 0), 54, Cream).gameObject.AddComponent<GiveWayToPopups>();
         var coinBar = CurrencyBar.Build(top.transform, "CoinBar", new Vector2(330, 0), gems: false, onPlus: () => { });
         var gemBar = CurrencyBar.Build(top.transform, "GemBar", new Vector2(690, 0), gems: true, onPlus: () => { });
         Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));

@@ -36,6 +36,7 @@ public static partial class GamePlayScene
             var b = tab.AddComponent<Button>();
             b.onClick.AddListener(s.MainPanel_fun);
         }
+        tabs.AddComponent<TabRow>();
 
         var panels = new GameObject("SidePanel_DU", mp.transform);
         panels.transform.anchoredPosition = new Vector2(65, 0);
@@ -150,6 +151,9 @@ public static partial class GamePlayScene
             b.isLocked = locked;
             b.StopDoubleClick = decoreId == 0 && !video && !coins && !gems;
             b.Tick = go.transform.GetChild(StudioIndex.Item.Tick).gameObject;
+            var hider = b.Tick.AddComponent<TickScript>();
+            hider.Tick = b.Tick;
+            hider.SoundObj = r.Studio.SoundObj;
             if (video || coins || gems) r.LockedButtons.Add(b);
         }
     }

@@ -34,6 +34,7 @@ public static partial class GamePlayScene
             Ui.Label(tab.transform, "Label", MakeupLabels[i], new Vector2(120, 30), new Vector2(0, -38), 21, DeepViolet, FontStyle.Bold);
             tab.AddComponent<Button>().onClick.AddListener(s.MainPanel_Makeup);
         }
+        tabContent.gameObject.AddComponent<TabRow>();
 
         var panels = new GameObject("MainPanel_MU", mp.transform);
         s.MainPanel_MU = panels;
@@ -55,6 +56,15 @@ public static partial class GamePlayScene
         s.MP_MU_In = Ui.Node(t, "MP_MU_In", new Vector2(0, -340));
 
         Ui.Pill(mp.transform, "Dressup_Btn", "Dress up", new Vector2(300, 96), new Vector2(760, 640), Pink, s.Dressup_Btn, 36);
+
+        // Undo where the player can find it, beside the tabs, with its key on it.
+        var mc = r.MakeUp;
+        var undo = Ui.Pill(mp.transform, "Undo_Btn", "", new Vector2(300, 96), new Vector2(660, 80), Violet, mc.Undo_Btn);
+        Ui.Fit(undo.transform, "Text", "Undo", new Vector2(160, 56), new Vector2(-50, 4), 36, Color.white);
+        var key = Ui.Rounded(undo.transform, "Key", new Vector2(104, 48), new Vector2(84, 2), Ink.WithAlpha(0.55f), KitSprites.ScoreFrame, 18, hit: false);
+        Ui.Fit(key.transform, "Text", "Ctrl+Z", new Vector2(96, 40), new Vector2(0, 1), 24, Cream);
+        undo.interactable = false;
+        mc.Strokes.Changed += () => undo.interactable = mc.Strokes.Count > 0;
     }
 
     private static void FillMakeupList(Refs r, int kind, Transform content)
@@ -110,9 +120,11 @@ public static partial class GamePlayScene
             d.ItemType = kinds[i];
             d.Particles = dust;
             d.sound = r.BrushSound;
-            // Paint lands under the tip; a ring there shows it while the brush is held.
-            var tip = Ui.Node(brush.transform, "Tip", new Vector2(0, size.Y * BrushTips[i]));
+            // Paint lands at the tip, which a held brush keeps under the pointer; the tip lies just
+            // past the end of the art, so the brush never hides the paint, and a ring shows it.
             float ring = 2f * BrushRadii[i] * Camera.ReferenceHeight / 1000f / pose.Held.X;
+            float ringHeight = ring * pose.Held.X / pose.Held.Y;
+            var tip = Ui.Node(brush.transform, "Tip", new Vector2(0, size.Y * BrushEnd + ringHeight / 2f + TipGap / pose.Held.Y));
             var cursor = Ui.Panel(tip.transform, "Cursor", new Vector2(ring, ring * pose.Held.X / pose.Held.Y), Vector2.Zero, Color.white, CursorRing);
             cursor.raycastTarget = false;
             cursor.SetActive(false);
@@ -125,8 +137,11 @@ public static partial class GamePlayScene
         r.MakeUp.BP_Out = Ui.Node(t, "BP_Out", new Vector2(1300, 40));
     }
 
-    /// <summary>Where each brush paints along its art, as a share of its height above the centre: a bullet's top, a brush head's middle, a pencil's point.</summary>
-    private static readonly float[] BrushTips = { 0.44f, 0.38f, 0.40f, 0.40f, 0.47f, 0.47f };
+    /// <summary>The top of every brush's art, as a share of its height above the centre.</summary>
+    private const float BrushEnd = 0.48f;
+
+    /// <summary>Screen pixels between the end of a held brush and the edge of its ring.</summary>
+    private const float TipGap = 6f;
 
     /// <summary>A thin white ring with a dark edge, readable on any skin.</summary>
     private static readonly Sprite CursorRing = MakeRing(64);

@@ -174,7 +174,7 @@ public static partial class GamePlayScene
     private static void BuildStore(Refs r, Transform t)
     {
         var s = r.Studio;
-        var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun);
+        var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun, ownBalances: true);
         r.Buy.StoreObj = store.StoreObj;
         r.Store = store;
     }
@@ -189,7 +189,9 @@ public static partial class GamePlayScene
         button.onClick.AddListener(s.CardButton);
         var pic = Ui.Shape(card.transform, "Card", new Vector2(560, 747), new Vector2(0, 10), Color.white);
         pic.transform.localScale = new Vector3(0, 0, 1);
-        Ui.Label(pic.transform, "Hint", "Tap to start styling", new Vector2(560, 60), new Vector2(0, -410), 34, Color.white, FontStyle.Bold);
+        // The hint sits on a pill of its own under the card, not loose on the dimmed studio.
+        var hint = Ui.Rounded(pic.transform, "HintPill", new Vector2(420, 64), new Vector2(0, -418), DeepViolet.WithAlpha(0.92f), KitSprites.ButtonViolet, 30, hit: false);
+        Ui.Label(hint.transform, "Hint", "Tap to start styling", new Vector2(400, 60), new Vector2(0, 2), 34, Color.white, FontStyle.Bold);
         card.SetActive(false);
         s.CardObj = card.gameObject;
     }

@@ -88,6 +88,8 @@ public static partial class GamePlayScene
         JudgingPanel.Build(r.Studio);
         if (GameManager.Instance.ModeName is GameManager.CareerMode or GameManager.TournamentMode) DuelPanel.Build(r.Studio, r.Buy.ObjMasking!.transform);
 
+        new GameObject("LookWearer").AddComponent<LookWearer>();
+        PhotoMode.Build();
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;
         fit.MaskimgCanvas = r.Buy.MaskingCanvas;

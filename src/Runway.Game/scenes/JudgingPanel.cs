@@ -54,7 +54,8 @@ public static class JudgingPanel
 
         var tags = new GameObject("TagTraining", t);
         Tag(tags.transform, "Tag_DressUp", "DRESS UP");
-        Tag(tags.transform, "Tag_MakeUp", "MAKE UP");
+        // Brows count when unpainted (her own brows are worn); blush and eye shadow are not judged.
+        Tag(tags.transform, "Tag_MakeUp", "MAKE UP", new Vector2(-560, 360), "Judged: brows (her own count too), lashes and lips. Blush and eye shadow are not scored.");
         Tag(tags.transform, "Tag_Jewellery", "JEWELLERY");
         judge.TagTraining = tags;
 
@@ -119,7 +120,8 @@ public static class JudgingPanel
 
     public static void Tag(Transform parent, string name, string title) => Tag(parent, name, title, new Vector2(-560, 360));
 
-    public static void Tag(Transform parent, string name, string title, Vector2 position)
+    /// <param name="note">A line under the opened tag saying what the stage scores; none when empty.</param>
+    public static void Tag(Transform parent, string name, string title, Vector2 position, string note = "")
     {
         // Opened by widening to 1.92: the tag's art is drawn narrow so it reads at full width.
         var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(300, 110), position, Pink);
@@ -128,6 +130,14 @@ public static class JudgingPanel
         // The title is counter-scaled so it keeps its shape while the ribbon widens.
         text.transform.localScale = new Vector3(1f / TrainingScoring.TagOpenWidth, 1, 1);
         text.transform.sizeDelta = new Vector2(250 * TrainingScoring.TagOpenWidth, 60);
+        if (note.Length > 0)
+        {
+            // Dark under the words so they read over the studio; both counter-scaled like the title.
+            var back = Ui.Rounded(tag.transform, "NoteBack", new Vector2(800, 96), new Vector2(0, -92), Ink.WithAlpha(0.75f), KitSprites.Window, 30, hit: false);
+            back.transform.localScale = new Vector3(1f / TrainingScoring.TagOpenWidth, 1, 1);
+            var line = Ui.Label(back.transform, "Note", note, new Vector2(760, 86), Vector2.Zero, 26, Color.white);
+            line.wrap = true;
+        }
         tag.transform.localScale = new Vector3(0, 1, 1);
         tag.SetActive(false);
     }

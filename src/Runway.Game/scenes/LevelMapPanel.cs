@@ -144,7 +144,7 @@ public static class LevelMapPanel
         int number = index + 1;
         bool milestone = number % L.Chapter == 0;
         float size = milestone ? MilestoneSize : NodeSize;
-        var b = Button(parent, "Level_" + number, "", new Vector2(size, size), NodePosition(index), milestone ? Gold : HotPink, () => { }, DiscArt.Disc);
+        var b = Button(parent, StoreKeys.Level(number), "", new Vector2(size, size), NodePosition(index), milestone ? Gold : HotPink, () => { }, DiscArt.Disc);
         b.tints.hoverScale = 1.08f;
         var lvl = b.AddComponent<CareerLvl>();
         lvl.lvlno = number;

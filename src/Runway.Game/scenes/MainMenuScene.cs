@@ -115,8 +115,9 @@ public static class MainMenuScene
 
     private static void ThemeRow(Transform canvas, MainMenu menu)
     {
-        Ui.Label(canvas, "Heading", "Pick a theme and style the look", new Vector2(1100, 70), new Vector2(-110, 320), 46, Cream, FontStyle.Bold);
-        Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac);
+        // The menu's own heading stands where every pop-up puts its title: it gives way while one shows.
+        Ui.Label(canvas, "Heading", "Pick a theme and style the look", new Vector2(1100, 70), new Vector2(-110, 320), 46, Cream, FontStyle.Bold).gameObject.AddComponent<GiveWayToPopups>();
+        Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac).gameObject.AddComponent<GiveWayToPopups>();
         var cards = Ui.Node(canvas, "Cards", new Vector2(-110, 20));
         for (int i = 0; i < 5; i++)
             ThemeCards.Build(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn, locked: false);
@@ -148,6 +149,7 @@ public static class MainMenuScene
         menu.MissWorld_Icon = tournaments.gameObject;
         ModeButton(column.transform, "Career_Btn", "CAREER MAP", "UI/Crown", new Vector2(0, -76), menu.Career_Btn);
         ModeButton(column.transform, "Training_Btn", "TRAINING", "UI/Star", new Vector2(0, -212), menu.OpenTraining);
+        ModeButton(column.transform, "Lookbook_Btn", "LOOKBOOK", "UI/Like", new Vector2(0, -348), menu.Lookbook_Btn);
     }
 
     /// <summary>A mode button: child 0 its icon, child 1 its label.</summary>
@@ -385,9 +387,20 @@ public static class MainMenuScene
         comfort.ReducedMotionSwitch = Switch(motion.transform, "GB_ReducedMotion", new Vector2(330, 0), comfort.ReducedMotion_fun).gameObject;
 
         Shape(w, "Divider", new Vector2(800, 4), new Vector2(0, -226), Pink.WithAlpha(0.5f));
-        Pill(w, "Rateus", "Rate us", new Vector2(280, 88), new Vector2(-300, -300), Violet, menu.Rateus, 34);
-        Pill(w, "privacyPolicy", "Privacy policy", new Vector2(280, 88), new Vector2(0, -300), Violet, menu.privacyPolicy, 34);
-        Pill(w, "MoreGames", "More games", new Vector2(280, 88), new Vector2(300, -300), Violet, menu.MoreGames_fun, 34);
+        // Only the links this build has somewhere to send the player to are shown, side by side.
+        var links = new (string name, string label, Action click, GameLink link)[]
+        {
+            ("Rateus", "Rate us", menu.Rateus, GameLink.RatePage),
+            ("privacyPolicy", "Privacy policy", menu.privacyPolicy, GameLink.Privacy),
+            ("MoreGames", "More games", menu.MoreGames_fun, GameLink.MoreGames),
+        };
+        int shown = links.Count(l => GameLinks.Has(l.link)), at = 0;
+        foreach (var l in links)
+        {
+            var b = Pill(w, l.name, l.label, new Vector2(280, 88), new Vector2((at - (shown - 1) / 2f) * 300, -300), Violet, l.click, 34);
+            if (GameLinks.Has(l.link)) at++;
+            else b.gameObject.SetActive(false);
+        }
         menu.SettingPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }

@@ -17,14 +17,16 @@ public static class ResultsIndex
     /// <summary>Children of a duel portrait (<c>Char_Obj</c>, <c>RandomChar_Obj</c>); the holder has the avatar then the flag.</summary>
     public static class Portrait
     {
-        public const int Score = 0, Ribbon = 1, Holder = 2, Name = 3;
+        public const int Score = 0, Ribbon = 1, Holder = 2, Name = 3, Look = 4;
         public const int Avatar = 0, Flag = 1;
+        /// <summary>Children of the look: the podium, then the figure.</summary>
+        public const int Podium = 0, Figure = 1;
     }
 
     /// <summary>Children of the training result card <c>TrainingScore</c>.</summary>
     public static class TrainingCard
     {
-        public const int Score = 0, Title = 1, Theme = 2, Holder = 3, Name = 4;
+        public const int Score = 0, Title = 1, Theme = 2, Holder = 3, Name = 4, Look = 5;
     }
 
     /// <summary>Children of <c>WinLose_Text</c>.</summary>

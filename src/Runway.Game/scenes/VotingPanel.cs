@@ -116,7 +116,9 @@ public static class VotingPanel
         var b = Ui.Button(parent, name, "", new Vector2(220, 220), pos, Color.white, onClick, Resources.TryLoadSprite(KitSprites.Round));
         b.tints.hoverScale = 1.08f;
         Picture(b.transform, "Icon", icon, new Vector2(130, 130), new Vector2(0, 6), color);
-        Fit(b.transform, "Text", label, new Vector2(240, 56), new Vector2(0, -150), 40, Cream);
+        // The caption wears a pill of its own under the round button, as the duel's bubbles do.
+        var tag = Rounded(b.transform, "Tag", new Vector2(200, 64), new Vector2(0, -150), Violet, KitSprites.ButtonViolet, 30, hit: false);
+        Fit(tag.transform, "Text", label, new Vector2(180, 56), new Vector2(0, 2), 40, Cream);
         return b;
     }
 

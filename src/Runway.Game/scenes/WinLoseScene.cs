@@ -77,30 +77,38 @@ public static class WinLoseScene
         Ui.Icon(ring.transform, "Flag", Resources.TryLoadSprite(ProfileChoice.FlagFolder + ProfileChoice.DefaultId), new Vector2(size * 0.42f, size * 0.28f), new Vector2(size * 0.36f, -size * 0.36f));
     }
 
+    /// <summary>The figure's height on the training card and on each duel portrait, in canvas pixels.</summary>
+    public const float CardLookHeight = 560, PortraitLookHeight = 430;
+
+    /// <summary>The training result: the judged look on her podium beside the score, name and theme.</summary>
     private static void TrainingCard(Transform canvas, WinLose_Scene w)
     {
-        var card = Ui.Rounded(canvas, "TrainingScore", new Vector2(620, 720), ResultAt, DeepViolet, border: 72, hit: false);
-        var score = Ui.Fit(card.transform, "Score", "0", new Vector2(460, 150), new Vector2(0, -90), 140, Gold);
+        var card = Ui.Rounded(canvas, "TrainingScore", new Vector2(860, 740), ResultAt + new Vector2(-30, 0), DeepViolet, border: 72, hit: false);
+        const float x = 200;
+        var score = Ui.Fit(card.transform, "Score", "0", new Vector2(400, 150), new Vector2(x, -90), 140, Gold);
         score.minFontSize = 40;
-        Ui.Fit(card.transform, "Title", "JUDGES' SCORE", new Vector2(460, 50), new Vector2(0, 20), 38, Lilac);
-        var theme = Ui.Rounded(card.transform, "Theme", new Vector2(360, 80), new Vector2(0, -250), Pink, KitSprites.ButtonPink, 36, hit: false);
-        Ui.Fit(theme.transform, "Text", "", new Vector2(320, 60), new Vector2(0, 3), 40, Color.white);
-        Holder(card.transform, "Holder", new Vector2(0, 220), 190);
-        Ui.Fit(card.transform, "Name", PlayerName.Default, new Vector2(460, 56), new Vector2(0, 90), 42, Color.white);
+        Ui.Fit(card.transform, "Title", "JUDGES' SCORE", new Vector2(400, 50), new Vector2(x, 20), 38, Lilac);
+        var theme = Ui.Rounded(card.transform, "Theme", new Vector2(340, 80), new Vector2(x, -250), Pink, KitSprites.ButtonPink, 36, hit: false);
+        Ui.Fit(theme.transform, "Text", "", new Vector2(300, 60), new Vector2(0, 3), 40, Color.white);
+        Holder(card.transform, "Holder", new Vector2(x, 220), 170);
+        Ui.Fit(card.transform, "Name", PlayerName.Default, new Vector2(400, 56), new Vector2(x, 95), 42, Color.white);
+        LookPodium.Build(card.transform, "Look", null, new Vector2(-210, -250), CardLookHeight);
         card.transform.localScale = new Vector3(0, 0, 1);
         card.SetActive(false);
         w.TrainingScore = card.gameObject;
     }
 
+    /// <summary>One side of a duel: her look on the podium, her name and face above, her score below.</summary>
     private static GameObject Portrait(Transform parent, string name, Vector2 pos, Color ribbonTint, string ribbonText)
     {
-        var p = Ui.Rounded(parent, name, new Vector2(400, 560), pos, DeepViolet, border: 64, hit: false);
-        var score = Ui.Fit(p.transform, "Score", "0", new Vector2(340, 120), new Vector2(0, -150), 110, Gold);
+        var p = Ui.Rounded(parent, name, new Vector2(440, 700), pos, DeepViolet, border: 64, hit: false);
+        var score = Ui.Fit(p.transform, "Score", "0", new Vector2(340, 96), new Vector2(0, -272), 86, Gold);
         score.minFontSize = 30;
-        var ribbon = Ui.Rounded(p.transform, "Ribbon", new Vector2(260, 64), new Vector2(0, -245), ribbonTint, KitSprites.ButtonViolet, 30, hit: false);
-        Ui.Fit(ribbon.transform, "Text", ribbonText, new Vector2(230, 50), new Vector2(0, 2), 32, Color.white);
-        Holder(p.transform, "Holder", new Vector2(0, 120), 200);
-        Ui.Fit(p.transform, "Name", "", new Vector2(340, 56), new Vector2(0, -20), 40, Color.white);
+        var ribbon = Ui.Rounded(p.transform, "Ribbon", new Vector2(220, 56), new Vector2(0, -328), ribbonTint, KitSprites.ButtonViolet, 28, hit: false);
+        Ui.Fit(ribbon.transform, "Text", ribbonText, new Vector2(200, 44), new Vector2(0, 2), 30, Color.white);
+        Holder(p.transform, "Holder", new Vector2(-150, 282), 96);
+        Ui.Fit(p.transform, "Name", "", new Vector2(290, 50), new Vector2(45, 282), 36, Color.white);
+        LookPodium.Build(p.transform, "Look", null, new Vector2(0, -190), PortraitLookHeight);
         p.SetActive(false);
         return p.gameObject;
     }
@@ -113,10 +121,11 @@ public static class WinLoseScene
         Ui.Fit(captions.transform, "Won", "YOU WIN!", new Vector2(700, 100), Vector2.Zero, 86, Gold).SetActive(false);
         Ui.Fit(captions.transform, "Draw", "IT'S A DRAW!", new Vector2(700, 100), Vector2.Zero, 80, Cyan).SetActive(false);
         w.WinLose_Text = captions;
-        w.Char_Obj = Portrait(group.transform, "Char_Obj", new Vector2(ResultAt.X - 220, 0), Violet, "YOU");
-        w.RandomChar_Obj = Portrait(group.transform, "RandomChar_Obj", new Vector2(ResultAt.X + 220, 0), HotPink, "RIVAL");
-        w.Win_Dummy = Marker(group.transform, "Win_Dummy", new Vector2(ResultAt.X - 215, 10), 1f);
-        w.Lose_Dummy = Marker(group.transform, "Lose_Dummy", new Vector2(ResultAt.X + 225, -30), 0.82f);
+        // The caption stands over both portraits, clear of the looks on them, whichever side won.
+        w.Char_Obj = Portrait(group.transform, "Char_Obj", new Vector2(ResultAt.X - 255, -40), Violet, "YOU");
+        w.RandomChar_Obj = Portrait(group.transform, "RandomChar_Obj", new Vector2(ResultAt.X + 215, -40), HotPink, "RIVAL");
+        w.Win_Dummy = Marker(group.transform, "Win_Dummy", new Vector2(ResultAt.X - 255, -30), 1f);
+        w.Lose_Dummy = Marker(group.transform, "Lose_Dummy", new Vector2(ResultAt.X + 215, -60), 0.86f);
         group.SetActive(false);
         w.CareerObj = group;
     }
@@ -180,9 +189,10 @@ public static class WinLoseScene
         ad.interactable = false;
         ad.AddComponent<GreyScale>().enabled = false;
         Ui.Picture(ad.transform, "AdIcon", "UI/Advert", new Vector2(70, 70), new Vector2(-160, 2), Color.white);
-        Ui.Picture(ad.transform, "Coin", KitSprites.Coin, new Vector2(54, 54), new Vector2(150, 2), Gold);
-        Ui.Fit(ad.transform, "Caption", "Get X2", new Vector2(170, 60), new Vector2(-40, 3), 40, Color.white);
-        Ui.Fit(ad.transform, "Amount", "200", new Vector2(100, 60), new Vector2(85, 3), 40, Color.white);
+        Ui.Picture(ad.transform, "Coin", KitSprites.Coin, new Vector2(54, 54), new Vector2(168, 2), Gold);
+        // "×3 = 1,182": the multiplier and the whole sum it brings, not a price beside it.
+        Ui.Fit(ad.transform, "Caption", "×2", new Vector2(90, 60), new Vector2(-78, 3), 42, Color.white);
+        Ui.Fit(ad.transform, "Amount", "", new Vector2(180, 60), new Vector2(48, 3), 40, Color.white);
         slider.AdPanel = ad.gameObject;
 
         w.SP_Dummy = Marker(t, "SP_Dummy", SliderShown, SliderShownScale);

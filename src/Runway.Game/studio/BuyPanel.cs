@@ -87,7 +87,7 @@ public sealed class BuyPanel : Behaviour
     private enum Currency { Coins, Diamonds }
 
     private static string BalanceKey(Currency c) => c == Currency.Coins ? Wallet.Coins : Wallet.Gems;
-    private static string Suffix(Currency c) => c == Currency.Coins ? "Coins" : "Diamonds";
+    private static string BoughtKey(string item, Currency c) => c == Currency.Coins ? StoreKeys.ItemCoins(item) : StoreKeys.ItemDiamonds(item);
 
     public void OnPurchaseCoins() => BuyDressItem(Currency.Coins);
     public void OnPurchaseDiamonds() => BuyDressItem(Currency.Diamonds);
@@ -99,13 +99,13 @@ public sealed class BuyPanel : Behaviour
         var button = clickedItem;
         if (button == null || button.IsDestroyed) return;
         // A bought item is never charged again, whatever the panel is doing.
-        if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
+        if (PlayerPrefs.HasKey(BoughtKey(button.name, c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
         // The price, the item and the task it counts for are saved as one.
         using (var change = PlayerPrefs.Begin())
         {
             if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
-            if (c == Currency.Coins) CountTask(button.name, 1, "Dress", "BuyDressCoins2");
-            else CountTask(button.name, 0, "Bag", "BuyBagGems2");
+            if (c == Currency.Coins) CountTask(button.name, 1, "Dress", StoreKeys.BuyDressCoins2);
+            else CountTask(button.name, 0, "Bag", StoreKeys.BuyBagGems2);
             change.Commit();
         }
         if (c == Currency.Coins) button.isOnCoins = false; else button.isOnDiamonds = false;
@@ -116,7 +116,7 @@ public sealed class BuyPanel : Behaviour
     {
         var button = MU_ClickedItem;
         if (button == null || button.IsDestroyed) return;
-        if (PlayerPrefs.HasKey(button.name + Suffix(c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
+        if (PlayerPrefs.HasKey(BoughtKey(button.name, c)) || !(c == Currency.Coins ? button.isOnCoins : button.isOnDiamonds)) return;
         using (var change = PlayerPrefs.Begin())
         {
             if (!Pay(c, button.name, button.value, button.transform.TryGetChild(c == Currency.Coins ? StudioIndex.Item.CoinBadge : StudioIndex.Item.GemBadge)?.gameObject)) return;
@@ -137,7 +137,7 @@ public sealed class BuyPanel : Behaviour
             return false;
         }
         Sound(StudioIndex.Sound.Purchase);
-        PlayerPrefs.SetInt(itemName + Suffix(c), 1);
+        PlayerPrefs.SetInt(BoughtKey(itemName, c), 1);
         badge?.SetActive(false);
         var studio = Studio;
         var minus = c == Currency.Coins ? studio?.MinusCoins : studio?.MinusDiamonds;
@@ -250,7 +250,7 @@ public sealed class BuyPanel : Behaviour
         var button = clickedItem;
         if (button == null || button.IsDestroyed) return;
         var parent = button.transform.parent?.gameObject.name ?? "";
-        PlayerPrefs.SetInt(parent + Num(button.itemId) + "Coins1", 1);
+        PlayerPrefs.SetInt(StoreKeys.PanelGrant(parent, Num(button.itemId)), 1);
         button.isOnCoins = false;
         button.transform.TryGetChild(StudioIndex.Item.GemBadge)?.gameObject.SetActive(false);
         clickedItem = null;

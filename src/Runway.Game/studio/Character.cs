@@ -19,9 +19,9 @@ public sealed class Character : Behaviour
     // The task table keeps each counter to its own day and its target.
     private static readonly (int decore, string key)[] DressingTasks =
     {
-        (4, "UseEarrings"),
-        (5, "UseNecklace"),
-        (6, "Use4Bag"),
+        (4, StoreKeys.UseEarrings),
+        (5, StoreKeys.UseNecklace),
+        (6, StoreKeys.Use4Bag),
     };
 
     protected override void Awake() => instance = this;

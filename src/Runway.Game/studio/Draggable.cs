@@ -40,13 +40,6 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
 
     public Rect rect => _rect;
 
-    private static Matrix3x2 ToScreen(Transform t)
-    {
-        for (var p = t; p != null; p = p.parent)
-            if (p.gameObject.GetComponent<Canvas>() != null) return Camera.CanvasToScreenMatrix;
-        return Camera.main.WorldToScreenMatrix();
-    }
-
     private bool UnderCanvas()
     {
         for (var p = transform; p != null; p = p.parent)
@@ -57,26 +50,54 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     public void OnBeginDrag(PointerEventData eventData)
     {
         Particles?.GetComponent<ParticleSystem>()?.Play();
-        var pos = transform.position;
-        var s = Vector2.Transform(new Vector2(pos.X, pos.Y), ToScreen(transform));
-        _screen = new Vector3(s, pos.Z);
+        // Wherever the brush was grabbed, it paints where the pointer is: its tip goes under the
+        // pointer at once and stays there, the art hanging off it so it never hides the paint.
+        _screen = new Vector3(Input.mousePosition, transform.position.Z);
         _held = true;
         Lift(true);
         Cursor?.SetActive(true);
-        if (PoseOf(ItemType) is not { } pose) return;
-        Tween.Kill(transform);
-        transform.LocalRotateTo(new Vector3(0, 0, pose.Rotation), 0.3f).SetEase(Ease.Linear);
-        transform.ScaleTo(pose.Held, 0.3f).SetEase(Ease.Linear);
-        if (pose.Eyes is { } eyes) MakeUpController.instance?.SetEyes(eyes);
+        if (PoseOf(ItemType) is { } pose)
+        {
+            Tween.Kill(transform);
+            transform.LocalRotateTo(new Vector3(0, 0, pose.Rotation), 0.3f).SetEase(Ease.Linear);
+            transform.ScaleTo(pose.Held, 0.3f).SetEase(Ease.Linear);
+            if (pose.Eyes is { } eyes) MakeUpController.instance?.SetEyes(eyes);
+        }
+        Follow();
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (!_held) return;
-        _screen += new Vector3(eventData.delta, 0);
-        Vector2 p = UnderCanvas() ? Camera.ScreenToCanvasPoint(new Vector2(_screen.X, _screen.Y))
-            : new Vector2(Camera.main.ScreenToWorldPoint(new Vector2(_screen.X, _screen.Y)).X, Camera.main.ScreenToWorldPoint(new Vector2(_screen.X, _screen.Y)).Y);
-        transform.position = new Vector3(p, transform.position.Z);
+        _screen = new Vector3(Input.mousePosition, _screen.Z);
+        Follow();
+    }
+
+    /// <summary>Where a held brush paints, on the reference screen: the pointer.</summary>
+    public Vector2 PaintPoint => _held ? Input.mousePosition : new Vector2(_screen.X, _screen.Y);
+
+    // The held pose turns and grows the brush about its centre; the tip is put back under the pointer each frame.
+    protected override void LateUpdate()
+    {
+        if (!_held) return;
+        _screen = new Vector3(Input.mousePosition, _screen.Z);
+        Follow();
+    }
+
+    /// <summary>Moves the brush so its tip (or, without one, its centre) lies on the pointer.</summary>
+    private void Follow()
+    {
+        var target = PaintPoint;
+        var at = transform.TryGetChild(StudioIndex.Brush.Tip) is { } tip ? ScribbleImageController.ScreenPoint(tip) : ScribbleImageController.ScreenPoint(transform);
+        var d = target - at;
+        if (d.LengthSquared() < 1e-6f) return;
+        var p = transform.position;
+        if (UnderCanvas()) transform.position = new Vector3(p.X + d.X, p.Y - d.Y, p.Z);
+        else
+        {
+            float ppu = Camera.main.PixelsPerUnit;
+            transform.position = new Vector3(p.X + d.X / ppu, p.Y - d.Y / ppu, p.Z);
+        }
     }
 
     public void OnEndDrag(PointerEventData eventData)

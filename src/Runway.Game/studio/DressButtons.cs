@@ -24,7 +24,7 @@ public sealed class DressButtons : Behaviour
     public const int CoinMin = 3000, CoinMax = 4000, GemMin = 100, GemMax = 139;
 
     /// <summary>The store key that marks this item unlocked by a theme reward.</summary>
-    public string UnlockKey => ItemType + "_" + itemId.ToString(CultureInfo.InvariantCulture) + "_Unlocked";
+    public string UnlockKey => StoreKeys.ItemUnlocked(ItemType.ToString(), itemId);
 
     protected override void Awake()
     {
@@ -88,9 +88,9 @@ public sealed class DressButtons : Behaviour
     /// <summary>Lock kinds whose key exists are gone for good.</summary>
     public void ClearPaidLocks()
     {
-        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(StudioIndex.Item.AdBadge)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(StudioIndex.Item.CoinBadge)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(StudioIndex.Item.GemBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(StoreKeys.ItemAd(name))) { isOnVideo = false; Badge(StudioIndex.Item.AdBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(StoreKeys.ItemCoins(name))) { isOnCoins = false; Badge(StudioIndex.Item.CoinBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(StoreKeys.ItemDiamonds(name))) { isOnDiamonds = false; Badge(StudioIndex.Item.GemBadge)?.SetActive(false); }
     }
 
     public void SetBox(bool selected) => GamePlay_1.Box(gameObject, selected);
@@ -170,7 +170,7 @@ public sealed class DressButtons : Behaviour
     public void onVideo()
     {
         SoundObject.Play(SoundObj, StudioIndex.Sound.SlideIn);
-        PlayerPrefs.SetInt(name + "Ad", 1);
+        PlayerPrefs.SetInt(StoreKeys.ItemAd(name), 1);
         Badge(StudioIndex.Item.AdBadge)?.SetActive(false);
         isOnVideo = false;
         GamePlay_1.clickedItem = this;

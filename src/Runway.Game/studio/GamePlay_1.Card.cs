@@ -13,17 +13,17 @@ public sealed partial class GamePlay_1
         if (IsMode(GameManager.CareerMode))
         {
             gm.ThemeName = "";
-            if (PlayerPrefs.GetInt("CareerTheme") > 4) PlayerPrefs.SetInt("CareerTheme", 0);
-            int next = PlayerPrefs.GetInt("CareerTheme") + 1;
-            PlayerPrefs.SetInt("CareerTheme", next);
+            if (PlayerPrefs.GetInt(StoreKeys.CareerTheme) > 4) PlayerPrefs.SetInt(StoreKeys.CareerTheme, 0);
+            int next = PlayerPrefs.GetInt(StoreKeys.CareerTheme) + 1;
+            PlayerPrefs.SetInt(StoreKeys.CareerTheme, next);
             gm.ThemeName = next is >= 1 and <= 5 ? CareerThemes[next - 1] : CareerThemes[0];
         }
         if (IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode))
         {
-            int last = PlayerPrefs.GetInt("Randombg");
+            int last = PlayerPrefs.GetInt(StoreKeys.Randombg);
             int bg = RandomService.Current.Range(1, 6);
             while (bg == last) bg = RandomService.Current.Range(1, 6);
-            PlayerPrefs.SetInt("Randombg", bg);
+            PlayerPrefs.SetInt(StoreKeys.Randombg, bg);
             var sprite = Resources.LoadSprite("Bg/" + bg);
             if (BgObj?.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprite;
             if (BuyPanel.instance?.ObjMasking?.transform.TryGetChild(StudioIndex.Masks.BackgroundCopy)?.gameObject.GetComponent<SpriteRenderer>() is { } copy) copy.sprite = sprite;

@@ -154,9 +154,9 @@ public sealed partial class GamePlay_1
         _judged = HandOff != null && HandOff.TryOpen();
         if (!_judged)
         {
-            // Nobody judges this look in this build: the exit comes back, so the player is never stuck.
+            // Nobody judges this look here: the exit comes back, so the player is never stuck.
             ExitBtn?.SetActive(true);
-            Notices.Show(HandOff?.Notice ?? GameHooks.StudioJudgesSoon);
+            Notices.Show(HandOff?.Notice ?? GameHooks.StudioJudgesAbsent);
         }
     }
 }

@@ -115,10 +115,11 @@ public sealed partial class GamePlay_1
     {
         var item = clickedItem;
         if (item == null || item.IsDestroyed) return;
-        bool unpaid = (item.isOnCoins && !PlayerPrefs.HasKey(item.name + "Coins"))
-                   || (item.isOnDiamonds && !PlayerPrefs.HasKey(item.name + "Diamonds"));
+        bool unpaid = (item.isOnCoins && !PlayerPrefs.HasKey(StoreKeys.ItemCoins(item.name)))
+                   || (item.isOnDiamonds && !PlayerPrefs.HasKey(StoreKeys.ItemDiamonds(item.name)));
         if (!unpaid) return;
-        item.Tick?.SetActive(false);
+        if (item.Tick?.GetComponent<TickScript>() is { } hider) hider.off();
+        else item.Tick?.SetActive(false);
         if (DressButtons.lastSelectedButton == item) DressButtons.lastSelectedButton = null;
         item.SetBox(false);
         BuyPanel.instance?.PanelOut();

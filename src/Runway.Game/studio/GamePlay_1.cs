@@ -118,8 +118,8 @@ public sealed partial class GamePlay_1 : Behaviour
 
     public void RefreshBalances()
     {
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt("TotalCoins"));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt("TotalDiamond"));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
     }
 
     // ---------- lens, store, blink ----------
@@ -148,9 +148,12 @@ public sealed partial class GamePlay_1 : Behaviour
         if (button?.GetComponent<Image>() is { } img) img.sprite = Resources.LoadSprite(selected ? "BoxSelected" : "BoxUnselected");
     }
 
+    /// <summary>True while the store shows over the studio (closing fade included).</summary>
+    public static bool StoreShown => Store_Script.instance is { isOpen: true } || BuyPanel.instance?.StoreObj is { activeSelf: true };
+
+    /// <summary>The store over the studio: its own close control is the one way out, so the studio's stays hidden.</summary>
     public void StoreOpen()
     {
-        StoreExit_Btn?.SetActive(true);
         TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(false);
         ExitBtn?.SetActive(false);
     }

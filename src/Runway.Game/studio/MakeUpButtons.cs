@@ -58,9 +58,9 @@ public sealed class MakeUpButtons : Behaviour
         if (isOnVideo) Badge(StudioIndex.Item.AdBadge)?.SetActive(true);
         if (isOnCoins) { value = RandomService.Current.Range(DressButtons.CoinMin, DressButtons.CoinMax); ShowPrice(StudioIndex.Item.CoinBadge); }
         if (isOnDiamonds) { value = RandomService.Current.Range(DressButtons.GemMin, DressButtons.GemMax); ShowPrice(StudioIndex.Item.GemBadge); }
-        if (PlayerPrefs.HasKey(name + "Ad")) { isOnVideo = false; Badge(StudioIndex.Item.AdBadge)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Coins")) { isOnCoins = false; Badge(StudioIndex.Item.CoinBadge)?.SetActive(false); }
-        if (PlayerPrefs.HasKey(name + "Diamonds")) { isOnDiamonds = false; Badge(StudioIndex.Item.GemBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(StoreKeys.ItemAd(name))) { isOnVideo = false; Badge(StudioIndex.Item.AdBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(StoreKeys.ItemCoins(name))) { isOnCoins = false; Badge(StudioIndex.Item.CoinBadge)?.SetActive(false); }
+        if (PlayerPrefs.HasKey(StoreKeys.ItemDiamonds(name))) { isOnDiamonds = false; Badge(StudioIndex.Item.GemBadge)?.SetActive(false); }
     }
 
     private void ShowPrice(int badge)
@@ -160,6 +160,8 @@ public sealed class MakeUpButtons : Behaviour
         if (brush != null)
         {
             brush.gameObject.SetActive(true);
+            // From the keys or a pad the brush is the next thing to pick up; the focus waits while it slides in.
+            if (EventSystem.current?.focus is { ringVisible: true } focus) focus.Focus(brush.gameObject);
             string? folder = ItemType switch
             {
                 CharacterItems.Lipstick => "IconBrushes/Lipstick_Apply/",
@@ -213,7 +215,7 @@ public sealed class MakeUpButtons : Behaviour
     public void onVideo()
     {
         SoundObject.Play(SoundObj, StudioIndex.Sound.SlideIn);
-        PlayerPrefs.SetInt(name + "Ad", 1);
+        PlayerPrefs.SetInt(StoreKeys.ItemAd(name), 1);
         Badge(StudioIndex.Item.AdBadge)?.SetActive(false);
         isOnVideo = false;
         if (lastSelectedButton != null && !lastSelectedButton.IsDestroyed) lastSelectedButton.SetBox(false);

@@ -24,7 +24,30 @@ public sealed class MakeUpController : Behaviour
 
     public enum Eyes { Closed, Open, Resumed }
 
+    /// <summary>The strokes painted this visit, for the tray's undo control and Ctrl+Z.</summary>
+    public readonly StrokeHistory Strokes = new();
+
     protected override void Awake() => instance = this;
+
+    protected override void Update()
+    {
+        if (Input.controlHeld && Input.GetKeyDown(KeyCode.Z)) Undo_Btn();
+    }
+
+    /// <summary>Takes back the player's last stroke, whichever area it was in; not while a brush paints or outside make-up.</summary>
+    public void Undo_Btn()
+    {
+        if (Input.pointerHeld && Brushes_Panel != null && AnyBrushHeld()) return;
+        if (GamePlay_1.instance?.MP_MU is { } tray && !tray.activeInHierarchy) return;
+        if (Strokes.UndoLast()) SoundObject.Play(GamePlay_1.instance?.SoundObj, StudioIndex.Sound.Close);
+    }
+
+    private bool AnyBrushHeld()
+    {
+        foreach (var brush in Brushes_Panel!.GetComponentsInChildren<Draggable>(false))
+            if (brush.isHeld) return true;
+        return false;
+    }
 
     protected override void OnDestroy()
     {

@@ -216,7 +216,7 @@ public sealed class PopUp : Behaviour
     {
         var s = Studio;
         var buy = BuyPanel.instance;
-        if (s?.StoreExit_Btn is { activeSelf: true }) { s.StoreExit_fun(); return; }
+        if (s != null && GamePlay_1.StoreShown) { s.StoreExit_fun(); return; }
         if (ClosetPanel.instance is { } closet && closet.Back()) return;
         if (IsOpen(ExitQuestion)) { Exit_No(); return; }
         if (IsOpen(NotDressed)) { NotDU_Ok(); return; }

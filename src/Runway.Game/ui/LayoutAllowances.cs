@@ -8,5 +8,9 @@ namespace Runway.Game;
 /// </summary>
 public static class LayoutAllowances
 {
-    public static readonly IReadOnlyList<LayoutAllowance> All = Array.Empty<LayoutAllowance>();
+    public static readonly IReadOnlyList<LayoutAllowance> All = new LayoutAllowance[]
+    {
+        new("Strip", LayoutIssue.OffScreen, "the mode carousel shows the edge of the next card at the screen's side, to say it turns"),
+        new("LeaderBoardHolder", LayoutIssue.Cut, "the board opens scrolled to the player's own row, so the rows at its top edge show in part"),
+    };
 }

@@ -148,6 +148,8 @@ public sealed class ModalQueue : Behaviour
             _opened++;
             Log.Info($"modal open: {next.Name}");
             ShowDimmer(next);
+            // The keyboard focus moves into the pop-up and comes back to its opener when it closes.
+            EventSystem.current?.focus.PopupOpened();
             Changed?.Invoke(new ModalChange(next, true));
         }
     }

@@ -43,6 +43,7 @@ public static class Ui
         var img = go.AddComponent<Image>();
         img.color = color;
         img.sprite = sprite;
+        if (size.X >= 1920 && size.Y >= 1080 && color.a >= 0.4f) go.AddComponent<DimLayer>();
         return img;
     }
 

@@ -216,9 +216,26 @@ public sealed class Engine
 
     // ---------- scenes ----------
 
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+
+    /// <summary>Raised after a scene finished building (the new scene's Awake calls have run).</summary>
+    internal event Action<Scene>? SceneLoaded;
+
+    internal void RegisterScene(string sceneName, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        if (_builders.TryGetValue(sceneName, out var known) && known != builder)
+            throw new InvalidOperationException($"the scene name '{sceneName}' is registered twice");
+        _builders[sceneName] = builder;
+    }
+
+    internal Action<Scene>? BuilderFor(string sceneName) => _builders.GetValueOrDefault(sceneName);
+
+    internal IEnumerable<string> SceneNames => _builders.Keys;
+
     internal void RequestLoad(string sceneName, SceneLoadOperation? op)
     {
-        if (SceneManager.BuilderFor(sceneName) == null)
+        if (BuilderFor(sceneName) == null)
         {
             Log.Error($"no scene named '{sceneName}' exists; the load is ignored");
             if (op != null) { op.progress = 1; op.isDone = true; }
@@ -232,7 +249,7 @@ public sealed class Engine
     /// <summary>Loads a scene now; hosts use this for the first scene and tests for set-up.</summary>
     public void LoadSceneNow(string sceneName)
     {
-        var builder = SceneManager.BuilderFor(sceneName)
+        var builder = BuilderFor(sceneName)
             ?? throw new ArgumentException($"no scene named '{sceneName}' exists", nameof(sceneName));
         var old = ActiveScene;
         foreach (var root in old.GetRootGameObjects().ToArray())
@@ -252,7 +269,7 @@ public sealed class Engine
         }
         finally { EndBuild(); }
         scene.isLoaded = true;
-        SceneManager.RaiseLoaded(scene);
+        SceneLoaded?.Invoke(scene);
         SceneChanged?.Invoke(scene);
     }
 

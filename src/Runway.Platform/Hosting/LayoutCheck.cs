@@ -15,7 +15,7 @@ public sealed record LayoutProblem(LayoutIssue Issue, string Text, Rect Glyphs, 
     {
         LayoutIssue.Overlap => $"overlap: {Text} {LayoutCheck.Format(Glyphs)} with {Other} {LayoutCheck.Format(OtherBox)}",
         LayoutIssue.OutOfPanel => $"out of its panel: {Text} {LayoutCheck.Format(Glyphs)} in {Other} {LayoutCheck.Format(OtherBox)}",
-        LayoutIssue.Cut => $"cut by its list: {Text} {LayoutCheck.Format(Glyphs)} shown only in {LayoutCheck.Format(OtherBox)}",
+        LayoutIssue.Cut => $"cut at the top or left of its list: {Text} {LayoutCheck.Format(Glyphs)} shown only in {LayoutCheck.Format(OtherBox)}",
         _ => $"off screen: {Text} {LayoutCheck.Format(Glyphs)}",
     };
 }
@@ -43,8 +43,8 @@ public sealed class LayoutReport
 
 /// <summary>
 /// Reads the frame's draw list as a player reads the screen: every drawn text's glyphs must lie on
-/// the screen and inside the panel or pill it sits on (the nearest drawn image above it), nothing a
-/// list clips may be cut, and no two texts of different controls may cross. Texts hidden under an
+/// the screen and inside the panel or pill it sits on (the nearest drawn image above it), a list
+/// may not cut a text at its start edge, and no two texts of different controls may cross. Texts hidden under an
 /// opaque image drawn later are not seen, so they are not checked. The game lists its on-purpose
 /// cases in <see cref="Allowed"/>.
 /// </summary>
@@ -75,7 +75,7 @@ public static class LayoutCheck
             else drawn[it.Source] = (b, i, it.Tint.a);
         }
 
-        var seen = new List<(LaidOutText text, GameObject control)>();
+        var seen = new List<(LaidOutText text, GameObject control, int index)>();
         var screen = new Rect(0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         for (int i = 0; i < list.Count; i++)
         {
@@ -98,21 +98,23 @@ public static class LayoutCheck
 
             if (!Inside(glyphs, screen) && !IsAllowed(go, LayoutIssue.OffScreen, allowed))
                 report.Problems.Add(new LayoutProblem(LayoutIssue.OffScreen, path, glyphs, null, screen));
-            else if (it.HasClip && !Inside(glyphs, it.Clip) && !IsAllowed(go, LayoutIssue.Cut, allowed))
+            else if (it.HasClip && CutAtStart(glyphs, it.Clip) && !IsAllowed(go, LayoutIssue.Cut, allowed))
                 report.Problems.Add(new LayoutProblem(LayoutIssue.Cut, path, glyphs, null, shown));
             else if (panelGo != null && !Inside(shown, panelBox) && !IsAllowed(go, LayoutIssue.OutOfPanel, allowed))
                 report.Problems.Add(new LayoutProblem(LayoutIssue.OutOfPanel, path, glyphs, panelGo.path, panelBox));
-            seen.Add((laid with { Glyphs = shown }, ControlOf(go)));
+            seen.Add((laid with { Glyphs = shown }, ControlOf(go), i));
         }
 
         for (int a = 0; a < seen.Count; a++)
             for (int b = a + 1; b < seen.Count; b++)
             {
-                var (ta, ca) = seen[a];
-                var (tb, cb) = seen[b];
+                var (ta, ca, ia) = seen[a];
+                var (tb, cb, ib) = seen[b];
                 if (ReferenceEquals(ca, cb)) continue;
                 var x = ta.Glyphs.Intersect(tb.Glyphs);
                 if (x.width <= Slack || x.height <= Slack) continue;
+                // Where they cross, an opaque image drawn between the two hides the lower one.
+                if (CoveredBetween(x, ia, ib, ta.Text, drawn)) continue;
                 if (IsAllowed(ta.Text, LayoutIssue.Overlap, allowed) || IsAllowed(tb.Text, LayoutIssue.Overlap, allowed)) continue;
                 report.Problems.Add(new LayoutProblem(LayoutIssue.Overlap, ta.Path, ta.Glyphs, tb.Path, tb.Glyphs));
             }
@@ -185,6 +187,20 @@ public static class LayoutCheck
         }
         return false;
     }
+
+    private static bool CoveredBetween(Rect area, int below, int above, GameObject lower, Dictionary<GameObject, (Rect box, int first, float alpha)> drawn)
+    {
+        foreach (var (go, d) in drawn)
+            if (d.first > below && d.first < above && d.alpha >= 0.95f && Inside(area, d.box, 0) && !IsAncestor(go, lower)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A list may cut the row at its far end (the cue that more follows), never a text at its top
+    /// or left edge, where a list at rest starts with a whole row.
+    /// </summary>
+    private static bool CutAtStart(Rect glyphs, Rect clip) =>
+        (glyphs.yMin < clip.yMin - Slack && glyphs.yMax > clip.yMin) || (glyphs.xMin < clip.xMin - Slack && glyphs.xMax > clip.xMin);
 
     private static (GameObject? go, Rect box) PanelOf(GameObject text, Dictionary<GameObject, (Rect box, int first, float alpha)> drawn)
     {

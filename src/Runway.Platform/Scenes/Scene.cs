@@ -50,19 +50,21 @@ public sealed class SceneLoadOperation : IWaitable
     internal int framesLeft = 2;
 }
 
-/// <summary>Builds scenes by name. A scene is code: a builder that creates its objects.</summary>
+/// <summary>Builds scenes by name, from the current engine's registry. A scene is code: a builder that creates its objects.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    /// <summary>Raised after a scene of the current engine finished building (the new scene's Awake calls have run).</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Engine.Require().SceneLoaded += value;
+        remove => Engine.Require().SceneLoaded -= value;
+    }
 
-    /// <summary>Raised after a scene finished building (the new scene's Awake calls have run).</summary>
-    public static event Action<Scene>? sceneLoaded;
+    /// <summary>Adds a scene's builder to the current engine. A name taken by another builder throws: one would silently replace the other.</summary>
+    public static void Register(string sceneName, Action<Scene> builder) => Engine.Require().RegisterScene(sceneName, builder);
 
-    public static void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
-    public static bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
-    public static IEnumerable<string> RegisteredNames => _builders.Keys;
-    internal static Action<Scene>? BuilderFor(string sceneName) => _builders.GetValueOrDefault(sceneName);
-    internal static void RaiseLoaded(Scene s) => sceneLoaded?.Invoke(s);
+    public static bool IsRegistered(string sceneName) => Engine.Current?.BuilderFor(sceneName) != null;
+    public static IEnumerable<string> RegisteredNames => Engine.Current?.SceneNames ?? Array.Empty<string>();
 
     public static Scene GetActiveScene() => Engine.Require().ActiveScene;
 

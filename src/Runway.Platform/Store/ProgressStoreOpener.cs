@@ -6,12 +6,16 @@ namespace Runway.Platform;
 /// <summary>The store the game runs on, and what the player must be told about it once.</summary>
 public sealed class OpenedStore : IDisposable
 {
-    internal OpenedStore(IProgressStore store, string? notice, string? movedAsidePath)
+    internal OpenedStore(IProgressStore store, string? notice, string? movedAsidePath, bool readOnly = false)
     {
         Store = store;
         Notice = notice;
         MovedAsidePath = movedAsidePath;
+        IsReadOnly = readOnly;
     }
+
+    /// <summary>The saved progress is shown but cannot be saved this session; nothing is written over it.</summary>
+    public bool IsReadOnly { get; }
 
     public IProgressStore Store { get; }
 
@@ -41,7 +45,7 @@ public static class ProgressStoreOpener
         if (!folder.IsAcquired)
             throw new InvalidOperationException("The data folder must be acquired before its store is opened.");
         if (!folder.IsWritable)
-            return InMemory($"Progress cannot be saved: the data folder {folder.Path} cannot be written.");
+            return ReadOnly(folder.StorePath, $"the data folder {folder.Path} cannot be written");
 
         var path = folder.StorePath;
         string reason;
@@ -56,7 +60,9 @@ public static class ProgressStoreOpener
         }
         catch (SqliteException e)
         {
-            return InMemory($"Progress cannot be saved: the store {path} cannot be opened ({e.Message}).");
+            // A full disk, a read-only folder, a shared-memory file that cannot be set up: the store
+            // is there and sound, so it is shown as it is rather than as a fresh profile.
+            return ReadOnly(path, $"the store {path} cannot be opened for writing ({e.Message.TrimEnd('.')})");
         }
 
         string aside;
@@ -83,6 +89,27 @@ public static class ProgressStoreOpener
     }
 
     private static OpenedStore InMemory(string notice) => new(new MemoryProgressStore(), notice, null);
+
+    /// <summary>
+    /// The saved progress, read without writing, for a session that cannot save: the player sees
+    /// their own progress and one notice, and nothing on disk is touched. With nothing saved yet it is a fresh start.
+    /// </summary>
+    private static OpenedStore ReadOnly(string path, string reason)
+    {
+        if (!File.Exists(path) && !File.Exists(path + WriteLog.Suffix))
+            return InMemory($"Progress cannot be saved: {reason}.");
+        try
+        {
+            var saved = SqliteProgressStore.ReadWithoutWriting(path);
+            Log.Warning($"the store {path} is open read-only: {reason}");
+            return new OpenedStore(saved, $"Progress cannot be saved: {reason}. Your saved progress is shown as it is; what you do now is not kept.", null, readOnly: true);
+        }
+        catch (Exception e) when (e is SqliteException or ProgressStoreFormatException or IOException or UnauthorizedAccessException)
+        {
+            return InMemory($"Progress cannot be saved: {reason}, and your saved progress in {path} cannot be read now ({e.Message}); "
+                + "it is left as it is, and shows again once the disk takes writes.");
+        }
+    }
 
     /// <summary>What the player is told when values of a sound store were dropped, or null when none were.</summary>
     private static string? RepairNotice(SqliteProgressStore store)

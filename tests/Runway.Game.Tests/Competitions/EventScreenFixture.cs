@@ -118,21 +118,20 @@ public abstract class EventScreenFixture : GameFixture
         return Screen;
     }
 
-    /// <summary>What the duel's records write for match m.</summary>
-    protected static void Judge(int m, bool won)
+    protected static void Judge(int m, bool won) => Judge(m, won ? DuelResult.Win : DuelResult.Loss);
+
+    /// <summary>Match m of card E1 judged by the duel's own records, with scores that give the result.</summary>
+    protected static void Judge(int m, DuelResult result)
     {
-        string n = m.ToString(CultureInfo.InvariantCulture);
-        PlayerPrefs.SetString("E1PlayMatch" + n, "Played");
-        PlayerPrefs.SetInt("E1MatchNo" + n, won ? 1 : 0);
-        if (won) PlayerPrefs.SetInt("E1MatchesWin", PlayerPrefs.GetInt("E1MatchesWin") + 1);
-        GameManager.Instance.WinProbablity = won ? "1" : "0";
+        PlayerPrefs.SetInt("E1MatchCount", m);
+        var (user, rival) = result switch { DuelResult.Win => (210, 160), DuelResult.Loss => (160, 210), _ => (185, 185) };
+        Assert.Equal(result, DuelRecords.WinLose_MissWorld(user, rival, "1"));
     }
 
     /// <summary>Keys of a tournament whose matches 1..results.Length were played with these results.</summary>
     protected static void Played(params bool[] results)
     {
         for (int i = 0; i < results.Length; i++) Judge(i + 1, results[i]);
-        PlayerPrefs.SetInt("E1MatchCount", results.Length);
     }
 
     /// <summary>Presses a control and lets the match start: the fee flies, the versus scene is asked for.</summary>

@@ -225,7 +225,11 @@ public sealed class EventScreenTests : EventScreenFixture
         var rival = PlayerPrefs.GetString("RandomChar_Name");
         Assert.NotEqual(ScreenEvent.Played, PlayerPrefs.GetString("E1PlayMatch1"));
 
-        if (draw) ComeBack();
+        if (draw)
+        {
+            Judge(1, DuelResult.Draw);
+            ComeBack();
+        }
         else
         {
             GameManager.ResetForTests();
@@ -243,6 +247,17 @@ public sealed class EventScreenTests : EventScreenFixture
         Assert.Equal(900, Coins);
         Assert.Equal(1, PlayerPrefs.GetInt("E1MatchCount"));
         Assert.Equal(rival, PlayerPrefs.GetString("RandomChar_Name"));
+    }
+
+    [Fact]
+    public void After_a_won_final_the_match_bar_names_the_champion_and_holds_no_next_match()
+    {
+        Played(true, true, true);
+        View();
+        // The claim bar covers the match bar here; what the match bar holds shows when it comes back.
+        Assert.True(Find(Bar + "/Ready").activeSelf);
+        Assert.False(Find(Bar + "/NextBtn").activeSelf);
+        Assert.Equal("ALL MATCHES WON", TextAt(Bar + "/Ready/Caption").text);
     }
 
     [Fact]

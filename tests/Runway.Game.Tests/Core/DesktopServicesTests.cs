@@ -27,12 +27,30 @@ public class DesktopServicesTests : GameFixture
     }
 
     [Theory]
-    [InlineData("https://runwayduel.example.com/privacy", true)]
-    [InlineData("https://evil.example.com/", false)]
+    [InlineData("https://runway-duel.test/privacy", true)]
+    [InlineData("https://evil.test/", false)]
     [InlineData("file:///etc/passwd", false)]
-    [InlineData("mailto:feedback@runwayduel.example.com", true)]
+    [InlineData("mailto:makers@runway-duel.test", true)]
     [InlineData("", false)]
-    public void Only_the_builds_own_links_open(string url, bool allowed) => Assert.Equal(allowed, GameLinks.IsAllowed(url));
+    public void Only_the_builds_own_links_open(string url, bool allowed)
+    {
+        GameLinks.Set(GameLink.Privacy, "https://runway-duel.test/privacy");
+        GameLinks.Set(GameLink.FeedbackMail, "makers@runway-duel.test");
+        try { Assert.Equal(allowed, GameLinks.IsAllowed(url)); }
+        finally { GameLinks.Reset(); }
+    }
+
+    [Fact]
+    public void This_build_shows_no_link_without_a_destination_and_refuses_a_table_entry_that_is_not_an_address()
+    {
+        GameLinks.Reset();
+        Assert.All(Enum.GetValues<GameLink>(), l => Assert.False(GameLinks.Has(l)));
+        Assert.False(GameLinks.Open(GameLink.Privacy));
+        GameLinks.Set(GameLink.MoreGames, "file:///etc/passwd");
+        GameLinks.Set(GameLink.FeedbackMail, "not a mail");
+        try { Assert.False(GameLinks.Has(GameLink.MoreGames) || GameLinks.Has(GameLink.FeedbackMail)); }
+        finally { GameLinks.Reset(); }
+    }
 }
 
 public class ShowcaseCardTests : Frontend.FrontendFixture

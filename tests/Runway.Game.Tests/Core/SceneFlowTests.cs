@@ -53,21 +53,39 @@ public class SceneFlowTests : GameFixture
         Assert.Equal((scene, placement), (entry.Name, entry.Placement));
     }
 
-    /// <summary>Scenes whose issues are still open; building one means taking it off this list.</summary>
-    private static readonly string[] NotYetBuilt = Array.Empty<string>();
+    [Fact]
+    public void Every_scene_of_the_table_is_registered()
+    {
+        foreach (var entry in SceneTable.All) Assert.True(SceneManager.IsRegistered(entry.Name), entry.Name);
+    }
+
+    private static void Build(Scene _) { }
+
+    public static TheoryData<string, SceneEntry[]> BrokenTables() => new()
+    {
+        { "row 1 ('A') repeats the scene name 'A'", new SceneEntry[] { new("A", null, Build, null), new("A", "A_Scene", Build, 0) } },
+        { "row 1 ('B') repeats the token 'T'", new SceneEntry[] { new("A", "T", Build, 0), new("B", "T", Build, 1) } },
+        { "row 0 ('A') needs a token and a placement together", new SceneEntry[] { new("A", "T", Build, null) } },
+        { "row 0 ('A') needs a token and a placement together", new SceneEntry[] { new("A", null, Build, 2) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void A_broken_table_stops_start_up_naming_its_row(string expected, SceneEntry[] rows)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => SceneTable.Check(rows));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
 
     [Fact]
-    public void Every_scene_of_the_table_is_built_and_registered_unless_listed_as_still_to_come()
+    public void The_game_table_passes_its_own_check() => SceneTable.Check(SceneTable.All);
+
+    [Fact]
+    public void A_scene_name_registered_for_a_second_builder_throws()
     {
-        Assert.Equal(NotYetBuilt, SceneTable.All.Where(e => !e.IsBuilt).Select(e => e.Name));
-        foreach (var entry in SceneTable.All)
-        {
-            Assert.Equal(entry.IsBuilt, SceneManager.IsRegistered(entry.Name));
-            Assert.Equal(entry.Token != null, entry.Placement != null);
-        }
-        Assert.Equal(SceneTable.All.Count, SceneTable.All.Select(e => e.Name).Distinct().Count());
-        var tokens = SceneTable.All.Where(e => e.Token != null).Select(e => e.Token).ToList();
-        Assert.Equal(tokens.Count, tokens.Distinct().Count());
+        SceneManager.Register("SceneFlowTests.Twice", Build);
+        SceneManager.Register("SceneFlowTests.Twice", Build);
+        Assert.Throws<InvalidOperationException>(() => SceneManager.Register("SceneFlowTests.Twice", _ => { }));
     }
 
     [Fact]

@@ -69,6 +69,22 @@ public sealed class CareerDuelTests : StudioFixture
     }
 
     [Fact]
+    public void Next_counts_a_day_three_career_game_once_however_often_it_is_tapped()
+    {
+        Submit(true, false);
+        RunFor(40);
+        PlayerPrefs.SetInt(StoreKeys.Day, 3);
+        PlayerPrefs.SetInt(StoreKeys.Comp3Game, 0);
+        var judge = TrainingScoring.instance!;
+        judge.NextBtn();
+        judge.NextBtn();
+        Step();
+        judge.NextBtn();
+        RunUntilScene(WinLoseScene.Name, 5);
+        Assert.Equal(1, PlayerPrefs.GetInt(StoreKeys.Comp3Game));
+    }
+
+    [Fact]
     public void The_rival_is_dressed_during_the_countdown_and_the_panels_show_both_stylists()
     {
         PlayerPrefs.SetString("InputName", "Zoe");
@@ -196,6 +212,5 @@ public sealed class CareerDuelTests : StudioFixture
     {
         LoadStudio();
         Assert.Null(CareerScore.instance);
-        Assert.True(GameHooks.DuelJudging.IsBuilt);
     }
 }

@@ -31,28 +31,53 @@ public class RateUsTests : GameFixture
 
     private static GameObject Star(int n) => Dialog.Stars!.Find(n.ToString(System.Globalization.CultureInfo.InvariantCulture))!.gameObject;
 
-    [Theory]
-    [InlineData(1, "mail", 0)]
-    [InlineData(3, "mail", 0)]
-    [InlineData(4, "store", 1)]
-    [InlineData(5, "store", 1)]
-    public void Stars_light_up_to_the_one_pressed_and_lead_to_the_store_or_the_mail(int stars, string outcome, int retired)
+    private const string TestPage = "https://runway-duel.test/rate", TestMail = "makers@runway-duel.test";
+
+    private static void WithLinks(bool on)
     {
-        var device = OpenDialog();
-        Click(Star(stars));
-        RunFor(2.5);
-        for (int i = 1; i <= 5; i++)
+        GameLinks.Reset();
+        if (!on) return;
+        GameLinks.Set(GameLink.RatePage, TestPage);
+        GameLinks.Set(GameLink.FeedbackMail, TestMail);
+    }
+
+    [Theory]
+    [InlineData(1, "mail", 0, false)]
+    [InlineData(3, "mail", 0, false)]
+    [InlineData(4, "store", 1, false)]
+    [InlineData(5, "store", 1, false)]
+    [InlineData(3, "mail", 0, true)]
+    [InlineData(5, "store", 1, true)]
+    public void Stars_light_up_to_the_one_pressed_and_lead_to_the_store_or_the_mail(int stars, string outcome, int retired, bool linked)
+    {
+        Notices.ResetForTests();
+        WithLinks(linked);
+        try
         {
-            Assert.Equal(i <= stars ? Color.white : FeedbackManager.StarUnlit, Star(i).GetComponent<Image>()!.color);
-            Assert.False(Star(i).GetComponent<Button>()!.interactable);
+            var device = OpenDialog();
+            Click(Star(stars));
+            RunFor(2.5);
+            for (int i = 1; i <= 5; i++)
+            {
+                Assert.Equal(i <= stars ? Color.white : FeedbackManager.StarUnlit, Star(i).GetComponent<Image>()!.color);
+                Assert.False(Star(i).GetComponent<Button>()!.interactable);
+            }
+            Assert.Equal(outcome, Dialog.LastOutcome);
+            if (linked) Assert.Equal(outcome == "store" ? TestPage : "mailto:" + TestMail, Assert.Single(device.Opened));
+            else
+            {
+                // No destination in this build: a thank-you and nothing opened.
+                Assert.Empty(device.Opened);
+                RunFor(0.2);
+                Assert.Equal(outcome == "store" ? FeedbackManager.ThanksGood : FeedbackManager.ThanksLow, Notices.Current);
+            }
+            Assert.Equal(retired, PlayerPrefs.GetInt("rateus"));
+            Assert.Equal(FeedbackManager.State.Closed, Dialog.state);
+            Dialog.OpenRateUs();
+            RunFor(1.5);
+            Assert.Equal(retired == 0, Dialog.IsOpen);
         }
-        Assert.Equal(outcome, Dialog.LastOutcome);
-        Assert.Equal(outcome == "store" ? GameLinks.RateLink : "mailto:" + GameLinks.FeedbackMail, Assert.Single(device.Opened));
-        Assert.Equal(retired, PlayerPrefs.GetInt("rateus"));
-        Assert.Equal(FeedbackManager.State.Closed, Dialog.state);
-        Dialog.OpenRateUs();
-        RunFor(1.5);
-        Assert.Equal(retired == 0, Dialog.IsOpen);
+        finally { GameLinks.Reset(); }
     }
 
     [Fact]
@@ -74,14 +99,19 @@ public class RateUsTests : GameFixture
     public void A_feedback_mail_that_cannot_open_is_told_calmly()
     {
         Notices.ResetForTests();
-        OpenDialog();
-        var closed = new ClosedDevice();
-        engine.Services.Device = closed;
-        Click(Star(2));
-        RunFor(2.5);
-        Assert.Equal("mailto:" + GameLinks.FeedbackMail, Assert.Single(closed.Tried));
-        Assert.NotNull(Notices.Current);
-        Assert.Equal(0, PlayerPrefs.GetInt("rateus"));
+        WithLinks(true);
+        try
+        {
+            OpenDialog();
+            var closed = new ClosedDevice();
+            engine.Services.Device = closed;
+            Click(Star(2));
+            RunFor(2.5);
+            Assert.Equal("mailto:" + TestMail, Assert.Single(closed.Tried));
+            Assert.NotNull(Notices.Current);
+            Assert.Equal(0, PlayerPrefs.GetInt("rateus"));
+        }
+        finally { GameLinks.Reset(); }
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public class ResultsTests : GameFixture
         var slider = SliderAd.instance!;
         Click(slider.AdPanel!);
         int bonus = GM.Ad_Cash;
-        Assert.Contains(bonus, new[] { 200, 300, 400, 500 });
+        Assert.Contains(bonus, new[] { coins, 2 * coins, 3 * coins, 4 * coins });
         Assert.Contains("rewarded:0", adverts.Calls);
         RunFor(1.3);
         Assert.Equal(coins + bonus, Results.CoinAssign);
@@ -148,8 +148,16 @@ public class ResultsTests : GameFixture
     public void The_marker_stopped_at_each_edge_pays_its_segment(float x, int segment)
     {
         Assert.Equal(segment, SliderAd.SegmentAt(x));
-        if (segment >= 0) Assert.Equal(segment == 3 ? 500 : segment is 0 or 6 ? 200 : segment is 1 or 5 ? 300 : 400, SliderAd.AmountOf(segment));
+        if (segment < 0) return;
+        int m = segment == 3 ? 5 : segment is 0 or 6 ? 2 : segment is 1 or 5 ? 3 : 4;
+        // The button reads what the advert would bring in all, and that is what it pays.
+        Assert.Equal(384 * (m - 1), SliderAd.BonusOf(segment, 384));
+        Assert.Equal("= " + Amounts.Show(384 * m), SliderAd.TotalText(segment, 384));
     }
+
+    [Fact]
+    public void A_bonus_on_a_huge_reward_stops_at_the_largest_number() =>
+        Assert.Equal(int.MaxValue, SliderAd.BonusOf(3, int.MaxValue / 2));
 
     [Fact]
     public void The_swinging_marker_sets_the_amount_and_highlights_its_segment()
@@ -160,11 +168,10 @@ public class ResultsTests : GameFixture
         RunFor(0.3);
         int seg = slider.Segment;
         Assert.InRange(seg, 0, 6);
-        Assert.Equal(SliderAd.AmountOf(seg), GM.Ad_Cash);
+        Assert.Equal(SliderAd.BonusOf(seg, Results.CoinAssign), GM.Ad_Cash);
         var lit = slider.SliderPanel!.transform.GetChild(seg).gameObject.GetComponent<Image>()!.sprite;
         Assert.Same(Resources.TryLoadSprite("DefaultObj/Obj/x" + SliderAd.Multipliers[seg]), lit);
-        Assert.Equal((SliderAd.AmountOf(seg)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            slider.AdPanel!.transform.GetChild(ResultsIndex.Slider.AdAmount).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(SliderAd.TotalText(seg, Results.CoinAssign), slider.AdPanel!.transform.GetChild(ResultsIndex.Slider.AdAmount).gameObject.GetComponent<Text>()!.text);
     }
 
     // day, key, before, reward → after
@@ -197,6 +204,19 @@ public class ResultsTests : GameFixture
         Click(Results.HomeBtn!);
         RunUntilScene(LoadingScene.Name, 2);
         Assert.Equal((SceneTable.MainMenuToken, GameManager.TrainingMode), (GM.SceneName, GM.ModeName));
+    }
+
+    [Fact]
+    public void Home_tapped_after_another_way_out_leaves_that_way_alone()
+    {
+        OpenTraining();
+        RunFor(ToOffer);
+        Click(Results.Nothankx_Btn!);
+        RunFor(2.5);
+        Results.PlayNext_Theme();
+        Click(Results.HomeBtn!);
+        RunUntilScene(LoadingScene.Name, 2);
+        Assert.Equal((SceneTable.GamePlayToken, GameManager.TrainingMode), (GM.SceneName, GM.ModeName));
     }
 
     [Fact]

@@ -56,6 +56,42 @@ public sealed class RivalStylistTests : GameFixture
         }
     }
 
+    [Theory]
+    [InlineData("Casual", 3, 3)]
+    [InlineData("Wedding", 40, 41)]
+    [InlineData("Office", 39, 30)]
+    public void The_rival_never_wears_the_players_dress_and_still_never_repeats_herself(string theme, int playerDress, int lastDrawn)
+    {
+        PlayerPrefs.SetInt(StoreKeys.RandomDress, lastDrawn);
+        var window = (0, 10);
+        int last = lastDrawn;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            var look = RivalStylist.DrawLook(theme, ref window, playerDress);
+            Assert.NotEqual(playerDress, look.Dress);
+            Assert.NotEqual(last, look.Dress);
+            last = look.Dress;
+            seen.Add(look.Dress);
+        }
+        // Every other dress of the block still comes up.
+        Assert.Equal(9, seen.Count);
+    }
+
+    [Theory]
+    [InlineData(5, 5, 6)]
+    [InlineData(5, 6, 6)]
+    [InlineData(5, 6, 5)]
+    public void A_two_piece_range_gives_up_the_repeat_rule_before_the_players_piece(int min, int last, int avoid)
+    {
+        PlayerPrefs.SetInt(StoreKeys.RandomDress, last);
+        for (int i = 0; i < 30; i++)
+        {
+            PlayerPrefs.SetInt(StoreKeys.RandomDress, last);
+            Assert.NotEqual(avoid, RivalStylist.NotRepeating(StoreKeys.RandomDress, min, min + 1, avoid));
+        }
+    }
+
     [Fact]
     public void An_unknown_theme_keeps_the_last_window()
     {

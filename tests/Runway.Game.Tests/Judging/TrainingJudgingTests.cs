@@ -85,6 +85,7 @@ public class TrainingJudgingTests : StudioFixture
     [Fact]
     public void Jewellery_with_nothing_worn_shows_three_missing_marks_and_adds_nothing()
     {
+        // The bracelet's mark too: missing means the same here as in a duel.
         JudgeLook(true, true, Piece.Off, false, false, Piece.Off);
         double toJewellery = 3.67 + 2.97 + 0.3 + 0.3 + 0.2 + 0.5 + 0.3;
         RunFor(toJewellery);
@@ -92,11 +93,25 @@ public class TrainingJudgingTests : StudioFixture
         bool Marked(int i) => row.GetChild(i).GetChild(StudioIndex.Judge.MarkHolder).GetChild(StudioIndex.Judge.Mark).gameObject.activeSelf;
         Assert.True(Marked(StudioIndex.Judge.Earrings));
         Assert.True(Marked(StudioIndex.Judge.Necklace));
-        // A bracelet never worn has no sprite and so no side: no bubble, no mark.
-        Assert.False(row.GetChild(StudioIndex.Judge.BraceletLeft).gameObject.activeSelf);
+        // A bracelet never worn has no side: its bubble shows on the left, marked.
+        Assert.True(row.GetChild(StudioIndex.Judge.BraceletLeft).gameObject.activeSelf);
+        Assert.True(Marked(StudioIndex.Judge.BraceletLeft));
         Assert.False(row.GetChild(StudioIndex.Judge.BraceletRight).gameObject.activeSelf);
         RunJudging();
         Assert.Equal(0, Judge.score3);
+    }
+
+    [Fact]
+    public void A_missing_bag_shows_its_mark_on_the_left_and_scores_nothing()
+    {
+        JudgeLook(true, true, Piece.Off, false, false, Piece.Off);
+        RunFor(2.0);
+        var row = Judge.DU_Obj!.transform;
+        var left = row.GetChild(StudioIndex.Judge.BagLeft);
+        Assert.True(left.gameObject.activeSelf);
+        Assert.True(left.GetChild(StudioIndex.Judge.MarkHolder).GetChild(StudioIndex.Judge.Mark).gameObject.activeSelf);
+        Assert.False(row.GetChild(StudioIndex.Judge.BagRight).gameObject.activeSelf);
+        Assert.Equal(1, Judge.BgOn);
     }
 
     public enum Hidden { Shown, ObjectOff, RendererOff, NoSprite }

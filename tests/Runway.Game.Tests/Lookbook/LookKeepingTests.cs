@@ -54,7 +54,7 @@ public class LookKeepingTests : StudioFixture
             Assert.Equal((GM.User_Score, (int?)GM.RandomUser_Score), (look.Score, look.RivalScore));
             var expected = GM.User_Score > GM.RandomUser_Score ? LookOutcome.Win : GM.User_Score < GM.RandomUser_Score ? LookOutcome.Loss : LookOutcome.Draw;
             Assert.Equal(expected, look.Outcome);
-            Assert.Equal(PlayerPrefs.GetString("RandomChar_Name"), look.RivalName);
+            Assert.Equal(PlayerPrefs.GetString(StoreKeys.RandomChar_Name), look.RivalName);
         }
         var figure = shelf.DecodePicture(look.Id, LookShelf.Picture.Figure, out int w, out int h);
         Assert.NotNull(figure);

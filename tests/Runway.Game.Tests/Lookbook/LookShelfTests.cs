@@ -76,7 +76,7 @@ public class LookShelfTests : GameFixture, IDisposable
         Assert.Equal(new[] { 1, 4, 5 }, shelf.Looks.Take(3).Select(r => r.Score));
         Assert.Equal(502, shelf.Looks[^1].Score);
         Assert.Equal(new[] { LookShelf.FullNotice }, _told);
-        Assert.Equal(1, PlayerPrefs.GetInt(LookShelf.FullToldKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoreKeys.LookbookFullTold));
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public class LookShelfTests : GameFixture, IDisposable
         using (var store = SqliteProgressStore.Open(db)) store.SetInt("TotalCoins", 77);
         using (var repo = new SqliteLookRepository(db))
         {
-            var kept = repo.Add(Record(210) with { RivalName = "Mia", RivalScore = 199, Outcome = LookOutcome.Win, Items = new[] { new WornItem(2, 3, "Casual_Dress_4") } });
-            repo.SetFavourite(kept.Id, true);
+            repo.Add(Record(210) with { Id = 4, RivalName = "Mia", RivalScore = 199, Outcome = LookOutcome.Win, Items = new[] { new WornItem(2, 3, "Casual_Dress_4") } });
+            repo.SetFavourite(4, true);
         }
         using (var store = SqliteProgressStore.Open(db)) Assert.Equal(77, store.GetInt("TotalCoins"));
         using (var repo = new SqliteLookRepository(db))

@@ -168,21 +168,22 @@ public class ScribbleTests : AreaFixture
     }
 
     [Fact]
-    public void Only_a_dragged_brush_paints_and_a_release_outside_the_window_ends_the_stroke()
+    public void Only_a_dragged_brush_paints_where_the_pointer_is_and_a_release_outside_the_window_ends_the_stroke()
     {
         var drag = brush.AddComponent<Draggable>();
-        ToolAt(4, 8);
-        Input.SetPointer(new Vector2(5, 5), true);
+        Vector2 Screen(float x, float y) { var s = Camera.main.WorldToScreenPoint(WorldOf(painter, x, y)); return new Vector2(s.X, s.Y); }
+        Input.SetPointer(Screen(4, 8), true);
         Step();
-        ToolAt(12, 8);
+        Input.SetPointer(Screen(12, 8), true);
         Step();
         Assert.True(painter.renderTexture!.ContentBounds.IsEmpty);
         drag.OnBeginDrag(new PointerEventData());
         Step();
         Step();
-        ToolAt(4, 8);
+        Input.SetPointer(Screen(4, 8), true);
         Step();
         Assert.False(painter.renderTexture!.ContentBounds.IsEmpty);
+        Assert.NotEqual(0, Px(painter.renderTexture, 8, 8).a);   // on the way from 12 to 4, under the pointer
         Assert.True(painter.m_isDrawing);
         Input.SetPointer(new Vector2(-50, -50), false);
         Step();
@@ -284,32 +285,59 @@ public class ScribbleTests : AreaFixture
     }
 
     [Fact]
-    public void Ctrl_Z_takes_back_the_areas_last_stroke_once_and_a_stroke_that_changed_nothing_is_not_it()
+    public void Ctrl_Z_takes_back_the_strokes_one_by_one_and_a_stroke_that_changed_nothing_is_not_one()
     {
+        var bare = CanvasCopy();
         Drag((3, 6), (13, 6));
         var afterFirst = CanvasCopy();
         float shareFirst = card.progress;
         Drag((3, 24), (13, 24));
         Drag((100, 100), (140, 100));
-        Assert.NotEqual(afterFirst, painter.renderTexture!.Texture.Pixels);
+        Assert.Equal(2, mc.Strokes.Count);
         CtrlZ(() => Step());
         Assert.Equal(afterFirst, painter.renderTexture!.Texture.Pixels);
         Assert.Equal(shareFirst, card.progress, 5);
         CtrlZ(() => Step());
-        Assert.Equal(afterFirst, painter.renderTexture!.Texture.Pixels);
-        Step();
-        Assert.Equal(Px(Lip), Px(painter.shownTexture!.Pixels[6 * Size + 8]));
-        Assert.Equal(0, Px(painter.shownTexture!.Pixels[24 * Size + 8]).a);
+        Assert.Equal(bare, painter.renderTexture!.Texture.Pixels);
+        Assert.Equal(0f, card.progress);
+        CtrlZ(() => Step());
+        Assert.Equal(bare, painter.renderTexture!.Texture.Pixels);
+        Assert.False(area.canUndo);
+        Assert.Equal(0, mc.Strokes.Count);
     }
 
     [Fact]
-    public void Ctrl_Z_acts_only_on_the_current_area()
+    public void Undo_takes_back_the_last_strokes_in_the_order_made_whichever_area_they_were_in()
+    {
+        var (blush, blushPainter, _, _) = Area("BlushOn", null);
+        blush.Tool = brush;
+        Step();
+        blush.ChangeScribbleTexture(lips);
+        var bare = CanvasCopy();
+        Drag((3, 6), (13, 6));              // lips: both areas lie under the tool, so one stroke paints both
+        var lipsOnce = CanvasCopy();
+        blush.Tool = null;                  // the blush brush is put down: the next strokes are the lips' alone
+        Drag((3, 24), (13, 24));
+        ScribbleImageController.currentArea = blush.gameObject;  // another brush is picked
+        Assert.Equal(2, mc.Strokes.Count);
+
+        mc.Undo_Btn();
+        Assert.Equal(lipsOnce, painter.renderTexture!.Texture.Pixels);
+        Assert.NotEqual(0, Px(blushPainter.renderTexture!, 8, 6).a);
+        CtrlZ(() => Step());
+        Assert.Equal(bare, painter.renderTexture!.Texture.Pixels);
+        Assert.Equal(0, Px(blushPainter.renderTexture!, 8, 6).a);   // the first stroke, in both areas
+        Assert.Equal(0, mc.Strokes.Count);
+    }
+
+    [Fact]
+    public void Clearing_an_area_drops_its_strokes_from_the_history()
     {
         Drag((3, 6), (13, 6));
-        var painted = CanvasCopy();
-        ScribbleImageController.currentArea = new GameObject("OtherArea");
-        CtrlZ(() => Step());
-        Assert.Equal(painted, painter.renderTexture!.Texture.Pixels);
+        Assert.Equal(1, mc.Strokes.Count);
+        area.ClearCanvas_fun();
+        Assert.Equal(0, mc.Strokes.Count);
+        Assert.False(mc.Strokes.UndoLast());
     }
 }
 

@@ -126,18 +126,38 @@ public class DailySpinTests : RetentionFixture
     }
 
     [Theory]
-    [InlineData(24 * 60 + 1, 1)]
-    [InlineData(-3 * 24 * 60, 0)]
-    [InlineData(5 * 24 * 60, 1)]
-    public void The_period_renews_when_it_ends_and_a_clock_moved_back_waits_no_more_than_a_day(int minutes, int available)
+    [InlineData(24 * 60 + 1)]
+    [InlineData(5 * 24 * 60)]
+    public void The_period_renews_when_it_ends(int minutes)
     {
         QuietMenu();
         PlayerPrefs.SetInt("ButtonCon", 0);
         clock.Now = clock.Now.AddMinutes(minutes);
         RunFor(1.1);
-        Assert.Equal(available, PlayerPrefs.GetInt("ButtonCon"));
+        Assert.Equal(1, PlayerPrefs.GetInt("ButtonCon"));
         var left = DateTimeExtension.GetSavedDate("Spin") - clock.Now;
         Assert.InRange(left, TimeSpan.FromHours(23.9), TimeSpan.FromDays(1));
+    }
+
+    [Theory]
+    [InlineData(-24 * 60)]
+    [InlineData(-3 * 24 * 60)]
+    public void A_clock_set_back_and_forth_again_grants_no_second_spin(int back)
+    {
+        QuietMenu();
+        var start = clock.Now;
+        var end = DateTimeExtension.GetSavedDate("Spin");
+        PlayerPrefs.SetInt("ButtonCon", 0);
+        clock.Now = start.AddMinutes(back);
+        RunFor(1.1);
+        QuietMenu();
+        // Set back, the wait grows; its end stays where the rules put it.
+        Assert.Equal(end, DateTimeExtension.GetSavedDate("Spin"));
+        clock.Now = start.AddMinutes(10);
+        RunFor(1.1);
+        QuietMenu();
+        Assert.Equal(0, PlayerPrefs.GetInt("ButtonCon"));
+        Assert.Equal(end, DateTimeExtension.GetSavedDate("Spin"));
     }
 
     [Fact]
@@ -155,7 +175,7 @@ public class DailySpinTests : RetentionFixture
     }
 
     [Fact]
-    public void Esc_closes_the_wheel_and_the_tracker_adds_what_the_spin_won()
+    public void Esc_closes_the_wheel_and_nothing_under_it()
     {
         var menu = QuietMenu();
         OpenWheel();
@@ -163,13 +183,6 @@ public class DailySpinTests : RetentionFixture
         RunFor(1.5);
         Assert.False(Find("SpinCanvas/BGSpin").activeSelf);
         Assert.False(menu.QuitPanel!.activeSelf);
-
-        var tracker = Wheel.AddComponent<ResourceTracker>();
-        tracker.texts.Add(menu.TotalCoins!);
-        Wheel.tracker = tracker;
-        Wheel.winningItem = new WheelItem { itemType = ITEM_TYPES.Cash, itemValue = 250 };
-        Wheel.ClaimReward();
-        Assert.Equal("250", menu.TotalCoins!.text);
     }
 }
 

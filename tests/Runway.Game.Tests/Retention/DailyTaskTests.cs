@@ -81,7 +81,7 @@ public class DailyTaskTests : RetentionFixture
         PlayerPrefs.SetInt("Cash3000", 3000);
         MenuOnDay(2);
         var card = Card(2, 3);
-        card.GetChild(TaskScript.Card.Reward).GetChild(0).gameObject.GetComponent<Text>()!.text = "many";
+        card.GetChild(TaskScript.Card.Reward).GetChild(0).gameObject.GetComponentInChildren<Text>(true)!.text = "many";
         Tasks.Claim(card.GetChild(TaskScript.Card.Claim).gameObject);
         Assert.Equal(0, PlayerPrefs.GetInt("TotalCoins"));
         Assert.Equal(1, PlayerPrefs.GetInt("Day2_Task3"));
@@ -106,17 +106,34 @@ public class DailyTaskTests : RetentionFixture
         Assert.True(Card(next, 1).gameObject.activeSelf);
     }
 
-    [Theory]
-    [InlineData(3 * 24, 4)]
-    [InlineData(-3 * 24, 3)]
-    public void Days_away_advance_one_day_and_a_clock_moved_back_waits_no_more_than_a_day(int hours, int day)
+    [Fact]
+    public void Days_away_advance_one_day()
     {
         MenuOnDay(3);
-        clock.Now = clock.Now.AddHours(hours);
+        clock.Now = clock.Now.AddHours(3 * 24);
         QuietMenu();
         RunFor(1.1);
-        Assert.Equal(day, PlayerPrefs.GetInt("Day"));
+        Assert.Equal(4, PlayerPrefs.GetInt("Day"));
         Assert.InRange(DateTimeExtension.GetSavedDate("DailyTask") - clock.Now, TimeSpan.FromHours(19), TimeSpan.FromDays(1));
+    }
+
+    [Theory]
+    [InlineData(-24)]
+    [InlineData(-3 * 24)]
+    public void A_clock_set_back_and_forth_again_starts_no_new_day(int hours)
+    {
+        MenuOnDay(3);
+        var start = clock.Now;
+        var end = DateTimeExtension.GetSavedDate("DailyTask");
+        clock.Now = start.AddHours(hours);
+        QuietMenu();
+        RunFor(1.1);
+        Assert.Equal(end, DateTimeExtension.GetSavedDate("DailyTask"));
+        clock.Now = start.AddMinutes(10);
+        QuietMenu();
+        RunFor(1.1);
+        Assert.Equal(3, PlayerPrefs.GetInt("Day"));
+        Assert.Equal(end, DateTimeExtension.GetSavedDate("DailyTask"));
     }
 
     [Fact]

@@ -235,32 +235,68 @@ public sealed class MakeupPaintingTests : StudioFixture
         Assert.Equal(MakeUpController.instance!.BP_Out!.transform.position.X, MakeUpController.instance.Brushes_Panel!.transform.position.X, 1);
     }
 
-    [Fact]
-    public void Ctrl_Z_takes_back_the_last_stroke_of_the_area_only()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -100f)]   // grabbed low on the handle
+    [InlineData(30f, 90f)]    // grabbed near the top, off to one side
+    public void A_stroke_aimed_at_the_lips_paints_under_the_pointer_on_its_first_try_wherever_the_brush_was_grabbed(float grabX, float grabY)
     {
         ToMakeUp();
+        Pick(CharacterItems.Lipstick, 0);
+        var lips = Painter(CharacterItems.Lipstick);
+        var c = lips.renderTexture!;
+        var brush = Brush(CharacterItems.Lipstick);
+        var grab = ScribbleImageController.ScreenPoint(brush.transform) + new Vector2(grabX, grabY);
+        var aim = ScreenOf(lips, c.Width * 0.5f, c.Height * 0.5f);
+        // Press on the brush, carry it straight to the middle of the lips and rub a little there.
+        pointer.Frame(grab, true);
+        for (int i = 1; i <= 10; i++) pointer.Frame(Vector2.Lerp(grab, aim, i / 10f), true);
+        Assert.True(Vector2.Distance(aim, ScribbleImageController.ScreenPoint(Tip(CharacterItems.Lipstick))) < 0.5f, "the tip is under the pointer");
+        pointer.Frame(aim + new Vector2(6, 0), true);
+        pointer.Frame(aim, true);
+        Release();
+        Assert.NotEqual(0u, c.Texture.Pixels[(c.Height / 2) * c.Width + c.Width / 2] >> 24);
+        Assert.Equal("item", GM.Makeup);
+        // The art hangs off the tip: the paint point is never under the brush.
+        var art = Brush(CharacterItems.Lipstick).transform;
+        Assert.True(ScribbleImageController.ScreenPoint(Tip(CharacterItems.Lipstick)).Y < ScribbleImageController.ScreenPoint(art).Y);
+    }
+
+    [Fact]
+    public void Undo_and_Ctrl_Z_take_back_the_players_last_strokes_in_order_across_areas()
+    {
+        ToMakeUp();
+        var undo = Path("CV_MU/MP_MU/Undo_Btn").GetComponent<Button>()!;
+        Assert.False(undo.interactable);
         Pick(CharacterItems.BlushOn, 0);
         var blush = Painter(CharacterItems.BlushOn);
-        var c = blush.renderTexture!;
+        var b = blush.renderTexture!;
         Grab(CharacterItems.BlushOn);
-        for (int i = 0; i <= 4; i++) TipTo(CharacterItems.BlushOn, ScreenOf(blush, c.Width * (0.1f + 0.05f * i), c.Height * 0.4f));
+        for (int i = 0; i <= 4; i++) TipTo(CharacterItems.BlushOn, ScreenOf(blush, b.Width * (0.1f + 0.05f * i), b.Height * 0.4f));
         Release();
         Step(2);
-        var afterFirst = (uint[])c.Texture.Pixels.Clone();
-        Grab(CharacterItems.BlushOn);
-        for (int i = 0; i <= 4; i++) TipTo(CharacterItems.BlushOn, ScreenOf(blush, c.Width * (0.7f + 0.05f * i), c.Height * 0.4f));
+        var blushed = (uint[])b.Texture.Pixels.Clone();
+        Assert.True(undo.interactable);
+
+        // The next brush: a lipstick stroke in another area.
+        Pick(CharacterItems.Lipstick, 0);
+        var lips = Painter(CharacterItems.Lipstick);
+        var l = lips.renderTexture!;
+        Grab(CharacterItems.Lipstick);
+        for (int i = 0; i <= 4; i++) TipTo(CharacterItems.Lipstick, ScreenOf(lips, l.Width * (0.3f + 0.1f * i), l.Height * 0.5f));
         Release();
         Step(2);
-        Assert.NotEqual(afterFirst, c.Texture.Pixels);
+        Assert.True(HasPaint(lips));
 
         Input.KeyDown(KeyCode.LeftControl);
         Key(KeyCode.Z);
         Input.KeyUp(KeyCode.LeftControl);
-        Assert.Equal(afterFirst, c.Texture.Pixels);
-        // One step only: a second Ctrl+Z keeps the first stroke.
-        Input.KeyDown(KeyCode.LeftControl);
-        Key(KeyCode.Z);
-        Input.KeyUp(KeyCode.LeftControl);
-        Assert.Equal(afterFirst, c.Texture.Pixels);
+        Assert.False(HasPaint(lips));
+        Assert.Equal(blushed, b.Texture.Pixels);
+
+        // The tray's control takes the blush stroke back too, though the lipstick brush is out.
+        Click(undo.gameObject);
+        Assert.False(HasPaint(blush));
+        Assert.False(undo.interactable);
     }
 }

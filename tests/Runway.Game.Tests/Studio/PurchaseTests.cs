@@ -28,7 +28,8 @@ public class PurchaseTests : StudioFixture
         Assert.Equal(bought ? 0 : b.value - 1, PlayerPrefs.GetInt("TotalCoins"));
         Assert.Equal(bought, PlayerPrefs.HasKey(b.name + "Coins"));
         Assert.Equal(!bought, Buy.StoreObj!.activeSelf);
-        Assert.Equal(!bought, Studio.StoreExit_Btn!.activeSelf);
+        // The store over the studio has one close control, its own.
+        Assert.False(Studio.StoreExit_Btn!.activeSelf);
         Assert.Equal(bought, Studio.ExitBtn!.activeSelf);
         Assert.Equal(bought ? "0" : Amounts.Show(b.value - 1), Studio.TotalCoins!.text);
         Assert.Equal(!bought, b.isOnCoins);
@@ -36,7 +37,7 @@ public class PurchaseTests : StudioFixture
         if (!bought)
         {
             Assert.Equal(1f, Buy.StoreObj.transform.GetChild(StorePanel.ListChild).gameObject.GetComponent<ScrollRect>()!.verticalNormalizedPosition, 2);
-            Click(Studio.StoreExit_Btn);
+            Click(Path("CV_Top/StoreObj/Store_Cross"));
             RunFor(0.5);
             Assert.False(Buy.StoreObj.activeSelf);
             Assert.True(Studio.ExitBtn.activeSelf);
@@ -52,8 +53,8 @@ public class PurchaseTests : StudioFixture
             Click(Studio.TopBar!.transform.GetChild(StudioIndex.Top.CoinBar).GetChild(CurrencyBar.Studio.Plus).gameObject);
             RunFor(1.0);
             Assert.True(Buy.StoreObj!.activeSelf);
-            Assert.True(Studio.StoreExit_Btn!.activeSelf);
-            Click(round == 0 ? Studio.StoreExit_Btn : Path("CV_Top/StoreObj/Store_Cross"));
+            Assert.False(Studio.StoreExit_Btn!.activeSelf);
+            if (round == 0) Key(KeyCode.Escape); else Click(Path("CV_Top/StoreObj/Store_Cross"));
             RunFor(0.8);
             Assert.False(Buy.StoreObj.activeSelf);
             Assert.False(Studio.StoreExit_Btn.activeSelf);
@@ -219,7 +220,7 @@ public class PurchaseTests : StudioFixture
             case Leave.StoreAndBack:
                 Click(Buy.Purchase_Panel!.transform.GetChild(0).GetChild(4).gameObject);
                 RunFor(0.5);
-                Click(Studio.StoreExit_Btn!);
+                Click(Path("CV_Top/StoreObj/Store_Cross"));
                 RunFor(0.5);
                 Buy.Cross();
                 break;

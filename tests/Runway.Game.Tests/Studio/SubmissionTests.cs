@@ -61,8 +61,8 @@ public class SubmissionTests : StudioFixture
     public void Without_judges_installed_a_submitted_look_still_leaves_a_way_out()
     {
         Notices.ResetForTests();
-        // A build without its duel judges: the career look waits with its exit.
-        GameHooks.DuelJudging = Feature.NotYet("duel judging", GameHooks.StudioJudgesSoon);
+        // A studio whose duel judges are not in the scene: the career look waits with its exit.
+        GameHooks.DuelJudging = Feature.Of("duel judging", () => false, GameHooks.StudioJudgesAbsent);
         SubmitLook(dress: true, shortDress: false, shoes: true, makeup: true, dressOnTheme: true, shoesOnTheme: true, mode: GameManager.CareerMode);
         Assert.Equal(GamePlay_1.Phase.Submitted, Studio.phase);
         Assert.True(Studio.ExitBtn!.activeSelf);

@@ -103,7 +103,7 @@ public class WayOutTests : StudioFixture
     [Fact]
     public void A_look_nobody_judges_leaves_by_its_exit_button_or_by_esc()
     {
-        GameHooks.DuelJudging = Feature.NotYet("duel judging", GameHooks.StudioJudgesSoon);
+        GameHooks.DuelJudging = Feature.Of("duel judging", () => false, GameHooks.StudioJudgesAbsent);
         Submit(mode: GameManager.CareerMode);
         RunFor(1.0);
         Assert.True(Studio.ExitBtn!.activeInHierarchy);

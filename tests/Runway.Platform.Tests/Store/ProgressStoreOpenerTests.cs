@@ -114,6 +114,41 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         Assert.Equal(357, again.Store.GetInt("TotalCoins"));
     }
 
+    // A folder where SQLite's log must go stands in the way of writing as a full disk does
+    // (the disk-full run in CI shows that one for real).
+    [Fact]
+    public void A_store_that_cannot_be_opened_for_writing_is_shown_read_only_and_left_as_it_is()
+    {
+        const string blocked = "-wal";
+        using (var store = SqliteProgressStore.Open(_folder.StorePath))
+        {
+            store.SetInt("TotalCoins", 357);
+            store.SetString("InputName", "Ada");
+        }
+        Directory.CreateDirectory(_folder.StorePath + blocked);
+        var bytes = File.ReadAllBytes(_folder.StorePath);
+
+        using (var opened = ProgressStoreOpener.Open(_data, Now))
+        {
+            Assert.True(opened.IsReadOnly, opened.Notice);
+            Assert.Null(opened.Database);
+            Assert.Null(opened.MovedAsidePath);
+            Assert.Equal(357, opened.Store.GetInt("TotalCoins"));
+            Assert.Equal("Ada", opened.Store.GetString("InputName"));
+            Assert.Contains("cannot be saved", opened.Notice);
+            Assert.Contains("saved progress is shown", opened.Notice);
+            opened.Store.SetInt("TotalCoins", 0);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.StorePath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.broken-*"));
+
+        // Once the way is clear the progress is all there, and nothing of the read-only session is.
+        Directory.Delete(_folder.StorePath + blocked);
+        using var again = ProgressStoreOpener.Open(_data, Now);
+        Assert.False(again.IsReadOnly);
+        Assert.Equal(357, again.Store.GetInt("TotalCoins"));
+    }
+
     [Fact]
     public void A_second_broken_store_in_the_same_second_does_not_overwrite_the_first()
     {
@@ -199,3 +234,4 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         command.ExecuteNonQuery();
     }
 }
+

@@ -70,7 +70,7 @@ public class LayoutCheckTests : UiFixture
     }
 
     [Fact]
-    public void Two_labels_of_one_button_are_one_control_and_a_list_may_not_cut_a_text()
+    public void Two_labels_of_one_button_are_one_control_and_a_list_may_not_cut_its_first_row()
     {
         var canvas = NewCanvas();
         var button = Box("Buy", canvas, 0, 0, 300, 120);
@@ -79,9 +79,12 @@ public class LayoutCheckTests : UiFixture
         Label("Price", button, "Buy", 0, 0, 300, 120);
         Assert.Empty(Check().Problems);
 
+        // A list may cut its last row (more follows), not its first.
         var view = Box("List", canvas, 0, -300, 400, 100);
         view.gameObject.AddComponent<RectMask>();
-        Label("Row", Box("Item", view, 0, -20, 400, 100), "Half shown", 0, -20, 400, 60);
+        var row = Label("Row", Box("Item", view, 0, -20, 400, 100), "Half shown", 0, -20, 400, 60);
+        Assert.Empty(Check().Problems);
+        row.transform.localPosition = new Vector3(0, 60, 0);
         Assert.Equal(LayoutIssue.Cut, Assert.Single(Check().Problems).Issue);
     }
 }

@@ -16,13 +16,17 @@ public sealed record ClickCommand(int Line, string Source, string? Path, string?
 /// With <see cref="Hold"/> the pointer stays down at the end, and the next drag goes on from there without a new press.</summary>
 public sealed record DragCommand(int Line, string Source, Vector2 From, Vector2 To, double Seconds, bool Hold = false) : ScriptCommand(Line, Source);
 
-public sealed record KeyCommand(int Line, string Source, KeyCode Key) : ScriptCommand(Line, Source);
+/// <summary>Presses a key and lets go on the next frame, or after the seconds given (a held arrow).</summary>
+public sealed record KeyCommand(int Line, string Source, KeyCode Key, double Seconds = 0) : ScriptCommand(Line, Source);
 
 /// <summary>Presses a pad button (or pushes the stick one way) and lets go after the seconds given, or on the next frame.</summary>
 public sealed record PadCommand(int Line, string Source, PadButton Button, double Seconds) : ScriptCommand(Line, Source);
 
 /// <summary>Fails unless the keyboard and pad focus is on the object at that path.</summary>
 public sealed record AssertFocusCommand(int Line, string Source, string Path) : ScriptCommand(Line, Source);
+
+/// <summary>Writes the focus stops of the screen in reading order, one path a line, the focused one starred.</summary>
+public sealed record DumpFocusCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
 
 public sealed record TypeCommand(int Line, string Source, string Text) : ScriptCommand(Line, Source);
 

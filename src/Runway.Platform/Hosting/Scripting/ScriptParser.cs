@@ -19,7 +19,7 @@ public static class ScriptParser
     public static readonly IReadOnlyList<string> CommandNames = new[]
     {
         "wait", "wait-scene", "click", "drag", "key", "pad", "type", "screenshot",
-        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "dump-layout", "quit",
+        "assert-not-blank", "assert-scene", "assert-active", "assert-inactive", "assert-focus", "dump-tree", "dump-focus", "dump-layout", "quit",
     };
 
     private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -98,11 +98,18 @@ public static class ScriptParser
                 return new DragCommand(n, line, Point(args[0]), Point(args[1]), Seconds(args[2], "drag SECONDS", MaxWaitSeconds), hold);
             }
             case "key":
-                return new KeyCommand(n, line, Key(Single(rest, "key NAME")));
+            {
+                var args = Tokens(rest);
+                if (args.Count is < 1 or > 2 || (args.Count == 2 && !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                    throw new FormatException("expected key NAME [SECONDS]");
+                double held = args.Count == 2 ? Seconds(args[1], "key SECONDS", MaxWaitSeconds) : 0;
+                return new KeyCommand(n, line, Key(args[0]), held);
+            }
             case "pad":
             {
                 var args = Tokens(rest);
-                if (args.Count is < 1 or > 2) throw new FormatException("expected pad BUTTON [SECONDS]");
+                if (args.Count is < 1 or > 2 || (args.Count == 2 && !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                    throw new FormatException("expected pad BUTTON [SECONDS]");
                 double held = args.Count == 2 ? Seconds(args[1], "pad SECONDS", MaxWaitSeconds) : 0;
                 return new PadCommand(n, line, Pad(args[0]), held);
             }
@@ -129,6 +136,11 @@ public static class ScriptParser
             {
                 if (rest.Length == 0) throw new FormatException("expected dump-tree FILE");
                 return new DumpTreeCommand(n, line, Resolve(Unquote(rest), files));
+            }
+            case "dump-focus":
+            {
+                if (rest.Length == 0) throw new FormatException("expected dump-focus FILE");
+                return new DumpFocusCommand(n, line, Resolve(Unquote(rest), files));
             }
             case "dump-layout":
             {

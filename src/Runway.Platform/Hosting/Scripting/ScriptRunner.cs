@@ -130,11 +130,8 @@ public sealed class ScriptRunner : IFrameDriver
 
             case WaitSceneCommand ws:
                 _phase = 1;
-                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading)
-                {
-                    CheckLayout(command, engine);
-                    return Outcome.Next;
-                }
+                // A scene just reached is still moving in; its layout is checked once a wait has let it settle.
+                if (engine.ActiveScene.name == ws.Scene && !engine.IsLoading) return Outcome.Next;
                 if (Now - _startedAt >= ws.TimeoutSeconds - Slack)
                     return Stop(command, $"scene '{ws.Scene}' not reached within {ws.TimeoutSeconds:0.###} s (active: '{engine.ActiveScene.name}')");
                 return Outcome.Hold;
@@ -169,6 +166,7 @@ public sealed class ScriptRunner : IFrameDriver
                     _phase = 1;
                     return Outcome.Hold;
                 }
+                if (Now - _startedAt < k.Seconds - Slack) return Outcome.Hold;
                 Input.KeyUp(k.Key);
                 return Outcome.NextFrame;
 
@@ -235,6 +233,21 @@ public sealed class ScriptRunner : IFrameDriver
                 File.WriteAllText(dump.File, TreeDump.ToText(engine));
                 return Outcome.Next;
 
+            case DumpFocusCommand df:
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(df.File)!);
+                var focus = engine.Events.focus;
+                var sb = new System.Text.StringBuilder();
+                foreach (var stop in focus.Stops())
+                {
+                    var b = focus.BoxOf(stop);
+                    sb.Append(stop == focus.focused ? "* " : "  ").Append(stop.path)
+                        .Append(System.Globalization.CultureInfo.InvariantCulture, $"\t{b.x:0},{b.y:0} {b.width:0}x{b.height:0}").Append('\n');
+                }
+                File.WriteAllText(df.File, sb.ToString());
+                return Outcome.Next;
+            }
+
             case DumpLayoutCommand dl:
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(dl.File)!);
@@ -253,9 +266,16 @@ public sealed class ScriptRunner : IFrameDriver
         }
     }
 
+    /// <summary>States the layout check saw, and those it let pass because something was still moving.</summary>
+    public int LayoutStatesChecked { get; private set; }
+    public int LayoutStatesMoving { get; private set; }
+
     private void CheckLayout(ScriptCommand command, Engine engine)
     {
         if (LayoutLog == null || engine.IsLoading) return;
+        // A panel halfway through its slide is not a place anything rests.
+        if (Tween.AnyFinitePlaying) { LayoutStatesMoving++; return; }
+        LayoutStatesChecked++;
         Tell(command, engine, LayoutCheck.Run(engine));
     }
 

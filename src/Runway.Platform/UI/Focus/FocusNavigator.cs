@@ -64,6 +64,23 @@ public sealed class FocusNavigator
     /// <summary>Puts the focus on a control (a screen that knows better than the ring where the player is).</summary>
     public void Focus(GameObject? go)
     {
+        _pending = null;
+        if (go == _focused) return;
+        // A control still coming in (sliding onto the screen, scaling up) takes the focus once it shows.
+        if (go != null && !go.IsDestroyed && go.activeInHierarchy && !IsUsable(go))
+        {
+            _pending = go;
+            _pendingUntil = Time.unscaledTimeAsDouble + 1.5;
+            return;
+        }
+        SetFocus(go);
+    }
+
+    private GameObject? _pending;
+    private double _pendingUntil;
+
+    private void SetFocus(GameObject? go)
+    {
         if (go == _focused) return;
         _focused = go;
         focusVersion++;
@@ -93,12 +110,16 @@ public sealed class FocusNavigator
     public bool IsUsable(GameObject go)
     {
         if (go.IsDestroyed || !go.activeInHierarchy || !IsEnabledStop(go)) return false;
-        if (_events.TryGetClickPoint(go, out _)) return true;
+        if (OnScreenPoint(go)) return true;
         // An item scrolled out of a showing list: the list scrolls to it.
         var scroll = ScrollOf(go);
         return scroll != null && scroll.content is { } content && UiSpace.IsSelfOrAncestor(content.gameObject, go)
-            && _events.TryGetClickPoint(scroll.gameObject, out _);
+            && OnScreenPoint(scroll.gameObject);
     }
+
+    /// <summary>True when a point of the object is the topmost hit and on the screen (a panel parked off screen is no stop).</summary>
+    private bool OnScreenPoint(GameObject go) =>
+        _events.TryGetClickPoint(go, out var p) && p.X >= 0 && p.Y >= 0 && p.X <= Camera.ReferenceWidth && p.Y <= Camera.ReferenceHeight;
 
     private static bool IsEnabledStop(GameObject go)
     {
@@ -179,7 +200,7 @@ public sealed class FocusNavigator
         foreach (var sr in _scrolls)
         {
             if (sr.content is not { } content || !content.gameObject.activeInHierarchy) continue;
-            if (!_events.TryGetClickPoint(sr.gameObject, out _)) continue;
+            if (!OnScreenPoint(sr.gameObject)) continue;
             long layer = LayerOf(sr.gameObject);
             AddListItems(content, layer);
         }
@@ -211,15 +232,14 @@ public sealed class FocusNavigator
 
     private void TryAdd(GameObject owner, long layer)
     {
-        if (!IsEnabledStop(owner) || !_events.TryGetClickPoint(owner, out _)) return;
+        if (!IsEnabledStop(owner) || !OnScreenPoint(owner)) return;
         Add(owner, layer);
     }
 
     private void Add(GameObject owner, long layer)
     {
         var box = BoxOf(owner);
-        // A dimming layer that closes its pop-up on a click is the pointer's way out, not a stop.
-        if (box.width * box.height > ScreenArea * 0.6f || box.width <= 0 || box.height <= 0) return;
+        if (box.width <= 0 || box.height <= 0) return;
         _stops.Add(new Stop { Go = owner, Box = box, Layer = layer });
     }
 
@@ -255,7 +275,7 @@ public sealed class FocusNavigator
     private static Vector2 Centre(Rect r) => new(r.x + r.width / 2, r.y + r.height / 2);
 
     /// <summary>The control's box on screen: its own hit shape, else its rectangle.</summary>
-    internal Rect BoxOf(GameObject go)
+    public Rect BoxOf(GameObject go)
     {
         var hits = _engine.Drawing.List.Hits;
         for (int i = 0; i < hits.Count; i++)
@@ -295,7 +315,7 @@ public sealed class FocusNavigator
         if (_stops.Count == 0) return;
         int i = IndexOf(_focused);
         int next = i < 0 ? (backwards ? _stops.Count - 1 : 0) : (i + (backwards ? _stops.Count - 1 : 1)) % _stops.Count;
-        Focus(_stops[next].Go);
+        SetFocus(_stops[next].Go);
     }
 
     /// <summary>The nearest stop in a direction (y down); stays when there is none that way.</summary>
@@ -304,49 +324,97 @@ public sealed class FocusNavigator
         Refresh();
         int i = IndexOf(_focused);
         if (i < 0) { PickStart(force: true); return; }
-        var from = _stops[i].Box;
-        var c = Centre(from);
+        // First the stops that lie that way rather than off to a side; only when there are none, any stop further that way.
+        int best = Nearest(i, direction, cone: true);
+        if (best < 0) best = Nearest(i, direction, cone: false);
+        if (best >= 0) SetFocus(_stops[best].Go);
+    }
+
+    private int Nearest(int from, Vector2 direction, bool cone)
+    {
+        var box = _stops[from].Box;
+        var c = Centre(box);
         int best = -1;
         float bestScore = float.MaxValue;
         for (int j = 0; j < _stops.Count; j++)
         {
-            if (j == i) continue;
+            if (j == from) continue;
             var b = _stops[j].Box;
-            // Measured from the nearest edges, so a wide neighbour counts as straight ahead.
-            var p = new Vector2(Math.Clamp(c.X, b.xMin, b.xMax), Math.Clamp(c.Y, b.yMin, b.yMax));
-            var q = new Vector2(Math.Clamp(p.X, from.xMin, from.xMax), Math.Clamp(p.Y, from.yMin, from.yMax));
-            var v = p - q;
             var centres = Centre(b) - c;
             float along = Vector2.Dot(centres, direction);
             if (along <= 1f) continue;
+            float offCentre = MathF.Abs(direction.X * centres.Y - direction.Y * centres.X);
+            if (cone && offCentre > along * 1.2f && !Overlaps(box, b, direction)) continue;
+            // Measured from the nearest edges, so a wide neighbour counts as straight ahead.
+            var p = new Vector2(Math.Clamp(c.X, b.xMin, b.xMax), Math.Clamp(c.Y, b.yMin, b.yMax));
+            var q = new Vector2(Math.Clamp(p.X, box.xMin, box.xMax), Math.Clamp(p.Y, box.yMin, box.yMax));
+            var v = p - q;
             float gap = Math.Max(0f, Vector2.Dot(v, direction));
             float side = MathF.Abs(direction.X * v.Y - direction.Y * v.X);
-            float score = gap + side * 2.5f + along * 0.05f;
+            float score = gap + side * 2.5f + offCentre * 0.5f + along * 0.05f;
             if (score < bestScore) { bestScore = score; best = j; }
         }
-        if (best >= 0) Focus(_stops[best].Go);
+        return best;
     }
 
-    /// <summary>Focuses the screen's main action: the largest marked one of the topmost layer, else its largest control.</summary>
+    /// <summary>True when two boxes share some of the axis across the direction (the same row for left and right).</summary>
+    private static bool Overlaps(Rect a, Rect b, Vector2 direction) =>
+        direction.X != 0 ? a.yMin < b.yMax && b.yMin < a.yMax && Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin) > Math.Min(a.height, b.height) * 0.5f
+        : a.xMin < b.xMax && b.xMin < a.xMax && Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin) > Math.Min(a.width, b.width) * 0.5f;
+
+    /// <summary>
+    /// Focuses the screen's main action: of the topmost layer's marked controls, else of all its
+    /// controls, the first in reading order among the large ones (a row of cards starts at its first).
+    /// </summary>
     private bool PickStart(bool force)
     {
         if (_stops.Count == 0) return false;
-        long top = long.MinValue;
-        foreach (var s in _stops) top = Math.Max(top, s.Layer);
-        int marked = -1, largest = -1;
-        float markedArea = -1, area = -1;
-        for (int i = 0; i < _stops.Count; i++)
-        {
-            var s = _stops[i];
-            if (s.Layer != top) continue;
-            float a = s.Box.width * s.Box.height;
-            if (s.Go.GetComponent<FocusStart>() != null && a > markedArea) { markedArea = a; marked = i; }
-            if (a > area) { area = a; largest = i; }
-        }
+        int pick = FirstLarge(TopMarkedLayer(), markedOnly: true);
         // A screen still opening may show its main action a moment later.
-        if (marked < 0 && !force && Time.unscaledTimeAsDouble - _needStartSince < 0.6) return false;
-        Focus(_stops[marked >= 0 ? marked : largest].Go);
+        if (pick < 0 && !force && Time.unscaledTimeAsDouble - _needStartSince < 0.5) return false;
+        _guessUntil = -1;
+        if (pick < 0)
+        {
+            pick = FirstLarge(null, markedOnly: false);
+            // A main action showing later (a Next button after the judging) still takes the focus, until the player moves it.
+            if (!force) _guessUntil = double.MaxValue;
+        }
+        if (pick < 0) return false;
+        SetFocus(_stops[pick].Go);
         return true;
+    }
+
+    /// <summary>The highest layer with a marked main action (a pop-up's over its screen's), or null when none is marked.</summary>
+    private long? TopMarkedLayer()
+    {
+        long? top = null;
+        foreach (var s in _stops)
+            if (s.Go.GetComponent<FocusStart>() != null && (top == null || s.Layer > top)) top = s.Layer;
+        return top;
+    }
+
+    private double _guessUntil = -1;
+
+    private int FirstLarge(long? layer, bool markedOnly)
+    {
+        if (markedOnly && layer == null) return -1;
+        float max = 0;
+        for (int i = 0; i < _stops.Count; i++)
+            if (Candidate(_stops[i], layer, markedOnly)) max = Math.Max(max, StartArea(_stops[i].Box));
+        if (max <= 0) return -1;
+        for (int i = 0; i < _stops.Count; i++)
+            if (Candidate(_stops[i], layer, markedOnly) && StartArea(_stops[i].Box) >= max * 0.6f) return i;
+        return -1;
+    }
+
+    private static bool Candidate(in Stop s, long? layer, bool markedOnly) =>
+        (layer == null || s.Layer == layer) && (!markedOnly || s.Go.GetComponent<FocusStart>() != null);
+
+    /// <summary>A whole-screen catcher (a dimming layer, a tap-anywhere card) starts only when nothing else is there.</summary>
+    private static float StartArea(Rect box)
+    {
+        float a = box.width * box.height;
+        return a > ScreenArea * 0.6f ? 1f : a;
     }
 
     private static void FollowInScroll(GameObject go)
@@ -356,6 +424,20 @@ public sealed class FocusNavigator
     }
 
     // ---------- the frame ----------
+
+    /// <summary>A pop-up opened: the focus leaves for its main action and returns here once the pop-up closes.</summary>
+    public void PopupOpened()
+    {
+        if (_focused == null) return;
+        if (!_focused.IsDestroyed && !_returnTo.Contains(_focused)) _returnTo.Add(_focused);
+        _focused = null;
+        focusVersion++;
+        _needStartSince = Time.unscaledTimeAsDouble;
+        // The opener may still show for a frame while the pop-up comes in: it returns only once covered and shown again.
+        _returnArmed = false;
+    }
+
+    private bool _returnArmed = true;
 
     internal void OnSceneChanged()
     {
@@ -377,6 +459,11 @@ public sealed class FocusNavigator
     /// <summary>Keeps the focus on something usable: covered controls wait to be returned to.</summary>
     internal void Watch()
     {
+        if (_pending != null)
+        {
+            if (_pending.IsDestroyed || !_pending.activeInHierarchy || Time.unscaledTimeAsDouble > _pendingUntil) _pending = null;
+            else if (IsUsable(_pending)) { var go = _pending; _pending = null; _guessUntil = -1; SetFocus(go); }
+        }
         if (_focused == null && _returnTo.Count == 0 && !ringVisible) return;
         if (_focused != null && !IsUsable(_focused))
         {
@@ -391,13 +478,22 @@ public sealed class FocusNavigator
             if (back.IsDestroyed) { _returnTo.RemoveAt(i); continue; }
             if (_focused != null) break;
             if (!back.activeInHierarchy) { _returnTo.RemoveAt(i); continue; }
-            if (IsUsable(back)) { _returnTo.RemoveAt(i); Focus(back); }
+            bool usable = IsUsable(back);
+            if (!usable) _returnArmed = true;
+            else if (_returnArmed) { _returnTo.RemoveAt(i); SetFocus(back); }
             break;
         }
-        if (_focused == null && ringVisible && Time.unscaledTimeAsDouble - _lastRefresh >= 0.1)
+        double now = Time.unscaledTimeAsDouble;
+        if (_focused == null && ringVisible && now - _lastRefresh >= 0.1)
         {
             Refresh();
             PickStart(force: false);
+        }
+        else if (_focused != null && now < _guessUntil && now - _lastRefresh >= 0.1)
+        {
+            Refresh();
+            int marked = FirstLarge(TopMarkedLayer(), markedOnly: true);
+            if (marked >= 0) { _guessUntil = -1; SetFocus(_stops[marked].Go); }
         }
     }
 
@@ -433,6 +529,8 @@ public sealed class FocusNavigator
             PickStart(force: true);
             return;
         }
+        _guessUntil = -1;
+        if (tab || dir != Vector2.Zero) _pending = null;
         // The first key after the pointer only shows where the focus is.
         if (wasHidden) return;
         if (tab) MoveInOrder(Input.shiftHeld);

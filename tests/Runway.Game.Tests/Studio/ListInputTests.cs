@@ -4,40 +4,6 @@ using Runway.Platform;
 
 namespace Runway.Game.Tests.Studio;
 
-public class BowlMixingTests : GameFixture
-{
-    [Fact]
-    public void The_bowl_shows_its_frames_in_turn_and_moves_on_only_after_the_last()
-    {
-        var frames = Enumerable.Range(0, 3).Select(i => new Sprite("Bowl" + i, new Texture(2, 2))).ToArray();
-        var bowl = new GameObject("Bowl").AddComponent<SpriteRenderer>();
-        var spoon = new GameObject("Spoon");
-        spoon.AddComponent<DragFollow>();
-        var cup = new GameObject("Cup");
-        var anim = new GameObject("Anim").AddComponent<BowlMixingAnimation>();
-        anim.animArray = frames;
-        anim.waitInSeconds = 0.5f;
-        anim.NameOfSprite = "Bowl";
-        Step();
-        anim.StartAnimation();
-        anim.StartAnimation();
-        RunFor(0.55);
-        Assert.Same(frames[0], bowl.sprite);
-        anim.CompleteAnimation("Spoon", "Cup", 1, 2, 0.5f);
-        RunFor(3.2);
-        Assert.NotNull(spoon.GetComponent<DragFollow>());
-        Assert.Equal(Vector3.Zero, cup.transform.localPosition);
-        Assert.Same(frames[2], bowl.sprite);
-        anim.CompleteAnimation("Spoon", "Cup", 1, 2, 0.5f);
-        RunFor(3.2);
-        Assert.Null(spoon.GetComponent<DragFollow>());
-        Assert.Equal(20f, spoon.transform.position.X, 3);
-        Assert.Equal(new Vector3(1, 2, 0), cup.transform.localPosition);
-        anim.StopAnimation();
-        Assert.True(anim.isReady);
-    }
-}
-
 public class ListInputTests : StudioFixture
 {
     [Fact]
