@@ -9,8 +9,8 @@ package_root=""
 package_tools() {
     local sudo=""
     if [ "$(id -u)" -ne 0 ]; then sudo="sudo -n"; fi
-    $sudo apt-get install -y -qq --no-install-recommends desktop-file-utils appstream x11-utils </dev/null >"$out/package-apt.log" 2>&1 \
-        || { command -v desktop-file-validate && command -v appstreamcli && command -v xprop; } >/dev/null \
+    $sudo apt-get install -y -qq --no-install-recommends desktop-file-utils appstream x11-utils xdotool </dev/null >"$out/package-apt.log" 2>&1 \
+        || { command -v desktop-file-validate && command -v appstreamcli && command -v xprop && command -v xdotool; } >/dev/null \
         || { cat "$out/package-apt.log"; return 1; }
     # Every tool but dotnet, so nothing below can reach the SDK.
     mkdir -p "$package_dir/bin"
@@ -117,6 +117,37 @@ package_play() {
     [ -s "$package_home/.local/share/runway-duel/progress.db" ]
 }
 
+# A second start on the same data folder, as from the menu (no terminal): the message window names
+# the reason and the start log, closes on Enter, and the start ends with exit code 3.
+package_start_failure() {
+    local exec_path
+    exec_path=$(entry_value "$package_prefix/share/applications/$package_app_id.desktop" Exec)
+    printf 'wait-scene MainMenu 60\nwait 30\nquit\n' >"$package_dir/hold.script"
+    timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
+        dir=$1; shift
+        "$@" --script "$dir/hold.script" </dev/null >/dev/null 2>&1 &
+        first=$!
+        sleep 5
+        "$@" </dev/null >"$dir/second.out" 2>"$dir/second.err" &
+        second=$!
+        window=""
+        for _ in $(seq 1 100); do
+            window=$(xdotool search --pid "$second" 2>/dev/null | head -n 1)
+            [ -z "$window" ] || break
+            sleep 0.1
+        done
+        [ -n "$window" ] || { echo "no message window"; kill "$first" "$second"; exit 1; }
+        sleep 1
+        xdotool windowfocus "$window" 2>/dev/null; xdotool key Return
+        rc=0; wait "$second" || rc=$?
+        kill "$first" 2>/dev/null; wait "$first" 2>/dev/null
+        echo "second start: exit code $rc"
+        [ "$rc" -eq 3 ]' _ "$package_dir" env -u DOTNET_ROOT HOME="$package_home" PATH="$package_dir/bin" "$exec_path" || return 1
+    cat "$package_dir/second.err"
+    local log=$package_home/.local/share/runway-duel/runway-start.log
+    grep -q "exit code 3" "$log" || { echo "the start log does not tell of it"; return 1; }
+}
+
 # Every file left under HOME is inside the data folder, and no folder outside it holds anything.
 only_data_left() {
     local data=$package_home/.local/share/runway-duel left
@@ -182,5 +213,6 @@ check package-build package_build
 check package-validate package_validate
 check package-install package_install
 check package-play package_play
+check package-start-failure package_start_failure
 check package-uninstall package_uninstall
 check package-failures package_failures
