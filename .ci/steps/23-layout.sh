@@ -27,10 +27,12 @@ layout_all() {
     local pids=() rc=0 pid log
     local dailies
     mapfile -t dailies < <(ls .ci/daily-*.script 2>/dev/null | sort -V)
+    # Four at a time: enough to finish in about a minute, few enough to leave the machine calm.
     layout_chain "$out/layout/data-daily" "${dailies[@]}" & pids+=($!)
     layout_chain "$out/layout/data-tournament" .ci/tournament.script .ci/tournament-later.script & pids+=($!)
     for script in .ci/*.script; do
         case "$script" in .ci/daily-*|.ci/tournament*) continue ;; esac
+        while [ "$(jobs -rp | wc -l)" -ge 4 ]; do wait -n || true; done
         layout_chain "$out/layout/data-$(basename "$script" .script)" "$script" & pids+=($!)
     done
     for pid in "${pids[@]}"; do wait "$pid" || rc=1; done

@@ -32,4 +32,10 @@ internal sealed class BenchResults
     public (double p99Us, double maxUs, string line)? Store { get; set; }
 
     public double? WarmStartMs { get; set; }
+
+    /// <summary>Whole plays in the window, by name: true peak memory, per-scene peaks and garbage.</summary>
+    public Dictionary<string, WholePlayBench.PlaySummary> Plays { get; } = new();
+
+    /// <summary>The minimal Raylib-cs window's start in the same run: the warm start's yardstick.</summary>
+    public double? MinimalStartMs { get; set; }
 }

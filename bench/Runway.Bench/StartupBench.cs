@@ -9,12 +9,14 @@ namespace Runway.Bench;
 /// <summary>
 /// Process start to the first drawn frame of the built game (its apphost, not dotnet run),
 /// with a warm content cache: the whole cache is drawn first (its size is reported, packed and
-/// unpacked), one untimed launch warms the disk, then five are timed.
+/// unpacked), one untimed launch of each warms the disk, then five launches of the game are
+/// timed in turn with five of a minimal Raylib-cs program opening the same window and drawing one
+/// frame (the budget: the game within 1.3x of it).
 /// </summary>
 public static partial class StartupBench
 {
     private const int Launches = 5;
-    private const double BudgetMs = 400;
+    private const double BudgetMs = 400, RatioBudget = 1.3;
 
     internal static void Run(TextWriter output, BenchResults results)
     {
@@ -38,7 +40,14 @@ public static partial class StartupBench
                 output.WriteLine($"  skipped: the game did not draw a frame: {warm}");
                 return;
             }
+            var peer = BuildPeer(root, output);
+            if (peer != null && Launch(peer, null, out var peerError) == null)
+            {
+                output.WriteLine($"  the minimal window did not draw a frame: {peerError}");
+                peer = null;
+            }
             var times = new List<double>();
+            var peerTimes = new List<double>();
             for (int i = 0; i < Launches; i++)
             {
                 var ms = Launch(exe, data, out var error);
@@ -48,12 +57,17 @@ public static partial class StartupBench
                     return;
                 }
                 times.Add(ms.Value);
+                if (peer != null && Launch(peer, null, out _) is { } peerMs) peerTimes.Add(peerMs);
             }
-            times.Sort();
-            double median = times[times.Count / 2];
+            double median = Median(times);
             results.WarmStartMs = median;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  median {median:0.0} ms over {Launches} launches ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})   (budget: {BudgetMs:0} ms)  {RenderBench.Verdict(median <= BudgetMs)}"));
+                $"  median {median:0.0} ms over {Launches} launches ({List(times)})   (budget: {BudgetMs:0} ms)  {RenderBench.Verdict(median <= BudgetMs)}"));
+            if (peerTimes.Count == 0) return;
+            double peerMedian = Median(peerTimes), ratio = median / peerMedian;
+            results.MinimalStartMs = peerMedian;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  minimal Raylib-cs window: median {peerMedian:0.0} ms ({List(peerTimes)}); the game {ratio:0.00}x   (budget: {RatioBudget:0.0}x)  {RenderBench.Verdict(ratio <= RatioBudget)}"));
         }
         finally
         {
@@ -71,6 +85,29 @@ public static partial class StartupBench
         return (Stopwatch.GetElapsedTime(started), onDisk, unpacked);
     }
 
+    private static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    private static string List(List<double> values) => string.Join(", ", values.Select(t => t.ToString("0", CultureInfo.InvariantCulture)));
+
+    /// <summary>Builds the minimal window the start is measured against; null (said once) when it cannot be.</summary>
+    private static string? BuildPeer(string root, TextWriter output)
+    {
+        var project = Path.Combine(root, "bench", "Runway.MinimalWindow");
+        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "build", project, "-c", "Release", "-nologo", "-v", "q" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var log = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode == 0) return Path.Combine(project, "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.MinimalWindow.exe" : "Runway.MinimalWindow");
+        output.WriteLine($"  the minimal window could not be built:\n{log.Result}{err.Result}");
+        return null;
+    }
+
     internal static bool Build(string root, TextWriter output)
     {
         var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -84,10 +121,11 @@ public static partial class StartupBench
         return false;
     }
 
-    private static double? Launch(string exe, string data, out string error)
+    private static double? Launch(string exe, string? data, out string error)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--data-dir", data, "--exit-after-first-frame" }) psi.ArgumentList.Add(a);
+        if (data != null)
+            foreach (var a in new[] { "--data-dir", data, "--exit-after-first-frame" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -8,18 +8,18 @@ namespace Runway.Bench;
 /// </summary>
 public static class TableBench
 {
-    private const double RatioBudget = 1.10, RssBudgetMb = 300, EntryBudgetMs = 50, StartBudgetMs = 400;
+    private const double RatioBudget = 1.10, RssBudgetMb = 300, EntryBudgetMs = 50, StartBudgetMs = 400, StartRatioBudget = 1.3;
     private const double StoreP99BudgetUs = 100, StoreMaxBudgetUs = 1000, IdleShareOfBusy = 0.1;
 
     /// <summary>The sections whose figures fill the table.</summary>
-    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "scenes" };
+    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "plays", "scenes" };
 
     internal static void Print(TextWriter output, BenchResults r)
     {
         output.WriteLine();
         output.WriteLine("table: every figure against its budget (✓ within, ✗ over, - not measured in that scene)");
         output.WriteLine();
-        output.WriteLine("| Scene | Frame p50 / p99 | Raw Raylib p50 / p99 | p99 ratio (≤ 1.10×) | Bytes per steady frame (0) | Atlas builds in the minute, on repeats (0) | Idle CPU, cores (< 0.1× busy) | Peak RSS in the window (< 300 MB) | First frame: first / warm max (≤ 50 ms) | Store write p99 / max (< 0.1 ms, ≤ 1 ms) | Warm start (≤ 400 ms) |");
+        output.WriteLine("| Scene | Frame p50 / p99 | Raw Raylib p50 / p99 | p99 ratio (≤ 1.10×) | Bytes per steady frame (0) | Atlas builds in the minute, on repeats (0) | Idle CPU, cores (< 0.1× busy) | Peak RSS in the window (< 300 MB) | First frame: first / warm max (≤ 50 ms) | Store write p99 / max (< 0.1 ms, ≤ 1 ms) | Warm start (≤ 1.3× a minimal Raylib-cs window) |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         foreach (var row in BenchResults.Rows)
         {
@@ -29,6 +29,11 @@ public static class TableBench
                 "| " + row, FrameCells(r, row), Garbage(r, row), Atlas(r, row), Idle(r, row),
                 Rss(r, logName), row == BenchResults.DressUp ? "- (a phase, not an entry)" : FirstFrame(r, logName), "", "",
             }) + " |");
+        }
+        foreach (var play in r.Plays.Values)
+        {
+            string peak = play.PeakMb > 0 ? F($"{play.PeakMb:0} MB {Mark(play.PeakMb < RssBudgetMb)}") : "-";
+            output.WriteLine(string.Join(" | ", new[] { $"| Whole play: {play.Name}", "", "", "", play.WorstGarbage, "", "", peak, "", "", "" }) + " |");
         }
         output.WriteLine(string.Join(" | ", new[] { $"| {PlayBench.RoundTrips} round trips, whole run", "", "", "", "", "", "", "", "", Store(r), WarmStart(r) }) + " |");
     }
@@ -89,5 +94,10 @@ public static class TableBench
         ? F($"{s.p99Us / 1000:0.000} / {s.maxUs / 1000:0.000} ms {Mark(s.p99Us < StoreP99BudgetUs && s.maxUs <= StoreMaxBudgetUs)}")
         : "-";
 
-    private static string WarmStart(BenchResults r) => r.WarmStartMs is { } ms ? F($"{ms:0} ms {Mark(ms <= StartBudgetMs)}") : "-";
+    private static string WarmStart(BenchResults r) => r.WarmStartMs switch
+    {
+        { } ms when r.MinimalStartMs is { } peer => F($"{ms:0} ms, {ms / peer:0.00}× of {peer:0} ms {Mark(ms / peer <= StartRatioBudget)}"),
+        { } ms => F($"{ms:0} ms (no minimal window to compare) {Mark(ms <= StartBudgetMs)}"),
+        _ => "-",
+    };
 }

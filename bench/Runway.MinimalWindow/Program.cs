@@ -12,6 +12,7 @@ if (!Raylib.IsWindowReady()) return 1;
 Raylib.SetTargetFPS(60);
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.Black);
+Raylib.DrawText("Runway Duel", 40, 40, 40, Color.White);
 Raylib.EndDrawing();
 using (var self = Process.GetCurrentProcess())
 {

@@ -70,6 +70,7 @@ public static class ContactSheets
         files.Add(Sheet(directory, "flags", Folderless(lib, p => p.StartsWith(Catalogue.FlagFolder, StringComparison.Ordinal)), 10));
         files.Add(Looks(directory, lib));
         files.Add(Model(directory, lib));
+        files.Add(PlaySize(directory, lib));
         files.Add(CloseUps(directory, lib));
         files.Add(Sheet(directory, "staging", Folderless(lib, p => p is Catalogue.Podium or Catalogue.Spotlight or Catalogue.Mirror or Catalogue.Curtain or Catalogue.CurtainRight, 0.5f), 5));
         files.Add(SoundSheet.Write(directory, lib));
@@ -142,6 +143,64 @@ public static class ContactSheets
                 cells.Add((Catalogue.SkinNames[tone] + ": " + dress.Name, () => Scaled(ComposeOnBody(lib.LoadSprite(skin), worn.Select(lib.LoadSprite).ToArray(), Array.Empty<Sprite?>()), 0.6f)));
             }
         return Sheet(directory, "model", cells, 5);
+    }
+
+    /// <summary>
+    /// How tall the figure's frame is drawn in a 1280x720 window: in dress-up (0.19999 on a 0.938
+    /// holder), in the duel in front (0.18214) and behind (0.131331), and in the voting game (18 px a unit).
+    /// </summary>
+    private static readonly (string label, float height)[] PlaySizes =
+    {
+        ("dress-up", 1080f / 24f * 0.19999f * 0.938f * 72f), ("duel front", 1080f / 24f * 0.18214f * 0.938f * 72f),
+        ("duel behind", 1080f / 24f * 0.131331f * 0.938f * 72f), ("voting", 1080f / 24f * 18f * 2f / 3f),
+    };
+
+    /// <summary>
+    /// The model as the player sees her: every skin tone in three made-up looks, each drawn at the
+    /// sizes she has in dress-up, the duel and the voting game in a 1280x720 window, side by side.
+    /// </summary>
+    private static string PlaySize(string directory, ContentLibrary lib)
+    {
+        var cells = new List<(string, Func<SKBitmap>)>();
+        var d = new Dice("play-size");
+        for (int tone = 0; tone < 5; tone++)
+            for (int look = 0; look < 3; look++)
+            {
+                int k = tone * 3 + look;
+                var dress = look == 1
+                    ? Catalogue.Items(WardrobeCategory.ShortDress)[(k * 5 + 1) % Catalogue.Items(WardrobeCategory.ShortDress).Count]
+                    : Catalogue.Items(WardrobeCategory.Dress)[(k * 11 + look * 7) % 50];
+                var worn = new[]
+                {
+                    Catalogue.Items(WardrobeCategory.Shoes)[(k * 7 + 3) % 50].Path, dress.Path,
+                    Catalogue.Items(WardrobeCategory.Necklace)[(k * 3 + 5) % 28].Path, Catalogue.Items(WardrobeCategory.Bracelet)[(k * 5 + 1) % 28].Path,
+                    Catalogue.Items(WardrobeCategory.Bag)[(k * 4 + 2) % 31].Path, Catalogue.Items(WardrobeCategory.Hair)[(k * 5 + 7) % 34].Path,
+                    Catalogue.Items(WardrobeCategory.Earrings)[(k * 7 + 1) % 28].Path,
+                };
+                var face = new[] { lib.LoadSprite(Catalogue.CloseUpHead(tone)), lib.LoadSprite(Catalogue.CloseUpEyesOpen) }
+                    .Concat(new[] { MakeupKind.Lense, MakeupKind.EyeShade, MakeupKind.EyeLiner, MakeupKind.EyeLash, MakeupKind.EyeBrow, MakeupKind.BlushOn, MakeupKind.Lipstick }
+                        .Select(m => lib.LoadSprite(Catalogue.Makeup(m)[d.Int(0, Catalogue.Makeup(m).Count - 1)].Path))).ToArray();
+                var skin = Catalogue.SkinFolder + Catalogue.SkinNames[tone];
+                cells.Add((Catalogue.SkinNames[tone] + ": " + dress.Name + ": " + string.Join(" · ", PlaySizes.Select(p => p.label)), () =>
+                {
+                    using var full = ComposeOnBody(lib.LoadSprite(skin), worn.Select(lib.LoadSprite).ToArray(), face);
+                    int width = PlaySizes.Sum(p => (int)(Figure.Width * p.height / Figure.Height)) + 8 * (PlaySizes.Length - 1);
+                    var strip = new SKBitmap(width, (int)PlaySizes.Max(p => p.height), SKColorType.Rgba8888, SKAlphaType.Premul);
+                    using var c = new SKCanvas(strip);
+                    c.Clear(new SKColor(250, 244, 250));
+                    using var img = SKImage.FromBitmap(full);
+                    float x = 0;
+                    foreach (var (_, h) in PlaySizes)
+                    {
+                        float w = Figure.Width * h / Figure.Height;
+                        // Drawn as the window draws a sprite: one bilinear step down, standing on a common floor.
+                        c.DrawImage(img, new SKRect(x, strip.Height - h, x + w, strip.Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
+                        x += (int)w + 8;
+                    }
+                    return strip;
+                }));
+            }
+        return Sheet(directory, "play-size", cells, 3, maxCell: 0);
     }
 
     /// <summary>One made-up portrait per theme, as the make-up view shows it: head and shoulders, eyes and every kind of make-up.</summary>
@@ -241,14 +300,15 @@ public static class ContactSheets
 
     private static SKBitmap Scaled(SKBitmap src, float scale) => scale == 1f ? src : Crop(src, new SKRectI(0, 0, src.Width, src.Height), scale);
 
-    private static string Sheet(string directory, string name, List<(string label, Func<SKBitmap> cell)> cells, int columns)
+    /// <param name="maxCell">Bigger cells are shrunk to this side; 0 keeps every cell at its own size.</param>
+    private static string Sheet(string directory, string name, List<(string label, Func<SKBitmap> cell)> cells, int columns, int maxCell = MaxCell)
     {
         var bitmaps = new SKBitmap[cells.Count];
         Parallel.For(0, cells.Count, i =>
         {
             var b = cells[i].cell();
             // Big pieces (panels, wheels) are shown shrunk so one sheet stays readable.
-            float fit = Math.Min(1f, MaxCell / (float)Math.Max(b.Width, b.Height));
+            float fit = maxCell <= 0 ? 1f : Math.Min(1f, maxCell / (float)Math.Max(b.Width, b.Height));
             bitmaps[i] = fit < 1f ? Scaled(b, fit) : b;
         });
         int cw = Math.Max(120, bitmaps.Length == 0 ? 120 : bitmaps.Max(b => b.Width)) + 12;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Runway.Platform.RaylibHost;
@@ -19,6 +21,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public Sound Alias;
         public AudioStream Stream;
         public AudioClip? Clip;
+        public IPcmReader? Reader;
         public int NextFrame;
         public bool IsMusic;
         public bool Paused;
@@ -40,12 +43,40 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable => !_disposed && Raylib.IsAudioDeviceReady();
 
+    /// <summary>
+    /// The mix bus's limiter: every voice has had its own and its bus's volume by the time the device
+    /// sums them, and this holds the sum under −1 dBTP, so an effect over the music never clips.
+    /// It runs on the audio thread; the device's rate is its own (48 kHz on most), and the limiter's
+    /// few milliseconds of timing hold near enough at 44.1 kHz too.
+    /// </summary>
+    private static PeakLimiter? _bus;
+
+    private readonly bool _limiting;
+
+    public RaylibAudioDevice()
+    {
+        if (!Raylib.IsAudioDeviceReady()) return;
+        _bus = new PeakLimiter(2, 48000, PeakLimiter.BusCeilingDb);
+        Raylib.AttachAudioMixedProcessor(&LimitBus);
+        _limiting = true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitBus(void* buffer, uint frames)
+    {
+        // The device mixes float stereo frames.
+        _bus?.Process(new Span<float>(buffer, (int)frames * 2));
+    }
+
+    /// <summary>How far the limiter has pressed the mix so far, in dB (0 when it never acted).</summary>
+    public static float DeepestBusReductionDb => _bus == null ? 0 : 20 * MathF.Log10(Math.Max(1e-6f, _bus.DeepestGain));
+
     public int VoiceCount => _voices.Count;
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = ++_next;
-        if (!IsAvailable || clip.samples.Length < clip.channels) return id;
+        if (!IsAvailable || clip.frames == 0) return id;
         try
         {
             var voice = loop ? StartMusic(clip) : StartSound(clip);
@@ -97,15 +128,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.WarningOnce($"music '{clip.name}' could not be streamed");
             return null;
         }
-        return new Voice { Stream = stream, Clip = clip, IsMusic = true };
+        // A track streamed from disk is read a block at a time; one in memory is read from its samples.
+        return new Voice { Stream = stream, Clip = clip, IsMusic = true, Reader = clip.isStreamed ? clip.OpenReader() : null };
     }
 
     /// <summary>Fills one free block of a looping voice; only a block that runs over the clip's end is copied.</summary>
     private void Feed(Voice v)
     {
         if (v.Clip == null || !Raylib.IsAudioStreamProcessed(v.Stream)) return;
-        var samples = v.Clip.samples;
         int channels = v.Clip.channels;
+        if (v.Reader != null)
+        {
+            if (_wrapBlock.Length < StreamBlockFrames * channels) _wrapBlock = new short[StreamBlockFrames * channels];
+            v.NextFrame = (int)ReadLooped(v.Reader, v.Clip.frames, channels, v.NextFrame, _wrapBlock.AsSpan(0, StreamBlockFrames * channels));
+            fixed (short* data = _wrapBlock) Raylib.UpdateAudioStream(v.Stream, data, StreamBlockFrames);
+            return;
+        }
+        var samples = v.Clip.samples;
         if (v.NextFrame + StreamBlockFrames <= samples.Length / channels)
         {
             fixed (short* data = &samples[v.NextFrame * channels]) Raylib.UpdateAudioStream(v.Stream, data, StreamBlockFrames);
@@ -131,6 +170,27 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             at = (at + n) % period;
         }
         return at / channels;
+    }
+
+    /// <summary>Fills <paramref name="block"/> from a reader, going round to the clip's start at its end; returns the frame to go on from.</summary>
+    internal static long ReadLooped(IPcmReader reader, long frames, int channels, long from, Span<short> block)
+    {
+        if (frames <= 0) { block.Clear(); return 0; }
+        long at = from % frames;
+        int filled = 0;
+        while (filled < block.Length)
+        {
+            int n = reader.Read(at, block[filled..]);
+            if (n <= 0)
+            {
+                // A file cut short reads as silence rather than a stuck loop.
+                block[filled..].Clear();
+                return 0;
+            }
+            filled += n * channels;
+            at = (at + n) % frames;
+        }
+        return at;
     }
 
     public void Stop(int voice)
@@ -183,6 +243,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Raylib.StopAudioStream(v.Stream);
             Raylib.UnloadAudioStream(v.Stream);
+            v.Reader?.Dispose();
+            v.Reader = null;
             v.Clip = null;
         }
         else
@@ -196,6 +258,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        if (_limiting)
+        {
+            Raylib.DetachAudioMixedProcessor(&LimitBus);
+            if (DeepestBusReductionDb < -0.05f) Log.Info($"mix bus limiter pressed the mix by {-DeepestBusReductionDb:0.0} dB at most");
+        }
         foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
         foreach (var clip in _cached)

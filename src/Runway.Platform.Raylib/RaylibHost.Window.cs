@@ -10,7 +10,7 @@ public sealed partial class RaylibHost
     public void OpenWindow()
     {
         if (IsWindowOpen) return;
-        Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        RaylibTrace.Install();
         // Hidden until its class is named, so the desktop matches it to the menu entry from the start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;

@@ -32,6 +32,7 @@ internal sealed class FrameWatch : IFrameDriver
         _store = store;
         _log = log;
         _memory = memory && log != null;
+        if (_memory) engine.Allocations = _profile;
         engine.SceneChanged += OnSceneChanged;
     }
 
@@ -61,13 +62,25 @@ internal sealed class FrameWatch : IFrameDriver
             _store.CheckpointWhenIdle(QuietBeforeCheckpoint);
         bool go = Inner?.BeforeFrame(host) ?? true;
         _steady = !host.Engine.IsLoading && ++_sceneFrames > SettleFrames;
+        // A press, a release or a key starts something (a panel builds, a scene is asked for): that frame
+        // and the few after it are an event's, counted apart from the settled frames, moving ones included.
+        if (Input.pointerPressed || Input.pointerReleased || Input.anyKeyDown || Input.mouseScrollDelta != System.Numerics.Vector2.Zero)
+            _afterEvent = EventFrames;
+        _profile.Counting = _steady && _afterEvent == 0;
+        _profile.BeginFrame();
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         return go;
     }
 
     public void AfterFrame(IGameHost host)
     {
-        if (_memory && _steady) _garbage.Add(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart);
+        if (_memory && _steady)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            _profile.Add("drawing and the window", bytes - _profile.FrameBytes);
+            if (_afterEvent > 0) { _afterEvent--; _eventGarbage.Add(bytes); }
+            else _garbage.Add(bytes);
+        }
         Inner?.AfterFrame(host);
         if (_entering != null)
         {
@@ -101,7 +114,13 @@ internal sealed class FrameWatch : IFrameDriver
     private bool _steady;
     private int _sceneFrames;
     private long _allocatedAtStart;
-    private readonly FrameGarbage _garbage = new();
+    private readonly FrameGarbage _garbage = new(), _eventGarbage = new();
+
+    /// <summary>Frames, the event's own included, that belong to an input event rather than to the settled scene.</summary>
+    public const int EventFrames = 6;
+
+    private int _afterEvent;
+    private readonly AllocationProfile _profile = new();
     private readonly bool _highWaterMark = PeakMemory.Supported;
 
     // Entry counts from the start of the frame that loaded the scene (its build, its first update and its draw).
@@ -132,8 +151,14 @@ internal sealed class FrameWatch : IFrameDriver
     private void ReportGarbage()
     {
         if (!_memory || _scene.Length == 0) return;
-        if (_garbage.Frames > 0) _log?.Write($"scene {_scene} garbage {_garbage}");
+        if (_garbage.Frames > 0 || _eventGarbage.Frames > 0)
+            _log?.Write($"scene {_scene} garbage {_garbage}; around input events {_eventGarbage}");
+        if (!_profile.IsEmpty)
+            _log?.Write($"scene {_scene} settled frames' garbage by source: {string.Join(", ", _profile.Top(6).Select(p => $"{p.part} {p.bytes} B in {p.frames} frames"))}");
+        _profile.Clear();
         _garbage.Reset();
+        _eventGarbage.Reset();
+        _afterEvent = 0;
     }
 
     private void ReportMemory()

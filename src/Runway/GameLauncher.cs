@@ -34,13 +34,17 @@ internal static class GameLauncher
         using var runLog = folder.IsWritable ? RunLog.Open(folder.Path, args) : null;
         var consoleSink = Log.Sink;
         if (runLog != null) Log.Sink = line => { consoleSink(line); runLog.Write(line); };
+        using var lastWords = new LastWords(runLog);
         try
         {
-            return Play(settings, script, stop, folder, folderMessage, runLog);
+            int code = Play(settings, script, stop, folder, folderMessage, runLog);
+            lastWords.End(LastWords.Cause(code));
+            return code;
         }
         catch (Exception e)
         {
             runLog?.Write($"failure: {e}");
+            lastWords.End($"stopped by a fault: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
             throw;
         }
         finally
@@ -78,11 +82,13 @@ internal static class GameLauncher
         engine.LoadSceneNow(GameSetup.FirstScene);
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
-        // Told once, on screen and on the console: progress that cannot be saved, or a save that was set aside.
+        // Told once, on the console now and on screen over the first scene that shows the player's
+        // progress (the splash can be gone before a notice is read): progress that cannot be saved,
+        // a save that was set aside or repaired.
         if ((ready.Notice ?? (folderMessage.Length > 0 ? folderMessage : null)) is { } notice)
         {
             Log.Warning(notice);
-            Notices.Show(notice);
+            ShowOverFirstPlayableScene(engine, notice);
         }
 
         using var layoutLog = settings.LayoutLog is { } logFile ? OpenLayoutLog(logFile) : null;
@@ -116,6 +122,17 @@ internal static class GameLauncher
         {
             throw new UsageException($"cannot write the layout log {file}: {e.Message}");
         }
+    }
+
+    private static void ShowOverFirstPlayableScene(Engine engine, string notice)
+    {
+        void OnLoaded(Scene scene)
+        {
+            if (scene.name is SplashScene.Name or LoadingScene.Name) return;
+            engine.SceneChanged -= OnLoaded;
+            Notices.Show(notice);
+        }
+        engine.SceneChanged += OnLoaded;
     }
 
     /// <summary>The services that need the data folder, opened off the main thread.</summary>

@@ -142,7 +142,7 @@ public static class Figure
     // the elbow, the forearm's swell just below it and a fine wrist.
     private static readonly (float t, float v)[] ArmProfile =
     {
-        (0f, 13f), (0.07f, 13.4f), (0.18f, 11.6f), (0.3f, 9.8f), (0.33f, 9f), (0.4f, 10.2f), (0.5f, 9.2f), (0.62f, 6.8f), (0.667f, 6.1f), (1f, 5.4f),
+        (0f, 13f), (0.07f, 13.6f), (0.18f, 11.8f), (0.28f, 9.6f), (0.33f, 8.4f), (0.39f, 10.6f), (0.48f, 9.6f), (0.6f, 7f), (0.667f, 5.8f), (1f, 5.4f),
     };
 
     public static SKPoint Wrist(int side) => Arm(side)[2];
@@ -203,38 +203,64 @@ public static class Figure
     }
 
     /// <summary>
-    /// A slender hand hanging relaxed: a tapering palm, fingers closed to a soft point and the
-    /// thumb, towards her front, as its own lobe.
+    /// A slender hand hanging relaxed: a tapering palm, four fingers that end in their own rounded
+    /// tips (the middle one longest, the little one shortest) and the thumb apart, towards her front,
+    /// so the hand still reads as a hand at dress-up scale.
     /// </summary>
     public static SKPath HandPath(int side)
     {
         var w = Arm(side)[2];
         float o = side * 1.1f; // outward, a touch fuller than the wrist
-        var palm = Ink.Smooth(
-            new SKPoint(w.X - o * 5.5f, w.Y - 4), new SKPoint(w.X + o * 5.8f, w.Y - 4), new SKPoint(w.X + o * 7.6f, w.Y + 18), new SKPoint(w.X + o * 7.4f, w.Y + 34),
-            new SKPoint(w.X + o * 5.6f, w.Y + 52), new SKPoint(w.X + o * 2.6f, w.Y + 66), new SKPoint(w.X - o * 0.6f, w.Y + 69), new SKPoint(w.X - o * 3.4f, w.Y + 58),
-            new SKPoint(w.X - o * 5.4f, w.Y + 38), new SKPoint(w.X - o * 6.2f, w.Y + 18));
-        var thumb = Ink.Smooth(
-            new SKPoint(w.X - o * 4.5f, w.Y + 10), new SKPoint(w.X - o * 9.6f, w.Y + 22), new SKPoint(w.X - o * 11f, w.Y + 36), new SKPoint(w.X - o * 9.2f, w.Y + 43),
-            new SKPoint(w.X - o * 6.2f, w.Y + 38), new SKPoint(w.X - o * 4.6f, w.Y + 28));
-        var hand = Ink.Union(palm, thumb);
-        palm.Dispose();
-        thumb.Dispose();
+        var hand = Ink.Smooth(
+            new SKPoint(w.X - o * 5.6f, w.Y - 4), new SKPoint(w.X + o * 6f, w.Y - 4), new SKPoint(w.X + o * 8.4f, w.Y + 16), new SKPoint(w.X + o * 8.6f, w.Y + 32),
+            new SKPoint(w.X + o * 6.6f, w.Y + 40), new SKPoint(w.X - o * 4.4f, w.Y + 42), new SKPoint(w.X - o * 6.4f, w.Y + 24));
+        // Fingers from the knuckles down, outer (little) to inner (index), each a soft capsule.
+        (float x, float len, float bend)[] fingers = { (6.2f, 22f, 1.2f), (2.6f, 28f, 0.6f), (-1f, 30f, 0f), (-4.2f, 26f, -0.6f) };
+        foreach (var (fx, len, bend) in fingers)
+        {
+            var a = new SKPoint(w.X + o * fx, w.Y + 36);
+            var m = new SKPoint(w.X + o * (fx + bend * 0.6f), w.Y + 36 + len * 0.55f);
+            var b = new SKPoint(w.X + o * (fx + bend), w.Y + 36 + len);
+            using var finger = Tube(new[] { a, m, b }, FingerWidths);
+            using var tip = Ink.Ellipse(b.X, b.Y, 1.7f, 1.8f);
+            using var one = Ink.Union(finger, tip);
+            hand = Grow(hand, one);
+        }
+        // The thumb stands off the palm towards her front, with a gap below it.
+        var t0 = new SKPoint(w.X - o * 5f, w.Y + 8);
+        var t1 = new SKPoint(w.X - o * 10.2f, w.Y + 24);
+        var t2 = new SKPoint(w.X - o * 10.6f, w.Y + 38);
+        using (var thumb = Tube(new[] { t0, t1, t2 }, ThumbWidths))
+        using (var tip = Ink.Ellipse(t2.X, t2.Y, 2f, 2.1f))
+        using (var whole = Ink.Union(thumb, tip)) hand = Grow(hand, whole);
         return hand;
     }
 
-    /// <summary>The crease between thumb and palm and the line of the closed fingers.</summary>
+    private static readonly float[] FingerWidths = { 2.1f, 1.9f, 1.6f }, ThumbWidths = { 3.4f, 2.5f, 1.9f };
+
+    /// <summary>The union, letting the old path go only when a new one came back.</summary>
+    private static SKPath Grow(SKPath into, SKPath part)
+    {
+        var next = Ink.Union(into, part);
+        if (!ReferenceEquals(next, into)) into.Dispose();
+        return next;
+    }
+
+    /// <summary>The crease where the thumb leaves the palm, the knuckle line and the lines between the fingers.</summary>
     public static SKPath HandLines(int side)
     {
         var w = Arm(side)[2];
         float o = side * 1.1f;
         var p = new SKPath();
-        p.MoveTo(w.X - o * 4.6f, w.Y + 26);
-        p.QuadTo(w.X - o * 5.6f, w.Y + 34, w.X - o * 7.2f, w.Y + 40);
-        p.MoveTo(w.X + o * 1.6f, w.Y + 40);
-        p.QuadTo(w.X + o * 1.4f, w.Y + 54, w.X + o * 0.4f, w.Y + 64);
-        p.MoveTo(w.X + o * 4.6f, w.Y + 38);
-        p.QuadTo(w.X + o * 4.4f, w.Y + 50, w.X + o * 3f, w.Y + 58);
+        p.MoveTo(w.X - o * 4.4f, w.Y + 14);
+        p.QuadTo(w.X - o * 5f, w.Y + 26, w.X - o * 7.6f, w.Y + 34);
+        p.MoveTo(w.X - o * 3.8f, w.Y + 36);
+        p.QuadTo(w.X + o * 1.2f, w.Y + 38, w.X + o * 7.4f, w.Y + 35);
+        foreach (float fx in new[] { 4.4f, 0.8f, -2.6f })
+        {
+            p.MoveTo(w.X + o * fx, w.Y + 40);
+            p.LineTo(w.X + o * fx, w.Y + 52);
+        }
         return p;
     }
 

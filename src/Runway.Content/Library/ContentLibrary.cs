@@ -11,7 +11,7 @@ namespace Runway.Content;
 public sealed class ContentLibrary : IResourceProvider
 {
     /// <summary>Bump whenever a painter or synthesiser changes its output: old caches are then ignored.</summary>
-    public const int ContentVersion = 4;
+    public const int ContentVersion = 5;
 
     private readonly DiskCache _disk;
     private readonly ContentRegistry _reg;
@@ -94,6 +94,7 @@ public sealed class ContentLibrary : IResourceProvider
         if (s == null) return null;
         lock (_gate)
             if (FindClip(s.Path) is { } clip) return clip;
+        if (s.Streamed) return LoadStreamed(s);
         var data = _disk.ReadSound(s.Path);
         if (data == null)
         {
@@ -101,16 +102,40 @@ public sealed class ContentLibrary : IResourceProvider
             _disk.WriteSound(s.Path, made.Rate, made.Channels, made.Samples);
             data = (made.Rate, made.Channels, made.Samples);
         }
-        var c = new AudioClip(s.Name, data.Value.rate, data.Value.channels, data.Value.samples);
+        return Keep(s, new AudioClip(s.Name, data.Value.rate, data.Value.channels, data.Value.samples));
+    }
+
+    private AudioClip Keep(SoundEntry s, AudioClip c)
+    {
         lock (_gate)
         {
             // Two threads reading the same track keep the first copy, so only one is ever in memory.
             if (FindClip(s.Path) is { } first) return first;
-            if (c.samples.Length > KeptClipSamples) _longClips[s.Path] = new WeakReference<AudioClip>(c);
+            if (c.isStreamed || c.frames * c.channels > KeptClipSamples) _longClips[s.Path] = new WeakReference<AudioClip>(c);
             else _clips[s.Path] = c;
         }
         return c;
     }
+
+    /// <summary>
+    /// A track played from its file in the disk cache, made and written first when it is not there.
+    /// Only when the cache cannot be written does a track live in memory (as it was made).
+    /// </summary>
+    private AudioClip LoadStreamed(SoundEntry s)
+    {
+        var found = _disk.OpenStreamedSound(s.Path);
+        if (found == null)
+        {
+            var made = s.Make();
+            _disk.WriteStreamedSound(s.Path, made.Rate, made.Channels, made.Samples);
+            found = _disk.OpenStreamedSound(s.Path);
+            if (found == null) return Keep(s, new AudioClip(s.Name, made.Rate, made.Channels, made.Samples));
+        }
+        var (file, rate, channels, frames) = found.Value;
+        return Keep(s, new AudioClip(s.Name, rate, channels, frames, new FilePcmSource(file, DiskCache.StreamedDataOffset, channels, frames)));
+    }
+
+    private bool OnDisk(SoundEntry s) => s.Streamed ? _disk.HasStreamedSound(s.Path) : _disk.HasSound(s.Path);
 
     private AudioClip? FindClip(string key) =>
         _clips.TryGetValue(key, out var clip) ? clip
@@ -132,7 +157,7 @@ public sealed class ContentLibrary : IResourceProvider
         if (s == null) return true;
         lock (_gate)
             if (FindClip(s.Path) != null) return true;
-        return _disk.HasSound(s.Path);
+        return OnDisk(s);
     }
 
     /// <summary>Drawing threads of the warm-up; each holds a page's pixels while it draws.</summary>
@@ -148,14 +173,19 @@ public sealed class ContentLibrary : IResourceProvider
     {
         RemoveStaleCaches();
         var pages = _reg.Pages.Where(p => !_disk.HasImage(p.Key)).ToList();
-        var sounds = _reg.Sounds.Where(s => !_disk.HasSound(s.Path)).ToList();
+        var sounds = _reg.Sounds.Where(s => !OnDisk(s)).ToList();
         int total = pages.Count + sounds.Count, done = 0;
         if (total == 0) { progress?.Report(1f); return; }
         // A few cores are enough to finish within the splash, and leave the frame loop and memory room.
         var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = WarmUpThreads };
         // Biggest first, so the last core is not left drawing a gown alone.
         var work = pages.Select(p => (Action)(() => WarmPage(p)))
-            .Concat(sounds.Select(s => (Action)(() => { var m = s.Make(); _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples); })))
+            .Concat(sounds.Select(s => (Action)(() =>
+            {
+                var m = s.Make();
+                if (s.Streamed) _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Samples);
+                else _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples);
+            })))
             .ToList();
         var order = sounds.Select(s => (w: 10_000_000L, i: pages.Count + sounds.IndexOf(s)))
             .Concat(pages.Select((p, i) => (w: (long)p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height, i)))

@@ -6,7 +6,8 @@ using SkiaSharp;
 namespace Runway.Content;
 
 /// <summary>A sound the library can synthesise.</summary>
-internal sealed record SoundEntry(string Path, string Name, Func<SynthClip> Make);
+/// <param name="Streamed">A long track: kept on disk unpacked and played from there, never held whole.</param>
+internal sealed record SoundEntry(string Path, string Name, Func<SynthClip> Make, bool Streamed);
 
 /// <summary>Every path the library serves, the page each sprite is drawn in and the folder listings.</summary>
 internal sealed class ContentRegistry
@@ -132,8 +133,8 @@ internal sealed class ContentRegistry
         foreach (var (path, frame, draw) in PromptArt.Kit())
             Single(path, frame, draw, crop: false);
 
-        foreach (var (name, make) in Synth.Effects()) AddSound(SoundNames.SoundFolder + name, name, make);
-        foreach (var (name, make) in Music.Tracks()) AddSound(SoundNames.MusicFolder + name, name, make);
+        foreach (var (name, make) in Synth.Effects()) AddSound(SoundNames.SoundFolder + name, name, make, streamed: false);
+        foreach (var (name, make) in Music.Tracks()) AddSound(SoundNames.MusicFolder + name, name, make, streamed: true);
     }
 
     private ContentRegistry(ContentRegistry whole, IEnumerable<string> pageKeys, IEnumerable<string> soundPaths)
@@ -158,7 +159,7 @@ internal sealed class ContentRegistry
     public ContentRegistry Subset(IEnumerable<string> spritePaths, IEnumerable<string> soundPaths) =>
         new(this, spritePaths.Select(p => _byPath[p].PageKey).Distinct(), soundPaths);
 
-    private void AddSound(string path, string name, Func<SynthClip> make) => _sounds[path] = new SoundEntry(path, name, make);
+    private void AddSound(string path, string name, Func<SynthClip> make, bool streamed) => _sounds[path] = new SoundEntry(path, name, make, streamed);
 
     private void Single(string path, SpriteFrame frame, Action<SKCanvas> draw, bool crop)
     {

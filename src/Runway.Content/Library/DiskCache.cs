@@ -16,6 +16,7 @@ internal sealed class DiskCache
 {
     private const uint ImageMagic = 0x5A445752; // "RWDZ"
     private const uint SoundMagic = 0x59445752; // "RWDY"
+    private const uint StreamMagic = 0x58445752; // "RWDX": a long track, unpacked, so it can be read a block at a time
     private const int HeaderInts = 8;
     private const int HeaderBytes = HeaderInts * 4;
     private const int SlotBytes = 28;
@@ -79,6 +80,7 @@ internal sealed class DiskCache
                 {
                     ImageMagic => (long)head[3] * head[4] * 4,
                     SoundMagic => (long)head[5] * 2,
+                    StreamMagic => head[PackedAt],
                     _ => head[PackedAt],
                 };
             }
@@ -146,6 +148,103 @@ internal sealed class DiskCache
 
     public void WriteSound(string key, int rate, int channels, short[] samples) =>
         WritePacked(FileFor(key, ".pcm"), SoundMagic, key, rate, channels, samples.Length, Array.Empty<byte>(), MemoryMarshal.AsBytes(samples.AsSpan()));
+
+    /// <summary>A long track's file: present, ours and as long as its header says (cheap, for the warm-up).</summary>
+    public bool HasStreamedSound(string key) => HasFile(FileFor(key, ".pcms"), StreamMagic, key, head => head[5] * 2L);
+
+    /// <summary>
+    /// Writes a long track unpacked: the header, the samples as they lie in memory, and a checksum
+    /// taken a megabyte at a time, so neither writing nor checking it needs a second copy of the track.
+    /// </summary>
+    public void WriteStreamedSound(string key, int rate, int channels, short[] samples)
+    {
+        var head = new int[HeaderInts];
+        head[0] = (int)StreamMagic; head[1] = _version; head[2] = KeyCode(key);
+        head[3] = rate; head[4] = channels; head[5] = samples.Length; head[PackedAt] = 0;
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        ulong sum = ChunkedSum(MemoryMarshal.AsBytes(head.AsSpan()), ChunkSeed);
+        for (int at = 0; at < body.Length; at += ChunkBytes) sum = ChunkedSum(body.Slice(at, Math.Min(ChunkBytes, body.Length - at)), sum);
+        SaveStreamed(FileFor(key, ".pcms"), HeaderBytes + (long)body.Length + 8, fs =>
+        {
+            fs.Write(MemoryMarshal.AsBytes(head.AsSpan()));
+            fs.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
+            Span<byte> tail = stackalloc byte[8];
+            MemoryMarshal.Write(tail, sum);
+            fs.Write(tail);
+        });
+    }
+
+    /// <summary>
+    /// A long track's file once its header is ours and its checksum holds (read through a megabyte at
+    /// a time): where it lies, its rate, channels and frames. Null when it is missing or damaged.
+    /// </summary>
+    public (string file, int rate, int channels, long frames)? OpenStreamedSound(string key)
+    {
+        string file = FileFor(key, ".pcms");
+        if (!HasStreamedSound(key)) return null;
+        var buffer = ArrayPool<byte>.Shared.Rent(ChunkBytes);
+        try
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var head = new int[HeaderInts];
+            fs.ReadExactly(MemoryMarshal.AsBytes(head.AsSpan()));
+            int rate = head[3], ch = head[4], n = head[5];
+            if (rate <= 0 || ch is < 1 or > 2 || n < 0 || n % ch != 0) return null;
+            ulong sum = ChunkedSum(MemoryMarshal.AsBytes(head.AsSpan()), ChunkSeed);
+            long left = (long)n * 2;
+            while (left > 0)
+            {
+                int len = (int)Math.Min(ChunkBytes, left);
+                fs.ReadExactly(buffer, 0, len);
+                sum = ChunkedSum(buffer.AsSpan(0, len), sum);
+                left -= len;
+            }
+            fs.ReadExactly(buffer, 0, 8);
+            if (MemoryMarshal.Read<ulong>(buffer.AsSpan(0, 8)) != sum) return null;
+            return (file, rate, ch, n / ch);
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        finally { ArrayPool<byte>.Shared.Return(buffer); }
+    }
+
+    /// <summary>Where a streamed track's samples start in its file.</summary>
+    public const int StreamedDataOffset = HeaderBytes;
+
+    private const int ChunkBytes = 1 << 20;
+    private const ulong ChunkSeed = 0x2B_99_2D_DF_A2_32_49_D6UL;
+
+    private static ulong ChunkedSum(ReadOnlySpan<byte> chunk, ulong seed) => Checksum.Of(chunk, seed);
+
+    private void SaveStreamed(string file, long length, Action<FileStream> write)
+    {
+        string? tmp = null;
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            if (FreeSpace(Directory) is { } free && free - length < StoreMargin)
+            {
+                WarnOnce($"the art cache in {Directory} stops writing: {free / (1 << 20)} MB free on its disk, under the {StoreMargin >> 20} MB kept for saved progress; art is drawn again instead");
+                return;
+            }
+            tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16)) write(fs);
+            File.Move(tmp, file, overwrite: true);
+            tmp = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnOnce($"the art cache in {Directory} cannot be written ({e.Message}); art is drawn again instead");
+        }
+        finally
+        {
+            if (tmp != null)
+            {
+                try { File.Delete(tmp); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
 
     /// <summary>
     /// The whole file in a pooled buffer (return it to the shared pool), once its header is ours

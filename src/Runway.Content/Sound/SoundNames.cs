@@ -48,4 +48,15 @@ public static class SoundNames
     };
 
     public static readonly string[] Music = { MenuMusic, StudioMusic, JudgingMusic };
+
+    /// <summary>Effects the game plays on a loop: they have no fades, and their end runs into their start.</summary>
+    public static readonly string[] Loops = { HallAir, CountLoop, SwingLoop };
+
+    /// <summary>Effects meant to sparkle or snap, allowed more energy above 12 kHz than the rest.</summary>
+    public static readonly string[] Bright = { Camera, WheelTick };
+
+    /// <summary>Effects made of noise (air, rustle, applause): a flat spectrum is their nature, not a fault.</summary>
+    public static readonly string[] Textured = { Whoosh, PanelIn, PanelOut, Brush, Camera, Applause, HallAir, WheelTick, Click };
+
+    public static bool IsLoop(string name) => Array.IndexOf(Loops, name) >= 0;
 }

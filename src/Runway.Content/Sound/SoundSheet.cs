@@ -25,23 +25,36 @@ public static class SoundSheet
         Wave = new(128, 40, 170), WaveR = new(200, 90, 170, 170), Grid = new(225, 215, 232), Ceiling = new(230, 70, 90),
         Level = new(90, 170, 230), Good = new(30, 140, 70), Bad = new(210, 40, 60);
 
-    private sealed record Entry(AudioClip Clip, SoundFigures Figures, float[] Spectrum);
+    private sealed record Entry(AudioClip Clip, SoundFigures Figures, float[] Spectrum, (bool[] Fresh, float Seconds, float ClosestPhrases)? Material)
+    {
+        public int Height => Material == null ? Row : Row + MapH;
+    }
+
+    /// <summary>The phrase map under a track's row: its sixteen phrases by part, and which bars are new material.</summary>
+    private const int MapH = 58;
+
+    private static readonly SKColor[] PartColours =
+    {
+        new(200, 190, 215), new(120, 170, 230), new(235, 130, 170), new(140, 200, 150), new(215, 185, 120),
+    };
 
     /// <summary>Writes sounds.png into the directory and returns its path; sounds the library lacks are left out.</summary>
     public static string Write(string directory, ContentLibrary lib)
     {
         Directory.CreateDirectory(directory);
-        var wanted = SoundNames.Effects.Select(n => (SoundNames.SoundFolder + n, false))
-            .Concat(SoundNames.Music.Select(n => (SoundNames.MusicFolder + n, true))).ToArray();
+        var wanted = SoundNames.Effects.Select(n => (SoundNames.SoundFolder + n, false, SoundNames.IsLoop(n)))
+            .Concat(SoundNames.Music.Select(n => (SoundNames.MusicFolder + n, true, true))).ToArray();
         var entries = new Entry?[wanted.Length];
         Parallel.For(0, wanted.Length, i =>
         {
             var clip = lib.LoadClip(wanted[i].Item1);
-            if (clip != null) entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2), Spectrum(clip));
+            if (clip == null) return;
+            var material = wanted[i].Item2 ? SoundStats.Material(clip, Sound.Music.BarSeconds(clip.name), Sound.Music.PhraseBars) : ((bool[], float, float)?)null;
+            entries[i] = new Entry(clip, SoundStats.Measure(clip, wanted[i].Item2, wanted[i].Item3), Spectrum(clip), material);
         });
         var rows = entries.OfType<Entry>().ToList();
 
-        using var sheet = new SKBitmap(Width, Head + rows.Count * Row + Pad, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var sheet = new SKBitmap(Width, Head + rows.Sum(r => r.Height) + Pad, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var c = new SKCanvas(sheet))
         {
             c.Clear(Paper);
@@ -49,14 +62,20 @@ public static class SoundSheet
             using var small = new SKFont(Ink.Typeface, 13);
             using var ink = new SKPaint { Color = InkC, IsAntialias = true };
             c.DrawText($"sounds  ({rows.Count})", 12, 34, SKTextAlign.Left, title, ink);
-            c.DrawText($"plan: effects {SoundStats.EffectLoudnessDb:0} dBFS ± {SoundStats.EffectWindowDb:0} dB over their active part; music {SoundStats.MusicLoudnessDb:0} dBFS " +
-                $"({SoundStats.MusicUnderDb:0} dB under, {SoundStats.MusicUnderMinDb:0} to {SoundStats.MusicUnderMaxDb:0} allowed); peak ≤ {SoundStats.PeakCeilingDb:0} dBFS; " +
-                $"no clipped sample; |DC| ≤ {SoundStats.MaxDc:0}; loop seam ≤ {SoundStats.MaxSeamRatio} × median step.",
+            c.DrawText($"plan (K-weighted, BS.1770): effects {SoundStats.EffectLufs:0} LUFS ± {SoundStats.EffectWindowLu} LU over their active part; music integrated {SoundStats.MusicLufs:0} LUFS " +
+                $"({SoundStats.MusicUnderLu:0} LU under, {SoundStats.MusicUnderMinLu:0} to {SoundStats.MusicUnderMaxLu:0} allowed); true peak ≤ {SoundStats.TruePeakCeilingDb:0} dBTP (4× oversampled); " +
+                $"above 12 kHz ≤ {SoundStats.HighShareMax:0%} ({SoundStats.BrightHighShareMax:0%} for {string.Join(", ", SoundNames.Bright)}); |DC| ≤ {SoundStats.MaxDc:0}; " +
+                $"loops: seam ≤ {SoundStats.MaxSeamRatio} × median step, no dip under {SoundStats.MinSeamDip:0.0} of the quietest 5 ms.",
                 12, 60, SKTextAlign.Left, small, ink);
-            c.DrawText("waveform (red: −1 dBFS ceiling, blue: loudness as RMS)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
-            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
-            c.DrawText("effects: first | last 8 ms, each zoomed; music: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
-            for (int i = 0; i < rows.Count; i++) DrawRow(c, rows[i], Head + i * Row);
+            c.DrawText("waveform (red: −1 dBTP ceiling, blue: K-weighted loudness as a level)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
+            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB; shaded: above 12 kHz", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
+            c.DrawText("one-shots: first | last 8 ms, each zoomed; loops: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
+            int y = Head;
+            foreach (var row in rows)
+            {
+                DrawRow(c, row, y);
+                y += row.Height;
+            }
         }
         string file = Path.Combine(directory, "sounds.png");
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 80);
@@ -69,12 +88,12 @@ public static class SoundSheet
     {
         var f = e.Figures;
         using var tile = new SKPaint { Color = Tile };
-        c.DrawRoundRect(new SKRect(4, y + 4, Width - 4, y + Row - 4), 8, 8, tile);
+        c.DrawRoundRect(new SKRect(4, y + 4, Width - 4, y + e.Height - 4), 8, 8, tile);
         using var name = new SKFont(Ink.Typeface, 17);
         using var small = new SKFont(Ink.Typeface, 13);
         using var ink = new SKPaint { Color = InkC, IsAntialias = true };
         c.DrawText(f.Name, Pad + 4, y + 34, SKTextAlign.Left, name, ink);
-        c.DrawText(f.IsMusic ? "music, loops" : "effect", Pad + 4, y + 56, SKTextAlign.Left, small, ink);
+        c.DrawText(f.IsMusic ? "music, loops" : f.Loops ? "effect, loops" : "effect", Pad + 4, y + 56, SKTextAlign.Left, small, ink);
         c.DrawText($"{f.Seconds:0.000} s, {(e.Clip.channels == 2 ? "stereo" : "mono")}", Pad + 4, y + 76, SKTextAlign.Left, small, ink);
 
         int top = y + 15;
@@ -83,9 +102,43 @@ public static class SoundSheet
         x += WaveW + Pad;
         DrawSpectrum(c, e.Spectrum, e.Clip.sampleRate, new SKRect(x, top, x + SpectrumW, top + PlotH), small, ink);
         x += SpectrumW + Pad;
-        DrawEnds(c, e.Clip, f.IsMusic, new SKRect(x, top, x + EndsW, top + PlotH));
+        DrawEnds(c, e.Clip, f.Loops, new SKRect(x, top, x + EndsW, top + PlotH));
         x += EndsW + Pad;
         DrawFigures(c, f, x, y + 26, small);
+        if (e.Material is { } m) DrawPhraseMap(c, e, m, new SKRect(Pad * 2 + NameW, y + Row - 8, Pad * 2 + NameW + WaveW, y + Row + MapH - 12), small, x, y + Row);
+    }
+
+    /// <summary>
+    /// Sixteen boxes, one a phrase, tinted by part and named as the form names them; under them a
+    /// tick a bar, solid where the bar is new material and hollow where it comes round again.
+    /// </summary>
+    private static void DrawPhraseMap(SKCanvas c, Entry e, (bool[] Fresh, float Seconds, float ClosestPhrases) m, SKRect r, SKFont font, float figX, float figY)
+    {
+        var form = Sound.Music.Form;
+        float w = r.Width / form.Length;
+        using var ink = new SKPaint { Color = InkC, IsAntialias = true };
+        using var edge = Stroke(new SKColor(255, 255, 255), 2);
+        for (int p = 0; p < form.Length; p++)
+        {
+            var box = new SKRect(r.Left + p * w, r.Top, r.Left + (p + 1) * w, r.Top + 26);
+            using var fill = new SKPaint { Color = PartColours[(int)form[p].Part], IsAntialias = true };
+            c.DrawRect(box, fill);
+            c.DrawRect(box, edge);
+            c.DrawText(form[p].Label, box.MidX, box.MidY + 5, SKTextAlign.Center, font, ink);
+        }
+        float bw = r.Width / Math.Max(1, m.Fresh.Length);
+        using var fresh = new SKPaint { Color = Wave, IsAntialias = true };
+        using var repeat = Stroke(Wave);
+        for (int b = 0; b < m.Fresh.Length; b++)
+        {
+            var tick = new SKRect(r.Left + b * bw + 1.5f, r.Top + 32, r.Left + (b + 1) * bw - 1.5f, r.Top + 44);
+            if (m.Fresh[b]) c.DrawRect(tick, fresh); else c.DrawRect(tick, repeat);
+        }
+        using var good = new SKPaint { Color = Good, IsAntialias = true };
+        using var bad = new SKPaint { Color = Bad, IsAntialias = true };
+        c.DrawText($"phrase map: {Sound.Music.Bars} bars; ticks: new material (unlike every earlier bar by ≥ {SoundStats.NewBarUnlike:0.00})", r.Left, r.Bottom + 2, SKTextAlign.Left, font, ink);
+        c.DrawText($"new material {m.Seconds:0} s of {e.Clip.length:0} s", figX, figY + 6, SKTextAlign.Left, font, m.Seconds >= 60 ? good : bad);
+        c.DrawText($"closest phrases differ by {m.ClosestPhrases:0.00}", figX, figY + 25, SKTextAlign.Left, font, m.ClosestPhrases >= 0.12f ? good : bad);
     }
 
     private static SKPaint Stroke(SKColor color, float width = 1) => new() { Color = color, StrokeWidth = width, IsAntialias = true, Style = SKPaintStyle.Stroke };
@@ -106,7 +159,7 @@ public static class SoundSheet
         float half = r.Height / 2;
         using (var ceil = Stroke(Ceiling))
         {
-            float cy = half * SoundStats.FromDb(SoundStats.PeakCeilingDb);
+            float cy = half * SoundStats.FromDb(SoundStats.TruePeakCeilingDb);
             c.DrawLine(r.Left, r.MidY - cy, r.Right, r.MidY - cy, ceil);
             c.DrawLine(r.Left, r.MidY + cy, r.Right, r.MidY + cy, ceil);
         }
@@ -143,7 +196,8 @@ public static class SoundSheet
         }
         using var level = Stroke(Level);
         level.PathEffect = SKPathEffect.CreateDash(Dash5x4, 0);
-        float ly = half * SoundStats.FromDb(f.LoudnessDb);
+        // LUFS read as the level of a 1 kHz sine that loud: its RMS, 0.69 dB over the figure.
+        float ly = half * MathF.Min(1, SoundStats.FromDb(f.Lufs + 0.691f));
         c.DrawLine(r.Left, r.MidY - ly, r.Right, r.MidY - ly, level);
         c.DrawLine(r.Left, r.MidY + ly, r.Right, r.MidY + ly, level);
     }
@@ -229,17 +283,19 @@ public static class SoundSheet
 
     private static void DrawFigures(SKCanvas c, SoundFigures f, float x, float y, SKFont font)
     {
-        float target = f.IsMusic ? SoundStats.MusicLoudnessDb : SoundStats.EffectLoudnessDb;
-        float under = SoundStats.EffectLoudnessDb - f.LoudnessDb;
+        float target = f.IsMusic ? SoundStats.MusicLufs : SoundStats.EffectLufs;
+        float under = SoundStats.EffectLufs - f.Lufs;
+        bool bright = Array.IndexOf(SoundNames.Bright, f.Name) >= 0;
+        float highMax = bright ? SoundStats.BrightHighShareMax : SoundStats.HighShareMax;
         var lines = new List<(string text, bool ok)>
         {
-            ($"peak {f.PeakDb:0.0} dBFS", f.PeakDb <= SoundStats.PeakCeilingDb),
-            ($"clipped samples {f.Clipped}", f.Clipped == 0),
+            (f.IsMusic ? $"loudness {f.Lufs:0.0} LUFS integrated, {under:0.0} LU under effects" : $"loudness {f.Lufs:0.0} LUFS active ({f.Lufs - target:+0.0;-0.0;0.0} LU)",
+                f.IsMusic ? under is >= SoundStats.MusicUnderMinLu and <= SoundStats.MusicUnderMaxLu : MathF.Abs(f.Lufs - target) <= SoundStats.EffectWindowLu),
+            ($"true peak {f.TruePeakDb:0.0} dBTP (samples {f.PeakDb:0.0} dBFS)", f.TruePeakDb <= SoundStats.TruePeakCeilingDb && f.Clipped == 0),
+            ($"above 12 kHz {f.HighShare:0.00%}{(bright ? " (bright)" : "")}", f.HighShare <= highMax),
             ($"DC {f.Dc:0.00}", MathF.Abs(f.Dc) <= SoundStats.MaxDc),
-            (f.IsMusic ? $"loudness {f.LoudnessDb:0.0} dBFS, {under:0.0} dB under effects" : $"loudness {f.LoudnessDb:0.0} dBFS ({f.LoudnessDb - target:+0.0;-0.0;0.0} dB)",
-                f.IsMusic ? under is >= SoundStats.MusicUnderMinDb and <= SoundStats.MusicUnderMaxDb : MathF.Abs(f.LoudnessDb - target) <= SoundStats.EffectWindowDb),
         };
-        if (f.IsMusic) lines.Add(($"loop seam {f.SeamRatio:0.00} × median step", f.SeamRatio <= SoundStats.MaxSeamRatio));
+        if (f.Loops) lines.Add(($"seam {f.SeamRatio:0.00} × step, dip {f.SeamDip:0.00}", f.SeamRatio <= SoundStats.MaxSeamRatio && f.SeamDip >= SoundStats.MinSeamDip));
         using var good = new SKPaint { Color = Good, IsAntialias = true };
         using var bad = new SKPaint { Color = Bad, IsAntialias = true };
         for (int i = 0; i < lines.Count; i++) c.DrawText(lines[i].text, x, y + i * 19, SKTextAlign.Left, font, lines[i].ok ? good : bad);

@@ -1,3 +1,5 @@
+using Runway.Platform;
+
 namespace Runway.Content.Sound;
 
 /// <summary>PCM made by code: sample rate, channel count and interleaved 16-bit samples.</summary>
@@ -18,32 +20,39 @@ internal static class Synth
 
     public static IEnumerable<(string name, Func<SynthClip> make)> Effects()
     {
-        yield return (SoundNames.Click, () => Effect(Mono(0.06f, (t, n) => Sin(1900 * t) * Exp(t, 60) * 0.6f + n * Exp(t, 300) * 0.3f)));
+        yield return (SoundNames.Click, () => Effect(LowPass(Mono(0.06f, (t, n) => Sin(1900 * t) * Exp(t, 60) * 0.6f + n * Exp(t, 300) * 0.3f * Attack(t)), 7000)));
         yield return (SoundNames.Tab, () => Effect(Mono(0.08f, (t, n) => (Sin(1200 * t) * 0.6f + Sin(2400 * t) * 0.2f) * Exp(t, 45))));
         yield return (SoundNames.Pop, () => Effect(Mono(0.12f, (t, _) => Sin(Sweep(t, 380, 980, 0.06f)) * Bell(t, 0.004f, 0.11f) * 0.8f)));
-        yield return (SoundNames.Whoosh, () => Effect(Noise(0.45f, t => 300 + 2600 * Bell(t, 0.2f, 0.25f), t => Bell(t, 0.2f, 0.25f) * 0.7f)));
-        yield return (SoundNames.PanelIn, () => Effect(Noise(0.3f, t => 500 + 3000 * t / 0.3f, t => Bell(t, 0.18f, 0.12f) * 0.55f)));
-        yield return (SoundNames.PanelOut, () => Effect(Noise(0.3f, t => 3500 - 3000 * t / 0.3f, t => Bell(t, 0.08f, 0.22f) * 0.55f)));
-        yield return (SoundNames.Close, () => Effect(Mono(0.1f, (t, n) => (Sin(Sweep(t, 700, 320, 0.08f)) * 0.6f + n * 0.1f) * Exp(t, 35))));
+        yield return (SoundNames.Whoosh, () => Effect(LowPass(Noise(0.45f, t => 300 + 2600 * Bell(t, 0.2f, 0.25f), t => Bell(t, 0.2f, 0.25f) * 0.7f), 8000)));
+        yield return (SoundNames.PanelIn, () => Effect(LowPass(Noise(0.3f, t => 500 + 3000 * t / 0.3f, t => Bell(t, 0.18f, 0.12f) * 0.55f), 8000)));
+        yield return (SoundNames.PanelOut, () => Effect(LowPass(Noise(0.3f, t => 3500 - 3000 * t / 0.3f, t => Bell(t, 0.08f, 0.22f) * 0.55f), 8000)));
+        yield return (SoundNames.Close, () => Effect(LowPass(Mono(0.1f, (t, n) => (Sin(Sweep(t, 700, 320, 0.08f)) * 0.6f + n * 0.1f) * Exp(t, 35)), 6000)));
         yield return (SoundNames.Sparkle, () => Effect(Pings(0.9f, SparkleNotes, 0.07f, 18, 0.35f)));
         yield return (SoundNames.CoinCount, () => Effect(Pings(0.35f, CoinNotes, 0.07f, 14, 0.5f)));
-        yield return (SoundNames.GemCount, () => Effect(Mono(0.4f, (t, _) => Sin(2600 * t + 1.8f * Sin(5200 * t) * Exp(t, 8)) * Exp(t, 9) * 0.5f)));
-        yield return (SoundNames.Purchase, () => Effect(Mix(Pings(0.8f, PurchaseNotes, 0.06f, 10, 0.45f), Mono(0.8f, (t, n) => n * Exp(t, 40) * 0.2f))));
+        // A glassy bell: the brightness of frequency modulation, built from its sidebands so none lands above the cap and folds back.
+        yield return (SoundNames.GemCount, () => Effect(Fm(0.4f, 2600, 3640, t => 2.2f * Exp(t, 8), t => Exp(t, 9) * 0.5f, 11000)));
+        yield return (SoundNames.Purchase, () => Effect(Mix(Pings(0.8f, PurchaseNotes, 0.06f, 10, 0.45f), LowPass(Mono(0.8f, (t, n) => n * Exp(t, 40) * 0.2f * Attack(t)), 7000))));
         yield return (SoundNames.CountdownTick, () => Effect(Mono(0.12f, (t, _) => (Sin(1050 * t) * 0.7f + Sin(2310 * t) * 0.25f) * Exp(t, 38))));
         yield return (SoundNames.CountdownGo, () => Effect(Mono(0.5f, (t, _) => (Sin(1568 * t) * 0.6f + Sin(3136 * t) * 0.2f) * Exp(t, 6))));
         yield return (SoundNames.Win, () => Effect(Fanfare(WinNotes, true)));
         yield return (SoundNames.Lose, () => Effect(Fanfare(LoseNotes, false)));
-        yield return (SoundNames.WheelTick, () => Effect(Mono(0.025f, (t, n) => (Sin(3000 * t) * 0.5f + n * 0.5f) * Exp(t, 220))));
-        yield return (SoundNames.Brush, () => Effect(Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Swell(t, 0.05f, 0.2f, 1.2f))));
-        yield return (SoundNames.Camera, () => Effect(Mono(0.25f, (t, n) => n * (Exp(t, 80) + (t > 0.09f ? Exp(t - 0.09f, 60) * Attack(t - 0.09f) : 0)) * 0.6f)));
+        yield return (SoundNames.WheelTick, () => Effect(LowPass(Mono(0.025f, (t, n) => (Sin(3000 * t) * 0.5f + n * 0.5f * Attack(t)) * Exp(t, 220)), 9000)));
+        yield return (SoundNames.Brush, () => Effect(LowPass(Noise(1.2f, t => 1800 + 600 * MathF.Sin(t * 14), t => (0.5f + 0.5f * MathF.Sin(t * 14)) * 0.22f * Swell(t, 0.05f, 0.2f, 1.2f)), 8000)));
+        // The shutter keeps some air above 12 kHz: it is meant to snap.
+        yield return (SoundNames.Camera, () => Effect(LowPass(Mono(0.25f, (t, n) => n * (Exp(t, 80) * Attack(t) + (t > 0.09f ? Exp(t - 0.09f, 60) * Attack(t - 0.09f) : 0)) * 0.6f), 10000)));
         yield return (SoundNames.Applause, () => Effect(Applause()));
         yield return (SoundNames.Error, () => Effect(Mono(0.35f, (t, _) => Buzz(180 * t) * Gap(t, 0.14f, 0.18f) * Exp(t, 5) * 0.25f)));
-        yield return (SoundNames.Unlock, () => Effect(Mix(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f), Pings(0.7f, UnlockNotes, 0.1f, 8, 0.45f))));
-        yield return (SoundNames.HallAir, () => Effect(HallAir()));
-        // Both loops are whole numbers of their beat long, so their ends meet in the quiet between ticks.
-        yield return (SoundNames.CountLoop, () => Effect(Pings(0.42f, CountLoopNotes, 0.07f, 55, 0.45f)));
-        yield return (SoundNames.SwingLoop, () => Effect(Mono(0.85f, (t, _) => { float k = t % 0.425f; return (Sin(1320 * k) * 0.5f + Sin(660 * k) * 0.3f) * Exp(k, 70) * (t < 0.425f ? 1f : 0.7f); })));
-        yield return (SoundNames.Heartbeat, () => Effect(Mono(0.8f, (t, _) => (Beat(t) + (t > 0.28f ? Beat(t - 0.28f) : 0)) * 0.8f)));
+        yield return (SoundNames.Unlock, () => Effect(Mix(LowPass(Mono(0.15f, (t, n) => n * Exp(t, 90) * 0.4f * Attack(t)), 7000), Pings(0.7f, UnlockNotes, 0.1f, 8, 0.45f))));
+        yield return (SoundNames.HallAir, () => Loop(LowPass(HallAir(), 9000, loops: true)));
+        // Both loops are whole numbers of their beat long; every ping's tail runs on round the loop point.
+        yield return (SoundNames.CountLoop, () => Loop(Pings(0.42f, CountLoopNotes, 0.07f, 55, 0.45f, wrap: true)));
+        // Read from 0.3 s on, so the loop point falls in the hush before a tick instead of on one.
+        yield return (SoundNames.SwingLoop, () => Loop(Mono(0.85f, (t, _) =>
+        {
+            float u = (t + 0.3f) % 0.85f, k = u % 0.425f;
+            return (Sin(1320 * k) * 0.5f + Sin(660 * k) * 0.3f) * Exp(k, 70) * (u < 0.425f ? 1f : 0.7f);
+        })));
+        yield return (SoundNames.Heartbeat, () => Effect(Mono(0.8f, (t, _) => (Beat(t) + (t > 0.28f ? Beat(t - 0.28f) * 0.8f : 0)) * 0.8f)));
     }
 
     public static float Sin(float phaseCycles) => MathF.Sin(phaseCycles * 2 * MathF.PI);
@@ -77,8 +86,12 @@ internal static class Synth
     /// <summary>1, then a short silence between a and b, entered and left over 5 ms.</summary>
     public static float Gap(float t, float a, float b) => Math.Clamp(MathF.Max((a - t) / 0.005f, (t - b) / 0.005f), 0, 1);
 
-    /// <summary>One heart thump: a falling low sine that dies away.</summary>
-    private static float Beat(float t) => Sin(Sweep(t, 90, 45, 0.1f)) * Exp(t, 18) * MathF.Min(1, t * 400);
+    /// <summary>
+    /// One heart thump: a falling low sine with a second, shorter partial an octave up, so it reads on
+    /// small speakers that cannot play the chest's low tone.
+    /// </summary>
+    private static float Beat(float t) =>
+        (Sin(Sweep(t, 110, 55, 0.1f)) * Exp(t, 18) + 0.45f * Sin(Sweep(t, 220, 120, 0.06f)) * Exp(t, 32)) * MathF.Min(1, t * 400);
 
     private static float[] Mono(float seconds, Func<float, float, float> f)
     {
@@ -109,17 +122,90 @@ internal static class Synth
         return buf;
     }
 
-    private static float[] Pings(float seconds, float[] notes, float gap, float decay, float level)
+    private static float[] Pings(float seconds, float[] notes, float gap, float decay, float level, bool wrap = false)
     {
         int n = (int)(seconds * Rate);
         var buf = new float[n];
         for (int k = 0; k < notes.Length; k++)
         {
             int start = (int)(k * gap * Rate);
-            for (int i = start; i < n; i++)
+            for (int i = start; i < n + (wrap ? start : 0); i++)
             {
                 float t = (i - start) / (float)Rate;
-                buf[i] += (Sin(notes[k] * t) + 0.3f * Sin(notes[k] * 2.01f * t)) * Exp(t, decay) * level;
+                buf[i % n] += (Sin(notes[k] * t) + 0.3f * Sin(notes[k] * 2.01f * t)) * Exp(t, decay) * level;
+            }
+        }
+        return buf;
+    }
+
+    /// <summary>
+    /// Frequency modulation summed from its sidebands (Bessel weights per 5 ms), dropping every
+    /// sideband above <paramref name="capHz"/>: the shimmer of FM without anything past the cap to alias.
+    /// </summary>
+    private static float[] Fm(float seconds, float carrier, float modulator, Func<float, float> index, Func<float, float> amp, float capHz)
+    {
+        int n = (int)(seconds * Rate), step = Rate / 200;
+        var buf = new float[n];
+        var weight = new float[2 * FmSides + 1];
+        for (int i0 = 0; i0 < n; i0 += step)
+        {
+            float beta = index(i0 / (float)Rate);
+            for (int k = -FmSides; k <= FmSides; k++)
+            {
+                float hz = carrier + k * modulator;
+                weight[k + FmSides] = MathF.Abs(hz) < capHz ? BesselJ(k, beta) : 0;
+            }
+            for (int i = i0; i < Math.Min(n, i0 + step); i++)
+            {
+                float t = i / (float)Rate, v = 0;
+                for (int k = -FmSides; k <= FmSides; k++)
+                    if (weight[k + FmSides] != 0) v += weight[k + FmSides] * Sin((carrier + k * modulator) * t);
+                buf[i] = v * amp(t) * Attack(t);
+            }
+        }
+        return buf;
+    }
+
+    private const int FmSides = 6;
+
+    /// <summary>Bessel function of the first kind by its series; plenty for the small indices here.</summary>
+    internal static float BesselJ(int order, float x)
+    {
+        int m = Math.Abs(order);
+        double sum = 0, term = 1;
+        for (int i = 1; i <= m; i++) term *= x / 2 / i;
+        for (int k = 0; k < 30; k++)
+        {
+            sum += term;
+            term *= -(x / 2) * (x / 2) / ((k + 1) * (double)(k + 1 + m));
+        }
+        return (float)(order < 0 && m % 2 == 1 ? -sum : sum);
+    }
+
+    /// <summary>
+    /// Fourth-order Butterworth low-pass (two biquad passes): noise keeps its body and loses the hiss
+    /// above. A loop's filters start as its own end left them, so the loop point stays seamless.
+    /// </summary>
+    private static float[] LowPass(float[] buf, float hz, bool loops = false)
+    {
+        double w = Math.Tan(Math.PI * hz / Rate), q = 1 / Math.Sqrt(2);
+        double n = 1 + w / q + w * w;
+        float b0 = (float)(w * w / n), b1 = 2 * b0, a1 = (float)(2 * (w * w - 1) / n), a2 = (float)((1 - w / q + w * w) / n);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float s1 = 0, s2 = 0;
+            for (int i = loops ? Math.Max(0, buf.Length - Rate / 10) : 0; loops && i < buf.Length; i++)
+            {
+                float x = buf[i], y = b0 * x + s1;
+                s1 = b1 * x - a1 * y + s2;
+                s2 = b0 * x - a2 * y;
+            }
+            for (int i = 0; i < buf.Length; i++)
+            {
+                float x = buf[i], y = b0 * x + s1;
+                s1 = b1 * x - a1 * y + s2;
+                s2 = b0 * x - a2 * y;
+                buf[i] = y;
             }
         }
         return buf;
@@ -164,6 +250,11 @@ internal static class Synth
         return buf;
     }
 
+    /// <summary>
+    /// A crowd's applause: many claps, each a short burst of band-passed noise with its own pitch,
+    /// rising over a third of a second and thinning out; each clap rises over half a millisecond, so
+    /// none starts at full level.
+    /// </summary>
     private static float[] Applause()
     {
         const float seconds = 2.2f;
@@ -171,14 +262,23 @@ internal static class Synth
         var buf = new float[n];
         var d = new Art.Dice(4242);
         var noise = new Noise(7);
+        var clap = new float[(int)(0.03f * Rate)];
         for (int c = 0; c < 140; c++)
         {
             int start = (int)(d.Range(0, seconds - 0.1f) * Rate);
             float level = d.Range(0.1f, 0.3f) * Bell(start / (float)Rate, 0.3f, 1.9f);
-            for (int i = 0; i < (int)(0.03f * Rate) && start + i < n; i++)
-                buf[start + i] += noise.Next() * Exp(i / (float)Rate, 120) * level;
+            float f = 2 * MathF.Sin(MathF.PI * d.Range(900, 2600) / Rate);
+            float low = 0, band = 0;
+            for (int i = 0; i < clap.Length; i++)
+            {
+                low += f * band;
+                band += f * (noise.Next() - low - 0.9f * band);
+                float t = i / (float)Rate;
+                clap[i] = band * Exp(t, 120) * MathF.Min(1, t * 2000);
+            }
+            for (int i = 0; i < clap.Length && start + i < n; i++) buf[start + i] += clap[i] * level;
         }
-        return buf;
+        return LowPass(buf, 9000);
     }
 
     /// <summary>
@@ -190,10 +290,11 @@ internal static class Synth
         const float seconds = 2.8f;
         int n = (int)(seconds * Rate);
         var buf = new float[n];
-        var noise = new Noise(31);
         float low = 0, band = 0, low2 = 0, band2 = 0;
-        // Two passes over the loop settle the filters, so the kept pass starts where it ends.
+        // The same noise twice: the first pass settles the filters, so the kept pass ends where it started.
         for (int pass = 0; pass < 2; pass++)
+        {
+            var noise = new Noise(31);
             for (int i = 0; i < n; i++)
             {
                 float t = i / (float)Rate;
@@ -208,6 +309,7 @@ internal static class Synth
                 float shimmer = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * t * 4 / seconds + 1.3f);
                 if (pass == 1) buf[i] = band * breathe + band2 * 0.08f * shimmer;
             }
+        }
         return buf;
     }
 
@@ -222,47 +324,90 @@ internal static class Synth
     public const float FadeOutSeconds = 0.008f;
 
     /// <summary>An effect at the shared effect loudness, faded in and out so it never starts or stops with a click.</summary>
-    private static SynthClip Effect(float[] buf) => new(Rate, 1, Master(buf, 1, SoundStats.EffectLoudnessDb, fade: true));
+    private static SynthClip Effect(float[] buf) => new(Rate, 1, Master(buf, 1, SoundStats.EffectLufs, music: false, loops: false));
+
+    /// <summary>A looping effect: no fade at the loop point, everything measured and limited round it.</summary>
+    private static SynthClip Loop(float[] buf) => new(Rate, 1, Master(buf, 1, SoundStats.EffectLufs, music: false, loops: true));
 
     /// <summary>
-    /// The last step of every sound: DC removed, brought to the loudness plan, peaks bent under the
-    /// ceiling by a soft knee instead of clipping, edges faded, and rounded to 16 bits.
+    /// The last step of every sound: DC removed, brought to the loudness plan (K-weighted: an effect
+    /// over its active part, a track integrated), peaks held under the ceiling between the samples
+    /// too by a look-ahead limiter, a one-shot's edges faded, and rounded to 16 bits. Works in place.
     /// </summary>
-    public static short[] Master(float[] buf, int channels, float loudnessDb, bool fade)
+    public static short[] Master(float[] buf, int channels, float targetLufs, bool music, bool loops, int rate = Rate)
     {
         int frames = buf.Length / channels;
         for (int c = 0; c < channels; c++) RemoveMean(buf, channels, c, null);
         // Faded before it is measured, so a 25 ms tick is not left short of the loudness by its own fades.
-        var env = fade ? FadeEnvelope(frames) : null;
+        var env = loops ? null : FadeEnvelope(frames);
         if (env != null) for (int i = 0; i < buf.Length; i++) buf[i] *= env[i / channels];
-        float ceiling = SoundStats.FromDb(SoundStats.PeakCeilingDb - 0.2f);
-        // A sound whose peaks the knee bent comes out a little quieter; one more pass makes that up.
-        float gain = SoundStats.FromDb(loudnessDb - SoundStats.Loudness(buf, channels, Rate));
-        var shaped = new float[buf.Length];
-        for (int pass = 0; pass < 3; pass++)
+        float Measure() => music ? SoundStats.IntegratedLufs(buf, channels, rate) : SoundStats.ActiveLufs(buf, channels, rate);
+        // A sound the limiter pressed comes out a little quieter; another pass makes that up.
+        float miss = targetLufs - Measure();
+        for (int pass = 0; pass < 4 && MathF.Abs(miss) > 0.1f; pass++)
         {
-            for (int i = 0; i < buf.Length; i++) shaped[i] = Knee(buf[i] * gain, ceiling);
-            float miss = loudnessDb - SoundStats.Loudness(shaped, channels, Rate);
-            if (miss < 0.25f) break;
-            gain *= SoundStats.FromDb(miss);
+            float gain = SoundStats.FromDb(miss);
+            for (int i = 0; i < buf.Length; i++) buf[i] *= gain;
+            Limit(buf, channels, loops, rate);
+            miss = targetLufs - Measure();
         }
         if (env != null)
         {
             // Taking the mean out in the shape of the envelope keeps the faded ends at zero.
-            for (int c = 0; c < channels; c++) RemoveMean(shaped, channels, c, env);
+            for (int c = 0; c < channels; c++) RemoveMean(buf, channels, c, env);
         }
-        var s = new short[shaped.Length];
-        int top = (int)(SoundStats.FullScale * SoundStats.FromDb(SoundStats.PeakCeilingDb));
-        for (int i = 0; i < s.Length; i++) s[i] = (short)Math.Clamp((int)MathF.Round(shaped[i] * SoundStats.FullScale), -top, top);
+        var s = new short[buf.Length];
+        int top = (int)(SoundStats.FullScale * SoundStats.FromDb(SoundStats.TruePeakCeilingDb));
+        for (int i = 0; i < s.Length; i++) s[i] = (short)Math.Clamp((int)MathF.Round(buf[i] * SoundStats.FullScale), -top, top);
         return s;
     }
 
-    /// <summary>Straight up to 70 % of the ceiling, then a tanh shoulder that never reaches it.</summary>
-    private static float Knee(float x, float ceiling)
+    /// <summary>
+    /// Runs the buffer through the mix bus's look-ahead limiter and puts each frame back where it
+    /// came from. A loop is primed with its own end and flushed with its own start, so the gain at the
+    /// loop point is the gain it has going round.
+    /// </summary>
+    private static void Limit(float[] buf, int channels, bool loops, int rate)
     {
-        float k = ceiling * 0.7f, a = MathF.Abs(x);
-        if (a <= k) return x;
-        return MathF.CopySign(k + (ceiling - k) * MathF.Tanh((a - k) / (ceiling - k)), x);
+        if (TruePeak.Measure(buf, channels, loops) <= SoundStats.FromDb(SoundStats.LimiterCeilingDb)) return;
+        var limiter = new PeakLimiter(channels, rate, SoundStats.LimiterCeilingDb);
+        int frames = buf.Length / channels, lat = limiter.Latency;
+        const int chunk = 2048;
+        var work = new float[chunk * channels];
+        int prime = loops ? Math.Min(frames, rate) : 0;
+        var head = new float[Math.Min(frames, lat) * channels];
+        Array.Copy(buf, head, head.Length);
+        var tail = new float[prime * channels];
+        Array.Copy(buf, (frames - prime) * channels, tail, 0, tail.Length);
+        // The stream: the primer, then the buffer, then the loop's start (or silence) to flush.
+        long total = prime + frames + lat;
+        for (long at = 0; at < total; at += chunk)
+        {
+            int len = (int)Math.Min(chunk, total - at);
+            for (int f = 0; f < len; f++)
+            {
+                long j = at + f;
+                for (int c = 0; c < channels; c++)
+                {
+                    float x;
+                    if (j < prime) x = tail[j * channels + c];
+                    else if (j < prime + frames) x = buf[(j - prime) * channels + c];
+                    else
+                    {
+                        long k = (j - prime - frames) * channels + c;
+                        x = loops && k < head.Length ? head[k] : 0;
+                    }
+                    work[f * channels + c] = x;
+                }
+            }
+            limiter.Process(work.AsSpan(0, len * channels));
+            for (int f = 0; f < len; f++)
+            {
+                long o = at + f - lat - prime;
+                if (o < 0 || o >= frames) continue;
+                for (int c = 0; c < channels; c++) buf[o * channels + c] = work[f * channels + c];
+            }
+        }
     }
 
     /// <summary>Raised-cosine fade-in and fade-out, shortened on clips too brief for the full fades.</summary>

@@ -83,7 +83,8 @@ public sealed class LeaderBoardManager : Behaviour
             SetText(rankTextTransform?.TryGetChild(0), p.Rank.ToString(Plain));
             iconImageTransform = t.Find("Icon");
             SetImage(iconImageTransform?.TryGetChild(0), p.Icon);
-            SetText(iconImageTransform?.TryGetChild(1)?.TryGetChild(0), i.ToString(Plain));
+            // The list's own order, told apart from the world rank beside it.
+            SetText(iconImageTransform?.TryGetChild(1)?.TryGetChild(0), "#" + i.ToString(Plain));
             if (iconImageTransform?.TryGetChild(1)?.GetComponent<Image>() is { } badge) badge.color = i <= 3 ? Palette.Gold : Palette.Pink;
             if (p.IsUser) UserBoard = iconImageTransform;
             flagImageTransform = t.Find("Flag");

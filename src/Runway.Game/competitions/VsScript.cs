@@ -87,8 +87,8 @@ public sealed class VsScript : Behaviour
             if (ThemeNameTxt != null) ThemeNameTxt.text = ThemeLine(GM.ThemeName_FW);
             if (EventNameTxt != null) EventNameTxt.text = GM.EventName_FW ?? "";
         }
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(Wallet.Balance(Wallet.Coins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(Wallet.Balance(Wallet.Gems));
         if (MatchTxt != null) MatchTxt.text = MatchLine(PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(StoreKeys.Card.Name(GM.CountEventNo))));
         RandomIcon?.SetActive(false);
         Char2Name?.SetActive(false);

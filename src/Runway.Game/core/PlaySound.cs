@@ -60,8 +60,29 @@ public sealed class PlaySound : Behaviour
 
     private string? TrackPath(int selector) => selector is >= 0 and < 3 ? _trackPaths[selector] : null;
 
+    private readonly MusicDuck _duck = new();
+    private float _musicLevel = -1;
+    private int _heldFrame = -1;
+
+    /// <summary>Keeps the music ducked through this frame and the next; a <see cref="DucksMusic"/> source calls it while it plays.</summary>
+    public void HoldDuck() => _heldFrame = Time.frameCount;
+
+    /// <summary>The music's ducking gain now (1 when the music is not ducked).</summary>
+    public float MusicDuckGain => _duck.Gain;
+
+    private void StepDuck()
+    {
+        // Held this frame or the last, whichever of the two updated first.
+        bool under = _heldFrame >= 0 && (uint)(Time.frameCount - _heldFrame) <= 1;
+        // Real time: the duel's speed toggle does not hurry the music back.
+        if (!_duck.Step(under, Time.unscaledDeltaTime) || MusicSource is not { } music) return;
+        if (_musicLevel < 0) _musicLevel = music.volume;
+        music.volume = _musicLevel * _duck.Gain;
+    }
+
     protected override void Update()
     {
+        StepDuck();
         if (_loading is not { IsCompleted: true } done) return;
         _loading = null;
         if (!done.IsCompletedSuccessfully)
@@ -130,7 +151,9 @@ public sealed class PlaySound : Behaviour
         // track; it starts a few frames later. A load under way is seen through, then the selector asked again.
         if (_loading != null) return;
         _loadingPath = path;
-        _loading = Task.Run(() => SoundBank.Get(path));
+        // The worker has no engine of its own: it reads from this engine's content.
+        var content = Resources.Provider;
+        _loading = Task.Run(() => SoundBank.Get(path, content));
     }
 
     public void PlayMusic(AudioClip clip)

@@ -24,9 +24,10 @@ public static class SoundBank
         catch (Exception) { return false; }
     }
 
-    public static AudioClip Get(string path)
+    /// <summary>The clip at the path, from the current engine's content or the one given (a worker has no engine).</summary>
+    public static AudioClip Get(string path, IResourceProvider? content = null)
     {
-        var clip = Resources.LoadClip(path);
+        var clip = content == null ? Resources.LoadClip(path) : Resources.LoadClip(path, content);
         if (clip != null) return clip;
         lock (_fallbacks)
         {

@@ -157,7 +157,7 @@ public sealed class TaskScript : Behaviour
         {
             if (CardOf(task) is { } card)
             {
-                SetClaim(card, ClaimGrey, "Obtain", false);
+                SetClaim(card, ClaimGrey, InProgress, false);
                 if (Fill(card) is { } fill) fill.fillAmount = 0f;
             }
             PlayerPrefs.SetInt(task.ClaimKey, 0);
@@ -193,8 +193,13 @@ public sealed class TaskScript : Behaviour
                 if (PlayerPrefs.GetInt(task.ClaimKey) == 0) SetClaim(card, ClaimGreen, "", true);
                 else SetClaim(card, ClaimGrey, ObtainedText(task), false);
             }
+            // An unfinished task's control says where it stands, not what it would do.
+            else if (PlayerPrefs.GetInt(task.ClaimKey) == 0) SetClaim(card, ClaimGrey, InProgress, false);
         }
     }
+
+    /// <summary>What an unfinished task's greyed claim control reads.</summary>
+    public const string InProgress = "In progress";
 
     private static string ObtainedText(DailyTask task) => task.Day == 2 && task.Task == 3 ? "Claimed" : "Obtained";
 

@@ -72,9 +72,9 @@ public sealed partial class CareerScore : Behaviour
     public const float BadgeScale = 0.6695619f, RankCardScale = 1.181429f;
     public const float PlayerPanelX = -3.05f, RivalPanelX = 3.16f;
     /// <summary>Holder-local places of the player's figure; the rival's mirror them.</summary>
-    public static readonly Vector3 AsidePosition = new(-2.96f, -1.35f, 0), FrontPosition = new(-2.96f, -1.85f, 0), BackPosition = new(-3.25f, -1.05f, 0);
+    public static readonly Vector3 AsidePosition = new(-2.96f, -1.35f, 0), FrontPosition = new(-2.96f, -2.1f, 0), BackPosition = new(-3.25f, -1.05f, 0);
     /// <summary>The panels' rows (canvas units) and the back panel's size.</summary>
-    public const float PanelY = 392f, PanelBackY = 408f, PanelBackScale = 0.84f;
+    public const float PanelY = 404f, PanelBackY = 414f, PanelBackScale = 0.84f;
     /// <summary>A back figure's layers sit this far behind the front one's.</summary>
     public const int BackDepth = 40;
     public const string UpId = "UpID", ValId = "IdVal";

@@ -187,6 +187,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
         if (_leaving || LvlNotice == null) return;
         PlayerPrefs.SetInt(StoreKeys.LvlNameSave, level.lvlno);
         LvlNotice.SetActive(true);
+        DimExit(true);
         var card = LvlNotice.transform.TryGetChild(L.Card);
         int state = PlayerPrefs.GetInt(level.gameObject.name);
         string number = level.lvlno.ToString(Plain);
@@ -213,6 +214,16 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
         Sfx(L.SoundNoticeClosed);
         if (LvlNotice.transform.TryGetChild(L.Card) is { } card) { Tween.Kill(card); card.localScale = new Vector3(0, 0, 1); }
         LvlNotice.SetActive(false);
+        DimExit(false);
+    }
+
+    /// <summary>The map's Menu button draws above the map's panel: under the notice it dims with the rest of the screen.</summary>
+    private void DimExit(bool dimmed)
+    {
+        if (ExitBtn == null) return;
+        var group = ExitBtn.GetComponent<CanvasGroup>() ?? ExitBtn.AddComponent<CanvasGroup>();
+        group.alpha = dimmed ? 1f - Palette.Dim.a : 1f;
+        group.interactable = !dimmed;
     }
 
     public void PlayLvl()

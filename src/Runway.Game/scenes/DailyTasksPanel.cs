@@ -77,7 +77,7 @@ public static class DailyTasksPanel
         var claimSprite = Resources.TryLoadSprite(TaskScript.ClaimGrey);
         var claim = Ui.Button(c, "Claim", "", new Vector2(240, 88), new Vector2(490, 0), claimSprite == null ? Slate : Color.white, tasks.Claim_Btn, claimSprite);
         claim.tints.hoverScale = 1.05f;
-        Fit(claim.transform, "Text", "Obtain", new Vector2(200, 60), new Vector2(0, 2), 34, Color.white);
+        Fit(claim.transform, "Text", TaskScript.InProgress, new Vector2(200, 60), new Vector2(0, 2), 30, Color.white);
         claim.interactable = false;
         var bar = Picture(c, "Bar", "UI/ProgressBar", new Vector2(560, 34), new Vector2(-320, -42), Ink);
         var fill = Picture(bar.transform, "Fill", "UI/ProgressFill", new Vector2(544, 22), Vector2.Zero, Mint);

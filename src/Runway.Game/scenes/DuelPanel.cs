@@ -16,6 +16,10 @@ public static class DuelPanel
     /// <summary>Columns of a side's bubbles: outside its figure and between the two figures.</summary>
     public const float OuterX = 760, InnerX = 110, TopY = 70, MiddleY = -95, BottomY = -260;
     public const float PanelHiddenX = 1400;
+    /// <summary>The stage banner and the outcome badge: between the heads, under the score panels.</summary>
+    public static readonly Vector2 BannerAt = new(0, 250);
+    public const float BannerWidth = 210;
+    public static readonly Vector2 NextAt = new(770, -440);
 
     public static CareerScore Build(GamePlay_1 studio, Transform holder)
     {
@@ -55,11 +59,11 @@ public static class DuelPanel
         duel.MU_Obj_Char2 = MakeUpRow(t, "MU_Obj_Char2", 1);
         duel.JW_Obj_Char2 = JewelleryRow(t, "JW_Obj_Char2", 1);
 
+        // The stage's banner stands in the gap between the two heads, narrow enough to touch neither.
         var tags = new GameObject("TagObj", t);
-        var tagAt = new Vector2(0, 228);
-        JudgingPanel.Tag(tags.transform, "Tag_DressUp", "DRESS UP", tagAt);
-        JudgingPanel.Tag(tags.transform, "Tag_MakeUp", "MAKE UP", tagAt);
-        JudgingPanel.Tag(tags.transform, "Tag_Jewellery", "JEWELLERY", tagAt);
+        JudgingPanel.Tag(tags.transform, "Tag_DressUp", "DRESS UP", BannerAt, width: BannerWidth);
+        JudgingPanel.Tag(tags.transform, "Tag_MakeUp", "MAKE UP", BannerAt, width: BannerWidth);
+        JudgingPanel.Tag(tags.transform, "Tag_Jewellery", "JEWELLERY", BannerAt, width: BannerWidth);
         duel.TagObj = tags;
 
         // The countdown stands where the rival will appear.
@@ -86,6 +90,9 @@ public static class DuelPanel
         JudgingPanel.Confetti(particles.transform, "Right", new Vector2(480, 560), 90);
         duel.WinParticles = particles;
 
+        // The outcome's Next stands in the right corner, clear of the rival's podium.
+        if (studio.NextBtn != null) studio.NextBtn.transform.anchoredPosition = NextAt;
+
         BuildRankUp(t, duel);
         LeaderBoardPanel.Build("CV_DuelBoard", BoardOrder);
         return duel;
@@ -93,17 +100,17 @@ public static class DuelPanel
 
     private static Vector3 Mirror(Vector3 p) => new(-p.X, p.Y, p.Z);
 
-    /// <summary>A side's panel: portrait (avatar, flag), title, counter frame with the total, name.</summary>
+    /// <summary>A side's panel: portrait (avatar, flag), title, counter frame with the total, name; compact, so it stays above her head.</summary>
     private static Text ScorePanel(Transform parent, string name, float x, string title, Color ring)
     {
-        var box = Ui.Rounded(parent, name, new Vector2(500, 176), new Vector2(x, CareerScore.PanelY), DeepViolet, border: 56, hit: false);
-        var portrait = Ui.Picture(box.transform, "Portrait", KitSprites.Round, new Vector2(128, 128), new Vector2(-165, 2), ring);
-        Ui.Icon(portrait.transform, "Avatar", Resources.TryLoadSprite(ProfileChoice.AvatarFolder + ProfileChoice.DefaultId), new Vector2(112, 112), Vector2.Zero);
-        Ui.Icon(portrait.transform, "Flag", Resources.TryLoadSprite(ProfileChoice.FlagFolder + ProfileChoice.DefaultId), new Vector2(60, 40), new Vector2(48, -50));
-        Ui.Fit(box.transform, "Title", title, new Vector2(290, 34), new Vector2(70, 54), 26, Gold);
-        var frame = Ui.Picture(box.transform, "Counter", KitSprites.ScoreFrame, new Vector2(260, 80), new Vector2(70, -4), Ink);
-        var score = Ui.Fit(frame.transform, "ScoreTxt", "0", new Vector2(230, 70), new Vector2(0, 2), 56, Color.white);
-        Ui.Fit(box.transform, "Name", "", new Vector2(290, 32), new Vector2(70, -66), 26, Cream);
+        var box = Ui.Rounded(parent, name, new Vector2(480, 150), new Vector2(x, CareerScore.PanelY), DeepViolet, border: 52, hit: false);
+        var portrait = Ui.Picture(box.transform, "Portrait", KitSprites.Round, new Vector2(112, 112), new Vector2(-162, 0), ring);
+        Ui.Icon(portrait.transform, "Avatar", Resources.TryLoadSprite(ProfileChoice.AvatarFolder + ProfileChoice.DefaultId), new Vector2(98, 98), Vector2.Zero);
+        Ui.Icon(portrait.transform, "Flag", Resources.TryLoadSprite(ProfileChoice.FlagFolder + ProfileChoice.DefaultId), new Vector2(54, 36), new Vector2(42, -44));
+        Ui.Fit(box.transform, "Title", title, new Vector2(280, 30), new Vector2(66, 46), 24, Gold);
+        var frame = Ui.Picture(box.transform, "Counter", KitSprites.ScoreFrame, new Vector2(240, 68), new Vector2(66, 0), Ink);
+        var score = Ui.Fit(frame.transform, "ScoreTxt", "0", new Vector2(214, 60), new Vector2(0, 2), 50, Color.white);
+        Ui.Fit(box.transform, "Name", "", new Vector2(280, 28), new Vector2(66, -50), 24, Cream);
         return score;
     }
 
@@ -134,11 +141,12 @@ public static class DuelPanel
     }, makeUp: false);
 
     /// <summary>A badge drawn large and shown at two thirds, so it stays crisp while it pops.</summary>
+    /// <remarks>It pops in where the banners stood, between the two heads, so it covers no model and no podium.</remarks>
     private static void Badge(Transform parent, string name, string caption, Color color)
     {
-        var badge = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(960, 300), new Vector2(0, -330), color);
+        var badge = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(640, 200), BannerAt, color);
         badge.preserveAspect = false;
-        Ui.Fit(badge.transform, "Text", caption, new Vector2(760, 160), new Vector2(0, 20), 130, Color.white);
+        Ui.Fit(badge.transform, "Text", caption, new Vector2(500, 110), new Vector2(0, 14), 96, Color.white);
         badge.transform.localScale = new Vector3(0, 0, 1);
         badge.gameObject.SetActive(false);
     }

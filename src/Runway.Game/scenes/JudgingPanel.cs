@@ -21,8 +21,12 @@ public static class JudgingPanel
 
     public static TrainingScoring Build(GamePlay_1 studio)
     {
-        // The judges' total counts up to a loop of coins that stops with the count.
-        if (studio.SoundObj?.transform.TryGetChild(StudioIndex.Sound.JudgeCount)?.gameObject.GetComponent<AudioSource>() is { } count) count.loop = true;
+        // The judges' total counts up to a loop of coins that stops with the count; the music steps aside for it.
+        if (studio.SoundObj?.transform.TryGetChild(StudioIndex.Sound.JudgeCount)?.gameObject.GetComponent<AudioSource>() is { } count)
+        {
+            count.loop = true;
+            count.gameObject.AddComponent<DucksMusic>();
+        }
 
         var cv = Ui.Canvas("CV_Judge", 55, RenderMode.ScreenSpaceCamera, "Character");
         var t = cv.transform;
@@ -121,15 +125,18 @@ public static class JudgingPanel
     public static void Tag(Transform parent, string name, string title) => Tag(parent, name, title, new Vector2(-560, 360));
 
     /// <param name="note">A line under the opened tag saying what the stage scores; none when empty.</param>
-    public static void Tag(Transform parent, string name, string title, Vector2 position, string note = "")
+    /// <param name="width">The ribbon's closed width; it opens to 1.92 times that.</param>
+    public static void Tag(Transform parent, string name, string title, Vector2 position, string note = "", float width = 300)
     {
         // Opened by widening to 1.92: the tag's art is drawn narrow so it reads at full width.
-        var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(300, 110), position, Pink);
+        float height = 110 * Math.Min(1f, width / 300f + 0.15f);
+        var tag = Ui.Picture(parent, name, KitSprites.Ribbon, new Vector2(width, height), position, Pink);
         tag.preserveAspect = false;
-        var text = Ui.Fit(tag.transform, "Title", title, new Vector2(250, 60), new Vector2(0, 8), 40, Color.white);
+        float textWidth = width * 250 / 300;
+        var text = Ui.Fit(tag.transform, "Title", title, new Vector2(textWidth, height * 0.55f), new Vector2(0, height * 0.07f), 40, Color.white);
         // The title is counter-scaled so it keeps its shape while the ribbon widens.
         text.transform.localScale = new Vector3(1f / TrainingScoring.TagOpenWidth, 1, 1);
-        text.transform.sizeDelta = new Vector2(250 * TrainingScoring.TagOpenWidth, 60);
+        text.transform.sizeDelta = new Vector2(textWidth * TrainingScoring.TagOpenWidth, height * 0.55f);
         if (note.Length > 0)
         {
             // Dark under the words so they read over the studio; both counter-scaled like the title.

@@ -42,6 +42,7 @@ public static class LeaderBoardPanel
         board.contentPanel = content.transform;
         manager.content = content.transform;
         Frame(window.transform, "World ranking", board.Cross_Board);
+        Ui.Label(window.transform, "Legend", "#  place on this list  ·  WORLD RANK  place among every stylist", new Vector2(1000, 36), new Vector2(0, 448), 24, Lilac);
 
         manager.playerTemplate = Row(holder.transform);
 
@@ -61,7 +62,7 @@ public static class LeaderBoardPanel
         name.minFontSize = 14;
         var rank = Node(t, "Rank", new Vector2(272, 0), new Vector2(130, 80));
         Fit(rank.transform, "Value", "", new Vector2(130, 44), new Vector2(0, -9), 36, Gold);
-        Fit(rank.transform, "Caption", "RANK", new Vector2(130, 22), new Vector2(0, 25), 16, Lilac, FontStyle.Normal);
+        Fit(rank.transform, "Caption", "WORLD RANK", new Vector2(130, 22), new Vector2(0, 25), 16, Lilac, FontStyle.Normal);
         var icon = Shape(t, "Icon", new Vector2(78, 78), new Vector2(-306, 0), Pink);
         icon.sprite = DiscArt.Disc;
         Icon(icon.transform, "Avatar", null, new Vector2(70, 70), Vector2.Zero);

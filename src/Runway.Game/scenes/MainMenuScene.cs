@@ -117,7 +117,7 @@ public static class MainMenuScene
     {
         // The menu's own heading stands where every pop-up puts its title: it gives way while one shows.
         Ui.Label(canvas, "Heading", "Pick a theme and style the look", new Vector2(1100, 70), new Vector2(-110, 320), 46, Cream, FontStyle.Bold).gameObject.AddComponent<GiveWayToPopups>();
-        Ui.Label(canvas, "Subheading", "Win a theme to open the next one", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac).gameObject.AddComponent<GiveWayToPopups>();
+        Ui.Label(canvas, "Subheading", "Every theme is open here: tap a card to style a training look", new Vector2(1100, 44), new Vector2(-110, 266), 30, Lilac).gameObject.AddComponent<GiveWayToPopups>();
         var cards = Ui.Node(canvas, "Cards", new Vector2(-110, 20));
         for (int i = 0; i < 5; i++)
             ThemeCards.Build(cards.transform, "Cards/", i, new Vector2(226, 302), new Vector2(-480 + i * 240, 0), menu.CardsBtn, locked: false);

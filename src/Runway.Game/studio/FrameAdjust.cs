@@ -30,11 +30,25 @@ public sealed class FrameAdjust : Behaviour
         return Other;
     }
 
+    /// <summary>
+    /// The fit for the game's letterboxed picture: its size when the table lists it, else the row of
+    /// a listed screen of the same shape, so every size of one shape frames the face alike.
+    /// </summary>
+    public static Fit ForArea(int height, int width)
+    {
+        if (height <= 0 || width <= 0) return Other;
+        foreach (var (h, w) in CommonScreens)
+            if ((h, w) == (height, width) || MathF.Abs((float)h / w - (float)height / width) < 0.005f) return For(h, w);
+        return For(height, width);
+    }
+
     protected override void Start()
     {
-        ScreenHeight = Screen.width;
-        ScreenWidth = Screen.height;
-        Apply(For(ScreenHeight, ScreenWidth));
+        // The picture, not the window: the letterbox bars are no part of the screen the masks fit.
+        var (w, h) = Screen.gameArea;
+        ScreenHeight = Math.Max(w, h);
+        ScreenWidth = Math.Min(w, h);
+        Apply(ForArea(ScreenHeight, ScreenWidth));
     }
 
     public void Apply(Fit fit)

@@ -118,8 +118,8 @@ public sealed partial class GamePlay_1 : Behaviour
 
     public void RefreshBalances()
     {
-        if (TotalCoins != null) TotalCoins.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalCoins));
-        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(PlayerPrefs.GetInt(StoreKeys.TotalDiamond));
+        if (TotalCoins != null) TotalCoins.text = Amounts.Show(Wallet.Balance(Wallet.Coins));
+        if (TotalDiamonds != null) TotalDiamonds.text = Amounts.Show(Wallet.Balance(Wallet.Gems));
     }
 
     // ---------- lens, store, blink ----------

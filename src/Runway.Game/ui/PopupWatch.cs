@@ -7,7 +7,8 @@ namespace Runway.Game;
 /// Scripted play's check that two pop-ups never show at once, made without asking the queue:
 /// every frame it counts the kit's full-screen dimming layers that are visible (active, dark
 /// enough, grown past half size). Each pop-up stands on one, so two of them mean a pop-up on
-/// top of another. A breach is logged as a warning with both names; each visit logs its peak.
+/// top of another. A breach is logged as a warning with both names; each visit logs when its
+/// count first rises and, when it ends, its peak and how many frames were watched.
 /// </summary>
 public sealed class PopupWatch : Behaviour
 {
@@ -41,7 +42,11 @@ public sealed class PopupWatch : Behaviour
         foreach (var root in scene.GetRootGameObjects()) Walk(root.transform, 1f);
         foreach (var root in Engine.Current!.PersistentScene.GetRootGameObjects()) Walk(root.transform, 1f);
         _frames++;
-        if (_seen.Count > _peak) _peak = _seen.Count;
+        if (_seen.Count > _peak)
+        {
+            _peak = _seen.Count;
+            Log.Info($"pop-up watch: {scene.name} shows {_peak.ToString(CultureInfo.InvariantCulture)} at once: {string.Join(", ", _seen)}");
+        }
         if (_seen.Count > 1)
         {
             Breaches++;

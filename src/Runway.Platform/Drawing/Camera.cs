@@ -12,7 +12,10 @@ public sealed class Camera
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
-    public static Camera main { get; } = new();
+    [ThreadStatic] private static Camera? _detached;
+
+    /// <summary>The current engine's camera.</summary>
+    public static Camera main => Engine.Current?.MainCamera ?? (_detached ??= new Camera());
 
     public Vector2 position { get; set; }
     public float orthographicSize { get; set; } = 5f;
@@ -51,26 +54,30 @@ public sealed class Camera
     public static Vector2 ScreenToCanvasPoint(Vector2 screen) => new(screen.X - ReferenceWidth / 2f, ReferenceHeight / 2f - screen.Y);
 }
 
-/// <summary>Named sorting layers, drawn in the order they were defined.</summary>
+/// <summary>
+/// Named sorting layers, drawn in the order they were defined. One order for the process: every
+/// engine defines the same one, so a definition replaces the list whole and readers never see it half made.
+/// </summary>
 public static class SortingLayer
 {
-    private static readonly List<string> _names = new() { "Default" };
+    private static string[] _names = { "Default" };
 
     /// <summary>Sets the whole draw order; "Default" keeps its place if named, else draws first.</summary>
     public static void Define(params string[] namesInDrawOrder)
     {
-        _names.Clear();
-        if (!namesInDrawOrder.Contains("Default")) _names.Add("Default");
+        var names = new List<string>();
+        if (!namesInDrawOrder.Contains("Default")) names.Add("Default");
         foreach (var n in namesInDrawOrder)
-            if (!_names.Contains(n)) _names.Add(n);
+            if (!names.Contains(n)) names.Add(n);
+        Volatile.Write(ref _names, names.ToArray());
     }
 
     /// <summary>The draw rank of a layer; unknown names draw with "Default".</summary>
     public static int ValueOf(string name)
     {
-        int i = _names.IndexOf(name);
+        int i = Array.IndexOf(Volatile.Read(ref _names), name);
         return i < 0 ? 0 : i;
     }
 
-    public static IReadOnlyList<string> Names => _names;
+    public static IReadOnlyList<string> Names => Volatile.Read(ref _names);
 }

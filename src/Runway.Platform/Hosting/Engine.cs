@@ -40,6 +40,19 @@ public sealed class Engine
 
     public Scene ActiveScene { get; private set; }
 
+    // ---------- state the static facades (Time, Input, PlayerPrefs ...) read from the current engine ----------
+    internal Time.Clock Clock { get; } = new();
+    internal Input.State InputState { get; } = new();
+    internal Gamepad.State PadState { get; } = new();
+    internal PlayerPrefs.State PrefsState { get; } = new();
+    internal Screen.State ScreenState { get; } = new();
+    internal Log.State LogState { get; } = new();
+    internal InputField.Clipboard ClipboardState { get; } = new();
+    internal Camera MainCamera { get; } = new();
+    internal IGameHost? Host { get; set; }
+    internal int TargetFrameRate { get; set; } = 60;
+    internal uint ParticleSystems;
+
     /// <summary>Holds objects that persist across scene loads.</summary>
     public Scene PersistentScene { get; } = new("DontDestroyOnLoad") { isLoaded = true };
 
@@ -58,9 +71,8 @@ public sealed class Engine
     public void MakeCurrent()
     {
         _current = this;
-        Time.Reset();
-        Resources.Provider = Services.Resources;
-        PlayerPrefs.Store = Services.Store;
+        Clock.Reset();
+        PrefsState.change = null;
         Input.Reset();
         Gamepad.Reset();
     }
@@ -294,7 +306,8 @@ public sealed class Engine
         _current = this;
         try
         {
-            Time.Advance(unscaledSeconds);
+            Clock.Advance(unscaledSeconds);
+            if (Allocations is { } profile) { StepProfiled(profile); return; }
             Events.Process();
             RunStarts();
             RefreshIteration();
@@ -311,6 +324,53 @@ public sealed class Engine
             Gamepad.EndFrame();
         }
         finally { _current = previous ?? this; }
+    }
+
+    /// <summary>When set, each frame's managed allocations are added up by what made them (a diagnostic: it costs a little per behaviour).</summary>
+    public AllocationProfile? Allocations { get; set; }
+
+    // The same frame as Step's, with the bytes each part allocated handed to the profile.
+    private void StepProfiled(AllocationProfile profile)
+    {
+        long mark = GC.GetAllocatedBytesForCurrentThread();
+        void Part(string name)
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(name, now - mark);
+            mark = now;
+        }
+        Events.Process();
+        Part("input events");
+        RunStarts();
+        RefreshIteration();
+        Part("starts");
+        foreach (var b in _updaters)
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            RunUpdate(b);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(b.GetType(), "Update", now - mark);
+            mark = now;
+        }
+        Routines.Tick();
+        Part("routines");
+        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+        Part("tweens");
+        RefreshIteration();
+        foreach (var b in _lateUpdaters)
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            RunLateUpdate(b);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(b.GetType(), "LateUpdate", now - mark);
+            mark = now;
+        }
+        Services.Audio.Update();
+        Part("audio");
+        EndOfFrame();
+        Input.EndFrame();
+        Gamepad.EndFrame();
+        Part("end of frame");
     }
 
     private void RunStarts()

@@ -46,15 +46,26 @@ public interface IGameHost
     void Quit(int exitCode = 0);
 }
 
-/// <summary>The game's own quit request, reachable from game code without knowing the host.</summary>
+/// <summary>The game's own quit request and frame rate, for the current engine's host, reachable from game code without knowing the host.</summary>
 public static class Application
 {
-    internal static IGameHost? Host { get; set; }
+    internal static IGameHost? Host => Engine.Current?.Host;
 
     public static void Quit() => Host?.Quit();
 
-    public static void Attach(IGameHost host) => Host = host;
+    /// <summary>Makes the host the one its engine's quit requests go to.</summary>
+    public static void Attach(IGameHost host) => host.Engine.Host = host;
+
+    [ThreadStatic] private static int _detachedRate;
 
     /// <summary>Desktop: the window frames at 60 per second.</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate
+    {
+        get => Engine.Current is { } e ? e.TargetFrameRate : (_detachedRate > 0 ? _detachedRate : 60);
+        set
+        {
+            if (Engine.Current is { } e) e.TargetFrameRate = value;
+            else _detachedRate = value;
+        }
+    }
 }

@@ -1,16 +1,49 @@
 namespace Runway.Platform;
 
-/// <summary>One place for diagnostic lines; the host decides where they go. Lines carry no behaviour.</summary>
+/// <summary>
+/// One place for diagnostic lines; the host decides where they go. Lines carry no behaviour. An
+/// engine keeps its own once-only memory, and a sink or verbosity set while it is current; otherwise
+/// it writes where the process does (set with no engine current, at start-up).
+/// </summary>
 public static class Log
 {
+    /// <summary>Where one engine's lines go; unset parts fall back to the process's.</summary>
+    internal sealed class State
+    {
+        public Action<string>? sink;
+        public bool? verbose;
+        public readonly HashSet<string> once = new();
+    }
+
 #pragma warning disable RS0030 // The log owns the standard error stream.
-    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+    private static Action<string> _processSink = line => Console.Error.WriteLine(line);
 #pragma warning restore RS0030
+    private static bool _processVerbose;
+    private static readonly HashSet<string> _processOnce = new();
+
+    private static Engine? E => Engine.Current;
+
+    public static Action<string> Sink
+    {
+        get => E?.LogState.sink ?? _processSink;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (E is { } e) e.LogState.sink = value;
+            else _processSink = value;
+        }
+    }
 
     /// <summary>When false, informational lines are dropped (warnings and errors still show).</summary>
-    public static bool Verbose { get; set; }
-
-    private static readonly HashSet<string> _once = new();
+    public static bool Verbose
+    {
+        get => E?.LogState.verbose ?? _processVerbose;
+        set
+        {
+            if (E is { } e) e.LogState.verbose = value;
+            else _processVerbose = value;
+        }
+    }
 
     public static void Info(string message) { if (Verbose) Sink("info: " + message); }
     public static void Warning(string message) => Sink("warning: " + message);
@@ -19,7 +52,8 @@ public static class Log
     /// <summary>A warning shown once per distinct text (missing sprites, unparsable dates).</summary>
     public static void WarningOnce(string message)
     {
-        lock (_once) { if (!_once.Add(message)) return; }
+        var once = E?.LogState.once ?? _processOnce;
+        lock (once) { if (!once.Add(message)) return; }
         Warning(message);
     }
 

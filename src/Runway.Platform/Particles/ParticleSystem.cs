@@ -46,7 +46,10 @@ public sealed class ParticleSystem : Behaviour
         public Color Color;
     }
 
-    private static uint _instances;
+    [ThreadStatic] private static uint _detachedInstances;
+
+    // Each system seeds its generator from its engine's count, so a replay draws the same sparks.
+    private static uint NextInstance() => Engine.Current is { } e ? ++e.ParticleSystems : ++_detachedInstances;
 
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -56,7 +59,7 @@ public sealed class ParticleSystem : Behaviour
     private uint _rng;
     private ParticleSystemRenderer? _renderer, _copiedRenderer;
 
-    public ParticleSystem() => _rng = Mix(++_instances);
+    public ParticleSystem() => _rng = Mix(NextInstance());
 
     // ---------- main ----------
 
@@ -184,7 +187,7 @@ public sealed class ParticleSystem : Behaviour
         _copiedRenderer = _renderer;
         _renderer = null;
         _playing = _emitting = false;
-        _rng = Mix(++_instances);
+        _rng = Mix(NextInstance());
     }
 
     protected override void Update()

@@ -2,17 +2,27 @@ using System.Numerics;
 
 namespace Runway.Platform;
 
-/// <summary>Assets by path, served lazily by the content provider.</summary>
+/// <summary>Assets by path, served lazily by the current engine's content provider (its <see cref="EngineServices.Resources"/>).</summary>
 public static class Resources
 {
-    private static IResourceProvider _provider = new EmptyProvider();
+    private static IResourceProvider _default = new EmptyProvider();
     private static readonly Dictionary<string, Sprite> _placeholders = new();
     private static Texture? _placeholderTexture;
+
+    /// <summary>The provider a new engine starts with: set it with no engine current (at start-up).</summary>
+    public static IResourceProvider Default => _default;
+
+    private static IResourceProvider _provider => Engine.Current?.Services.Resources ?? _default;
 
     public static IResourceProvider Provider
     {
         get => _provider;
-        set => _provider = value ?? new EmptyProvider();
+        set
+        {
+            var provider = value ?? new EmptyProvider();
+            if (Engine.Current is { } engine) engine.Services.Resources = provider;
+            else _default = provider;
+        }
     }
 
     /// <summary>
@@ -39,11 +49,14 @@ public static class Resources
         }
     }
 
-    public static AudioClip? LoadClip(string path)
+    public static AudioClip? LoadClip(string path) => LoadClip(path, _provider);
+
+    /// <summary>A clip from the given provider: for work off the frame thread, which has no current engine.</summary>
+    public static AudioClip? LoadClip(string path, IResourceProvider provider)
     {
         try
         {
-            var clip = _provider.LoadClip(path);
+            var clip = provider.LoadClip(path);
             if (clip == null) Log.WarningOnce($"no sound at '{path}'");
             return clip;
         }
@@ -58,10 +71,11 @@ public static class Resources
 
     private static Sprite Placeholder(string path)
     {
+        // Each engine hears of a missing sprite once, though the placeholder is shared.
+        Log.WarningOnce($"no sprite at '{path}'; showing a placeholder");
         lock (_placeholders)
         {
             if (_placeholders.TryGetValue(path, out var s)) return s;
-            Log.WarningOnce($"no sprite at '{path}'; showing a placeholder");
             _placeholderTexture ??= MakeChecker();
             s = new Sprite(path, _placeholderTexture, new PixelRect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f) { isPlaceholder = true };
             _placeholders[path] = s;

@@ -33,7 +33,7 @@ public interface IDeviceService
 /// <summary>Every service a game reaches through the engine, with doubles for tests.</summary>
 public sealed class EngineServices
 {
-    public IResourceProvider Resources { get; set; } = Platform.Resources.Provider;
+    public IResourceProvider Resources { get; set; } = Platform.Resources.Default;
     public IProgressStore Store { get; set; } = new MemoryProgressStore();
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
     public IAdvertService Adverts { get; set; } = new RecordingAdverts();

@@ -1,50 +1,65 @@
 namespace Runway.Platform;
 
-/// <summary>The game's view of the progress store; the host installs the real store at start.</summary>
+/// <summary>
+/// The game's view of the current engine's progress store (its <see cref="EngineServices.Store"/>);
+/// the host installs the real store at start. Code running with no engine uses a memory store of its own thread.
+/// </summary>
 public static class PlayerPrefs
 {
-    private static IProgressStore _store = new MemoryProgressStore();
-    // The change a rule has begun: reads and writes go through it until it is committed or dropped.
-    private static PrefsChange? _change;
+    /// <summary>One engine's open change, if a rule has begun one.</summary>
+    internal sealed class State
+    {
+        // The change a rule has begun: reads and writes go through it until it is committed or dropped.
+        public PrefsChange? change;
+    }
+
+    [ThreadStatic] private static IProgressStore? _detachedStore;
+    [ThreadStatic] private static State? _detached;
+
+    private static State S => Engine.Current?.PrefsState ?? (_detached ??= new State());
+
+    private static IProgressStore Current => Engine.Current?.Services.Store ?? (_detachedStore ??= new MemoryProgressStore());
 
     public static IProgressStore Store
     {
-        get => _store;
+        get => Current;
         set
         {
-            _store = value ?? throw new ArgumentNullException(nameof(value));
-            _change = null;
+            ArgumentNullException.ThrowIfNull(value);
+            if (Engine.Current is { } engine) engine.Services.Store = value;
+            else _detachedStore = value;
+            S.change = null;
         }
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        _change != null ? _change.GetInt(key, defaultValue) : _store.GetInt(key, defaultValue);
+        S.change is { } c ? c.GetInt(key, defaultValue) : Current.GetInt(key, defaultValue);
 
     public static string GetString(string key, string defaultValue = "") =>
-        _change != null ? _change.GetString(key, defaultValue) : _store.GetString(key, defaultValue);
+        S.change is { } c ? c.GetString(key, defaultValue) : Current.GetString(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        _change != null ? _change.GetFloat(key, defaultValue) : _store.GetFloat(key, defaultValue);
+        S.change is { } c ? c.GetFloat(key, defaultValue) : Current.GetFloat(key, defaultValue);
 
     public static void SetInt(string key, int value)
     {
-        if (_change != null) _change.SetInt(key, value);
-        else _store.SetInt(key, value);
+        if (S.change is { } c) c.SetInt(key, value);
+        else Current.SetInt(key, value);
     }
 
     public static void SetString(string key, string value)
     {
-        if (_change != null) _change.SetString(key, value);
-        else _store.SetString(key, value);
+        if (S.change is { } c) c.SetString(key, value);
+        else Current.SetString(key, value);
     }
 
     public static void SetFloat(string key, float value)
     {
-        if (_change != null) _change.SetFloat(key, value);
-        else _store.SetFloat(key, value);
+        if (S.change is { } c) c.SetFloat(key, value);
+        else Current.SetFloat(key, value);
     }
 
-    public static bool HasKey(string key) => _change != null ? _change.HasKey(key) : _store.HasKey(key);
+    public static bool HasKey(string key) => S.change is { } c ? c.HasKey(key) : Current.HasKey(key);
 
     /// <summary>
     /// Begins a change of keys that belong together (a fee and the match it pays for): every
@@ -54,18 +69,20 @@ public static class PlayerPrefs
     /// </summary>
     public static PrefsScope Begin()
     {
-        if (_change != null) return new PrefsScope(null);
-        _change = new PrefsChange(_store);
-        return new PrefsScope(_change);
+        var s = S;
+        if (s.change != null) return new PrefsScope(null);
+        s.change = new PrefsChange(Current);
+        return new PrefsScope(s.change);
     }
 
     /// <summary>Whether a change is open (tests, and rules that must not start a second one).</summary>
-    public static bool InChange => _change != null;
+    public static bool InChange => S.change != null;
 
     internal static void End(PrefsChange change, bool commit)
     {
-        if (!ReferenceEquals(_change, change)) return;
-        _change = null;
+        var s = S;
+        if (!ReferenceEquals(s.change, change)) return;
+        s.change = null;
         if (commit) change.Commit();
     }
 }

@@ -47,6 +47,9 @@ internal sealed unsafe class WriteLog : IDisposable
     private int _tail;
     private int _count;
     private ulong _nextSequence;
+    // For the kill test in CI: the process kills itself (SIGKILL) just before copying this record
+    // of the run, counted from 1; 0 never. Read once from RUNWAY_KILL_AT_RECORD.
+    private long _killBefore = KillAtRecord();
 
     private WriteLog(FileStream file, int regionBytes, ulong nextSequence)
     {
@@ -243,6 +246,7 @@ internal sealed unsafe class WriteLog : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(in StoreEntry entry, int bytes, bool moreFollow = false)
     {
+        if (_killBefore > 0 && --_killBefore == 0) KillSelf();
         var region = _base + FileHeaderBytes + (long)_active * _regionBytes;
         if (!_activeOpen)
         {
@@ -334,6 +338,17 @@ internal sealed unsafe class WriteLog : IDisposable
         long bytes = FileBytes(_regionBytes);
         for (long at = 0; at < bytes; at += Environment.SystemPageSize)
             Volatile.Write(ref *(_base + at), Volatile.Read(ref *(_base + at)));
+    }
+
+    private static long KillAtRecord() =>
+        long.TryParse(Environment.GetEnvironmentVariable("RUNWAY_KILL_AT_RECORD"), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out long n) ? n : 0;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void KillSelf()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        self.Kill();
     }
 
     public void Dispose()

@@ -286,6 +286,9 @@ public sealed class EventSystem
             Execute<IInitializePotentialDragHandler>(_data.pointerDrag, h => h.OnInitializePotentialDrag(_data));
     }
 
+    // Made once: a drag is delivered every frame the pointer moves.
+    private Action<IDragHandler>? _onDrag;
+
     private void Drag()
     {
         var drag = _data.pointerDrag;
@@ -305,11 +308,11 @@ public sealed class EventSystem
             // The whole movement since the press is delivered with the first drag event.
             var moved = _data.delta;
             _data.delta = _data.position - _data.pressPosition;
-            Execute<IDragHandler>(drag, h => h.OnDrag(_data));
+            Execute(drag, _onDrag ??= h => h.OnDrag(_data));
             _data.delta = moved;
             return;
         }
-        if (_data.delta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(_data));
+        if (_data.delta != Vector2.Zero) Execute(drag, _onDrag ??= h => h.OnDrag(_data));
     }
 
     private void Release(GameObject? hit, bool interactable)
@@ -351,17 +354,21 @@ public sealed class EventSystem
     internal static bool Execute<T>(GameObject? go, Action<T> call) where T : class
     {
         if (go == null || go.IsDestroyed || !go.activeInHierarchy) return false;
-        T[]? handlers = null;
+        // Handlers are gathered before any runs (a handler may change the components); the usual
+        // single one needs no array, so a drag delivered every frame allocates nothing.
+        T? first = null;
+        T[]? more = null;
         int n = 0;
         foreach (var c in go.components)
         {
             if (c is not T h || !Accepts(c)) continue;
-            handlers ??= new T[go.components.Count];
-            handlers[n++] = h;
+            if (n == 0) first = h;
+            else (more ??= new T[go.components.Count])[n - 1] = h;
+            n++;
         }
         for (int i = 0; i < n; i++)
         {
-            var h = handlers![i];
+            var h = i == 0 ? first! : more![i - 1];
             if (h is Behaviour b && !b.isActiveAndEnabled) continue;
             try { call(h); }
             catch (Exception e)

@@ -20,11 +20,36 @@ public sealed class InputField : Selectable
     private CloneLink<Text> _textComponent, _placeholder;
     private double _blinkStart;
 
-    private static string _clipboard = "";
+    /// <summary>One engine's clipboard: its own text until the window host points the hooks at the system clipboard.</summary>
+    internal sealed class Clipboard
+    {
+        public string text = "";
+        public Func<string> read;
+        public Action<string> write;
 
-    /// <summary>Clipboard hooks; the window host points them at the system clipboard.</summary>
-    public static Func<string> ClipboardRead { get; set; } = () => _clipboard ?? "";
-    public static Action<string> ClipboardWrite { get; set; } = s => _clipboard = s;
+        public Clipboard()
+        {
+            read = () => text ?? "";
+            write = s => text = s;
+        }
+    }
+
+    [ThreadStatic] private static Clipboard? _detachedClipboard;
+
+    private static Clipboard Clip => Engine.Current?.ClipboardState ?? (_detachedClipboard ??= new Clipboard());
+
+    /// <summary>Clipboard hooks of the current engine; the window host points them at the system clipboard.</summary>
+    public static Func<string> ClipboardRead
+    {
+        get => Clip.read;
+        set => Clip.read = value;
+    }
+
+    public static Action<string> ClipboardWrite
+    {
+        get => Clip.write;
+        set => Clip.write = value;
+    }
 
     public InputField()
     {

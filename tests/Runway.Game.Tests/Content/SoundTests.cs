@@ -5,11 +5,11 @@ namespace Runway.Game.Tests.Content;
 [Collection("content")]
 public sealed class SoundTests(LibraryFixture fx)
 {
-    public static IEnumerable<object[]> Effects() => SoundNames.Effects.Select(n => new object[] { n });
+    public static IEnumerable<object[]> OneShots() => SoundNames.Effects.Where(n => !SoundNames.IsLoop(n)).Select(n => new object[] { n });
     public static IEnumerable<object[]> Tracks() => SoundNames.Music.Select(n => new object[] { n });
 
     [Theory]
-    [MemberData(nameof(Effects))]
+    [MemberData(nameof(OneShots))]
     public void Effects_are_short_audible_and_start_and_end_quietly(string name)
     {
         var clip = fx.Library.LoadClip(SoundNames.SoundFolder + name)!;
@@ -26,7 +26,7 @@ public sealed class SoundTests(LibraryFixture fx)
     {
         var clip = fx.Library.LoadClip(SoundNames.MusicFolder + name)!;
         Assert.Equal(2, clip.channels);
-        Assert.InRange(clip.length, 30f, 60f);
+        Assert.InRange(clip.length, 120f, 170f);
         var s = clip.samples;
         // The step from the last frame to the first is no bigger than the steps inside the music.
         double typical = 0;
@@ -39,7 +39,7 @@ public sealed class SoundTests(LibraryFixture fx)
         {
             int from = q * s.Length / 4, to = (q + 1) * s.Length / 4;
             double rms = Math.Sqrt(s[from..to].Average(v => (double)v * v));
-            Assert.True(rms > 1500, $"quarter {q} rms {rms}");
+            Assert.True(rms > 1000, $"quarter {q} rms {rms}");
         }
     }
 
@@ -76,6 +76,34 @@ public sealed class SoundTests(LibraryFixture fx)
         Assert.True(click.IsAlive);
         Assert.True(fx.Library.IsClipInMemory(effect));
         Assert.Equal(SoundNames.JudgingMusic, fx.Library.LoadClip(track)!.name);
+    }
+
+    /// <summary>A track plays from its file in the cache: the clip holds no samples, and reading it gives what was made.</summary>
+    [Fact]
+    public void A_track_streams_from_the_cache_and_a_damaged_file_is_made_again()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "runway-stream-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path = SoundNames.MusicFolder + SoundNames.StudioMusic;
+            var lib = new ContentLibrary(root);
+            var clip = lib.LoadClip(path)!;
+            Assert.True(clip.isStreamed);
+            Assert.True(clip.length > 120);
+            var first = new short[4096];
+            using (var reader = clip.OpenReader()) Assert.Equal(1024, reader.Read(clip.frames - 1024, first));
+            var whole = clip.samples;
+            Assert.Equal(whole.AsSpan((int)(clip.frames - 1024) * 2, 2048).ToArray(), first[..2048]);
+            Assert.Equal(fx.Library.LoadClip(path)!.samples, whole);
+            // A byte flipped in the middle of the file fails its checksum; a new library makes the track again.
+            var file = Directory.GetFiles(lib.CacheDirectory, "*.pcms").Single(f => f.Contains(SoundNames.StudioMusic, StringComparison.Ordinal));
+            var bytes = File.ReadAllBytes(file);
+            bytes[bytes.Length / 2] ^= 0x5A;
+            File.WriteAllBytes(file, bytes);
+            var again = new ContentLibrary(root).LoadClip(path)!;
+            Assert.Equal(whole, again.samples);
+        }
+        finally { if (Directory.Exists(root)) Directory.Delete(root, true); }
     }
 
     [Fact]

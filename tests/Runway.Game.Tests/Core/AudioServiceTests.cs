@@ -91,7 +91,10 @@ public class AudioServiceTests : GameFixture
         try
         {
             var ps = PlaySound.Instance!;
+            // Every track loaded once first, so what a missing track says on its first load stays out of the lines.
+            PlaySound.SwitchMusic(2, 0);
             PlaySound.SwitchMusic(0);
+            _ = ps.bgMusicGamplay;
             lines.Clear();
             var pop = Sfx("Pop");
             ps.PlaySfx(pop);

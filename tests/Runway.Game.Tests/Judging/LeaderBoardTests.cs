@@ -48,7 +48,8 @@ public sealed class LeaderBoardTests : FrontendFixture
         var rows = Rows();
         var ranks = rows.Select(r => int.Parse(TextAt(r, "Rank", 0), CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(ranks.OrderBy(x => x), ranks);
-        Assert.Equal(Enumerable.Range(1, rows.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)), rows.Select(r => TextAt(r, "Icon", 1, 0)));
+        // The list's own places read "#1", "#2" …, told apart from the world rank.
+        Assert.Equal(Enumerable.Range(1, rows.Count).Select(n => "#" + n.ToString(CultureInfo.InvariantCulture)), rows.Select(r => TextAt(r, "Icon", 1, 0)));
         var user = Assert.Single(rows, r => TextAt(r, "DistinctValue") == "User");
         Assert.Equal(shown.ToString(CultureInfo.InvariantCulture), TextAt(user, "Rank", 0));
         Assert.Equal("Zoe", TextAt(user, "Name"));
@@ -81,7 +82,7 @@ public sealed class LeaderBoardTests : FrontendFixture
         board.BoardOn_fun();
         RunFor(0.7);
         var rows = Rows();
-        Assert.Equal("1", TextAt(rows[0], "Icon", 1, 0));
+        Assert.Equal("#1", TextAt(rows[0], "Icon", 1, 0));
         Assert.Equal(LeaderBoardManager.instance!.players.Count, rows.Count);
         var user = Assert.Single(rows, r => TextAt(r, "DistinctValue") == "User");
         Assert.Equal("497", TextAt(user, "Rank", 0));

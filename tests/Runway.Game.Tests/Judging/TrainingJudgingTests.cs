@@ -202,4 +202,35 @@ public class TrainingJudgingTests : StudioFixture
         RunFor(0.7);
         Assert.False(count.isPlaying);
     }
+
+    [Fact]
+    public void The_music_steps_aside_under_the_count_and_glides_back()
+    {
+        JudgeLook(true, true, Piece.Off, false, false, Piece.Off);
+        var music = PlaySound.Instance!.MusicSource!;
+        float level = music.volume;
+        Assert.Equal(1f, PlaySound.Instance.MusicDuckGain);
+        RunFor(3.2);
+        var count = Studio.SoundObj!.transform.GetChild(StudioIndex.Sound.JudgeCount).gameObject.GetComponent<AudioSource>()!;
+        Assert.True(count.isPlaying);
+        float lowest = level;
+        while (count.isPlaying)
+        {
+            Step();
+            lowest = MathF.Min(lowest, music.volume);
+        }
+        // Down by a few dB under the count, never further than the duck goes.
+        Assert.InRange(20 * MathF.Log10(lowest / level), MusicDuck.DepthDb - 0.01f, MusicDuck.DepthDb + 1.5f);
+        // On its way back, frame by frame, never a step an ear would catch.
+        float last = music.volume, jump = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            Step();
+            jump = MathF.Max(jump, MathF.Abs(20 * MathF.Log10(music.volume / last)));
+            last = music.volume;
+        }
+        Assert.True(jump < 0.5f, $"{jump:0.00} dB in one frame");
+        RunFor(0.5);
+        Assert.Equal(level, music.volume, 4);
+    }
 }

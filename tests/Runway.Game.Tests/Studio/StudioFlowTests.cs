@@ -330,20 +330,29 @@ public class StudioFlowTests : StudioFixture
     [InlineData(1400, 3040, 0.942f, 0.9742886f)]
     [InlineData(1640, 720, 0.942f, 0.8525026f)]
     [InlineData(2340, 1080, 1f, 0.9137078f)]
-    public void Masks_fit_the_screen_by_its_size(int height, int width, float b, float e)
+    public void The_fit_table_gives_each_listed_screen_its_row_and_any_other_the_last(int height, int width, float b, float e)
     {
         var fit = FrameAdjust.For(height, width);
         Assert.Equal(b, fit.b);
         Assert.Equal(e, fit.e);
-        // The window's long side is the table's height.
-        Screen.SetSize(height, width);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1600, 900, 1600, 900)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(2000, 900, 1600, 900)]    // a wide window: bars at the sides
+    [InlineData(1600, 1200, 1600, 900)]   // a tall one: bars above and below
+    public void The_masks_fit_the_letterboxed_picture_so_every_window_frames_the_face_alike(int windowW, int windowH, int areaW, int areaH)
+    {
+        Screen.SetSize(windowW, windowH);
         try { LoadStudio(); }
         finally { Screen.SetSize((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight); }
         var adjust = engine.FindByPath("FrameAdjust", true)!.GetComponent<FrameAdjust>()!;
-        Assert.Equal((height, width), (adjust.ScreenHeight, adjust.ScreenWidth));
+        Assert.Equal((areaW, areaH), (adjust.ScreenHeight, adjust.ScreenWidth));
         var mask = Buy.ObjMasking!.transform.GetChild(StudioIndex.Masks.FaceMask);
-        Assert.Equal(new Vector3(-0.125f, b, 0), mask.localPosition);
-        Assert.Equal(e, mask.localScale.X);
+        Assert.Equal(new Vector3(-0.125f, 0.942f, 0), mask.localPosition);
+        Assert.Equal(0.9992704f, mask.localScale.X);
     }
 
     [Fact]

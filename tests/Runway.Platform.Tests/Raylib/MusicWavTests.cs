@@ -18,6 +18,13 @@ public class MusicWavTests
             for (int c = 0; c < channels; c++)
                 Assert.Equal(samples[(from + f) % frames * channels + c], block[f * channels + c]);
         Assert.Equal((from + blockFrames) % frames, next);
+        // A streamed track's reader goes round the same way.
+        var clip = new AudioClip("loop", 44100, channels, samples);
+        using var reader = clip.OpenReader();
+        var streamed = new short[blockFrames * channels];
+        long after = RaylibAudioDevice.ReadLooped(reader, frames, channels, from, streamed);
+        Assert.Equal(block, streamed);
+        Assert.Equal(next, after);
     }
 
     [Fact]

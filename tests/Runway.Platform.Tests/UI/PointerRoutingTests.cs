@@ -310,4 +310,24 @@ public class WindowEventFeedTests : UiFixture
         Assert.Equal((2, 1), (clicks, backs));
         Assert.False(Input.GetKey(KeyCode.Escape));
     }
+
+    private sealed class Follower : Behaviour, IDragHandler
+    {
+        public int drags;
+        public void OnDrag(PointerEventData eventData) => drags++;
+    }
+
+    /// <summary>A held drag is delivered every frame the pointer moves; those frames must allocate nothing.</summary>
+    [Fact]
+    public void A_drag_held_over_many_frames_allocates_nothing()
+    {
+        var follower = Box("Brush", NewCanvas(), 0, 0).gameObject.AddComponent<Follower>();
+        Pointer(0, 0, held: true);
+        for (int i = 1; i <= 20; i++) Pointer(i * 3, 0, held: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 21; i <= 80; i++) Pointer(i * 3, 0, held: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(follower.drags >= 60, $"only {follower.drags} drags arrived");
+        Assert.Equal(0, allocated);
+    }
 }
