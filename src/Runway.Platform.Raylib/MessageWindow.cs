@@ -20,7 +20,7 @@ public static class MessageWindow
     private static readonly Raylib_cs.Color ButtonLit = new(250, 110, 182, 255);
 
     /// <summary>Shows <paramref name="heading"/>, <paramref name="reason"/> and an optional last line until dismissed; false when no window could open.</summary>
-    public static bool Show(string heading, string reason, string? footnote)
+    public static bool Present(string heading, string reason, string? footnote)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);

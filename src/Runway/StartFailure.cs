@@ -22,7 +22,7 @@ internal static partial class StartFailure
     {
         Console.Error.WriteLine(line);
         var log = WriteLog(settings.DataDir, reason, exitCode, detail);
-        if (WantsWindow(settings)) Show(reason, log, canOpenWindow);
+        if (WantsWindow(settings)) TellPlayer(reason, log, canOpenWindow);
         return exitCode;
     }
 
@@ -31,13 +31,13 @@ internal static partial class StartFailure
         !settings.Headless && settings.Script == null && !settings.ExitAfterFirstFrame
         && OperatingSystem.IsLinux() && !IsTerminal(0) && !IsTerminal(2);
 
-    private static void Show(string reason, string? log, bool canOpenWindow)
+    private static void TellPlayer(string reason, string? log, bool canOpenWindow)
     {
         const string heading = "Runway Duel could not start";
         string footnote = log == null ? "No log could be written." : $"Details are in {log}";
         try
         {
-            if (canOpenWindow && MessageWindow.Show(heading, reason, footnote)) return;
+            if (canOpenWindow && MessageWindow.Present(heading, reason, footnote)) return;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
