@@ -74,9 +74,21 @@ internal static class Ink
         return path;
     }
 
-    public static SKPath Union(SKPath a, SKPath b) => a.Op(b, SKPathOp.Union) ?? a;
-    public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? a;
-    public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
+    public static SKPath Union(SKPath a, SKPath b) => Op(a, b, SKPathOp.Union) ?? a;
+    public static SKPath Minus(SKPath a, SKPath b) => Op(a, b, SKPathOp.Difference) ?? a;
+    public static SKPath Intersect(SKPath a, SKPath b) => Op(a, b, SKPathOp.Intersect) ?? new SKPath();
+
+    /// <summary>
+    /// The native op reads both paths by handle only. Callers pass temporaries (<c>Minus(p, Moved(p, ...))</c>):
+    /// unheld, a collection on another drawing thread could finalize one while the op still walks it.
+    /// </summary>
+    private static SKPath? Op(SKPath a, SKPath b, SKPathOp op)
+    {
+        var result = a.Op(b, op);
+        GC.KeepAlive(a);
+        GC.KeepAlive(b);
+        return result;
+    }
 
     public static SKPath Moved(SKPath p, float dx, float dy)
     {
