@@ -10,8 +10,9 @@ internal sealed class BenchResults
     public const string MakeUp = "GamePlay make-up";
     public const string DressUp = "GamePlay dress-up";
     public const string Events = "EventsScene";
+    public const string Lookbook = "Lookbook";
 
-    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Events };
+    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Events, Lookbook };
 
     /// <summary>Frame times through the engine and of raw Raylib drawing the same list, in the same window.</summary>
     public Dictionary<string, (Timings engine, Timings raw)> Frames { get; } = new();
@@ -32,6 +33,9 @@ internal sealed class BenchResults
     public (double p99Us, double maxUs, string line)? Store { get; set; }
 
     public double? WarmStartMs { get; set; }
+
+    /// <summary>Frames of scrolling the lookbook's whole grid of 500 looks, and raw Raylib drawing the same frames.</summary>
+    public (Timings engine, Timings raw)? Scroll { get; set; }
 
     /// <summary>Whole plays in the window, by name: true peak memory, per-scene peaks and garbage.</summary>
     public Dictionary<string, WholePlayBench.PlaySummary> Plays { get; } = new();

@@ -111,6 +111,8 @@ public static class PaintBench
 
         public void Restart()
         {
+            // The studio keeps a bounded undo history whose canvases are reused; taking the steps back here does the same.
+            while (_area.canUndo) _area.Undo();
             _painter.ClearCanvas();
             _card.ResetCard();
             Press();

@@ -1,9 +1,9 @@
 #pragma warning disable RS0030 // The benchmark report goes to the console, dated by the wall clock.
 using Runway.Bench;
 
-// Sections by name (cpu render startup store paint memory garbage idle atlas play plays scenes table); all when none is given.
+// Sections by name (cpu render startup store paint memory garbage idle atlas play plays scenes lookbook table); all when none is given.
 // `table` alone runs the sections it sums up. The window parts need a display: run under xvfb-run on a machine without one.
-var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle", "atlas", "play", "plays", "scenes", "table" };
+var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle", "atlas", "play", "plays", "scenes", "lookbook", "table" };
 var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
 if (chosen.Length == 1 && chosen[0] == "table") chosen = TableBench.Sources.Append("table").ToArray();
 var unknown = chosen.Except(known).ToArray();
@@ -54,6 +54,11 @@ if (chosen.Contains("scenes"))
 {
     if (display) SceneFrameBench.Run(output, results);
     else output.WriteLine("scenes: skipped, no display (run under xvfb-run)");
+}
+if (chosen.Contains("lookbook"))
+{
+    if (display) LookbookBench.Run(output, results);
+    else output.WriteLine("lookbook: skipped, no display (run under xvfb-run)");
 }
 if (chosen.Contains("table")) TableBench.Print(output, results);
 return 0;

@@ -12,7 +12,7 @@ public static class TableBench
     private const double StoreP99BudgetUs = 100, StoreMaxBudgetUs = 1000, IdleShareOfBusy = 0.1;
 
     /// <summary>The sections whose figures fill the table.</summary>
-    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "plays", "scenes" };
+    public static IReadOnlyList<string> Sources { get; } = new[] { "startup", "garbage", "idle", "atlas", "play", "plays", "scenes", "lookbook" };
 
     internal static void Print(TextWriter output, BenchResults r)
     {

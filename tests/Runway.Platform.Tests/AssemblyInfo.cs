@@ -1,3 +1,2 @@
-// Engine clock, input and store are process-wide, so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
-
+// Each test builds its own engine, and the engine owns its clock, input, store and scenes, so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

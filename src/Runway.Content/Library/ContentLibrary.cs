@@ -182,9 +182,18 @@ public sealed class ContentLibrary : IResourceProvider
         var work = pages.Select(p => (Action)(() => WarmPage(p)))
             .Concat(sounds.Select(s => (Action)(() =>
             {
-                var m = s.Make();
-                if (s.Streamed) _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Samples);
-                else _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples);
+                if (!s.Streamed)
+                {
+                    var m = s.Make();
+                    _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples);
+                    return;
+                }
+                // A track's synthesis holds tens of MB while it runs: one at a time keeps a first start's peak down.
+                lock (_trackGate)
+                {
+                    var m = s.Make();
+                    _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Samples);
+                }
             })))
             .ToList();
         var order = sounds.Select(s => (w: 10_000_000L, i: pages.Count + sounds.IndexOf(s)))
@@ -197,6 +206,8 @@ public sealed class ContentLibrary : IResourceProvider
             progress?.Report(Interlocked.Increment(ref done) / (float)total);
         });
     }, ct);
+
+    private readonly object _trackGate = new();
 
     private void WarmPage(ArtPage page)
     {

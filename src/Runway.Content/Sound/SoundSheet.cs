@@ -12,9 +12,10 @@ namespace Runway.Content;
 public static class SoundSheet
 {
     private static readonly float[] Dash3x3 = { 3f, 3f };
+    private static readonly (float hz, string label)[] GridLines = { (100f, "100"), (1000f, "1k"), (12000f, "12k") };
     private static readonly float[] Dash5x4 = { 5f, 4f };
     private const int Row = 132;
-    private const int Head = 96;
+    private const int Head = 114;
     private const int NameW = 170, WaveW = 760, SpectrumW = 380, EndsW = 200, FigW = 300, Pad = 10;
     private const int Width = NameW + WaveW + SpectrumW + EndsW + FigW + Pad * 6;
     private const int PlotH = Row - 30;
@@ -63,13 +64,14 @@ public static class SoundSheet
             using var ink = new SKPaint { Color = InkC, IsAntialias = true };
             c.DrawText($"sounds  ({rows.Count})", 12, 34, SKTextAlign.Left, title, ink);
             c.DrawText($"plan (K-weighted, BS.1770): effects {SoundStats.EffectLufs:0} LUFS ± {SoundStats.EffectWindowLu} LU over their active part; music integrated {SoundStats.MusicLufs:0} LUFS " +
-                $"({SoundStats.MusicUnderLu:0} LU under, {SoundStats.MusicUnderMinLu:0} to {SoundStats.MusicUnderMaxLu:0} allowed); true peak ≤ {SoundStats.TruePeakCeilingDb:0} dBTP (4× oversampled); " +
-                $"above 12 kHz ≤ {SoundStats.HighShareMax:0%} ({SoundStats.BrightHighShareMax:0%} for {string.Join(", ", SoundNames.Bright)}); |DC| ≤ {SoundStats.MaxDc:0}; " +
-                $"loops: seam ≤ {SoundStats.MaxSeamRatio} × median step, no dip under {SoundStats.MinSeamDip:0.0} of the quietest 5 ms.",
-                12, 60, SKTextAlign.Left, small, ink);
-            c.DrawText("waveform (red: −1 dBTP ceiling, blue: K-weighted loudness as a level)", Pad + NameW + Pad, 86, SKTextAlign.Left, small, ink);
-            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB; shaded: above 12 kHz", Pad * 3 + NameW + WaveW, 86, SKTextAlign.Left, small, ink);
-            c.DrawText("one-shots: first | last 8 ms, each zoomed; loops: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 86, SKTextAlign.Left, small, ink);
+                $"({SoundStats.MusicUnderLu:0} LU under, {SoundStats.MusicUnderMinLu:0} to {SoundStats.MusicUnderMaxLu:0} allowed); true peak ≤ {SoundStats.TruePeakCeilingDb:0} dBTP (4× oversampled).",
+                12, 58, SKTextAlign.Left, small, ink);
+            c.DrawText($"above 12 kHz ≤ {SoundStats.HighShareMax:0%} of the energy ({SoundStats.BrightHighShareMax:0%} for {string.Join(", ", SoundNames.Bright)}, meant to snap); |DC| ≤ {SoundStats.MaxDc:0}; " +
+                $"loops: seam ≤ {SoundStats.MaxSeamRatio} × median step, no dip under {SoundStats.MinSeamDip:0.0} of the quietest 5 ms elsewhere.",
+                12, 78, SKTextAlign.Left, small, ink);
+            c.DrawText("waveform (red: −1 dBTP ceiling, blue: K-weighted loudness as a level)", Pad + NameW + Pad, 104, SKTextAlign.Left, small, ink);
+            c.DrawText($"spectrum {LowHz:0} Hz – {HighHz / 1000:0} kHz, 0 to {FloorDb:0} dB; shaded: above 12 kHz", Pad * 3 + NameW + WaveW, 104, SKTextAlign.Left, small, ink);
+            c.DrawText("one-shots: first | last 8 ms, each zoomed; loops: last | first 2.5 ms", Pad * 4 + NameW + WaveW + SpectrumW, 104, SKTextAlign.Left, small, ink);
             int y = Head;
             foreach (var row in rows)
             {
@@ -207,7 +209,10 @@ public static class SoundSheet
         Frame(c, r);
         using var grid = Stroke(Grid);
         float X(float hz) => r.Left + r.Width * MathF.Log(hz / LowHz) / MathF.Log(HighHz / LowHz);
-        foreach (var (hz, label) in new[] { (100f, "100"), (1000f, "1k"), (10000f, "10k") })
+        // Above 12 kHz, where only the sounds meant to sparkle may carry energy.
+        using (var band = new SKPaint { Color = Ceiling.WithAlpha(28) })
+            c.DrawRect(new SKRect(X(SoundStats.HighHz), r.Top, r.Right, r.Bottom), band);
+        foreach (var (hz, label) in GridLines)
         {
             c.DrawLine(X(hz), r.Top, X(hz), r.Bottom, grid);
             c.DrawText(label, X(hz) + 3, r.Bottom - 4, SKTextAlign.Left, font, ink);
@@ -289,7 +294,7 @@ public static class SoundSheet
         float highMax = bright ? SoundStats.BrightHighShareMax : SoundStats.HighShareMax;
         var lines = new List<(string text, bool ok)>
         {
-            (f.IsMusic ? $"loudness {f.Lufs:0.0} LUFS integrated, {under:0.0} LU under effects" : $"loudness {f.Lufs:0.0} LUFS active ({f.Lufs - target:+0.0;-0.0;0.0} LU)",
+            (f.IsMusic ? $"loudness {f.Lufs:0.0} LUFS, {under:0.0} LU under" : $"loudness {f.Lufs:0.0} LUFS active ({f.Lufs - target:+0.0;-0.0;0.0} LU)",
                 f.IsMusic ? under is >= SoundStats.MusicUnderMinLu and <= SoundStats.MusicUnderMaxLu : MathF.Abs(f.Lufs - target) <= SoundStats.EffectWindowLu),
             ($"true peak {f.TruePeakDb:0.0} dBTP (samples {f.PeakDb:0.0} dBFS)", f.TruePeakDb <= SoundStats.TruePeakCeilingDb && f.Clipped == 0),
             ($"above 12 kHz {f.HighShare:0.00%}{(bright ? " (bright)" : "")}", f.HighShare <= highMax),

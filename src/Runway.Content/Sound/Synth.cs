@@ -369,7 +369,10 @@ internal static class Synth
     /// </summary>
     private static void Limit(float[] buf, int channels, bool loops, int rate)
     {
-        if (TruePeak.Measure(buf, channels, loops) <= SoundStats.FromDb(SoundStats.LimiterCeilingDb)) return;
+        float ceiling = SoundStats.FromDb(SoundStats.LimiterCeilingDb), samplePeak = 0;
+        foreach (float v in buf) samplePeak = MathF.Max(samplePeak, MathF.Abs(v));
+        // No point between the samples rises above the highest sample times the interpolator's gain: a quiet track skips the measuring.
+        if (samplePeak * TruePeak.Gain <= ceiling || TruePeak.Measure(buf, channels, loops) <= ceiling) return;
         var limiter = new PeakLimiter(channels, rate, SoundStats.LimiterCeilingDb);
         int frames = buf.Length / channels, lat = limiter.Latency;
         const int chunk = 2048;

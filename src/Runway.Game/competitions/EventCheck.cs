@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class EventCheck : Behaviour
 {
-    public static EventCheck? instance;
+    private static readonly EngineLocal<EventCheck?> _instanceSlot = new();
+    public static EventCheck? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public enum State { Upcoming, Live, Ended, Completed }
 

@@ -10,7 +10,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class EventScript : Behaviour, IBackHandler
 {
-    public static EventScript? instance;
+    private static readonly EngineLocal<EventScript?> _instanceSlot = new();
+    public static EventScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? ExitScene_Btn, ExitEvent_Btn, StoreBackBtn;
     public Text? TotalCoins, TotalDiamonds;

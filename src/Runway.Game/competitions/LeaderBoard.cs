@@ -7,7 +7,8 @@ namespace Runway.Game;
 /// <summary>Opens the leaderboard, scrolls the player's row into view, and closes it.</summary>
 public sealed class LeaderBoard : Behaviour
 {
-    public static LeaderBoard? instance;
+    private static readonly EngineLocal<LeaderBoard?> _instanceSlot = new();
+    public static LeaderBoard? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public Transform? BoardPanel;
     public ScrollRect? scrollRect;

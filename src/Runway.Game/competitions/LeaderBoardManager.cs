@@ -8,7 +8,8 @@ namespace Runway.Game;
 /// <summary>Builds the leaderboard's rows: the player's entry from the store, every entry sorted by rank, the player's row highlighted.</summary>
 public sealed class LeaderBoardManager : Behaviour
 {
-    public static LeaderBoardManager? instance;
+    private static readonly EngineLocal<LeaderBoardManager?> _instanceSlot = new();
+    public static LeaderBoardManager? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public List<Player> players = new();
     public GameObject? playerTemplate;

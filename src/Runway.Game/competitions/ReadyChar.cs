@@ -9,7 +9,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class ReadyChar : Behaviour
 {
-    public static ReadyChar? instance;
+    private static readonly EngineLocal<ReadyChar?> _instanceSlot = new();
+    public static ReadyChar? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>The figure: its own image is the body; children 0 hair … 6 bracelet, 7 the face.</summary>
     public GameObject? CharObj;

@@ -130,46 +130,27 @@ public sealed partial class ScreenEvent
 
     private IEnumerator Rankup_Wait(int from, int to)
     {
-        var group = RankUpPanel?.GetComponent<CanvasGroup>();
-        RankUpPanel?.SetActive(true);
-        if (group != null) { group.alpha = 0; group.FadeTo(1f, 0.35f).SetEase(Ease.Linear); }
-        yield return Wait.Seconds(0.35f);
-        RankSound(RankSounds, EventScreenIndex.RankSound.BoxGrows);
-        var box = RankUpPanel?.transform.TryGetChild(EventScreenIndex.RankUp.Box);
-        if (box != null) { box.localScale = new Vector3(0, 0, 1); box.ScaleTo(1.181429f, 0.44f).SetEase(Ease.OutBack); }
-        yield return Wait.Seconds(0.44f);
-        RankSound(RankSounds, EventScreenIndex.RankSound.RankShown);
-        var holder = RankUpPanel?.transform.TryGetChild(EventScreenIndex.RankUp.Holder);
-        holder?.gameObject.SetActive(true);
-        if (!Tween.IsTweening(UpId) && holder?.TryGetChild(EventScreenIndex.RankUp.HolderArrow) is { } arrow)
-            arrow.LocalMoveY(arrow.localPosition.Y + 14f, 0.3f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetId(UpId);
-        Tween.Play(UpId);
-        RankTotal_Val = from;
-        SetText(RankUp_Txt, CareerScore.RankText(RankTotal_Val));
-        yield return Wait.Seconds(0.3f);
-        var value = holder?.TryGetChild(EventScreenIndex.RankUp.HolderValue);
-        if (!Tween.IsTweening(ValId) && value != null)
-            value.ScaleTo(1.12f, 0.1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetId(ValId);
-        Tween.Play(ValId);
-        RankSound(RankSounds, EventScreenIndex.RankSound.Counts);
-        RankUp_Txt?.CountTo(from, to, 0.2f, CareerScore.RankText);
-        yield return Wait.Seconds(0.2f);
-        RankSound(RankSounds, EventScreenIndex.RankSound.Counts, stop: true);
-        Tween.Pause(ValId);
-        if (value != null) value.localScale = Vector3.One;
-        RankTotal_Val = to;
-        SetText(RankUp_Txt, CareerScore.RankText(RankTotal_Val));
-        Log.Info("event screen: rank " + N(RankTotal_Val));
-        RankSound(RankSounds, EventScreenIndex.RankSound.Settles);
-        Confetti?.gameObject.SetActive(true);
-        Confetti?.Play();
-        yield return Wait.Seconds(1.15f);
-        Confetti?.gameObject.SetActive(false);
-        yield return Wait.Seconds(0.11f);
-        Tween.Kill(UpId);
-        Tween.Kill(ValId);
-        LeaderBoard.instance?.BoardOn_fun();
-        RankUpPanel?.SetActive(false);
+        var panel = RankUpPanel?.transform;
+        var holder = panel?.TryGetChild(EventScreenIndex.RankUp.Holder);
+        var parts = new RankUpParts(RankUpPanel, panel?.TryGetChild(EventScreenIndex.RankUp.Box), holder,
+            holder?.TryGetChild(EventScreenIndex.RankUp.HolderValue), holder?.TryGetChild(EventScreenIndex.RankUp.HolderArrow), RankUp_Txt, Confetti);
+        yield return RankUpShow.Play(parts, from, to, RankCue, v =>
+        {
+            RankTotal_Val = v;
+            if (v == to) Log.Info("event screen: rank " + N(v));
+        });
+    }
+
+    private void RankCue(RankUpCue cue, bool stop)
+    {
+        int sound = cue switch
+        {
+            RankUpCue.CardGrows => EventScreenIndex.RankSound.BoxGrows,
+            RankUpCue.RankShown => EventScreenIndex.RankSound.RankShown,
+            RankUpCue.Counting => EventScreenIndex.RankSound.Counts,
+            _ => EventScreenIndex.RankSound.Settles,
+        };
+        RankSound(RankSounds, sound, stop);
     }
 
     /// <summary>Puts the claim control back (label, grey-scale, tween) when the screen closes.</summary>

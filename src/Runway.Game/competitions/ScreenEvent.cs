@@ -16,7 +16,8 @@ public sealed class BracketSlot : Component
 /// </summary>
 public sealed partial class ScreenEvent : Behaviour, IBackHandler
 {
-    public static ScreenEvent? instance;
+    private static readonly EngineLocal<ScreenEvent?> _instanceSlot = new();
+    public static ScreenEvent? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? EventScreen;
     public Image? FlagObj, CardObj;

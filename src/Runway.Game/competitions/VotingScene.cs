@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class VotingScene : Behaviour
 {
-    public static VotingScene? instance;
+    private static readonly EngineLocal<VotingScene?> _instanceSlot = new();
+    public static VotingScene? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? CanvasVoting;
     public GameObject? VoteObj_Char;
@@ -70,20 +71,21 @@ public sealed partial class VotingScene : Behaviour
     protected override void Start()
     {
         TickShow(pay: false);
-        MainMenu.instance?.BackSteps.Add(CloseOnBack);
+        Menu?.BackSteps.Add(CloseOnBack);
     }
 
-    private static MainMenu? Menu => MainMenu.instance is { IsDestroyed: false } m ? m : null;
-    private static void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
+    /// <summary>The menu the game is played over, handed over by the builder: its sounds, bars and balances.</summary>
+    public MainMenu? Menu;
+    private void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
 
-    private static void StopSfx(int index) =>
+    private void StopSfx(int index) =>
         Menu?.SoundObj?.transform.TryGetChild(index)?.gameObject.GetComponent<AudioSource>()?.Stop();
 
     private Transform? Part(int child) => CanvasVoting?.transform.TryGetChild(child);
     private void SetPart(int child, bool on) => Part(child)?.gameObject.SetActive(on);
     private Transform? Box(int child) => Part(child)?.TryGetChild(Child.Box);
 
-    private static void ShowTopBars(bool on)
+    private void ShowTopBars(bool on)
     {
         var top = Menu?.TopPanel?.transform;
         top?.TryGetChild(MainMenuIndex.Top.CoinBar)?.gameObject.SetActive(on);

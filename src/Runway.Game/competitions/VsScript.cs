@@ -13,7 +13,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class VsScript : Behaviour
 {
-    public static VsScript? instance;
+    private static readonly EngineLocal<VsScript?> _instanceSlot = new();
+    public static VsScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? UserPanel, RandomUserPanel, Panel_Dummy;
     public Image? UserIcon, RandomIcon;

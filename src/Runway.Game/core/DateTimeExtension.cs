@@ -13,8 +13,17 @@ public static class DateTimeExtension
 {
     /// <summary>The clock the game reads; the host points it at the device service.</summary>
 #pragma warning disable RS0030 // With no engine running there is no device clock to read.
-    public static Func<DateTime> Now { get; set; } = () => Engine.Current?.Services.Device.Now ?? DateTime.Now;
+    private static readonly Func<DateTime> DeviceNow = () => Engine.Current?.Services.Device.Now ?? DateTime.Now;
 #pragma warning restore RS0030
+
+    private static readonly EngineLocal<Func<DateTime>> _now = new();
+
+    /// <summary>The current engine's clock for saved dates: its device's, unless set.</summary>
+    public static Func<DateTime> Now
+    {
+        get => _now.Value ?? DeviceNow;
+        set => _now.Value = value;
+    }
 
     public static void SaveDate(this DateTime date, string key) =>
         PlayerPrefs.SetString(key, date.ToString("o", CultureInfo.InvariantCulture));

@@ -14,7 +14,11 @@ public static class GameLinks
 {
     private static readonly string[] BuildDestinations = { "", "", "", "" };
 
-    private static readonly string[] Destinations = (string[])BuildDestinations.Clone();
+    // The process's table (what start-up sets), and an engine's own once a test or a scene sets one.
+    private static readonly string[] ProcessDestinations = (string[])BuildDestinations.Clone();
+    private static readonly EngineLocal<string[]> _engineDestinations = new();
+
+    private static string[] Destinations => _engineDestinations.Value ?? ProcessDestinations;
 
     /// <summary>The destination of a link: an address, a mail address for the feedback mail, or "" when it has none.</summary>
     public static string Destination(GameLink link) => Destinations[(int)link];
@@ -23,10 +27,18 @@ public static class GameLinks
     public static bool Has(GameLink link) => IsUsable(link, Destination(link));
 
     /// <summary>Points a link somewhere (a packaged build's destinations, or a test's); "" removes it.</summary>
-    public static void Set(GameLink link, string destination) => Destinations[(int)link] = destination?.Trim() ?? "";
+    public static void Set(GameLink link, string destination)
+    {
+        var table = Engine.Current == null ? ProcessDestinations : _engineDestinations.Value ??= (string[])ProcessDestinations.Clone();
+        table[(int)link] = destination?.Trim() ?? "";
+    }
 
-    /// <summary>Back to this build's own table.</summary>
-    public static void Reset() => BuildDestinations.CopyTo(Destinations, 0);
+    /// <summary>Back to this build's own table (for the current engine, or for the process with none running).</summary>
+    public static void Reset()
+    {
+        if (Engine.Current != null) _engineDestinations.Value = null;
+        else BuildDestinations.CopyTo(ProcessDestinations, 0);
+    }
 
     private static bool IsUsable(GameLink link, string destination)
     {

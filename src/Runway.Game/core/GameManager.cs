@@ -1,3 +1,5 @@
+using Runway.Platform;
+
 namespace Runway.Game;
 
 /// <summary>
@@ -6,15 +8,15 @@ namespace Runway.Game;
 /// </summary>
 public sealed class GameManager
 {
-    private static GameManager? _instance;
+    private static readonly EngineLocal<GameManager> _instance = new();
 
     /// <summary>The one play context, created on first use.</summary>
-    public static GameManager Instance => _instance ??= new GameManager();
+    public static GameManager Instance => _instance.Value ??= new GameManager();
 
     private GameManager() { }
 
     /// <summary>Starts a new process's worth of play context; tests only.</summary>
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => _instance.Value = null;
 
     public string? ModeName;
     public string? ThemeName;

@@ -10,7 +10,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class Helper : Behaviour
 {
-    public static Helper? Instance;
+    private static readonly EngineLocal<Helper?> _instanceSlot = new();
+    public static Helper? Instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     protected override void Awake()
     {

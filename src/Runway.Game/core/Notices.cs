@@ -10,9 +10,15 @@ namespace Runway.Game;
 /// </summary>
 public sealed class Notices : Behaviour
 {
-    private static readonly Queue<string> _pending = new();
-    private static Notices? _instance;
-    private static Engine? _owner;
+    // Each engine's messages and pill; messages told before any engine runs wait for the first one.
+    private static readonly EngineLocal<Queue<string>> _queue = new();
+    private static readonly EngineLocal<Notices> _live = new();
+    private static Queue<string> _pending => _queue.Value ??= new Queue<string>();
+    private static Notices? _instance
+    {
+        get => _live.Value;
+        set => _live.Value = value;
+    }
     private bool _showing;
 
     public const float ShowSeconds = 5f;
@@ -27,9 +33,9 @@ public sealed class Notices : Behaviour
     }
 
     /// <summary>The message on screen now, or null.</summary>
-    public static string? Current => _instance != null && !_instance.IsDestroyed && _owner == Engine.Current && _instance._showing ? _instance._text?.text : null;
+    public static string? Current => _instance != null && !_instance.IsDestroyed && _instance._showing ? _instance._text?.text : null;
 
-    internal static void ResetForTests() { _pending.Clear(); _instance = null; _owner = null; }
+    internal static void ResetForTests() { _pending.Clear(); _instance = null; }
 
     private Text? _text;
     private GameObject? _pill;
@@ -37,8 +43,10 @@ public sealed class Notices : Behaviour
     private static void Ensure()
     {
         var engine = Engine.Current;
-        if (engine == null || (_instance != null && !_instance.IsDestroyed && _owner == engine)) return;
-        _owner = engine;
+        if (engine == null || (_instance != null && !_instance.IsDestroyed)) return;
+        var early = _queue.DetachedValue;
+        if (early is { Count: > 0 })
+            while (early.Count > 0) _pending.Enqueue(early.Dequeue());
         var go = new GameObject("Notices");
         go.AddComponent<Canvas>().sortingOrder = 31000;
         _instance = go.AddComponent<Notices>();

@@ -8,11 +8,15 @@ namespace Runway.Game;
 /// </summary>
 public sealed class PlaySound : Behaviour
 {
-    public static PlaySound? Instance { get; set; }
+    private static readonly EngineLocal<PlaySound?> _instanceSlot = new();
+    public static PlaySound? Instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
-    public static bool isStopTheMusic;
-    public static bool isStopTheVolume;
-    public static bool isStopTheVibration;
+    private static readonly EngineLocal<bool> _isStopTheMusicSlot = new();
+    public static bool isStopTheMusic { get => _isStopTheMusicSlot.Value; set => _isStopTheMusicSlot.Value = value; }
+    private static readonly EngineLocal<bool> _isStopTheVolumeSlot = new();
+    public static bool isStopTheVolume { get => _isStopTheVolumeSlot.Value; set => _isStopTheVolumeSlot.Value = value; }
+    private static readonly EngineLocal<bool> _isStopTheVibrationSlot = new();
+    public static bool isStopTheVibration { get => _isStopTheVibrationSlot.Value; set => _isStopTheVibrationSlot.Value = value; }
 
     /// <summary>The tracks by selector value, read when asked for (a track not yet made is made first, so these may wait).</summary>
     public AudioClip? bgMusicMainmenu => Track(0);

@@ -10,7 +10,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class FeedbackManager : Behaviour
 {
-    public static FeedbackManager? instance;
+    private static readonly EngineLocal<FeedbackManager?> _instanceSlot = new();
+    public static FeedbackManager? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>The makers' feedback address, a setting of the build.</summary>
 

@@ -10,7 +10,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class Reward_Script : Behaviour
 {
-    public static Reward_Script? instance;
+    private static readonly EngineLocal<Reward_Script?> _instanceSlot = new();
+    public static Reward_Script? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? LuckyWheel_Btn;
     public GameObject? BGSpin;

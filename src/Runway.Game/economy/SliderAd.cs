@@ -9,10 +9,12 @@ namespace Runway.Game;
 /// </summary>
 public sealed class SliderAd : Behaviour
 {
-    public static SliderAd? instance;
+    private static readonly EngineLocal<SliderAd?> _instanceSlot = new();
+    public static SliderAd? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>Set by the results scene before it starts the marker.</summary>
-    public static bool Check;
+    private static readonly EngineLocal<bool> _checkSlot = new();
+    public static bool Check { get => _checkSlot.Value; set => _checkSlot.Value = value; }
 
     public GameObject? SliderPanel, SliderObj, AdPanel, NothankxBtn, CloseBtn;
     public bool flag;

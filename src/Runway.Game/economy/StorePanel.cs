@@ -60,10 +60,10 @@ public static class StorePanel
         ownBar.SetActive(false);
         if (ownBalances)
         {
-            // Beside the title, where the scene's own bars are covered by the panel.
-            var balances = Ui.Node(panel.transform, "Balances", new Vector2(0, 372));
-            store.CoinInBar = CurrencyBar.Build(balances.transform, "CoinBar", new Vector2(-640, 0), gems: false, onPlus: null).Total;
-            store.GemsInBar = CurrencyBar.Build(balances.transform, "GemBar", new Vector2(-290, 0), gems: true, onPlus: null).Total;
+            // Where the scene's own bars stood before the panel covered them, clear of the title.
+            var balances = Ui.Node(panel.transform, "Balances", new Vector2(0, 490));
+            store.CoinInBar = CurrencyBar.Build(balances.transform, "CoinBar", new Vector2(-760, 0), gems: false, onPlus: null).Total;
+            store.GemsInBar = CurrencyBar.Build(balances.transform, "GemBar", new Vector2(-420, 0), gems: true, onPlus: null).Total;
         }
 
         var title = Ui.Picture(panel.transform, "Title", KitSprites.Ribbon, new Vector2(620, 133), new Vector2(0, 372), Palette.Violet);

@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class Store_Script : Behaviour
 {
-    public static Store_Script? instance;
+    private static readonly EngineLocal<Store_Script?> _instanceSlot = new();
+    public static Store_Script? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public Text? CoinInBar;
     public Text? GemsInBar;

@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class TaskScript : Behaviour
 {
-    public static TaskScript? instance;
+    private static readonly EngineLocal<TaskScript?> _instanceSlot = new();
+    public static TaskScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? Obj_Tasks;
     public Text? txt_timer;

@@ -8,7 +8,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class ThemeRewards : Behaviour
 {
-    public static ThemeRewards? instance;
+    private static readonly EngineLocal<ThemeRewards?> _instanceSlot = new();
+    public static ThemeRewards? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>One child per theme, named like it, each with its cards 0 to 9.</summary>
     public GameObject? RewardTheme;

@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class WheelManager : Behaviour
 {
-    public static WheelManager? instance;
+    private static readonly EngineLocal<WheelManager?> _instanceSlot = new();
+    public static WheelManager? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public List<WheelItem> wheelItems = new();
     public SPIN_DIRECTION spinDirection = SPIN_DIRECTION.Clockwise;

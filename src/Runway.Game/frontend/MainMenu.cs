@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
-    public static MainMenu? instance;
+    private static readonly EngineLocal<MainMenu?> _instanceSlot = new();
+    public static MainMenu? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? Start_TrainingMode;
     public GameObject? TrainingObj;

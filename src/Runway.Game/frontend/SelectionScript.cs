@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class SelectionScript : Behaviour
 {
-    public static SelectionScript? instance;
+    private static readonly EngineLocal<SelectionScript?> _instanceSlot = new();
+    public static SelectionScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? TrainingObj;
     public Transform? CardContainer;

@@ -81,7 +81,7 @@ public sealed partial class CareerScore
         ShowNext();
     }
 
-    private static void ShowNext()
+    private void ShowNext()
     {
         Sound(StudioIndex.Sound.CardShown);
         var next = Studio?.NextBtn;
@@ -92,7 +92,7 @@ public sealed partial class CareerScore
     }
 
     /// <summary>The rank text, zero-filled to two digits.</summary>
-    public static string RankText(int rank) => N(rank).PadLeft(2, '0');
+    public static string RankText(int rank) => RankUpShow.RankText(rank);
 
     /// <summary>
     /// The rank-up show: the new rank is already stored, so this only counts it down from the old
@@ -101,44 +101,23 @@ public sealed partial class CareerScore
     public IEnumerator Rankup_fun(CareerOutcome outcome)
     {
         yield return Wait.Seconds(0.11f);
-        var group = RankUpPanel?.GetComponent<CanvasGroup>();
-        RankUpPanel?.SetActive(true);
-        if (group != null) { group.alpha = 0; group.FadeTo(1f, 0.35f).SetEase(Ease.Linear); }
-        yield return Wait.Seconds(0.35f);
-        SoundObject.Play(CareerSounds, 0);
-        var card = RankUpPanel?.transform.TryGetChild(DuelIndex.RankCard);
-        if (card != null) { card.localScale = new Vector3(0, 0, 1); card.ScaleTo(RankCardScale, 0.44f).SetEase(Ease.OutBack); }
-        yield return Wait.Seconds(0.44f);
-        SoundObject.Play(CareerSounds, 1);
-        var display = RankUpPanel?.transform.TryGetChild(DuelIndex.RankDisplay);
-        display?.gameObject.SetActive(true);
-        if (!Tween.IsTweening(UpId) && display?.TryGetChild(DuelIndex.RankArrow) is { } arrow)
-            arrow.LocalMoveY(arrow.localPosition.Y + 14f, 0.3f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetId(UpId);
-        Tween.Play(UpId);
-        RankTotal_Val = outcome.RankFrom;
-        if (RankUp_Txt != null) RankUp_Txt.text = RankText(RankTotal_Val);
-        yield return Wait.Seconds(0.3f);
-        var value = display?.TryGetChild(DuelIndex.RankValue);
-        if (!Tween.IsTweening(ValId) && value != null)
-            value.ScaleTo(1.12f, 0.1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetId(ValId);
-        Tween.Play(ValId);
-        Sound(StudioIndex.Sound.JudgeCount);
         inc_val = outcome.RankFrom - outcome.RankTo;
-        RankUp_Txt?.CountTo(RankTotal_Val, outcome.RankTo, 0.2f, RankText);
-        RankTotal_Val = outcome.RankTo;
-        yield return Wait.Seconds(0.2f);
-        StopSound(StudioIndex.Sound.JudgeCount);
-        Tween.Pause(ValId);
-        if (value != null) value.localScale = Vector3.One;
-        if (RankUp_Txt != null) RankUp_Txt.text = RankText(RankTotal_Val);
-        SoundObject.Play(CareerSounds, 2);
-        Confetti?.gameObject.SetActive(true);
-        Confetti?.Play();
-        yield return Wait.Seconds(1.15f);
-        Confetti?.gameObject.SetActive(false);
-        yield return Wait.Seconds(0.11f);
-        Tween.Kill(UpId);
-        LeaderBoard.instance?.BoardOn_fun();
-        RankUpPanel?.SetActive(false);
+        var panel = RankUpPanel?.transform;
+        var holder = panel?.TryGetChild(DuelIndex.RankDisplay);
+        var parts = new RankUpParts(RankUpPanel, panel?.TryGetChild(DuelIndex.RankCard), holder,
+            holder?.TryGetChild(DuelIndex.RankValue), holder?.TryGetChild(DuelIndex.RankArrow), RankUp_Txt, Confetti);
+        yield return RankUpShow.Play(parts, outcome.RankFrom, outcome.RankTo, RankCue, v => RankTotal_Val = v);
+    }
+
+    private void RankCue(RankUpCue cue, bool stop)
+    {
+        switch (cue)
+        {
+            case RankUpCue.Counting when stop: StopSound(StudioIndex.Sound.JudgeCount); break;
+            case RankUpCue.Counting: Sound(StudioIndex.Sound.JudgeCount); break;
+            case RankUpCue.CardGrows: SoundObject.Play(CareerSounds, DuelIndex.RankSound.CardGrows); break;
+            case RankUpCue.RankShown: SoundObject.Play(CareerSounds, DuelIndex.RankSound.RankShown); break;
+            case RankUpCue.Settles: SoundObject.Play(CareerSounds, DuelIndex.RankSound.Settles); break;
+        }
     }
 }

@@ -98,7 +98,7 @@ public sealed partial class CareerScore
         bubble.ScaleTo(1f, duration).SetEase(Ease.OutBack);
     }
 
-    private static void GrowMark(Transform? bubble)
+    private void GrowMark(Transform? bubble)
     {
         var mark = bubble?.TryGetChild(StudioIndex.Judge.MarkHolder)?.TryGetChild(StudioIndex.Judge.Mark);
         if (mark == null) return;
@@ -147,12 +147,6 @@ public sealed partial class CareerScore
     }
 
     /// <summary>The dress and shoes scores of the duel's table.</summary>
-    public static (int min, int max) DressRange(int side, bool onTheme) =>
-        (side, onTheme) switch { (PlayerSide, true) => (65, 79), (_, true) => (30, 39), _ => (10, 19) };
-
-    public static (int min, int max) ShoesRange(int side, bool onTheme) =>
-        (side, onTheme) switch { (PlayerSide, true) => (45, 49), (_, true) => (30, 39), _ => (15, 19) };
-
     private IEnumerator ScoreStage(int side, Stage stage)
     {
         var row = Row(side, stage);
@@ -188,24 +182,25 @@ public sealed partial class CareerScore
                 yield return Wait.Seconds(0.3f);
                 bool dressOn = TrainingScoring.FollowsTheme(TrainingScoring.NameOf(Worn(side, StudioIndex.Figure.Dress)), theme);
                 bool shoesOn = TrainingScoring.FollowsTheme(TrainingScoring.NameOf(Worn(side, StudioIndex.Figure.Shoes)), theme);
-                var (d0, d1) = DressRange(side, dressOn);
-                var (s0, s1) = ShoesRange(side, shoesOn);
-                int dress = Draw(d0, d1), shoes = Draw(s0, s1), bag = Draw(20, 29);
-                if (side == PlayerSide) { Char_DressScore = dress; Char_ShoesScore = shoes; }
-                else { Char2_DressScore = dress; Char2_ShoesScore = shoes; }
-                WriteScore(Child(row, 2), bag);
-                WriteScore(Child(row, 3), bag);
-                scored.Add((Child(row, 0), dress, false));
-                scored.Add((Child(row, 1), shoes, false));
-                scored.Add((sided, bag, bagMissing));
+                var s = DuelScoreTable.DressUp(side == PlayerSide, dressOn, shoesOn, bagMissing, Draw);
+                if (side == PlayerSide) { Char_DressScore = s.First; Char_ShoesScore = s.Second; }
+                else { Char2_DressScore = s.First; Char2_ShoesScore = s.Second; }
+                WriteScore(Child(row, 2), s.Third);
+                WriteScore(Child(row, 3), s.Third);
+                scored.Add((Child(row, 0), s.First, false));
+                scored.Add((Child(row, 1), s.Second, false));
+                scored.Add((sided, s.Third, bagMissing));
                 flight = 600;
                 break;
             }
             case Stage.MakeUp:
-                scored.Add((Child(row, 0), Draw(20, 29), false));
-                scored.Add((Child(row, 1), Draw(18, 21), false));
-                scored.Add((Child(row, 2), Draw(20, 24), false));
+            {
+                var s = DuelScoreTable.MakeUp(Draw);
+                scored.Add((Child(row, 0), s.First, false));
+                scored.Add((Child(row, 1), s.Second, false));
+                scored.Add((Child(row, 2), s.Third, false));
                 break;
+            }
             default:
             {
                 bool ear = !TrainingScoring.IsShown(Worn(side, StudioIndex.Figure.Earrings));
@@ -217,12 +212,12 @@ public sealed partial class CareerScore
                 SetFlag(side, ref EarOn_Char, ref EarOn_Char2, ear);
                 SetFlag(side, ref NecOn_Char, ref NecOn_Char2, neck);
                 SetFlag(side, ref BraceOn_Char, ref BraceOn_Char2, brace);
-                int braceScore = Draw(15, 19);
-                WriteScore(Child(row, 2), braceScore);
-                WriteScore(Child(row, 3), braceScore);
-                scored.Add((Child(row, 0), Draw(20, 29), ear));
-                scored.Add((Child(row, 1), Draw(35, 39), neck));
-                scored.Add((sided, braceScore, brace));
+                var s = DuelScoreTable.Jewellery(ear, neck, brace, Draw);
+                WriteScore(Child(row, 2), s.Third);
+                WriteScore(Child(row, 3), s.Third);
+                scored.Add((Child(row, 0), s.First, ear));
+                scored.Add((Child(row, 1), s.Second, neck));
+                scored.Add((sided, s.Third, brace));
                 flight = 550;
                 break;
             }

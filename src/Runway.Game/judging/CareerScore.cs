@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class CareerScore : Behaviour
 {
-    public static CareerScore? instance;
+    private static readonly EngineLocal<CareerScore?> _instanceSlot = new();
+    public static CareerScore? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public string[] RandomName = RivalStylist.RandomName;
     public DecoreConfig ItemsData = new();
@@ -93,10 +94,11 @@ public sealed partial class CareerScore : Behaviour
     private readonly Dictionary<Transform, Vector3> _labelHomes = new();
     private readonly Dictionary<SpriteRenderer, int> _baseOrders = new();
 
-    private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } s ? s : null;
+    /// <summary>The studio the duel is judged on, handed over by the builder: its sounds and its Next control.</summary>
+    public GamePlay_1? Studio;
     private static GameManager GM => GameManager.Instance;
-    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
-    private static void StopSound(int index) =>
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+    private void StopSound(int index) =>
         Studio?.SoundObj?.transform.TryGetChild(index)?.gameObject.GetComponent<AudioSource>()?.Stop();
     private static int Draw(int min, int max) => RandomService.Current.Range(min, max);
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);

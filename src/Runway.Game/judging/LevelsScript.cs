@@ -14,7 +14,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class LevelsScript : Behaviour, ILevelMapPieces
 {
-    public static LevelsScript? instance;
+    private static readonly EngineLocal<LevelsScript?> _instanceSlot = new();
+    public static LevelsScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public Transform? LevelsCon;
     public GameObject? LevelPanel_Main;

@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class TrainingScoring : Behaviour
 {
-    public static TrainingScoring? instance;
+    private static readonly EngineLocal<TrainingScoring?> _instanceSlot = new();
+    public static TrainingScoring? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? ScoreBox, DU_Obj, MU_Obj, JW_Obj, TagTraining;
     public ParticleSystem? WinParticles;

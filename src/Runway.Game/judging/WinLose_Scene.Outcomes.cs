@@ -8,15 +8,6 @@ public sealed partial class WinLose_Scene
 {
     // ---------- outcomes ----------
 
-    /// <summary>The two rewards of a training look, from the theme-follow flags.</summary>
-    public static (int coinsMin, int coinsMax, int gemsMin, int gemsMax) TrainingReward(int dressFollow, int shoesFollow) =>
-        (dressFollow == 1, shoesFollow == 1) switch
-        {
-            (true, true) => (300, 399, 35, 44),
-            (false, false) => (100, 199, 15, 24),
-            _ => (200, 299, 25, 34),
-        };
-
     private static int Draw(int min, int max) => RandomService.Current.Range(min, max);
 
     private IEnumerator TrainingOutcome()
@@ -24,7 +15,7 @@ public sealed partial class WinLose_Scene
         Sound(ResultsIndex.Sound.Won);
         if (TrainingScore?.transform.TryGetChild(ResultsIndex.TrainingCard.Score)?.gameObject.GetComponent<Text>() is { } score) score.text = N(GM.TrainingScore);
         PopWindow(TrainingScore, 1f, 0.45f, window: false);
-        var (c0, c1, g0, g1) = TrainingReward(GM.Dress_ThemeFollow, GM.Shoes_ThemeFollow);
+        var (c0, c1, g0, g1) = ResultsRewards.TrainingReward(GM.Dress_ThemeFollow, GM.Shoes_ThemeFollow);
         CoinAssign = Draw(c0, c1);
         GemsAssign = Draw(g0, g1);
         _rewardDrawn = true;
@@ -74,19 +65,6 @@ public sealed partial class WinLose_Scene
         yield return Reveal();
     }
 
-    /// <summary>
-    /// The revive fee after a lost match: the card's entry fee, doubled to quadrupled by the match
-    /// reached, as the tournament screen will charge it. It starts from the card's own fee, never
-    /// from the fee just paid, which after a revive is already a raised one; only a match with no
-    /// known card falls back to that.
-    /// </summary>
-    public static int ReviveFee(string? countEventNo, string? paidFee, int matchCount)
-    {
-        int fee = TournamentCards.ByNumber(countEventNo)?.Fee
-            ?? (int.TryParse(paidFee, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0);
-        return matchCount is >= 1 and <= 3 ? fee * (matchCount + 1) : fee;
-    }
-
     private IEnumerator TournamentOutcome()
     {
         int result = ShowDuel();
@@ -96,7 +74,7 @@ public sealed partial class WinLose_Scene
         {
             case "0":
                 yield return Wait.Seconds(0.5f);
-                CurrentFee = ReviveFee(GM.CountEventNo, GM.Fee_FW, match);
+                CurrentFee = ResultsRewards.ReviveFee(GM.CountEventNo, GM.Fee_FW, match);
                 if (CoinsRevive != null) CoinsRevive.text = Amounts.Show(CurrentFee);
                 Sound(ResultsIndex.Sound.Panel);
                 PopWindow(WorldCupPanel, RevivePopScale, 0.6f);
@@ -118,19 +96,9 @@ public sealed partial class WinLose_Scene
         if (TournamentInfo == null) return;
         if (TournamentName_Txt != null) TournamentName_Txt.text = string.IsNullOrEmpty(GM.EventName_FW) ? "Tournament" : GM.EventName_FW;
         if (TournamentMatch_Txt != null) TournamentMatch_Txt.text = VsScript.MatchLine(match);
-        if (TournamentLine_Txt != null) TournamentLine_Txt.text = TournamentLine(GM.WinProbablity, match);
+        if (TournamentLine_Txt != null) TournamentLine_Txt.text = ResultsRewards.TournamentLine(GM.WinProbablity, match);
         PopWindow(TournamentInfo, 1f, 0.45f, window: false);
     }
-
-    /// <summary>What the bracket holds for the player after this match.</summary>
-    public static string TournamentLine(string? winProbability, int match) => winProbability switch
-    {
-        "1" when match >= 3 => "You won the final: the crown is yours!",
-        "1" when match == 2 => "Through to the Final Match!",
-        "1" => "Through to the next match!",
-        "0" => "Revive to stay in the bracket.",
-        _ => "A draw: play this match again, free, from the tournament screen.",
-    };
 
     /// <summary>Opened with nothing judged (a stray load): say so and offer the way home.</summary>
     private IEnumerator NothingJudged()

@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class WinLose_Scene : Behaviour
 {
-    public static WinLose_Scene? instance;
+    private static readonly EngineLocal<WinLose_Scene?> _instanceSlot = new();
+    public static WinLose_Scene? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? Char_Obj, RandomChar_Obj, TrainingScore, CareerObj, WinLose_Text;
     public GameObject? Win_Dummy, Lose_Dummy;

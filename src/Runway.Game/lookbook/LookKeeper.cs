@@ -58,21 +58,28 @@ public static class LookKeeper
         // A blink would keep her with her eyes shut; wait it out, briefly.
         for (float waited = 0; waited < BlinkWaitSeconds && EyesClosed(studio); waited += Time.unscaledDeltaTime)
             yield return null;
-        KeepNow(studio, record);
+        var steps = KeepInSteps(studio, record);
+        while (steps.MoveNext()) yield return null;
+    }
+
+    /// <summary>
+    /// The frame thread's share of keeping a look, a frame a step: the figure's sprites, the face's,
+    /// then what she wore and the hand-over to the shelf. Each step is a few hundredths of a millisecond.
+    /// </summary>
+    public static IEnumerator KeepInSteps(GamePlay_1 studio, LookRecord record)
+    {
+        if (studio.Char == null) yield break;
+        var figure = LookLayers.Take(studio.Char.transform, Skip);
+        yield return null;
+        if (studio.IsDestroyed || studio.Char == null) yield break;
+        var face = studio.Char_Mu == null ? null : LookLayers.Take(studio.Char_Mu.transform, Skip);
+        yield return null;
+        if (studio.IsDestroyed || studio.Char == null) yield break;
+        LookShelf.Current.Keep(record with { Items = Worn(studio.Char.GetComponent<Character>()) }, figure, face);
     }
 
     private static bool EyesClosed(GamePlay_1 studio) =>
         studio.Char_Mu?.transform.Find("CloseEyes") is { } closed && closed.gameObject.activeSelf;
-
-    /// <summary>Captures the studio's figure and face now and hands them to the shelf.</summary>
-    public static void KeepNow(GamePlay_1 studio, LookRecord record)
-    {
-        if (studio.Char == null) return;
-        var items = Worn(studio.Char.GetComponent<Character>());
-        var figure = LookLayers.Take(studio.Char.transform, Skip);
-        var face = studio.Char_Mu == null ? null : LookLayers.Take(studio.Char_Mu.transform, Skip);
-        LookShelf.Current.Keep(record with { Items = items }, figure, face);
-    }
 
     /// <summary>Objects of the figure that are not the look: staging, particles, the closed-eyes layer.</summary>
     public static bool Skip(GameObject go) => NotTheLook.Contains(go.name);
@@ -86,12 +93,20 @@ public static class LookKeeper
         {
             var layer = character.Female1_Objects[d];
             if (layer == null || !layer.gameObject.activeSelf || layer.sprite == null) continue;
-            var name = SpriteNames.Bare(layer.sprite);
             if ((uint)d >= (uint)character.Female1_sprites.data.Count) continue;
-            var sprites = character.Female1_sprites.data[d].sprites;
-            for (int i = 0; i < sprites.Length; i++)
-                if (sprites.NameAt(i) == name) { list.Add(new WornItem(d, i, name)); break; }
+            var name = SpriteNames.Bare(layer.sprite);
+            if (Index(character.Female1_sprites.data[d].sprites).TryGetValue(name, out int item)) list.Add(new WornItem(d, item, name));
         }
         return list;
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SpriteList, Dictionary<string, int>> Indexes = new();
+
+    // Item numbers by sprite name, made once a catalogue list: keeping a look reads eight names, not four hundred.
+    private static Dictionary<string, int> Index(SpriteList sprites) => Indexes.GetValue(sprites, list =>
+    {
+        var index = new Dictionary<string, int>(list.Length, StringComparer.Ordinal);
+        for (int i = 0; i < list.Length; i++) index.TryAdd(list.NameAt(i), i);
+        return index;
+    });
 }

@@ -15,21 +15,28 @@ public static class LookRaster
     /// </summary>
     public static uint[] Render(IReadOnlyList<LookLayer> layers, Rect area, float pixelsPerUnit, int width, int height, uint background = 0)
     {
-        var acc = new Vector4[width * height];
+        // Premultiplied RGBA8, blended in place: a quarter of the memory of float channels for a
+        // two-megapixel figure, and the rounding the window's own blending has.
+        var acc = new uint[width * height];
         var bg = Unpack(background);
-        var bgPre = new Vector4(bg.X * bg.W, bg.Y * bg.W, bg.Z * bg.W, bg.W);
-        Array.Fill(acc, bgPre);
-        foreach (var layer in layers) Draw(layer, acc, area, pixelsPerUnit, width, height);
-        var px = new uint[width * height];
-        for (int i = 0; i < px.Length; i++)
+        Array.Fill(acc, Pack(new Vector4(bg.X * bg.W, bg.Y * bg.W, bg.Z * bg.W, bg.W)));
+        Texture? page = null;
+        uint[]? pixels = null;
+        foreach (var layer in layers)
         {
-            var c = acc[i];
-            px[i] = c.W <= 0.0001f ? 0u : Pack(new Vector4(c.X / c.W, c.Y / c.W, c.Z / c.W, c.W));
+            // Layers of one art page follow each other: its pixels are read back once for all of them.
+            if (!ReferenceEquals(layer.Texture, page)) { page = layer.Texture; pixels = page.ReadPixelsOnce(); }
+            Draw(layer, pixels!, acc, area, pixelsPerUnit, width, height);
         }
-        return px;
+        for (int i = 0; i < acc.Length; i++)
+        {
+            var c = Unpack(acc[i]);
+            acc[i] = c.W <= 0.002f ? 0u : Pack(new Vector4(c.X / c.W, c.Y / c.W, c.Z / c.W, c.W));
+        }
+        return acc;
     }
 
-    private static void Draw(in LookLayer layer, Vector4[] acc, Rect area, float ppu, int width, int height)
+    private static void Draw(in LookLayer layer, uint[] src, uint[] acc, Rect area, float ppu, int width, int height)
     {
         if (!Matrix3x2.Invert(layer.ToFigure, out var toSprite)) return;
         var box = LookLayers.Bounds(layer.Bounds, layer.ToFigure);
@@ -40,7 +47,6 @@ public static class LookRaster
         int y1 = Math.Min(height, (int)MathF.Ceiling((area.yMax - box.yMin) * ppu));
         if (x1 <= x0 || y1 <= y0) return;
 
-        uint[] src = layer.Texture.ReadPixelsOnce();
         int tw = layer.Texture.Width;
         var rect = layer.Source;
         var b = layer.Bounds;
@@ -72,8 +78,8 @@ public static class LookRaster
                 sum /= n * n;
                 // Premultiplied: the sample already carries its alpha in the colour.
                 var s = new Vector4(sum.X * tint.X, sum.Y * tint.Y, sum.Z * tint.Z, sum.W) * tint.W;
-                ref var d = ref acc[py * width + px];
-                d = s + d * (1f - s.W);
+                ref uint d = ref acc[py * width + px];
+                d = Pack(s + Unpack(d) * (1f - s.W));
             }
         }
     }

@@ -11,7 +11,8 @@ namespace Runway.Game;
 public static class LookWear
 {
     /// <summary>The look to put on in the next training studio, or null.</summary>
-    public static LookRecord? Pending { get; set; }
+    private static readonly EngineLocal<LookRecord?> _pendingSlot = new();
+    public static LookRecord? Pending { get => _pendingSlot.Value; set => _pendingSlot.Value = value; }
 
     /// <summary>Opens a training studio of the look's theme with the look put on.</summary>
     public static void Start(LookRecord look)

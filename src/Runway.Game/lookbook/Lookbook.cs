@@ -11,7 +11,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class Lookbook : Behaviour
 {
-    public static Lookbook? instance;
+    private static readonly EngineLocal<Lookbook?> _instanceSlot = new();
+    public static Lookbook? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? SoundObj;
     public Text? CountText, ThemeText, ModeText, OutcomeText, SortText;

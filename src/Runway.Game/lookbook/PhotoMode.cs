@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class PhotoMode : Behaviour, IBackHandler
 {
-    public static PhotoMode? instance;
+    private static readonly EngineLocal<PhotoMode?> _instanceSlot = new();
+    public static PhotoMode? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public const int Backdrops = 6;
     public static readonly float[] Zooms = { 1f, 1.5f, 2f };

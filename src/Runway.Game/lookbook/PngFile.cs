@@ -16,44 +16,92 @@ public static class PngFile
     /// <summary>A whole PNG file; each row is filtered "up" or "sub", whichever looks smaller.</summary>
     public static byte[] Encode(uint[] pixels, int width, int height, CompressionLevel level = CompressionLevel.Fastest)
     {
-        if (width <= 0 || height <= 0 || pixels.Length < width * height) throw new ArgumentException("pixels do not fill the size", nameof(pixels));
-        int stride = width * 4;
-        var raw = new byte[(stride + 1) * height];
-        var prev = new byte[stride];
-        var row = new byte[stride];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-                BinaryPrimitives.WriteUInt32LittleEndian(row.AsSpan(x * 4), pixels[y * width + x]);
-            int o = y * (stride + 1);
-            long up = 0, sub = 0;
-            for (int i = 0; i < stride; i++)
-            {
-                up += Math.Abs((int)(sbyte)(row[i] - prev[i]));
-                sub += Math.Abs((int)(sbyte)(row[i] - (i >= 4 ? row[i - 4] : 0)));
-            }
-            bool useUp = up <= sub;
-            raw[o] = useUp ? (byte)2 : (byte)1;
-            for (int i = 0; i < stride; i++)
-                raw[o + 1 + i] = useUp ? (byte)(row[i] - prev[i]) : (byte)(row[i] - (i >= 4 ? row[i - 4] : 0));
-            (prev, row) = (row, prev);
-        }
-
         using var file = new MemoryStream();
-        file.Write(Signature);
+        Write(file, pixels, width, height, level);
+        return file.ToArray();
+    }
+
+    /// <summary>Writes the file row by row into <paramref name="output"/>, holding no copy of the whole picture.</summary>
+    public static void Write(Stream output, uint[] pixels, int width, int height, CompressionLevel level = CompressionLevel.Fastest)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height) throw new ArgumentException("pixels do not fill the size", nameof(pixels));
+        output.Write(Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
         header[9] = 6; // RGBA
-        Chunk(file, "IHDR", header);
-        using (var packed = new MemoryStream())
+        Chunk(output, "IHDR", header);
+        int stride = width * 4;
+        var prev = new byte[stride];
+        var row = new byte[stride];
+        var line = new byte[stride + 1];
+        using (var idat = new ChunkStream(output))
+        using (var z = new ZLibStream(idat, level, leaveOpen: true))
         {
-            using (var z = new ZLibStream(packed, level, leaveOpen: true)) z.Write(raw);
-            Chunk(file, "IDAT", packed.ToArray());
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                    BinaryPrimitives.WriteUInt32LittleEndian(row.AsSpan(x * 4), pixels[y * width + x]);
+                long up = 0, sub = 0;
+                for (int i = 0; i < stride; i++)
+                {
+                    up += Math.Abs((int)(sbyte)(row[i] - prev[i]));
+                    sub += Math.Abs((int)(sbyte)(row[i] - (i >= 4 ? row[i - 4] : 0)));
+                }
+                bool useUp = up <= sub;
+                line[0] = useUp ? (byte)2 : (byte)1;
+                for (int i = 0; i < stride; i++)
+                    line[1 + i] = useUp ? (byte)(row[i] - prev[i]) : (byte)(row[i] - (i >= 4 ? row[i - 4] : 0));
+                z.Write(line);
+                (prev, row) = (row, prev);
+            }
         }
-        Chunk(file, "IEND", Array.Empty<byte>());
-        return file.ToArray();
+        Chunk(output, "IEND", Array.Empty<byte>());
+    }
+
+    /// <summary>Cuts what is written into IDAT chunks of a fixed size, each with its checksum.</summary>
+    private sealed class ChunkStream(Stream output) : Stream
+    {
+        private readonly byte[] _buffer = new byte[1 << 16];
+        private int _used;
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> data)
+        {
+            while (data.Length > 0)
+            {
+                int n = Math.Min(data.Length, _buffer.Length - _used);
+                data[..n].CopyTo(_buffer.AsSpan(_used));
+                _used += n;
+                data = data[n..];
+                if (_used == _buffer.Length) Emit();
+            }
+        }
+
+        private void Emit()
+        {
+            if (_used == 0) return;
+            Chunk(output, "IDAT", _buffer.AsSpan(0, _used));
+            _used = 0;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) Emit();
+            base.Dispose(disposing);
+        }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     /// <summary>Reads a file's pixels; throws <see cref="InvalidDataException"/> for anything it cannot read.</summary>
@@ -143,24 +191,25 @@ public static class PngFile
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    private static void Chunk(Stream s, string type, byte[] body)
+    private static void Chunk(Stream s, string type, ReadOnlySpan<byte> body)
     {
         Span<byte> word = stackalloc byte[4];
+        Span<byte> name = stackalloc byte[4];
+        System.Text.Encoding.ASCII.GetBytes(type, name);
         BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
         s.Write(word);
-        var typed = new byte[4 + body.Length];
-        System.Text.Encoding.ASCII.GetBytes(type, typed);
-        body.CopyTo(typed, 4);
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
+        s.Write(name);
+        s.Write(body);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(body, Crc(name, 0xFFFFFFFFu)) ^ 0xFFFFFFFFu);
         s.Write(word);
     }
 
-    private static uint Crc(ReadOnlySpan<byte> bytes)
+    private static uint Crc(ReadOnlySpan<byte> bytes) => Crc(bytes, 0xFFFFFFFFu) ^ 0xFFFFFFFFu;
+
+    private static uint Crc(ReadOnlySpan<byte> bytes, uint c)
     {
-        uint c = 0xFFFFFFFFu;
         foreach (var b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
+        return c;
     }
 
     private static uint[] MakeCrcTable()

@@ -22,6 +22,14 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     public const float BrushShrink = 0.92f;
 
     /// <summary>
+    /// The radius of full-strength paint in canvas pixels when the temporary painter stamps a soft
+    /// pen (its brush scale then sizes the pen, feather included); 0 when it draws a hard vector line.
+    /// </summary>
+    public float paintRadius;
+
+    private float PaintRadius => paintRadius > 0f ? paintRadius : tempPainter?.brushScale ?? 0f;
+
+    /// <summary>
     /// The part of a full make-up texture (the face's close-up box) this area paints; empty for
     /// all of it. A small area keeps a small canvas, and its painter sits over that part.
     /// </summary>
@@ -33,7 +41,8 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     private readonly Dictionary<Texture, Texture> _crops = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The area Ctrl+Z acts on: the object of the area last chosen or painted.</summary>
-    public static GameObject? currentArea;
+    private static readonly EngineLocal<GameObject?> _currentAreaSlot = new();
+    public static GameObject? currentArea { get => _currentAreaSlot.Value; set => _currentAreaSlot.Value = value; }
 
     private bool _held;
     private uint[] _pending = Array.Empty<uint>();
@@ -63,7 +72,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         _painterCanvas ??= GetComponent<RenderTexturePainter>();
         if (_painterCanvas != null) Retype(_painterCanvas, PaintType.None);
         if (tempPainter != null) Retype(tempPainter, PaintType.Scribble);
-        if (_painterCanvas != null && tempPainter != null) _painterCanvas.brushScale = tempPainter.brushScale * BrushShrink;
+        if (_painterCanvas != null && tempPainter != null) _painterCanvas.brushScale = PaintRadius * BrushShrink;
     }
 
     private static void Retype(RenderTexturePainter p, PaintType type)
@@ -134,7 +143,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         var held = pose?.Held ?? Vector3.One;
         var m = tempPainter.transform.WorldMatrix();
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float d = 2f * tempPainter.brushScale / 100f * scale * Camera.main.PixelsPerUnit;
+        float d = 2f * PaintRadius / 100f * scale * Camera.main.PixelsPerUnit;
         if (!(d > 0f) || !(held.X > 0f) || !(held.Y > 0f)) return;
         ring.sizeDelta = new Vector2(d / held.X, d / held.Y);
     }

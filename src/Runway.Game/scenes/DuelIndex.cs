@@ -10,6 +10,11 @@ public static class DuelIndex
     /// <summary>Children of <c>RankUpPanel</c> and of its rank display.</summary>
     public const int RankCard = 0, RankDisplay = 1;
     public const int RankCaption = 0, RankValue = 1, RankArrow = 2;
+    /// <summary>Children of <c>CareerSounds</c>, the rank-up show's own sounds.</summary>
+    public static class RankSound
+    {
+        public const int CardGrows = 0, RankShown = 1, Settles = 2;
+    }
     /// <summary>Children of <c>TagObj</c>.</summary>
     public const int TagDressUp = 0, TagMakeUp = 1, TagJewellery = 2;
 }

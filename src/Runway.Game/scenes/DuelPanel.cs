@@ -24,6 +24,7 @@ public static class DuelPanel
     public static CareerScore Build(GamePlay_1 studio, Transform holder)
     {
         var duel = new GameObject("CareerScore").AddComponent<CareerScore>();
+        duel.Studio = studio;
         duel.ItemsData = DecoreConfig.ClothingSprites();
         duel.SkinData = DecoreConfig.Skins();
         duel.MakeupData = DecoreConfig.MakeupSprites();

@@ -81,6 +81,16 @@ public static partial class GamePlayScene
                 tempGo.transform.localPosition = AreaCentre(rect) - (painters.Length == 1 ? Vector3.Zero : tempGroup.localPosition);
                 var temp = AreaPainter(tempGo, rect, groupOrders[g], PaintType.Scribble);
                 temp.brushScale = BrushRadii[g];
+                bool soft = g is BlushGroup or ShadowGroup;
+                if (soft)
+                {
+                    // Blush and shadow are powders: their brush lays a feathered dab, so every edge of
+                    // a stroke fades out instead of ending in a line.
+                    temp.useVectorGraphic = false;
+                    temp.penTex = SoftPen;
+                    temp.brushScale = 2f * BrushRadii[g] * SoftFeather / SoftPen.Width;
+                    temp.drawLerpDamp = 0.1f;
+                }
                 var cardGo = painters.Length == 1 ? cardGroup.gameObject : new GameObject(painters[i], cardGroup);
                 var card = cardGo.AddComponent<ScratchCard>();
                 card.Painter = painter;
@@ -95,6 +105,7 @@ public static partial class GamePlayScene
                 };
                 var area = layer.gameObject.AddComponent<ScribbleImageController>();
                 area.tempPainter = temp;
+                if (soft) area.paintRadius = BrushRadii[g];
                 area.scratchCard = card;
                 area.sourceRect = rect;
             }
@@ -126,6 +137,29 @@ public static partial class GamePlayScene
     /// <summary>A box rectangle's centre in face units (100 box pixels a unit, y up, the box centred on the face).</summary>
     private static Vector3 AreaCentre(PixelRect rect) =>
         new((rect.X + rect.Width / 2f - ScribbleImageController.BoxSize / 2f) / 100f, (ScribbleImageController.BoxSize / 2f - rect.Y - rect.Height / 2f) / 100f, 0);
+
+    private const int BlushGroup = 1, ShadowGroup = 2;
+
+    /// <summary>How far a powder's dab reaches past its full-strength core, as a share of the core's radius.</summary>
+    private const float SoftFeather = 2.2f;
+
+    /// <summary>A round dab: full strength out to the core, then a smooth fall to nothing at its rim.</summary>
+    private static readonly Texture SoftPen = MakeSoftPen(64);
+
+    private static Texture MakeSoftPen(int size)
+    {
+        var tex = new Texture(size, size, "SoftPen");
+        float c = (size - 1) / 2f, rim = size / 2f, core = rim / SoftFeather;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                float t = Math.Clamp((rim - d) / (rim - core), 0f, 1f);
+                float a = t * t * (3 - 2 * t);
+                if (a > 0) tex.Pixels[y * size + x] = Color.FromBytes(255, 255, 255, (byte)(a * 255)).ToRgba32();
+            }
+        return tex;
+    }
 
     private static RenderTexturePainter AreaPainter(GameObject go, PixelRect rect, int order, PaintType type)
     {

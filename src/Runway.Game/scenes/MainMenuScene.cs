@@ -51,7 +51,7 @@ public static class MainMenuScene
         Settings(pops, menu);
         QuitPopup(pops, menu);
         RateUsDialog.Build(pops, menu.SoundObj, MainMenuIndex.Sound.PanelOpen, MainMenuIndex.Sound.CellPick, MainMenuIndex.Sound.PopupClose);
-        HubFeatures.Build(canvas.transform);
+        HubFeatures.Build(canvas.transform, menu);
     }
 
     // ---------- the menu itself ----------

@@ -20,11 +20,12 @@ public static class VotingPanel
 
     private const float UnitPixels = 18f;
 
-    public static VotingScene Build()
+    public static VotingScene Build(MainMenu menu)
     {
         var canvas = Ui.Canvas("CanvasVoting", CanvasOrder);
         // The controller stays awake while its panel is hidden.
         var vote = new GameObject("VotingScene").AddComponent<VotingScene>();
+        vote.Menu = menu;
         vote.CanvasVoting = canvas.gameObject;
         var root = canvas.transform;
 

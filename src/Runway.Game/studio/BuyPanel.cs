@@ -11,9 +11,12 @@ namespace Runway.Game;
 /// </summary>
 public sealed class BuyPanel : Behaviour
 {
-    public static BuyPanel? instance;
-    public static DressButtons? clickedItem;
-    public static MakeUpButtons? MU_ClickedItem;
+    private static readonly EngineLocal<BuyPanel?> _instanceSlot = new();
+    public static BuyPanel? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
+    public static DressButtons? clickedItem { get => _clickedItemSlot.Value; set => _clickedItemSlot.Value = value; }
+    private static readonly EngineLocal<MakeUpButtons?> _mU_ClickedItemSlot = new();
+    public static MakeUpButtons? MU_ClickedItem { get => _mU_ClickedItemSlot.Value; set => _mU_ClickedItemSlot.Value = value; }
 
     public GameObject? Purchase_Panel, PIn, POut, MU_PI;
     public GameObject? ObjMasking, MaskingCanvas;

@@ -5,7 +5,8 @@ namespace Runway.Game;
 /// <summary>The dressed figure of the studio: one sprite layer per clothing category.</summary>
 public sealed class Character : Behaviour
 {
-    public static Character? instance;
+    private static readonly EngineLocal<Character?> _instanceSlot = new();
+    public static Character? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public SpriteRenderer?[] Female1_Objects = new SpriteRenderer?[8];
     public DecoreConfig Female1_sprites = new();

@@ -6,7 +6,8 @@ namespace Runway.Game;
 /// <summary>The closet overlay: collections by category, telling for each item whether the player owns it.</summary>
 public sealed class ClosetPanel : Behaviour
 {
-    public static ClosetPanel? instance;
+    private static readonly EngineLocal<ClosetPanel?> _instanceSlot = new();
+    public static ClosetPanel? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? ClosetObj, SidePanel_Closet, ClosetNotice;
 

@@ -10,8 +10,10 @@ namespace Runway.Game;
 /// </summary>
 public sealed class DressButtons : Behaviour
 {
-    public static DressButtons? instance;
-    public static DressButtons? lastSelectedButton;
+    private static readonly EngineLocal<DressButtons?> _instanceSlot = new();
+    public static DressButtons? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly EngineLocal<DressButtons?> _lastSelectedButtonSlot = new();
+    public static DressButtons? lastSelectedButton { get => _lastSelectedButtonSlot.Value; set => _lastSelectedButtonSlot.Value = value; }
 
     public CharacterItems ItemType;
     public int DecoreId;

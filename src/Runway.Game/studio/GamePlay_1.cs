@@ -10,10 +10,12 @@ namespace Runway.Game;
 /// </summary>
 public sealed partial class GamePlay_1 : Behaviour
 {
-    public static GamePlay_1? instance;
+    private static readonly EngineLocal<GamePlay_1?> _instanceSlot = new();
+    public static GamePlay_1? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>The dress-up button tapped last.</summary>
-    public static DressButtons? clickedItem;
+    private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
+    public static DressButtons? clickedItem { get => _clickedItemSlot.Value; set => _clickedItemSlot.Value = value; }
 
     public GameObject? Char, Char_Mu, CardObj, Inf_Tag, InfoEvent;
     public GameObject? MP_MU, MainPanel_MU, MU_SidePanel;
@@ -50,7 +52,7 @@ public sealed partial class GamePlay_1 : Behaviour
     public const float DuTabRest = 12f, DuTabSelected = -1.7f;
     /// <summary>
     /// The figure's holder frames her poses on this screen: in make-up the head sits above the
-    /// tray inside the mirror, in dress-up and preview her feet and the podium clear the banner.
+    /// tray inside the mirror, in dress-up and preview she stands full length on her podium.
     /// </summary>
     public static readonly Vector3 MakeUpHolder = new(0, -0.86f, 0), DressUpHolder = new(0, -2.56f, 0);
     public const float MakeUpHolderScale = 0.72f, DressUpHolderScale = 0.938f;

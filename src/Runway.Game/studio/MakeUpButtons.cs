@@ -9,8 +9,10 @@ namespace Runway.Game;
 /// </summary>
 public sealed class MakeUpButtons : Behaviour
 {
-    public static MakeUpButtons? instance;
-    public static MakeUpButtons? lastSelectedButton;
+    private static readonly EngineLocal<MakeUpButtons?> _instanceSlot = new();
+    public static MakeUpButtons? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly EngineLocal<MakeUpButtons?> _lastSelectedButtonSlot = new();
+    public static MakeUpButtons? lastSelectedButton { get => _lastSelectedButtonSlot.Value; set => _lastSelectedButtonSlot.Value = value; }
 
     public CharacterItems ItemType;
     public int DecoreId;

@@ -5,7 +5,8 @@ namespace Runway.Game;
 /// <summary>The make-up phase's objects the buttons and brushes work on, and the face's eye states.</summary>
 public sealed class MakeUpController : Behaviour
 {
-    public static MakeUpController? instance;
+    private static readonly EngineLocal<MakeUpController?> _instanceSlot = new();
+    public static MakeUpController? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     /// <summary>The preview pictures that stand in for painted make-up; the lens has its own.</summary>
     private static readonly int[] PaintedFrames =

@@ -10,7 +10,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class PopUp : Behaviour
 {
-    public static PopUp? instance;
+    private static readonly EngineLocal<PopUp?> _instanceSlot = new();
+    public static PopUp? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? BackBtn_Obj;
 

@@ -5,7 +5,8 @@ namespace Runway.Game;
 /// <summary>Shuffles the item buttons of every wardrobe list behind their first four, once per visit.</summary>
 public sealed class ShuffleObj : Behaviour
 {
-    public static ShuffleObj? Instance;
+    private static readonly EngineLocal<ShuffleObj?> _instanceSlot = new();
+    public static ShuffleObj? Instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public GameObject? DressCon, ShoesCon, HairCon, ShortDressCon, NecklaceCon, EarringCon, BraceletCon, BagCon;
 

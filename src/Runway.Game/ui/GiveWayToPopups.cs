@@ -31,8 +31,10 @@ public sealed class DimLayer : Behaviour
         if (SceneOf(gameObject) is { } s) Of(s).Remove(this);
     }
 
-    /// <summary>True while it darkens the screen: shown, and not faded out.</summary>
-    public bool Shows => !IsDestroyed && gameObject.activeInHierarchy && (_image?.color.a ?? 1f) * (_group?.alpha ?? 1f) > 0.2f;
+    /// <summary>True while it darkens the screen: shown, not faded out, and grown (a dialog whose root rests at scale 0, as rate-us does, is closed).</summary>
+    public bool Shows => !IsDestroyed && gameObject.activeInHierarchy && (_image?.color.a ?? 1f) * (_group?.alpha ?? 1f) > 0.2f && Grown(transform.lossyScale);
+
+    private static bool Grown(System.Numerics.Vector3 scale) => MathF.Abs(scale.X) > 0.5f && MathF.Abs(scale.Y) > 0.5f;
 }
 
 /// <summary>

@@ -12,7 +12,8 @@ namespace Runway.Game;
 /// </summary>
 public sealed class PopupWatch : Behaviour
 {
-    private readonly List<string> _seen = new();
+    // Transforms, not names: a steady frame with a pop-up open allocates nothing.
+    private readonly List<Transform> _seen = new();
     private Scene? _scene;
     private int _peak, _frames;
 
@@ -39,22 +40,27 @@ public sealed class PopupWatch : Behaviour
             _peak = _frames = 0;
         }
         _seen.Clear();
-        foreach (var root in scene.GetRootGameObjects()) Walk(root.transform, 1f);
-        foreach (var root in Engine.Current!.PersistentScene.GetRootGameObjects()) Walk(root.transform, 1f);
+        WalkRoots(scene.GetRootGameObjects());
+        WalkRoots(Engine.Current!.PersistentScene.GetRootGameObjects());
         _frames++;
         if (_seen.Count > _peak)
         {
             _peak = _seen.Count;
-            Log.Info($"pop-up watch: {scene.name} shows {_peak.ToString(CultureInfo.InvariantCulture)} at once: {string.Join(", ", _seen)}");
+            Log.Info($"pop-up watch: {scene.name} shows {_peak.ToString(CultureInfo.InvariantCulture)} at once: {Names()}");
         }
         if (_seen.Count > 1)
         {
             Breaches++;
-            Log.Warning($"two pop-ups at once in {scene.name}: {string.Join(", ", _seen)}");
+            Log.Warning($"two pop-ups at once in {scene.name}: {Names()}");
         }
     }
 
     protected override void OnDestroy() => Report();
+
+    private void WalkRoots(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform, 1f);
+    }
 
     private void Report()
     {
@@ -68,7 +74,7 @@ public sealed class PopupWatch : Behaviour
         if (!go.activeSelf) return;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.alpha;
         if (alpha < 0.3f) return;
-        if (IsDimmer(go, alpha, t)) _seen.Add(Path(t));
+        if (IsDimmer(go, alpha, t)) _seen.Add(t);
         for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), alpha);
     }
 
@@ -82,6 +88,8 @@ public sealed class PopupWatch : Behaviour
         var scale = t.lossyScale;
         return size.X * MathF.Abs(scale.X) >= 960 && size.Y * MathF.Abs(scale.Y) >= 540;
     }
+
+    private string Names() => string.Join(", ", _seen.Select(Path));
 
     private static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 }

@@ -43,9 +43,13 @@ public static class Ui
         var img = go.AddComponent<Image>();
         img.color = color;
         img.sprite = sprite;
-        if (size.X >= 1920 && size.Y >= 1080 && color.a >= 0.4f) go.AddComponent<DimLayer>();
+        // A pop-up's dimming layer, not a screen's own backdrop: the kit's dim colour over the whole screen.
+        if (size.X >= 1920 && size.Y >= 1080 && color.a >= 0.4f && sprite == null && IsDim(color)) go.AddComponent<DimLayer>();
         return img;
     }
+
+    private static bool IsDim(Color c) =>
+        MathF.Abs(c.r - Palette.Dim.r) < 0.02f && MathF.Abs(c.g - Palette.Dim.g) < 0.02f && MathF.Abs(c.b - Palette.Dim.b) < 0.02f;
 
     /// <summary>A flat shape that ignores the pointer.</summary>
     public static Image Shape(Transform parent, string name, Vector2 size, Vector2 position, Color color)

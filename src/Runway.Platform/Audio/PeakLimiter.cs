@@ -13,7 +13,7 @@ public static class TruePeak
     internal static readonly float[][] Phases = MakePhases();
 
     /// <summary>Largest sum of a phase's magnitudes: no point between samples exceeds the window's highest sample times this.</summary>
-    internal static readonly float Gain = Phases.Max(p => p.Sum(MathF.Abs));
+    public static readonly float Gain = Phases.Max(p => p.Sum(MathF.Abs));
 
     private static float[][] MakePhases()
     {

@@ -53,6 +53,16 @@ public sealed class Engine
     internal int TargetFrameRate { get; set; } = 60;
     internal uint ParticleSystems;
 
+    private object?[] _locals = new object?[64];
+
+    internal object? Local(int slot) => slot < _locals.Length ? _locals[slot] : null;
+
+    internal void SetLocal(int slot, object value)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        _locals[slot] = value;
+    }
+
     /// <summary>Holds objects that persist across scene loads.</summary>
     public Scene PersistentScene { get; } = new("DontDestroyOnLoad") { isLoaded = true };
 
@@ -352,8 +362,9 @@ public sealed class Engine
             profile.Add(b.GetType(), "Update", now - mark);
             mark = now;
         }
-        Routines.Tick();
-        Part("routines");
+        // Each routine is counted under its owner's type.
+        Routines.Tick(profile);
+        mark = GC.GetAllocatedBytesForCurrentThread();
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         Part("tweens");
         RefreshIteration();

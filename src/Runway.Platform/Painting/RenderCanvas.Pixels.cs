@@ -83,6 +83,45 @@ public sealed unsafe partial class RenderCanvas
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint Over(uint d) => Mix(_s, d, _ws, _wd);
+
+        /// <summary>
+        /// <see cref="Over"/> on every pixel of a run, several pixels a step where no channel can
+        /// overflow (the same sums and rounding, so the pixels come out identical).
+        /// </summary>
+        public void OverRun(Span<uint> run)
+        {
+            int k = 0, n = Vector<uint>.Count;
+            if (_ws + _wd <= 255u && Vector.IsHardwareAccelerated && run.Length >= n)
+            {
+                var mask = new Vector<uint>(0x00FF00FFu);
+                var half = new Vector<uint>(0x00800080u);
+                var wd = new Vector<uint>(_wd);
+                var srcRb = new Vector<uint>((_s & 0x00FF00FFu) * _ws);
+                var srcGa = new Vector<uint>(((_s >> 8) & 0x00FF00FFu) * _ws);
+                for (; k <= run.Length - n; k += n)
+                {
+                    var d = new Vector<uint>(run.Slice(k));
+                    var rb = srcRb + (d & mask) * wd + half;
+                    var ga = srcGa + (Vector.ShiftRightLogical(d, 8) & mask) * wd + half;
+                    rb = Vector.ShiftRightLogical(rb + (Vector.ShiftRightLogical(rb, 8) & mask), 8) & mask;
+                    ga = Vector.ShiftRightLogical(ga + (Vector.ShiftRightLogical(ga, 8) & mask), 8) & mask;
+                    (rb | Vector.ShiftLeft(ga, 8)).CopyTo(run.Slice(k));
+                }
+            }
+            for (; k < run.Length; k++) run[k] = Over(run[k]);
+        }
+    }
+
+    /// <summary>Sets the given channel bits on every pixel of a run, several pixels a step.</summary>
+    private static void OrRun(Span<uint> run, uint bits)
+    {
+        int k = 0, n = Vector<uint>.Count;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var v = new Vector<uint>(bits);
+            for (; k <= run.Length - n; k += n) (new Vector<uint>(run.Slice(k)) | v).CopyTo(run.Slice(k));
+        }
+        for (; k < run.Length; k++) run[k] |= bits;
     }
 
     /// <summary>src × srcFactor + dst × dstFactor per channel (rounded, clamped), alpha likewise.</summary>

@@ -79,7 +79,7 @@ public sealed unsafe partial class RenderCanvas
                 any = true;
                 if (flat)
                 {
-                    for (int x = xs; x < xe; x++) row[x] = flatBlend.Over(row[x]);
+                    flatBlend.OverRun(new Span<uint>(row + xs, xe - xs));
                     continue;
                 }
                 for (int x = xs; x < xe; x++)

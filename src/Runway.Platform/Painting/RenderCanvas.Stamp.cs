@@ -117,6 +117,14 @@ public sealed unsafe partial class RenderCanvas
     private static void Put(uint* d, uint s, uint maskAlpha, in Tint t, in BlendOp op, int minAlpha, bool skipClear)
     {
         s = t.Apply(s);
+        if (maskAlpha != 255u && op.Replaces)
+        {
+            // A soft mask over a replacing stamp moves the pixel that far towards the source, so the
+            // feathered edge of a stroke blends into what was there instead of thinning it.
+            if ((int)(s >> 24) < minAlpha && (*d >> 24) == 0) return;
+            *d = Lerp2(*d, s, (int)((maskAlpha * 256u + 127u) / 255u));
+            return;
+        }
         if (maskAlpha != 255u) s = MulAlpha(s, maskAlpha);
         uint a = s >> 24;
         if ((int)a < minAlpha || (a == 0 && skipClear)) return;
@@ -128,10 +136,14 @@ public sealed unsafe partial class RenderCanvas
     {
         private readonly int _s0, _s1, _d0, _d1;
 
+        /// <summary>Source one, destination zero: the stamp writes its pixels as they are.</summary>
+        public readonly bool Replaces;
+
         public BlendOp(BlendFactor s, BlendFactor d)
         {
             (_s0, _s1) = Coefficients(s);
             (_d0, _d1) = Coefficients(d);
+            Replaces = s == BlendFactor.One && d == BlendFactor.Zero;
         }
 
         private static (int, int) Coefficients(BlendFactor f) => f switch

@@ -155,8 +155,8 @@ public sealed unsafe partial class RenderCanvas
                 int end = run < 0 ? cov.Length : start + run;
                 var span = row.Slice(start, end - start);
                 if (idem && wd == 0) span.Fill(constant);
-                else if (idem) for (int k = 0; k < span.Length; k++) span[k] |= orMask;
-                else for (int k = 0; k < span.Length; k++) span[k] = blend.Over(span[k]);
+                else if (idem) OrRun(span, orMask);
+                else blend.OverRun(span);
                 minX = Math.Min(minX, start);
                 maxX = Math.Max(maxX, end - 1);
                 if (y < minY) minY = y;

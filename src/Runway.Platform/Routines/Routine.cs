@@ -79,12 +79,20 @@ internal sealed class RoutineRunner
         if (r.Step(firstStep: true)) _routines.Add(r);
     }
 
-    public void Tick()
+    public void Tick(AllocationProfile? profile = null)
     {
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
+        long mark = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         foreach (var r in _snapshot)
-            if (!r.isDone) r.Step();
+        {
+            if (r.isDone) continue;
+            r.Step();
+            if (profile == null) continue;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(r.owner.GetType(), "routine", now - mark);
+            mark = now;
+        }
         _routines.RemoveAll(r => r.isDone);
     }
 

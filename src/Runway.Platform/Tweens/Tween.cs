@@ -171,6 +171,12 @@ public abstract class Tween : IWaitable
         try
         {
             if (!_started) { _started = true; Capture(); }
+            // A decoration's endless loop rests at its start under reduced motion: nothing pulses or bobs.
+            if (_loops < 0 && ComfortSettings.current.reducedMotion)
+            {
+                if (_elapsed != 0 || _loopIndex != 0) { _elapsed = 0; _loopIndex = 0; Apply(Easing.Evaluate(_ease, 0f)); }
+                return;
+            }
             _elapsed += dt;
             while (true)
             {

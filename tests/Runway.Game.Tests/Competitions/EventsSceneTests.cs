@@ -165,6 +165,7 @@ public sealed class EventsSceneTests : EventsFixture
     {
         OpenEvents();
         RunFor(3);
+        SettleMusic();
         var line = TextAt(Card(1), EventsIndex.Card.Texts, EventsIndex.Text.EndsIn);
         clock.Now = clock.Now.AddSeconds(5);
         var last = line.text;

@@ -11,17 +11,18 @@ public sealed class CacheDiskTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "runway-cache-disk-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
-    private readonly Action<string> _sink = Log.Sink;
 
     public CacheDiskTests()
     {
         Directory.CreateDirectory(_root);
+        // An engine of its own, so what the cache says reaches this test's sink and no other test's.
+        new Engine().MakeCurrent();
         Log.Sink = line => { lock (_log) _log.Add(line); };
     }
 
     public void Dispose()
     {
-        Log.Sink = _sink;
+        Engine.ClearCurrent();
         Directory.Delete(_root, recursive: true);
     }
 

@@ -27,6 +27,43 @@ public class ExecutableServicesTests
     }
 
     [Fact]
+    public void An_analytics_log_on_a_full_disk_warns_once_and_never_throws_even_on_close()
+    {
+        // /dev/full takes the file open and refuses every write with "no space left on device".
+        if (!File.Exists("/dev/full")) return;
+        var lines = new List<string>();
+        var sink = Runway.Platform.Log.Sink;
+        Runway.Platform.Log.Sink = lines.Add;
+        try
+        {
+            var a = new JsonlAnalytics("/dev/full");
+            for (int i = 0; i < 3; i++) a.LogEvent("level_3_start", "level_3_start", "started");
+            a.Dispose();
+        }
+        finally { Runway.Platform.Log.Sink = sink; }
+        Assert.Single(lines, l => l.Contains("analytics log cannot be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_log_gets_one_last_line()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"runway-lastwords-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var log = Runway.Platform.RunLog.Open(folder, Array.Empty<string>()))
+            using (var words = new LastWords(log))
+            {
+                words.End(LastWords.Cause(143));
+                words.End(LastWords.Cause(0));
+            }
+            var ends = File.ReadAllLines(Path.Combine(folder, Runway.Platform.RunLog.FileName)).Where(l => l.Contains("] end: ", StringComparison.Ordinal)).ToList();
+            Assert.Equal("end: exit code 143, asked to stop (SIGTERM)", Assert.Single(ends)[(ends[0].IndexOf(']') + 2)..]);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void Device_reports_when_nothing_can_open_an_address()
     {
         var device = new DesktopDevice(opener: "/nonexistent/opener");

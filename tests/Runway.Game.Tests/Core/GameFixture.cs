@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Numerics;
 using Runway.Platform;
 
@@ -20,31 +19,24 @@ public abstract class GameFixture : IDisposable
         engine.MakeCurrent();
         host = new HeadlessHost(engine);
         pointer = new TestPointer(host);
-        GameManager.ResetForTests();
-        PlaySound.Instance = null;
-        Helper.Instance = null;
-        ForgetLastTestsControllers();
         GameSetup.RegisterScenes();
     }
-
-    /// <summary>
-    /// The previous test's engine is dropped, not torn down, so its controllers never ran OnDestroy;
-    /// a static <c>instance</c> left pointing at one (a leaderboard left open, say) would take this
-    /// test's Esc or clicks. Every game type's static <c>instance</c> starts empty.
-    /// </summary>
-    private static void ForgetLastTestsControllers()
-    {
-        foreach (var type in ControllerTypes)
-            type.GetField("instance", BindingFlags.Public | BindingFlags.Static)?.SetValue(null, null);
-    }
-
-    private static readonly Type[] ControllerTypes = typeof(GameManager).Assembly.GetTypes()
-        .Where(t => t.GetField("instance", BindingFlags.Public | BindingFlags.Static) is { } f && !f.IsInitOnly && f.FieldType == t)
-        .ToArray();
 
     protected void Step(int frames = 1) { for (int i = 0; i < frames; i++) host.StepFrame(); }
 
     protected void RunFor(double seconds) => host.Advance(seconds);
+
+    /// <summary>
+    /// Runs frames until a track still being made off the frame thread has arrived, so frames measured
+    /// afterwards never start the music; on a busy machine (tests side by side) it can come late.
+    /// </summary>
+    protected void SettleMusic()
+    {
+        var ps = PlaySound.Instance;
+        if (ps == null || ps.IsDestroyed) return;
+        Assert.True(SpinWait.SpinUntil(() => { Step(); return ps.TracksReady; }, TimeSpan.FromSeconds(10)), "the music never arrived");
+        Step(2);
+    }
 
     /// <summary>Runs frames until the active scene has the name, or fails after a bound.</summary>
     protected void RunUntilScene(string name, double maxSeconds = 30)

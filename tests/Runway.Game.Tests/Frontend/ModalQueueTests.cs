@@ -122,4 +122,54 @@ public class ModalQueueTests : FrontendFixture
         Watch(2);
         Assert.Equal("rate-us", OpenNow());
     }
+
+    [Fact]
+    public void The_menus_heading_shows_while_rate_us_rests_closed_and_gives_way_while_it_is_open()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        OpenMenu();
+        RunFor(1);
+        var heading = Find("Canvas/Heading").GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, heading.alpha);
+        ModalQueue.Request(GameModals.RateUs);
+        RunFor(1.5);
+        Assert.Equal(0f, heading.alpha);
+        Key(KeyCode.Escape);
+        RunFor(2);
+        Assert.Equal(1f, heading.alpha);
+    }
+
+    [Fact]
+    public void A_notice_waits_for_the_pop_up_in_front()
+    {
+        Notices.ResetForTests();
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 0);
+        OpenMenu();
+        Watch(1.5);
+        Assert.Equal("guide", OpenNow());
+        Notices.Show("A calm word.");
+        Watch(1);
+        Assert.Null(Notices.Current);
+        Key(KeyCode.Escape);
+        Watch(1);
+        Assert.Equal("A calm word.", Notices.Current);
+    }
+
+    [Fact]
+    public void The_scripted_runs_watch_counts_a_pop_up_opened_over_another()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 0);
+        OpenMenu();
+        var watch = PopupWatch.Begin();
+        RunFor(2);
+        Assert.Equal((1, 0), (watch.Peak, watch.Breaches));
+        // The settings opened by hand under the guide card: two dimming layers at once.
+        MainMenu.instance!.Setting_Btn();
+        RunFor(1);
+        Assert.Equal(2, watch.Peak);
+        Assert.True(watch.Breaches > 0);
+    }
 }

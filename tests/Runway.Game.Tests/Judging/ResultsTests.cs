@@ -289,7 +289,7 @@ public class ResultsTests : GameFixture
     [InlineData(null, "abc", 2, 0)]
     [InlineData(null, null, 1, 0)]
     public void A_lost_match_offers_a_revive_for_the_cards_fee_raised_by_the_match(string? card, string? paid, int matchCount, int shown) =>
-        Assert.Equal(shown, WinLose_Scene.ReviveFee(card, paid, matchCount));
+        Assert.Equal(shown, ResultsRewards.ReviveFee(card, paid, matchCount));
 
     /// <summary>A judged tournament match on card 5 (entry fee 500), as the duel leaves it.</summary>
     private void OpenMatch(int user, int rival, string? probability, int matchCount = 2, string paid = "500")

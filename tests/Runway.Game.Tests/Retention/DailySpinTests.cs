@@ -193,6 +193,7 @@ public class HubGarbageTests : RetentionFixture
     {
         QuietMenu();
         RunFor(3);
+        SettleMusic();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Step(300);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -23,6 +23,30 @@ public class RenderCanvasTests
         return data;
     }
 
+    /// <summary>
+    /// A flat fragment blended over long runs (drawn several pixels a step) gives, pixel for pixel,
+    /// what blending each pixel alone gives, over every kind of destination.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FactorPairs))]
+    public void A_flat_blend_over_a_run_matches_each_pixel_blended_alone(BlendFactor sf, BlendFactor df)
+    {
+        const int w = 37, h = 3;
+        var canvas = new RenderCanvas(w, h);
+        var before = new uint[w * h];
+        uint x = 2463534242u;
+        for (int i = 0; i < before.Length; i++) { x ^= x << 13; x ^= x >> 17; x ^= x << 5; before[i] = x; }
+        canvas.RestoreFrom(before);
+        uint fragment = 0x80C86432u;
+        var covered = new byte[w * h];
+        Array.Fill(covered, (byte)1);
+        canvas.BlendCovered(new PixelRect(0, 0, w, h), covered, w, fragment, sf, df);
+        var after = new uint[w * h];
+        canvas.SaveTo(after);
+        for (int i = 0; i < before.Length; i++)
+            Assert.True(RenderCanvas.BlendPixel(fragment, before[i], sf, df) == after[i], $"pixel {i}: {before[i]:X8} became {after[i]:X8}");
+    }
+
     [Theory]
     [MemberData(nameof(FactorPairs))]
     public void Each_factor_pair_blends_as_src_times_factor_plus_dst_times_factor(BlendFactor sf, BlendFactor df)
@@ -180,5 +204,23 @@ public class RenderCanvasTests
         other.CopyFrom(canvas);
         Assert.Equal(canvas.Texture.Pixels, other.Texture.Pixels);
         Assert.Equal(other.Bounds, other.ContentBounds);
+    }
+    [Theory]
+    [InlineData(255, 40, 80, 200, 255)]   // full mask: the source as it is
+    [InlineData(128, 148, 80, 104, 255)]  // half mask: half way from what was there, still opaque
+    [InlineData(0, 255, 80, 10, 255)]     // empty mask: nothing changes
+    public void A_replacing_stamp_through_a_soft_mask_moves_each_pixel_that_far_towards_the_source(int maskAlpha, int r, int g, int b, int a)
+    {
+        // The feathered edge of a powder stroke over paint already there must blend, not thin it.
+        var canvas = new RenderCanvas(1, 1);
+        canvas.Clear(Color.FromBytes(255, 80, 10, 255));
+        var mask = new RenderCanvas(1, 1);
+        mask.Clear(Color.FromBytes(255, 255, 255, maskAlpha));
+        canvas.Stamp(Solid(1, 1, Color.FromBytes(40, 80, 200, 255)), new PixelRect(0, 0, 1, 1), new PixelRect(0, 0, 1, 1), BlendFactor.One, BlendFactor.Zero, Color.white, 0.02f, mask);
+        var got = Bytes(canvas.GetPixel(0, 0));
+        Assert.InRange(got.r, r - 2, r + 2);
+        Assert.InRange(got.g, g - 2, g + 2);
+        Assert.InRange(got.b, b - 2, b + 2);
+        Assert.InRange(got.a, a - 2, a + 2);
     }
 }

@@ -216,7 +216,8 @@ public sealed class WriteLogTests : IDisposable
         }
         File.WriteAllBytes(path, bytes);
         var lines = new List<string>();
-        var sink = Log.Sink;
+        // An engine of its own, so the warnings go to this test's sink and no other test's.
+        new Engine().MakeCurrent();
         Log.Sink = lines.Add;
         try
         {
@@ -230,7 +231,7 @@ public sealed class WriteLogTests : IDisposable
         }
         finally
         {
-            Log.Sink = sink;
+            Engine.ClearCurrent();
         }
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, DataFolder.StoreFileName + WriteLog.Suffix + ".broken-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));

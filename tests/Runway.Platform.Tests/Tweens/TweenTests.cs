@@ -36,6 +36,24 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(!ended, tween.isActive);
     }
 
+    /// <summary>Under reduced motion a decoration's endless loop rests at its start; motion that ends on its own still plays.</summary>
+    [Fact]
+    public void Reduced_motion_rests_endless_loops_and_keeps_finite_tweens()
+    {
+        var other = new GameObject("Button").transform;
+        _t.LocalMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        _h.Step(0.25f, 2);
+        Assert.Equal(5f, _t.localPosition.X, 4);
+        _h.Engine.Comfort.reducedMotion = true;
+        other.LocalMoveX(10f, 1f).SetEase(Ease.Linear);
+        _h.Step(0.25f, 4);
+        Assert.Equal(0f, _t.localPosition.X, 4);
+        Assert.Equal(10f, other.localPosition.X, 4);
+        _h.Engine.Comfort.reducedMotion = false;
+        _h.Step(0.25f, 2);
+        Assert.Equal(5f, _t.localPosition.X, 4);
+    }
+
     [Theory]
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.OutBounce)]

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Runway.Platform;
+
+public sealed partial class FocusNavigator
+{
+    // ---------- the frame ----------
+
+    /// <summary>A pop-up opened: the focus leaves for its main action and returns here once the pop-up closes.</summary>
+    public void PopupOpened()
+    {
+        if (_focused == null) return;
+        if (!_focused.IsDestroyed && !_returnTo.Contains(_focused)) _returnTo.Add(_focused);
+        _focused = null;
+        focusVersion++;
+        _needStartSince = Time.unscaledTimeAsDouble;
+        // The opener may still show for a frame while the pop-up comes in: it returns only once covered and shown again.
+        _returnArmed = false;
+    }
+
+    private bool _returnArmed = true;
+
+    internal void OnSceneChanged()
+    {
+        EndGrabNow();
+        _focused = null;
+        _returnTo.Clear();
+        _tabs.RemoveAll(t => t is Component { IsDestroyed: true });
+        _needStartSince = Time.unscaledTimeAsDouble;
+    }
+
+    /// <summary>The pointer moved or pressed: the ring hides until the next key.</summary>
+    internal void OnPointerUsed()
+    {
+        ringVisible = false;
+        lastDevice = InputDevice.Mouse;
+        if (_grab != GrabState.None) EndGrabNow();
+    }
+
+    /// <summary>Keeps the focus on something usable: covered controls wait to be returned to.</summary>
+    internal void Watch()
+    {
+        if (_pending != null)
+        {
+            if (_pending.IsDestroyed || !_pending.activeInHierarchy || Time.unscaledTimeAsDouble > _pendingUntil) _pending = null;
+            else if (IsUsable(_pending)) { var go = _pending; _pending = null; _guessUntil = -1; SetFocus(go); }
+        }
+        if (_focused == null && _returnTo.Count == 0 && !ringVisible) return;
+        if (_focused != null && !IsUsable(_focused))
+        {
+            if (!_focused.IsDestroyed && _focused.activeInHierarchy && !_returnTo.Contains(_focused)) _returnTo.Add(_focused);
+            _focused = null;
+            focusVersion++;
+            _needStartSince = Time.unscaledTimeAsDouble;
+        }
+        for (int i = _returnTo.Count - 1; i >= 0; i--)
+        {
+            var back = _returnTo[i];
+            if (back.IsDestroyed) { _returnTo.RemoveAt(i); continue; }
+            if (_focused != null) break;
+            if (!back.activeInHierarchy) { _returnTo.RemoveAt(i); continue; }
+            bool usable = IsUsable(back);
+            if (!usable) _returnArmed = true;
+            else if (_returnArmed) { _returnTo.RemoveAt(i); SetFocus(back); }
+            break;
+        }
+        double now = Time.unscaledTimeAsDouble;
+        if (_focused == null && ringVisible && now - _lastRefresh >= 0.1)
+        {
+            Refresh();
+            PickStart(force: false);
+        }
+        else if (_focused != null && now < _guessUntil && now - _lastRefresh >= 0.1)
+        {
+            Refresh();
+            int marked = FirstLarge(TopMarkedLayer(), markedOnly: true);
+            if (marked >= 0) { _guessUntil = -1; SetFocus(_stops[marked].Go); }
+        }
+    }
+
+    /// <summary>Keys and pad buttons of this frame, once the input field and Esc had theirs.</summary>
+    internal void Navigate()
+    {
+        if (Gamepad.GetButtonDown(PadButton.Start)) { Shown(InputDevice.Pad); Guard(StartPressed); }
+        bool pad = Gamepad.anyActivity;
+        var dir = Direction(out bool dirFromPad);
+        bool tab = Input.GetKeyDown(KeyCode.Tab);
+        bool keyPress = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        bool padPress = Gamepad.GetButtonDown(PadButton.A);
+        int tabStep = (Input.GetKeyDown(KeyCode.PageDown) || Gamepad.GetButtonDown(PadButton.RB) ? 1 : 0)
+            - (Input.GetKeyDown(KeyCode.PageUp) || Gamepad.GetButtonDown(PadButton.LB) ? 1 : 0);
+        var shortcut = Gamepad.GetButtonDown(PadButton.X) ? PadButton.X : Gamepad.GetButtonDown(PadButton.Y) ? PadButton.Y : (PadButton?)null;
+
+        bool keyUsed = tab || keyPress || (dir != Vector2.Zero && !dirFromPad) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.PageUp);
+        if (!keyUsed && !pad) return;
+        bool wasHidden = !ringVisible;
+        Shown(keyUsed && !(pad && (padPress || dirFromPad)) ? InputDevice.Keyboard : InputDevice.Pad);
+
+        if (_grab != GrabState.None)
+        {
+            if (keyPress || padPress) EndGrab();
+            return;
+        }
+        if (tabStep != 0) { SwitchTab(tabStep); return; }
+        if (shortcut is { } sc) { PressShortcut(sc); return; }
+
+        if (_focused == null || !IsUsable(_focused))
+        {
+            Refresh();
+            PickStart(force: true);
+            return;
+        }
+        _guessUntil = -1;
+        if (tab || dir != Vector2.Zero) _pending = null;
+        // The first key after the pointer only shows where the focus is.
+        if (wasHidden) return;
+        if (tab) MoveInOrder(Input.shiftHeld);
+        else if (dir != Vector2.Zero)
+        {
+            if (_focused.GetComponent<Slider>() is { } slider && dir.Y == 0) Nudge(slider, dir.X);
+            else MoveToward(dir);
+        }
+        else if (keyPress || padPress) Press(_focused, padPress ? GrabRelease.SecondPress : GrabRelease.KeyUpOrSecondPress);
+    }
+
+    private void Shown(InputDevice device)
+    {
+        lastDevice = device;
+        ringVisible = true;
+    }
+
+    private static void Nudge(Slider slider, float sign)
+    {
+        float step = slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / 10f;
+        slider.value += step * Math.Sign(sign);
+    }
+
+    private void SwitchTab(int step)
+    {
+        for (int i = _tabs.Count - 1; i >= 0; i--)
+        {
+            var t = _tabs[i];
+            if (t is Component { IsDestroyed: true }) { _tabs.RemoveAt(i); continue; }
+            if (t is Behaviour { isActiveAndEnabled: false }) continue;
+            if (t.tabAnchor is not { } anchor || !IsUsable(anchor)) continue;
+            try { if (t.SwitchTab(step)) return; }
+            catch (Exception e)
+            {
+                Log.Error($"tab switch failed: {e.Message}");
+                Log.Exception(e);
+                return;
+            }
+        }
+    }
+
+    private void PressShortcut(PadButton button)
+    {
+        Refresh();
+        GameObject? best = null;
+        long layer = long.MinValue;
+        foreach (var s in _stops)
+            if (s.Layer >= layer && s.Go.GetComponent<PadShortcut>() is { } mark && mark.button == button) { best = s.Go; layer = s.Layer; }
+        if (best != null) Press(best, GrabRelease.SecondPress);
+    }
+
+    /// <summary>Presses a control as a click on its middle would: down, up and click; a drag handle is picked up instead.</summary>
+    public void Press(GameObject go) => Press(go, GrabRelease.SecondPress);
+
+    private void Press(GameObject go, GrabRelease release)
+    {
+        if (go.GetComponent<Slider>() != null) return;
+        var box = BoxOf(go);
+        if (IsDragHandle(go))
+        {
+            if (!_events.TryGetClickPoint(go, out var at)) at = Centre(box);
+            StartGrab(at, release);
+            return;
+        }
+        _data.position = Centre(box);
+        _data.pressPosition = _data.position;
+        _data.pointerCurrentRaycast = go;
+        EventSystem.Execute<IPointerDownHandler>(go, h => h.OnPointerDown(_data));
+        EventSystem.Execute<IPointerUpHandler>(go, h => h.OnPointerUp(_data));
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        _events.SetSelectedGameObject(go);
+        EventSystem.Execute<IPointerClickHandler>(go, h => h.OnPointerClick(_data));
+    }
+
+    private static void Guard(Action? call)
+    {
+        try { call?.Invoke(); }
+        catch (Exception e)
+        {
+            Log.Error($"start button handler failed: {e.Message}");
+            Log.Exception(e);
+        }
+    }
+}
