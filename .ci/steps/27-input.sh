@@ -23,3 +23,11 @@ step "a training look with the keyboard alone and with a gamepad alone"
 check keyboard-headless input_play .ci/keyboard.script headless
 check gamepad-headless input_play .ci/gamepad.script headless
 check keyboard-window input_play .ci/keyboard.script window
+
+pad_name() {
+    local data="$out/data-pad-name"
+    rm -rf "$data" && mkdir -p "$data" || return 1
+    timeout 300 dotnet "$game" --headless --data-dir "$data" --script .ci/pad-name.script </dev/null || return 1
+    dotnet "$game" prefs dump --data-dir "$data" | grep -q '"InputName": "Afe"'
+}
+check pad-name pad_name

@@ -23,8 +23,8 @@ public sealed class ContentLibrary : IResourceProvider
     private readonly Dictionary<string, WeakReference<AudioClip>> _longClips = new();
 
     /// <summary>
-    /// Clips longer than this (the music, 6 MB a track) are held only while something plays or keeps
-    /// them; the short effects stay. A track comes back from the disk cache in a few milliseconds.
+    /// Clips longer than this are held only while something plays or keeps them; the short effects
+    /// stay. Tracks are streamed from their cache file, so what is held of one is a file name.
     /// </summary>
     internal const int KeptClipSamples = 1 << 19;
     private readonly Dictionary<string, object> _pageLocks = new();
@@ -99,8 +99,9 @@ public sealed class ContentLibrary : IResourceProvider
         if (data == null)
         {
             var made = s.Make();
-            _disk.WriteSound(s.Path, made.Rate, made.Channels, made.Samples);
-            data = (made.Rate, made.Channels, made.Samples);
+            var samples = made.ToArray();
+            _disk.WriteSound(s.Path, made.Rate, made.Channels, samples);
+            data = (made.Rate, made.Channels, samples);
         }
         return Keep(s, new AudioClip(s.Name, data.Value.rate, data.Value.channels, data.Value.samples));
     }
@@ -127,9 +128,9 @@ public sealed class ContentLibrary : IResourceProvider
         if (found == null)
         {
             var made = s.Make();
-            _disk.WriteStreamedSound(s.Path, made.Rate, made.Channels, made.Samples);
+            _disk.WriteStreamedSound(s.Path, made.Rate, made.Channels, made.Span);
             found = _disk.OpenStreamedSound(s.Path);
-            if (found == null) return Keep(s, new AudioClip(s.Name, made.Rate, made.Channels, made.Samples));
+            if (found == null) return Keep(s, new AudioClip(s.Name, made.Rate, made.Channels, made.ToArray()));
         }
         var (file, rate, channels, frames) = found.Value;
         return Keep(s, new AudioClip(s.Name, rate, channels, frames, new FilePcmSource(file, DiskCache.StreamedDataOffset, channels, frames)));
@@ -179,35 +180,37 @@ public sealed class ContentLibrary : IResourceProvider
         // A few cores are enough to finish within the splash, and leave the frame loop and memory room.
         var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = WarmUpThreads };
         // Biggest first, so the last core is not left drawing a gown alone.
-        var work = pages.Select(p => (Action)(() => WarmPage(p)))
-            .Concat(sounds.Select(s => (Action)(() =>
+        void Made() => progress?.Report(Interlocked.Increment(ref done) / (float)total);
+        var effects = sounds.Where(s => !s.Streamed).ToList();
+        var tracks = sounds.Where(s => s.Streamed).ToList();
+        var work = pages.Select(p => (Action)(() => { WarmPage(p); Made(); }))
+            .Concat(effects.Select(s => (Action)(() =>
             {
-                if (!s.Streamed)
-                {
-                    var m = s.Make();
-                    _disk.WriteSound(s.Path, m.Rate, m.Channels, m.Samples);
-                    return;
-                }
-                // A track's synthesis holds tens of MB while it runs: one at a time keeps a first start's peak down.
-                lock (_trackGate)
-                {
-                    var m = s.Make();
-                    _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Samples);
-                }
+                var m = s.Make();
+                _disk.WriteSound(s.Path, m.Rate, m.Channels, m.ToArray());
+                Made();
             })))
             .ToList();
-        var order = sounds.Select(s => (w: 10_000_000L, i: pages.Count + sounds.IndexOf(s)))
-            .Concat(pages.Select((p, i) => (w: (long)p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height, i)))
+        // The tracks are made one after another on one core (each needs tens of MB while it is made),
+        // as one item, so no other core sits waiting for its turn at them, and last, once the pages'
+        // pixels are let go; the menu's track, asked for at once, is made on its own first.
+        if (tracks.Count > 0)
+            work.Add(() =>
+            {
+                foreach (var s in tracks)
+                {
+                    ct.ThrowIfCancellationRequested();
+                    var m = s.Make();
+                    _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Span);
+                    Made();
+                }
+            });
+        var order = Enumerable.Range(0, work.Count)
+            .Select(i => (w: i < pages.Count ? (long)pages[i].Entries.Count * pages[i].Entries[0].Frame.Width * pages[i].Entries[0].Frame.Height : i < pages.Count + effects.Count ? 10_000_000L : long.MinValue, i))
             .OrderByDescending(t => t.w).Select(t => t.i).ToList();
         // Load-balanced, one item at a time: a list would otherwise be split into fixed ranges and one core would get all the music.
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), opts, i =>
-        {
-            work[i]();
-            progress?.Report(Interlocked.Increment(ref done) / (float)total);
-        });
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), opts, i => work[i]());
     }, ct);
-
-    private readonly object _trackGate = new();
 
     private void WarmPage(ArtPage page)
     {

@@ -156,22 +156,17 @@ internal sealed class DiskCache
     /// Writes a long track unpacked: the header, the samples as they lie in memory, and a checksum
     /// taken a megabyte at a time, so neither writing nor checking it needs a second copy of the track.
     /// </summary>
-    public void WriteStreamedSound(string key, int rate, int channels, short[] samples)
+    public void WriteStreamedSound(string key, int rate, int channels, ReadOnlySpan<short> samples)
     {
-        var head = new int[HeaderInts];
+        Span<int> head = stackalloc int[HeaderInts];
+        head.Clear();
         head[0] = (int)StreamMagic; head[1] = _version; head[2] = KeyCode(key);
         head[3] = rate; head[4] = channels; head[5] = samples.Length; head[PackedAt] = 0;
-        var body = MemoryMarshal.AsBytes(samples.AsSpan());
-        ulong sum = ChunkedSum(MemoryMarshal.AsBytes(head.AsSpan()), ChunkSeed);
+        var headBytes = MemoryMarshal.AsBytes(head);
+        var body = MemoryMarshal.AsBytes(samples);
+        ulong sum = ChunkedSum(headBytes, ChunkSeed);
         for (int at = 0; at < body.Length; at += ChunkBytes) sum = ChunkedSum(body.Slice(at, Math.Min(ChunkBytes, body.Length - at)), sum);
-        SaveStreamed(FileFor(key, ".pcms"), HeaderBytes + (long)body.Length + 8, fs =>
-        {
-            fs.Write(MemoryMarshal.AsBytes(head.AsSpan()));
-            fs.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
-            Span<byte> tail = stackalloc byte[8];
-            MemoryMarshal.Write(tail, sum);
-            fs.Write(tail);
-        });
+        SaveStreamed(FileFor(key, ".pcms"), headBytes, body, sum);
     }
 
     /// <summary>
@@ -216,9 +211,10 @@ internal sealed class DiskCache
 
     private static ulong ChunkedSum(ReadOnlySpan<byte> chunk, ulong seed) => Checksum.Of(chunk, seed);
 
-    private void SaveStreamed(string file, long length, Action<FileStream> write)
+    private void SaveStreamed(string file, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, ulong sum)
     {
         string? tmp = null;
+        long length = head.Length + (long)body.Length + 8;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
@@ -228,7 +224,14 @@ internal sealed class DiskCache
                 return;
             }
             tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16)) write(fs);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                fs.Write(head);
+                fs.Write(body);
+                Span<byte> tail = stackalloc byte[8];
+                MemoryMarshal.Write(tail, sum);
+                fs.Write(tail);
+            }
             File.Move(tmp, file, overwrite: true);
             tmp = null;
         }

@@ -7,7 +7,7 @@ internal static partial class Music
     /// it. Starting a few milliseconds earlier, where both channels barely move and sit near zero, puts
     /// the loop point where the wave steps least.
     /// </summary>
-    private static short[] StartAtQuietStep(short[] pcm)
+    private static void StartAtQuietStep(Span<short> pcm)
     {
         int n = pcm.Length / 2, best = 0;
         long bestCost = long.MaxValue;
@@ -19,13 +19,11 @@ internal static partial class Music
             long cost = step * 8L + level;
             if (cost < bestCost) { bestCost = cost; best = r; }
         }
-        if (best == 0) return pcm;
+        if (best == 0) return;
         // Rotated in place by three reversals, so a two-minute track is never held twice.
-        var span = pcm.AsSpan();
-        span[..(2 * best)].Reverse();
-        span[(2 * best)..].Reverse();
-        span.Reverse();
-        return pcm;
+        pcm[..(2 * best)].Reverse();
+        pcm[(2 * best)..].Reverse();
+        pcm.Reverse();
     }
 
     private static readonly int[][] Rhythms =

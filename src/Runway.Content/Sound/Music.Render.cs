@@ -124,7 +124,12 @@ internal static partial class Music
                 }
         }
         made.Clear();
-        return new SynthClip(Rate, 2, StartAtQuietStep(Synth.Master(buf, 2, SoundStats.MusicLufs, music: true, loops: true, Rate)));
+        Synth.MasterInPlace(buf, 2, SoundStats.MusicLufs, music: true, loops: true, Rate);
+        // The 16-bit samples go over the mix's own memory.
+        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<float, short>(buf.AsSpan())[..buf.Length];
+        Synth.Quantise(buf, pcm);
+        StartAtQuietStep(pcm);
+        return new SynthClip(Rate, 2, buf, buf.Length);
     }
 
     private static void PutBass(BassStyle style, int root, float t0, float beat, float bar, int barInPhrase, Action<float, (int, float, float), Func<float, float>, float, float, float, bool> put)

@@ -2,8 +2,29 @@ using Runway.Platform;
 
 namespace Runway.Content.Sound;
 
-/// <summary>PCM made by code: sample rate, channel count and interleaved 16-bit samples.</summary>
-internal sealed record SynthClip(int Rate, int Channels, short[] Samples);
+/// <summary>
+/// PCM made by code: sample rate, channel count and interleaved 16-bit samples, either an array of
+/// its own or written over the first half of the float buffer it was mixed in (a track, so its
+/// mix and its samples are never held side by side).
+/// </summary>
+internal sealed class SynthClip
+{
+    private readonly short[]? _samples;
+    private readonly float[]? _mix;
+    private readonly int _count;
+
+    public int Rate { get; }
+    public int Channels { get; }
+
+    public SynthClip(int rate, int channels, short[] samples) { Rate = rate; Channels = channels; _samples = samples; _count = samples.Length; }
+
+    public SynthClip(int rate, int channels, float[] mix, int count) { Rate = rate; Channels = channels; _mix = mix; _count = count; }
+
+    public ReadOnlySpan<short> Span => _samples ?? System.Runtime.InteropServices.MemoryMarshal.Cast<float, short>(_mix.AsSpan())[.._count];
+
+    /// <summary>The samples as an array: the clip's own, or a copy when they lie in the mix.</summary>
+    public short[] ToArray() => _samples ?? Span.ToArray();
+}
 
 /// <summary>Short effects, each a few lines of oscillators, noise and envelopes.</summary>
 internal static class Synth
@@ -336,6 +357,29 @@ internal static class Synth
     /// </summary>
     public static short[] Master(float[] buf, int channels, float targetLufs, bool music, bool loops, int rate = Rate)
     {
+        MasterInPlace(buf, channels, targetLufs, music, loops, rate);
+        var s = new short[buf.Length];
+        Quantise(buf, s);
+        return s;
+    }
+
+    /// <summary>
+    /// Rounds to 16 bits under the ceiling. <paramref name="into"/> may lie over <paramref name="buf"/>'s
+    /// own bytes: each sample is read before anything is written over it.
+    /// </summary>
+    public static void Quantise(float[] buf, Span<short> into)
+    {
+        int top = (int)(SoundStats.FullScale * SoundStats.FromDb(SoundStats.TruePeakCeilingDb));
+        for (int i = 0; i < buf.Length; i++)
+        {
+            float v = buf[i];
+            into[i] = (short)Math.Clamp((int)MathF.Round(v * SoundStats.FullScale), -top, top);
+        }
+    }
+
+    /// <summary>Every step of <see cref="Master"/> but the rounding, on the buffer itself.</summary>
+    public static void MasterInPlace(float[] buf, int channels, float targetLufs, bool music, bool loops, int rate = Rate)
+    {
         int frames = buf.Length / channels;
         for (int c = 0; c < channels; c++) RemoveMean(buf, channels, c, null);
         // Faded before it is measured, so a 25 ms tick is not left short of the loudness by its own fades.
@@ -356,10 +400,6 @@ internal static class Synth
             // Taking the mean out in the shape of the envelope keeps the faded ends at zero.
             for (int c = 0; c < channels; c++) RemoveMean(buf, channels, c, env);
         }
-        var s = new short[buf.Length];
-        int top = (int)(SoundStats.FullScale * SoundStats.FromDb(SoundStats.TruePeakCeilingDb));
-        for (int i = 0; i < s.Length; i++) s[i] = (short)Math.Clamp((int)MathF.Round(buf[i] * SoundStats.FullScale), -top, top);
-        return s;
     }
 
     /// <summary>

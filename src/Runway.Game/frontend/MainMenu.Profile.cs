@@ -35,6 +35,8 @@ public sealed partial class MainMenu
         EditField.interactable = true;
         NameHit?.SetActive(false);
         EditField.Select();
+        // With a pad in hand the name is typed on letters drawn on the screen.
+        if (OnScreenKeyboard.PadInUse) OnScreenKeyboard.Open(EditField);
     }
 
     /// <summary>When editing ends: an empty name is refused with the error pop-up; any other is stored as shown.</summary>

@@ -88,6 +88,7 @@ public sealed partial class MainMenu : Behaviour
     {
         if (instance == this) instance = null;
         if (EventSystem.current is { } events) events.BackPressed -= OnBack;
+        ListenToStart(false);
     }
 
     protected override void Start()
@@ -98,6 +99,7 @@ public sealed partial class MainMenu : Behaviour
         StartConditions();
         LiveCondition();
         if (EventSystem.current is { } events) events.BackPressed += OnBack;
+        ListenToStart(true);
         StartCoroutine(GuideAfterArrival());
     }
 

@@ -88,6 +88,7 @@ public static class MainMenuScene
         menu.TotalDiamonds = gems.Total;
 
         var gear = IconButton(top.transform, "Setting_Btn", "UI/Settings", 96, new Vector2(893, 0), Violet, menu.Setting_Btn);
+        menu.SettingButton = gear.gameObject;
         if (gear.image?.sprite == null) Ui.Label(gear.transform, "Text", "...", new Vector2(96, 96), Vector2.Zero, 40, Color.white, FontStyle.Bold);
         Shape(top.transform, "Edge", new Vector2(1920, 4), new Vector2(0, -62), Pink.WithAlpha(0.6f));
     }

@@ -192,7 +192,7 @@ public sealed class EventSystem
             }
             return;
         }
-        if (field != null) { field.ProcessKeyboard(); return; }
+        if (field != null && focus.typingOverlay is not { activeInHierarchy: true }) { field.ProcessKeyboard(); return; }
         focus.Watch();
         focus.Navigate();
     }

@@ -22,6 +22,11 @@ public class ScriptParserTests
         { "key escape", new KeyCommand(1, "key escape", KeyCode.Escape) },
         { "key Enter", new KeyCommand(1, "key Enter", KeyCode.Return) },
         { "key f11", new KeyCommand(1, "key f11", KeyCode.F11) },
+        { "key Left 0.6", new KeyCommand(1, "key Left 0.6", KeyCode.Left, 0.6) },
+        { "key pagedown", new KeyCommand(1, "key pagedown", KeyCode.PageDown) },
+        { "pad a", new PadCommand(1, "pad a", PadButton.A, 0) },
+        { "pad StickLeft 0.25", new PadCommand(1, "pad StickLeft 0.25", PadButton.StickLeft, 0.25) },
+        { "assert-focus Canvas/Play_Btn", new AssertFocusCommand(1, "assert-focus Canvas/Play_Btn", "Canvas/Play_Btn") },
         { "type Anna Lee", new TypeCommand(1, "type Anna Lee", "Anna Lee") },
         { "type \" say \\\"hi\\\" \"", new TypeCommand(1, "type \" say \\\"hi\\\" \"", " say \"hi\" ") },
         { "screenshot menu/first.png", new ScreenshotCommand(1, "screenshot menu/first.png", Shots + "/menu/first.png") },
@@ -69,6 +74,10 @@ public class ScriptParserTests
     [InlineData("key Hyper", "script:1: unknown key 'Hyper'")]
     [InlineData("key 3", "script:1: unknown key '3'")]
     [InlineData("key Escape Return", "script:1: expected key NAME")]
+    [InlineData("key Left -1", "script:1: key SECONDS: -1 is outside")]
+    [InlineData("pad Z", "script:1: unknown pad button 'Z'")]
+    [InlineData("pad A B", "script:1: expected pad BUTTON [SECONDS]")]
+    [InlineData("assert-focus /Canvas", "script:1: assert-focus: '/Canvas' is not an object path")]
     [InlineData("type", "script:1: expected type TEXT")]
     [InlineData("screenshot shot.jpg", "script:1: screenshot: 'shot.jpg' does not name a .png file")]
     [InlineData("assert-scene", "script:1: expected assert-scene NAME")]

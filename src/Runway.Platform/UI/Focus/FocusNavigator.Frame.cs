@@ -57,7 +57,12 @@ public sealed partial class FocusNavigator
         {
             var back = _returnTo[i];
             if (back.IsDestroyed) { _returnTo.RemoveAt(i); continue; }
-            if (_focused != null) break;
+            if (_focused != null)
+            {
+                // Seen covered once (the pop-up is up), it may come back when the pop-up goes.
+                if (!_returnArmed && !IsUsable(back)) _returnArmed = true;
+                break;
+            }
             if (!back.activeInHierarchy) { _returnTo.RemoveAt(i); continue; }
             bool usable = IsUsable(back);
             if (!usable) _returnArmed = true;

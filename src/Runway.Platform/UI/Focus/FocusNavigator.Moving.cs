@@ -70,15 +70,16 @@ public sealed partial class FocusNavigator
         int pick = FirstLarge(TopMarkedLayer(), markedOnly: true);
         // A screen still opening may show its main action a moment later.
         if (pick < 0 && !force && Time.unscaledTimeAsDouble - _needStartSince < 0.5) return false;
-        _guessUntil = -1;
+        bool guess = false;
         if (pick < 0)
         {
             pick = FirstLarge(null, markedOnly: false);
-            // A main action showing later (a Next button after the judging) still takes the focus, until the player moves it.
-            if (!force) _guessUntil = double.MaxValue;
+            guess = !force;
         }
         if (pick < 0) return false;
         SetFocus(_stops[pick].Go);
+        // A main action showing later (a Next button after the judging) still takes the focus, until the focus moves.
+        if (guess) _guessUntil = double.MaxValue;
         return true;
     }
 

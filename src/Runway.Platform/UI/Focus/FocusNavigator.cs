@@ -58,6 +58,12 @@ public sealed partial class FocusNavigator
     /// <summary>True while a drag handle is held from the keys or the pad.</summary>
     public bool isGrabbing => _grab == GrabState.Held || _grab == GrabState.Starting;
 
+    /// <summary>
+    /// Letters on the screen typing into the field being edited: while it shows, the keys and the
+    /// pad move the focus over it instead of going to the field (Esc and B still cancel the edit).
+    /// </summary>
+    public GameObject? typingOverlay { get; set; }
+
     /// <summary>Raised when the player presses the pad's Start button (the settings open there).</summary>
     public event Action? StartPressed;
 
@@ -81,6 +87,7 @@ public sealed partial class FocusNavigator
 
     private void SetFocus(GameObject? go)
     {
+        _guessUntil = -1;
         if (go == _focused) return;
         _focused = go;
         focusVersion++;

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Runway.Game.Tests.Studio;
+using Runway.Platform;
+
+namespace Runway.Game.Tests.Comfort;
+
+/// <summary>The keyboard and pad focus on the screens a player walks through to play a training look.</summary>
+public class FocusTests : StudioFixture
+{
+    private FocusNavigator Focus => engine.Events.focus;
+
+    private static readonly Vector2[] Arrows = { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) };
+
+    public static TheoryData<string> Screens => new() { "menu", "guide", "settings", "training cards", "make-up", "dress-up", "purchase" };
+
+    private void Open(string screen)
+    {
+        if (screen is "make-up" or "dress-up" or "purchase")
+        {
+            if (screen == "dress-up") ToDressUp(); else ToMakeUp();
+            if (screen == "purchase")
+            {
+                Click("CV_MU/MP_MU/MU_SidePanel/Content/EyeShade_Btn");
+                RunFor(1);
+                Click("CV_MU/MP_MU/MainPanel_MU/EyeShade/List/Content/EyeShade_3");
+                RunFor(1);
+            }
+            return;
+        }
+        if (screen != "guide")
+        {
+            PlayerPrefs.SetInt("valOnce", 1);
+            PlayerPrefs.SetInt("Step", 5);
+        }
+        engine.LoadSceneNow(MainMenuScene.Name);
+        RunFor(2);
+        if (screen == "settings") MainMenu.instance!.Setting_Btn();
+        if (screen == "training cards") MainMenu.instance!.OpenTraining();
+        RunFor(1.5);
+    }
+
+    /// <summary>Every control the pointer can press on the screen right now: live, enabled, the topmost hit at one of its points on screen.</summary>
+    private List<GameObject> PointerControls()
+    {
+        var found = new List<GameObject>();
+        foreach (var root in engine.Roots())
+            foreach (var go in root.GetComponentsInChildren<Transform>().Select(t => t.gameObject))
+            {
+                bool control = go.GetComponents<Component>().Any(c => c is Selectable { isActiveAndEnabled: true } s && s.IsInteractable()
+                    || c is SpriteButton { isActiveAndEnabled: true, interactable: true });
+                if (!control) continue;
+                if (engine.Events.TryGetClickPoint(go, out var p) && p.X is >= 0 and <= 1920 && p.Y is >= 0 and <= 1080) found.Add(go);
+            }
+        return found;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_control_the_pointer_can_press_is_a_stop_Tab_visits_each_once_and_arrows_reach_them_all(string screen)
+    {
+        Open(screen);
+        var stops = Focus.Stops();
+        Assert.NotEmpty(stops);
+        // A pop-up's stops are its own: the screen under its dimming layer is covered.
+        string? popup = screen switch { "guide" => "Popups/Start_TrainingMode/", "settings" => "Popups/SettingPanel/", "training cards" => "Popups/TrainingObj/", _ => null };
+        if (popup != null) Assert.All(stops, s => Assert.StartsWith(popup, s.path));
+        if (screen == "purchase") Assert.Contains(stops, s => s.path == "CV_Top/MU_PI/CoinBuy_Btn");
+        Assert.Equal(stops.Count, stops.Distinct().Count());
+        foreach (var go in PointerControls()) Assert.True(stops.Contains(go), $"{go.path} answers the pointer only");
+
+        // Tab from the first stop visits every stop once, then comes back round to the first.
+        Focus.Focus(stops[0]);
+        var visited = new List<GameObject> { stops[0] };
+        for (int i = 1; i < stops.Count; i++)
+        {
+            Focus.MoveInOrder(backwards: false);
+            Assert.DoesNotContain(Focus.focused, visited);
+            visited.Add(Focus.focused!);
+        }
+        Focus.MoveInOrder(backwards: false);
+        Assert.Equal(stops[0], Focus.focused);
+        Focus.MoveInOrder(backwards: true);
+        Assert.Equal(stops[^1], Focus.focused);
+
+        // Arrows, from wherever they lead, reach every stop.
+        var reached = new HashSet<GameObject> { stops[0] };
+        var todo = new Queue<GameObject>(reached);
+        while (todo.Count > 0)
+        {
+            var from = todo.Dequeue();
+            foreach (var arrow in Arrows)
+            {
+                Focus.Focus(from);
+                Focus.MoveToward(arrow);
+                if (Focus.focused is { } to && reached.Add(to)) todo.Enqueue(to);
+            }
+        }
+        var missed = stops.Where(s => !reached.Contains(s)).Select(s => s.path).ToList();
+        Assert.True(missed.Count == 0, "arrows never reach " + string.Join(", ", missed));
+    }
+
+    [Fact]
+    public void While_a_pop_up_is_open_the_focus_stays_in_it_and_closing_it_returns_the_focus_to_its_opener()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        engine.LoadSceneNow(MainMenuScene.Name);
+        RunFor(2);
+        var gear = Find("Canvas/TopPanel/Setting_Btn");
+        Key(KeyCode.Tab);
+        Focus.Focus(gear);
+        Key(KeyCode.Return);
+        var panel = Find("Popups/SettingPanel");
+        Assert.True(panel.activeInHierarchy);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Step();
+            if (Focus.focused is { } f) Assert.True(f == gear && frame < 2 || UiSpace(panel, f), $"frame {frame}: focus on {f.path}");
+        }
+        Assert.NotNull(Focus.focused);
+        // However the player walks, the focus never leaves the pop-up for the covered screen.
+        foreach (var key in new[] { KeyCode.Tab, KeyCode.Down, KeyCode.Down, KeyCode.Right, KeyCode.Up, KeyCode.Left, KeyCode.Tab, KeyCode.Down, KeyCode.Down, KeyCode.Down })
+        {
+            Key(key);
+            Assert.True(UiSpace(panel, Focus.focused!), $"{key} took the focus to {Focus.focused!.path}");
+        }
+        Key(KeyCode.Escape);
+        RunFor(1.5);
+        Assert.False(panel.activeInHierarchy);
+        Assert.Equal(gear, Focus.focused);
+    }
+
+    private static bool UiSpace(GameObject ancestor, GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject == ancestor) return true;
+        return false;
+    }
+
+    [Fact]
+    public void The_pointer_hides_the_ring_and_the_first_key_after_it_only_shows_where_the_focus_is()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        engine.LoadSceneNow(MainMenuScene.Name);
+        RunFor(2);
+        Key(KeyCode.Tab);
+        Assert.True(Focus.ringVisible);
+        var start = Focus.focused;
+        Assert.Equal("Play_Btn", start?.name);
+        Input.MovePointer(new Vector2(300, 300));
+        Step();
+        Assert.False(Focus.ringVisible);
+        Key(KeyCode.Tab);
+        Assert.True(Focus.ringVisible);
+        Assert.Equal(start, Focus.focused);
+        Key(KeyCode.Tab);
+        Assert.NotEqual(start, Focus.focused);
+    }
+}
