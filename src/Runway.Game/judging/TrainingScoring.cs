@@ -226,62 +226,18 @@ public sealed class TrainingScoring : Behaviour
         Sound(StudioIndex.Sound.CardShown);
         OpenTag(StudioIndex.Judge.TagDressUp);
         yield return Wait.Seconds(0.3f);
-        var dress = Child(DU_Obj, StudioIndex.Judge.Dress);
-        var shoes = Child(DU_Obj, StudioIndex.Judge.Shoes);
-        Sound(StudioIndex.Sound.JudgeBubble);
-        PopIn(dress);
-        yield return Wait.Seconds(0.1f);
-        PopIn(shoes);
-        yield return Wait.Seconds(0.1f);
-
-        var bagSlot = Slot(figure, StudioIndex.Figure.Bag);
-        var dressName = NameOf(Slot(figure, StudioIndex.Figure.Dress));
-        var shoesName = NameOf(Slot(figure, StudioIndex.Figure.Shoes));
-        var bagSide = SideOf(bagSlot);
-        var bag = SideBubble(DU_Obj, bagSide, StudioIndex.Judge.BagLeft, StudioIndex.Judge.BagRight);
-        PopIn(bag, bagSide == Side.Right ? 0.5f : 0.4f);
-        yield return Wait.Seconds(0.5f);
-
-        if (!IsShown(bagSlot))
+        var stage = new SidedStage(DU_Obj, StudioIndex.Judge.Dress, StudioIndex.Judge.Shoes, StudioIndex.Judge.BagLeft, StudioIndex.Judge.BagRight,
+            Slot(figure, StudioIndex.Figure.Bag), FirstCanBeMissing: false, AfterMarks: 0.3f, BeforeBurst: 0.2f);
+        yield return Stage(stage, missing => BgOn = missing.sided ? 1 : 0, () =>
         {
-            BgOn = 1;
-            if (bag != null)
-            {
-                Sound(StudioIndex.Sound.JudgeMissing);
-                GrowMark(bag);
-            }
-        }
-        yield return Wait.Seconds(0.3f);
-
-        bool dressOn = FollowsTheme(dressName, GM.ThemeName), shoesOn = FollowsTheme(shoesName, GM.ThemeName);
-        DressScore = dressOn ? Draw(60, 69) : Draw(10, 19);
-        GM.Dress_ThemeFollow = dressOn ? 1 : 0;
-        ShoesScore = shoesOn ? Draw(40, 49) : Draw(15, 19);
-        GM.Shoes_ThemeFollow = shoesOn ? 1 : 0;
-        int bagScore = Draw(20, 29);
-        WriteScore(dress, DressScore);
-        WriteScore(shoes, ShoesScore);
-        WriteScore(Child(DU_Obj, StudioIndex.Judge.BagLeft), bagScore);
-        WriteScore(Child(DU_Obj, StudioIndex.Judge.BagRight), bagScore);
-        yield return Wait.Seconds(0.1f);
-
-        if (BgOn == 0)
-        {
-            score1 += bagScore;
-            ShowLabel(bag);
-        }
-        score1 += DressScore + ShoesScore;
-        ShowLabel(dress);
-        ShowLabel(shoes);
-        yield return Wait.Seconds(0.2f);
-        foreach (var b in DU_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Burst(b);
-        yield return Wait.Seconds(0.12f);
-        Sound(StudioIndex.Sound.JudgeLabels);
-        foreach (var b in DU_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Fly(b);
-        yield return Wait.Seconds(0.55f);
-        foreach (var b in DU_Obj?.transform.children ?? Enumerable.Empty<Transform>()) HideLabel(b);
-        yield return CountUp(score1, 0.65f);
-        HideBubbles(DU_Obj);
+            bool dressOn = FollowsTheme(NameOf(Slot(figure, StudioIndex.Figure.Dress)), GM.ThemeName);
+            bool shoesOn = FollowsTheme(NameOf(Slot(figure, StudioIndex.Figure.Shoes)), GM.ThemeName);
+            DressScore = dressOn ? Draw(60, 69) : Draw(10, 19);
+            GM.Dress_ThemeFollow = dressOn ? 1 : 0;
+            ShoesScore = shoesOn ? Draw(40, 49) : Draw(15, 19);
+            GM.Shoes_ThemeFollow = shoesOn ? 1 : 0;
+            return (DressScore, ShoesScore, Draw(20, 29));
+        }, sum => score1 += sum);
         StartCoroutine(MakeUpStage());
     }
 
@@ -331,56 +287,81 @@ public sealed class TrainingScoring : Behaviour
         Sound(StudioIndex.Sound.CardShown);
         OpenTag(StudioIndex.Judge.TagJewellery);
         yield return Wait.Seconds(0.3f);
-        var ears = Child(JW_Obj, StudioIndex.Judge.Earrings);
-        var neck = Child(JW_Obj, StudioIndex.Judge.Necklace);
+        var stage = new SidedStage(JW_Obj, StudioIndex.Judge.Earrings, StudioIndex.Judge.Necklace, StudioIndex.Judge.BraceletLeft, StudioIndex.Judge.BraceletRight,
+            Slot(figure, StudioIndex.Figure.Bracelet), FirstCanBeMissing: true, AfterMarks: 0f, BeforeBurst: 0.3f,
+            FirstSlot: Slot(figure, StudioIndex.Figure.Earrings), SecondSlot: Slot(figure, StudioIndex.Figure.Necklace));
+        yield return Stage(stage, missing =>
+        {
+            EarOn = missing.first ? 1 : 0;
+            NecOn = missing.second ? 1 : 0;
+            BraceOn = missing.sided ? 1 : 0;
+        }, () => (Draw(20, 29), Draw(35, 39), Draw(15, 19)), sum => score3 += sum);
+        GM.TrainingScore = CharScore;
+        CloseTag(StudioIndex.Judge.TagJewellery);
+        yield return Wait.Seconds(0.2f);
+        StartCoroutine(NextScene());
+    }
+
+    /// <summary>A stage of two pieces and one worn on a side (a bag, a bracelet), as its row shows them.</summary>
+    private readonly record struct SidedStage(GameObject? Row, int First, int Second, int SidedLeft, int SidedRight, SpriteRenderer? SidedSlot,
+        bool FirstCanBeMissing, float AfterMarks, float BeforeBurst, SpriteRenderer? FirstSlot = null, SpriteRenderer? SecondSlot = null);
+
+    /// <summary>
+    /// The dress-up and jewellery stages' one show: the bubbles pop in, missing pieces get their
+    /// mark, the scores are drawn and written, the labels of what is worn fly to the counter and the
+    /// counter counts up. A stage with nothing worn shows its marks and moves on.
+    /// </summary>
+    private IEnumerator Stage(SidedStage st, Action<(bool first, bool second, bool sided)> missing, Func<(int first, int second, int sided)> draw, Action<int> add)
+    {
+        var first = Child(st.Row, st.First);
+        var second = Child(st.Row, st.Second);
         Sound(StudioIndex.Sound.JudgeBubble);
-        PopIn(ears);
+        PopIn(first);
         yield return Wait.Seconds(0.1f);
-        PopIn(neck);
+        PopIn(second);
         yield return Wait.Seconds(0.1f);
-        var braceSlot = Slot(figure, StudioIndex.Figure.Bracelet);
-        var braceSide = SideOf(braceSlot);
-        var brace = SideBubble(JW_Obj, braceSide, StudioIndex.Judge.BraceletLeft, StudioIndex.Judge.BraceletRight);
-        PopIn(brace, braceSide == Side.Right ? 0.5f : 0.4f);
+        var side = SideOf(st.SidedSlot);
+        var sided = SideBubble(st.Row, side, st.SidedLeft, st.SidedRight);
+        PopIn(sided, side == Side.Right ? 0.5f : 0.4f);
         yield return Wait.Seconds(0.5f);
 
-        if (!IsShown(Slot(figure, StudioIndex.Figure.Earrings))) { EarOn = 1; Sound(StudioIndex.Sound.JudgeMissing); GrowMark(ears); }
-        if (!IsShown(Slot(figure, StudioIndex.Figure.Necklace))) { NecOn = 1; Sound(StudioIndex.Sound.JudgeMissing); GrowMark(neck); }
-        if (!IsShown(braceSlot))
-        {
-            BraceOn = 1;
-            if (brace != null) { Sound(StudioIndex.Sound.JudgeMissing); GrowMark(brace); }
-        }
-        int earScore = Draw(20, 29), neckScore = Draw(35, 39), braceScore = Draw(15, 19);
-        WriteScore(ears, earScore);
-        WriteScore(neck, neckScore);
-        WriteScore(Child(JW_Obj, StudioIndex.Judge.BraceletLeft), braceScore);
-        WriteScore(Child(JW_Obj, StudioIndex.Judge.BraceletRight), braceScore);
+        bool firstMissing = st.FirstCanBeMissing && !IsShown(st.FirstSlot);
+        bool secondMissing = st.FirstCanBeMissing && !IsShown(st.SecondSlot);
+        bool sidedMissing = !IsShown(st.SidedSlot);
+        missing((firstMissing, secondMissing, sidedMissing));
+        if (firstMissing) { Sound(StudioIndex.Sound.JudgeMissing); GrowMark(first); }
+        if (secondMissing) { Sound(StudioIndex.Sound.JudgeMissing); GrowMark(second); }
+        if (sidedMissing && sided != null) { Sound(StudioIndex.Sound.JudgeMissing); GrowMark(sided); }
+        if (st.AfterMarks > 0) yield return Wait.Seconds(st.AfterMarks);
+
+        var (a, b, c) = draw();
+        WriteScore(first, a);
+        WriteScore(second, b);
+        WriteScore(Child(st.Row, st.SidedLeft), c);
+        WriteScore(Child(st.Row, st.SidedRight), c);
         yield return Wait.Seconds(0.1f);
 
-        if (EarOn == 0) { score3 += earScore; ShowLabel(ears); }
-        if (NecOn == 0) { score3 += neckScore; ShowLabel(neck); }
-        if (BraceOn == 0) { score3 += braceScore; ShowLabel(brace); }
-        if (EarOn == 1 && NecOn == 1 && BraceOn == 1)
+        int sum = 0;
+        if (!firstMissing) { sum += a; ShowLabel(first); }
+        if (!secondMissing) { sum += b; ShowLabel(second); }
+        if (!sidedMissing) { sum += c; ShowLabel(sided); }
+        add(sum);
+        if (firstMissing && secondMissing && sidedMissing)
         {
             yield return Wait.Seconds(0.4f);
         }
         else
         {
-            yield return Wait.Seconds(0.3f);
-            foreach (var b in JW_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Burst(b);
+            yield return Wait.Seconds(st.BeforeBurst);
+            foreach (var t in st.Row?.transform.children ?? Enumerable.Empty<Transform>()) Burst(t);
             yield return Wait.Seconds(0.12f);
             Sound(StudioIndex.Sound.JudgeLabels);
-            foreach (var b in JW_Obj?.transform.children ?? Enumerable.Empty<Transform>()) Fly(b);
+            foreach (var t in st.Row?.transform.children ?? Enumerable.Empty<Transform>()) Fly(t);
             yield return Wait.Seconds(0.55f);
-            foreach (var b in JW_Obj?.transform.children ?? Enumerable.Empty<Transform>()) HideLabel(b);
-            yield return CountUp(score3, 0.65f);
+            foreach (var t in st.Row?.transform.children ?? Enumerable.Empty<Transform>()) HideLabel(t);
+            yield return CountUp(sum, 0.65f);
         }
-        HideBubbles(JW_Obj);
-        GM.TrainingScore = CharScore;
-        CloseTag(StudioIndex.Judge.TagJewellery);
-        yield return Wait.Seconds(0.2f);
-        StartCoroutine(NextScene());
+        HideBubbles(st.Row);
     }
 
     private IEnumerator NextScene()

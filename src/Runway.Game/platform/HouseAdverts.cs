@@ -137,8 +137,14 @@ public sealed class AdvertOverlay : Behaviour, IBackHandler
     {
         if (_countdown == null) return;
         if (_reward == null) { _countdown.text = "Close to continue"; return; }
-        _countdown.text = _remaining > 0f ? $"Reward in {(int)MathF.Ceiling(_remaining)} s · closing now grants nothing" : "Reward earned! Close to collect";
+        int seconds = _remaining > 0f ? (int)MathF.Ceiling(_remaining) : 0;
+        // The line changes once a second; formatting it every frame made a string a frame.
+        if (seconds == _shownSeconds && _countdown.text.Length > 0) return;
+        _shownSeconds = seconds;
+        _countdown.text = seconds > 0 ? $"Reward in {seconds} s · closing now grants nothing" : "Reward earned! Close to collect";
     }
+
+    private int _shownSeconds = -1;
 
     private void CloseCard(bool granted)
     {

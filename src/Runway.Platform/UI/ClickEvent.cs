@@ -32,16 +32,20 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
 
     protected void InvokeEach(Action<TDelegate> call, string what)
     {
-        var listeners = _snapshot ??= _listeners.ToArray();
-        foreach (var l in listeners)
+        foreach (var l in Snapshot())
         {
             try { call(l); }
-            catch (Exception e)
-            {
-                Log.Error($"{what} listener {l.Method.DeclaringType?.Name}.{l.Method.Name} failed: {e.Message}");
-                Log.Exception(e);
-            }
+            catch (Exception e) { Report(l, what, e); }
         }
+    }
+
+    /// <summary>The listeners as they stand at the start of an invoke.</summary>
+    protected TDelegate[] Snapshot() => _snapshot ??= _listeners.ToArray();
+
+    protected static void Report(TDelegate listener, string what, Exception e)
+    {
+        Log.Error($"{what} listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed: {e.Message}");
+        Log.Exception(e);
     }
 
     /// <summary>A list with the same listeners, for copies made by <see cref="GameObject.Instantiate"/>.</summary>
@@ -68,7 +72,15 @@ public sealed class ClickEvent : ListenerList<Action>
 /// <summary>Listeners told a new value (text edits, toggles, sliders, scroll positions).</summary>
 public sealed class ValueEvent<T> : ListenerList<Action<T>>
 {
-    public void Invoke(T value) => InvokeEach(l => l(value), "value");
+    // Written out: a closure over the value would be allocated on every change (a scroll view's every frame).
+    public void Invoke(T value)
+    {
+        foreach (var l in Snapshot())
+        {
+            try { l(value); }
+            catch (Exception e) { Report(l, "value", e); }
+        }
+    }
 
     public ValueEvent<T> Clone()
     {

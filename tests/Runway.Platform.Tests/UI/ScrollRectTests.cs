@@ -110,4 +110,21 @@ public class ScrollRectTests : UiFixture
         s.verticalNormalizedPosition = 0.5f;
         Assert.Equal(0f, s.content!.localPosition.Y, 3);
     }
+
+    /// <summary>A list gliding on after a flick tells its listeners every frame; those frames allocate nothing.</summary>
+    [Fact]
+    public void A_gliding_list_tells_its_listeners_without_allocating()
+    {
+        var s = List(400, 4000, false, true);
+        s.verticalNormalizedPosition = 1f;
+        int told = 0;
+        s.onValueChanged.AddListener(_ => told++);
+        s.velocity = new Vector2(0, 3000);
+        Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(told >= 30, $"told only {told} times");
+        Assert.Equal(0, allocated);
+    }
 }
