@@ -19,7 +19,7 @@ public sealed class Lookbook : Behaviour
     public ScrollRect? Grid;
     public Transform? Content;
     public LookCard[] Cards = Array.Empty<LookCard>();
-    public GameObject? EmptyPanel, NoMatch, ViewPanel, UndoBar;
+    public GameObject? EmptyPanel, NoMatch, ViewPanel, UndoBar, FiltersRow;
     public Image? ViewFigure, ViewFace, ViewRivalAvatar;
     public Text? ViewFigureMissing, ViewTheme, ViewMode, ViewScore, ViewRival, ViewOutcome, ViewItems, FavouriteText;
 
@@ -85,9 +85,11 @@ public sealed class Lookbook : Behaviour
         _filter.Apply(Shelf.Looks, _shown, _pendingDelete);
         int total = Shelf.Looks.Count - (_pendingDelete != 0 && Shelf.Find(_pendingDelete) != null ? 1 : 0);
         if (CountText != null)
-            CountText.text = total == 1 ? "1 look" : total.ToString(CultureInfo.InvariantCulture) + " looks"
+            CountText.text = (total == 1 ? "1 look" : total.ToString(CultureInfo.InvariantCulture) + " looks")
                 + (_shown.Count != total ? $" · {_shown.Count.ToString(CultureInfo.InvariantCulture)} shown" : "");
         EmptyPanel?.SetActive(total == 0);
+        // Nothing to filter in an empty lookbook: only its way to a first look shows.
+        FiltersRow?.SetActive(total > 0);
         NoMatch?.SetActive(total > 0 && _shown.Count == 0);
         Grid?.gameObject.SetActive(_shown.Count > 0);
         if (Content != null)

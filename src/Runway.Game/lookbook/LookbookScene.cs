@@ -44,6 +44,7 @@ public static class LookbookScene
     private static void Filters(Transform canvas, Lookbook book)
     {
         var row = Ui.Node(canvas, "Filters", new Vector2(0, 350));
+        book.FiltersRow = row;
         book.ThemeText = FilterButton(row.transform, "Theme_Btn", new Vector2(-615, 0), book.Theme_Btn);
         book.ModeText = FilterButton(row.transform, "Mode_Btn", new Vector2(-205, 0), book.Mode_Btn);
         book.OutcomeText = FilterButton(row.transform, "Outcome_Btn", new Vector2(205, 0), book.Outcome_Btn);
@@ -161,7 +162,7 @@ public static class LookbookScene
     private static void UndoBar(Transform canvas, Lookbook book)
     {
         var bar = Rounded(canvas, "UndoBar", new Vector2(900, 120), new Vector2(0, -440), DeepViolet, KitSprites.Window, 48);
-        Label(bar.transform, "Text", "Look deleted.", new Vector2(560, 90), new Vector2(-150, 0), 36, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Label(bar.transform, "Text", "Look deleted.", new Vector2(520, 90), new Vector2(-140, 0), 36, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         Pill(bar.transform, "Undo_Btn", "Undo", new Vector2(220, 86), new Vector2(300, 0), HotPink, book.Undo_Btn, 36);
         book.UndoBar = bar.gameObject;
         bar.gameObject.SetActive(false);
