@@ -39,26 +39,29 @@ def first_frame(cmd, env):
 
 
 def game_pid(pid):
-    """The game's process: pid itself, or the child dotnet run started."""
-    for _ in range(50):
+    """The game's process: dotnet run's child that runs Runway, else pid itself."""
+    try:
+        with open(f"/proc/{pid}/task/{pid}/children") as f:
+            children = f.read().split()
+    except OSError:
+        return pid
+    for child in children:
         try:
-            with open(f"/proc/{pid}/task/{pid}/children") as f:
-                children = f.read().split()
+            with open(f"/proc/{child}/cmdline", "rb") as f:
+                if b"Runway" in f.read():
+                    return int(child)
         except OSError:
-            return pid
-        if children:
-            return int(children[-1])
-        time.sleep(0.1)
+            pass
     return pid
 
 
 def menu_memory(cmd, env, script):
-    """VmRSS and VmHWM in MiB, read two seconds after the main menu's first frame."""
-    p = subprocess.Popen(cmd + ["--verbose", "--script", script], stdout=subprocess.DEVNULL, stderr=subprocess.PIPE,
+    """VmRSS and VmHWM in MiB, read two seconds after the first line that names the main menu."""
+    p = subprocess.Popen(cmd + ["--verbose", "--script", script], stdout=subprocess.PIPE, stderr=subprocess.STDOUT,
                          stdin=subprocess.DEVNULL, env=env, text=True)
     figures = None
-    for line in p.stderr:
-        if "scene MainMenu first frame" in line:
+    for line in p.stdout:
+        if "MainMenu" in line:
             time.sleep(2)
             status = {}
             with open(f"/proc/{game_pid(p.pid)}/status") as f:
@@ -67,7 +70,7 @@ def menu_memory(cmd, env, script):
                     status[key] = value.split()
             figures = (int(status["VmRSS"][0]) / 1024, int(status["VmHWM"][0]) / 1024)
             break
-    for _ in p.stderr:
+    for _ in p.stdout:
         pass
     p.wait(timeout=60)
     if figures is None:
@@ -100,8 +103,9 @@ def main():
         installed = [launcher, "--data-dir", data]
         developer = ["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "src", "Runway"), "--", "--data-dir", data]
 
-        # One untimed launch each: the art cache is drawn whole, the build is up to date, the disk is warm.
-        subprocess.run(installed + ["--headless"], env=bare, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        # The art cache is drawn whole first (every sheet), then one untimed launch each: the build is up to date, the disk is warm.
+        subprocess.run([launcher, "content", "sheets", os.path.join(work, "sheets"), "--data-dir", data], env=bare, check=True,
+                       stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         first_frame(installed + ["--exit-after-first-frame"], bare)
         first_frame(developer + ["--exit-after-first-frame"], env)
         times = {"installed": [], "dotnet run": []}
