@@ -74,14 +74,13 @@ internal static class Ink
         return path;
     }
 
-    public static SKPath Union(SKPath a, SKPath b) => Op(a, b, SKPathOp.Union) ?? a;
-    public static SKPath Minus(SKPath a, SKPath b) => Op(a, b, SKPathOp.Difference) ?? a;
+    // A failed operation gives a copy, never an operand: callers dispose the result.
+    public static SKPath Union(SKPath a, SKPath b) => Op(a, b, SKPathOp.Union) ?? new SKPath(a);
+    public static SKPath Minus(SKPath a, SKPath b) => Op(a, b, SKPathOp.Difference) ?? new SKPath(a);
     public static SKPath Intersect(SKPath a, SKPath b) => Op(a, b, SKPathOp.Intersect) ?? new SKPath();
 
-    /// <summary>
-    /// The native op reads both paths by handle only. Callers pass temporaries (<c>Minus(p, Moved(p, ...))</c>):
-    /// unheld, a collection on another drawing thread could finalize one while the op still walks it.
-    /// </summary>
+    // SkiaSharp does not keep a wrapper alive while its native call runs: a temporary operand could be
+    // finalized in the middle of the operation (a crash seen on the drawing threads of a first start).
     private static SKPath? Op(SKPath a, SKPath b, SKPathOp op)
     {
         var result = a.Op(b, op);
@@ -116,6 +115,8 @@ internal static class Ink
             using var o = Stroke(Alpha(Shade(baseColor, 0.55f), 0.75f), outline);
             c.DrawPath(shape, o);
         }
+        // The shape is often a caller's temporary: held until its last native call is done.
+        GC.KeepAlive(shape);
     }
 
     /// <summary>The shadow band and rim light of <see cref="Shaded"/> without the base fill (for patterned cloth).</summary>
@@ -123,7 +124,8 @@ internal static class Ink
     {
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
-        using (var shadow = Minus(shape, Moved(shape, -depth, -depth * 0.6f)))
+        using (var moved = Moved(shape, -depth, -depth * 0.6f))
+        using (var shadow = Minus(shape, moved))
         using (var p = Fill(Alpha(Shade(baseColor, 0.55f), 0.42f)))
         {
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.8f, depth * 0.35f));
@@ -131,12 +133,14 @@ internal static class Ink
         }
         if (rim)
         {
-            using var light = Minus(shape, Moved(shape, depth * 0.45f, depth * 0.35f));
+            using var moved = Moved(shape, depth * 0.45f, depth * 0.35f);
+            using var light = Minus(shape, moved);
             using var p = Fill(Alpha(Light(baseColor, 0.8f), 0.35f));
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.6f, depth * 0.2f));
             c.DrawPath(light, p);
         }
         c.Restore();
+        GC.KeepAlive(shape);
     }
 
     public static void SoftShadow(SKCanvas c, SKPath shape, float dx, float dy, float blur, float alpha)
@@ -145,6 +149,7 @@ internal static class Ink
         p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
         using var m = Moved(shape, dx, dy);
         c.DrawPath(m, p);
+        GC.KeepAlive(shape);
     }
 
     public static SKPath RoundRect(float x, float y, float w, float h, float r)

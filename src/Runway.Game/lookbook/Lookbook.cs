@@ -141,9 +141,28 @@ public sealed class Lookbook : Behaviour
         card.Info.text = look.Mode == LookRecord.PhotoMode ? "Photo · " + look.Date.ToString("d MMM", CultureInfo.InvariantCulture)
             : look.ModeLabel + " · " + look.Score.ToString(CultureInfo.InvariantCulture);
         card.Outcome.text = LookOutcome.Label(look.Outcome);
-        card.OutcomeChip.color = OutcomeColour(look.Outcome);
+        // The kit's own button faces where they are drawn: a tint over the pink face muddies green and grey.
+        var chip = ChipFace(look.Outcome);
+        card.OutcomeChip.sprite = chip ?? card.OutcomeChip.sprite;
+        card.OutcomeChip.color = chip != null ? Color.white : OutcomeColour(look.Outcome);
         card.Favourite.SetActive(look.Favourite);
         ShowThumb(card);
+    }
+
+    private readonly Dictionary<string, Sprite?> _chips = new(StringComparer.Ordinal);
+
+    private Sprite? ChipFace(string outcome)
+    {
+        if (_chips.TryGetValue(outcome, out var s)) return s;
+        var face = outcome switch
+        {
+            LookOutcome.Win => KitSprites.ButtonGreen,
+            LookOutcome.Draw => KitSprites.ButtonGrey,
+            LookOutcome.Photo => KitSprites.ButtonViolet,
+            LookOutcome.Judged => KitSprites.ButtonGold,
+            _ => KitSprites.ButtonPink,
+        };
+        return _chips[outcome] = Resources.TryLoadSprite(face);
     }
 
     public static Color OutcomeColour(string outcome) => outcome switch

@@ -374,17 +374,17 @@ public static class MainMenuScene
         comfort.EffectsSlider = KitControls.Slider(menu.GB_Sound.transform.parent!, "EffectsVolume", new Vector2(300, 64), new Vector2(70, 0), ComfortControls.EffectsVolume_fun);
 
         var sizes = Rounded(w, "TextSizeRow", new Vector2(880, 104), new Vector2(0, -28), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
-        Ui.Label(sizes.transform, "Label", "Text size", new Vector2(260, 80), new Vector2(-290, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Ui.Label(sizes.transform, "Label", "Text size", new Vector2(260, 80), new Vector2(-280, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         var buttons = new Button?[PlayerComfort.TextSizes.Count];
         for (int i = 0; i < buttons.Length; i++)
         {
             int percent = PlayerComfort.TextSizes[i];
-            buttons[i] = KitControls.Choice(sizes.transform, "TextSize_" + percent, percent + " %", new Vector2(180, 80), new Vector2(-20 + i * 190, 0), () => comfort.TextSize_fun(percent));
+            buttons[i] = KitControls.Choice(sizes.transform, "TextSize_" + percent, percent + " %", new Vector2(180, 80), new Vector2(-50 + i * 192, 0), () => comfort.TextSize_fun(percent));
         }
         comfort.TextSizeButtons = buttons;
 
         var motion = Rounded(w, "ReducedMotionRow", new Vector2(880, 104), new Vector2(0, -144), Violet.WithAlpha(0.6f), "UI/ScoreFrame", 30, hit: false);
-        Ui.Label(motion.transform, "Label", "Reduced motion", new Vector2(520, 80), new Vector2(-170, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Ui.Label(motion.transform, "Label", "Reduced motion", new Vector2(500, 80), new Vector2(-160, 0), 40, Color.white, FontStyle.Bold, TextAnchor.MiddleLeft);
         comfort.ReducedMotionSwitch = Switch(motion.transform, "GB_ReducedMotion", new Vector2(330, 0), comfort.ReducedMotion_fun).gameObject;
 
         Shape(w, "Divider", new Vector2(800, 4), new Vector2(0, -226), Pink.WithAlpha(0.5f));

@@ -410,17 +410,27 @@ internal sealed class DrawEmitter
             float width = TextMetrics.Measurer.MeasureWidth(text.text, grown / scale, text.fontStyle) * scale;
             float room = box.width * (text.wrap ? 3f : 1f);
             if (width > room && width > 0) grown = Math.Max(size, grown * room / width);
+            if (text.wrap && width > 0)
+            {
+                // Wrapped lines stay inside the box's height too.
+                float lines = MathF.Ceiling(width * grown / (size * grow) / Math.Max(1f, box.width));
+                grown = Math.Max(size, Math.Min(grown, box.height / (GrownLineHeight * Math.Max(1f, lines))));
+            }
+            else grown = Math.Max(size, Math.Min(grown, box.height / GrownLineHeight));
             it.FontSize = grown;
         }
         if (text.bestFit)
         {
-            float fit = size * grow;
+            float fit = grow == 1f ? size : Math.Max(size, Math.Min(size * grow, box.height / GrownLineHeight));
             float min = Math.Max(1f, text.minFontSize * scale);
             while (fit > min && TextMetrics.Measurer.MeasureWidth(text.text, fit / scale, text.fontStyle) * scale > box.width * (text.wrap ? 2.2f : 1f)) fit -= 1f;
             it.FontSize = fit;
         }
         if (_ctx.HasClip) { it.HasClip = true; it.Clip = _ctx.Clip; }
     }
+
+    /// <summary>A line's height for its font size, as the text box must hold it once the player enlarged the text.</summary>
+    private const float GrownLineHeight = 1.3f;
 
     public void ColliderHit(BoxCollider2D c)
     {

@@ -64,6 +64,11 @@ public static class ProgressStoreOpener
             // is there and sound, so it is shown as it is rather than as a fresh profile.
             return ReadOnly(path, $"the store {path} cannot be opened for writing ({e.Message.TrimEnd('.')})");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy kept before a bad value is dropped could not be made (the disk is full): nothing is repaired now.
+            return ReadOnly(path, $"the store {path} cannot be repaired now ({e.Message.TrimEnd('.')})");
+        }
 
         string aside;
         try

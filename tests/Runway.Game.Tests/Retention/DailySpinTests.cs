@@ -194,6 +194,8 @@ public class HubGarbageTests : RetentionFixture
         QuietMenu();
         RunFor(3);
         SettleMusic();
+        // One pass first: a test that runs early in the process meets the first use of types and formats it never met before.
+        Step(300);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Step(300);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -114,6 +114,29 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         Assert.Equal(357, again.Store.GetInt("TotalCoins"));
     }
 
+    [Fact]
+    public void A_bad_value_that_cannot_be_repaired_now_is_shown_read_only_and_left_as_it_is()
+    {
+        using (var store = SqliteProgressStore.Open(_folder.StorePath))
+            store.SetInt("TotalCoins", 357);
+        Sql(_folder.StorePath, "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ('Day', 0, 'abc')");
+        SqliteConnection.ClearAllPools();
+        var bytes = File.ReadAllBytes(_folder.StorePath);
+        // Folders where the copy would go, for the next few seconds: as a full disk, the copy cannot be made.
+        var at = DateTime.UtcNow;
+        for (int s = 0; s < 5; s++)
+            Directory.CreateDirectory(_folder.StorePath + ".broken-" + at.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+
+        using (var opened = ProgressStoreOpener.Open(_data, Now, Rules))
+        {
+            Assert.True(opened.IsReadOnly, opened.Notice);
+            Assert.Equal(357, opened.Store.GetInt("TotalCoins"));
+            Assert.False(opened.Store.HasKey("Day"));
+            Assert.Contains("cannot be repaired now", opened.Notice);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.StorePath));
+    }
+
     // A folder where SQLite's log must go stands in the way of writing as a full disk does
     // (the disk-full run in CI shows that one for real).
     [Fact]

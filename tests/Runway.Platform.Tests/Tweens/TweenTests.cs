@@ -54,6 +54,27 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(5f, _t.localPosition.X, 4);
     }
 
+    /// <summary>Reduced motion settles the overshooting and bouncing eases without overshoot; the others keep their curve.</summary>
+    [Theory]
+    [InlineData(Ease.OutBack, 7.5f)]
+    [InlineData(Ease.OutBounce, 7.5f)]
+    [InlineData(Ease.InBack, 2.5f)]
+    [InlineData(Ease.Linear, 5f)]
+    public void Reduced_motion_takes_the_overshoot_out_of_a_tween(Ease ease, float atHalf)
+    {
+        _h.Engine.Comfort.reducedMotion = true;
+        _t.LocalMoveX(10f, 1f).SetEase(ease);
+        float most = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            _h.Step(0.125f);
+            most = Math.Max(most, _t.localPosition.X);
+        }
+        Assert.Equal(atHalf, _t.localPosition.X, 4);
+        _h.Step(0.125f, 4);
+        Assert.True(most <= 10f && _t.localPosition.X == 10f);
+    }
+
     [Theory]
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.OutBounce)]
