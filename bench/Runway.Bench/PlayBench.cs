@@ -21,14 +21,7 @@ public static partial class PlayBench
     internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine($"play: {RoundTrips} round trips menu → studio (make-up, dress-up) → menu, in the window, warm cache");
-        var root = StartupBench.RepoRoot();
-        if (root == null)
-        {
-            output.WriteLine("  skipped: Runway.sln not found above the bench's folder");
-            return;
-        }
-        if (!StartupBench.Build(root, output)) return;
-        var exe = Path.Combine(root, "src", "Runway", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.exe" : "Runway");
+        if (StartupBench.BuiltGame(output) is not ({ } root, { } exe)) return;
         var work = Path.Combine(Path.GetTempPath(), $"runway-play-bench-{Environment.ProcessId}");
         var data = Path.Combine(work, "data");
         try

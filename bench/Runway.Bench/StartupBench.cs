@@ -21,14 +21,7 @@ public static partial class StartupBench
     internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine("startup: process start to first drawn frame, built program, warm cache");
-        var root = RepoRoot();
-        if (root == null)
-        {
-            output.WriteLine("  skipped: Runway.sln not found above the bench's folder");
-            return;
-        }
-        if (!Build(root, output)) return;
-        var exe = Path.Combine(root, "src", "Runway", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.exe" : "Runway");
+        if (BuiltGame(output) is not ({ } root, { } exe)) return;
         var data = Path.Combine(Path.GetTempPath(), $"runway-startup-bench-{Environment.ProcessId}");
         try
         {
@@ -143,6 +136,19 @@ public static partial class StartupBench
         }
         error = "";
         return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The game built in Release, with its repository root; null (said on the output) when it cannot be had.</summary>
+    internal static (string Root, string Exe)? BuiltGame(TextWriter output)
+    {
+        var root = RepoRoot();
+        if (root == null)
+        {
+            output.WriteLine("  skipped: Runway.sln not found above the bench's folder");
+            return null;
+        }
+        if (!Build(root, output)) return null;
+        return (root, Path.Combine(root, "src", "Runway", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.exe" : "Runway"));
     }
 
     internal static string? RepoRoot()

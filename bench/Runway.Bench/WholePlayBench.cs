@@ -30,14 +30,7 @@ public static partial class WholePlayBench
     internal static void Run(TextWriter output, BenchResults results)
     {
         output.WriteLine("plays: whole plays in the window from .ci/, true peak memory and bytes per settled frame from each run's log");
-        var root = StartupBench.RepoRoot();
-        if (root == null)
-        {
-            output.WriteLine("  skipped: Runway.sln not found above the bench's folder");
-            return;
-        }
-        if (!StartupBench.Build(root, output)) return;
-        var exe = Path.Combine(root, "src", "Runway", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Runway.exe" : "Runway");
+        if (StartupBench.BuiltGame(output) is not ({ } root, { } exe)) return;
         var work = Path.Combine(Path.GetTempPath(), $"runway-plays-bench-{Environment.ProcessId}");
         try
         {

@@ -11,6 +11,7 @@ public sealed partial class RaylibHost
     {
         if (IsWindowOpen) return;
         RaylibTrace.Install();
+        NativeHeap.Tune();
         // Hidden until its class is named, so the desktop matches it to the menu entry from the start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;

@@ -183,7 +183,7 @@ public sealed class ContentLibrary : IResourceProvider
         void Made() => progress?.Report(Interlocked.Increment(ref done) / (float)total);
         var effects = sounds.Where(s => !s.Streamed).ToList();
         var tracks = sounds.Where(s => s.Streamed).ToList();
-        var work = pages.Select(p => (Action)(() => { WarmPage(p); Made(); }))
+        var work = pages.Select(p => (Action)(() => { using (_drawing.Enter(PageBytes(p), WarmUpBytesInFlight)) WarmPage(p); Made(); }))
             .Concat(effects.Select(s => (Action)(() =>
             {
                 var m = s.Make();
@@ -206,11 +206,22 @@ public sealed class ContentLibrary : IResourceProvider
                 }
             });
         var order = Enumerable.Range(0, work.Count)
-            .Select(i => (w: i < pages.Count ? (long)pages[i].Entries.Count * pages[i].Entries[0].Frame.Width * pages[i].Entries[0].Frame.Height : i < pages.Count + effects.Count ? 10_000_000L : long.MinValue, i))
+            .Select(i => (w: i < pages.Count ? PageBytes(pages[i]) : i < pages.Count + effects.Count ? 10_000_000L : long.MinValue, i))
             .OrderByDescending(t => t.w).Select(t => t.i).ToList();
         // Load-balanced, one item at a time: a list would otherwise be split into fixed ranges and one core would get all the music.
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), opts, i => work[i]());
     }, ct);
+
+    /// <summary>
+    /// Bytes of pages drawn at once by the warm-up. A page's drawing holds its bitmap, its pixels and
+    /// their packed copy; four gowns side by side made a first start's highest memory, while the
+    /// small pages still go four at a time.
+    /// </summary>
+    public long WarmUpBytesInFlight { get; set; } = 24L << 20;
+
+    private readonly ByteGate _drawing = new();
+
+    private static long PageBytes(ArtPage p) => 4L * p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height;
 
     private void WarmPage(ArtPage page)
     {

@@ -69,7 +69,7 @@ public static class DailySpinPanel
         pop.DTOut = Node(b, "DTOut", new Vector2(1500, 180));
 
         var manager = wheel.transform.Find("WheelManager")!.gameObject.GetComponent<WheelManager>()!;
-        var spin = Pill(b, "SpinBtn", "SPIN", new Vector2(300, 120), new Vector2(520, -140), HotPink, manager.SpinTheWheel, 60);
+        var spin = KitControls.PadShortcut(Pill(b, "SpinBtn", "SPIN", new Vector2(300, 120), new Vector2(520, -140), HotPink, manager.SpinTheWheel, 60), PadButton.Y);
         spin.transform.localScale = Vector3.Zero;
         spin.interactable = false;
         pop.SpinBtn = spin.gameObject;

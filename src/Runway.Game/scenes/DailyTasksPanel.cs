@@ -75,7 +75,7 @@ public static class DailyTasksPanel
         var pill = Rounded(reward.transform, "AmountPill", new Vector2(130, 46), new Vector2(0, -66), Ink.WithAlpha(0.7f), KitSprites.ScoreFrame, 20, hit: false);
         Fit(pill.transform, "Amount", task.Reward.ToString(CultureInfo.InvariantCulture), new Vector2(120, 42), new Vector2(0, 1), 34, task.Gems ? Cyan : Gold);
         var claimSprite = Resources.TryLoadSprite(TaskScript.ClaimGrey);
-        var claim = Ui.Button(c, "Claim", "", new Vector2(240, 88), new Vector2(490, 0), claimSprite == null ? Slate : Color.white, tasks.Claim_Btn, claimSprite);
+        var claim = KitControls.PadShortcut(Ui.Button(c, "Claim", "", new Vector2(240, 88), new Vector2(490, 0), claimSprite == null ? Slate : Color.white, tasks.Claim_Btn, claimSprite), PadButton.X);
         claim.tints.hoverScale = 1.05f;
         Fit(claim.transform, "Text", TaskScript.InProgress, new Vector2(200, 60), new Vector2(0, 2), 30, Color.white);
         claim.interactable = false;

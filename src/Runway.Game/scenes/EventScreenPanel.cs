@@ -317,7 +317,7 @@ public static class EventScreenPanel
         Picture(claim.transform, "Trophy", "UI/Trophy", new Vector2(100, 100), new Vector2(-760, 4), Gold);
         Fit(claim.transform, "Title", "CHAMPION!", new Vector2(360, 56), new Vector2(-480, 20), 48, Gold);
         s.ClaimReward = Fit(claim.transform, "Reward", "", new Vector2(520, 36), new Vector2(-420, -28), 28, Cream, FontStyle.Normal, TextAnchor.MiddleLeft);
-        var claimBtn = LabelledPill(claim.transform, "ClaimBtn", "Claim", new Vector2(600, 170), new Vector2(600, 0), Gold, s.Claimbtn_fun, 76);
+        var claimBtn = KitControls.PadShortcut(LabelledPill(claim.transform, "ClaimBtn", "Claim", new Vector2(600, 170), new Vector2(600, 0), Gold, s.Claimbtn_fun, 76), PadButton.X);
         claimBtn.transform.localScale = ClaimScale;
         claimBtn.AddComponent<GreyScale>().enabled = false;
         s.ClaimBtn = claimBtn;

@@ -195,8 +195,8 @@ public static partial class GamePlayScene
         var gemSign = Ui.Picture(row.transform, "GemSign", KitSprites.Gem, new Vector2(44, 44), new Vector2(-250, 0), Cyan);
         var coinSign = Ui.Picture(row.transform, "CoinSign", KitSprites.Coin, new Vector2(44, 44), new Vector2(-250, 0), Gold);
         Ui.Label(row.transform, "Price", "", new Vector2(200, 60), new Vector2(-120, 0), 44, Color.white, FontStyle.Bold);
-        var gemBuy = Ui.Pill(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36);
-        var coinBuy = Ui.Pill(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36);
+        var gemBuy = KitControls.PadShortcut(Ui.Pill(row.transform, "GemBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Cyan, r.Buy.OnPurchaseDiamonds, 36), PadButton.X);
+        var coinBuy = KitControls.PadShortcut(Ui.Pill(row.transform, "CoinBuy_Btn", "Buy", new Vector2(220, 76), new Vector2(180, 0), Gold, r.Buy.OnPurchaseCoins, 36), PadButton.X);
         foreach (var g in new[] { gemSign.gameObject, coinSign.gameObject, gemBuy.gameObject, coinBuy.gameObject }) g.SetActive(false);
         var msg = Ui.Label(p.transform, "Message", "", new Vector2(640, 50), new Vector2(20, 28), 30, Blush);
         var mc = Ui.Picture(msg.transform, "CoinSign", KitSprites.Coin, new Vector2(36, 36), new Vector2(-300, 0), Gold);

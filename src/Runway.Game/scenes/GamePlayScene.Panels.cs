@@ -160,8 +160,8 @@ public static partial class GamePlayScene
         Ui.Label(pi.transform, "Price", "", new Vector2(300, 80), new Vector2(40, 60), 56, Color.white, FontStyle.Bold);
         Ui.Picture(pi.transform, "GemSign", KitSprites.Gem, new Vector2(64, 64), new Vector2(-130, 60), Cyan).SetActive(false);
         Ui.Picture(pi.transform, "CoinSign", KitSprites.Coin, new Vector2(64, 64), new Vector2(-130, 60), Gold).SetActive(false);
-        Ui.Pill(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40).gameObject.SetActive(false);
-        Ui.Pill(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40).gameObject.SetActive(false);
+        KitControls.PadShortcut(Ui.Pill(pi.transform, "GemBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Cyan, r.Buy.MU_OnPurchaseDaimonds, 40), PadButton.X).gameObject.SetActive(false);
+        KitControls.PadShortcut(Ui.Pill(pi.transform, "CoinBuy_Btn", "Buy", new Vector2(260, 90), new Vector2(0, -120), Gold, r.Buy.MU_OnPurchaseCoins, 40), PadButton.X).gameObject.SetActive(false);
         Ui.CloseButton(pi.transform, "Close_Btn", new Vector2(220, 240), r.Buy.Cross_MUPanel);
         var msg = Ui.Label(pi.transform, "Message", "", new Vector2(440, 100), new Vector2(0, 170), 30, Lilac);
         Ui.Shape(msg.transform, "CoinSign", new Vector2(0, 0), Vector2.Zero, Gold).SetActive(false);

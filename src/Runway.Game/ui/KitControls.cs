@@ -26,6 +26,13 @@ public static class KitControls
         return s;
     }
 
+    /// <summary>Lets a pad button (X or Y) press the control from anywhere on its screen while it shows.</summary>
+    public static T PadShortcut<T>(T control, PadButton button) where T : Component
+    {
+        control.gameObject.AddComponent<Runway.Platform.PadShortcut>().button = button;
+        return control;
+    }
+
     /// <summary>
     /// One choice of a row: the chosen one is pink with a tick, the others violet without, so the
     /// choice reads by its mark as well as its colour.

@@ -13,6 +13,7 @@ public static class Log
         public Action<string>? sink;
         public bool? verbose;
         public readonly HashSet<string> once = new();
+        public readonly HashSet<string> missing = new(StringComparer.Ordinal);
     }
 
 #pragma warning disable RS0030 // The log owns the standard error stream.
@@ -20,6 +21,7 @@ public static class Log
 #pragma warning restore RS0030
     private static bool _processVerbose;
     private static readonly HashSet<string> _processOnce = new();
+    private static readonly HashSet<string> _processMissing = new(StringComparer.Ordinal);
 
     private static Engine? E => Engine.Current;
 
@@ -55,6 +57,13 @@ public static class Log
         var once = E?.LogState.once ?? _processOnce;
         lock (once) { if (!once.Add(message)) return; }
         Warning(message);
+    }
+
+    /// <summary>True the first time this engine (or the process, with none) asks about a missing asset's path.</summary>
+    internal static bool FirstTimeMissing(string path)
+    {
+        var set = E?.LogState.missing ?? _processMissing;
+        lock (set) return set.Add(path);
     }
 
     public static void Exception(Exception e) { if (Verbose) Sink(e.ToString()); }

@@ -57,7 +57,7 @@ public static class Resources
         try
         {
             var clip = provider.LoadClip(path);
-            if (clip == null) Log.WarningOnce($"no sound at '{path}'");
+            if (clip == null && Log.FirstTimeMissing(path)) Log.Warning($"no sound at '{path}'");
             return clip;
         }
         catch (Exception e)
@@ -71,8 +71,9 @@ public static class Resources
 
     private static Sprite Placeholder(string path)
     {
-        // Each engine hears of a missing sprite once, though the placeholder is shared.
-        Log.WarningOnce($"no sprite at '{path}'; showing a placeholder");
+        // Each engine hears of a missing sprite once, though the placeholder is shared; a path already
+        // told costs no text, so a frame that keeps asking for it allocates nothing.
+        if (Log.FirstTimeMissing(path)) Log.Warning($"no sprite at '{path}'; showing a placeholder");
         lock (_placeholders)
         {
             if (_placeholders.TryGetValue(path, out var s)) return s;

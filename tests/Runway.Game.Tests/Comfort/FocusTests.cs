@@ -157,4 +157,21 @@ public class FocusTests : StudioFixture
         Key(KeyCode.Tab);
         Assert.NotEqual(start, Focus.focused);
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("make-up")]
+    public void A_still_screen_with_the_ring_showing_allocates_nothing_per_frame(string screen)
+    {
+        Open(screen);
+        FocusRing.Build();
+        Key(KeyCode.Tab);
+        Key(KeyCode.Tab);
+        RunFor(1);
+        Assert.True(Focus.ringVisible && Focus.focused != null);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"300 frames with the focus ring allocated {bytes} bytes");
+    }
 }

@@ -164,7 +164,7 @@ public sealed partial class FocusNavigator
         GameObject? best = null;
         long layer = long.MinValue;
         foreach (var s in _stops)
-            if (s.Layer >= layer && s.Go.GetComponent<PadShortcut>() is { } mark && mark.button == button) { best = s.Go; layer = s.Layer; }
+            if (s.Layer > layer && s.Go.GetComponent<PadShortcut>() is { } mark && mark.button == button) { best = s.Go; layer = s.Layer; }
         if (best != null) Press(best, GrabRelease.SecondPress);
     }
 
