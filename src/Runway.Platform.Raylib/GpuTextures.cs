@@ -24,9 +24,9 @@ internal sealed class GpuTextures
     /// <summary>
     /// Bytes of texture memory kept before least-recently-used copies are dropped (software GL keeps
     /// them in our RAM). At 96 MB the studio kept every closet page it had shown and a career's
-    /// studio peaked 23 MB higher, with no fewer uploads than at 48.
+    /// studio peaked 20-30 MB higher, and grew visit by visit; at 32 it stays flat, with no more uploads.
     /// </summary>
-    public long Budget { get; set; } = 48L * 1024 * 1024;
+    public long Budget { get; set; } = 32L * 1024 * 1024;
 
     public long Bytes { get; private set; }
     public int Count => _live.Count;
@@ -103,9 +103,10 @@ internal sealed class GpuTextures
         UploadsThisFrame++;
     }
 
-    /// <summary>Frees copies of collected textures, then the least recently used ones while over budget.</summary>
-    public void Sweep(long frame)
+    /// <summary>Frees copies of collected textures, then the least recently used ones while over budget; returns the bytes freed.</summary>
+    public long Sweep(long frame)
     {
+        long before = Bytes;
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var g = _live[i];
@@ -113,7 +114,7 @@ internal sealed class GpuTextures
             Free(g);
             _live.RemoveAt(i);
         }
-        if (Bytes <= Budget) return;
+        if (Bytes <= Budget) return before - Bytes;
         _live.Sort((a, b) => a.LastUsedFrame.CompareTo(b.LastUsedFrame));
         int removed = 0;
         while (Bytes > Budget && removed < _live.Count && _live[removed].LastUsedFrame < frame - 1)
@@ -123,6 +124,7 @@ internal sealed class GpuTextures
             Free(g);
         }
         _live.RemoveRange(0, removed);
+        return before - Bytes;
     }
 
     /// <summary>

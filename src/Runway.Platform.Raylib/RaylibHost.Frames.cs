@@ -25,7 +25,8 @@ public sealed partial class RaylibHost
     {
         Engine.Drawing.List.MarkShown();
         _shownBox = Letterbox;
-        if (_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) _textures!.Sweep(_frame);
+        // Freed copies go back to the C heap, which keeps them; a few MB of them are worth handing back.
+        if ((_frame % 60 == 0 || _textures!.Bytes > _textures.Budget) && _textures!.Sweep(_frame) >= GiveBackBytes) NativeHeap.GiveBack();
         if (_trimAtFrame > 0 && _frame >= _trimAtFrame) TrimLeftScene();
     }
 
@@ -35,6 +36,8 @@ public sealed partial class RaylibHost
     /// scene's and made the run's highest memory. A page drawn later again is uploaded anew.
     /// </summary>
     public const int SceneTrimFrames = 4;
+
+    private const long GiveBackBytes = 4L << 20;
 
     private long _sceneFirstFrame, _trimAtFrame;
 
