@@ -99,7 +99,7 @@ public sealed partial class RaylibHost
         }
     }
 
-    private static unsafe void SetIcon()
+    internal static unsafe void SetIcon()
     {
         const int size = 64;
         var px = WindowIcon.Pixels(size);

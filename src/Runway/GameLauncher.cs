@@ -24,18 +24,12 @@ internal static class GameLauncher
         }
 
         if (!settings.Headless && DisplayProbe.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine($"runway: {noWindow}");
-            return ExitCodes.Failed;
-        }
+            return StartFailure.Report(settings, $"runway: {noWindow}", noWindow, ExitCodes.Failed, canOpenWindow: false);
 
         using var stop = new StopOnSignal();
         using var folder = DataFolder.Resolve(settings.DataDir);
         if (!folder.TryAcquire(out var folderMessage))
-        {
-            Console.Error.WriteLine(folderMessage);
-            return ExitCodes.FolderInUse;
-        }
+            return StartFailure.Report(settings, folderMessage, folderMessage, ExitCodes.FolderInUse, canOpenWindow: true);
 
         using var runLog = folder.IsWritable ? RunLog.Open(folder.Path, args) : null;
         var consoleSink = Log.Sink;
@@ -75,10 +69,7 @@ internal static class GameLauncher
         catch (InvalidOperationException e) { windowError = e.Message; }
         using var ready = prepared.GetAwaiter().GetResult();
         if (windowError != null)
-        {
-            Console.Error.WriteLine($"runway: {windowError}; --headless runs without one");
-            return ExitCodes.Failed;
-        }
+            return StartFailure.Report(settings, $"runway: {windowError}; --headless runs without one", windowError, ExitCodes.Failed, canOpenWindow: false);
         ready.Fill(services);
         LookShelf.Install(engine, ready.Looks);
         ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);

@@ -79,11 +79,14 @@ internal static class Ink
     public static SKPath Minus(SKPath a, SKPath b) => Op(a, b, SKPathOp.Difference) ?? new SKPath(a);
     public static SKPath Intersect(SKPath a, SKPath b) => Op(a, b, SKPathOp.Intersect) ?? new SKPath();
 
-    // SkiaSharp does not keep a wrapper alive while its native call runs: a temporary operand could be
-    // finalized in the middle of the operation (a crash seen on the drawing threads of a first start).
+    // The one door to Skia's path operations (a direct SKPath.Op is banned). SkiaSharp does not keep
+    // a wrapper alive while its native call runs: a temporary operand could be finalized in the middle
+    // of the operation (a crash seen on the drawing threads of a first start).
     private static SKPath? Op(SKPath a, SKPath b, SKPathOp op)
     {
+#pragma warning disable RS0030 // the keep-alive below is what makes the call safe
         var result = a.Op(b, op);
+#pragma warning restore RS0030
         GC.KeepAlive(a);
         GC.KeepAlive(b);
         return result;
