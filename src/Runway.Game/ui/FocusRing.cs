@@ -104,8 +104,11 @@ public sealed class FocusRing : Behaviour
         if (_prev == null || _next == null) return;
         TabRow? row = null;
         if (focus != null)
-            foreach (var r in TabRow.Live)
-                if (r.FirstTab is { } tab && focus.IsUsable(tab)) { row = r; break; }
+        {
+            var rows = focus.tabSwitchers;
+            for (int i = 0; i < rows.Count && row == null; i++)
+                if (rows[i] is TabRow { FirstTab: { } tab } r && focus.IsUsable(tab)) row = r;
+        }
         if (row?.FirstTab is not { } a || row.LastTab is not { } b)
         {
             if (_prev.gameObject.activeSelf) { _prev.gameObject.SetActive(false); _next.gameObject.SetActive(false); }

@@ -11,9 +11,6 @@ public sealed class TabRow : Behaviour, ITabSwitcher
 {
     private readonly List<Button> _tabs = new();
 
-    /// <summary>The rows showing now, for the prompts beside them.</summary>
-    internal static readonly List<TabRow> Live = new();
-
     /// <summary>The first and last tab, where the prompts go.</summary>
     internal GameObject? FirstTab => _tabs.Count > 0 ? _tabs[0].gameObject : null;
     internal GameObject? LastTab => _tabs.Count > 0 ? _tabs[^1].gameObject : null;
@@ -42,19 +39,9 @@ public sealed class TabRow : Behaviour, ITabSwitcher
         }
     }
 
-    protected override void OnEnable()
-    {
-        EventSystem.current?.focus.AddTabSwitcher(this);
-        if (!Live.Contains(this)) Live.Add(this);
-    }
+    protected override void OnEnable() => EventSystem.current?.focus.AddTabSwitcher(this);
 
-    protected override void OnDisable()
-    {
-        EventSystem.current?.focus.RemoveTabSwitcher(this);
-        Live.Remove(this);
-    }
-
-    protected override void OnDestroy() => Live.Remove(this);
+    protected override void OnDisable() => EventSystem.current?.focus.RemoveTabSwitcher(this);
 
     public bool SwitchTab(int offset)
     {
