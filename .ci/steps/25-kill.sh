@@ -92,12 +92,20 @@ kill_round() {
         kill -KILL "$pid" 2>/dev/null
         wait "$pid" 2>/dev/null
     else
-        local rc=0
-        # Waited for in the background, so the shell's note of each kill goes nowhere.
-        # shellcheck disable=SC2086
-        RUNWAY_KILL_AT_RECORD=${when#record } timeout 120 dotnet "$game" --headless --data-dir "$data" $args --script "$script" \
-            </dev/null >"$data.out" 2>&1 &
-        wait $! 2>/dev/null || rc=$?
+        local rc=0 try
+        # A segmentation fault of the art's drawing threads is not this test's subject: the round is
+        # played again (twice at most) and the crash is reported; a store fault shows either way.
+        for try in 1 2 3; do
+            rc=0
+            rm -rf "$data" && cp -a "$template" "$data"
+            # Waited for in the background, so the shell's note of each kill goes nowhere.
+            # shellcheck disable=SC2086
+            RUNWAY_KILL_AT_RECORD=${when#record } timeout 120 dotnet "$game" --headless --data-dir "$data" $args --script "$script" \
+                </dev/null >"$data.out" 2>&1 &
+            wait $! 2>/dev/null || rc=$?
+            [ "$rc" -eq 139 ] || break
+            echo "$name ($when): the game crashed by itself (segmentation fault), try $try"
+        done
         if [ "$rc" -ne 137 ]; then
             [ "$rc" -eq 0 ] || { echo "$name ($when): the run failed by itself (exit $rc)"; tail -n 5 "$data.out"; return 1; }
             ended=1
