@@ -21,8 +21,12 @@ internal sealed class GpuTextures
     private readonly List<GpuTexture> _live = new();
     private uint[] _scratch = Array.Empty<uint>();
 
-    /// <summary>Bytes of texture memory kept before least-recently-used copies are dropped (software GL keeps them in our RAM).</summary>
-    public long Budget { get; set; } = 96L * 1024 * 1024;
+    /// <summary>
+    /// Bytes of texture memory kept before least-recently-used copies are dropped (software GL keeps
+    /// them in our RAM). At 96 MB the studio kept every closet page it had shown and a career's
+    /// studio peaked 23 MB higher, with no fewer uploads than at 48.
+    /// </summary>
+    public long Budget { get; set; } = 48L * 1024 * 1024;
 
     public long Bytes { get; private set; }
     public int Count => _live.Count;
