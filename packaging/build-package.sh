@@ -49,9 +49,9 @@ timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" "$stage/lib/runway-duel" --da
     --windowed 1280x720 --script packaging/screenshots.script --screenshots "$shots" </dev/null >"$work/shots.log" 2>&1 \
     || { tail -n 20 "$work/shots.log" >&2; fail "the screenshot script failed"; }
 chmod 644 "$shots"/*.png
-# Every screenshot the metainfo names must have been taken.
-for shot in $(sed -n 's|.*<image[^>]*>.*/\([^/<]*\.png\)</image>.*|\1|p' "packaging/$app_id.metainfo.xml"); do
-    [ -s "$shots/$shot" ] || fail "the metainfo lists $shot, but the screenshot script did not take it"
+# Every screenshot the script names must have been taken.
+for shot in $(sed -n 's/^screenshot \([^ ]*\.png\)$/\1/p' packaging/screenshots.script); do
+    [ -s "$shots/$shot" ] || fail "the screenshot script names $shot, but did not take it"
 done
 
 install -m 644 "packaging/$app_id.desktop" "$stage/share/applications/"

@@ -54,7 +54,10 @@ package_validate() {
         file "$package_root/share/icons/hicolor/${size}x${size}/apps/$package_app_id.png" | grep -q "PNG image data, $size x $size" \
             || { echo "no ${size}x${size} PNG icon"; return 1; }
     done
-    for shot in $(sed -n 's|.*<image[^>]*>.*/\([^/<]*\.png\)</image>.*|\1|p' "$package_root/share/metainfo/$package_app_id.metainfo.xml"); do
+    local shots
+    shots=$(sed -n 's/^screenshot \([^ ]*\.png\)$/\1/p' packaging/screenshots.script)
+    [ -n "$shots" ] || { echo "packaging/screenshots.script takes no screenshot"; return 1; }
+    for shot in $shots; do
         [ -s "$package_root/share/runway-duel/screenshots/$shot" ] || { echo "screenshot $shot is not in the package"; return 1; }
     done
 }

@@ -31,7 +31,7 @@ internal static class BodyArt
         using (var body = Skin()) Ink.Shaded(c, body, skin, 8, 1.2f);
         using (var soft = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.45f), 2.4f))
         {
-            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+            soft.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f));
             foreach (int s in new[] { -1, 1 })
             {
                 // The arm's inner edge where it passes the ribs, so it reads in front of the body.
@@ -137,8 +137,8 @@ internal static class BodyArt
         robe = Ink.Minus(robe, v);
         using (var f = Ink.Fill(satin))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(Figure.Cx - 80, 160), new SKPoint(Figure.Cx + 80, 260),
-                new[] { new SKColor(255, 248, 252), satin, new SKColor(238, 214, 230) }, Stops0_50_100, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateLinearGradient(new SKPoint(Figure.Cx - 80, 160), new SKPoint(Figure.Cx + 80, 260),
+                new[] { new SKColor(255, 248, 252), satin, new SKColor(238, 214, 230) }, Stops0_50_100, SKShaderTileMode.Clamp));
             c.DrawPath(robe, f);
         }
         Ink.ShadeOnly(c, robe, satin, 2.4f);
@@ -147,7 +147,7 @@ internal static class BodyArt
         // Satin folds from the shoulders, and the seam where each sleeve meets the body.
         using (var fold = Ink.Stroke(new SKColor(214, 178, 204, 150), 1.6f))
         {
-            fold.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
+            fold.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f));
             foreach (int s in new[] { -1, 1 })
             {
                 using var line = new SKPath();
@@ -162,7 +162,7 @@ internal static class BodyArt
         }
         using (var sheen = Ink.Fill(new SKColor(255, 255, 255, 120)))
         {
-            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            sheen.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6));
             c.DrawOval(Figure.Cx - 46, 206, 12, 20, sheen);
         }
         c.Restore();

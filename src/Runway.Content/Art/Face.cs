@@ -123,7 +123,7 @@ internal static class Face
     {
         using var jaw = Ink.Smooth(new SKPoint(200, 400), new SKPoint(256, 452), new SKPoint(312, 400), new SKPoint(300, 470), new SKPoint(212, 470));
         using var sp = Ink.Fill(Ink.Alpha(tone.Shadow, 0.55f));
-        sp.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+        sp.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10));
         c.DrawPath(jaw, sp);
     }
 
@@ -149,13 +149,13 @@ internal static class Face
         // Soft cheek warmth and a temple shadow give the face its roundness.
         using (var warm = Ink.Fill(Ink.Alpha(Ink.Mix(skin, new SKColor(230, 110, 120), 0.5f), 0.16f)))
         {
-            warm.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 22);
+            warm.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 22));
             c.DrawOval(Mid - 98, 335, 42, 24, warm);
             c.DrawOval(Mid + 98, 335, 42, 24, warm);
         }
         using (var sock = Ink.Fill(Ink.Alpha(tone.Shadow, 0.22f)))
         {
-            sock.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
+            sock.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9));
             foreach (int s in new[] { -1, 1 }) c.DrawOval(EyeX(s), EyeY - 8, 40, 22, sock);
         }
         c.Restore();
@@ -163,7 +163,7 @@ internal static class Face
         using (var soft = Ink.Fill(Ink.Alpha(tone.Shadow, 0.35f)))
         {
             // The nose is told by shadow, not line: a soft band down the shaded side and under the tip.
-            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
+            soft.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5));
             using var side = Ink.Smooth(new SKPoint(Mid + 8, 282), new SKPoint(Mid + 16, 300), new SKPoint(Mid + 18, 330), new SKPoint(Mid + 8, 334), new SKPoint(Mid + 8, 300));
             c.DrawPath(side, soft);
             c.DrawOval(Mid, 344, 16, 5, soft);
@@ -178,7 +178,7 @@ internal static class Face
         }
         using (var hl = Ink.Fill(Ink.Alpha(tone.Light, 0.7f)))
         {
-            hl.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            hl.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3));
             c.DrawOval(Mid - 4, 326, 5, 7, hl);
         }
         using var lips = Lips(out var up, out var low);
@@ -214,7 +214,7 @@ internal static class Face
             DrawIris(c, s, new SKColor(96, 62, 40), new SKColor(60, 36, 22));
             using (var lidShadow = Ink.Fill(new SKColor(90, 60, 80, 70)))
             {
-                lidShadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
+                lidShadow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4));
                 c.DrawOval(EyeX(s), EyeY - 20, 40, 10, lidShadow);
             }
             c.Restore();
@@ -238,8 +238,8 @@ internal static class Face
         float cx = EyeX(side) + side * 1, cy = EyeY - 2;
         using (var p = Ink.Fill(Ink.Alpha(colour, alpha)))
         {
-            p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), IrisR,
-                new[] { Ink.Alpha(Ink.Light(colour, 0.35f), alpha), Ink.Alpha(colour, alpha), Ink.Alpha(rim, alpha) }, Stops20_70_100, SKShaderTileMode.Clamp);
+            p.Wear(SKShader.CreateRadialGradient(new SKPoint(cx, cy), IrisR,
+                new[] { Ink.Alpha(Ink.Light(colour, 0.35f), alpha), Ink.Alpha(colour, alpha), Ink.Alpha(rim, alpha) }, Stops20_70_100, SKShaderTileMode.Clamp));
             c.DrawCircle(cx, cy, IrisR, p);
         }
         using (var f = Ink.Stroke(Ink.Alpha(Ink.Light(colour, 0.5f), 0.35f * alpha), 1f))
@@ -264,8 +264,8 @@ internal static class Face
                 new SKPoint(EyeX(s) + s * (EyeHalf + 5), EyeY - 6), new SKPoint(EyeX(s) + s * 14, EyeY + 16), new SKPoint(EyeX(s) - s * 14, EyeY + 18));
             using (var p = Ink.Fill(tone.Base))
             {
-                p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, EyeY - 26), new SKPoint(0, EyeY + 16),
-                    new[] { Ink.Shade(tone.Base, 0.12f), tone.Base }, null, SKShaderTileMode.Clamp);
+                p.Wear(SKShader.CreateLinearGradient(new SKPoint(0, EyeY - 26), new SKPoint(0, EyeY + 16),
+                    new[] { Ink.Shade(tone.Base, 0.12f), tone.Base }, null, SKShaderTileMode.Clamp));
                 c.DrawPath(cover, p);
             }
             using var lash = Ink.Stroke(new SKColor(45, 28, 30), 4f);

@@ -216,8 +216,8 @@ internal static class GarmentArt
         var b = piece.Bounds;
         using (var p = Ink.Fill(main))
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Ink.Light(main, 0.1f), main, Ink.Shade(main, 0.06f) }, Stops0_50_100, SKShaderTileMode.Clamp);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
+                new[] { Ink.Light(main, 0.1f), main, Ink.Shade(main, 0.06f) }, Stops0_50_100, SKShaderTileMode.Clamp));
             if (g.Pattern == Pattern.Tulle) p.Color = p.Color.WithAlpha(235);
             c.DrawPath(piece, p);
         }
@@ -232,9 +232,9 @@ internal static class GarmentArt
     {
         if (g.Silhouette is Silhouette.Sheath or Silhouette.Bodycon or Silhouette.Column) return;
         using var p = Ink.Stroke(Ink.Alpha(Ink.Shade(main, 0.5f), 0.28f), 3f);
-        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f);
+        p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f));
         using var hl = Ink.Stroke(Ink.Alpha(Ink.Light(main, 0.6f), 0.25f), 2.5f);
-        hl.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+        hl.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f));
         float top = Math.Max(waist + 30, g.Silhouette == Silhouette.Mermaid ? 770 : 0);
         float w0 = g.Silhouette == Silhouette.Mermaid ? 50 : TorsoHalfWidth(waist) + 4;
         foreach (float f in new[] { -0.75f, -0.45f, -0.15f, 0.2f, 0.5f, 0.8f })
@@ -296,7 +296,7 @@ internal static class GarmentArt
                     using var pp = Ink.Fill(Ink.Alpha(Ink.Shade(main, 0.12f), 0.9f));
                     c.DrawPath(pk, pp);
                     using var st = Ink.Stroke(Ink.Alpha(Ink.Light(accent, 0.1f), 0.9f), 1.2f);
-                    st.PathEffect = SKPathEffect.CreateDash(Dash3x2, 0);
+                    st.Wear(SKPathEffect.CreateDash(Dash3x2, 0));
                     c.DrawPath(pk, st);
                 }
                 break;
@@ -419,13 +419,13 @@ internal static class GarmentArt
             new SKPoint(Cx + 60, 600), new SKPoint(Cx, 610), new SKPoint(Cx - 60, 600), new SKPoint(Cx - 112, 560), new SKPoint(Cx - 84, 300), new SKPoint(Cx - 44, 70));
         using (var p = Ink.Fill(Ink.Alpha(Ink.Light(col, 0.4f), 0.55f)))
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 40), new SKPoint(0, 610),
-                new[] { Ink.Alpha(SKColors.White, 0.7f), Ink.Alpha(Ink.Light(col, 0.3f), 0.45f), Ink.Alpha(Ink.Light(col, 0.3f), 0.3f) }, null, SKShaderTileMode.Clamp);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 40), new SKPoint(0, 610),
+                new[] { Ink.Alpha(SKColors.White, 0.7f), Ink.Alpha(Ink.Light(col, 0.3f), 0.45f), Ink.Alpha(Ink.Light(col, 0.3f), 0.3f) }, null, SKShaderTileMode.Clamp));
             c.DrawPath(veil, p);
         }
         using (var edge = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.2f), 0.45f), 1.4f))
         {
-            edge.PathEffect = SKPathEffect.CreateDash(Dash5x2, 0);
+            edge.Wear(SKPathEffect.CreateDash(Dash5x2, 0));
             c.DrawPath(veil, edge);
         }
         using (var fold = Ink.Stroke(Ink.Alpha(SKColors.White, 0.5f), 2f))

@@ -57,8 +57,8 @@ internal static class HairArt
         var b = shape.Bounds;
         using (var p = Ink.Fill(col))
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Ink.Light(col, 0.12f), col, Ink.Shade(col, 0.25f) }, Stops0_45_100, SKShaderTileMode.Clamp);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
+                new[] { Ink.Light(col, 0.12f), col, Ink.Shade(col, 0.25f) }, Stops0_45_100, SKShaderTileMode.Clamp));
             c.DrawPath(shape, p);
         }
         c.Save();
@@ -69,10 +69,10 @@ internal static class HairArt
         int n = Math.Clamp((int)(b.Width / 70) + 2, 3, 7);
         float lockW = b.Width / n;
         using var shade = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.5f), plain ? 0.22f : 0.3f), lockW * 0.5f);
-        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, lockW * 0.18f);
+        shade.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, lockW * 0.18f));
         using var part = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.6f), 0.45f), 1.8f);
         using var gleam = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.6f), plain ? 0.2f : 0.32f), 3.2f);
-        gleam.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
+        gleam.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f));
         var locks = new List<SKPath>();
         for (int i = 0; i <= n; i++)
         {
@@ -91,10 +91,10 @@ internal static class HairArt
         // parting lines then break into locks.
         using (var sheen = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.85f), plain ? 0.3f : 0.5f), 24))
         {
-            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+            sheen.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7));
             c.DrawArc(new SKRect(140, 50, 372, 300), 196, 78, false, sheen);
             using var thin = Ink.Stroke(Ink.Alpha(Ink.Light(col, 0.9f), plain ? 0.25f : 0.45f), 8);
-            thin.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            thin.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3));
             c.DrawArc(new SKRect(150, 64, 362, 290), 200, 60, false, thin);
         }
         for (int i = 0; i < locks.Count; i++)

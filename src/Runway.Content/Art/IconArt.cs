@@ -69,13 +69,13 @@ internal static class IconArt
     {
         using (var shadow = Ink.Fill(new SKColor(60, 20, 60, 90)))
         {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            shadow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f));
             c.DrawCircle(x + 1, y + 2, r, shadow);
         }
         using (var gold = Ink.Fill(InterfaceArt.Gold)) c.DrawCircle(x, y, r, gold);
         using (var powder = Ink.Fill(col))
         {
-            powder.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.3f), r, new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.15f) }, null, SKShaderTileMode.Clamp);
+            powder.Wear(SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.3f), r, new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.15f) }, null, SKShaderTileMode.Clamp));
             c.DrawCircle(x, y, r - 4, powder);
         }
         using var sheen = Ink.Stroke(Ink.Alpha(SKColors.White, 0.6f), 2);

@@ -92,6 +92,17 @@ internal static class Ink
         return result;
     }
 
+    // Paint effects go on through Wear: the binding lets go of an effect's wrapper before the paint
+    // has taken its own native reference, so a fresh effect could be finalized in between. Ours is
+    // released as soon as the paint holds it, which also leaves nothing for the finalizer.
+#pragma warning disable RS0030 // the one place the effect setters are used
+    public static void Wear(this SKPaint paint, SKShader effect) { using (effect) paint.Shader = effect; }
+    public static void Wear(this SKPaint paint, SKMaskFilter effect) { using (effect) paint.MaskFilter = effect; }
+    public static void Wear(this SKPaint paint, SKPathEffect effect) { using (effect) paint.PathEffect = effect; }
+    public static void Wear(this SKPaint paint, SKColorFilter effect) { using (effect) paint.ColorFilter = effect; }
+    public static void Wear(this SKPaint paint, SKImageFilter effect) { using (effect) paint.ImageFilter = effect; }
+#pragma warning restore RS0030
+
     public static SKPath Moved(SKPath p, float dx, float dy)
     {
         var c = new SKPath(p);
@@ -108,8 +119,8 @@ internal static class Ink
         var b = shape.Bounds;
         using (var p = Fill(baseColor))
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Light(baseColor, 0.12f), baseColor, Shade(baseColor, 0.08f) }, Stops0_55_100, SKShaderTileMode.Clamp);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
+                new[] { Light(baseColor, 0.12f), baseColor, Shade(baseColor, 0.08f) }, Stops0_55_100, SKShaderTileMode.Clamp));
             c.DrawPath(shape, p);
         }
         ShadeOnly(c, shape, baseColor, depth, rim);
@@ -131,7 +142,7 @@ internal static class Ink
         using (var shadow = Minus(shape, moved))
         using (var p = Fill(Alpha(Shade(baseColor, 0.55f), 0.42f)))
         {
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.8f, depth * 0.35f));
+            p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.8f, depth * 0.35f)));
             c.DrawPath(shadow, p);
         }
         if (rim)
@@ -139,7 +150,7 @@ internal static class Ink
             using var moved = Moved(shape, depth * 0.45f, depth * 0.35f);
             using var light = Minus(shape, moved);
             using var p = Fill(Alpha(Light(baseColor, 0.8f), 0.35f));
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.6f, depth * 0.2f));
+            p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.6f, depth * 0.2f)));
             c.DrawPath(light, p);
         }
         c.Restore();
@@ -149,7 +160,7 @@ internal static class Ink
     public static void SoftShadow(SKCanvas c, SKPath shape, float dx, float dy, float blur, float alpha)
     {
         using var p = Fill(new SKColor(40, 10, 60, (byte)(alpha * 255)));
-        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur));
         using var m = Moved(shape, dx, dy);
         c.DrawPath(m, p);
         GC.KeepAlive(shape);

@@ -10,11 +10,11 @@ internal static partial class InterfaceArt
         Ink.SoftShadow(c, r, 0, 4, 5, 0.25f);
         using (var f = Ink.Fill(SKColors.White))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 6), new SKPoint(0, s), new[] { SKColors.White, selected ? new SKColor(255, 226, 242) : new SKColor(246, 240, 250) }, null, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 6), new SKPoint(0, s), new[] { SKColors.White, selected ? new SKColor(255, 226, 242) : new SKColor(246, 240, 250) }, null, SKShaderTileMode.Clamp));
             c.DrawPath(r, f);
         }
         using var o = Ink.Stroke(selected ? Pink : new SKColor(214, 196, 232), selected ? 7 : 3);
-        if (selected) o.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp);
+        if (selected) o.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp));
         c.DrawPath(r, o);
     }
 
@@ -24,11 +24,11 @@ internal static partial class InterfaceArt
         using var r = Ink.RoundRect(6, 6, s - 12, s - 12, 22);
         using (var glow = Ink.Stroke(Ink.Alpha(Pink, 0.45f), 12))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            glow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f));
             c.DrawPath(r, glow);
         }
         using var o = Ink.Stroke(Pink, 7);
-        o.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp);
+        o.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp));
         c.DrawPath(r, o);
     }
 
@@ -54,7 +54,7 @@ internal static partial class InterfaceArt
     {
         var b = p.Bounds;
         using var f = Ink.Fill(top);
-        f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom), new[] { Ink.Light(top, 0.15f), top, bottom }, Stops0_40_100, SKShaderTileMode.Clamp);
+        f.Wear(SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom), new[] { Ink.Light(top, 0.15f), top, bottom }, Stops0_40_100, SKShaderTileMode.Clamp));
         c.DrawPath(p, f);
         using var gloss = Ink.Fill(Ink.Alpha(SKColors.White, 0.28f));
         c.Save();
@@ -70,7 +70,7 @@ internal static partial class InterfaceArt
         Ink.SoftShadow(c, p, 0, 6, 7, 0.3f);
         using (var f = Ink.Fill(fill))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, h), new[] { Ink.Light(fill, 0.2f), fill }, null, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, h), new[] { Ink.Light(fill, 0.2f), fill }, null, SKShaderTileMode.Clamp));
             c.DrawPath(p, f);
         }
         using var o = Ink.Stroke(border, 5);
@@ -114,7 +114,7 @@ internal static partial class InterfaceArt
         using var p = Ink.Ellipse(x, y, r, r);
         using (var f = Ink.Fill(Gold))
         {
-            f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.4f), r * 1.5f, new[] { new SKColor(255, 240, 150), Gold, new SKColor(196, 120, 0) }, Stops0_55_100, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.4f), r * 1.5f, new[] { new SKColor(255, 240, 150), Gold, new SKColor(196, 120, 0) }, Stops0_55_100, SKShaderTileMode.Clamp));
             c.DrawPath(p, f);
         }
         using var o = Ink.Stroke(new SKColor(170, 100, 0), Math.Max(1.5f, r * 0.1f));
@@ -131,7 +131,7 @@ internal static partial class InterfaceArt
         using var outline = Ink.Poly(new SKPoint(x - r, y - r * 0.3f), new SKPoint(x - r * 0.5f, y - r * 0.8f), new SKPoint(x + r * 0.5f, y - r * 0.8f), new SKPoint(x + r, y - r * 0.3f), new SKPoint(x, y + r * 0.9f));
         using (var f = Ink.Fill(Cyan))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(x - r, y - r), new SKPoint(x + r, y + r), new[] { new SKColor(200, 250, 255), Cyan, new SKColor(0, 130, 170) }, Stops0_50_100, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateLinearGradient(new SKPoint(x - r, y - r), new SKPoint(x + r, y + r), new[] { new SKColor(200, 250, 255), Cyan, new SKColor(0, 130, 170) }, Stops0_50_100, SKShaderTileMode.Clamp));
             c.DrawPath(outline, f);
         }
         using var facet = Ink.Stroke(new SKColor(220, 255, 255, 200), Math.Max(1, r * 0.06f));
@@ -156,7 +156,7 @@ internal static partial class InterfaceArt
     {
         using var p = Ink.RoundRect(5, 5, w - 10, h - 10, 14);
         using var o = Ink.Stroke(selected ? Pink : new SKColor(220, 206, 236), selected ? 8 : 4);
-        if (selected) o.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, h), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp);
+        if (selected) o.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, h), new[] { Pink, Violet }, null, SKShaderTileMode.Clamp));
         c.DrawPath(p, o);
     }
 

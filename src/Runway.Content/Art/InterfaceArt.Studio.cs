@@ -74,7 +74,7 @@ internal static partial class InterfaceArt
         Ink.Shaded(c, hair, new SKColor(245, 190, 210), 8, 1.5f);
         using (var tipCol = Ink.Fill(Ink.Alpha(new SKColor(236, 120, 160), 0.55f)))
         {
-            tipCol.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            tipCol.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6));
             c.DrawOval(80, 34, 16, 18, tipCol);
         }
         using var fer = Ink.RoundRect(62, 118, 36, 40, 7);

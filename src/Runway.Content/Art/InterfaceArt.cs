@@ -75,7 +75,7 @@ internal static partial class InterfaceArt
         yield return ("UI/Bubble", F(220, 130), Bubble);
         yield return ("UI/ScoreFrame", F(340, 130), c => Panel(c, 340, 130, new SKColor(74, 20, 112), Gold));
         yield return ("UI/VS", F(260, 200), Versus);
-        yield return ("UI/Sparkle", F(64, 64), c => { using var s = Ink.Star(32, 32, 30, 6, 4, 0); using var p = Ink.Fill(SKColors.White); p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 3); c.DrawPath(s, p); });
+        yield return ("UI/Sparkle", F(64, 64), c => { using var s = Ink.Star(32, 32, 30, 6, 4, 0); using var p = Ink.Fill(SKColors.White); p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 3)); c.DrawPath(s, p); });
         yield return ("UI/Dim", F(16, 16), c => { using var p = Ink.Fill(new SKColor(20, 0, 30, 170)); c.DrawRect(0, 0, 16, 16, p); });
         yield return ("UI/White", F(16, 16), c => { using var p = Ink.Fill(SKColors.White); c.DrawRect(0, 0, 16, 16, p); });
         yield return ("UI/Toggle_On", F(120, 64), c => Toggle(c, true));

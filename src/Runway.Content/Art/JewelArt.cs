@@ -16,8 +16,8 @@ internal static class JewelArt
     {
         var b = p.Bounds;
         using var f = Ink.Fill(m);
-        f.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-            new[] { Ink.Light(m, 0.7f), m, Ink.Shade(m, 0.35f), Ink.Light(m, 0.3f) }, Stops0_35_75_100, SKShaderTileMode.Clamp);
+        f.Wear(SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
+            new[] { Ink.Light(m, 0.7f), m, Ink.Shade(m, 0.35f), Ink.Light(m, 0.3f) }, Stops0_35_75_100, SKShaderTileMode.Clamp));
         c.DrawPath(p, f);
         using var o = Ink.Stroke(Ink.Shade(m, 0.5f), Math.Max(0.6f, b.Width * 0.02f));
         c.DrawPath(p, o);
@@ -26,8 +26,8 @@ internal static class JewelArt
     public static void GemStone(SKCanvas c, float x, float y, float r, SKColor g)
     {
         using var f = Ink.Fill(g);
-        f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.3f,
-            new[] { Ink.Light(g, 0.8f), g, Ink.Shade(g, 0.4f) }, Stops0_50_100, SKShaderTileMode.Clamp);
+        f.Wear(SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.3f,
+            new[] { Ink.Light(g, 0.8f), g, Ink.Shade(g, 0.4f) }, Stops0_50_100, SKShaderTileMode.Clamp));
         c.DrawCircle(x, y, r, f);
         using var hl = Ink.Fill(Ink.Alpha(SKColors.White, 0.85f));
         c.DrawCircle(x - r * 0.35f, y - r * 0.35f, r * 0.28f, hl);
@@ -36,8 +36,8 @@ internal static class JewelArt
     private static void Pearl(SKCanvas c, float x, float y, float r)
     {
         using var f = Ink.Fill(new SKColor(250, 246, 238));
-        f.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.35f), r * 1.4f,
-            new[] { SKColors.White, new SKColor(246, 238, 226), new SKColor(206, 194, 182) }, Stops0_55_100, SKShaderTileMode.Clamp);
+        f.Wear(SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.35f), r * 1.4f,
+            new[] { SKColors.White, new SKColor(246, 238, 226), new SKColor(206, 194, 182) }, Stops0_55_100, SKShaderTileMode.Clamp));
         c.DrawCircle(x, y, r, f);
     }
 
@@ -59,7 +59,7 @@ internal static class JewelArt
             case JewelCut.Hoop:
             {
                 using var ring = Ink.Stroke(m, 5);
-                ring.Shader = SKShader.CreateLinearGradient(new SKPoint(x - 30, y), new SKPoint(x + 30, y + 60), new[] { Ink.Light(m, 0.6f), Ink.Shade(m, 0.3f) }, null, SKShaderTileMode.Clamp);
+                ring.Wear(SKShader.CreateLinearGradient(new SKPoint(x - 30, y), new SKPoint(x + 30, y + 60), new[] { Ink.Light(m, 0.6f), Ink.Shade(m, 0.3f) }, null, SKShaderTileMode.Clamp));
                 c.DrawCircle(x, y + 30, 30, ring);
                 break;
             }

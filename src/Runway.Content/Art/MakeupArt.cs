@@ -28,8 +28,8 @@ internal static class MakeupArt
         using (var p = Ink.Fill(col))
         {
             if (style == 2)
-                p.Shader = SKShader.CreateRadialGradient(new SKPoint(Face.Mid, Face.LipsY), Face.LipsHalf,
-                    new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.35f) }, Stops0_55_100, SKShaderTileMode.Clamp);
+                p.Wear(SKShader.CreateRadialGradient(new SKPoint(Face.Mid, Face.LipsY), Face.LipsHalf,
+                    new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.35f) }, Stops0_55_100, SKShaderTileMode.Clamp));
             c.DrawPath(lips, p);
         }
         using (var u = Ink.Fill(Ink.Alpha(Ink.Shade(col, 0.25f), 0.55f))) c.DrawPath(up, u);
@@ -41,7 +41,7 @@ internal static class MakeupArt
             c.DrawPath(mline, line);
         }
         using var gloss = Ink.Fill(Ink.Alpha(SKColors.White, style == 1 ? 0.75f : 0.3f));
-        gloss.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style == 1 ? 2.5f : 4);
+        gloss.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style == 1 ? 2.5f : 4));
         c.DrawOval(Face.Mid - 8, Face.LipsY + 9, style == 1 ? 12 : 9, 3.2f, gloss);
         if (style == 1) c.DrawOval(Face.Mid - 14, Face.LipsY - 9, 6, 2, gloss);
         up.Dispose(); low.Dispose();
@@ -50,7 +50,7 @@ internal static class MakeupArt
     private static void Blush(SKCanvas c, SKColor col, int style)
     {
         using var p = Ink.Fill(Ink.Alpha(col, style == 2 ? 0.42f : 0.5f));
-        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 16);
+        p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 16));
         // Blush stays on the cheek: its soft edge fades out at the face's outline, never on the background.
         c.Save();
         using (var face = Face.FaceOutline()) c.ClipPath(face, SKClipOperation.Intersect, true);
@@ -84,14 +84,14 @@ internal static class MakeupArt
                 new SKPoint(cx + s * (Face.EyeHalf + 14), Face.EyeY - 18), new SKPoint(cx + s * (Face.EyeHalf + 6), Face.EyeY - 2),
                 new SKPoint(cx, Face.EyeY - 10));
             using var p = Ink.Fill(a);
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - s * Face.EyeHalf, 0), new SKPoint(cx + s * (Face.EyeHalf + 10), 0),
-                new[] { Ink.Alpha(a, 0.75f), Ink.Alpha(Ink.Mix(a, b, 0.5f), 0.8f), Ink.Alpha(b, 0.9f) }, null, SKShaderTileMode.Clamp);
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style == 1 ? 3 : 7);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(cx - s * Face.EyeHalf, 0), new SKPoint(cx + s * (Face.EyeHalf + 10), 0),
+                new[] { Ink.Alpha(a, 0.75f), Ink.Alpha(Ink.Mix(a, b, 0.5f), 0.8f), Ink.Alpha(b, 0.9f) }, null, SKShaderTileMode.Clamp));
+            p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style == 1 ? 3 : 7));
             c.DrawPath(area, p);
             if (style == 1)
             {
                 using var crease = Ink.Stroke(Ink.Alpha(b, 0.9f), 4);
-                crease.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+                crease.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2));
                 using var lid = Face.UpperLid(s, 16);
                 c.DrawPath(lid, crease);
             }
@@ -197,7 +197,7 @@ internal static class MakeupArt
         {
             float w = style switch { 0 => 2.6f, 1 => 3.4f, 2 => 4.6f, 3 => 3.2f, _ => 5f };
             using var p = Ink.Stroke(col, w);
-            if (style == 4) p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f);
+            if (style == 4) p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f));
             using var lid = Face.UpperLid(s);
             c.DrawPath(lid, p);
             var end = Face.OnUpperLid(s, 1f);

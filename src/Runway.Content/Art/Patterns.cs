@@ -15,10 +15,10 @@ internal static class Patterns
                 using var tw = Ink.Stroke(Ink.Alpha(Ink.Light(main, 0.5f), 0.16f), 1f);
                 for (float x = b.Left - b.Height; x < b.Right; x += 3.2f) c.DrawLine(x, b.Bottom, x + b.Height, b.Top, tw);
                 using var fade = Ink.Fill(Ink.Alpha(Ink.Light(main, 0.45f), 0.28f));
-                fade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
+                fade.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14));
                 c.DrawOval(b.MidX - b.Width * 0.12f, b.Top + b.Height * 0.45f, b.Width * 0.16f, b.Height * 0.22f, fade);
                 using var st = Ink.Stroke(Ink.Hex(0xE0A040, 220), 1.1f);
-                st.PathEffect = SKPathEffect.CreateDash(Dash3_5x2_5, 0);
+                st.Wear(SKPathEffect.CreateDash(Dash3_5x2_5, 0));
                 c.DrawLine(b.MidX, b.Top, b.MidX, b.Bottom, st);
                 break;
             }
@@ -73,8 +73,8 @@ internal static class Patterns
                 if (pattern == Pattern.Holo)
                 {
                     using var rb = new SKPaint { IsAntialias = true };
-                    rb.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                        new[] { Ink.Hex(0xB8E0FF), Ink.Hex(0xF7B8F0), Ink.Hex(0xFFF6A8), Ink.Hex(0xB8FFE0), Ink.Hex(0xC8B8FF) }, null, SKShaderTileMode.Mirror);
+                    rb.Wear(SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
+                        new[] { Ink.Hex(0xB8E0FF), Ink.Hex(0xF7B8F0), Ink.Hex(0xFFF6A8), Ink.Hex(0xB8FFE0), Ink.Hex(0xC8B8FF) }, null, SKShaderTileMode.Mirror));
                     c.DrawRect(b, rb);
                 }
                 var rd = new Dice(d.Next());
@@ -115,7 +115,7 @@ internal static class Patterns
                     for (float x = b.Left; x < b.Right; x += 2.6f)
                         c.DrawLine(x, y, x + 1, y + 44, ((int)(x * 2)) % 3 == 0 ? z : a);
                 using var sh = Ink.Fill(Ink.Alpha(accent, 0.35f));
-                sh.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+                sh.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6));
                 c.DrawOval(b.MidX - b.Width * 0.15f, b.Top + b.Height * 0.3f, b.Width * 0.12f, b.Height * 0.3f, sh);
                 break;
             }
@@ -124,13 +124,13 @@ internal static class Patterns
             {
                 float strong = pattern == Pattern.Metallic ? 0.75f : 0.45f;
                 using var p = Ink.Fill(Ink.Alpha(Ink.Light(main, 0.9f), strong));
-                p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, pattern == Pattern.Metallic ? 5 : 9);
+                p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, pattern == Pattern.Metallic ? 5 : 9));
                 for (float x = b.Left + b.Width * 0.22f; x < b.Right; x += b.Width * 0.34f)
                     c.DrawRect(x, b.Top, b.Width * 0.06f, b.Height, p);
                 if (pattern == Pattern.Metallic)
                 {
                     using var dk = Ink.Fill(Ink.Alpha(Ink.Shade(main, 0.5f), 0.35f));
-                    dk.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+                    dk.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6));
                     for (float x = b.Left + b.Width * 0.4f; x < b.Right; x += b.Width * 0.34f) c.DrawRect(x, b.Top, b.Width * 0.05f, b.Height, dk);
                 }
                 break;

@@ -16,7 +16,7 @@ internal static class PortraitArt
         using var clip = Ink.Ellipse(80, 80, 76, 76);
         using (var bg = Ink.Fill(Ink.Hex(Backs[n % Backs.Length])))
         {
-            bg.Shader = SKShader.CreateRadialGradient(new SKPoint(60, 50), 110, new[] { Ink.Light(Ink.Hex(Backs[n % Backs.Length]), 0.5f), Ink.Hex(Backs[n % Backs.Length]) }, null, SKShaderTileMode.Clamp);
+            bg.Wear(SKShader.CreateRadialGradient(new SKPoint(60, 50), 110, new[] { Ink.Light(Ink.Hex(Backs[n % Backs.Length]), 0.5f), Ink.Hex(Backs[n % Backs.Length]) }, null, SKShaderTileMode.Clamp));
             c.DrawPath(clip, bg);
         }
         c.Save();

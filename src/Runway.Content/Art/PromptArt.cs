@@ -32,7 +32,7 @@ internal static class PromptArt
         using var outer = Ink.RoundRect(6, 6, s - 12, s - 12, radius - 6);
         using (var glow = Ink.Stroke(new SKColor(255, 120, 200, 150), 14))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            glow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f));
             c.DrawPath(outer, glow);
         }
         using (var dark = Ink.Stroke(Ink0, 10)) c.DrawPath(outer, dark);

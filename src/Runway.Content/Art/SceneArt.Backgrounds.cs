@@ -28,14 +28,14 @@ internal static partial class SceneArt
         bool dark = n is 3 or 6;
         using (var wall = Ink.Fill(wallTop))
         {
-            wall.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, FloorY), new[] { wallTop, wallBottom }, null, SKShaderTileMode.Clamp);
+            wall.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, FloorY), new[] { wallTop, wallBottom }, null, SKShaderTileMode.Clamp));
             c.DrawRect(0, 0, W, FloorY, wall);
         }
         using (var floor = Ink.Fill(wallBottom))
         {
             var f0 = dark ? new SKColor(40, 14, 60) : Ink.Light(wallBottom, 0.25f);
             var f1 = dark ? new SKColor(70, 24, 96) : Ink.Shade(wallBottom, 0.08f);
-            floor.Shader = SKShader.CreateLinearGradient(new SKPoint(0, FloorY), new SKPoint(0, H), new[] { f0, f1 }, null, SKShaderTileMode.Clamp);
+            floor.Wear(SKShader.CreateLinearGradient(new SKPoint(0, FloorY), new SKPoint(0, H), new[] { f0, f1 }, null, SKShaderTileMode.Clamp));
             c.DrawRect(0, FloorY, W, H - FloorY, floor);
         }
         switch ((n - 1) % 3)
@@ -45,7 +45,7 @@ internal static partial class SceneArt
             default: Stage(c, ac, d); break;
         }
         using var vignette = new SKPaint();
-        vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(StandX + 140, H * 0.45f), W * 0.8f, new[] { SKColors.Transparent, new SKColor(40, 0, 60, 80) }, Stops50_100, SKShaderTileMode.Clamp);
+        vignette.Wear(SKShader.CreateRadialGradient(new SKPoint(StandX + 140, H * 0.45f), W * 0.8f, new[] { SKColors.Transparent, new SKColor(40, 0, 60, 80) }, Stops50_100, SKShaderTileMode.Clamp));
         c.DrawRect(0, 0, W, H, vignette);
     }
 
@@ -62,7 +62,7 @@ internal static partial class SceneArt
         // An arched window of soft daylight behind the figure.
         using (var window = Ink.Fill(Ink.Alpha(SKColors.White, 0.55f)))
         {
-            window.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            window.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6));
             using var arch = new SKPath();
             arch.MoveTo(StandX - 120, 470);
             arch.LineTo(StandX - 120, 170);
@@ -100,14 +100,14 @@ internal static partial class SceneArt
         using var mirror = Ink.RoundRect(StandX - 170, 60, 340, 430, 170);
         using (var glass = Ink.Fill(Ink.Alpha(SKColors.White, 0.5f)))
         {
-            glass.Shader = SKShader.CreateLinearGradient(new SKPoint(StandX - 170, 60), new SKPoint(StandX + 170, 490),
-                new[] { Ink.Alpha(SKColors.White, 0.75f), Ink.Alpha(Ink.Light(wall, 0.5f), 0.45f) }, null, SKShaderTileMode.Clamp);
+            glass.Wear(SKShader.CreateLinearGradient(new SKPoint(StandX - 170, 60), new SKPoint(StandX + 170, 490),
+                new[] { Ink.Alpha(SKColors.White, 0.75f), Ink.Alpha(Ink.Light(wall, 0.5f), 0.45f) }, null, SKShaderTileMode.Clamp));
             c.DrawPath(mirror, glass);
         }
         using (var frame = Ink.Stroke(new SKColor(226, 190, 120), 10)) c.DrawPath(mirror, frame);
         using (var bulb = Ink.Fill(new SKColor(255, 248, 220)))
         {
-            bulb.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 7);
+            bulb.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 7));
             for (int i = 0; i < 9; i++)
             {
                 float y = 110 + i * 42;
@@ -139,12 +139,12 @@ internal static partial class SceneArt
         {
             using var beam = Ink.Poly(new SKPoint(120 + i * 260, -10), new SKPoint(StandX - 200 + i * 150 + d.Range(-40, 40), 720), new SKPoint(StandX - 60 + i * 150 + d.Range(-40, 40), 720));
             using var bp = Ink.Fill(Ink.Alpha(i % 2 == 0 ? ac : SKColors.White, 0.1f));
-            bp.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12);
+            bp.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12));
             c.DrawPath(beam, bp);
         }
         using (var bokeh = Ink.Fill(Ink.Alpha(ac, 0.28f)))
         {
-            bokeh.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+            bokeh.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10));
             for (int i = 0; i < 34; i++) c.DrawCircle(d.Range(0, 1280), d.Range(0, 380), d.Range(8, 28), bokeh);
         }
         // Runway boards running towards the viewer.
@@ -160,7 +160,7 @@ internal static partial class SceneArt
                 using var fold = Ink.Poly(new SKPoint(x, 0), new SKPoint(x - side * 40, 0), new SKPoint(x - side * (30 + k * 6), 720), new SKPoint(x + side * 8, 720));
                 var col = k % 2 == 0 ? new SKColor(150, 20, 80) : new SKColor(110, 10, 60);
                 using var fp = Ink.Fill(col);
-                fp.Shader = SKShader.CreateLinearGradient(new SKPoint(x, 0), new SKPoint(x - side * 40, 0), new[] { Ink.Shade(col, 0.3f), Ink.Light(col, 0.15f) }, null, SKShaderTileMode.Clamp);
+                fp.Wear(SKShader.CreateLinearGradient(new SKPoint(x, 0), new SKPoint(x - side * 40, 0), new[] { Ink.Shade(col, 0.3f), Ink.Light(col, 0.15f) }, null, SKShaderTileMode.Clamp));
                 c.DrawPath(fold, fp);
             }
         }

@@ -16,12 +16,12 @@ internal static partial class SceneArt
         // Light spilling onto the floor round it.
         using (var glow = Ink.Fill(new SKColor(255, 240, 250, 120)))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
+            glow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14));
             c.DrawOval(cx, ty + side, rx + 34, ry + 16, glow);
         }
         using (var shadow = Ink.Fill(new SKColor(40, 0, 60, 90)))
         {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
+            shadow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8));
             c.DrawOval(cx, ty + side + 12, rx + 4, ry * 0.8f, shadow);
         }
         // The side: a band between the top ellipse and the same ellipse lowered.
@@ -32,32 +32,32 @@ internal static partial class SceneArt
         var berry = new SKColor(168, 40, 120);
         using (var sf = Ink.Fill(berry))
         {
-            sf.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
-                new[] { Ink.Light(berry, 0.3f), berry, Ink.Shade(berry, 0.35f), Ink.Shade(berry, 0.55f) }, Stops0_35_80_100, SKShaderTileMode.Clamp);
+            sf.Wear(SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
+                new[] { Ink.Light(berry, 0.3f), berry, Ink.Shade(berry, 0.35f), Ink.Shade(berry, 0.55f) }, Stops0_35_80_100, SKShaderTileMode.Clamp));
             c.DrawPath(body, sf);
         }
         using (var band = Ink.Stroke(gold, 4))
         {
-            band.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
-                new[] { Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.35f) }, null, SKShaderTileMode.Clamp);
+            band.Wear(SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
+                new[] { Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.35f) }, null, SKShaderTileMode.Clamp));
             c.DrawArc(new SKRect(cx - rx, ty + side - ry - 4, cx + rx, ty + side + ry - 4), 0, 180, false, band);
             c.DrawArc(new SKRect(cx - rx, ty + side - ry - 14, cx + rx, ty + side + ry - 14), 0, 180, false, band);
         }
         using (var top = Ink.Fill(Ink.Light(pink, 0.55f)))
         {
-            top.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - rx * 0.3f, ty - ry * 0.3f), rx * 1.1f,
-                new[] { new SKColor(255, 246, 250), Ink.Light(pink, 0.6f), Ink.Light(pink, 0.3f) }, Stops0_50_100, SKShaderTileMode.Clamp);
+            top.Wear(SKShader.CreateRadialGradient(new SKPoint(cx - rx * 0.3f, ty - ry * 0.3f), rx * 1.1f,
+                new[] { new SKColor(255, 246, 250), Ink.Light(pink, 0.6f), Ink.Light(pink, 0.3f) }, Stops0_50_100, SKShaderTileMode.Clamp));
             c.DrawOval(cx, ty, rx, ry, top);
         }
         using (var rim = Ink.Stroke(gold, 5))
         {
-            rim.Shader = SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
-                new[] { Ink.Light(gold, 0.7f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.4f) }, Stops0_40_80_100, SKShaderTileMode.Clamp);
+            rim.Wear(SKShader.CreateLinearGradient(new SKPoint(cx - rx, 0), new SKPoint(cx + rx, 0),
+                new[] { Ink.Light(gold, 0.7f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.4f) }, Stops0_40_80_100, SKShaderTileMode.Clamp));
             c.DrawOval(cx, ty, rx - 2, ry - 1, rim);
         }
         // A gloss streak on the top, lit from the upper left.
         using var gloss = Ink.Stroke(Ink.Alpha(SKColors.White, 0.7f), 5);
-        gloss.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+        gloss.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f));
         c.DrawArc(new SKRect(cx - rx + 30, ty - ry + 6, cx + rx - 30, ty + ry - 6), 200, 50, false, gloss);
     }
 
@@ -75,13 +75,13 @@ internal static partial class SceneArt
         cone.Close();
         using (var p = Ink.Fill(SKColors.White))
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SpotlightH),
-                new[] { new SKColor(255, 250, 235, 150), new SKColor(255, 244, 250, 70), new SKColor(255, 240, 250, 30) }, Stops0_60_100, SKShaderTileMode.Clamp);
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 22);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SpotlightH),
+                new[] { new SKColor(255, 250, 235, 150), new SKColor(255, 244, 250, 70), new SKColor(255, 240, 250, 30) }, Stops0_60_100, SKShaderTileMode.Clamp));
+            p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 22));
             c.DrawPath(cone, p);
         }
         using var pool = Ink.Fill(new SKColor(255, 248, 240, 110));
-        pool.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18);
+        pool.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18));
         c.DrawOval(cx, SpotlightH - 60, 240, 34, pool);
     }
 
@@ -116,22 +116,22 @@ internal static partial class SceneArt
             band.CubicTo(x - 8, H * 0.75f, x + 6, H * 0.4f, x, 0);
             band.Close();
             using var p = Ink.Fill(velvet);
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(x, 0), new SKPoint(x + fw, 0),
-                new[] { Ink.Shade(velvet, 0.55f), Ink.Light(velvet, 0.22f), Ink.Light(velvet, 0.08f), Ink.Shade(velvet, 0.4f) }, Stops0_35_60_100, SKShaderTileMode.Clamp);
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(x, 0), new SKPoint(x + fw, 0),
+                new[] { Ink.Shade(velvet, 0.55f), Ink.Light(velvet, 0.22f), Ink.Light(velvet, 0.08f), Ink.Shade(velvet, 0.4f) }, Stops0_35_60_100, SKShaderTileMode.Clamp));
             c.DrawPath(band, p);
         }
         // A sheen across the velvet from the upper left.
         using (var sheen = Ink.Fill(new SKColor(255, 200, 240, 40)))
         {
-            sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 60);
+            sheen.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 60));
             c.DrawOval(W * 0.45f, H * 0.3f, W * 0.35f, H * 0.25f, sheen);
         }
         // The meeting edge: a gold braid and a fringe of tassels.
         var gold = InterfaceArt.Gold;
         using (var braid = Ink.Fill(gold))
         {
-            braid.Shader = SKShader.CreateLinearGradient(new SKPoint(W - 30, 0), new SKPoint(W, 0),
-                new[] { Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.35f) }, Stops0_40_70_100, SKShaderTileMode.Clamp);
+            braid.Wear(SKShader.CreateLinearGradient(new SKPoint(W - 30, 0), new SKPoint(W, 0),
+                new[] { Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.35f) }, Stops0_40_70_100, SKShaderTileMode.Clamp));
             c.DrawRect(W - 26, 0, 26, H, braid);
         }
         using (var twist = Ink.Stroke(Ink.Shade(gold, 0.45f), 2))
@@ -149,8 +149,8 @@ internal static partial class SceneArt
             float sw = W / swags;
             for (int i = swags - 1; i >= 0; i--) pelmet.QuadTo(i * sw + sw / 2, 170, i * sw, 96);
             pelmet.Close();
-            pel.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 170),
-                new[] { Ink.Shade(velvet, 0.45f), Ink.Light(velvet, 0.15f), Ink.Shade(velvet, 0.3f) }, Stops0_60_100, SKShaderTileMode.Clamp);
+            pel.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 170),
+                new[] { Ink.Shade(velvet, 0.45f), Ink.Light(velvet, 0.15f), Ink.Shade(velvet, 0.3f) }, Stops0_60_100, SKShaderTileMode.Clamp));
             c.DrawPath(pelmet, pel);
             using var edge = Ink.Stroke(gold, 7);
             using var scallop = new SKPath();
@@ -167,7 +167,7 @@ internal static partial class SceneArt
         }
         // Light falls off towards the hem.
         using var floor = new SKPaint();
-        floor.Shader = SKShader.CreateLinearGradient(new SKPoint(0, H * 0.6f), new SKPoint(0, H), new[] { SKColors.Transparent, new SKColor(20, 0, 30, 120) }, null, SKShaderTileMode.Clamp);
+        floor.Wear(SKShader.CreateLinearGradient(new SKPoint(0, H * 0.6f), new SKPoint(0, H), new[] { SKColors.Transparent, new SKColor(20, 0, 30, 120) }, null, SKShaderTileMode.Clamp));
         c.DrawRect(0, H * 0.6f, W - 26, H * 0.4f, floor);
     }
 
@@ -186,8 +186,8 @@ internal static partial class SceneArt
         var gold = InterfaceArt.Gold;
         using (var f = Ink.Fill(gold))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(m, m), new SKPoint(W - m, H),
-                new[] { Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.3f) }, Stops0_40_75_100, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateLinearGradient(new SKPoint(m, m), new SKPoint(W - m, H),
+                new[] { Ink.Light(gold, 0.6f), gold, Ink.Shade(gold, 0.3f), Ink.Light(gold, 0.3f) }, Stops0_40_75_100, SKShaderTileMode.Clamp));
             c.DrawPath(outer, f);
         }
         using var glass = new SKPath();
@@ -195,15 +195,15 @@ internal static partial class SceneArt
         glass.AddRoundRect(new SKRect(g, g, W - g, H - 46), (W - 2 * g) / 2, (W - 2 * g) / 2);
         using (var gf = Ink.Fill(SKColors.White))
         {
-            gf.Shader = SKShader.CreateLinearGradient(new SKPoint(g, g), new SKPoint(W - g, H),
-                new[] { new SKColor(252, 244, 252), new SKColor(236, 222, 244), new SKColor(214, 196, 230) }, Stops0_55_100, SKShaderTileMode.Clamp);
+            gf.Wear(SKShader.CreateLinearGradient(new SKPoint(g, g), new SKPoint(W - g, H),
+                new[] { new SKColor(252, 244, 252), new SKColor(236, 222, 244), new SKColor(214, 196, 230) }, Stops0_55_100, SKShaderTileMode.Clamp));
             c.DrawPath(glass, gf);
         }
         c.Save();
         c.ClipPath(glass, SKClipOperation.Intersect, true);
         using (var streak = Ink.Fill(new SKColor(255, 255, 255, 110)))
         {
-            streak.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+            streak.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10));
             using var s1 = Ink.Poly(new SKPoint(g + 40, g + 120), new SKPoint(g + 130, g + 40), new SKPoint(g + 170, g + 60), new SKPoint(g + 60, g + 200));
             c.DrawPath(s1, streak);
         }
@@ -226,7 +226,7 @@ internal static partial class SceneArt
         }
         using (var halo = Ink.Fill(new SKColor(255, 236, 170, 120)))
         {
-            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+            halo.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10));
             foreach (var b in bulbs) c.DrawCircle(b.X, b.Y, 22, halo);
         }
         foreach (var b in bulbs)
@@ -234,7 +234,7 @@ internal static partial class SceneArt
             using var socket = Ink.Ellipse(b.X, b.Y, 16, 16);
             Ink.Shaded(c, socket, Ink.Shade(gold, 0.15f), 3, 1f);
             using var bulb = Ink.Fill(new SKColor(255, 252, 232));
-            bulb.Shader = SKShader.CreateRadialGradient(new SKPoint(b.X - 3, b.Y - 3), 12, new[] { SKColors.White, new SKColor(255, 240, 190) }, null, SKShaderTileMode.Clamp);
+            bulb.Wear(SKShader.CreateRadialGradient(new SKPoint(b.X - 3, b.Y - 3), 12, new[] { SKColors.White, new SKColor(255, 240, 190) }, null, SKShaderTileMode.Clamp));
             c.DrawCircle(b.X, b.Y, 11, bulb);
         }
     }

@@ -21,7 +21,7 @@ internal static partial class SceneArt
         Ink.SoftShadow(c, card, 0, 8, 8, 0.35f);
         using (var bg = Ink.Fill(a))
         {
-            bg.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, H), new[] { Ink.Light(a, 0.2f), a, b }, Stops0_45_100, SKShaderTileMode.Clamp);
+            bg.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, H), new[] { Ink.Light(a, 0.2f), a, b }, Stops0_45_100, SKShaderTileMode.Clamp));
             c.DrawPath(card, bg);
         }
         c.Save();
@@ -52,7 +52,7 @@ internal static partial class SceneArt
             case Theme.Casual:
             {
                 using var sun = Ink.Fill(new SKColor(255, 224, 90));
-                sun.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 12);
+                sun.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 12));
                 c.DrawCircle(320, 100, 46, sun);
                 using var hill = Ink.Fill(new SKColor(120, 200, 120));
                 c.DrawOval(120, 430, 260, 110, hill);
@@ -74,7 +74,7 @@ internal static partial class SceneArt
                     Ink.Shaded(c, collar, Ink.Light(denim, 0.15f), 4, 2f);
                     using var pocket = Ink.RoundRect(210 + side * 58 - 16, 236, 32, 26, 4);
                     using var pst = Ink.Stroke(new SKColor(224, 160, 64), 2);
-                    pst.PathEffect = SKPathEffect.CreateDash(Dash4x3, 0);
+                    pst.Wear(SKPathEffect.CreateDash(Dash4x3, 0));
                     c.DrawPath(pocket, pst);
                     using var btn = Ink.Fill(new SKColor(214, 164, 65));
                     c.DrawCircle(210 + side * 34, 270, 4, btn);
@@ -119,7 +119,7 @@ internal static partial class SceneArt
                 using var rp = Ink.Fill(new SKColor(40, 10, 40, 160));
                 c.DrawPath(run, rp);
                 using var flash = Ink.Fill(SKColors.White);
-                flash.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+                flash.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6));
                 for (int i = 0; i < 8; i++) c.DrawCircle(i % 2 == 0 ? d.Range(20, 90) : d.Range(330, 400), d.Range(80, 380), d.Range(5, 10), flash);
                 using var dress = Ink.Poly(new SKPoint(190, 150), new SKPoint(230, 150), new SKPoint(250, 220), new SKPoint(300, 380), new SKPoint(120, 380), new SKPoint(170, 220));
                 Ink.Shaded(c, dress, new SKColor(245, 208, 0), 12, 3);

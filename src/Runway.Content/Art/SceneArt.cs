@@ -19,7 +19,7 @@ internal static partial class SceneArt
     public static void Title(SKCanvas c)
     {
         using var glow = Ink.Fill(new SKColor(255, 180, 220, 120));
-        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30);
+        glow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30));
         c.DrawOval(500, 180, 440, 120, glow);
         Ink.Text(c, "RUNWAY", 500, 170, 150, SKColors.White, SKTextAlign.Center, InterfaceArt.Violet, 18);
         Ink.Text(c, "DUEL", 500, 300, 120, new SKColor(255, 214, 90), SKTextAlign.Center, InterfaceArt.Pink, 16);
@@ -36,7 +36,7 @@ internal static partial class SceneArt
         using var bg = Ink.RoundRect(8, 8, 240, 240, 56);
         using (var f = Ink.Fill(InterfaceArt.Pink))
         {
-            f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(256, 256), new[] { InterfaceArt.PinkLight, InterfaceArt.Pink, InterfaceArt.Violet }, null, SKShaderTileMode.Clamp);
+            f.Wear(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(256, 256), new[] { InterfaceArt.PinkLight, InterfaceArt.Pink, InterfaceArt.Violet }, null, SKShaderTileMode.Clamp));
             c.DrawPath(bg, f);
         }
         using var dress = Ink.Poly(new SKPoint(110, 50), new SKPoint(146, 50), new SKPoint(156, 100), new SKPoint(140, 112), new SKPoint(200, 210), new SKPoint(56, 210), new SKPoint(116, 112), new SKPoint(100, 100));

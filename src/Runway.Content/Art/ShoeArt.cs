@@ -74,7 +74,7 @@ internal static class ShoeArt
             // A glossy streak and a dark sole edge make the foot read as shod, not stockinged.
             using (var gloss = Ink.Stroke(Ink.Alpha(SKColors.White, 0.55f), 1.8f))
             {
-                gloss.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.8f);
+                gloss.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.8f));
                 c.DrawLine(x - side * 3 - 4, b.Bottom - 34, x - side * 2 - 2, b.Bottom - 10, gloss);
             }
             using (var sole = Ink.Stroke(Ink.Shade(main, 0.65f), 2.2f))

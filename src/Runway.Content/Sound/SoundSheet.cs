@@ -197,7 +197,7 @@ public static class SoundSheet
             }
         }
         using var level = Stroke(Level);
-        level.PathEffect = SKPathEffect.CreateDash(Dash5x4, 0);
+        level.Wear(SKPathEffect.CreateDash(Dash5x4, 0));
         // LUFS read as the level of a 1 kHz sine that loud: its RMS, 0.69 dB over the figure.
         float ly = half * MathF.Min(1, SoundStats.FromDb(f.Lufs + 0.691f));
         c.DrawLine(r.Left, r.MidY - ly, r.Right, r.MidY - ly, level);
@@ -270,7 +270,7 @@ public static class SoundSheet
             }
         if (loops) left = right = Math.Max(left, right);
         using var join = Stroke(Ceiling);
-        join.PathEffect = SKPathEffect.CreateDash(Dash3x3, 0);
+        join.Wear(SKPathEffect.CreateDash(Dash3x3, 0));
         c.DrawLine(r.MidX, r.Top, r.MidX, r.Bottom, join);
         for (int k = ch - 1; k >= 0; k--)
         {

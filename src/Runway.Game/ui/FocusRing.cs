@@ -17,6 +17,8 @@ public sealed class FocusRing : Behaviour
 
     private Image? _ring;
     private Image? _prompt;
+    private Image? _prev, _next;
+    private Sprite? _lb, _rb, _pgUp, _pgDn;
     private Sprite? _boxSprite, _roundSprite, _enterSprite, _padSprite;
     private int _seenVersion = -1;
     private float _anim = 1f;
@@ -34,8 +36,16 @@ public sealed class FocusRing : Behaviour
         ring._ring = Ui.Shape(go.transform, "Ring", new Vector2(100, 100), Vector2.Zero, ring._boxSprite == null ? Palette.Pink : Color.white);
         ring._ring.sprite = ring._boxSprite;
         ring._prompt = Ui.Icon(go.transform, "Prompt", ring._enterSprite, new Vector2(84, 48), Vector2.Zero);
+        ring._lb = Resources.TryLoadSprite("UI/Prompt_LB");
+        ring._rb = Resources.TryLoadSprite("UI/Prompt_RB");
+        ring._pgUp = Resources.TryLoadSprite("UI/Prompt_PageUp");
+        ring._pgDn = Resources.TryLoadSprite("UI/Prompt_PageDown");
+        ring._prev = Ui.Icon(go.transform, "PrevTab", ring._pgUp, new Vector2(84, 48), Vector2.Zero);
+        ring._next = Ui.Icon(go.transform, "NextTab", ring._pgDn, new Vector2(84, 48), Vector2.Zero);
         ring._ring.gameObject.SetActive(false);
         ring._prompt.gameObject.SetActive(false);
+        ring._prev.gameObject.SetActive(false);
+        ring._next.gameObject.SetActive(false);
         GameObject.DontDestroyOnLoad(go);
     }
 
@@ -45,6 +55,7 @@ public sealed class FocusRing : Behaviour
         var focus = EventSystem.current?.focus;
         var target = focus?.focused;
         bool show = focus != null && focus.ringVisible && target != null && !target.IsDestroyed && target.activeInHierarchy && !focus.isGrabbing;
+        ShowTabPrompts(show ? focus : null);
         if (!show)
         {
             if (_ring.gameObject.activeSelf) { _ring.gameObject.SetActive(false); _prompt.gameObject.SetActive(false); }
@@ -86,6 +97,39 @@ public sealed class FocusRing : Behaviour
         Place(_prompt.transform, Camera.ScreenToCanvasPoint(new Vector2(px, py)), promptSize);
         _prompt.color = new Color(1, 1, 1, e);
     }
+
+    /// <summary>Beside the row of tabs showing now: the keys or shoulder buttons that step through it.</summary>
+    private void ShowTabPrompts(FocusNavigator? focus)
+    {
+        if (_prev == null || _next == null) return;
+        TabRow? row = null;
+        if (focus != null)
+        {
+            var rows = focus.tabSwitchers;
+            for (int i = 0; i < rows.Count && row == null; i++)
+                if (rows[i] is TabRow { FirstTab: { } tab } r && focus.IsUsable(tab)) row = r;
+        }
+        if (row?.FirstTab is not { } a || row.LastTab is not { } b)
+        {
+            if (_prev.gameObject.activeSelf) { _prev.gameObject.SetActive(false); _next.gameObject.SetActive(false); }
+            return;
+        }
+        bool pad = focus!.lastDevice == InputDevice.Pad;
+        var size = pad ? new Vector2(80, 52) : new Vector2(84, 48);
+        if (pad ? _prev.sprite != _lb : _prev.sprite != _pgUp) { _prev.sprite = pad ? _lb : _pgUp; _next.sprite = pad ? _rb : _pgDn; }
+        var first = focus.BoxOf(a);
+        var last = focus.BoxOf(b);
+        bool across = MathF.Abs(last.x - first.x) >= MathF.Abs(last.y - first.y);
+        // Before the first tab and after the last, along the row.
+        var before = across ? new Vector2(first.x - 8 - size.X / 2, first.y + first.height / 2) : new Vector2(first.x + first.width / 2, first.y - 6 - size.Y / 2);
+        var after = across ? new Vector2(last.x + last.width + 8 + size.X / 2, last.y + last.height / 2) : new Vector2(last.x + last.width / 2, last.y + last.height + 6 + size.Y / 2);
+        Place(_prev.transform, Camera.ScreenToCanvasPoint(Clamp(before, size)), size);
+        Place(_next.transform, Camera.ScreenToCanvasPoint(Clamp(after, size)), size);
+        if (!_prev.gameObject.activeSelf) { _prev.gameObject.SetActive(true); _next.gameObject.SetActive(true); }
+    }
+
+    private static Vector2 Clamp(Vector2 p, Vector2 size) =>
+        new(Math.Clamp(p.X, size.X / 2, Camera.ReferenceWidth - size.X / 2), Math.Clamp(p.Y, size.Y / 2, Camera.ReferenceHeight - size.Y / 2));
 
     private static void Place(Transform t, Vector2 at, Vector2 size)
     {

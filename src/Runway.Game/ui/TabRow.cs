@@ -11,6 +11,10 @@ public sealed class TabRow : Behaviour, ITabSwitcher
 {
     private readonly List<Button> _tabs = new();
 
+    /// <summary>The first and last tab, where the prompts go.</summary>
+    internal GameObject? FirstTab => _tabs.Count > 0 ? _tabs[0].gameObject : null;
+    internal GameObject? LastTab => _tabs.Count > 0 ? _tabs[^1].gameObject : null;
+
     public int current { get; set; }
 
     public GameObject? tabAnchor

@@ -101,4 +101,7 @@ public sealed partial class FocusNavigator
     }
 
     public void RemoveTabSwitcher(ITabSwitcher switcher) => _tabs.Remove(switcher);
+
+    /// <summary>The tab rows registered now, for prompts beside them.</summary>
+    public IReadOnlyList<ITabSwitcher> tabSwitchers => _tabs;
 }
