@@ -13,6 +13,8 @@ internal static partial class Music
         }
     }
 
+    private const long KeptVoiceBytes = 12L << 20;
+
     private static SynthClip RenderOne(Track tr)
     {
         var plan = Arrange(tr);
@@ -25,16 +27,27 @@ internal static partial class Music
         // A voice with the same sound and length is made once and laid down wherever it plays: the pads,
         // drums and bass repeat bar after bar, and making each again cost most of the render.
         var made = new Dictionary<(int kind, float a, float b, float dur), float[]>();
+        // Kept voices are bounded: a track's many one-off lead notes kept every voice ever made and
+        // made a first start's highest memory. Past the bound a voice is made into one spare buffer.
+        long madeBytes = 0;
+        float[]? spare = null;
         void Put(float start, (int kind, float a, float b) key, Func<float, float> voice, float dur, float gain, float pan, bool echo = false)
         {
             int s0 = (int)(start * Rate);
-            if (!made.TryGetValue((key.kind, key.a, key.b, dur), out var scratch))
+            int len;
+            if (made.TryGetValue((key.kind, key.a, key.b, dur), out var scratch)) len = scratch.Length;
+            else
             {
-                scratch = new float[Math.Min((int)(dur * Rate), Rate * 4)];
-                for (int i = 0; i < scratch.Length; i++) scratch[i] = voice(i / (float)Rate);
-                made[(key.kind, key.a, key.b, dur)] = scratch;
+                len = Math.Min((int)(dur * Rate), Rate * 4);
+                bool keep = madeBytes + 4L * len <= KeptVoiceBytes;
+                scratch = keep ? new float[len] : spare ??= new float[Rate * 4];
+                for (int i = 0; i < len; i++) scratch[i] = voice(i / (float)Rate);
+                if (keep)
+                {
+                    made[(key.kind, key.a, key.b, dur)] = scratch;
+                    madeBytes += 4L * len;
+                }
             }
-            int len = scratch.Length;
             float gl = gain * (1 - pan), gr = gain * (1 + pan);
             for (int i = 0; i < len; i++)
             {
