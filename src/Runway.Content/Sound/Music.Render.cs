@@ -15,7 +15,10 @@ internal static partial class Music
 
     private const long KeptVoiceBytes = 12L << 20;
 
-    private static SynthClip RenderOne(Track tr)
+    /// <summary>A track made keeping at most <paramref name="keptVoiceBytes"/> of voices (0: none), outside the render gate.</summary>
+    internal static SynthClip RenderKeeping(string name, long keptVoiceBytes) => RenderOne(All.Single(t => t.Name == name), keptVoiceBytes);
+
+    private static SynthClip RenderOne(Track tr, long keptVoiceBytes = KeptVoiceBytes)
     {
         var plan = Arrange(tr);
         int bars = Bars;
@@ -39,7 +42,7 @@ internal static partial class Music
             else
             {
                 len = Math.Min((int)(dur * Rate), Rate * 4);
-                bool keep = madeBytes + 4L * len <= KeptVoiceBytes;
+                bool keep = madeBytes + 4L * len <= keptVoiceBytes;
                 scratch = keep ? new float[len] : spare ??= new float[Rate * 4];
                 for (int i = 0; i < len; i++) scratch[i] = voice(i / (float)Rate);
                 if (keep)
