@@ -328,7 +328,7 @@ public static class SoundSheet
                 if (frame < frames) for (int k = 0; k < ch; k++) v += s[frame * ch + k];
                 buf[i] = new Complex(v / ch / SoundStats.FullScale * window[i], 0);
             }
-            Fft(buf);
+            SoundStats.Fft(buf);
             for (int b = 0; b < power.Length; b++) power[b] += buf[b].Magnitude * buf[b].Magnitude;
             n++;
         }
@@ -339,32 +339,4 @@ public static class SoundSheet
         return db;
     }
 
-    /// <summary>In-place radix-2 FFT.</summary>
-    private static void Fft(Complex[] a)
-    {
-        int n = a.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) (a[i], a[j]) = (a[j], a[i]);
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            var wl = Complex.FromPolarCoordinates(1, -2 * Math.PI / len);
-            for (int i = 0; i < n; i += len)
-            {
-                var w = Complex.One;
-                for (int k = 0; k < len / 2; k++)
-                {
-                    var u = a[i + k];
-                    var v = a[i + k + len / 2] * w;
-                    a[i + k] = u + v;
-                    a[i + k + len / 2] = u - v;
-                    w *= wl;
-                }
-            }
-        }
-    }
 }
