@@ -146,6 +146,8 @@ public sealed partial class GamePlay_1
         BackBtn?.SetActive(false);
         ExitBtn?.SetActive(false);
         if (TitleText() is { } title) title.enabled = false;
+        // Its title gone, the ribbon would stand empty over the judges' stage, and still open the theme card.
+        TopBar?.transform.TryGetChild(StudioIndex.Top.Ribbon)?.gameObject.SetActive(false);
         for (int i = 0; i < 2; i++) TopBar?.transform.TryGetChild(i)?.TryGetChild(CurrencyBar.Studio.Plus)?.gameObject.SetActive(false);
         HandOff = IsMode(GameManager.TrainingMode) ? GameHooks.TrainingJudging
             : IsMode(GameManager.CareerMode) || IsMode(GameManager.TournamentMode) ? GameHooks.DuelJudging

@@ -53,6 +53,7 @@ public class SubmissionTests : StudioFixture
             Assert.False(Studio.Submit_Btn!.activeSelf);
             Assert.False(Studio.ExitBtn!.activeSelf);
             Assert.False(Studio.TopBar!.transform.GetChild(StudioIndex.Top.Title).gameObject.GetComponent<Text>()!.enabled);
+            Assert.False(Studio.TopBar.transform.GetChild(StudioIndex.Top.Ribbon).gameObject.activeSelf);
             Assert.False(Studio.TopBar.transform.GetChild(StudioIndex.Top.CoinBar).GetChild(CurrencyBar.Studio.Plus).gameObject.activeSelf);
         }
     }
