@@ -36,6 +36,7 @@ SCALE = 1280 / 1920  # the window is 1280x720; the game's boxes are in 1920x1080
 WANTED = ("VsScene", "WinLose_Scene", "Voting")
 # Controls that would end the studio stay.
 LEAVERS = re.compile(r"Submit|Home|Back|Exit|Quit|Leave|Menu_Btn|Close", re.I)
+QUITS = re.compile(r"Quit", re.I)
 SCENE_LOADED = re.compile(r"^\[\s*([0-9.]+)\] scene (\S+) loaded")
 SCENE_PEAK = re.compile(r"^\[\s*([0-9.]+)\] scene (\S+) memory peak ([0-9.]+) MB \(managed heap now ([0-9.]+) MB")
 COLLECTED = re.compile(r"collected in [0-9.]+ ms: managed heap ([0-9.]+) . ([0-9.]+) MB")
@@ -131,6 +132,12 @@ def drag(x1, y1, x2, y2, seconds):
 def act(log, focus_file, pressed, staying):
     """One random thing a restless player does."""
     stops = focus_stops(focus_file)
+    # The soak is one long session: the quit question is always answered no.
+    if any("QuitPanel" in s[0] for s in stops):
+        xdo("key", "Escape")
+        time.sleep(0.3)
+        return
+    stops = [s for s in stops if not QUITS.search(s[0])]
     if staying:
         stops = [s for s in stops if not LEAVERS.search(s[0])]
     elif log.scene == "MainMenu" and not all(w in log.seen for w in WANTED):
@@ -159,6 +166,8 @@ def act(log, focus_file, pressed, staying):
             time.sleep(0.05)
     elif r < 0.95 and not staying:
         xdo("key", "Escape")
+        # Long enough for the next focus dump, so a quit question it opened is seen and closed.
+        time.sleep(0.8)
     else:
         time.sleep(random.uniform(0.3, 2.0))
     time.sleep(random.uniform(0.1, 0.6))
@@ -173,6 +182,13 @@ def visits(log_path):
             if m:
                 rows.append((m.group(2), float(m.group(1)), float(m.group(3)), float(m.group(4))))
     return rows
+
+
+def peak(log_path):
+    """The run's own true peak line, written as it ends."""
+    with open(log_path, encoding="utf-8", errors="replace") as f:
+        found = [m.group(1) for m in (re.search(r"process memory peak ([0-9.]+) MB", line) for line in f) if m]
+    return f"{found[-1]} MB" if found else "not logged"
 
 
 def main():
@@ -241,9 +257,10 @@ def main():
             except subprocess.TimeoutExpired:
                 game.kill()
     log.poll()
+    early = game.returncode is not None and time.monotonic() - start < total - 5
     shutil.copy(log.path, os.path.join(out, "runway.log"))
     with open(os.path.join(out, "samples.csv"), "w") as f:
-        f.write("seconds,rss_mb,hwm_mb,scene\n")
+        f.write("seconds,rss_mb,scene_hwm_mb,scene\n")
         for row in samples:
             f.write(f"{row[0]},{row[1]:.1f},{row[2]:.1f},{row[3]}\n")
     rows = visits(log.path)
@@ -259,7 +276,7 @@ def main():
         ratio = end[1] / five[1]
         ok = ratio <= 1.10
         lines.append(f"RSS after 5 min {five[1]:.1f} MB, at the end {end[1]:.1f} MB ({(ratio - 1) * 100:+.1f} %, budget +10 %) {'ok' if ok else 'OVER'}")
-        lines.append(f"RSS min {min(s[1] for s in samples[1:]):.1f}, max {max(s[1] for s in samples):.1f} MB; true peak (VmHWM) {max(s[2] for s in samples):.1f} MB")
+        lines.append(f"RSS min {min(s[1] for s in samples[1:]):.1f}, max {max(s[1] for s in samples):.1f} MB; true peak (VmHWM) {peak(log.path)}")
     else:
         lines.append("too short for the five-minute mark")
     by_scene = {}
@@ -269,6 +286,9 @@ def main():
     for scene, rs in sorted(by_scene.items()):
         heaps = ", ".join(f"{r[3]:.0f}" for r in rs)
         lines.append(f"  {scene}: {len(rs)} visits, heap {heaps}; peak {min(r[2] for r in rs):.0f}-{max(r[2] for r in rs):.0f}")
+    if early:
+        ok = False
+        lines.append(f"the game ended early (exit code {game.returncode})")
     lines.append("reached: " + ", ".join(sorted(log.seen)))
     missing = [w for w in WANTED if w not in log.seen]
     if missing:
