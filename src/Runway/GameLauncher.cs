@@ -78,7 +78,7 @@ internal static class GameLauncher
         GameSetup.RegisterScenes();
         if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
         var watch = ready.Watch(engine, runLog, settings.Verbose);
-        ready.WarmUpContent();
+        ready.WarmUpContent(watch.TrimSoon);
         engine.LoadSceneNow(GameSetup.FirstScene);
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
@@ -161,13 +161,16 @@ internal static class GameLauncher
             return watch;
         }
 
-        /// <summary>Draws the art the disk cache lacks in the background, so later scenes open at once.</summary>
-        public void WarmUpContent()
+        /// <summary>
+        /// Draws the art the disk cache lacks in the background, so later scenes open at once; when it
+        /// drew anything, <paramref name="drew"/> is told once it is done.
+        /// </summary>
+        public void WarmUpContent(Action drew)
         {
             if (filled.Resources is not ContentLibrary library) return;
             _ = Task.Run(async () =>
             {
-                try { await library.WarmUpAsync(null, _warmUp.Token); }
+                try { if (await library.WarmUpAsync(null, _warmUp.Token)) drew(); }
                 catch (OperationCanceledException) { }
                 catch (Exception e) { Log.Warning($"art warm-up stopped: {e.Message}"); }
             });
