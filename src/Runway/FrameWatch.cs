@@ -26,6 +26,7 @@ internal sealed class FrameWatch : IFrameDriver
     private string _scene = "";
     private long _sceneLoaded;
     private int _trimStep;
+    private volatile bool _trimAsked;
 
     public FrameWatch(Engine engine, SqliteProgressStore? store, RunLog? log, bool memory)
     {
@@ -49,6 +50,13 @@ internal sealed class FrameWatch : IFrameDriver
     private bool _loadSeen;
 
     public int ExitCode => Inner?.ExitCode ?? 0;
+
+    /// <summary>
+    /// Asks for a scene entry's collection and give-back on the next frame, from any thread. A first
+    /// start's art warm-up ends leaving its drawing threads' garbage and freed pages (some 100 MB)
+    /// behind, which the next scene's entry would otherwise only give back after building on top.
+    /// </summary>
+    public void TrimSoon() => _trimAsked = true;
 
     public bool BeforeFrame(IGameHost host)
     {
@@ -87,6 +95,12 @@ internal sealed class FrameWatch : IFrameDriver
             double ms = Stopwatch.GetElapsedTime(_entryStarted).TotalMilliseconds;
             _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_entering} first frame {ms:0.0} ms"));
             _entering = null;
+        }
+        if (_trimAsked && !host.Engine.IsLoading)
+        {
+            _trimAsked = false;
+            MemoryTrim.Collect();
+            MemoryTrim.ReturnFreePages();
         }
         if (_trimStep < 2 && Stopwatch.GetElapsedTime(_sceneLoaded) >= MemoryTrim.AfterEntry * (_trimStep + 1))
         {

@@ -79,7 +79,7 @@ internal static class GameLauncher
         if (windowError != null)
             return StartFailure.Report(settings, $"runway: {windowError}; --headless runs without one", windowError, ExitCodes.Failed, canOpenWindow: false);
         // Missing art is drawn once the window is open: on a first start it would slow the opening.
-        ready.WarmUpContent();
+        ready.WarmUpContent(watch.TrimSoon);
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
         // Told once, on the console now and on screen over the first scene that shows the player's
@@ -185,13 +185,16 @@ internal static class GameLauncher
             return watch;
         }
 
-        /// <summary>Draws the art the disk cache lacks in the background, so later scenes open at once.</summary>
-        public void WarmUpContent()
+        /// <summary>
+        /// Draws the art the disk cache lacks in the background, so later scenes open at once; when it
+        /// drew anything, <paramref name="drew"/> is told once it is done.
+        /// </summary>
+        public void WarmUpContent(Action drew)
         {
             if (filled.Resources is not ContentLibrary library) return;
             _ = Task.Run(async () =>
             {
-                try { await library.WarmUpAsync(null, _warmUp.Token); }
+                try { if (await library.WarmUpAsync(null, _warmUp.Token)) drew(); }
                 catch (OperationCanceledException) { }
                 catch (Exception e) { Log.Warning($"art warm-up stopped: {e.Message}"); }
             });
