@@ -117,6 +117,7 @@ public sealed partial class VotingScene
         GameManager.Instance.VoteDressup_Check = null;
         Reset_Voting();
         _claiming = false;
+        if (isOpen) ReadyChar.instance?.DrawNextAhead();
         yield return Wait.Seconds(1f);
         ShowIntroAgain();
         GuideOnToSpin();

@@ -88,6 +88,7 @@ public sealed partial class VotingScene
         SetPart(Child.Fade, true);
         Sfx(Sound.Press);
         fade?.FadeTo(1f, 0.3f).SetEase(Ease.Linear);
+        ReadyChar.instance?.DrawNextAhead();
         yield return Wait.Seconds(0.3f);
         ShowLook(true);
         ReadyChar.instance?.StylistDU_fun();
@@ -143,6 +144,7 @@ public sealed partial class VotingScene
         Sfx(Sound.Likes);
         int likes = liked ? RandomService.Current.Range(9000, 9899) : RandomService.Current.Range(6000, 8899);
         if (LikesNo != null) LikesNo.CountTo(0, likes, 1.2f);
+        if (count < Looks) ReadyChar.instance?.DrawNextAhead();
         yield return Wait.Seconds(0.8f);
         SetPart(Child.VoteGroup, false);
         yield return Wait.Seconds(0.4f);
