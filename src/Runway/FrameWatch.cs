@@ -26,6 +26,7 @@ internal sealed class FrameWatch : IFrameDriver
     private string _scene = "";
     private long _sceneLoaded;
     private int _trimStep;
+    private volatile bool _trimAsked;
 
     public FrameWatch(Engine engine, SqliteProgressStore? store, RunLog? log, bool memory)
     {
@@ -49,6 +50,13 @@ internal sealed class FrameWatch : IFrameDriver
     private bool _loadSeen;
 
     public int ExitCode => Inner?.ExitCode ?? 0;
+
+    /// <summary>
+    /// Asks for a scene entry's collection and give-back on the next frame, from any thread. A first
+    /// start's art warm-up ends leaving its drawing threads' garbage and freed pages (some 100 MB)
+    /// behind, which the next scene's entry would otherwise only give back after building on top.
+    /// </summary>
+    public void TrimSoon() => _trimAsked = true;
 
     public bool BeforeFrame(IGameHost host)
     {
@@ -87,6 +95,12 @@ internal sealed class FrameWatch : IFrameDriver
             double ms = Stopwatch.GetElapsedTime(_entryStarted).TotalMilliseconds;
             _log?.Write(string.Create(CultureInfo.InvariantCulture, $"scene {_entering} first frame {ms:0.0} ms"));
             _entering = null;
+        }
+        if (_trimAsked && !host.Engine.IsLoading)
+        {
+            _trimAsked = false;
+            MemoryTrim.Collect();
+            MemoryTrim.ReturnFreePages();
         }
         if (_trimStep < 2 && Stopwatch.GetElapsedTime(_sceneLoaded) >= MemoryTrim.AfterEntry * (_trimStep + 1))
         {
@@ -128,6 +142,9 @@ internal sealed class FrameWatch : IFrameDriver
     {
         ReportMemory();
         ReportGarbage();
+        // The frame that built the scene is its build, not one of its settled frames.
+        _steady = false;
+        _profile.Counting = false;
         _sceneFrames = 0;
         _scene = scene.name;
         _entering = scene.name;
@@ -154,7 +171,7 @@ internal sealed class FrameWatch : IFrameDriver
         if (_garbage.Frames > 0 || _eventGarbage.Frames > 0)
             _log?.Write($"scene {_scene} garbage {_garbage}; around input events {_eventGarbage}");
         if (!_profile.IsEmpty)
-            _log?.Write($"scene {_scene} settled frames' garbage by source: {string.Join(", ", _profile.Top(6).Select(p => $"{p.part} {p.bytes} B in {p.frames} frames"))}");
+            _log?.Write($"scene {_scene} settled frames' garbage by source: {string.Join(", ", _profile.Top(16).Select(p => $"{p.part} {p.bytes} B in {p.frames} frames"))}");
         _profile.Clear();
         _garbage.Reset();
         _eventGarbage.Reset();

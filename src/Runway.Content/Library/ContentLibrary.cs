@@ -88,6 +88,16 @@ public sealed class ContentLibrary : IResourceProvider
         return GetPage(entry.PageKey).Sprites[entry.Cell];
     }
 
+    public void ReadAhead(IReadOnlyList<string> paths)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in paths)
+            if (_reg.Find(path) is { } entry) keys.Add(entry.PageKey);
+        if (keys.Count == 0) return;
+        _ = Prefetch(keys).ContinueWith(t => Log.Info($"art read-ahead stopped: {t.Exception?.InnerException?.Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
+    }
+
     public AudioClip? LoadClip(string path)
     {
         var s = _reg.FindSound(path);
@@ -168,15 +178,15 @@ public sealed class ContentLibrary : IResourceProvider
     /// Draws, on a few cores and off the calling thread, every page and sound not yet in the disk
     /// cache, and clears caches left by other builds; progress goes from 0 to 1. Nothing is kept
     /// in memory by this. A page the scene asks for while it is being drawn here waits for this
-    /// copy, and one the scene is drawing is not drawn again.
+    /// copy, and one the scene is drawing is not drawn again. True when it drew or made anything.
     /// </summary>
-    public Task WarmUpAsync(IProgress<float>? progress, CancellationToken ct) => Task.Run(() =>
+    public Task<bool> WarmUpAsync(IProgress<float>? progress, CancellationToken ct) => Task.Run(() =>
     {
         RemoveStaleCaches();
         var pages = _reg.Pages.Where(p => !_disk.HasImage(p.Key)).ToList();
         var sounds = _reg.Sounds.Where(s => !OnDisk(s)).ToList();
         int total = pages.Count + sounds.Count, done = 0;
-        if (total == 0) { progress?.Report(1f); return; }
+        if (total == 0) { progress?.Report(1f); return false; }
         // A few cores are enough to finish within the splash, and leave the frame loop and memory room.
         var opts = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = WarmUpThreads };
         // Biggest first, so the last core is not left drawing a gown alone.
@@ -210,6 +220,7 @@ public sealed class ContentLibrary : IResourceProvider
             .OrderByDescending(t => t.w).Select(t => t.i).ToList();
         // Load-balanced, one item at a time: a list would otherwise be split into fixed ranges and one core would get all the music.
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), opts, i => work[i]());
+        return true;
     }, ct);
 
     /// <summary>

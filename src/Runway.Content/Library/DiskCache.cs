@@ -213,40 +213,9 @@ internal sealed class DiskCache
 
     private void SaveStreamed(string file, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, ulong sum)
     {
-        string? tmp = null;
-        long length = head.Length + (long)body.Length + 8;
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-            if (FreeSpace(Directory) is { } free && free - length < StoreMargin)
-            {
-                WarnOnce($"the art cache in {Directory} stops writing: {free / (1 << 20)} MB free on its disk, under the {StoreMargin >> 20} MB kept for saved progress; art is drawn again instead");
-                return;
-            }
-            tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-            {
-                fs.Write(head);
-                fs.Write(body);
-                Span<byte> tail = stackalloc byte[8];
-                MemoryMarshal.Write(tail, sum);
-                fs.Write(tail);
-            }
-            File.Move(tmp, file, overwrite: true);
-            tmp = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            WarnOnce($"the art cache in {Directory} cannot be written ({e.Message}); art is drawn again instead");
-        }
-        finally
-        {
-            if (tmp != null)
-            {
-                try { File.Delete(tmp); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
-        }
+        Span<byte> tail = stackalloc byte[8];
+        MemoryMarshal.Write(tail, sum);
+        WriteThrough(file, head, body, tail);
     }
 
     /// <summary>
@@ -341,13 +310,16 @@ internal sealed class DiskCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
+    private void Save(string file, byte[] bytes, int length) => WriteThrough(file, bytes.AsSpan(0, length), default, default);
+
     /// <summary>
     /// Writes through a temporary file and a rename, so a killed write never leaves a half file under
     /// the real name. A disk near full or refusing gets no art: the game goes on drawing it, warned once.
     /// </summary>
-    private void Save(string file, byte[] bytes, int length)
+    private void WriteThrough(string file, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, ReadOnlySpan<byte> tail)
     {
         string? tmp = null;
+        long length = head.Length + (long)body.Length + tail.Length;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
@@ -357,8 +329,13 @@ internal sealed class DiskCache
                 return;
             }
             tmp = file + "." + Environment.CurrentManagedThreadId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-                fs.Write(bytes, 0, length);
+            // One write needs no buffer of its own; a streamed track comes in three.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, body.IsEmpty ? 1 : 1 << 16))
+            {
+                fs.Write(head);
+                fs.Write(body);
+                fs.Write(tail);
+            }
             File.Move(tmp, file, overwrite: true);
             tmp = null;
         }

@@ -127,27 +127,32 @@ public sealed partial class ScreenEvent
         // the winners are copied forward from those slots.
         SetPlayers_Values(card);
         string key = card.CardName;
-        if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(key, 1)) == Played)
+        if (TournamentBracket.Judged(key, 1))
         {
             foreach (var p in new[] { Set_1_2H, Set_2_2H })
                 p?.transform.TryGetChild(Pair.StageMark)?.gameObject.SetActive(true);
-            Decide(Set_1_3H, PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, 1)) switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, SlotOf(Set_1_2H, Pair.SlotA), animate, carryUser: true);
+            Decide(Set_1_3H, Users(key, 1), SlotOf(Set_1_2H, Pair.SlotA), animate, carryUser: true);
             Decide(Set_2_3H, Shared(StoreKeys.H3Set2Win), SlotOf(Set_1_2H, Pair.SlotB), animate);
             Decide(Set_3_3H, Shared(StoreKeys.H3Set3Win), SlotOf(Set_2_2H, Pair.SlotA), animate);
             Decide(Set_4_3H, Shared(StoreKeys.H3Set4Win), SlotOf(Set_2_2H, Pair.SlotB), animate);
         }
-        if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(key, 2)) == Played)
+        if (TournamentBracket.Judged(key, 2))
         {
             Set_1_1H?.transform.TryGetChild(Pair.StageMark)?.gameObject.SetActive(true);
-            Decide(Set_1_2H, PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, 2)) switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, SlotOf(Set_1_1H, Pair.SlotA), animate, carryUser: true);
+            Decide(Set_1_2H, Users(key, 2), SlotOf(Set_1_1H, Pair.SlotA), animate, carryUser: true);
             Decide(Set_2_2H, Shared(StoreKeys.H2Set2Win), SlotOf(Set_1_1H, Pair.SlotB), animate);
         }
-        if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(key, 3)) == Played)
-            Decide(Set_1_1H, PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, 3)) switch { 1 => Pair.SlotA, 0 => Pair.SlotB, _ => -1 }, null, animate);
+        if (TournamentBracket.Judged(key, 3))
+            Decide(Set_1_1H, Users(key, 3), null, animate);
     }
 
-    /// <summary>A shared outcome key: 1 slot A, 2 slot B, anything else undecided.</summary>
-    private static int Shared(string key) => PlayerPrefs.GetInt(key) switch { 1 => Pair.SlotA, 2 => Pair.SlotB, _ => -1 };
+    private static int SlotOf(PairingWinner winner) => winner switch { PairingWinner.First => Pair.SlotA, PairingWinner.Second => Pair.SlotB, _ => -1 };
+
+    /// <summary>The slot that won the player's pairing at match m.</summary>
+    private static int Users(string card, int m) => SlotOf(TournamentBracket.PlayerPairing(PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(card, m))));
+
+    /// <summary>The slot that won a pairing of two rivals.</summary>
+    private static int Shared(string key) => SlotOf(TournamentBracket.RivalPairing(PlayerPrefs.GetInt(key)));
 
     /// <summary>
     /// Decides a pairing: the winner's name on the result line, the loser shaded, the winner
@@ -188,9 +193,7 @@ public sealed partial class ScreenEvent
     public void ReviveReset_fun()
     {
         if (Event_Obj is not { } card) return;
-        string key = card.CardName;
-        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
-        switch (m)
+        switch (TournamentBracket.Rewind(card.CardName))
         {
             case 1:
                 ClearStage(Set_1_2H);
@@ -199,20 +202,17 @@ public sealed partial class ScreenEvent
                 SetText(ResultOf(Set_1_3H), "");
                 ClearMarks(SlotOf(Set_1_3H, Pair.SlotA), userMarker: false);
                 ClearMarks(SlotOf(Set_1_3H, Pair.SlotB), userMarker: true);
-                PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), 0);
                 break;
             case 2:
                 ClearStage(Set_1_1H);
                 SetText(ResultOf(Set_1_2H), "");
                 ClearMarks(SlotOf(Set_1_2H, Pair.SlotA), userMarker: false);
                 ClearMarks(SlotOf(Set_1_2H, Pair.SlotB), userMarker: true);
-                PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), 1);
                 break;
             case 3:
                 SetText(ResultOf(Set_1_1H), "");
                 ClearMarks(SlotOf(Set_1_1H, Pair.SlotA), userMarker: false);
                 ClearMarks(SlotOf(Set_1_1H, Pair.SlotB), userMarker: true);
-                PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), 2);
                 break;
         }
     }

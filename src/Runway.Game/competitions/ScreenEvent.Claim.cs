@@ -13,11 +13,12 @@ public sealed partial class ScreenEvent
     /// <summary>The claim control: records the claim on the card, then pays with the flights and counting displays.</summary>
     public void Claimbtn_fun()
     {
-        if (_claiming || Event_Obj is not { } card || PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(card.CardName)) == 1) return;
-        if (PlayerPrefs.GetInt(StoreKeys.Card.Ended(card.CardName)) == 1)
+        if (_claiming || Event_Obj is not { } card) return;
+        bool claimed = PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(card.CardName)) == 1;
+        if (!TournamentBracket.CanClaim(claimed, ended: PlayerPrefs.GetInt(StoreKeys.Card.Ended(card.CardName)) == 1))
         {
             // Time ran out while the screen was open: an ended cup pays nothing, and the bar says so.
-            Reward_Conditions(card, fromCard: false);
+            if (!claimed) Reward_Conditions(card, fromCard: false);
             return;
         }
         _claiming = true;

@@ -124,12 +124,7 @@ public sealed partial class ScreenEvent
     /// </summary>
     private int StartMatch(SetTimer card)
     {
-        string key = card.CardName;
-        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
-        if (!Unfinished(card)) m++;
-        PlayerPrefs.SetInt(StoreKeys.Card.MatchCount(key), m);
-        // Under way and not judged: leaving the studio now leaves the match unfinished, not lost.
-        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(key, m), "");
+        int m = TournamentBracket.Begin(card.CardName);
         RandomPlayer_Set(m);
         return m;
     }

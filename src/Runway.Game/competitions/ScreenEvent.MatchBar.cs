@@ -21,18 +21,12 @@ public sealed partial class ScreenEvent
 
     private void MatchLabel(string text) => SetText(Element(Bar.Label)?.transform.TryGetChild(0)?.gameObject.GetComponent<Text>(), text);
 
-    private static string MatchName(int m) => m switch { 1 => "Match: 01", 2 => "Match: 02", _ => "Final Match" };
-
     /// <summary>
     /// A match that was started but has no result: the player left the studio before the
     /// judging, or the judging was a draw. The fee was paid when it started, so the bar offers
     /// the same match again for free instead of a revive at the raised fee.
     /// </summary>
-    public static bool Unfinished(SetTimer card)
-    {
-        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(card.CardName));
-        return m is >= 1 and <= 3 && PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(card.CardName, m)) != Played;
-    }
+    public static bool Unfinished(SetTimer card) => TournamentBracket.Unfinished(card.CardName);
 
     /// <summary>The match bar from the card's match count and last result.</summary>
     public void ReviveFee(SetTimer card)
@@ -44,43 +38,40 @@ public sealed partial class ScreenEvent
             if (Total_WinObj?.transform.TryGetChild(i)?.gameObject.GetComponent<Text>() is { } t) t.color = colour;
 
         string key = card.CardName;
-        int m = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(key));
-        if (m == 0)
+        int m = TournamentBracket.MatchCount(key);
+        bool unfinished = TournamentBracket.Unfinished(key);
+        int last = m is >= 1 and <= TournamentBracket.Matches && !unfinished ? PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, m)) : -1;
+        if (m == 1 && !unfinished) Log.Info("event screen: match 1 result " + N(last));
+        var bar = TournamentBracket.Bar(m, unfinished, last, ParseInt(card.FeeEvent));
+        switch (bar.Offer)
         {
-            ShowElements(Bar.Ready, Bar.Pay, Bar.Fee);
-            MatchLabel("Match: 01");
-            PayLabel("PLAY");
-            NextRival(SlotOf(Set_1_3H, Pair.SlotB));
-            return;
+            case MatchOffer.First:
+                ShowElements(Bar.Ready, Bar.Pay, Bar.Fee);
+                PayLabel("PLAY");
+                break;
+            case MatchOffer.Resume:
+                ShowElements(Bar.Ready, Bar.Next);
+                NextLabel("RESUME MATCH");
+                break;
+            case MatchOffer.Next:
+                ShowElements(Bar.Ready, Bar.Next);
+                NextLabel("NEXT MATCH");
+                break;
+            case MatchOffer.AllWon:
+                ShowElements(Bar.Ready);
+                NextLabel("NEXT MATCH");
+                break;
+            case MatchOffer.Revive:
+                ShowElements(Bar.Pay, Bar.ReviveNote, Bar.Fee);
+                SetText(FeeObj, N(bar.Fee));
+                PayLabel("REVIVE");
+                break;
+            default:
+                return;
         }
-        if (m is < 1 or > 3) return;
-        if (Unfinished(card))
-        {
-            ShowElements(Bar.Ready, Bar.Next);
-            MatchLabel(MatchName(m));
-            NextLabel("RESUME MATCH");
-            NextRival(Opponent(m), "UNFINISHED - NO FEE AGAIN");
-            return;
-        }
-        int last = PlayerPrefs.GetInt(StoreKeys.Card.MatchNo(key, m));
-        if (m == 1) Log.Info("event screen: match 1 result " + N(last));
-        if (last == 1)
-        {
-            // After the final there is no next match; the claim bar takes over once the cup counts as completed.
-            if (m < 3) ShowElements(Bar.Ready, Bar.Next);
-            else ShowElements(Bar.Ready);
-            if (m == 1) MatchLabel("Match: 02");
-            else if (m == 2) MatchLabel("Final Match");
-            NextLabel("NEXT MATCH");
-            NextRival(m < 3 ? Opponent(m + 1) : null);
-        }
-        else if (last == 0)
-        {
-            ShowElements(Bar.Pay, Bar.ReviveNote, Bar.Fee);
-            SetText(FeeObj, N((m + 1) * ParseInt(card.FeeEvent)));
-            MatchLabel(MatchName(m));
-            PayLabel("REVIVE");
-        }
+        if (bar.Label != null) MatchLabel(bar.Label);
+        if (bar.Offer != MatchOffer.Revive)
+            NextRival(Opponent(bar.RivalOf), bar.Offer == MatchOffer.Resume ? "UNFINISHED - NO FEE AGAIN" : "NEXT RIVAL");
     }
 
     private void PayLabel(string text) => SetText(Element(Bar.Pay)?.transform.TryGetChild(0)?.gameObject.GetComponent<Text>(), text);
@@ -118,21 +109,21 @@ public sealed partial class ScreenEvent
     {
         string key = card.CardName;
         bool won = PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(key)) == card.WinMatch_Target;
-        bool ended = PlayerPrefs.GetInt(StoreKeys.Card.Ended(key)) == 1;
-        bool claimed = PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(key)) == 1;
-        if (!won)
+        if (fromCard) Log.Info(won ? "TargetAchieved" : "NotAchieved");
+        var bottom = TournamentBracket.Bottom(won,
+            ended: PlayerPrefs.GetInt(StoreKeys.Card.Ended(key)) == 1,
+            claimed: PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(key)) == 1,
+            completed: PlayerPrefs.GetInt(StoreKeys.Card.Completed(key)) == 1);
+        switch (bottom)
         {
-            if (fromCard) Log.Info("NotAchieved");
-            if (ended) ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Ended);
-            else ShowBottom(EventScreenIndex.Bottom.MatchBar, -1);
-            return;
+            case BottomBarState.Match: ShowBottom(EventScreenIndex.Bottom.MatchBar, -1); break;
+            case BottomBarState.Ended: ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Ended); break;
+            case BottomBarState.Completed: ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Completed); break;
+            case BottomBarState.Claim: ShowBottom(EventScreenIndex.Bottom.ClaimBar, -1); break;
+            default: return;
         }
-        if (fromCard) Log.Info("TargetAchieved");
-        if (PlayerPrefs.GetInt(StoreKeys.Card.Completed(key)) != 1) return;
-        if (claimed) ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Completed);
-        else if (ended) ShowBottom(EventScreenIndex.Bottom.ResultBar, EventScreenIndex.ResultBar.Ended);
-        else ShowBottom(EventScreenIndex.Bottom.ClaimBar, -1);
-        PulseClaim();
+        // The claim control is looked at only once every match is won.
+        if (won) PulseClaim();
     }
 
     private void ShowBottom(int bar, int resultLabel)

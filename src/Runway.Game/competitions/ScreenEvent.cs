@@ -52,7 +52,7 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
     /// <summary>The canvas of the pop-ups; Esc asks this screen before the scene under it.</summary>
     public Transform? PopupCanvas;
 
-    public const string Played = "Played";
+    public const string Played = TournamentBracket.Played;
     public const string ClaimId = "ID_Claim", UpId = "UpID", ValId = "IdVal";
     /// <summary>Places a claimed tournament lifts the world rank.</summary>
     public const int RankStep = WorldRank.TournamentStep;

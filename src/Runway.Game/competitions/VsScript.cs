@@ -286,13 +286,10 @@ public sealed class VsScript : Behaviour
         GM.User_Score = 100;
         GM.RandomUser_Score = 90;
         string card = StoreKeys.Card.Name(GM.CountEventNo);
-        int match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(card));
-        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(card, match), "Played");
+        int match = TournamentBracket.MatchCount(card);
+        TournamentBracket.Record(card, hasCard: true, DuelResult.Win);
         GM.WinProbablity = "1";
-        int wins = PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(card)) + 1;
-        PlayerPrefs.SetInt(StoreKeys.Card.MatchesWin(card), wins);
-        Log.Info($"versus: match {match} recorded as won, {wins} wins");
-        PlayerPrefs.SetInt(StoreKeys.Card.MatchNo(card, match), 1);
+        Log.Info($"versus: match {match} recorded as won, {PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(card))} wins");
         AnalyticsEvents.MatchRecorded(GM.WCThemeName ?? "", match);
     }
 }

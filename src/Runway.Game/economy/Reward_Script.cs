@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Runway.Platform;
 
 namespace Runway.Game;
@@ -23,6 +22,10 @@ public sealed class Reward_Script : Behaviour
     public GameObject? closeBtn;
     public GameObject? CanvasSpin;
     public GameObject? Sounds_Spin;
+    /// <summary>The hub the pop-up opens over: its Esc steps and its first-run guide.</summary>
+    public MainMenu? Menu;
+    /// <summary>The wheel inside the pop-up.</summary>
+    public WheelManager? Spinner;
 
     public const string PeriodKey = StoreKeys.Spin;
     public const string CheckKey = StoreKeys.CheckSpin;
@@ -30,7 +33,7 @@ public sealed class Reward_Script : Behaviour
     public const string SpinTweenId = "ID_Spin";
     public const string CashSprite = "Cash";
     public const string GemSprite = "Gem";
-    public const int PeriodMinutes = 1440;
+    public const int PeriodMinutes = DailyPeriod.Minutes;
     public const float ButtonArtScale = 0.3572116f;
     public const float SpinBtnScale = 1.387346f;
     public const float BackTextScale = 0.7598145f;
@@ -81,13 +84,13 @@ public sealed class Reward_Script : Behaviour
     protected override void Start()
     {
         GetReward();
-        if (PlayerPrefs.GetInt(AvailableKey) == 1)
+        if (SpinDay.Ready)
         {
             Tween.Play(SpinTweenId);
             Badge?.SetActive(true);
         }
         else ShowButtonUsed();
-        MainMenu.instance?.BackSteps.Add(CloseOnBack);
+        Menu?.BackSteps.Add(CloseOnBack);
     }
 
     private GameObject? Badge => LuckyWheel_Btn?.transform.TryGetChild(ButtonChild.Badge)?.gameObject;
@@ -97,22 +100,12 @@ public sealed class Reward_Script : Behaviour
     /// <summary>Starts a period when none runs, then watches it once a second.</summary>
     public void GetReward()
     {
-        if (PlayerPrefs.GetInt(CheckKey) == 0)
-        {
-            PlayerPrefs.SetInt(AvailableKey, 1);
-            StopCoroutine(_watch);
-            DateTimeExtension.Now().After(PeriodMinutes).SaveDate(PeriodKey);
-            PlayerPrefs.SetInt(CheckKey, 1);
-        }
-        _end = DateTimeExtension.GetSavedDate(PeriodKey);
+        _end = SpinDay.Open(DateTimeExtension.Now());
         StopCoroutine(_watch);
         _watch = StartCoroutine(Watch());
     }
 
-    /// <summary>
-    /// Time left in the period. Its end moves only by the rules' own step: a clock set back makes
-    /// the wait longer, never shorter, so setting it back and forth again grants no second spin.
-    /// </summary>
+    /// <summary>Time left in the period; a clock set back makes it longer, never shorter.</summary>
     public TimeSpan TimeLeft() => _end - DateTimeExtension.Now();
 
     private IEnumerator Watch()
@@ -120,11 +113,11 @@ public sealed class Reward_Script : Behaviour
         while (true)
         {
             var left = TimeLeft();
-            if (left <= TimeSpan.Zero)
+            if (DailyPeriod.Over(left))
             {
-                PlayerPrefs.SetInt(CheckKey, 0);
                 _watch = null;
-                GetReward();
+                _end = SpinDay.Renew(DateTimeExtension.Now());
+                _watch = StartCoroutine(Watch());
                 yield break;
             }
             // The countdown is written only where it shows, so a closed wheel costs the menu nothing.
@@ -137,21 +130,15 @@ public sealed class Reward_Script : Behaviour
     private void ShowCountdown(TimeSpan left)
     {
         if (BackText == null) return;
-        int seconds = (int)Math.Max(0, Math.Floor(left.TotalSeconds));
-        if (PlayerPrefs.GetInt(AvailableKey) == 1) seconds = -2;
+        int seconds = SpinDay.Ready ? -2 : DailyPeriod.Seconds(left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         if (seconds < 0) { BackText.text = "Your spin is ready!"; return; }
-        BackText.text = "Next spin in " + Clock(seconds);
+        BackText.text = "Next spin in " + DailyPeriod.Clock(seconds);
     }
 
     /// <summary>Hours, minutes and seconds, two digits each; whole days are not shown.</summary>
-    public static string Clock(int totalSeconds)
-    {
-        totalSeconds = Math.Max(0, totalSeconds);
-        int h = totalSeconds / 3600 % 24, m = totalSeconds / 60 % 60, s = totalSeconds % 60;
-        return h.ToString("00", CultureInfo.InvariantCulture) + ":" + m.ToString("00", CultureInfo.InvariantCulture) + ":" + s.ToString("00", CultureInfo.InvariantCulture);
-    }
+    public static string Clock(int totalSeconds) => DailyPeriod.Clock(totalSeconds);
 
     /// <summary>The menu button after this period's spin: still, small, no badge.</summary>
     public void ShowButtonUsed()
@@ -204,7 +191,7 @@ public sealed class Reward_Script : Behaviour
 
     private IEnumerator Open_Wait()
     {
-        bool available = PlayerPrefs.GetInt(AvailableKey) == 1;
+        bool available = SpinDay.Ready;
         if (SpinBtn?.GetComponent<Button>() is { } b) b.interactable = false;
         SpinBtn?.SetActive(available);
         BackText?.SetActive(true);
@@ -236,8 +223,8 @@ public sealed class Reward_Script : Behaviour
         SlideX(Detail_Text, DTIn, 0.43f, Ease.OutBack);
         SlideX(DailyGift_Text, TextDGIn, 0.43f, Ease.OutBack);
         yield return Wait.Seconds(0.43f);
-        if (PlayerPrefs.GetInt(AvailableKey) == 1 && SpinBtn?.GetComponent<Button>() is { } spin) spin.interactable = true;
-        if (WheelManager.instance is not { isSpinning: true }) closeBtn?.SetActive(true);
+        if (SpinDay.Ready && SpinBtn?.GetComponent<Button>() is { } spin) spin.interactable = true;
+        if (Spinner is not { isSpinning: true }) closeBtn?.SetActive(true);
         _motion = null;
     }
 
@@ -264,7 +251,7 @@ public sealed class Reward_Script : Behaviour
     private IEnumerator Close_Wait()
     {
         yield return Wait.Seconds(0.17f);
-        var shown = PlayerPrefs.GetInt(AvailableKey) == 1 ? SpinBtn?.transform : BackText?.transform;
+        var shown = SpinDay.Ready ? SpinBtn?.transform : BackText?.transform;
         shown?.ScaleTo(0f, 0.3f).SetEase(Ease.InQuad);
         yield return Wait.Seconds(0.15f);
         foreach (int child in new[] { PrizeChild.DecoLeft, PrizeChild.DecoRight })
@@ -285,7 +272,7 @@ public sealed class Reward_Script : Behaviour
         BGSpin?.SetActive(false);
         Wheel?.SetActive(false);
         _motion = null;
-        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && MainMenu.instance is { } menu)
+        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && Menu is { } menu)
         {
             menu.ShowGuideCard(MainMenuIndex.Guide.Career);
             PlayerPrefs.SetInt(StoreKeys.Step, 4);

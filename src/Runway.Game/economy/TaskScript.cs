@@ -22,12 +22,14 @@ public sealed class TaskScript : Behaviour
     public GameObject? DT_InDummy, DT_OutDummy;
     /// <summary>"Day 3 of 7" over the cards.</summary>
     public Text? DayLabel;
+    /// <summary>The hub the panel opens over: its sounds, balances and Esc steps.</summary>
+    public MainMenu? Hub;
 
     public const string TimerKey = StoreKeys.DailyTask;
     public const string StartedKey = StoreKeys.Key1;
     public const string CheckKey = StoreKeys.Check1;
     public const string ClosedOnceKey = StoreKeys.Task;
-    public const int PeriodMinutes = 1440;
+    public const int PeriodMinutes = DailyPeriod.Minutes;
     public const float OpenScale = 0.8904116f;
     public const string ClaimGreen = "ClaimGreen", ClaimGrey = "ClaimGrey";
     public const string CoinSprite = "Coin", GemSprite = "Gem";
@@ -67,50 +69,33 @@ public sealed class TaskScript : Behaviour
         if (Particle_Obj != null)
             foreach (var group in Particle_Obj.transform.children) _flightRest.Add(group.localPosition);
         GetReward();
-        MainMenu.instance?.BackSteps.Add(CloseOnBack);
+        Hub?.BackSteps.Add(CloseOnBack);
     }
 
-    private static MainMenu? Menu => MainMenu.instance is { IsDestroyed: false } m ? m : null;
+    private MainMenu? Menu => Hub is { IsDestroyed: false } m ? m : null;
 
-    private static void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
+    private void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
 
     // ---------- the day ----------
 
     public void GetReward()
     {
-        if (PlayerPrefs.GetInt(StartedKey) == 0)
-        {
-            PlayerPrefs.SetInt(DailyTaskTable.DayKey, 1);
-            PlayerPrefs.SetInt(StartedKey, 1);
-        }
-        if (PlayerPrefs.GetInt(CheckKey) == 0)
-        {
-            DateTimeExtension.Now().After(PeriodMinutes).SaveDate(TimerKey);
-            StopAllCoroutines();
-            PlayerPrefs.SetInt(CheckKey, 1);
-        }
-        _end = DateTimeExtension.GetSavedDate(TimerKey);
+        // A new day's period drops what the last one still had running.
+        if (TaskDay.Open(DateTimeExtension.Now(), out _end)) StopAllCoroutines();
         StopCoroutine(_timer);
         _timer = StartCoroutine(CheckTimer());
     }
 
     /// <summary>A stored day outside 1 to 7 (a damaged save) is read as day 1.</summary>
-    public static int CurrentDay()
-    {
-        int day = PlayerPrefs.GetInt(DailyTaskTable.DayKey);
-        return day is >= 1 and <= DailyTaskTable.Days ? day : 1;
-    }
+    public static int CurrentDay() => TaskDay.Current;
 
-    /// <summary>
-    /// Time left today. The day's end moves only by the rules' own step: a clock set back makes the
-    /// wait longer, never shorter, so setting it back and forth again grants no new day.
-    /// </summary>
+    /// <summary>Time left today; a clock set back makes it longer, never shorter.</summary>
     public TimeSpan TimeLeft() => _end - DateTimeExtension.Now();
 
     private IEnumerator CheckTimer()
     {
         var left = TimeLeft();
-        if (left > TimeSpan.Zero)
+        if (!DailyPeriod.Over(left))
         {
             SavingFun();
             ShowDay(CurrentDay());
@@ -119,7 +104,7 @@ public sealed class TaskScript : Behaviour
         while (true)
         {
             // The end is looked at every second, so a day that runs out with the panel open advances at once.
-            if (left <= TimeSpan.Zero)
+            if (DailyPeriod.Over(left))
             {
                 _timer = null;
                 AdvanceDay();
@@ -135,34 +120,28 @@ public sealed class TaskScript : Behaviour
     private void ShowTime(TimeSpan left)
     {
         if (txt_timer == null) return;
-        int seconds = (int)Math.Max(0, Math.Floor(left.TotalSeconds));
+        int seconds = DailyPeriod.Seconds(left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        txt_timer.text = Reward_Script.Clock(seconds);
+        txt_timer.text = DailyPeriod.Clock(seconds);
     }
 
     /// <summary>The next day (one, however long the player was away), everything reset, a new 24 hours.</summary>
     public void AdvanceDay()
     {
-        int day = PlayerPrefs.GetInt(DailyTaskTable.DayKey) + 1;
-        if (day >= DailyTaskTable.Days + 1 || day < 1) day = 1;
-        PlayerPrefs.SetInt(DailyTaskTable.DayKey, day);
+        TaskDay.Advance();
         ResetTasks();
-        PlayerPrefs.SetInt(CheckKey, 0);
         GetReward();
     }
 
+    /// <summary>Every card back to nothing counted and nothing claimed.</summary>
     public void ResetTasks()
     {
         foreach (var task in DailyTaskTable.All)
         {
-            if (CardOf(task) is { } card)
-            {
-                SetClaim(card, ClaimGrey, InProgress, false);
-                if (Fill(card) is { } fill) fill.fillAmount = 0f;
-            }
-            PlayerPrefs.SetInt(task.ClaimKey, 0);
-            PlayerPrefs.SetInt(task.Counter, 0);
+            if (CardOf(task) is not { } card) continue;
+            SetClaim(card, ClaimGrey, InProgress, false);
+            if (Fill(card) is { } fill) fill.fillAmount = 0f;
         }
     }
 
@@ -183,26 +162,23 @@ public sealed class TaskScript : Behaviour
         {
             if (DailyTaskTable.At(day, t) is not { } task || CardOf(task) is not { } card) continue;
             int counter = PlayerPrefs.GetInt(task.Counter);
-            if (counter <= task.Target)
+            if (TaskDay.Progress(task, counter) is { } line)
             {
-                if (card.TryGetChild(Card.Progress)?.gameObject.GetComponent<Text>() is { } progress)
-                    progress.text = Math.Max(0, counter).ToString(CultureInfo.InvariantCulture) + " / " + task.Target.ToString(CultureInfo.InvariantCulture);
+                if (card.TryGetChild(Card.Progress)?.gameObject.GetComponent<Text>() is { } progress) progress.text = line;
                 if (task.Fill(counter) is { } f && Fill(card) is { } fill) fill.fillAmount = f;
             }
-            if (counter == task.Target)
+            switch (TaskDay.Claim(task, counter, TaskDay.Claimed(task)))
             {
-                if (PlayerPrefs.GetInt(task.ClaimKey) == 0) SetClaim(card, ClaimGreen, "", true);
-                else SetClaim(card, ClaimGrey, ObtainedText(task), false);
+                case TaskClaim.Ready: SetClaim(card, ClaimGreen, "", true); break;
+                case TaskClaim.Obtained: SetClaim(card, ClaimGrey, TaskDay.ObtainedText(task), false); break;
+                // An unfinished task's control says where it stands, not what it would do.
+                case TaskClaim.InProgress: SetClaim(card, ClaimGrey, InProgress, false); break;
             }
-            // An unfinished task's control says where it stands, not what it would do.
-            else if (PlayerPrefs.GetInt(task.ClaimKey) == 0) SetClaim(card, ClaimGrey, InProgress, false);
         }
     }
 
     /// <summary>What an unfinished task's greyed claim control reads.</summary>
     public const string InProgress = "In progress";
-
-    private static string ObtainedText(DailyTask task) => task.Day == 2 && task.Task == 3 ? "Claimed" : "Obtained";
 
     public Transform? CardOf(DailyTask task) =>
         Obj_Tasks?.transform.Find(Rows[task.Task - 1])?.TryGetChild(task.Day - 1);
@@ -231,19 +207,20 @@ public sealed class TaskScript : Behaviour
         var key = card.gameObject.name;
         var task = Array.Find(DailyTaskTable.All, t => t.ClaimKey == key);
         // A second press, or a press on a card whose task is not reached, pays nothing.
-        if (task == null || PlayerPrefs.GetInt(key) != 0 || PlayerPrefs.GetInt(task.Counter) != task.Target || task.Day != CurrentDay()) return;
+        if (task == null || !TaskDay.CanClaim(task, PlayerPrefs.GetInt(task.Counter), TaskDay.Claimed(task), TaskDay.Current)) return;
         Sfx(MainMenuIndex.Sound.Confirm);
-        SetClaim(card, ClaimGrey, ObtainedText(task), false);
+        SetClaim(card, ClaimGrey, TaskDay.ObtainedText(task), false);
 
-        var iconName = card.TryGetChild(Card.Reward)?.gameObject.GetComponent<Image>()?.sprite?.name;
-        int amount = Prefs.ParseInt(card.TryGetChild(Card.Reward)?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponentInChildren<Text>(true)?.text);
-        bool coins = iconName == CoinSprite, gems = iconName == GemSprite;
+        var reward = card.TryGetChild(Card.Reward);
+        var prize = Prize.Of(reward?.gameObject.GetComponent<Image>()?.sprite?.name,
+            reward?.TryGetChild(Card.RewardAmount)?.gameObject.GetComponentInChildren<Text>(true)?.text, CoinSprite, GemSprite);
+        bool coins = prize.Kind == PrizeKind.Coins, gems = prize.Kind == PrizeKind.Gems;
         // The claim and its reward are saved as one, at the press; the bar catches up when the flight lands.
         int total;
         using (var change = PlayerPrefs.Begin())
         {
-            PlayerPrefs.SetInt(key, 1);
-            total = coins ? Wallet.Add(Wallet.Coins, amount) : gems ? Wallet.Add(Wallet.Gems, amount) : 0;
+            PlayerPrefs.SetInt(task.ClaimKey, 1);
+            total = prize.Credit();
             change.Commit();
         }
         int row = task.Task - 1;

@@ -26,6 +26,10 @@ public sealed class WheelManager : Behaviour
     public WheelItem? winningItem;
     /// <summary>The slot whose prize is on show.</summary>
     public GameObject? rewardDisplay;
+    /// <summary>The pop-up the wheel turns in: its sounds, buttons and prize card.</summary>
+    public Reward_Script? Popup;
+    /// <summary>The hub whose balances the prize lands on.</summary>
+    public MainMenu? Menu;
 
     public const float RestAngle = 1.729f;
 
@@ -43,14 +47,14 @@ public sealed class WheelManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static Reward_Script? Pop => Reward_Script.instance is { IsDestroyed: false } r ? r : null;
+    private Reward_Script? Pop => Popup is { IsDestroyed: false } r ? r : null;
 
     /// <summary>The wheel that turns: the manager's first child.</summary>
     public Transform? Wheel => transform.TryGetChild(0);
 
-    private static void Sfx(int index) => SoundObject.Play(Pop?.Sounds_Spin, index);
+    private void Sfx(int index) => SoundObject.Play(Pop?.Sounds_Spin, index);
 
-    private static void StopSfx(int index)
+    private void StopSfx(int index)
     {
         var child = Pop?.Sounds_Spin?.transform.TryGetChild(index);
         child?.gameObject.GetComponent<AudioSource>()?.Stop();
@@ -61,14 +65,14 @@ public sealed class WheelManager : Behaviour
     /// <summary>The spin button: once per period, never while a spin runs.</summary>
     public void SpinTheWheel()
     {
-        if (isSpinning || PlayerPrefs.GetInt(Reward_Script.AvailableKey) != 1 || wheelItems.Count == 0) return;
+        if (isSpinning || !SpinDay.Ready || wheelItems.Count == 0) return;
         isSpinning = true;
         // The spin used and its prize are saved as one when the spin starts; the wheel only shows it.
         using (var change = PlayerPrefs.Begin())
         {
-            PlayerPrefs.SetInt(Reward_Script.AvailableKey, 0);
+            SpinDay.Use();
             PickWinningItem(null);
-            _prizeTotal = CreditPrize(winningItem);
+            _prizeTotal = PrizeOf(winningItem).Credit();
             change.Commit();
         }
         Pop?.ShowButtonUsed();
@@ -90,59 +94,38 @@ public sealed class WheelManager : Behaviour
     // The balance the prize was credited to when the spin started, or -1 for a slot that pays nothing.
     private int _prizeTotal = -1;
 
-    /// <summary>Credits a slot's coins or gems (by its icon; an amount that is not a number pays 0) and returns the new total, or -1.</summary>
-    private static int CreditPrize(WheelItem? item)
-    {
-        var icon = item?.Icon?.sprite?.name;
-        int amount = Prefs.ParseInt(item?.Amount?.text);
-        if (icon == Reward_Script.CashSprite) return Wallet.Add(Wallet.Coins, amount);
-        if (icon == Reward_Script.GemSprite) return Wallet.Add(Wallet.Gems, amount);
-        return -1;
-    }
+    /// <summary>A slot's prize, by its icon and amount.</summary>
+    private static Prize PrizeOf(WheelItem? item) =>
+        Prize.Of(item?.Icon?.sprite?.name, item?.Amount?.text, Reward_Script.CashSprite, Reward_Script.GemSprite);
 
-    /// <summary>A whole number of seconds from the minimum up to, not including, the maximum; a maximum not above the minimum gives the minimum.</summary>
-    public int SpinSeconds()
-    {
-        int min = (int)MathF.Floor(minSpinTime);
-        int max = (int)MathF.Ceiling(maxSpinTime) - 1;
-        if (max <= min) return Math.Max(1, min);
-        return Math.Max(1, RandomService.Current.Range(min, max));
-    }
+    private static float DrawFloat(float min, float max) => RandomService.Current.Range(min, max);
+    private static int DrawInt(int min, int max) => RandomService.Current.Range(min, max);
+
+    /// <summary>The seconds of a spin, drawn from the wheel's range.</summary>
+    public int SpinSeconds() => WheelDraw.Seconds(minSpinTime, maxSpinTime, DrawInt);
 
     /// <summary>Draws a slot by weight; a results record, when given, keeps it.</summary>
     public WheelItem? PickWinningItem(WheelResults? results)
     {
-        if (wheelItems.Count == 0) return winningItem = null;
-        float total = 0f;
-        foreach (var item in wheelItems) total += Math.Max(0f, item.dropChance);
-        float r = RandomService.Current.Range(0f, total);
-        WheelItem won = wheelItems[^1];
-        foreach (var item in wheelItems)
-        {
-            r -= Math.Max(0f, item.dropChance);
-            if (r <= 0f) { won = item; break; }
-        }
+        int i = WheelDraw.Pick(wheelItems, DrawFloat);
+        if (i < 0) return winningItem = null;
+        var won = wheelItems[i];
         winningItem = won;
         results?.itemsWon.Add(won);
         return won;
     }
 
     /// <summary>The angle the wheel ends at, less the start: whole turns, then the slot's own angle.</summary>
-    public float LandingAngle(int seconds, WheelItem item)
-    {
-        int n = wheelItems.Count == 0 ? 0 : 360 / wheelItems.Count;
-        float slot = item.itemObject?.transform.localRotationZ ?? 0f;
-        float turns = seconds * 360f * (spinDirection == SPIN_DIRECTION.CounterClockwise ? -1f : 1f);
-        return turns + slot - (n / 2 * 2);
-    }
+    public float LandingAngle(int seconds, WheelItem item) =>
+        WheelDraw.LandingAngle(seconds, wheelItems.Count, item.itemObject?.transform.localRotationZ ?? 0f, spinDirection);
 
     /// <summary>Where the wheel starts: one slot back.</summary>
-    public float StartAngle => wheelItems.Count == 0 ? 0f : -(360 / wheelItems.Count);
+    public float StartAngle => WheelDraw.StartAngle(wheelItems.Count);
 
     private IEnumerator Spin_Wait(int seconds)
     {
         if (spinCurves.Count == 0) spinCurves.Add(SmoothStep);
-        var curve = spinCurves[RandomService.Current.Range(0, spinCurves.Count - 1)];
+        var curve = spinCurves[WheelDraw.Curve(spinCurves.Count, DrawInt)];
         float start = StartAngle;
         float landing = winningItem == null ? 0f : LandingAngle(seconds, winningItem);
         float elapsed = 0f;
@@ -190,18 +173,18 @@ public sealed class WheelManager : Behaviour
         // The prize shows the slot's own icon and amount; the slot stays on the wheel.
         rewardDisplay = winningItem.itemObject;
 
-        var icon = winningItem.Icon?.sprite?.name;
         var amount = winningItem.Amount?.text ?? "";
         var coin = prize.TryGetChild(Reward_Script.PrizeChild.CoinIcon)?.gameObject;
         var gem = prize.TryGetChild(Reward_Script.PrizeChild.GemIcon)?.gameObject;
         var shown = prize.TryGetChild(Reward_Script.PrizeChild.Amount)?.gameObject.GetComponent<Text>();
-        bool cash = icon == Reward_Script.CashSprite, gems = icon == Reward_Script.GemSprite;
+        var kind = PrizeOf(winningItem).Kind;
+        bool cash = kind == PrizeKind.Coins, gems = kind == PrizeKind.Gems;
         coin?.SetActive(cash);
         gem?.SetActive(gems);
         if (shown != null) shown.text = cash || gems ? "+ " + amount : "";
         if (_prizeOwed && (cash || gems))
         {
-            var menuText = cash ? MainMenu.instance?.TotalCoins : MainMenu.instance?.TotalDiamonds;
+            var menuText = cash ? Menu?.TotalCoins : Menu?.TotalDiamonds;
             if (menuText != null) menuText.text = _prizeTotal.ToString(CultureInfo.InvariantCulture);
         }
         _prizeOwed = false;
@@ -272,5 +255,5 @@ public sealed class WheelManager : Behaviour
     }
 
     /// <summary>Places the slots evenly, clockwise from the top, each facing out.</summary>
-    public static float SlotAngle(int index, int count) => -index * (360f / count);
+    public static float SlotAngle(int index, int count) => WheelDraw.SlotAngle(index, count);
 }

@@ -25,7 +25,7 @@ public static class DuelRecords
     public const int CareerRankStep = 3;
 
     /// <summary>The mark of a tournament match that was decided.</summary>
-    public const string Played = "Played";
+    public const string Played = TournamentBracket.Played;
 
     private static readonly (int day, string key, int below)[] WinCounters =
     {
@@ -102,32 +102,19 @@ public static class DuelRecords
             PlayerPrefs.SetInt(StoreKeys.No2, 1);
         }
         if (PlayerPrefs.GetInt(StoreKeys.CharHighScore_MW) < userScore) PlayerPrefs.SetInt(StoreKeys.CharHighScore_MW, userScore);
-        string card = StoreKeys.Card.Name(countEventNo);
-        int match = PlayerPrefs.GetInt(StoreKeys.Card.MatchCount(card));
-        bool hasCard = !string.IsNullOrEmpty(countEventNo);
+        // A revived match still carries its earlier attempt's mark; a draw undoes it too.
+        TournamentBracket.Record(StoreKeys.Card.Name(countEventNo), hasCard: !string.IsNullOrEmpty(countEventNo), result);
         if (result == DuelResult.Draw)
         {
-            // A revived match still carries its earlier attempt's mark; the draw undoes it too.
-            if (PlayerPrefs.GetString(StoreKeys.Card.PlayMatch(card, match)) == Played) PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(card, match), "");
             gm.WinProbablity = null;
             return result;
         }
-        PlayerPrefs.SetString(StoreKeys.Card.PlayMatch(card, match), Played);
         if (result == DuelResult.Win)
         {
-            if (hasCard)
-            {
-                PlayerPrefs.SetInt(StoreKeys.Card.MatchesWin(card), PlayerPrefs.GetInt(StoreKeys.Card.MatchesWin(card)) + 1);
-                PlayerPrefs.SetInt(StoreKeys.Card.MatchNo(card, match), 1);
-            }
             gm.WinProbablity = "1";
             WinTask();
         }
-        else
-        {
-            gm.WinProbablity = "0";
-            if (hasCard) PlayerPrefs.SetInt(StoreKeys.Card.MatchNo(card, match), 0);
-        }
+        else gm.WinProbablity = "0";
         return result;
     }
 }

@@ -18,6 +18,8 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     public static LevelsScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
     public Transform? LevelsCon;
+    /// <summary>The hub the map opens over: its bars, sounds, pop-ups and Esc steps.</summary>
+    public MainMenu? Menu;
     public GameObject? LevelPanel_Main;
     public GameObject? ExitBtn;
     public GameObject? LvlNotice;
@@ -59,7 +61,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     protected override void Start()
     {
-        MainMenu.instance?.BackSteps.Add(Back);
+        Menu?.BackSteps.Add(Back);
         StartConditions();
         if (GameManager.Instance.ModeName == GameManager.CareerMode) Reopen();
     }
@@ -174,9 +176,9 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
         _closing = false;
     }
 
-    private static void TopBars(bool shown)
+    private void TopBars(bool shown)
     {
-        var top = MainMenu.instance?.TopPanel?.transform;
+        var top = Menu?.TopPanel?.transform;
         top?.TryGetChild(MainMenuIndex.Top.CoinBar)?.gameObject.SetActive(shown);
         top?.TryGetChild(MainMenuIndex.Top.GemBar)?.gameObject.SetActive(shown);
     }
@@ -258,9 +260,9 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     }
 
     /// <summary>The hub's own pop-ups (profile, settings, guide, quit ...) open over the map and close first.</summary>
-    private static bool MenuPopupOpen()
+    private bool MenuPopupOpen()
     {
-        if (MainMenu.instance is not { } m) return false;
+        if (Menu is not { } m) return false;
         foreach (var panel in new[] { m.QuitPanel, m.ErrorPanel, m.AvatarPanel, m.FlagPanel, m.ProfilePanel, m.SettingPanel, m.Start_TrainingMode, m.TrainingObj })
             if (panel is { activeSelf: true }) return true;
         return false;
@@ -311,5 +313,5 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     private Transform? Part(int level, int child) => LevelsCon?.TryGetChild(level)?.TryGetChild(child);
 
-    private static void Sfx(int index) => SoundObject.Play(MainMenu.instance?.SoundObj, index);
+    private void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
 }

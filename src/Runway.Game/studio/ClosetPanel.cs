@@ -23,7 +23,10 @@ public sealed class ClosetPanel : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static void Sound(int index) => SoundObject.Play(GamePlay_1.instance?.SoundObj, index);
+    /// <summary>The studio the closet opens in.</summary>
+    public GamePlay_1? Studio;
+
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
 
     private Transform? Tabs => ClosetObj?.transform.TryGetChild(StudioIndex.Closet.Frame)?.TryGetChild(StudioIndex.Closet.Tabs);
 
@@ -34,7 +37,7 @@ public sealed class ClosetPanel : Behaviour
     public void ClosetOpen()
     {
         if (ClosetObj == null || isOpen || _closing) return;
-        if (GamePlay_1.instance is { phase: not GamePlay_1.Phase.DressUp } or { isSwitching: true }) return;
+        if (Studio is { phase: not GamePlay_1.Phase.DressUp } or { isSwitching: true }) return;
         Sound(StudioIndex.Sound.ClosetOpen);
         ClosetObj.SetActive(true);
         if (ClosetObj.GetComponent<CanvasGroup>() is { } group)

@@ -73,7 +73,7 @@ public static partial class GamePlayScene
         var none = ItemButton(content, MakeupTabs[kind][..^4] + "_None", 150);
         Ui.Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, DeepViolet, FontStyle.Bold);
         if (MakeupKinds[kind] == CharacterItems.Lense) none.onClick.AddListener(s.Lense_Reset);
-        else none.onClick.AddListener(MakeUpController.NoMakeup_Btn);
+        else none.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
         GamePlay_1.Box(none.gameObject, true);
         var areas = r.MakeUp.MU_Canvas;
         int area = MakeUpButtons.BrushIndex(MakeupKinds[kind]);
@@ -82,6 +82,9 @@ public static partial class GamePlayScene
         {
             var go = ItemButton(content, sprites.NameAt(i), 150);
             var b = go.AddComponent<MakeUpButtons>();
+            b.Studio = r.Studio;
+            b.MakeUpTools = r.MakeUp;
+            b.Buy = r.Buy;
             b.ItemType = MakeupKinds[kind];
             b.DecoreId = kind;
             b.itemId = i;
@@ -117,6 +120,7 @@ public static partial class GamePlayScene
             brush.preserveAspect = true;
             brush.transform.localScale = pose.Released;
             var d = brush.AddComponent<Draggable>();
+            d.MakeUpTools = r.MakeUp;
             d.ItemType = kinds[i];
             d.Particles = dust;
             d.sound = r.BrushSound;

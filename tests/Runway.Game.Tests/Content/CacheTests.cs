@@ -97,7 +97,8 @@ public sealed class CacheTests : IDisposable
         var task = lib.WarmUpAsync(progress, CancellationToken.None);
         // Drawing takes a while; the call must hand that work off and return at once.
         Assert.False(task.IsCompleted);
-        await task;
+        // It drew, so the game gives back what its drawing threads left.
+        Assert.True(await task);
         Assert.Equal(1f, reports.Max());
         Assert.Equal(FewSprites.Length + FewSounds.Length, reports.Count);
 
@@ -106,7 +107,7 @@ public sealed class CacheTests : IDisposable
         foreach (var path in FewSounds) Assert.NotNull(next.LoadClip(path));
         Assert.Equal(0, next.PagesDrawn);
         var again = new List<float>();
-        await next.WarmUpAsync(new Recorder(again.Add), CancellationToken.None);
+        Assert.False(await next.WarmUpAsync(new Recorder(again.Add), CancellationToken.None));
         Assert.Equal(new[] { 1f }, again);
     }
 

@@ -24,7 +24,7 @@ public static class ResultsRewards
     {
         int fee = TournamentCards.ByNumber(countEventNo)?.Fee
             ?? (int.TryParse(paidFee, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0);
-        return matchCount is >= 1 and <= 3 ? fee * (matchCount + 1) : fee;
+        return TournamentBracket.ReviveFee(fee, matchCount);
     }
 
     /// <summary>What the bracket holds for the player after this match.</summary>
