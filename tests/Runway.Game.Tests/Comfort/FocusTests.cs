@@ -159,8 +159,43 @@ public class FocusTests : StudioFixture
     }
 
     [Theory]
+    [InlineData(KeyCode.F, null)]
+    [InlineData(KeyCode.None, PadButton.X)]
+    public void The_buy_shortcut_wears_the_prompt_of_the_device_used_last_and_F_buys_as_the_pad_X_does(KeyCode key, PadButton? button)
+    {
+        Open("purchase");
+        FocusRing.Build();
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, 100000);
+        var buy = Find("CV_Top/MU_PI/CoinBuy_Btn");
+        var ring = Find(FocusRing.ObjectName).GetComponent<FocusRing>()!;
+        Key(KeyCode.Tab);
+        RunFor(0.3);
+        Assert.Equal(buy, Focus.ShortcutTarget(PadButton.X));
+        Assert.Equal(buy, ring.shortcutX);
+        Assert.Equal(FocusRing.KeyXPrompt, ring.promptX);
+        Assert.Null(ring.promptY);
+        // It sits on the control it presses.
+        Assert.True(Focus.BoxOf(buy).Contains(FocusRing.ShortcutSpot(Focus.BoxOf(buy))));
+        Gamepad.ButtonDown(PadButton.Down);
+        Step();
+        Gamepad.ButtonUp(PadButton.Down);
+        RunFor(0.3);
+        Assert.Equal(FocusRing.PadXPrompt, ring.promptX);
+        Input.MovePointer(new Vector2(300, 300));
+        Step();
+        Assert.Null(ring.promptX);
+
+        if (button is { } b) { Gamepad.ButtonDown(b); Step(); Gamepad.ButtonUp(b); Step(); }
+        else Key(key);
+        RunFor(1);
+        Assert.True(PlayerPrefs.HasKey(StoreKeys.ItemCoins("EyeShade_3")), "the shortcut did not buy the shade");
+        Assert.False(Find("CV_Top/MU_PI").activeInHierarchy && buy.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData("menu")]
     [InlineData("make-up")]
+    [InlineData("purchase")]
     public void A_still_screen_with_the_ring_showing_allocates_nothing_per_frame(string screen)
     {
         Open(screen);
