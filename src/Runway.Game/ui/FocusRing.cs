@@ -121,18 +121,31 @@ public sealed class FocusRing : Behaviour
         _prompt.color = new Color(1, 1, 1, e);
     }
 
-    /// <summary>Beside the row of tabs showing now: the keys or shoulder buttons that step through it.</summary>
+    /// <summary>Beside the row of tabs (or the list of sections) showing now: the keys or shoulder buttons that step through it.</summary>
     private void ShowTabPrompts(FocusNavigator? focus)
     {
         if (_prev == null || _next == null) return;
-        TabRow? row = null;
+        Rect first = default, last = default;
+        bool found = false, list = false;
         if (focus != null)
         {
             var rows = focus.tabSwitchers;
-            for (int i = 0; i < rows.Count && row == null; i++)
-                if (rows[i] is TabRow { FirstTab: { } tab } r && focus.IsUsable(tab)) row = r;
+            for (int i = 0; i < rows.Count && !found; i++)
+            {
+                if (rows[i] is TabRow { FirstTab: { } a, LastTab: { } b } && focus.IsUsable(a))
+                {
+                    first = focus.BoxOf(a);
+                    last = focus.BoxOf(b);
+                    found = true;
+                }
+                else if (rows[i] is SectionSteps { isActiveAndEnabled: true } steps && focus.IsUsable(steps.gameObject))
+                {
+                    first = last = focus.BoxOf(steps.gameObject);
+                    found = list = true;
+                }
+            }
         }
-        if (row?.FirstTab is not { } a || row.LastTab is not { } b)
+        if (!found)
         {
             if (_prev.gameObject.activeSelf) { _prev.gameObject.SetActive(false); _next.gameObject.SetActive(false); }
             return;
@@ -140,12 +153,20 @@ public sealed class FocusRing : Behaviour
         bool pad = focus!.lastDevice == InputDevice.Pad;
         var size = pad ? new Vector2(80, 52) : new Vector2(84, 48);
         if (pad ? _prev.sprite != _lb : _prev.sprite != _pgUp) { _prev.sprite = pad ? _lb : _pgUp; _next.sprite = pad ? _rb : _pgDn; }
-        var first = focus.BoxOf(a);
-        var last = focus.BoxOf(b);
-        bool across = MathF.Abs(last.x - first.x) >= MathF.Abs(last.y - first.y);
-        // Before the first tab and after the last, along the row.
-        var before = across ? new Vector2(first.x - 8 - size.X / 2, first.y + first.height / 2) : new Vector2(first.x + first.width / 2, first.y - 6 - size.Y / 2);
-        var after = across ? new Vector2(last.x + last.width + 8 + size.X / 2, last.y + last.height / 2) : new Vector2(last.x + last.width / 2, last.y + last.height + 6 + size.Y / 2);
+        Vector2 before, after;
+        if (list)
+        {
+            // A list of sections: at its right edge, up at the top and down at the bottom.
+            before = new Vector2(first.x + first.width + 8 + size.X / 2, first.y + size.Y / 2 + 6);
+            after = new Vector2(first.x + first.width + 8 + size.X / 2, first.y + first.height - size.Y / 2 - 6);
+        }
+        else
+        {
+            bool across = MathF.Abs(last.x - first.x) >= MathF.Abs(last.y - first.y);
+            // Before the first tab and after the last, along the row.
+            before = across ? new Vector2(first.x - 8 - size.X / 2, first.y + first.height / 2) : new Vector2(first.x + first.width / 2, first.y - 6 - size.Y / 2);
+            after = across ? new Vector2(last.x + last.width + 8 + size.X / 2, last.y + last.height / 2) : new Vector2(last.x + last.width / 2, last.y + last.height + 6 + size.Y / 2);
+        }
         Place(_prev.transform, Camera.ScreenToCanvasPoint(Clamp(before, size)), size);
         Place(_next.transform, Camera.ScreenToCanvasPoint(Clamp(after, size)), size);
         if (!_prev.gameObject.activeSelf) { _prev.gameObject.SetActive(true); _next.gameObject.SetActive(true); }
