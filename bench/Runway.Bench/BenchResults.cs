@@ -32,7 +32,6 @@ internal sealed class BenchResults
     public Dictionary<string, List<double>> PeakRss { get; } = new();
     public (double p99Us, double maxUs, string line)? Store { get; set; }
 
-    public double? WarmStartMs { get; set; }
 
     /// <summary>Frames of scrolling the lookbook's whole grid of 500 looks, and raw Raylib drawing the same frames.</summary>
     public (Timings engine, Timings raw)? Scroll { get; set; }
@@ -40,6 +39,9 @@ internal sealed class BenchResults
     /// <summary>Whole plays in the window, by name: true peak memory, per-scene peaks and garbage.</summary>
     public Dictionary<string, WholePlayBench.PlaySummary> Plays { get; } = new();
 
-    /// <summary>The minimal Raylib-cs window's start in the same run: the warm start's yardstick.</summary>
-    public double? MinimalStartMs { get; set; }
+    /// <summary>
+    /// Warm starts to the first frame, median per build (the shipped program first), each with the
+    /// minimal Raylib-cs window built the same way in the same run: the yardstick.
+    /// </summary>
+    public List<(string Build, double Ms, double? MinimalMs)> Starts { get; } = new();
 }

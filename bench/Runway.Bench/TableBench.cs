@@ -94,10 +94,11 @@ public static class TableBench
         ? F($"{s.p99Us / 1000:0.000} / {s.maxUs / 1000:0.000} ms {Mark(s.p99Us < StoreP99BudgetUs && s.maxUs <= StoreMaxBudgetUs)}")
         : "-";
 
-    private static string WarmStart(BenchResults r) => r.WarmStartMs switch
+    // The shipped program is what a player starts, so its pair carries the budget; the Release build is shown beside it.
+    private static string WarmStart(BenchResults r) => r.Starts.Count == 0 ? "-" : string.Join("; ", r.Starts.Select((s, i) => s.MinimalMs switch
     {
-        { } ms when r.MinimalStartMs is { } peer => F($"{ms:0} ms, {ms / peer:0.00}× of {peer:0} ms {Mark(ms / peer <= StartRatioBudget)}"),
-        { } ms => F($"{ms:0} ms (no minimal window to compare) {Mark(ms <= StartBudgetMs)}"),
-        _ => "-",
-    };
+        { } peer when i == 0 => F($"{s.Build}: {s.Ms:0} ms, {s.Ms / peer:0.00}× of {peer:0} ms {Mark(s.Ms / peer <= StartRatioBudget)}"),
+        { } peer => F($"{s.Build}: {s.Ms:0} ms, {s.Ms / peer:0.00}× of {peer:0} ms"),
+        _ => F($"{s.Build}: {s.Ms:0} ms (no minimal window to compare) {Mark(s.Ms <= StartBudgetMs)}"),
+    }));
 }

@@ -82,6 +82,9 @@ public static partial class GamePlayScene
         {
             var go = ItemButton(content, sprites.NameAt(i), 150);
             var b = go.AddComponent<MakeUpButtons>();
+            b.Studio = r.Studio;
+            b.MakeUpTools = r.MakeUp;
+            b.Buy = r.Buy;
             b.ItemType = MakeupKinds[kind];
             b.DecoreId = kind;
             b.itemId = i;
@@ -117,6 +120,7 @@ public static partial class GamePlayScene
             brush.preserveAspect = true;
             brush.transform.localScale = pose.Released;
             var d = brush.AddComponent<Draggable>();
+            d.MakeUpTools = r.MakeUp;
             d.ItemType = kinds[i];
             d.Particles = dust;
             d.sound = r.BrushSound;

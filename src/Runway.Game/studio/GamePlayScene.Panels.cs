@@ -140,7 +140,9 @@ public static partial class GamePlayScene
         string key = b.name + (b.isOnVideo ? "Ad" : b.isOnCoins ? "Coins" : "Diamonds");
         var go = Ui.Panel(content, key, new Vector2(170, 170), Vector2.Zero, Color.white, Resources.LoadSprite("BoxUnselected"));
         go.AddComponent<Button>().tints.hoverScale = 1.05f;
-        go.AddComponent<ClosetItems>();
+        var item = go.AddComponent<ClosetItems>();
+        item.Closet = r.Closet;
+        item.Studio = r.Studio;
         var icon = Ui.Shape(go.transform, "Icon", new Vector2(120, 120), Vector2.Zero, Color.white);
         icon.sprite = r.Character.Female1_icons.Get(b.DecoreId, b.itemId);
         icon.preserveAspect = true;
