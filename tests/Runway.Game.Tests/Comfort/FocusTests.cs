@@ -158,6 +158,59 @@ public class FocusTests : StudioFixture
         Assert.NotEqual(start, Focus.focused);
     }
 
+    [Fact]
+    public void PageDown_and_the_shoulder_buttons_switch_the_closet_tabs_and_the_chosen_tab_wears_a_tick()
+    {
+        ToDressUp();
+        var closet = ClosetPanel.instance!;
+        closet.ClosetOpen();
+        RunFor(1);
+        var tabs = closet.ClosetObj!.transform.GetChild(StudioIndex.Closet.Frame).GetChild(StudioIndex.Closet.Tabs);
+        var lists = closet.SidePanel_Closet!.transform;
+        Key(KeyCode.Tab);
+        Key(KeyCode.PageDown);
+        RunFor(0.5);
+        Assert.True(lists.Find("Shoes")!.gameObject.activeSelf && !lists.Find("Dresses")!.gameObject.activeSelf);
+        Assert.Equal(tabs.Find("Shoes_Btn")!.gameObject, Focus.focused);
+        Assert.True(tabs.Find("Shoes_Btn/" + ClosetPanel.TabMark)!.gameObject.activeSelf);
+        Assert.False(tabs.Find("Dresses_Btn/" + ClosetPanel.TabMark)!.gameObject.activeSelf);
+        Gamepad.ButtonDown(PadButton.LB);
+        Step();
+        Gamepad.ButtonUp(PadButton.LB);
+        RunFor(0.5);
+        Assert.True(lists.Find("Dresses")!.gameObject.activeSelf);
+        Assert.True(tabs.Find("Dresses_Btn/" + ClosetPanel.TabMark)!.gameObject.activeSelf);
+        // Back past the first tab: round to the last.
+        Key(KeyCode.PageUp);
+        RunFor(0.5);
+        Assert.True(lists.Find("Accessories")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void PageDown_steps_the_store_from_its_gifts_to_the_coin_packs_and_on_to_the_gem_packs()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, 1_000_000);
+        PlayerPrefs.SetInt(StoreKeys.TotalDiamond, 1_000_000);
+        engine.LoadSceneNow(MainMenuScene.Name);
+        RunFor(2);
+        Click("Canvas/Features/Store_Btn");
+        RunFor(1.5);
+        Key(KeyCode.Tab);
+        Assert.StartsWith("Gift_", Focus.focused!.transform.parent!.name);
+        Key(KeyCode.PageDown);
+        Assert.StartsWith("Coins_", Focus.focused!.transform.parent!.name);
+        Key(KeyCode.PageDown);
+        Assert.StartsWith("Gems_", Focus.focused!.transform.parent!.name);
+        // The list scrolled the gem pack into sight.
+        Assert.True(Focus.IsUsable(Focus.focused!));
+        Key(KeyCode.PageDown);
+        Assert.StartsWith("Gems_", Focus.focused!.transform.parent!.name);
+        Key(KeyCode.PageUp);
+        Assert.StartsWith("Coins_", Focus.focused!.transform.parent!.name);
+    }
+
     [Theory]
     [InlineData(KeyCode.F, null)]
     [InlineData(KeyCode.None, PadButton.X)]
