@@ -13,6 +13,9 @@ public sealed class EventScript : Behaviour, IBackHandler
     private static readonly EngineLocal<EventScript?> _instanceSlot = new();
     public static EventScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The event screen over the card list.</summary>
+    public ScreenEvent? Screen;
+
     public GameObject? ExitScene_Btn, ExitEvent_Btn, StoreBackBtn;
     public Text? TotalCoins, TotalDiamonds;
     public bool EventDetail_Active;
@@ -110,7 +113,7 @@ public sealed class EventScript : Behaviour, IBackHandler
         ExitScene_Btn?.SetActive(true);
         ExitEvent_Btn?.SetActive(false);
         EventDetail_Active = false;
-        var screen = ScreenEvent.instance;
+        var screen = Screen;
         var group = screen?.EventScreen?.GetComponent<CanvasGroup>();
         if (group != null)
         {
@@ -189,7 +192,7 @@ public sealed class EventScript : Behaviour, IBackHandler
         if (EventDetail_Active)
         {
             // A pop-up of the event screen goes first, when the screen has one open.
-            if ((object?)ScreenEvent.instance is IBackHandler popups && popups.OnBack()) return;
+            if ((object?)Screen is IBackHandler popups && popups.OnBack()) return;
             BackBtn_fun();
         }
         else ExitScene();

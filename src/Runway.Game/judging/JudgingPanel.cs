@@ -32,6 +32,7 @@ public static class JudgingPanel
         var t = cv.transform;
         var judge = new GameObject("TrainingScoring").AddComponent<TrainingScoring>();
         judge.Studio = studio;
+        studio.Judges = judge;
 
         var holder = Ui.Node(t, "ScoreBox_Holder", ScoreBoxAnchor);
         judge.ScoreBox = ScoreBox(holder.transform, judge);

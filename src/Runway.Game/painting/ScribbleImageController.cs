@@ -18,6 +18,8 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
 
     /// <summary>The area's rubbed-share reporter; fed with every frame's segment.</summary>
     public ScratchCard? scratchCard;
+    /// <summary>The make-up tools whose undo history keeps this area's strokes.</summary>
+    public MakeUpController? MakeUpTools;
 
     public const float BrushShrink = 0.92f;
 
@@ -63,7 +65,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     protected override void OnDestroy()
     {
         if (currentArea == gameObject) currentArea = null;
-        MakeUpController.instance?.Strokes.Forget(this);
+        MakeUpTools?.Strokes.Forget(this);
     }
 
     /// <summary>The painters take the types this pipeline relies on; a painter set up with another type starts over.</summary>
@@ -185,7 +187,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
             _pending = Spare(_pending.Length);
             _committed = true;
             scratchCard?.CommitStroke();
-            MakeUpController.instance?.Strokes.Record(this, _strokeAtPress);
+            MakeUpTools?.Strokes.Record(this, _strokeAtPress);
         }
     }
 
@@ -276,7 +278,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     {
         _spares.AddRange(_steps);
         _steps.Clear();
-        MakeUpController.instance?.Strokes.Forget(this);
+        MakeUpTools?.Strokes.Forget(this);
         scratchCard?.ResetCard();
     }
 

@@ -18,6 +18,7 @@ public sealed partial class GamePlay_1 : Behaviour
     public MakeUpController? MakeUpTools;
     public Character? Figure;
     public PopUp? Pop;
+    public TrainingScoring? Judges;
 
     /// <summary>The dress-up button tapped last.</summary>
     private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
@@ -225,7 +226,7 @@ public sealed partial class GamePlay_1 : Behaviour
         if (IsDestroyed || !isActiveAndEnabled) return;
         if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return; }
         // Once the judges are done, Esc leads on as Next does.
-        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && TrainingScoring.instance is { } judges) { judges.NextBtn(); return; }
+        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && Judges is { } judges) { judges.NextBtn(); return; }
         Pop?.Back();
     }
 }
