@@ -23,6 +23,9 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
 
     public const float BrushShrink = 0.92f;
 
+    /// <summary>The smallest a brush's ring is drawn across (reference pixels): a fine tip's ring still reads.</summary>
+    public const float MinRing = 20f;
+
     /// <summary>
     /// The radius of full-strength paint in canvas pixels when the temporary painter stamps a soft
     /// pen (its brush scale then sizes the pen, feather included); 0 when it draws a hard vector line.
@@ -137,7 +140,11 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         scratchCard?.BeginStroke();
     }
 
-    /// <summary>The brush's ring, if it has one, takes the size of the paint this area lays down under the tip.</summary>
+    /// <summary>
+    /// The brush's ring, if it has one, takes the size of the paint this area lays down under the tip
+    /// (never smaller than a ring that reads); the tip moves with the ring's edge, so the art still
+    /// ends just short of it.
+    /// </summary>
     private void FitCursor()
     {
         if (Tool == null || tempPainter == null || Tool.transform.TryGetChild(StudioIndex.Brush.Cursor) is not { } ring) return;
@@ -145,9 +152,12 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         var held = pose?.Held ?? Vector3.One;
         var m = tempPainter.transform.WorldMatrix();
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float d = 2f * PaintRadius / 100f * scale * Camera.main.PixelsPerUnit;
+        float d = Math.Max(2f * PaintRadius / 100f * scale * Camera.main.PixelsPerUnit, MinRing);
         if (!(d > 0f) || !(held.X > 0f) || !(held.Y > 0f)) return;
-        ring.sizeDelta = new Vector2(d / held.X, d / held.Y);
+        var size = new Vector2(d / held.X, d / held.Y);
+        float grow = (size.Y - ring.sizeDelta.Y) / 2f;
+        ring.sizeDelta = size;
+        Tool.transform.anchoredPosition += new Vector2(0, grow);
     }
 
     public void EndStroke()
