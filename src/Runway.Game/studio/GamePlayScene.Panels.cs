@@ -181,6 +181,7 @@ public static partial class GamePlayScene
         var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun, ownBalances: true);
         r.Buy.StoreObj = store.StoreObj;
         r.Store = store;
+        s.Store = store;
     }
 
     private static void BuildCard(Refs r, Transform t)
