@@ -19,6 +19,7 @@ public sealed partial class GamePlay_1 : Behaviour
     public Character? Figure;
     public PopUp? Pop;
     public TrainingScoring? Judges;
+    public Store_Script? Store;
 
     /// <summary>The dress-up button tapped last.</summary>
     private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
@@ -158,7 +159,7 @@ public sealed partial class GamePlay_1 : Behaviour
     }
 
     /// <summary>True while the store shows over the studio (closing fade included).</summary>
-    public bool StoreShown => Store_Script.instance is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
+    public bool StoreShown => Store is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
 
     /// <summary>The store over the studio: its own close control is the one way out, so the studio's stays hidden.</summary>
     public void StoreOpen()
@@ -173,7 +174,7 @@ public sealed partial class GamePlay_1 : Behaviour
         TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(true);
         if (phase != Phase.Submitted || AwaitsJudges) ExitBtn?.SetActive(true);
         // The store opened from a plus button closes itself, so it knows it can open again.
-        if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
+        if (Store is { isOpen: true } opened) opened.Store_Cross_fun();
         else if (Buy?.StoreObj is { activeSelf: true } store)
         {
             Sound(StudioIndex.Sound.Close);
