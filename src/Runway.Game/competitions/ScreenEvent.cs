@@ -51,6 +51,8 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
     public EventScript? Script;
     /// <summary>The canvas of the pop-ups; Esc asks this screen before the scene under it.</summary>
     public Transform? PopupCanvas;
+    /// <summary>The world-ranking board over the screen; Esc closes it first.</summary>
+    public LeaderBoard? Board;
 
     public const string Played = TournamentBracket.Played;
     public const string ClaimId = "ID_Claim", UpId = "UpID", ValId = "IdVal";
@@ -124,7 +126,7 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
     /// <summary>Esc closes the topmost thing of this screen: the board, the offer, the rules; the show and a starting match keep it.</summary>
     public bool OnBack()
     {
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return true; }
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return true; }
         if (RankUpShowing) return true;
         if (OfferOpen)
         {

@@ -38,8 +38,9 @@ public static class MainMenuScene
         FeatureTiles(canvas.transform, menu, store);
         ThemeRow(canvas.transform, menu);
         ModeButtons(canvas.transform, menu);
-        LevelMapPanel.Build(menu);
-        LeaderBoardPanel.Build();
+        var map = LevelMapPanel.Build(menu);
+        menu.Store = map.Store = store;
+        menu.Board = map.Board = LeaderBoardPanel.Build();
 
         var pops = Ui.Canvas("Popups", 20).transform;
         Training(pops, menu);

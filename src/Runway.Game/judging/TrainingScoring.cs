@@ -41,12 +41,13 @@ public sealed class TrainingScoring : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } s ? s : null;
+    /// <summary>The studio whose look is judged.</summary>
+    public GamePlay_1? Studio;
     private static GameManager GM => GameManager.Instance;
 
-    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
 
-    private static void StopSound(int index) =>
+    private void StopSound(int index) =>
         Studio?.SoundObj?.transform.TryGetChild(index)?.gameObject.GetComponent<AudioSource>()?.Stop();
 
     protected override void Start() => StartCoroutine(FillScoreBox());

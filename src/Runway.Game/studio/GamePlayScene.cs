@@ -98,7 +98,7 @@ public static partial class GamePlayScene
         if (GameManager.Instance.ModeName is GameManager.CareerMode or GameManager.TournamentMode) DuelPanel.Build(r.Studio, r.Buy.ObjMasking!.transform);
 
         new GameObject("LookWearer").AddComponent<LookWearer>();
-        PhotoMode.Build();
+        PhotoMode.Build(r.Studio);
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;
         fit.MaskimgCanvas = r.Buy.MaskingCanvas;

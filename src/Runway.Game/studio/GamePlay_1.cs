@@ -18,6 +18,8 @@ public sealed partial class GamePlay_1 : Behaviour
     public MakeUpController? MakeUpTools;
     public Character? Figure;
     public PopUp? Pop;
+    public TrainingScoring? Judges;
+    public Store_Script? Store;
 
     /// <summary>The dress-up button tapped last.</summary>
     private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
@@ -155,7 +157,7 @@ public sealed partial class GamePlay_1 : Behaviour
     }
 
     /// <summary>True while the store shows over the studio (closing fade included).</summary>
-    public bool StoreShown => Store_Script.instance is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
+    public bool StoreShown => Store is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
 
     /// <summary>The store over the studio: its own close control is the one way out, so the studio's stays hidden.</summary>
     public void StoreOpen()
@@ -170,7 +172,7 @@ public sealed partial class GamePlay_1 : Behaviour
         TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(true);
         if (phase != Phase.Submitted || AwaitsJudges) ExitBtn?.SetActive(true);
         // The store opened from a plus button closes itself, so it knows it can open again.
-        if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
+        if (Store is { isOpen: true } opened) opened.Store_Cross_fun();
         else if (Buy?.StoreObj is { activeSelf: true } store)
         {
             Sound(StudioIndex.Sound.Close);
@@ -225,7 +227,7 @@ public sealed partial class GamePlay_1 : Behaviour
         if (IsDestroyed || !isActiveAndEnabled) return;
         if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return; }
         // Once the judges are done, Esc leads on as Next does.
-        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && TrainingScoring.instance is { } judges) { judges.NextBtn(); return; }
+        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && Judges is { } judges) { judges.NextBtn(); return; }
         Pop?.Back();
     }
 }

@@ -30,7 +30,7 @@ public abstract class AreaFixture : PaintFixture
         area.ChangeScribbleTexture(lips);
     }
 
-    protected static (ScribbleImageController, RenderTexturePainter, RenderTexturePainter, ScratchCard) Area(string name, Transform? parent)
+    protected (ScribbleImageController, RenderTexturePainter, RenderTexturePainter, ScratchCard) Area(string name, Transform? parent)
     {
         var go = new GameObject(name, parent);
         var p = go.AddComponent<RenderTexturePainter>();
@@ -47,6 +47,7 @@ public abstract class AreaFixture : PaintFixture
         var s = go.AddComponent<ScribbleImageController>();
         s.tempPainter = t;
         s.scratchCard = c;
+        s.MakeUpTools = mc;
         return (s, p, t, c);
     }
 
