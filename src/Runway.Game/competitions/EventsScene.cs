@@ -127,6 +127,7 @@ public static class EventsScene
         scroll.content = content.transform;
         script.CardPanel = scroll;
         script.Container = content.transform;
+        list.AddComponent<SectionSteps>().SectionPerChild(content.transform);
         return content.transform;
     }
 

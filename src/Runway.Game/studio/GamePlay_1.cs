@@ -102,6 +102,8 @@ public sealed partial class GamePlay_1 : Behaviour
 
     protected override void Start()
     {
+        // Compiled and settled before the make-up phase opens, so the first stroke is no slower than the rest.
+        PaintRehearsal.WarmUpInBackground();
         var gm = GM;
         gm.Dress = gm.Shoes = gm.Makeup = gm.CheckDress = gm.CheckShoes = null;
         clickedItem = null;
