@@ -9,10 +9,18 @@ internal sealed class BenchResults
     public const string Loading = "Loading";
     public const string MakeUp = "GamePlay make-up";
     public const string DressUp = "GamePlay dress-up";
+    public const string Judging = "GamePlay judging show";
+    public const string Results = "WinLose_Scene";
     public const string Events = "EventsScene";
+    public const string Schedule = "EventTimer";
+    public const string Versus = "VsScene";
     public const string Lookbook = "Lookbook";
 
-    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Events, Lookbook };
+    /// <summary>Every scene of the game, the studio by its phases and its show.</summary>
+    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Judging, Results, Events, Schedule, Versus, Lookbook };
+
+    /// <summary>The name the game's log gives a row's scene.</summary>
+    public static string SceneOf(string row) => row is MakeUp or DressUp or Judging ? "GamePlay" : row;
 
     /// <summary>Frame times through the engine and of raw Raylib drawing the same list, in the same window.</summary>
     public Dictionary<string, (Timings engine, Timings raw)> Frames { get; } = new();
@@ -32,7 +40,6 @@ internal sealed class BenchResults
     public Dictionary<string, List<double>> PeakRss { get; } = new();
     public (double p99Us, double maxUs, string line)? Store { get; set; }
 
-    public double? WarmStartMs { get; set; }
 
     /// <summary>Frames of scrolling the lookbook's whole grid of 500 looks, and raw Raylib drawing the same frames.</summary>
     public (Timings engine, Timings raw)? Scroll { get; set; }
@@ -40,6 +47,9 @@ internal sealed class BenchResults
     /// <summary>Whole plays in the window, by name: true peak memory, per-scene peaks and garbage.</summary>
     public Dictionary<string, WholePlayBench.PlaySummary> Plays { get; } = new();
 
-    /// <summary>The minimal Raylib-cs window's start in the same run: the warm start's yardstick.</summary>
-    public double? MinimalStartMs { get; set; }
+    /// <summary>
+    /// Warm starts to the first frame, median per build (the shipped program first), each with the
+    /// minimal Raylib-cs window built the same way in the same run: the yardstick.
+    /// </summary>
+    public List<(string Build, double Ms, double? MinimalMs)> Starts { get; } = new();
 }

@@ -18,8 +18,9 @@ public sealed partial class RaylibHost
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         int w = Options.Width > 0 ? Options.Width : 1280, h = Options.Height > 0 ? Options.Height : 720;
-        // The font faces are read and measured beside the window's opening, which keeps this thread for a sixth of a second.
-        var fonts = Task.Run(LoadFonts);
+        // The font faces and the icon are made beside the window's opening, which keeps this thread for a tenth of a second.
+        _ = LoadFontsAsync();
+        var icon = Task.Run(() => WindowIcon.Pixels(IconSize));
         Raylib.InitWindow(w, h, string.IsNullOrWhiteSpace(Options.Title) ? "Runway Duel" : Options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not open (no display or no OpenGL)");
@@ -28,7 +29,7 @@ public sealed partial class RaylibHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
         _appRate = Application.targetFrameRate;
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -36,11 +37,20 @@ public sealed partial class RaylibHost
         if (!WindowEvents.Install()) Log.Info("quick clicks between two frames cannot be seen on this system; input is polled once a frame");
         _textures = new GpuTextures();
         Engine.SceneChanged += OnSceneChanged;
-        _fonts = fonts.GetAwaiter().GetResult();
+        _fonts = _fontsLoading!.GetAwaiter().GetResult();
+        _fontsLoading = null;
         _renderer = new DrawListRenderer(_textures, _fonts);
         OpenAudio();
         UpdateLetterbox();
     }
+
+    private Task<FontAtlases?>? _fontsLoading;
+
+    /// <summary>
+    /// Starts reading the font faces off this thread, if <see cref="OpenWindow"/> has not yet; done
+    /// once text can be measured, so a scene can be built beside the window's opening.
+    /// </summary>
+    public Task LoadFontsAsync() => _fontsLoading ??= Task.Run(LoadFonts);
 
     private static FontAtlases? LoadFonts()
     {
@@ -99,13 +109,15 @@ public sealed partial class RaylibHost
         }
     }
 
-    internal static unsafe void SetIcon()
+    private const int IconSize = 64;
+
+    internal static void SetIcon() => SetIcon(WindowIcon.Pixels(IconSize));
+
+    private static unsafe void SetIcon(uint[] px)
     {
-        const int size = 64;
-        var px = WindowIcon.Pixels(size);
         fixed (uint* data = px)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
         }
     }

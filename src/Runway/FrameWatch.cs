@@ -142,6 +142,9 @@ internal sealed class FrameWatch : IFrameDriver
     {
         ReportMemory();
         ReportGarbage();
+        // The frame that built the scene is its build, not one of its settled frames.
+        _steady = false;
+        _profile.Counting = false;
         _sceneFrames = 0;
         _scene = scene.name;
         _entering = scene.name;
@@ -168,7 +171,7 @@ internal sealed class FrameWatch : IFrameDriver
         if (_garbage.Frames > 0 || _eventGarbage.Frames > 0)
             _log?.Write($"scene {_scene} garbage {_garbage}; around input events {_eventGarbage}");
         if (!_profile.IsEmpty)
-            _log?.Write($"scene {_scene} settled frames' garbage by source: {string.Join(", ", _profile.Top(6).Select(p => $"{p.part} {p.bytes} B in {p.frames} frames"))}");
+            _log?.Write($"scene {_scene} settled frames' garbage by source: {string.Join(", ", _profile.Top(16).Select(p => $"{p.part} {p.bytes} B in {p.frames} frames"))}");
         _profile.Clear();
         _garbage.Reset();
         _eventGarbage.Reset();

@@ -23,7 +23,8 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
 
-        if (!settings.Headless && DisplayProbe.Problem() is { } noWindow)
+        using var display = settings.Headless ? null : DisplayProbe.Check();
+        if (display?.Problem is { } noWindow)
             return StartFailure.Report(settings, $"runway: {noWindow}", noWindow, ExitCodes.Failed, canOpenWindow: false);
 
         using var stop = new StopOnSignal();
@@ -37,7 +38,7 @@ internal static class GameLauncher
         using var lastWords = new LastWords(runLog);
         try
         {
-            int code = Play(settings, script, stop, folder, folderMessage, runLog);
+            int code = Play(settings, script, stop, folder, folderMessage, runLog, display);
             lastWords.End(LastWords.Cause(code));
             return code;
         }
@@ -53,33 +54,32 @@ internal static class GameLauncher
         }
     }
 
-    private static int Play(LaunchSettings settings, LoadedScript? script, StopOnSignal stop, DataFolder folder, string folderMessage, RunLog? runLog)
+    private static int Play(LaunchSettings settings, LoadedScript? script, StopOnSignal stop, DataFolder folder, string folderMessage, RunLog? runLog,
+        DisplayProbe? display)
     {
         var options = new HostOptions { ScreenshotDirectory = ScreenshotDirectory(settings) };
         if (settings.Windowed is { } size) (options.Width, options.Height) = size;
         options.Fullscreen = settings.Fullscreen;
 
-        // The window and the store each take about a fifth of a second to open, so they open together.
+        // The window takes a tenth of a second to open. The store, the fonts and the first scene are
+        // made beside it on other threads, so its first frame is drawn as soon as it is open.
         var services = new EngineServices();
         var engine = new Engine(services);
         var prepared = Task.Run(() => Prepare(folder, settings));
         using var window = settings.Headless ? null : new RaylibHost(engine, options) { ShowNotice = Notices.Show };
+        var textReady = window?.LoadFontsAsync() ?? Task.CompletedTask;
+        var firstScene = Task.Run(() => BuildFirstScene(engine, prepared, textReady, settings, options, runLog));
         string? windowError = null;
         try { window?.OpenWindow(); }
         catch (InvalidOperationException e) { windowError = e.Message; }
+        display?.Dispose();
         using var ready = prepared.GetAwaiter().GetResult();
+        var watch = firstScene.GetAwaiter().GetResult();
+        engine.MoveToThisThread();
         if (windowError != null)
             return StartFailure.Report(settings, $"runway: {windowError}; --headless runs without one", windowError, ExitCodes.Failed, canOpenWindow: false);
-        ready.Fill(services);
-        LookShelf.Install(engine, ready.Looks);
-        ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);
-
-        engine.MakeCurrent();
-        GameSetup.RegisterScenes();
-        if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
-        var watch = ready.Watch(engine, runLog, settings.Verbose);
+        // Missing art is drawn once the window is open: on a first start it would slow the opening.
         ready.WarmUpContent(watch.TrimSoon);
-        engine.LoadSceneNow(GameSetup.FirstScene);
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
         // Told once, on the console now and on screen over the first scene that shows the player's
@@ -109,6 +109,30 @@ internal static class GameLauncher
                 Console.Error.WriteLine($"layout: {runner.LayoutStatesChecked} settled states checked ({runner.LayoutStatesMoving} passed while moving), "
                     + $"{runner.LayoutProblems} problem(s){(runner.LayoutProblems > 0 ? ", see " + settings.LayoutLog : "")}");
         }
+    }
+
+    /// <summary>
+    /// Off the main thread: the services go in once the store is open, then the first scene is built
+    /// on this thread as the engine's, which the main thread takes over once the window is open.
+    /// </summary>
+    private static FrameWatch BuildFirstScene(Engine engine, Task<PreparedServices> prepared, Task textReady,
+        LaunchSettings settings, HostOptions options, RunLog? runLog)
+    {
+        var ready = prepared.GetAwaiter().GetResult();
+        ready.Fill(engine.Services);
+        LookShelf.Install(engine, ready.Looks);
+        ready.Looks.PicturesFolder = ScreenshotFolder.Resolve(options.ScreenshotDirectory);
+        textReady.GetAwaiter().GetResult();
+        engine.MakeCurrent();
+        try
+        {
+            GameSetup.RegisterScenes();
+            if (settings.Headless && FontMeasurer.TryCreate() is { } fonts) TextMetrics.Measurer = fonts;
+            var watch = ready.Watch(engine, runLog, settings.Verbose);
+            engine.LoadSceneNow(GameSetup.FirstScene);
+            return watch;
+        }
+        finally { Engine.ClearCurrent(); }
     }
 
     private static StreamWriter OpenLayoutLog(string file)

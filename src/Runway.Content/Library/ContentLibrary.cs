@@ -88,6 +88,16 @@ public sealed class ContentLibrary : IResourceProvider
         return GetPage(entry.PageKey).Sprites[entry.Cell];
     }
 
+    public void ReadAhead(IReadOnlyList<string> paths)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in paths)
+            if (_reg.Find(path) is { } entry) keys.Add(entry.PageKey);
+        if (keys.Count == 0) return;
+        _ = Prefetch(keys).ContinueWith(t => Log.Info($"art read-ahead stopped: {t.Exception?.InnerException?.Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
+    }
+
     public AudioClip? LoadClip(string path)
     {
         var s = _reg.FindSound(path);

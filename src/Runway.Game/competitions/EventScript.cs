@@ -13,6 +13,11 @@ public sealed class EventScript : Behaviour, IBackHandler
     private static readonly EngineLocal<EventScript?> _instanceSlot = new();
     public static EventScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The event screen over the card list.</summary>
+    public ScreenEvent? Screen;
+    /// <summary>The store over the card list.</summary>
+    public Store_Script? Store;
+
     public GameObject? ExitScene_Btn, ExitEvent_Btn, StoreBackBtn;
     public Text? TotalCoins, TotalDiamonds;
     public bool EventDetail_Active;
@@ -110,7 +115,7 @@ public sealed class EventScript : Behaviour, IBackHandler
         ExitScene_Btn?.SetActive(true);
         ExitEvent_Btn?.SetActive(false);
         EventDetail_Active = false;
-        var screen = ScreenEvent.instance;
+        var screen = Screen;
         var group = screen?.EventScreen?.GetComponent<CanvasGroup>();
         if (group != null)
         {
@@ -177,7 +182,7 @@ public sealed class EventScript : Behaviour, IBackHandler
     /// <summary>Asked before anything of the event screen: only the open store is taken here.</summary>
     public bool OnBack()
     {
-        if (Store_Script.instance is not { isOpen: true } store) return false;
+        if (Store is not { isOpen: true } store) return false;
         store.Store_Cross_fun();
         StoreClose_Con();
         return true;
@@ -189,7 +194,7 @@ public sealed class EventScript : Behaviour, IBackHandler
         if (EventDetail_Active)
         {
             // A pop-up of the event screen goes first, when the screen has one open.
-            if ((object?)ScreenEvent.instance is IBackHandler popups && popups.OnBack()) return;
+            if ((object?)Screen is IBackHandler popups && popups.OnBack()) return;
             BackBtn_fun();
         }
         else ExitScene();

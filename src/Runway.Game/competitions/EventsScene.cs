@@ -50,6 +50,7 @@ public static class EventsScene
         var content = CardList(canvas.transform, script);
 
         var screen = EventScreenPanel.Build(Ui.Canvas("EventCanvas", ScreenCanvas).transform, script);
+        script.Screen = screen;
         screen.CardsContainer = content;
         var timers = screen.TimerObj;
         if (timers == null)
@@ -66,6 +67,8 @@ public static class EventsScene
             // One card per number: a repeated number would share, and fight over, one set of keys.
             if (!names.Add(config.CardName)) continue;
             var card = Card(content, config);
+            card.Screen = screen;
+            card.Events = script;
             card.TxtEventTimer = TimerLine(timers.transform, config.CardName);
             if (card.Players is { } players)
             {
@@ -79,6 +82,7 @@ public static class EventsScene
 
         var bar = TopBar(Ui.Canvas("TopBar", TopCanvas).transform, script);
         var store = StorePanel.Build(Ui.Canvas("StoreCanvas", StoreCanvas).transform, isCheck: false, bar.coins, bar.gems, script.StoreClose_Con);
+        script.Store = store;
         foreach (var plus in bar.plus)
         {
             plus.onClick.AddListener(store.StoreOpen);
@@ -123,6 +127,7 @@ public static class EventsScene
         scroll.content = content.transform;
         script.CardPanel = scroll;
         script.Container = content.transform;
+        list.AddComponent<SectionSteps>().SectionPerChild(content.transform);
         return content.transform;
     }
 

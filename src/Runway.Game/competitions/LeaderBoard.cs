@@ -10,6 +10,9 @@ public sealed class LeaderBoard : Behaviour
     private static readonly EngineLocal<LeaderBoard?> _instanceSlot = new();
     public static LeaderBoard? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The rows the board shows.</summary>
+    public LeaderBoardManager? Rows;
+
     public Transform? BoardPanel;
     public ScrollRect? scrollRect;
     public Transform? contentPanel;
@@ -44,7 +47,7 @@ public sealed class LeaderBoard : Behaviour
         Tween.Kill(BoardPanel);
         BoardPanel.localScale = new Vector3(0, 0, 1);
         scrollRect?.StopMovement();
-        LeaderBoardManager.instance?.SetValues_fun();
+        Rows?.SetValues_fun();
         yield return Wait.Seconds(0.06f);
         Child = UserObject?.transform;
         PlaySound.Instance?.PlaySfx(OpenSound, false);

@@ -11,6 +11,9 @@ public sealed class LeaderBoardManager : Behaviour
     private static readonly EngineLocal<LeaderBoardManager?> _instanceSlot = new();
     public static LeaderBoardManager? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The board the rows fill.</summary>
+    public LeaderBoard? Board;
+
     public List<Player> players = new();
     public GameObject? playerTemplate;
     public Transform? content;
@@ -122,7 +125,7 @@ public sealed class LeaderBoardManager : Behaviour
         row.localScale = HighlightScale;
         // Lifted over its neighbours, as the larger card it now is.
         row.SetAsLastSibling();
-        if (LeaderBoard.instance is { } board) board.UserObject = row.gameObject;
+        if (Board is { } board) board.UserObject = row.gameObject;
     }
 
     private static void Recolour(Transform row)

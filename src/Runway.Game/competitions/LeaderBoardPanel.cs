@@ -22,6 +22,8 @@ public static class LeaderBoardPanel
         // The controllers live on the canvas: the holder starts hidden, and they must wake with the scene.
         var board = canvas.gameObject.AddComponent<LeaderBoard>();
         var manager = canvas.gameObject.AddComponent<LeaderBoardManager>();
+        board.Rows = manager;
+        manager.Board = board;
 
         var window = EmptyWindow(holder.transform, "BoardPanel", new Vector2(1200, 1100), Vector2.Zero);
         window.transform.localScale = new Vector3(0, 0, 1);

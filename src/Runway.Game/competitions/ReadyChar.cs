@@ -70,38 +70,84 @@ public sealed class ReadyChar : Behaviour
 
     private static int Coin() => RandomService.Current.Range(0, 1);
 
-    /// <summary>A new look, different piece by piece from the last one.</summary>
+    /// <summary>A look's draws: theme 1 to 5, then an item number per piece, -1 for a piece left off.</summary>
+    private readonly record struct Draws(int Theme, int Skin, int Dress, int Hair, int Shoes, int Necklace, int Earring, int Bracelet, int Bag,
+        int Lense, int Lipstick, int Lashes, int Blush, int Liner, int Brows, int Shadow);
+
+    private Draws? _next;
+
+    /// <summary>A new look, different piece by piece from the last one: the one drawn ahead, else one drawn now.</summary>
     public void StylistDU_fun()
     {
+        var d = _next ?? DrawLook();
+        _next = null;
         var gm = GameManager.Instance;
-        int t = DrawNew(StoreKeys.VoteEvent, 1, 5);
-        EventName = Themes[t - 1];
-        DressStartIndex = ShoesStartIndex = 10 * (t - 1);
-        DressEndIndex = ShoesEndIndex = 10 * t - 1;
+        EventName = Themes[d.Theme - 1];
+        DressStartIndex = ShoesStartIndex = 10 * (d.Theme - 1);
+        DressEndIndex = ShoesEndIndex = 10 * d.Theme - 1;
 
-        int skin = DrawNew(StoreKeys.VoteSkinTone, 0, 4);
-        gm.SkinToneVote = Show(PartBody(), SkinData.Get(0, skin));
-        Show(FaceImage(Part.ClosedEyes), SkinData.Get(1, skin));
-        Show(FaceImage(Part.Head), Resources.TryLoadSprite("Skins_Char/CloseUp/" + DecoreConfig.SkinNames[skin]));
-        gm.DressVote = Show(PartImage(Part.Dress), ItemsData.Get(DressList, DrawNew(StoreKeys.VoteDress, DressStartIndex, DressEndIndex)));
-        gm.HairVote = Show(PartImage(Part.Hair), ItemsData.Get(HairList, DrawNew(StoreKeys.VoteHair, 0, 33)));
-        gm.ShoesVote = Show(PartImage(Part.Shoes), ItemsData.Get(ShoesList, DrawNew(StoreKeys.VoteShoes, ShoesStartIndex, ShoesEndIndex)));
+        gm.SkinToneVote = Show(PartBody(), SkinData.Get(0, d.Skin));
+        Show(FaceImage(Part.ClosedEyes), SkinData.Get(1, d.Skin));
+        Show(FaceImage(Part.Head), Resources.TryLoadSprite(HeadPath(d.Skin)));
+        gm.DressVote = Show(PartImage(Part.Dress), ItemsData.Get(DressList, d.Dress));
+        gm.HairVote = Show(PartImage(Part.Hair), ItemsData.Get(HairList, d.Hair));
+        gm.ShoesVote = Show(PartImage(Part.Shoes), ItemsData.Get(ShoesList, d.Shoes));
         // A piece left off clears its name, so the remembered look never brings back a stale one.
-        gm.NecklaceVote = Coin() == 1 ? Show(PartImage(Part.Necklace), ItemsData.Get(NecklaceList, DrawNew(StoreKeys.VoteNecklace, 1, 27))) : Hide(PartImage(Part.Necklace));
-        gm.EarringVote = Coin() == 0 ? Show(PartImage(Part.Earrings), ItemsData.Get(EarringList, DrawNew(StoreKeys.VoteEarring, 0, 27))) : Hide(PartImage(Part.Earrings));
-        gm.BraceletVote = Show(PartImage(Part.Bracelet), ItemsData.Get(BraceletList, DrawNew(StoreKeys.VoteBracelet, 0, 27)));
-        gm.BagVote = Coin() == 1 ? Show(PartImage(Part.Bag), ItemsData.Get(BagList, DrawNew(StoreKeys.VoteBag, 0, 30))) : Hide(PartImage(Part.Bag));
+        gm.NecklaceVote = d.Necklace >= 0 ? Show(PartImage(Part.Necklace), ItemsData.Get(NecklaceList, d.Necklace)) : Hide(PartImage(Part.Necklace));
+        gm.EarringVote = d.Earring >= 0 ? Show(PartImage(Part.Earrings), ItemsData.Get(EarringList, d.Earring)) : Hide(PartImage(Part.Earrings));
+        gm.BraceletVote = Show(PartImage(Part.Bracelet), ItemsData.Get(BraceletList, d.Bracelet));
+        gm.BagVote = d.Bag >= 0 ? Show(PartImage(Part.Bag), ItemsData.Get(BagList, d.Bag)) : Hide(PartImage(Part.Bag));
 
+        gm.LenseVote = Show(FaceImage(Part.Lenses), MakeupData.Get(LenseList, d.Lense));
+        gm.LipstickVote = Show(FaceImage(Part.Lipstick), MakeupData.Get(LipList, d.Lipstick));
+        gm.EyeLashVote = Show(FaceImage(Part.EyeLashes), MakeupData.Get(LashList, d.Lashes));
+        gm.BlushVote = Show(FaceImage(Part.Blush), MakeupData.Get(BlushList, d.Blush));
+        gm.LinerVote = Show(FaceImage(Part.EyeLiner), MakeupData.Get(LinerList, d.Liner));
+        gm.EyeBrowVote = Show(FaceImage(Part.EyeBrows), MakeupData.Get(BrowList, d.Brows));
+        gm.EyeShadeVote = d.Shadow >= 0 ? Show(FaceImage(Part.EyeShadow), MakeupData.Get(ShadeList, d.Shadow)) : Hide(FaceImage(Part.EyeShadow));
+    }
+
+    /// <summary>
+    /// Draws the next look while the likes of this one count up and reads its art in the background,
+    /// so the frame that shows it reads no pages. The draws come in the same order as when drawn on the spot.
+    /// </summary>
+    public void DrawNextAhead()
+    {
+        _next ??= DrawLook();
+        var d = _next.Value;
+        var paths = new List<string>(18) { Path(SkinData, 0, d.Skin), Path(SkinData, 1, d.Skin), HeadPath(d.Skin),
+            Path(ItemsData, DressList, d.Dress), Path(ItemsData, HairList, d.Hair), Path(ItemsData, ShoesList, d.Shoes),
+            Path(ItemsData, NecklaceList, d.Necklace), Path(ItemsData, EarringList, d.Earring), Path(ItemsData, BraceletList, d.Bracelet),
+            Path(ItemsData, BagList, d.Bag), Path(MakeupData, LenseList, d.Lense), Path(MakeupData, LipList, d.Lipstick),
+            Path(MakeupData, LashList, d.Lashes), Path(MakeupData, BlushList, d.Blush), Path(MakeupData, LinerList, d.Liner),
+            Path(MakeupData, BrowList, d.Brows), Path(MakeupData, ShadeList, d.Shadow) };
+        paths.RemoveAll(p => p.Length == 0);
+        Resources.ReadAhead(paths);
+    }
+
+    private static string HeadPath(int skin) => "Skins_Char/CloseUp/" + DecoreConfig.SkinNames[Math.Clamp(skin, 0, DecoreConfig.SkinNames.Length - 1)];
+
+    private static string Path(DecoreConfig lists, int list, int index) =>
+        index >= 0 && (uint)list < (uint)lists.data.Count ? lists.data[list].sprites.PathAt(index) : "";
+
+    private static Draws DrawLook()
+    {
+        int t = DrawNew(StoreKeys.VoteEvent, 1, 5);
+        int start = 10 * (t - 1), end = 10 * t - 1;
+        int skin = DrawNew(StoreKeys.VoteSkinTone, 0, 4);
+        int dress = DrawNew(StoreKeys.VoteDress, start, end);
+        int hair = DrawNew(StoreKeys.VoteHair, 0, 33);
+        int shoes = DrawNew(StoreKeys.VoteShoes, start, end);
+        int necklace = Coin() == 1 ? DrawNew(StoreKeys.VoteNecklace, 1, 27) : -1;
+        int earring = Coin() == 0 ? DrawNew(StoreKeys.VoteEarring, 0, 27) : -1;
+        int bracelet = DrawNew(StoreKeys.VoteBracelet, 0, 27);
+        int bag = Coin() == 1 ? DrawNew(StoreKeys.VoteBag, 0, 30) : -1;
         var random = RandomService.Current;
-        gm.LenseVote = Show(FaceImage(Part.Lenses), MakeupData.Get(LenseList, random.Range(0, 9)));
-        gm.LipstickVote = Show(FaceImage(Part.Lipstick), MakeupData.Get(LipList, random.Range(0, 9)));
-        gm.EyeLashVote = Show(FaceImage(Part.EyeLashes), MakeupData.Get(LashList, random.Range(0, 9)));
-        gm.BlushVote = Show(FaceImage(Part.Blush), MakeupData.Get(BlushList, random.Range(0, 9)));
-        gm.LinerVote = Show(FaceImage(Part.EyeLiner), MakeupData.Get(LinerList, random.Range(0, 9)));
-        gm.EyeBrowVote = Show(FaceImage(Part.EyeBrows), MakeupData.Get(BrowList, random.Range(0, 9)));
+        int lense = random.Range(0, 9), lip = random.Range(0, 9), lash = random.Range(0, 9);
+        int blush = random.Range(0, 9), liner = random.Range(0, 9), brow = random.Range(0, 9);
         bool shade = Coin() == 0;
-        var shadeSprite = MakeupData.Get(ShadeList, random.Range(0, 9));
-        gm.EyeShadeVote = shade ? Show(FaceImage(Part.EyeShadow), shadeSprite) : Hide(FaceImage(Part.EyeShadow));
+        int shadow = random.Range(0, 9);
+        return new Draws(t, skin, dress, hair, shoes, necklace, earring, bracelet, bag, lense, lip, lash, blush, liner, brow, shade ? shadow : -1);
     }
 
     /// <summary>

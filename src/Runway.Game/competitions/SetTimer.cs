@@ -45,7 +45,9 @@ public sealed class SetTimer : Behaviour
     private int Get(string suffix) => PlayerPrefs.GetInt(Key(suffix));
     private void Set(string suffix, int value) => PlayerPrefs.SetInt(Key(suffix), value);
 
-    private static ScreenEvent? Screen => ScreenEvent.instance;
+    /// <summary>The event screen the card opens, and the scene it sits in.</summary>
+    public ScreenEvent? Screen;
+    public EventScript? Events;
 
     protected override void Start() => CardStart();
 
@@ -321,14 +323,14 @@ public sealed class SetTimer : Behaviour
     /// <summary>Opens the event screen on this card.</summary>
     public void ViewBtn()
     {
-        if (_view is { isDone: false } || EventScript.instance is { EventDetail_Active: true }) return;
+        if (_view is { isDone: false } || Events is { EventDetail_Active: true }) return;
         _view = StartCoroutine(View_Wait());
     }
 
     private IEnumerator View_Wait()
     {
         var screen = Screen;
-        var script = EventScript.instance;
+        var script = Events;
         screen?.TournamentValue_Reset();
         screen?.SetTournaments_Values(this, false);
         script?.Sound(EventsIndex.Sound.View);

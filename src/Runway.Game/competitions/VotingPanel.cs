@@ -191,12 +191,15 @@ public static class VotingPanel
         figure.transform.anchoredPosition = new Vector2(0, -440);
         // The dresser stays awake with the controller, so its look is ready before the panel shows.
         var rc = vote.AddComponent<ReadyChar>();
+        vote.Stylist = rc;
         rc.CharObj = figure;
         rc.ItemsData = DecoreConfig.ClothingSprites();
         rc.SkinData = DecoreConfig.Skins();
         rc.MakeupData = DecoreConfig.MakeupSprites();
         rc.UnitPixels = UnitPixels;
-        look.AddComponent<VoteThemeTag>().Target = theme;
+        var themeTag = look.AddComponent<VoteThemeTag>();
+        themeTag.Target = theme;
+        themeTag.Stylist = rc;
         look.SetActive(false);
         return look;
     }
@@ -242,11 +245,13 @@ public static class VotingPanel
 public sealed class VoteThemeTag : Behaviour
 {
     public Text? Target;
+    /// <summary>The dresser whose look is on show.</summary>
+    public ReadyChar? Stylist;
     private string _shown = "";
 
     protected override void Update()
     {
-        var theme = ReadyChar.instance?.EventName ?? "";
+        var theme = Stylist?.EventName ?? "";
         if (Target == null || theme == _shown) return;
         _shown = theme;
         Target.text = theme.Length == 0 ? "A new look" : theme + " look";

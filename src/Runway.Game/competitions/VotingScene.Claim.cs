@@ -117,6 +117,7 @@ public sealed partial class VotingScene
         GameManager.Instance.VoteDressup_Check = null;
         Reset_Voting();
         _claiming = false;
+        if (isOpen) Stylist?.DrawNextAhead();
         yield return Wait.Seconds(1f);
         ShowIntroAgain();
         GuideOnToSpin();
@@ -130,7 +131,7 @@ public sealed partial class VotingScene
         SetPart(Child.IntroBackdrop, true);
         SetPart(Child.Intro, true);
         Box(Child.Intro)?.ScaleTo(IntroScale, 0.6f).SetEase(Ease.OutBack);
-        ReadyChar.instance?.StylistDU_fun();
+        Stylist?.StylistDU_fun();
         VoteObj_Char?.transform.TryGetChild(Child.LookFigure)?.gameObject.SetActive(true);
     }
 

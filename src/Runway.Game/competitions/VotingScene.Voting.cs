@@ -33,13 +33,13 @@ public sealed partial class VotingScene
                 intro.localScale = Vector3.Zero;
                 intro.ScaleTo(IntroScale, 0.6f).SetEase(Ease.OutBack);
             }
-            if (ReadyChar.instance is { } rc && GameManager.Instance.VoteDressup_Check == null) rc.StylistDU_fun();
+            if (Stylist is { } rc && GameManager.Instance.VoteDressup_Check == null) rc.StylistDU_fun();
         }
         else if (count < Looks)
         {
             ShowLook(true);
-            if (GameManager.Instance.VoteDressup_Check is { Length: > 0 }) ReadyChar.instance?.ManagerSave();
-            else ReadyChar.instance?.StylistDU_fun();
+            if (GameManager.Instance.VoteDressup_Check is { Length: > 0 }) Stylist?.ManagerSave();
+            else Stylist?.StylistDU_fun();
             if (Box(Child.Intro) is { } intro) intro.localScale = Vector3.Zero;
             SetPart(Child.Intro, false);
             SetPart(Child.Frame, true);
@@ -55,8 +55,8 @@ public sealed partial class VotingScene
         {
             SetPart(Child.VotingLayer, false);
             VoteObj_Char?.SetActive(true);
-            if (GameManager.Instance.VoteDressup_Check is { Length: > 0 }) ReadyChar.instance?.ManagerSave();
-            else ReadyChar.instance?.StylistDU_fun();
+            if (GameManager.Instance.VoteDressup_Check is { Length: > 0 }) Stylist?.ManagerSave();
+            else Stylist?.StylistDU_fun();
             VoteObj_Char?.transform.TryGetChild(Child.LookFigure)?.gameObject.SetActive(true);
             SetPart(Child.End, true);
             SetPart(Child.Frame, true);
@@ -88,9 +88,10 @@ public sealed partial class VotingScene
         SetPart(Child.Fade, true);
         Sfx(Sound.Press);
         fade?.FadeTo(1f, 0.3f).SetEase(Ease.Linear);
+        Stylist?.DrawNextAhead();
         yield return Wait.Seconds(0.3f);
         ShowLook(true);
-        ReadyChar.instance?.StylistDU_fun();
+        Stylist?.StylistDU_fun();
         if (Box(Child.Intro) is { } intro) intro.localScale = Vector3.Zero;
         SetPart(Child.Intro, false);
         SetPart(Child.Frame, true);
@@ -143,6 +144,7 @@ public sealed partial class VotingScene
         Sfx(Sound.Likes);
         int likes = liked ? RandomService.Current.Range(9000, 9899) : RandomService.Current.Range(6000, 8899);
         if (LikesNo != null) LikesNo.CountTo(0, likes, 1.2f);
+        if (count < Looks) Stylist?.DrawNextAhead();
         yield return Wait.Seconds(0.8f);
         SetPart(Child.VoteGroup, false);
         yield return Wait.Seconds(0.4f);
@@ -167,7 +169,7 @@ public sealed partial class VotingScene
 
     public void AgainAssign()
     {
-        ReadyChar.instance?.StylistDU_fun();
+        Stylist?.StylistDU_fun();
         Sfx(Sound.NextLook);
         SetPart(Child.VoteGroup, true);
         SetVoteButtons(true);

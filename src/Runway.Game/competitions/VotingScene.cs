@@ -14,6 +14,9 @@ public sealed partial class VotingScene : Behaviour
     private static readonly EngineLocal<VotingScene?> _instanceSlot = new();
     public static VotingScene? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The dresser who puts each look on the voting figure.</summary>
+    public ReadyChar? Stylist;
+
     public GameObject? CanvasVoting;
     public GameObject? VoteObj_Char;
     public GameObject? PanelLikes;

@@ -31,11 +31,12 @@ public static class DailySpinPanel
         GameSounds.Whoosh, GameSounds.Sparkle, GameSounds.Click, GameSounds.PanelOut, GameSounds.Click,
     };
 
-    public static Reward_Script Build(Transform menuButton)
+    public static Reward_Script Build(Transform menuButton, MainMenu menu)
     {
         var canvas = Ui.Canvas("SpinCanvas", CanvasOrder);
         var root = canvas.transform;
         var pop = canvas.AddComponent<Reward_Script>();
+        pop.Menu = menu;
         pop.Sounds_Spin = SoundObject.Create(root, "Sounds_Spin", SoundTable);
         MenuButton(pop, menuButton);
 
@@ -110,6 +111,9 @@ public static class DailySpinPanel
         Picture(wheel, "Rim", KitSprites.Round, new Vector2(WheelSize + 60, WheelSize + 60), Vector2.Zero, Gold);
         var managerGo = Node(wheel, "WheelManager", Vector2.Zero, new Vector2(WheelSize, WheelSize));
         var manager = managerGo.AddComponent<WheelManager>();
+        manager.Popup = pop;
+        manager.Menu = pop.Menu;
+        pop.Spinner = manager;
         var disc = Picture(managerGo.transform, "Disc", "UI/Wheel", new Vector2(WheelSize, WheelSize), Vector2.Zero, Pink);
         disc.transform.localRotationZ = WheelManager.RestAngle;
         var cash = Named(Reward_Script.CashSprite, KitSprites.Coin);

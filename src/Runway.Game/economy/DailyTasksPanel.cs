@@ -15,10 +15,11 @@ public static class DailyTasksPanel
     public const int CanvasOrder = 41;
     private static readonly float[] RowY = { 130, -80, -290 };
 
-    public static TaskScript Build(Vector2 tilePosition)
+    public static TaskScript Build(Vector2 tilePosition, MainMenu menu)
     {
         var canvas = Ui.Canvas("TasksCanvas", CanvasOrder);
         var tasks = canvas.AddComponent<TaskScript>();
+        tasks.Hub = menu;
         var root = canvas.transform;
 
         var dim = Panel(root, "DimDT", new Vector2(1920, 1080), Vector2.Zero, Dim);

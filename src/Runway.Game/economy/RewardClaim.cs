@@ -13,6 +13,9 @@ public sealed class RewardClaim : Behaviour
 {
     public const float ScrollStep = 0.0205f;
 
+    /// <summary>The results screen the reward pop-up belongs to.</summary>
+    public WinLose_Scene? Results;
+
     private bool _busy, _claimed;
 
     private Button? Btn => GetComponent<Button>();
@@ -49,9 +52,9 @@ public sealed class RewardClaim : Behaviour
         StartCoroutine(Claimed());
     }
 
-    private static IEnumerator Claimed()
+    private IEnumerator Claimed()
     {
-        var results = WinLose_Scene.instance;
+        var results = Results;
         results?.Sound(ResultsIndex.Sound.Claimed);
         GameObject.FindByName("Confetti")?.GetComponent<ParticleSystem>()?.Play();
         yield return Wait.Seconds(0.75f);

@@ -22,6 +22,10 @@ public sealed class Reward_Script : Behaviour
     public GameObject? closeBtn;
     public GameObject? CanvasSpin;
     public GameObject? Sounds_Spin;
+    /// <summary>The hub the pop-up opens over: its Esc steps and its first-run guide.</summary>
+    public MainMenu? Menu;
+    /// <summary>The wheel inside the pop-up.</summary>
+    public WheelManager? Spinner;
 
     public const string PeriodKey = StoreKeys.Spin;
     public const string CheckKey = StoreKeys.CheckSpin;
@@ -86,7 +90,7 @@ public sealed class Reward_Script : Behaviour
             Badge?.SetActive(true);
         }
         else ShowButtonUsed();
-        MainMenu.instance?.BackSteps.Add(CloseOnBack);
+        Menu?.BackSteps.Add(CloseOnBack);
     }
 
     private GameObject? Badge => LuckyWheel_Btn?.transform.TryGetChild(ButtonChild.Badge)?.gameObject;
@@ -220,7 +224,7 @@ public sealed class Reward_Script : Behaviour
         SlideX(DailyGift_Text, TextDGIn, 0.43f, Ease.OutBack);
         yield return Wait.Seconds(0.43f);
         if (SpinDay.Ready && SpinBtn?.GetComponent<Button>() is { } spin) spin.interactable = true;
-        if (WheelManager.instance is not { isSpinning: true }) closeBtn?.SetActive(true);
+        if (Spinner is not { isSpinning: true }) closeBtn?.SetActive(true);
         _motion = null;
     }
 
@@ -268,7 +272,7 @@ public sealed class Reward_Script : Behaviour
         BGSpin?.SetActive(false);
         Wheel?.SetActive(false);
         _motion = null;
-        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && MainMenu.instance is { } menu)
+        if (PlayerPrefs.GetInt(StoreKeys.Step) == 3 && Menu is { } menu)
         {
             menu.ShowGuideCard(MainMenuIndex.Guide.Career);
             PlayerPrefs.SetInt(StoreKeys.Step, 4);

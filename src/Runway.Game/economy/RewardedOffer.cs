@@ -32,7 +32,9 @@ public static class RewardedOffer
     private static IEnumerator WatchForCancel(Func<bool> done, Action cancelled)
     {
         yield return null;
-        while (!done() && GameObject.FindByName("Adverts")?.GetComponent<AdvertOverlay>() is { CardOpen: true }) yield return null;
+        // Found once: a search of the whole tree every frame of the card was garbage every frame.
+        var overlay = GameObject.FindByName("Adverts")?.GetComponent<AdvertOverlay>();
+        while (!done() && overlay is { IsDestroyed: false, CardOpen: true }) yield return null;
         // The card closes before its reward runs; give the reward its frame.
         yield return null;
         if (!done()) cancelled();

@@ -71,7 +71,10 @@ public sealed class SliderAd : Behaviour
         Grey(false);
     }
 
-    private static WinLose_Scene? Results => WinLose_Scene.instance is { IsDestroyed: false } r ? r : null;
+    /// <summary>The results screen whose coins the marker multiplies.</summary>
+    public WinLose_Scene? Owner;
+
+    private WinLose_Scene? Results => Owner is { IsDestroyed: false } r ? r : null;
 
     public void StartSlider()
     {
@@ -138,9 +141,9 @@ public sealed class SliderAd : Behaviour
         RewardedOffer.Show(this, CompleteMethod, Cancelled);
     }
 
-    public static void CompleteMethod() => RewardBtn();
+    public void CompleteMethod() => RewardBtn();
 
-    public static void RewardBtn() => Results?.AdCoins_WatchAd();
+    public void RewardBtn() => Results?.AdCoins_WatchAd();
 
     /// <summary>Closed before it paid: nothing is granted, and the offer swings again.</summary>
     private void Cancelled()

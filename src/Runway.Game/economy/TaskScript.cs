@@ -22,6 +22,8 @@ public sealed class TaskScript : Behaviour
     public GameObject? DT_InDummy, DT_OutDummy;
     /// <summary>"Day 3 of 7" over the cards.</summary>
     public Text? DayLabel;
+    /// <summary>The hub the panel opens over: its sounds, balances and Esc steps.</summary>
+    public MainMenu? Hub;
 
     public const string TimerKey = StoreKeys.DailyTask;
     public const string StartedKey = StoreKeys.Key1;
@@ -67,12 +69,12 @@ public sealed class TaskScript : Behaviour
         if (Particle_Obj != null)
             foreach (var group in Particle_Obj.transform.children) _flightRest.Add(group.localPosition);
         GetReward();
-        MainMenu.instance?.BackSteps.Add(CloseOnBack);
+        Hub?.BackSteps.Add(CloseOnBack);
     }
 
-    private static MainMenu? Menu => MainMenu.instance is { IsDestroyed: false } m ? m : null;
+    private MainMenu? Menu => Hub is { IsDestroyed: false } m ? m : null;
 
-    private static void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
+    private void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
 
     // ---------- the day ----------
 

@@ -26,6 +26,10 @@ public sealed class WheelManager : Behaviour
     public WheelItem? winningItem;
     /// <summary>The slot whose prize is on show.</summary>
     public GameObject? rewardDisplay;
+    /// <summary>The pop-up the wheel turns in: its sounds, buttons and prize card.</summary>
+    public Reward_Script? Popup;
+    /// <summary>The hub whose balances the prize lands on.</summary>
+    public MainMenu? Menu;
 
     public const float RestAngle = 1.729f;
 
@@ -43,14 +47,14 @@ public sealed class WheelManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static Reward_Script? Pop => Reward_Script.instance is { IsDestroyed: false } r ? r : null;
+    private Reward_Script? Pop => Popup is { IsDestroyed: false } r ? r : null;
 
     /// <summary>The wheel that turns: the manager's first child.</summary>
     public Transform? Wheel => transform.TryGetChild(0);
 
-    private static void Sfx(int index) => SoundObject.Play(Pop?.Sounds_Spin, index);
+    private void Sfx(int index) => SoundObject.Play(Pop?.Sounds_Spin, index);
 
-    private static void StopSfx(int index)
+    private void StopSfx(int index)
     {
         var child = Pop?.Sounds_Spin?.transform.TryGetChild(index);
         child?.gameObject.GetComponent<AudioSource>()?.Stop();
@@ -180,7 +184,7 @@ public sealed class WheelManager : Behaviour
         if (shown != null) shown.text = cash || gems ? "+ " + amount : "";
         if (_prizeOwed && (cash || gems))
         {
-            var menuText = cash ? MainMenu.instance?.TotalCoins : MainMenu.instance?.TotalDiamonds;
+            var menuText = cash ? Menu?.TotalCoins : Menu?.TotalDiamonds;
             if (menuText != null) menuText.text = _prizeTotal.ToString(CultureInfo.InvariantCulture);
         }
         _prizeOwed = false;

@@ -6,6 +6,8 @@ namespace Runway.Game;
 public sealed class CareerLvl : Behaviour
 {
     public int lvlno;
+    /// <summary>The map the button sits on.</summary>
+    public LevelsScript? Map;
 
-    public void ClickObj() => LevelsScript.instance?.ShowNotice(this);
+    public void ClickObj() => Map?.ShowNotice(this);
 }

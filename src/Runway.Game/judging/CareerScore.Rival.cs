@@ -22,14 +22,56 @@ public sealed partial class CareerScore
         SetPortrait(RivalIndex.Panel.Rival, RivalIndex.Panel.Flag, Prefs.SpriteFromStored(ProfileChoice.FlagFolder, StoreKeys.RandomChar_Flag, "1"));
     }
 
-    /// <summary>Draws the rival's whole look on the current theme and puts it on the rival's figure.</summary>
+    private RivalLook? _drawn;
+
+    /// <summary>Puts the rival's look on the rival's figure: the one drawn when the duel began, else one drawn now.</summary>
     public void Stylist_Random_fun()
+    {
+        var look = _drawn ?? DrawRivalLook();
+        _drawn = null;
+        Wear(look);
+    }
+
+    /// <summary>Draws the rival's whole look on the current theme, once the player's look is final.</summary>
+    private RivalLook DrawRivalLook()
     {
         var window = (DressStartIndex, DressEndIndex);
         var look = RivalStylist.DrawLook(GameManager.Instance.ThemeName, ref window, PlayerDressIndex());
         (DressStartIndex, DressEndIndex) = window;
         (ShoesStartIndex, ShoesEndIndex) = window;
-        Wear(look);
+        return look;
+    }
+
+    /// <summary>
+    /// Draws the look as the duel begins and reads its art in the background, so the frame the rival
+    /// walks on shows it without reading megabytes of pages.
+    /// </summary>
+    private void DrawRivalAhead()
+    {
+        var look = _drawn = DrawRivalLook();
+        var paths = new List<string>(16);
+        void Add(DecoreConfig lists, int list, int index)
+        {
+            if ((uint)list < (uint)lists.data.Count && lists.data[list].sprites.PathAt(index) is { Length: > 0 } path) paths.Add(path);
+        }
+        Add(SkinData, RivalIndex.List.Bodies, look.SkinTone);
+        Add(SkinData, RivalIndex.List.ClosedEyes, look.SkinTone);
+        paths.Add("Skins_Char/CloseUp/" + DecoreConfig.SkinNames[Math.Clamp(look.SkinTone, 0, DecoreConfig.SkinNames.Length - 1)]);
+        Add(ItemsData, RivalIndex.List.Hair, look.Hair);
+        Add(ItemsData, RivalIndex.List.Dresses, look.Dress);
+        Add(ItemsData, RivalIndex.List.Shoes, look.Shoes);
+        Add(ItemsData, RivalIndex.List.Necklaces, look.Necklace);
+        Add(ItemsData, RivalIndex.List.Earrings, look.Earring);
+        Add(ItemsData, RivalIndex.List.Bracelets, look.Bracelet);
+        Add(ItemsData, RivalIndex.List.Bags, look.Bag);
+        Add(MakeupData, RivalIndex.List.Lense, look.Lense);
+        Add(MakeupData, RivalIndex.List.Lipstick, look.Lipstick);
+        Add(MakeupData, RivalIndex.List.EyeLash, look.EyeLash);
+        Add(MakeupData, RivalIndex.List.Blush, look.Blush);
+        Add(MakeupData, RivalIndex.List.EyeLiner, look.EyeLiner);
+        Add(MakeupData, RivalIndex.List.EyeBrow, look.EyeBrow);
+        if (look.EyeShadeShown) Add(MakeupData, RivalIndex.List.EyeShade, look.EyeShade);
+        Resources.ReadAhead(paths);
     }
 
     /// <summary>Where the player's dress sits in the dress list, or -1 (a short dress, or none).</summary>

@@ -109,6 +109,7 @@ public sealed partial class CareerScore : Behaviour
         if (DuelStarted) return;
         DuelStarted = true;
         Log.Info("duel: " + (GM.ModeName ?? "no mode") + " look on " + (GM.ThemeName ?? "no theme") + " at " + Time.time.ToString("0.00", CultureInfo.InvariantCulture));
+        DrawRivalAhead();
         StartCoroutine(PositionSet());
     }
 

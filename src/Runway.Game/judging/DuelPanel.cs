@@ -74,10 +74,10 @@ public static class DuelPanel
         timer.SetActive(false);
         duel.TimerObj = timer.gameObject;
 
-        var up = Ui.Pill(t, "SpeedUp_Obj", "Speed x1.5", new Vector2(300, 96), new Vector2(-770, -455), Violet, () => CareerScore.instance?.SpeedUp_fun(), 34);
+        var up = Ui.Pill(t, "SpeedUp_Obj", "Speed x1.5", new Vector2(300, 96), new Vector2(-770, -455), Violet, duel.SpeedUp_fun, 34);
         up.gameObject.SetActive(false);
         duel.SpeedUp_Obj = up.gameObject;
-        var down = Ui.Pill(t, "SpeedDown_Obj", "Speed x1", new Vector2(300, 96), new Vector2(-770, -455), Pink, () => CareerScore.instance?.SpeedDown_fun(), 34);
+        var down = Ui.Pill(t, "SpeedDown_Obj", "Speed x1", new Vector2(300, 96), new Vector2(-770, -455), Pink, duel.SpeedDown_fun, 34);
         down.gameObject.SetActive(false);
         duel.SpeedDown_Obj = down.gameObject;
 
@@ -95,7 +95,7 @@ public static class DuelPanel
         if (studio.NextBtn != null) studio.NextBtn.transform.anchoredPosition = NextAt;
 
         BuildRankUp(t, duel);
-        LeaderBoardPanel.Build("CV_DuelBoard", BoardOrder);
+        studio.Board = LeaderBoardPanel.Build("CV_DuelBoard", BoardOrder);
         return duel;
     }
 

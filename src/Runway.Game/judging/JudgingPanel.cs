@@ -31,6 +31,8 @@ public static class JudgingPanel
         var cv = Ui.Canvas("CV_Judge", 55, RenderMode.ScreenSpaceCamera, "Character");
         var t = cv.transform;
         var judge = new GameObject("TrainingScoring").AddComponent<TrainingScoring>();
+        judge.Studio = studio;
+        studio.Judges = judge;
 
         var holder = Ui.Node(t, "ScoreBox_Holder", ScoreBoxAnchor);
         judge.ScoreBox = ScoreBox(holder.transform, judge);
@@ -65,7 +67,7 @@ public static class JudgingPanel
 
         judge.WinParticles = Confetti(t, "WinParticles", new Vector2(0, 560), 160);
 
-        var next = Ui.Pill(t, "NextBtn", "Next", new Vector2(320, 116), new Vector2(600, -400), Mint, () => TrainingScoring.instance?.NextBtn(), 50);
+        var next = Ui.Pill(t, "NextBtn", "Next", new Vector2(320, 116), new Vector2(600, -400), Mint, judge.NextBtn, 50);
         next.SetActive(false);
         studio.NextBtn = next.gameObject;
         return judge;

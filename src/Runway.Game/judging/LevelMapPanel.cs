@@ -31,6 +31,7 @@ public static class LevelMapPanel
     {
         var canvas = Canvas("LevelCanvas", 15).transform;
         var map = canvas.gameObject.AddComponent<LevelsScript>();
+        map.Menu = menu;
 
         var panel = Panel(canvas, "LevelPanel_Main", new Vector2(1920, 956), new Vector2(0, -62), DeepViolet);
         panel.AddComponent<CanvasGroup>().alpha = 0f;
@@ -63,7 +64,7 @@ public static class LevelMapPanel
         map.LevelText = Fit(card.transform, "Level", "Level 1", new Vector2(400, 70), new Vector2(0, 40), 52, Color.white);
         map.RankText = Figure(card.transform, "Rank", "World rank", new Vector2(-105, -90));
         map.WinsText = Figure(card.transform, "Wins", "Career wins", new Vector2(105, -90));
-        Pill(card.transform, "Ranking_Btn", "World ranking", new Vector2(380, 96), new Vector2(0, -240), Gold, () => LeaderBoard.instance?.BoardOn_fun(), 36);
+        Pill(card.transform, "Ranking_Btn", "World ranking", new Vector2(380, 96), new Vector2(0, -240), Gold, () => map.Board?.BoardOn_fun(), 36);
     }
 
     private static Text Figure(Transform card, string name, string label, Vector2 pos)
@@ -126,7 +127,7 @@ public static class LevelMapPanel
 
         var levels = Node(content.transform, "LevelsCon", Vector2.Zero);
         map.LevelsCon = levels.transform;
-        for (int i = 0; i < L.Levels; i++) LevelNode(levels.transform, i);
+        for (int i = 0; i < L.Levels; i++) LevelNode(levels.transform, i, map);
 
         var pin = Node(content.transform, "Pin", Vector2.Zero, new Vector2(100, 100));
         var face = Shape(pin.transform, "Frame", new Vector2(100, 100), Vector2.Zero, Gold);
@@ -139,7 +140,7 @@ public static class LevelMapPanel
     }
 
     /// <summary>A level: number, shine, milestone trophy, current ring, lock cover and passed mark, in that order.</summary>
-    private static void LevelNode(Transform parent, int index)
+    private static void LevelNode(Transform parent, int index, LevelsScript map)
     {
         int number = index + 1;
         bool milestone = number % L.Chapter == 0;
@@ -148,6 +149,7 @@ public static class LevelMapPanel
         b.tints.hoverScale = 1.08f;
         var lvl = b.AddComponent<CareerLvl>();
         lvl.lvlno = number;
+        lvl.Map = map;
         b.onClick.AddListener(lvl.ClickObj);
 
         Fit(b.transform, "Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(size * 0.7f, size * 0.5f), new Vector2(0, milestone ? -18 : 2), size * 0.4f, Color.white);

@@ -17,7 +17,13 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     private static readonly EngineLocal<LevelsScript?> _instanceSlot = new();
     public static LevelsScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The hub's store and the world-ranking board that open over the map.</summary>
+    public Store_Script? Store;
+    public LeaderBoard? Board;
+
     public Transform? LevelsCon;
+    /// <summary>The hub the map opens over: its bars, sounds, pop-ups and Esc steps.</summary>
+    public MainMenu? Menu;
     public GameObject? LevelPanel_Main;
     public GameObject? ExitBtn;
     public GameObject? LvlNotice;
@@ -59,7 +65,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     protected override void Start()
     {
-        MainMenu.instance?.BackSteps.Add(Back);
+        Menu?.BackSteps.Add(Back);
         StartConditions();
         if (GameManager.Instance.ModeName == GameManager.CareerMode) Reopen();
     }
@@ -174,9 +180,9 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
         _closing = false;
     }
 
-    private static void TopBars(bool shown)
+    private void TopBars(bool shown)
     {
-        var top = MainMenu.instance?.TopPanel?.transform;
+        var top = Menu?.TopPanel?.transform;
         top?.TryGetChild(MainMenuIndex.Top.CoinBar)?.gameObject.SetActive(shown);
         top?.TryGetChild(MainMenuIndex.Top.GemBar)?.gameObject.SetActive(shown);
     }
@@ -250,17 +256,17 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     /// <summary>Esc on the map: the leaderboard over it first, then the notice, then the map.</summary>
     public bool Back()
     {
-        if (Store_Script.instance is { isOpen: true } || MenuPopupOpen()) return false;
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return true; }
+        if (Store is { isOpen: true } || MenuPopupOpen()) return false;
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return true; }
         if (NoticeOpen) { OkBtn(); return true; }
         if (IsOpen) { Close_Levels(); return true; }
         return false;
     }
 
     /// <summary>The hub's own pop-ups (profile, settings, guide, quit ...) open over the map and close first.</summary>
-    private static bool MenuPopupOpen()
+    private bool MenuPopupOpen()
     {
-        if (MainMenu.instance is not { } m) return false;
+        if (Menu is not { } m) return false;
         foreach (var panel in new[] { m.QuitPanel, m.ErrorPanel, m.AvatarPanel, m.FlagPanel, m.ProfilePanel, m.SettingPanel, m.Start_TrainingMode, m.TrainingObj })
             if (panel is { activeSelf: true }) return true;
         return false;
@@ -311,5 +317,5 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     private Transform? Part(int level, int child) => LevelsCon?.TryGetChild(level)?.TryGetChild(child);
 
-    private static void Sfx(int index) => SoundObject.Play(MainMenu.instance?.SoundObj, index);
+    private void Sfx(int index) => SoundObject.Play(Menu?.SoundObj, index);
 }

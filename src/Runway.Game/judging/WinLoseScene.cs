@@ -48,7 +48,7 @@ public static class WinLoseScene
         Revive(pops, w);
         Register(pops, w);
         NextThemePrompt(pops, w);
-        RateUsDialog.Build(pops, w.SoundObj, ResultsIndex.Sound.Panel, ResultsIndex.Sound.Star, ResultsIndex.Sound.MenuPressed);
+        w.RateUs = RateUsDialog.Build(pops, w.SoundObj, ResultsIndex.Sound.Panel, ResultsIndex.Sound.Star, ResultsIndex.Sound.MenuPressed);
         JudgingPanel.Confetti(pops, "Confetti", new Vector2(0, 600), 140);
     }
 
@@ -167,6 +167,8 @@ public static class WinLoseScene
         w.AdBar = bar.gameObject;
 
         var slider = new GameObject("SliderAd").AddComponent<SliderAd>();
+        slider.Owner = w;
+        w.Slider = slider;
         var holder = Ui.Node(t, "ObjSlider", Vector2.Zero);
         w.ObjSlider = holder;
         var panel = Ui.Node(holder.transform, "SliderPanel", new Vector2(RewardX, -700), new Vector2(1040, 120));
@@ -236,18 +238,19 @@ public static class WinLoseScene
     {
         var pop = Ui.Popup(pops, "LvlWinPanel", new Vector2(900, 640), "Level Reward", w.CloseReward);
         var rewards = new GameObject("ThemeRewards").AddComponent<ThemeRewards>();
+        w.Rewards = rewards;
         var holder = Ui.Node(pop.transform, "RewardTheme", new Vector2(0, -30));
         rewards.RewardTheme = holder;
         foreach (var theme in ThemeCards.Themes)
         {
             var themed = Ui.Node(holder.transform, theme, Vector2.Zero);
-            for (int k = 0; k < ResultsIndex.RewardCard.Count; k++) RewardCard(themed.transform, theme, k);
+            for (int k = 0; k < ResultsIndex.RewardCard.Count; k++) RewardCard(themed.transform, theme, k, w);
             themed.SetActive(false);
         }
         w.LvlWinPanel = pop.gameObject;
     }
 
-    private static void RewardCard(Transform themed, string theme, int k)
+    private static void RewardCard(Transform themed, string theme, int k, WinLose_Scene w)
     {
         var card = Ui.Rounded(themed, "Card_" + k, new Vector2(760, 420), Vector2.Zero, Cream, KitSprites.Card, 56, hit: false);
         var items = Ui.Node(card.transform, "Items", new Vector2(0, 40));
@@ -257,6 +260,7 @@ public static class WinLoseScene
         var claim = Ui.Button(card.transform, "Claim_Btn", "Claim", new Vector2(300, 96), new Vector2(0, -150), Color.white, () => { }, Resources.TryLoadSprite(KitSprites.ButtonGreen), 40);
         Ui.Slice(claim.image!, 44);
         var reward = claim.AddComponent<RewardClaim>();
+        reward.Results = w;
         claim.onClick.RemoveAllListeners();
         claim.onClick.AddListener(reward.ClaimBtn);
         Ui.Picture(claim.transform, "AdIcon", "UI/Advert", new Vector2(56, 56), new Vector2(-110, 2), Color.white);

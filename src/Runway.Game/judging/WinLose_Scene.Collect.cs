@@ -12,7 +12,7 @@ public sealed partial class WinLose_Scene
     {
         if (!CanCollect) return;
         StopSound(ResultsIndex.Sound.SliderLoop);
-        SliderAd.instance?.Stop();
+        Slider?.Stop();
         Nothankx_Btn?.SetActive(false);
         Collect();
     }
@@ -35,7 +35,7 @@ public sealed partial class WinLose_Scene
         stage = Stage.Collected;
         Sound(ResultsIndex.Sound.Collect);
         SliderAd.Check = false;
-        SliderAd.instance?.Stop();
+        Slider?.Stop();
         AdBar?.SetActive(false);
         ObjSlider?.SetActive(false);
         int oldCoins = Wallet.Balance(Wallet.Coins), oldGems = Wallet.Balance(Wallet.Gems);

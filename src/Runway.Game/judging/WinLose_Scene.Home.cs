@@ -37,7 +37,7 @@ public sealed partial class WinLose_Scene
     private bool OpenReward()
     {
         if (LvlWinPanel == null) return false;
-        ThemeRewards.instance?.Reward_Open();
+        Rewards?.Reward_Open();
         Sound(ResultsIndex.Sound.Panel);
         PopWindow(LvlWinPanel, RewardPopScale, 0.55f);
         return true;

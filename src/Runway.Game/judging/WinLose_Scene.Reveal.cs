@@ -65,11 +65,11 @@ public sealed partial class WinLose_Scene
         yield return Wait.Seconds(0.43f);
         if (Collected) yield break;
         SliderAd.Check = true;
-        SliderAd.instance?.StartSlider();
+        Slider?.StartSlider();
         Nothankx_Btn?.SetActive(true);
         stage = Stage.Offer;
         yield return Wait.Seconds(0.1f);
-        if (SliderAd.instance?.AdPanel?.GetComponent<Button>() is { } ad && !Collected) ad.interactable = true;
+        if (Slider?.AdPanel?.GetComponent<Button>() is { } ad && !Collected) ad.interactable = true;
     }
 
     /// <summary>A badge's gentle breathing while its number counts, addressed by its id.</summary>

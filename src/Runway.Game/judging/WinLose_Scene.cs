@@ -14,6 +14,11 @@ public sealed partial class WinLose_Scene : Behaviour
     private static readonly EngineLocal<WinLose_Scene?> _instanceSlot = new();
     public static WinLose_Scene? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The advert bonus's marker, the theme rewards' pop-up and the rate-us question, handed over by the builder.</summary>
+    public SliderAd? Slider;
+    public ThemeRewards? Rewards;
+    public FeedbackManager? RateUs;
+
     public GameObject? Char_Obj, RandomChar_Obj, TrainingScore, CareerObj, WinLose_Text;
     public GameObject? Win_Dummy, Lose_Dummy;
     public GameObject? CoinsBtn, GemBtn;
@@ -165,7 +170,7 @@ public sealed partial class WinLose_Scene : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled || AdvertShowing || stage == Stage.Leaving) return;
-        if (FeedbackManager.instance is { } rate && rate.Back()) return;
+        if (RateUs is { } rate && rate.Back()) return;
         if (WorldCupRegisterPenel is { activeSelf: true }) WorldCupRegisterClose();
         else if (LvlWinPanel is { activeSelf: true }) CloseReward();
         else if (TrainingPanel is { activeSelf: true }) Cross_TrainingPU();

@@ -37,7 +37,8 @@ public sealed class PhotoMode : Behaviour, IBackHandler
     private float _cameraSize;
     private bool _dimWasOn;
 
-    private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } s ? s : null;
+    /// <summary>The studio whose figure is photographed.</summary>
+    public GamePlay_1? Studio;
 
     public int backOrder => 900;
 
@@ -197,10 +198,11 @@ public sealed class PhotoMode : Behaviour, IBackHandler
     }
 
     /// <summary>The photo button beside Back, the bar of photo mode and its flash, on a canvas of their own.</summary>
-    public static void Build()
+    public static void Build(GamePlay_1 studio)
     {
         var canvas = Ui.Canvas("CV_Photo", 45).transform;
         var photo = new GameObject("PhotoMode", canvas).AddComponent<PhotoMode>();
+        photo.Studio = studio;
         var btn = Ui.Pill(canvas, "Photo_Btn", "Photo", new Vector2(220, 96), new Vector2(-800, -275), Palette.HotPink, photo.Photo_Btn, 36);
         photo.PhotoBtn = btn.gameObject;
         btn.SetActive(false);

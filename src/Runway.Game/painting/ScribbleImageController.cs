@@ -18,8 +18,13 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
 
     /// <summary>The area's rubbed-share reporter; fed with every frame's segment.</summary>
     public ScratchCard? scratchCard;
+    /// <summary>The make-up tools whose undo history keeps this area's strokes.</summary>
+    public MakeUpController? MakeUpTools;
 
     public const float BrushShrink = 0.92f;
+
+    /// <summary>The smallest a brush's ring is drawn across (reference pixels): a fine tip's ring still reads.</summary>
+    public const float MinRing = 20f;
 
     /// <summary>
     /// The radius of full-strength paint in canvas pixels when the temporary painter stamps a soft
@@ -63,7 +68,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     protected override void OnDestroy()
     {
         if (currentArea == gameObject) currentArea = null;
-        MakeUpController.instance?.Strokes.Forget(this);
+        MakeUpTools?.Strokes.Forget(this);
     }
 
     /// <summary>The painters take the types this pipeline relies on; a painter set up with another type starts over.</summary>
@@ -127,6 +132,8 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         if (canvas == null) return;
         int n = canvas.Width * canvas.Height;
         if (_pending.Length != n) _pending = Spare(n);
+        // The copy the stroke's first change will need is made here, on the press, not in the stroke's frames.
+        if (!HasSpare(n)) _spares.Add(new uint[n]);
         canvas.SaveTo(_pending);
         _versionAtPress = canvas.Texture.Version;
         // Areas pressed on the same frame (both eyes of a pair) make one stroke.
@@ -135,7 +142,11 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         scratchCard?.BeginStroke();
     }
 
-    /// <summary>The brush's ring, if it has one, takes the size of the paint this area lays down under the tip.</summary>
+    /// <summary>
+    /// The brush's ring, if it has one, takes the size of the paint this area lays down under the tip
+    /// (never smaller than a ring that reads); the tip moves with the ring's edge, so the art still
+    /// ends just short of it.
+    /// </summary>
     private void FitCursor()
     {
         if (Tool == null || tempPainter == null || Tool.transform.TryGetChild(StudioIndex.Brush.Cursor) is not { } ring) return;
@@ -143,9 +154,12 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         var held = pose?.Held ?? Vector3.One;
         var m = tempPainter.transform.WorldMatrix();
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float d = 2f * PaintRadius / 100f * scale * Camera.main.PixelsPerUnit;
+        float d = Math.Max(2f * PaintRadius / 100f * scale * Camera.main.PixelsPerUnit, MinRing);
         if (!(d > 0f) || !(held.X > 0f) || !(held.Y > 0f)) return;
-        ring.sizeDelta = new Vector2(d / held.X, d / held.Y);
+        var size = new Vector2(d / held.X, d / held.Y);
+        float grow = (size.Y - ring.sizeDelta.Y) / 2f;
+        ring.sizeDelta = size;
+        Tool.transform.anchoredPosition += new Vector2(0, grow);
     }
 
     public void EndStroke()
@@ -185,8 +199,15 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
             _pending = Spare(_pending.Length);
             _committed = true;
             scratchCard?.CommitStroke();
-            MakeUpController.instance?.Strokes.Record(this, _strokeAtPress);
+            MakeUpTools?.Strokes.Record(this, _strokeAtPress);
         }
+    }
+
+    private bool HasSpare(int n)
+    {
+        foreach (var a in _spares)
+            if (a.Length == n) return true;
+        return false;
     }
 
     private uint[] Spare(int n)
@@ -276,7 +297,7 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
     {
         _spares.AddRange(_steps);
         _steps.Clear();
-        MakeUpController.instance?.Strokes.Forget(this);
+        MakeUpTools?.Strokes.Forget(this);
         scratchCard?.ResetCard();
     }
 

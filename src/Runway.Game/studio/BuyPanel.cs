@@ -42,8 +42,12 @@ public sealed class BuyPanel : Behaviour
         MU_ClickedItem = null;
     }
 
-    private static GamePlay_1? Studio => GamePlay_1.instance;
-    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+    /// <summary>The studio the panel sells for.</summary>
+    public GamePlay_1? Studio;
+    /// <summary>The make-up tools a bought piece opens.</summary>
+    public MakeUpController? MakeUpTools;
+
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
 #pragma warning disable CA1822 // Callers reach it through the live instance, so it acts only while that instance exists.
@@ -216,7 +220,7 @@ public sealed class BuyPanel : Behaviour
         ResetFloatingPrices();
     }
 
-    public static void ResetFloatingPrices()
+    public void ResetFloatingPrices()
     {
         var studio = Studio;
         foreach (var minus in new[] { studio?.MinusCoins, studio?.MinusDiamonds })
@@ -261,7 +265,7 @@ public sealed class BuyPanel : Behaviour
 
     // ---------- the make-up panel ----------
 
-    private static MakeUpController? MuController => MakeUpController.instance;
+    private MakeUpController? MuController => MakeUpTools;
 
     private void SetMasked(bool masked)
     {

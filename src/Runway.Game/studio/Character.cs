@@ -32,7 +32,8 @@ public sealed class Character : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static GamePlay_1? Studio => GamePlay_1.instance is { IsDestroyed: false } g ? g : null;
+    /// <summary>The studio the figure stands in.</summary>
+    public GamePlay_1? Studio;
 
     private SpriteRenderer? Layer(int decoreId) =>
         (uint)decoreId < (uint)Female1_Objects.Length ? Female1_Objects[decoreId] : null;
@@ -68,7 +69,7 @@ public sealed class Character : Behaviour
     }
 
     /// <summary>The marker on the dress-up side panel's third tab (the dress tab).</summary>
-    private static GameObject? DressTabMarker() =>
+    private GameObject? DressTabMarker() =>
         Studio?.DU_SidePanel?.transform.TryGetChild(StudioIndex.Figure.Dress)?.TryGetChild(StudioIndex.Tab.Marker)?.gameObject;
 
     private void Sparkle(int decoreId, SpriteRenderer layer)
@@ -118,7 +119,7 @@ public sealed class Character : Behaviour
         ("Wedding", "Wedding Wear"), ("Casual", "Casual Wear"), ("Dance", "Dance Wear"), ("Fashion", "Fashion Wear"), ("Office", "Office Wear"),
     };
 
-    public static void InfoFun(Sprite sprite)
+    public void InfoFun(Sprite sprite)
     {
         var tag = Studio?.Inf_Tag;
         if (tag == null) return;

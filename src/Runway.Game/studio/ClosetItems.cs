@@ -7,6 +7,10 @@ public sealed class ClosetItems : Behaviour
 {
     public const float NoticeScale = 0.7372467f;
 
+    /// <summary>The closet the item shows in, and its studio.</summary>
+    public ClosetPanel? Closet;
+    public GamePlay_1? Studio;
+
     protected override void Awake()
     {
         if (GetComponent<Button>() is { } b) b.onClick.AddListener(ClickObj);
@@ -23,7 +27,7 @@ public sealed class ClosetItems : Behaviour
 
     public void ClickObj()
     {
-        var notice = ClosetPanel.instance?.ClosetNotice;
+        var notice = Closet?.ClosetNotice;
         var card = notice?.transform.TryGetChild(StudioIndex.Closet.NoticeCard);
         if (notice == null || card == null) return;
         notice.SetActive(true);
@@ -33,7 +37,7 @@ public sealed class ClosetItems : Behaviour
             card.TryGetChild(StudioIndex.Closet.NotOwnedMessage)?.gameObject.SetActive(state == 0);
             card.TryGetChild(StudioIndex.Closet.OwnedMessage)?.gameObject.SetActive(state == 1);
         }
-        SoundObject.Play(GamePlay_1.instance?.SoundObj, StudioIndex.Sound.ClosetItem);
+        SoundObject.Play(Studio?.SoundObj, StudioIndex.Sound.ClosetItem);
         Tween.Kill(card);
         card.localScale = new System.Numerics.Vector3(0, 0, 1);
         card.ScaleTo(NoticeScale, 0.22f).SetEase(Ease.Linear);

@@ -23,7 +23,10 @@ public sealed class ClosetPanel : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static void Sound(int index) => SoundObject.Play(GamePlay_1.instance?.SoundObj, index);
+    /// <summary>The studio the closet opens in.</summary>
+    public GamePlay_1? Studio;
+
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
 
     private Transform? Tabs => ClosetObj?.transform.TryGetChild(StudioIndex.Closet.Frame)?.TryGetChild(StudioIndex.Closet.Tabs);
 
@@ -34,7 +37,7 @@ public sealed class ClosetPanel : Behaviour
     public void ClosetOpen()
     {
         if (ClosetObj == null || isOpen || _closing) return;
-        if (GamePlay_1.instance is { phase: not GamePlay_1.Phase.DressUp } or { isSwitching: true }) return;
+        if (Studio is { phase: not GamePlay_1.Phase.DressUp } or { isSwitching: true }) return;
         Sound(StudioIndex.Sound.ClosetOpen);
         ClosetObj.SetActive(true);
         if (ClosetObj.GetComponent<CanvasGroup>() is { } group)
@@ -53,11 +56,31 @@ public sealed class ClosetPanel : Behaviour
         ShowPanel(tab, animate: true);
     }
 
+    /// <summary>The chosen tab shows a tick as well as its colour; the label makes room for it.</summary>
+    public static void AddTabMark(Transform tab, System.Numerics.Vector2 size, bool selected)
+    {
+        if (tab.Find("Text") is { } label)
+        {
+            label.sizeDelta = new System.Numerics.Vector2(size.X - 76, label.sizeDelta.Y);
+            label.anchoredPosition = new System.Numerics.Vector2(20, label.anchoredPosition.Y);
+        }
+        var tick = Ui.Picture(tab, TabMark, KitSprites.Tick, new System.Numerics.Vector2(34, 34), new System.Numerics.Vector2(-size.X / 2 + 30, 2), Palette.Mint);
+        tick.gameObject.SetActive(selected);
+    }
+
+    public const string TabMark = "Tick";
+
     private void ShowPanel(GameObject tab, bool animate)
     {
         if (Tabs is { } tabs)
+        {
             foreach (var other in tabs.children)
+            {
                 if (other.gameObject != tab && other.gameObject.GetComponent<Image>() is { } img) img.color = TabColour;
+                other.Find(TabMark)?.gameObject.SetActive(other.gameObject == tab);
+            }
+            if (tabs.gameObject.GetComponent<TabRow>() is { } row && tab.transform.parent == tabs) row.current = tab.transform.GetSiblingIndex();
+        }
         if (SidePanel_Closet != null)
             foreach (var p in SidePanel_Closet.transform.children) p.gameObject.SetActive(false);
         string panelName = tab.name.EndsWith("_Btn", StringComparison.Ordinal) ? tab.name[..^4] : tab.name;

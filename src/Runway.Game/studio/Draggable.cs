@@ -12,6 +12,8 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     public CharacterItems ItemType;
     public GameObject? Particles;
     public AudioSource? sound;
+    /// <summary>The make-up tools whose eyes a brush closes while it paints near them.</summary>
+    public MakeUpController? MakeUpTools;
     public float pos_x, pos_y, pos_z;
 
     /// <summary>Shown while held: where the paint lands.</summary>
@@ -61,7 +63,7 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
             Tween.Kill(transform);
             transform.LocalRotateTo(new Vector3(0, 0, pose.Rotation), 0.3f).SetEase(Ease.Linear);
             transform.ScaleTo(pose.Held, 0.3f).SetEase(Ease.Linear);
-            if (pose.Eyes is { } eyes) MakeUpController.instance?.SetEyes(eyes);
+            if (pose.Eyes is { } eyes) MakeUpTools?.SetEyes(eyes);
         }
         Follow();
     }
@@ -114,7 +116,7 @@ public sealed class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         transform.ScaleTo(pose.Released, pose.ReleaseSeconds).SetEase(Ease.Linear);
         transform.LocalRotateTo(Vector3.Zero, pose.ReleaseSeconds).SetEase(Ease.Linear);
         if (ItemType is CharacterItems.EyeShade or CharacterItems.EyeLash or CharacterItems.EyeLining)
-            MakeUpController.instance?.SetEyes(MakeUpController.Eyes.Resumed);
+            MakeUpTools?.SetEyes(MakeUpController.Eyes.Resumed);
     }
 
     /// <summary>Sorting order of the brushes' canvas while one is held: above the make-up tray.</summary>

@@ -38,7 +38,12 @@ public sealed class DressButtons : Behaviour
 
     protected override void Start() => StartCoroutine(Prepare());
 
-    private static GameObject? SoundObj => GamePlay_1.instance?.SoundObj;
+    /// <summary>The studio the item is worn in, the figure that wears it and the panel that sells it.</summary>
+    public GamePlay_1? Studio;
+    public Character? Figure;
+    public BuyPanel? Buy;
+
+    private GameObject? SoundObj => Studio?.SoundObj;
 
     private GameObject? Badge(int child) => transform.TryGetChild(child)?.gameObject;
 
@@ -53,7 +58,7 @@ public sealed class DressButtons : Behaviour
     {
         if (_prepared) return;
         _prepared = true;
-        if (transform.TryGetChild(StudioIndex.Item.Icon)?.gameObject.GetComponent<Image>() is { } icon && Character.instance is { } ch)
+        if (transform.TryGetChild(StudioIndex.Item.Icon)?.gameObject.GetComponent<Image>() is { } icon && Figure is { } ch)
         {
             icon.sprite = ch.Female1_icons.Get(DecoreId, itemId);
             icon.SetNativeSize();
@@ -99,12 +104,12 @@ public sealed class DressButtons : Behaviour
 
     public void clickObj()
     {
-        var studio = GamePlay_1.instance;
+        var studio = Studio;
         if (studio == null || studio.phase != GamePlay_1.Phase.DressUp || studio.isSwitching) return;
         SoundObject.Play(SoundObj, StudioIndex.Sound.DressItem);
         // A trial nobody paid for comes off once the player moves on to another item.
         if (GamePlay_1.clickedItem != this) studio.DressupObj_Off();
-        var panel = BuyPanel.instance;
+        var panel = Buy;
         if (isOnVideo)
         {
             panel?.SlideOut();
@@ -153,12 +158,12 @@ public sealed class DressButtons : Behaviour
         SetBox(true);
     }
 
-    public void OnSingleClick() => Character.instance?.ChangeCharacter(DecoreId, itemId);
+    public void OnSingleClick() => Figure?.ChangeCharacter(DecoreId, itemId);
 
     public void OnDoubleClick()
     {
-        Character.instance?.DoubleClick(DecoreId);
-        if (BuyPanel.instance is { } panel) panel.Invoke(panel.PanelOut, 0.1f);
+        Figure?.DoubleClick(DecoreId);
+        if (Buy is { } panel) panel.Invoke(panel.PanelOut, 0.1f);
     }
 
     public void ShowRewardedVideo()

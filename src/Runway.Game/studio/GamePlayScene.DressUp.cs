@@ -142,6 +142,9 @@ public static partial class GamePlayScene
             var (video, coins, gems, locked) = LockKind(decoreId, i);
             var go = ItemButton(content, sprites.NameAt(i), 190);
             var b = go.AddComponent<DressButtons>();
+            b.Studio = r.Studio;
+            b.Figure = r.Character;
+            b.Buy = r.Buy;
             b.ItemType = ClothingKinds[decoreId];
             b.DecoreId = decoreId;
             b.itemId = i;

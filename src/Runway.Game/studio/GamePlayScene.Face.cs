@@ -104,6 +104,7 @@ public static partial class GamePlayScene
                     SoundObject.Play(r.Studio.SoundObj, StudioIndex.Sound.MakeupItem);
                 };
                 var area = layer.gameObject.AddComponent<ScribbleImageController>();
+                area.MakeUpTools = r.MakeUp;
                 area.tempPainter = temp;
                 if (soft) area.paintRadius = BrushRadii[g];
                 area.scratchCard = card;

@@ -73,7 +73,7 @@ public static partial class GamePlayScene
         var none = ItemButton(content, MakeupTabs[kind][..^4] + "_None", 150);
         Ui.Label(none.transform, "Label", "None", new Vector2(150, 40), new Vector2(0, 0), 30, DeepViolet, FontStyle.Bold);
         if (MakeupKinds[kind] == CharacterItems.Lense) none.onClick.AddListener(s.Lense_Reset);
-        else none.onClick.AddListener(MakeUpController.NoMakeup_Btn);
+        else none.onClick.AddListener(r.MakeUp.NoMakeup_Btn);
         GamePlay_1.Box(none.gameObject, true);
         var areas = r.MakeUp.MU_Canvas;
         int area = MakeUpButtons.BrushIndex(MakeupKinds[kind]);
@@ -82,6 +82,9 @@ public static partial class GamePlayScene
         {
             var go = ItemButton(content, sprites.NameAt(i), 150);
             var b = go.AddComponent<MakeUpButtons>();
+            b.Studio = r.Studio;
+            b.MakeUpTools = r.MakeUp;
+            b.Buy = r.Buy;
             b.ItemType = MakeupKinds[kind];
             b.DecoreId = kind;
             b.itemId = i;
@@ -117,14 +120,15 @@ public static partial class GamePlayScene
             brush.preserveAspect = true;
             brush.transform.localScale = pose.Released;
             var d = brush.AddComponent<Draggable>();
+            d.MakeUpTools = r.MakeUp;
             d.ItemType = kinds[i];
             d.Particles = dust;
             d.sound = r.BrushSound;
             // Paint lands at the tip, which a held brush keeps under the pointer; the tip lies just
-            // past the end of the art, so the brush never hides the paint, and a ring shows it.
-            float ring = 2f * BrushRadii[i] * Camera.ReferenceHeight / 1000f / pose.Held.X;
+            // past where the art is seen to end, so the brush never hides the paint, and a ring shows it.
+            float ring = Math.Max(2f * BrushRadii[i] * Camera.ReferenceHeight / 1000f, ScribbleImageController.MinRing) / pose.Held.X;
             float ringHeight = ring * pose.Held.X / pose.Held.Y;
-            var tip = Ui.Node(brush.transform, "Tip", new Vector2(0, size.Y * BrushEnd + ringHeight / 2f + TipGap / pose.Held.Y));
+            var tip = Ui.Node(brush.transform, "Tip", new Vector2(0, ArtEnd(brush.sprite, size) + ringHeight / 2f + TipGap / pose.Held.Y));
             var cursor = Ui.Panel(tip.transform, "Cursor", new Vector2(ring, ring * pose.Held.X / pose.Held.Y), Vector2.Zero, Color.white, CursorRing);
             cursor.raycastTarget = false;
             cursor.SetActive(false);
@@ -137,28 +141,52 @@ public static partial class GamePlayScene
         r.MakeUp.BP_Out = Ui.Node(t, "BP_Out", new Vector2(1300, 40));
     }
 
-    /// <summary>The top of every brush's art, as a share of its height above the centre.</summary>
-    private const float BrushEnd = 0.48f;
-
     /// <summary>Screen pixels between the end of a held brush and the edge of its ring.</summary>
-    private const float TipGap = 6f;
+    private const float TipGap = 3f;
 
-    /// <summary>A thin white ring with a dark edge, readable on any skin.</summary>
-    private static readonly Sprite CursorRing = MakeRing(64);
+    /// <summary>
+    /// How far above its centre a brush's art is seen to end, in the brush's own units: the picture
+    /// is fitted into the brush's box keeping its shape, and its top rows may be clear.
+    /// </summary>
+    internal static float ArtEnd(Sprite? art, Vector2 box)
+    {
+        if (art == null || art.rect.IsEmpty) return box.Y / 2f;
+        var r = art.rect.Intersect(new PixelRect(0, 0, art.texture.Width, art.texture.Height));
+        if (r.IsEmpty) return box.Y / 2f;
+        float fit = Math.Min(box.X / r.Width, box.Y / r.Height);
+        // Read once: a brush page's pixels are not kept in memory for this.
+        var px = art.texture.ReadPixelsOnce();
+        int top = 0;
+        for (; top < r.Height; top++)
+        {
+            var row = px.AsSpan((r.Y + top) * art.texture.Width + r.X, r.Width);
+            bool ink = false;
+            foreach (uint p in row) if (p >> 24 > InkAlpha) { ink = true; break; }
+            if (ink) break;
+        }
+        return top == r.Height ? box.Y / 2f : fit * (r.Height / 2f - top);
+    }
+
+    /// <summary>Alpha above which a brush picture's pixel is seen.</summary>
+    private const uint InkAlpha = 40;
+
+    /// <summary>A white ring between dark edges, thick enough to read on any skin and at any window size.</summary>
+    private static readonly Sprite CursorRing = MakeRing(24);
 
     private static Sprite MakeRing(int size)
     {
+        // Drawn near the size it is shown at: a larger picture shrunk without mip levels breaks into dots.
         var tex = new Texture(size, size, "BrushCursor");
-        float c = (size - 1) / 2f, outer = size / 2f - 1, inner = outer - 4;
+        float c = (size - 1) / 2f, outer = size / 2f - 0.5f, inner = outer - 8f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
                 float a = Math.Clamp(outer - d, 0, 1) * Math.Clamp(d - inner, 0, 1);
                 if (a <= 0) continue;
-                bool edge = d > outer - 1.2f || d < inner + 1.2f;
-                byte v = edge ? (byte)90 : (byte)255;
-                tex.Pixels[y * size + x] = Color.FromBytes(v, v, v, (byte)(a * 230)).ToRgba32();
+                bool edge = d > outer - 2.2f || d < inner + 2f;
+                byte v = edge ? (byte)60 : (byte)255;
+                tex.Pixels[y * size + x] = Color.FromBytes(v, v, v, (byte)(a * 240)).ToRgba32();
             }
         return new Sprite("BrushCursor", tex, 100f);
     }

@@ -85,11 +85,20 @@ public static partial class GamePlayScene
         BuildBrushes(r);
         BuildMaskingCanvas(r);
         BuildTop(r);
+        // The studio's controllers hold each other from the start, instead of looking each other up.
+        r.Studio.Buy = r.Buy;
+        r.Studio.MakeUpTools = r.MakeUp;
+        r.Studio.Figure = r.Character;
+        r.Studio.Pop = r.Pop;
+        r.Buy.Studio = r.MakeUp.Studio = r.Closet.Studio = r.Character.Studio = r.Pop.Studio = r.Studio;
+        r.Buy.MakeUpTools = r.MakeUp;
+        r.Pop.Buy = r.Buy;
+        r.Pop.Closet = r.Closet;
         JudgingPanel.Build(r.Studio);
         if (GameManager.Instance.ModeName is GameManager.CareerMode or GameManager.TournamentMode) DuelPanel.Build(r.Studio, r.Buy.ObjMasking!.transform);
 
         new GameObject("LookWearer").AddComponent<LookWearer>();
-        PhotoMode.Build();
+        PhotoMode.Build(r.Studio);
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;
         fit.MaskimgCanvas = r.Buy.MaskingCanvas;

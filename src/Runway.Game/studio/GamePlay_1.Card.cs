@@ -26,7 +26,7 @@ public sealed partial class GamePlay_1
             PlayerPrefs.SetInt(StoreKeys.Randombg, bg);
             var sprite = Resources.LoadSprite("Bg/" + bg);
             if (BgObj?.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprite;
-            if (BuyPanel.instance?.ObjMasking?.transform.TryGetChild(StudioIndex.Masks.BackgroundCopy)?.gameObject.GetComponent<SpriteRenderer>() is { } copy) copy.sprite = sprite;
+            if (Buy?.ObjMasking?.transform.TryGetChild(StudioIndex.Masks.BackgroundCopy)?.gameObject.GetComponent<SpriteRenderer>() is { } copy) copy.sprite = sprite;
         }
         // A studio opened without a theme still has one to dress for.
         if (string.IsNullOrEmpty(gm.ThemeName)) gm.ThemeName = CareerThemes[0];
@@ -76,7 +76,7 @@ public sealed partial class GamePlay_1
         yield return Wait.Seconds(0.6f);
         CardObj?.SetActive(false);
         CardPicture?.TryGetChild(StudioIndex.Info.CardHint)?.gameObject.SetActive(true);
-        BuyPanel.instance?.MU_Dress?.SetActive(true);
+        Buy?.MU_Dress?.SetActive(true);
         ShowClothing(false);
         if (Char != null)
         {

@@ -51,7 +51,7 @@ public sealed partial class GamePlay_1
         Inf_Tag?.SetActive(false);
         SkinTone_Btn?.SetActive(false);
         ClosetBtn?.SetActive(false);
-        BuyPanel.instance?.Cross();
+        Buy?.Cross();
         if (Char != null)
         {
             Tween.Kill(Char.transform);
@@ -63,7 +63,7 @@ public sealed partial class GamePlay_1
         Spotlight?.SetActive(false);
         MP_MU?.SetActive(true);
         if (MP_MU != null && MP_MU_In != null) MP_MU.transform.position = new Vector3(MP_MU.transform.position.X, MP_MU_In.transform.position.Y, 0);
-        BuyPanel.instance?.MU_Dress?.SetActive(true);
+        Buy?.MU_Dress?.SetActive(true);
         ShowClothing(false);
         phase = Phase.MakeUp;
         ResetMakeupTabs();
@@ -123,7 +123,7 @@ public sealed partial class GamePlay_1
     {
         yield return FrameClose(0.5f);
         MP_MU?.SetActive(false);
-        var mc = MakeUpController.instance;
+        var mc = MakeUpTools;
         if (mc?.Brushes_Panel != null && mc.BP_Out != null)
         {
             Tween.Kill(mc.Brushes_Panel.transform);
@@ -143,7 +143,7 @@ public sealed partial class GamePlay_1
         SkinTone_Btn?.SetActive(true);
         ClosetBtn?.SetActive(true);
         Anim_Change?.transform.TryGetChild(StudioIndex.PhaseSwitch.DressUpVariant)?.gameObject.SetActive(false);
-        BuyPanel.instance?.MU_Dress?.SetActive(false);
+        Buy?.MU_Dress?.SetActive(false);
         ShowClothing(true);
         phase = Phase.DressUp;
         foreach (var panel in Children(SidePanel_DU))

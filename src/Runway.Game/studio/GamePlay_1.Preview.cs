@@ -17,7 +17,7 @@ public sealed partial class GamePlay_1
         gm.CheckDress = SpriteNames.Part(DressCon, 0) == gm.ThemeName ? "DressFollow" : null;
         ShoeCon = LayerName(3);
         gm.CheckShoes = SpriteNames.Part(ShoeCon, 0) == gm.ThemeName ? "ShoesFollow" : null;
-        BuyPanel.instance?.Cross();
+        Buy?.Cross();
         phase = Phase.Preview;
         StartCoroutine(PreviewRoutine());
     }
@@ -71,7 +71,7 @@ public sealed partial class GamePlay_1
     private void ShowTheLook()
     {
         if (phase != Phase.Preview || Holder is not { } holder) return;
-        Character.instance?.Obj_Particle?.GetComponentsInChildren<ParticleSystem>(true).ToList().ForEach(ps => ps.Play());
+        Figure?.Obj_Particle?.GetComponentsInChildren<ParticleSystem>(true).ToList().ForEach(ps => ps.Play());
         var rest = holder.localPosition;
         Tween.Kill(holder);
         Tween.Virtual(0f, 1f, 0.5f, t =>

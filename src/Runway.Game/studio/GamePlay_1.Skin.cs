@@ -77,7 +77,7 @@ public sealed partial class GamePlay_1
         if (face?.TryGetChild(StudioIndex.Face.Head)?.gameObject.GetComponent<SpriteRenderer>() is { } head)
             head.sprite = Resources.LoadSprite("Skins_Char/CloseUp/" + DecoreConfig.SkinNames[Math.Clamp(tone, 0, 4)]);
         // The make-up robe shows the tone's skin at the neck.
-        if (BuyPanel.instance?.MU_Dress?.transform.TryGetChild(2)?.gameObject.GetComponent<SpriteRenderer>() is { } robe)
+        if (Buy?.MU_Dress?.transform.TryGetChild(2)?.gameObject.GetComponent<SpriteRenderer>() is { } robe)
             robe.sprite = Resources.TryLoadSprite(GamePlayScene.RobeArt(tone)) ?? robe.sprite;
     }
 

@@ -37,9 +37,9 @@ public sealed partial class GamePlay_1
         SelectMakeupTab(tab, animate: true);
     }
 
-    private static void BrushesOut(float duration)
+    private void BrushesOut(float duration)
     {
-        var mc = MakeUpController.instance;
+        var mc = MakeUpTools;
         if (mc?.Brushes_Panel == null || mc.BP_Out == null) return;
         Tween.Kill(mc.Brushes_Panel.transform);
         mc.Brushes_Panel.transform.MoveX(mc.BP_Out.transform.position.X, duration).SetEase(Ease.Linear);
@@ -122,10 +122,10 @@ public sealed partial class GamePlay_1
         else item.Tick?.SetActive(false);
         if (DressButtons.lastSelectedButton == item) DressButtons.lastSelectedButton = null;
         item.SetBox(false);
-        BuyPanel.instance?.PanelOut();
+        Buy?.PanelOut();
         // With the panel already closed nothing else brings Preview back, and nothing unpaid is worn now.
-        if (phase == Phase.DressUp && BuyPanel.instance?.Purchase_Panel is not { activeSelf: true }) PreviewBtn?.SetActive(true);
-        var layer = Character.instance?.Female1_Objects.ElementAtOrDefault(item.DecoreId);
+        if (phase == Phase.DressUp && Buy?.Purchase_Panel is not { activeSelf: true }) PreviewBtn?.SetActive(true);
+        var layer = Figure?.Female1_Objects.ElementAtOrDefault(item.DecoreId);
         if (layer != null)
         {
             switch (item.DecoreId)

@@ -13,6 +13,16 @@ public sealed partial class GamePlay_1 : Behaviour
     private static readonly EngineLocal<GamePlay_1?> _instanceSlot = new();
     public static GamePlay_1? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The studio's own panels and figure, handed over by the builder.</summary>
+    public BuyPanel? Buy;
+    public MakeUpController? MakeUpTools;
+    public Character? Figure;
+    public PopUp? Pop;
+    public TrainingScoring? Judges;
+    public Store_Script? Store;
+    /// <summary>The ranking board a duel ends on; a training studio has none.</summary>
+    public LeaderBoard? Board;
+
     /// <summary>The dress-up button tapped last.</summary>
     private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
     public static DressButtons? clickedItem { get => _clickedItemSlot.Value; set => _clickedItemSlot.Value = value; }
@@ -92,6 +102,8 @@ public sealed partial class GamePlay_1 : Behaviour
 
     protected override void Start()
     {
+        // Compiled and settled before the make-up phase opens, so the first stroke is no slower than the rest.
+        PaintRehearsal.WarmUpInBackground();
         var gm = GM;
         gm.Dress = gm.Shoes = gm.Makeup = gm.CheckDress = gm.CheckShoes = null;
         clickedItem = null;
@@ -126,17 +138,15 @@ public sealed partial class GamePlay_1 : Behaviour
 
     // ---------- lens, store, blink ----------
 
-#pragma warning disable CA1822 // The lens button's listener is bound to the studio it belongs to.
     public void Lense_Reset() => Lense_Reset(EventSystem.current?.currentSelectedGameObject);
-#pragma warning restore CA1822
 
-    public static void Lense_Reset(GameObject? button)
+    public void Lense_Reset(GameObject? button)
     {
         if (button == null) return;
         if (button.transform.parent is { } row)
             foreach (var b in row.children) Box(b.gameObject, false);
         GM.Makeup = null;
-        if (MakeUpController.instance?.Lense is { } lens) lens.sprite = Resources.LoadSprite("DefaultObj/Default_Lense");
+        if (MakeUpTools?.Lense is { } lens) lens.sprite = Resources.LoadSprite("DefaultObj/Default_Lense");
         if (MakeUpButtons.lastSelectedButton is { ItemType: CharacterItems.Lense } lensButton)
         {
             lensButton.Tick?.SetActive(false);
@@ -151,7 +161,7 @@ public sealed partial class GamePlay_1 : Behaviour
     }
 
     /// <summary>True while the store shows over the studio (closing fade included).</summary>
-    public static bool StoreShown => Store_Script.instance is { isOpen: true } || BuyPanel.instance?.StoreObj is { activeSelf: true };
+    public bool StoreShown => Store is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
 
     /// <summary>The store over the studio: its own close control is the one way out, so the studio's stays hidden.</summary>
     public void StoreOpen()
@@ -166,8 +176,8 @@ public sealed partial class GamePlay_1 : Behaviour
         TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(true);
         if (phase != Phase.Submitted || AwaitsJudges) ExitBtn?.SetActive(true);
         // The store opened from a plus button closes itself, so it knows it can open again.
-        if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
-        else if (BuyPanel.instance?.StoreObj is { activeSelf: true } store)
+        if (Store is { isOpen: true } opened) opened.Store_Cross_fun();
+        else if (Buy?.StoreObj is { activeSelf: true } store)
         {
             Sound(StudioIndex.Sound.Close);
             var group = store.GetComponent<CanvasGroup>();
@@ -219,9 +229,9 @@ public sealed partial class GamePlay_1 : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled) return;
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return; }
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return; }
         // Once the judges are done, Esc leads on as Next does.
-        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && TrainingScoring.instance is { } judges) { judges.NextBtn(); return; }
-        PopUp.instance?.Back();
+        if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && Judges is { } judges) { judges.NextBtn(); return; }
+        Pop?.Back();
     }
 }

@@ -35,8 +35,13 @@ public sealed class MakeUpButtons : Behaviour
 
     public bool isLocked() => isOnVideo || isOnCoins || isOnDiamonds;
 
-    private static GameObject? SoundObj => GamePlay_1.instance?.SoundObj;
-    private static MakeUpController? Controller => MakeUpController.instance;
+    /// <summary>The studio the item is worn in, its make-up tools and the panel that sells it.</summary>
+    public GamePlay_1? Studio;
+    public MakeUpController? MakeUpTools;
+    public BuyPanel? Buy;
+
+    private GameObject? SoundObj => Studio?.SoundObj;
+    private MakeUpController? Controller => MakeUpTools;
     private GameObject? Badge(int child) => transform.TryGetChild(child)?.gameObject;
 
     private bool _prepared;
@@ -77,16 +82,16 @@ public sealed class MakeUpButtons : Behaviour
 
     public void Click()
     {
-        var studio = GamePlay_1.instance;
+        var studio = Studio;
         if (studio == null || studio.phase != GamePlay_1.Phase.MakeUp || studio.isSwitching) return;
-        if (BuyPanel.instance is { isMakeupPanelOpen: true }) return;
+        if (Buy is { isMakeupPanelOpen: true }) return;
         GamePlay_1.Box(transform.parent?.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
         if (isOnVideo)
         {
             ShowRewardedVideo();
             return;
         }
-        var panel = BuyPanel.instance;
+        var panel = Buy;
         if (isOnCoins || isOnDiamonds)
         {
             Controller?.Brushes_Panel?.SetActive(false);
@@ -149,7 +154,7 @@ public sealed class MakeUpButtons : Behaviour
         {
             gm.Makeup = "item";
             Tick?.SetActive(true);
-            GamePlay_1.Box(GamePlay_1.instance?.LensePanel?.transform.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
+            GamePlay_1.Box(Studio?.LensePanel?.transform.TryGetChild(StudioIndex.Item.NoneInList)?.gameObject, false);
             if (mc?.Lense is { } lens && mc.Makeup_sprites.Get(DecoreId, itemId) is { } s) lens.sprite = s;
             return;
         }

@@ -17,6 +17,8 @@ public sealed class MakeUpController : Behaviour
 
     public GameObject? Brushes_Panel, Frame_Objs, MU_Canvas, Char_MU, BP_In, BP_Out;
     public SpriteRenderer? Lense;
+    /// <summary>The studio the tools paint in.</summary>
+    public GamePlay_1? Studio;
     public DecoreConfig Makeup_icons = new();
     public DecoreConfig Makeup_sprites = new();
 
@@ -39,8 +41,8 @@ public sealed class MakeUpController : Behaviour
     public void Undo_Btn()
     {
         if (Input.pointerHeld && Brushes_Panel != null && AnyBrushHeld()) return;
-        if (GamePlay_1.instance?.MP_MU is { } tray && !tray.activeInHierarchy) return;
-        if (Strokes.UndoLast()) SoundObject.Play(GamePlay_1.instance?.SoundObj, StudioIndex.Sound.Close);
+        if (Studio?.MP_MU is { } tray && !tray.activeInHierarchy) return;
+        if (Strokes.UndoLast()) SoundObject.Play(Studio?.SoundObj, StudioIndex.Sound.Close);
     }
 
     private bool AnyBrushHeld()
@@ -60,7 +62,7 @@ public sealed class MakeUpController : Behaviour
     /// <summary>Sets the face's eyes and the eye painters' drawing order for a kind of make-up.</summary>
     public void SetEyes(Eyes eyes)
     {
-        var studio = GamePlay_1.instance;
+        var studio = Studio;
         var closed = Char_MU?.transform.TryGetChild(StudioIndex.Face.ClosedEyes)?.gameObject;
         var open = Char_MU?.transform.TryGetChild(StudioIndex.Face.OpenEyes)?.gameObject;
         var blink = Blink;
@@ -105,12 +107,12 @@ public sealed class MakeUpController : Behaviour
     /// The "None" button of a paintable list. Lipstick and brows go back to the bare look (their
     /// reset takes back their task progress); the other areas are cleared (blush's clear takes back its own).
     /// </summary>
-    public static void NoMakeup_Btn() => NoMakeup_Btn(EventSystem.current?.currentSelectedGameObject);
+    public void NoMakeup_Btn() => NoMakeup_Btn(EventSystem.current?.currentSelectedGameObject);
 
-    public static void NoMakeup_Btn(GameObject? button)
+    public void NoMakeup_Btn(GameObject? button)
     {
-        if (button == null || GamePlay_1.instance is not { phase: GamePlay_1.Phase.MakeUp }) return;
-        SoundObject.Play(GamePlay_1.instance.SoundObj, StudioIndex.Sound.MakeupItem);
+        if (button == null || Studio is not { phase: GamePlay_1.Phase.MakeUp } studio) return;
+        SoundObject.Play(studio.SoundObj, StudioIndex.Sound.MakeupItem);
         if (MakeUpButtons.lastSelectedButton is { } last && last.transform.parent == button.transform.parent)
             MakeUpButtons.lastSelectedButton = null;
         var item = button.transform.parent?.GetComponentsInChildren<MakeUpButtons>(true).FirstOrDefault();

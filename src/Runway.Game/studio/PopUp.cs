@@ -27,8 +27,12 @@ public sealed class PopUp : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static GamePlay_1? Studio => GamePlay_1.instance;
-    private static void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
+    /// <summary>The studio the cards pop up over, its purchase panel and its closet.</summary>
+    public GamePlay_1? Studio;
+    public BuyPanel? Buy;
+    public ClosetPanel? Closet;
+
+    private void Sound(int index) => SoundObject.Play(Studio?.SoundObj, index);
     private Transform? Card(int child) => transform.TryGetChild(child);
     private readonly HashSet<int> _open = new();
 
@@ -68,12 +72,12 @@ public sealed class PopUp : Behaviour
         });
     }
 
-    private static void SetSubmitEnabled(bool on)
+    private void SetSubmitEnabled(bool on)
     {
         if (Studio?.Submit_Btn?.GetComponent<Button>() is { } b) b.interactable = on;
     }
 
-    private static bool CanSubmit => Studio is { phase: GamePlay_1.Phase.Preview };
+    private bool CanSubmit => Studio is { phase: GamePlay_1.Phase.Preview };
 
     /// <summary>The preview's submit button: checks the look and submits it, or says what is missing.</summary>
     public void NotDU_fun()
@@ -216,9 +220,9 @@ public sealed class PopUp : Behaviour
     public void Back()
     {
         var s = Studio;
-        var buy = BuyPanel.instance;
-        if (s != null && GamePlay_1.StoreShown) { s.StoreExit_fun(); return; }
-        if (ClosetPanel.instance is { } closet && closet.Back()) return;
+        var buy = Buy;
+        if (s != null && s.StoreShown) { s.StoreExit_fun(); return; }
+        if (Closet is { } closet && closet.Back()) return;
         if (IsOpen(ExitQuestion)) { Exit_No(); return; }
         if (IsOpen(NotDressed)) { NotDU_Ok(); return; }
         if (IsOpen(OffTheme) || IsOpen(NoMakeup)) { BackBtn(); return; }

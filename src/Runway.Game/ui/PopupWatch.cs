@@ -16,6 +16,7 @@ public sealed class PopupWatch : Behaviour
     private readonly List<Transform> _seen = new();
     private Scene? _scene;
     private int _peak, _frames;
+    private bool _breaching;
 
     /// <summary>The most pop-ups seen at once in this visit.</summary>
     public int Peak => _peak;
@@ -50,9 +51,11 @@ public sealed class PopupWatch : Behaviour
         }
         if (_seen.Count > 1)
         {
+            // Told once as it begins: a breach held for seconds is one fault, not one a frame.
+            if (!_breaching) Log.Warning($"two pop-ups at once in {scene.name}: {Names()}");
             Breaches++;
-            Log.Warning($"two pop-ups at once in {scene.name}: {Names()}");
         }
+        _breaching = _seen.Count > 1;
     }
 
     protected override void OnDestroy() => Report();

@@ -89,6 +89,12 @@ public sealed class Engine
 
     public static void ClearCurrent() => _current = null;
 
+    /// <summary>
+    /// Goes on as the calling thread's engine just as it stands, clock and input untouched: the first
+    /// scene is built on a worker while the window opens, then the frames run here.
+    /// </summary>
+    public void MoveToThisThread() => _current = this;
+
     // ---------- objects and behaviours ----------
 
     internal void AdoptRoot(GameObject go) => ActiveScene.AddRoot(go);

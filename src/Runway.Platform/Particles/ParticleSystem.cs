@@ -135,6 +135,7 @@ public sealed class ParticleSystem : Behaviour
         _autoPlay = false;
         if (_playing && _emitting) return;
         SortBursts();
+        Reserve();
         _playing = true;
         _emitting = true;
         _cycleTime = 0f;
@@ -163,6 +164,26 @@ public sealed class ParticleSystem : Behaviour
 
     // Play-on-awake waits for the first update, so code that adds the system can still turn it off.
     protected override void OnEnable() => _autoPlay = true;
+
+    // Room for the most particles its settings can have alive, made with the scene rather than while a burst plays.
+    protected override void Start() => Reserve();
+
+    /// <summary>The most particles alive at once that the emission settings allow, bounded by <see cref="maxParticles"/>.</summary>
+    internal int ExpectedPeak()
+    {
+        float cycle = Math.Max(duration, 1e-3f);
+        long perCycle = (long)MathF.Ceiling(rateOverTime * cycle);
+        foreach (var b in bursts) perCycle += Math.Max(0, b.count);
+        float life = Math.Max(startLifetime.min, startLifetime.max);
+        long cycles = looping ? (long)MathF.Ceiling(life / cycle) + 1 : 1;
+        return (int)Math.Clamp(perCycle * cycles, 16, Math.Max(16, maxParticles));
+    }
+
+    private void Reserve()
+    {
+        int peak = ExpectedPeak();
+        if (_particles.Length < peak) Array.Resize(ref _particles, peak);
+    }
 
     internal override void OnAttachedInternal()
     {

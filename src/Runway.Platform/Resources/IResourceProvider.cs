@@ -17,6 +17,12 @@ public interface IResourceProvider
     /// <summary>True when the clip is held in memory, so loading it costs no read; a provider that keeps nothing answers as for <see cref="IsClipReady"/>.</summary>
     bool IsClipInMemory(string path) => IsClipReady(path);
 
+    /// <summary>
+    /// Starts reading the art of these sprites off the frame thread, so loading them later costs the
+    /// frame no read; a provider that keeps nothing does nothing.
+    /// </summary>
+    void ReadAhead(IReadOnlyList<string> paths) { }
+
     /// <summary>Names of every sprite in a folder, in the catalogue's order.</summary>
     IReadOnlyList<string> ListSprites(string folder);
 }

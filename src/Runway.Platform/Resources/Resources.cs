@@ -49,6 +49,13 @@ public static class Resources
         }
     }
 
+    /// <summary>Reads these sprites' art in the background, ahead of a moment that will show them.</summary>
+    public static void ReadAhead(IReadOnlyList<string> paths)
+    {
+        try { _provider.ReadAhead(paths); }
+        catch (Exception e) { Log.WarningOnce($"art could not be read ahead: {e.Message}"); }
+    }
+
     public static AudioClip? LoadClip(string path) => LoadClip(path, _provider);
 
     /// <summary>A clip from the given provider: for work off the frame thread, which has no current engine.</summary>

@@ -94,6 +94,23 @@ public class ShowcaseCardTests : Frontend.FrontendFixture
     }
 
     [Fact]
+    public void A_rewarded_offer_watching_its_open_card_allocates_nothing_a_frame()
+    {
+        OpenMenu();
+        UseHouseAdverts();
+        bool ended = false;
+        RewardedOffer.Show(MainMenu.instance!, () => ended = true, () => ended = true);
+        RunFor(1.1);
+        Assert.NotNull(Card);
+
+        // Windows of 15 frames: the card's own countdown line changes once a second, in one window at most.
+        long bytes = SteadyGarbage.Least(() => Step(15));
+
+        Assert.True(bytes == 0, $"15 frames of an open showcase card allocated {bytes} bytes in each of three windows");
+        Assert.False(ended);
+    }
+
+    [Fact]
     public void Esc_after_the_countdown_collects_the_reward()
     {
         OpenMenu();

@@ -38,6 +38,9 @@ public sealed class AllScenesTests : GameFixture, IDisposable
         ("LeaderBoardManager.UserBoard", "the player's row once the board is filled"),
         ("LeaderBoard.UserObject", "the player's row once the board is filled"),
         ("LeaderBoard.Child", "the player's row once the board is filled"),
+        ("Store_Script.Hub", "only the hub's store puts the hub's bars aside"),
+        ("FeedbackManager.Hub", "only on the hub does Esc reach the dialog through the hub's steps; the results scene asks it itself"),
+        ("GamePlay_1.Board", "only a duel's studio has a ranking board"),
     };
 
     public AllScenesTests(Content.LibraryFixture content)

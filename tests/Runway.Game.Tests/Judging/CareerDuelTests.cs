@@ -166,6 +166,23 @@ public sealed class CareerDuelTests : StudioFixture
     }
 
     [Fact]
+    public void The_rivals_look_is_drawn_as_the_duel_begins_and_its_art_read_ahead_of_the_frame_she_walks_on()
+    {
+        var art = ArtWatch.Install();
+        Submit(true, true);
+        float began = Time.time;
+        RunFor(3);
+
+        var rival = Duel.RandomChar!.transform;
+        var worn = rival.GetComponentsInChildren<SpriteRenderer>(true)
+            .Where(r => r.sprite != null).Select(r => r.sprite!.name).ToHashSet(StringComparer.Ordinal);
+        var rivalLoads = art.LoadedAt.Keys.Where(k => art.LoadedAt[k] >= began && (worn.Contains(k) || worn.Contains(SpriteNames.Bare(k)))).ToList();
+        Assert.True(rivalLoads.Count >= 4, $"the rival's pieces were not loaded after the duel began: {string.Join(", ", worn)}");
+        // Her art is asked for before the show's first wait, and put on her only after it.
+        Assert.Empty(art.LoadedUnwarned(began, 0.3f).Intersect(rivalLoads));
+    }
+
+    [Fact]
     public void The_rank_up_counts_the_stored_ranks_and_ends_on_the_leaderboard()
     {
         Submit(true, false);

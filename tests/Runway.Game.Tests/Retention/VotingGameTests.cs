@@ -77,6 +77,22 @@ public class VotingGameTests : RetentionFixture
     }
 
     [Fact]
+    public void Each_next_look_is_drawn_while_the_likes_count_and_its_art_read_ahead_of_the_frame_that_shows_it()
+    {
+        QuietMenu();
+        var art = ArtWatch.Install();
+        StartGame();
+        float began = Time.time;
+        CastVotes(3);
+
+        var figure = ReadyChar.instance!.CharObj!.transform;
+        var shown = figure.GetComponentsInChildren<Image>(true).Where(i => i.sprite != null).Select(i => i.sprite!.name).ToHashSet(StringComparer.Ordinal);
+        var lookLoads = art.LoadedAt.Keys.Where(k => art.LoadedAt[k] >= began && (shown.Contains(k) || shown.Contains(SpriteNames.Bare(k)))).ToList();
+        Assert.True(lookLoads.Count >= 4, $"the new looks' pieces were not loaded: {string.Join(", ", shown)}");
+        Assert.Empty(art.LoadedUnwarned(began, 1f).Intersect(lookLoads));
+    }
+
+    [Fact]
     public void Looks_in_a_row_never_share_a_drawn_piece_and_hidden_pieces_leave_no_name()
     {
         QuietMenu();

@@ -317,7 +317,7 @@ public class StudioFlowTests : StudioFixture
         Assert.Equal("item", GM.Makeup);
         Assert.True(lens.Tick!.activeSelf);
         Assert.Equal("BoxSelected", lens.GetComponent<Image>()!.sprite!.name);
-        GamePlay_1.Lense_Reset(Studio.LensePanel!.transform.GetChild(StudioIndex.Item.NoneInList).gameObject);
+        Studio.Lense_Reset(Studio.LensePanel!.transform.GetChild(StudioIndex.Item.NoneInList).gameObject);
         Assert.Null(GM.Makeup);
         Assert.Equal("DefaultObj/Default_Lense", MakeUpController.instance!.Lense!.sprite!.name);
         Assert.Equal("BoxUnselected", lens.GetComponent<Image>()!.sprite!.name);

@@ -56,6 +56,37 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.False(ps.isPlaying);
     }
 
+    [Theory]
+    [InlineData(false, 0f, 120)]
+    [InlineData(true, 60f, 40)]
+    public void A_burst_playing_allocates_nothing_a_frame(bool looping, float rate, int burst)
+    {
+        long least = long.MaxValue;
+        int alive = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            // A celebration's system is built with its scene and played later.
+            var ps = Make(p =>
+            {
+                p.playOnAwake = false;
+                p.looping = looping;
+                p.duration = 0.6f;
+                p.rateOverTime = rate;
+                p.startLifetime = new MinMax(0.5f, 1.4f);
+                p.bursts.Add(new ParticleBurst(0f, burst));
+                p.bursts.Add(new ParticleBurst(0.3f, burst / 2));
+            });
+            _h.Step(1f / 60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ps.Play();
+            _h.Step(1f / 60, 90);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            alive = Math.Max(alive, ps.particleCount);
+        }
+        Assert.True(alive > 0);
+        Assert.True(least == 0, $"90 frames of a playing burst allocated {least} bytes in each of three rounds");
+    }
+
     [Fact]
     public void A_non_looping_burst_cycle_emits_once_then_stops_playing()
     {
