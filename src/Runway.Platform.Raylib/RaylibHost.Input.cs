@@ -21,6 +21,7 @@ public sealed partial class RaylibHost
         (KeyCode.RightShift, KeyboardKey.RightShift, false), (KeyCode.LeftControl, KeyboardKey.LeftControl, false),
         (KeyCode.RightControl, KeyboardKey.RightControl, false), (KeyCode.F11, KeyboardKey.F11, false),
         (KeyCode.F12, KeyboardKey.F12, false), (KeyCode.A, KeyboardKey.A, false), (KeyCode.C, KeyboardKey.C, false),
+        (KeyCode.F, KeyboardKey.F, false), (KeyCode.R, KeyboardKey.R, false),
         (KeyCode.V, KeyboardKey.V, true), (KeyCode.X, KeyboardKey.X, false), (KeyCode.Z, KeyboardKey.Z, true),
         (KeyCode.PageUp, KeyboardKey.PageUp, false), (KeyCode.PageDown, KeyboardKey.PageDown, false),
     };

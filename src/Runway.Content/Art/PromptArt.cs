@@ -22,6 +22,8 @@ internal static class PromptArt
         yield return ("UI/Prompt_B", SpriteFrame.Centred(64, 64), c => Face(c, 64, new SKColor(214, 56, 64), "B"));
         yield return ("UI/Prompt_X", SpriteFrame.Centred(64, 64), c => Face(c, 64, new SKColor(52, 110, 220), "X"));
         yield return ("UI/Prompt_Y", SpriteFrame.Centred(64, 64), c => Face(c, 64, new SKColor(226, 172, 24), "Y"));
+        yield return ("UI/Prompt_KeyF", SpriteFrame.Centred(64, 64), c => KeyCap(c, 64, 64, "F"));
+        yield return ("UI/Prompt_KeyR", SpriteFrame.Centred(64, 64), c => KeyCap(c, 64, 64, "R"));
         yield return ("UI/Prompt_LB", SpriteFrame.Centred(96, 64), c => Shoulder(c, 96, 64, "LB"));
         yield return ("UI/Prompt_RB", SpriteFrame.Centred(96, 64), c => Shoulder(c, 96, 64, "RB"));
     }

@@ -49,7 +49,7 @@ public static class EventScreenPanel
         panel.SetActive(false);
 
         Popups(screen);
-        LeaderBoardPanel.Build("CV_EventBoard", BoardOrder);
+        screen.Board = LeaderBoardPanel.Build("CV_EventBoard", BoardOrder);
         return screen;
     }
 

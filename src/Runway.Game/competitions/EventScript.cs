@@ -15,6 +15,8 @@ public sealed class EventScript : Behaviour, IBackHandler
 
     /// <summary>The event screen over the card list.</summary>
     public ScreenEvent? Screen;
+    /// <summary>The store over the card list.</summary>
+    public Store_Script? Store;
 
     public GameObject? ExitScene_Btn, ExitEvent_Btn, StoreBackBtn;
     public Text? TotalCoins, TotalDiamonds;
@@ -180,7 +182,7 @@ public sealed class EventScript : Behaviour, IBackHandler
     /// <summary>Asked before anything of the event screen: only the open store is taken here.</summary>
     public bool OnBack()
     {
-        if (Store_Script.instance is not { isOpen: true } store) return false;
+        if (Store is not { isOpen: true } store) return false;
         store.Store_Cross_fun();
         StoreClose_Con();
         return true;

@@ -82,6 +82,7 @@ public static class EventsScene
 
         var bar = TopBar(Ui.Canvas("TopBar", TopCanvas).transform, script);
         var store = StorePanel.Build(Ui.Canvas("StoreCanvas", StoreCanvas).transform, isCheck: false, bar.coins, bar.gems, script.StoreClose_Con);
+        script.Store = store;
         foreach (var plus in bar.plus)
         {
             plus.onClick.AddListener(store.StoreOpen);
@@ -126,6 +127,7 @@ public static class EventsScene
         scroll.content = content.transform;
         script.CardPanel = scroll;
         script.Container = content.transform;
+        list.AddComponent<SectionSteps>().SectionPerChild(content.transform);
         return content.transform;
     }
 

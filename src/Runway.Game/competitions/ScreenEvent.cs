@@ -47,10 +47,12 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
 
     /// <summary>The claim bar's line naming the prize.</summary>
     public Text? ClaimReward;
-    /// <summary>The scene this screen was built into; <see cref="EventScript.instance"/> when absent.</summary>
+    /// <summary>The scene this screen was built into.</summary>
     public EventScript? Script;
     /// <summary>The canvas of the pop-ups; Esc asks this screen before the scene under it.</summary>
     public Transform? PopupCanvas;
+    /// <summary>The world-ranking board over the screen; Esc closes it first.</summary>
+    public LeaderBoard? Board;
 
     public const string Played = TournamentBracket.Played;
     public const string ClaimId = "ID_Claim", UpId = "UpID", ValId = "IdVal";
@@ -79,7 +81,7 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
         _names = names;
     }
 
-    private EventScript? Scene => Script != null && !Script.IsDestroyed ? Script : EventScript.instance;
+    private EventScript? Scene => Script is { IsDestroyed: false } s ? s : null;
     private static GameManager GM => GameManager.Instance;
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
     private static string Pad2(string v) => v.PadLeft(2, '0');
@@ -124,7 +126,7 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
     /// <summary>Esc closes the topmost thing of this screen: the board, the offer, the rules; the show and a starting match keep it.</summary>
     public bool OnBack()
     {
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return true; }
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return true; }
         if (RankUpShowing) return true;
         if (OfferOpen)
         {

@@ -101,6 +101,11 @@ public static class StorePanel
         Section(content.transform, store, "Coins", "COINS", ref y, header, row, StoreExchange.CoinPacks, coinHandlers, gems: false);
         y -= gap;
         Section(content.transform, store, "Gems", "GEMS", ref y, header, row, StoreExchange.GemPacks, gemHandlers, gems: true);
+
+        // PageUp/PageDown step between the gifts, the coin packs and the gem packs.
+        var steps = view.AddComponent<SectionSteps>();
+        foreach (var prefix in new[] { "Gift_", "Coins_", "Gems_" })
+            steps.AddSection(content.transform.children.Select(c => c.gameObject).Where(c => c.name.StartsWith(prefix, StringComparison.Ordinal)).ToArray());
     }
 
     private static void Header(Transform content, string name, string title, float y, float header, Color tint, string icon)

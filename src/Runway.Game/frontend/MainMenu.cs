@@ -15,6 +15,10 @@ public sealed partial class MainMenu : Behaviour
     private static readonly EngineLocal<MainMenu?> _instanceSlot = new();
     public static MainMenu? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The hub's store and world-ranking board, handed over by the builder.</summary>
+    public Store_Script? Store;
+    public LeaderBoard? Board;
+
     public GameObject? Start_TrainingMode;
     public GameObject? TrainingObj;
     public GameObject? ProfilePanel;
@@ -123,7 +127,7 @@ public sealed partial class MainMenu : Behaviour
     {
         foreach (var step in BackSteps.ToArray())
             if (step()) return;
-        if (Store_Script.instance is { isOpen: true, isCheck: true } store) store.Store_Cross_fun();
+        if (Store is { isOpen: true, isCheck: true } store) store.Store_Cross_fun();
         else if (IsOpen(QuitPanel)) QuitStay_Btn();
         else if (IsOpen(ErrorPanel)) OkError_Btn();
         else if (IsOpen(AvatarPanel)) Cross_Avatar();

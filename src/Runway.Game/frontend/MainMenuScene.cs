@@ -38,8 +38,10 @@ public static class MainMenuScene
         FeatureTiles(canvas.transform, menu, store);
         ThemeRow(canvas.transform, menu);
         ModeButtons(canvas.transform, menu);
-        LevelMapPanel.Build(menu);
-        LeaderBoardPanel.Build();
+        var map = LevelMapPanel.Build(menu);
+        menu.Store = map.Store = store;
+        store.Hub = menu;
+        menu.Board = map.Board = LeaderBoardPanel.Build();
 
         var pops = Ui.Canvas("Popups", 20).transform;
         Training(pops, menu);
@@ -50,7 +52,7 @@ public static class MainMenuScene
         ErrorPopup(pops, menu);
         Settings(pops, menu);
         QuitPopup(pops, menu);
-        RateUsDialog.Build(pops, menu.SoundObj, MainMenuIndex.Sound.PanelOpen, MainMenuIndex.Sound.CellPick, MainMenuIndex.Sound.PopupClose);
+        RateUsDialog.Build(pops, menu.SoundObj, MainMenuIndex.Sound.PanelOpen, MainMenuIndex.Sound.CellPick, MainMenuIndex.Sound.PopupClose).Hub = menu;
         HubFeatures.Build(canvas.transform, menu);
     }
 

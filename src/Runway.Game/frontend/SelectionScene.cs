@@ -53,6 +53,7 @@ public static class SelectionScene
         var top = Ui.Canvas("TopBar", 5).transform;
         var bars = TopBar(top, selection, carousel);
         var store = StorePanel.Build(Ui.Canvas("StoreCanvas", 4).transform, isCheck: false, bars.coins, bars.gems, selection.StoreClose_Con);
+        selection.Store = store;
         foreach (var plus in bars.plus)
         {
             plus.onClick.AddListener(store.StoreOpen);

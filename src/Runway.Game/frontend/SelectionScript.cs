@@ -14,6 +14,9 @@ public sealed class SelectionScript : Behaviour
     private static readonly EngineLocal<SelectionScript?> _instanceSlot = new();
     public static SelectionScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The store over the theme carousel.</summary>
+    public Store_Script? Store;
+
     public GameObject? TrainingObj;
     public Transform? CardContainer;
     public Transform? ModeContainer;
@@ -207,7 +210,7 @@ public sealed class SelectionScript : Behaviour
 
     private void OnBack()
     {
-        if (Store_Script.instance is { isOpen: true } store)
+        if (Store is { isOpen: true } store)
         {
             store.Store_Cross_fun();
             StoreClose_Con();

@@ -64,7 +64,7 @@ public static class LevelMapPanel
         map.LevelText = Fit(card.transform, "Level", "Level 1", new Vector2(400, 70), new Vector2(0, 40), 52, Color.white);
         map.RankText = Figure(card.transform, "Rank", "World rank", new Vector2(-105, -90));
         map.WinsText = Figure(card.transform, "Wins", "Career wins", new Vector2(105, -90));
-        Pill(card.transform, "Ranking_Btn", "World ranking", new Vector2(380, 96), new Vector2(0, -240), Gold, () => LeaderBoard.instance?.BoardOn_fun(), 36);
+        Pill(card.transform, "Ranking_Btn", "World ranking", new Vector2(380, 96), new Vector2(0, -240), Gold, () => map.Board?.BoardOn_fun(), 36);
     }
 
     private static Text Figure(Transform card, string name, string label, Vector2 pos)

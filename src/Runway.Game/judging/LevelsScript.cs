@@ -17,6 +17,10 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     private static readonly EngineLocal<LevelsScript?> _instanceSlot = new();
     public static LevelsScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The hub's store and the world-ranking board that open over the map.</summary>
+    public Store_Script? Store;
+    public LeaderBoard? Board;
+
     public Transform? LevelsCon;
     /// <summary>The hub the map opens over: its bars, sounds, pop-ups and Esc steps.</summary>
     public MainMenu? Menu;
@@ -252,8 +256,8 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
     /// <summary>Esc on the map: the leaderboard over it first, then the notice, then the map.</summary>
     public bool Back()
     {
-        if (Store_Script.instance is { isOpen: true } || MenuPopupOpen()) return false;
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return true; }
+        if (Store is { isOpen: true } || MenuPopupOpen()) return false;
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return true; }
         if (NoticeOpen) { OkBtn(); return true; }
         if (IsOpen) { Close_Levels(); return true; }
         return false;

@@ -56,11 +56,31 @@ public sealed class ClosetPanel : Behaviour
         ShowPanel(tab, animate: true);
     }
 
+    /// <summary>The chosen tab shows a tick as well as its colour; the label makes room for it.</summary>
+    public static void AddTabMark(Transform tab, System.Numerics.Vector2 size, bool selected)
+    {
+        if (tab.Find("Text") is { } label)
+        {
+            label.sizeDelta = new System.Numerics.Vector2(size.X - 76, label.sizeDelta.Y);
+            label.anchoredPosition = new System.Numerics.Vector2(20, label.anchoredPosition.Y);
+        }
+        var tick = Ui.Picture(tab, TabMark, KitSprites.Tick, new System.Numerics.Vector2(34, 34), new System.Numerics.Vector2(-size.X / 2 + 30, 2), Palette.Mint);
+        tick.gameObject.SetActive(selected);
+    }
+
+    public const string TabMark = "Tick";
+
     private void ShowPanel(GameObject tab, bool animate)
     {
         if (Tabs is { } tabs)
+        {
             foreach (var other in tabs.children)
+            {
                 if (other.gameObject != tab && other.gameObject.GetComponent<Image>() is { } img) img.color = TabColour;
+                other.Find(TabMark)?.gameObject.SetActive(other.gameObject == tab);
+            }
+            if (tabs.gameObject.GetComponent<TabRow>() is { } row && tab.transform.parent == tabs) row.current = tab.transform.GetSiblingIndex();
+        }
         if (SidePanel_Closet != null)
             foreach (var p in SidePanel_Closet.transform.children) p.gameObject.SetActive(false);
         string panelName = tab.name.EndsWith("_Btn", StringComparison.Ordinal) ? tab.name[..^4] : tab.name;

@@ -103,6 +103,7 @@ public static partial class GamePlayScene
         c.ClosetObj = obj.gameObject;
         var frame = Ui.EmptyWindow(obj.transform, "Frame", new Vector2(1500, 900), new Vector2(0, -20));
         var tabs = Ui.Node(frame.transform, "Tabs", new Vector2(-610, 0));
+        tabs.AddComponent<TabRow>();
         Ui.Frame(frame.transform, "My closet", c.CloseBtn, "Close_Btn");
 
         var side = new GameObject("SidePanel_Closet", obj.transform);
@@ -110,7 +111,8 @@ public static partial class GamePlayScene
         (string name, int[] decores)[] groups = { ("Dresses", new[] { 1, 2 }), ("Shoes", new[] { 3 }), ("Hair", new[] { 0 }), ("Accessories", new[] { 4, 5, 6, 7 }) };
         for (int g = 0; g < groups.Length; g++)
         {
-            Ui.Tab(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function);
+            var tab = Ui.Tab(tabs.transform, groups[g].name + "_Btn", groups[g].name, new Vector2(230, 90), new Vector2(0, 300 - g * 110), g == 0 ? ClosetPanel.SelectedTabColour : ClosetPanel.TabColour, c.PanelCloset_function);
+            ClosetPanel.AddTabMark(tab.transform, new Vector2(230, 90), g == 0);
             var list = Ui.ScrollList(side.transform, groups[g].name, new Vector2(1140, 760), new Vector2(110, -50), horizontal: false, out var content);
             var grid = content.gameObject.AddComponent<GridLayout>();
             grid.columns = 6;
@@ -179,6 +181,7 @@ public static partial class GamePlayScene
         var store = StorePanel.Build(t, isCheck: false, s.TotalCoins, s.TotalDiamonds, onClose: s.StoreExit_fun, ownBalances: true);
         r.Buy.StoreObj = store.StoreObj;
         r.Store = store;
+        s.Store = store;
     }
 
     private static void BuildCard(Refs r, Transform t)

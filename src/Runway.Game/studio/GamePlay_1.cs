@@ -19,6 +19,9 @@ public sealed partial class GamePlay_1 : Behaviour
     public Character? Figure;
     public PopUp? Pop;
     public TrainingScoring? Judges;
+    public Store_Script? Store;
+    /// <summary>The ranking board a duel ends on; a training studio has none.</summary>
+    public LeaderBoard? Board;
 
     /// <summary>The dress-up button tapped last.</summary>
     private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
@@ -99,6 +102,8 @@ public sealed partial class GamePlay_1 : Behaviour
 
     protected override void Start()
     {
+        // Compiled and settled before the make-up phase opens, so the first stroke is no slower than the rest.
+        PaintRehearsal.WarmUpInBackground();
         var gm = GM;
         gm.Dress = gm.Shoes = gm.Makeup = gm.CheckDress = gm.CheckShoes = null;
         clickedItem = null;
@@ -156,7 +161,7 @@ public sealed partial class GamePlay_1 : Behaviour
     }
 
     /// <summary>True while the store shows over the studio (closing fade included).</summary>
-    public bool StoreShown => Store_Script.instance is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
+    public bool StoreShown => Store is { isOpen: true } || Buy?.StoreObj is { activeSelf: true };
 
     /// <summary>The store over the studio: its own close control is the one way out, so the studio's stays hidden.</summary>
     public void StoreOpen()
@@ -171,7 +176,7 @@ public sealed partial class GamePlay_1 : Behaviour
         TopBar?.transform.TryGetChild(StudioIndex.Top.Title)?.gameObject.SetActive(true);
         if (phase != Phase.Submitted || AwaitsJudges) ExitBtn?.SetActive(true);
         // The store opened from a plus button closes itself, so it knows it can open again.
-        if (Store_Script.instance is { isOpen: true } opened) opened.Store_Cross_fun();
+        if (Store is { isOpen: true } opened) opened.Store_Cross_fun();
         else if (Buy?.StoreObj is { activeSelf: true } store)
         {
             Sound(StudioIndex.Sound.Close);
@@ -224,7 +229,7 @@ public sealed partial class GamePlay_1 : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled) return;
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return; }
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return; }
         // Once the judges are done, Esc leads on as Next does.
         if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && Judges is { } judges) { judges.NextBtn(); return; }
         Pop?.Back();

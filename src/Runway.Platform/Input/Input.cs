@@ -6,7 +6,7 @@ public enum KeyCode
 {
     None, Escape, Return, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End,
     LeftShift, RightShift, LeftControl, RightControl, F11, F12,
-    A, C, V, X, Z,
+    A, C, F, R, V, X, Z,
     PageUp, PageDown,
 }
 

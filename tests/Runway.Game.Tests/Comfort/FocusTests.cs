@@ -158,9 +158,97 @@ public class FocusTests : StudioFixture
         Assert.NotEqual(start, Focus.focused);
     }
 
+    [Fact]
+    public void PageDown_and_the_shoulder_buttons_switch_the_closet_tabs_and_the_chosen_tab_wears_a_tick()
+    {
+        ToDressUp();
+        var closet = ClosetPanel.instance!;
+        closet.ClosetOpen();
+        RunFor(1);
+        var tabs = closet.ClosetObj!.transform.GetChild(StudioIndex.Closet.Frame).GetChild(StudioIndex.Closet.Tabs);
+        var lists = closet.SidePanel_Closet!.transform;
+        Key(KeyCode.Tab);
+        Key(KeyCode.PageDown);
+        RunFor(0.5);
+        Assert.True(lists.Find("Shoes")!.gameObject.activeSelf && !lists.Find("Dresses")!.gameObject.activeSelf);
+        Assert.Equal(tabs.Find("Shoes_Btn")!.gameObject, Focus.focused);
+        Assert.True(tabs.Find("Shoes_Btn/" + ClosetPanel.TabMark)!.gameObject.activeSelf);
+        Assert.False(tabs.Find("Dresses_Btn/" + ClosetPanel.TabMark)!.gameObject.activeSelf);
+        Gamepad.ButtonDown(PadButton.LB);
+        Step();
+        Gamepad.ButtonUp(PadButton.LB);
+        RunFor(0.5);
+        Assert.True(lists.Find("Dresses")!.gameObject.activeSelf);
+        Assert.True(tabs.Find("Dresses_Btn/" + ClosetPanel.TabMark)!.gameObject.activeSelf);
+        // Back past the first tab: round to the last.
+        Key(KeyCode.PageUp);
+        RunFor(0.5);
+        Assert.True(lists.Find("Accessories")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void PageDown_steps_the_store_from_its_gifts_to_the_coin_packs_and_on_to_the_gem_packs()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, 1_000_000);
+        PlayerPrefs.SetInt(StoreKeys.TotalDiamond, 1_000_000);
+        engine.LoadSceneNow(MainMenuScene.Name);
+        RunFor(2);
+        Click("Canvas/Features/Store_Btn");
+        RunFor(1.5);
+        Key(KeyCode.Tab);
+        Assert.StartsWith("Gift_", Focus.focused!.transform.parent!.name);
+        Key(KeyCode.PageDown);
+        Assert.StartsWith("Coins_", Focus.focused!.transform.parent!.name);
+        Key(KeyCode.PageDown);
+        Assert.StartsWith("Gems_", Focus.focused!.transform.parent!.name);
+        // The list scrolled the gem pack into sight.
+        Assert.True(Focus.IsUsable(Focus.focused!));
+        Key(KeyCode.PageDown);
+        Assert.StartsWith("Gems_", Focus.focused!.transform.parent!.name);
+        Key(KeyCode.PageUp);
+        Assert.StartsWith("Coins_", Focus.focused!.transform.parent!.name);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.F, null)]
+    [InlineData(KeyCode.None, PadButton.X)]
+    public void The_buy_shortcut_wears_the_prompt_of_the_device_used_last_and_F_buys_as_the_pad_X_does(KeyCode key, PadButton? button)
+    {
+        Open("purchase");
+        FocusRing.Build();
+        PlayerPrefs.SetInt(StoreKeys.TotalCoins, 100000);
+        var buy = Find("CV_Top/MU_PI/CoinBuy_Btn");
+        var ring = Find(FocusRing.ObjectName).GetComponent<FocusRing>()!;
+        Key(KeyCode.Tab);
+        RunFor(0.3);
+        Assert.Equal(buy, Focus.ShortcutTarget(PadButton.X));
+        Assert.Equal(buy, ring.shortcutX);
+        Assert.Equal(FocusRing.KeyXPrompt, ring.promptX);
+        Assert.Null(ring.promptY);
+        // It sits on the control it presses.
+        Assert.True(Focus.BoxOf(buy).Contains(FocusRing.ShortcutSpot(Focus.BoxOf(buy))));
+        Gamepad.ButtonDown(PadButton.Down);
+        Step();
+        Gamepad.ButtonUp(PadButton.Down);
+        RunFor(0.3);
+        Assert.Equal(FocusRing.PadXPrompt, ring.promptX);
+        Input.MovePointer(new Vector2(300, 300));
+        Step();
+        Assert.Null(ring.promptX);
+
+        if (button is { } b) { Gamepad.ButtonDown(b); Step(); Gamepad.ButtonUp(b); Step(); }
+        else Key(key);
+        RunFor(1);
+        Assert.True(PlayerPrefs.HasKey(StoreKeys.ItemCoins("EyeShade_3")), "the shortcut did not buy the shade");
+        Assert.False(Find("CV_Top/MU_PI").activeInHierarchy && buy.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData("menu")]
     [InlineData("make-up")]
+    [InlineData("purchase")]
     public void A_still_screen_with_the_ring_showing_allocates_nothing_per_frame(string screen)
     {
         Open(screen);

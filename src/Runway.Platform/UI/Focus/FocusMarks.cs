@@ -5,7 +5,7 @@ public sealed class FocusStart : Component { }
 
 /// <summary>
 /// Marks a control a pad button presses from anywhere on its screen (X or Y: try on, buy, claim,
-/// spin), while the control is showing and not covered.
+/// spin), while the control is showing and not covered. The keyboard's F stands for X and R for Y.
 /// </summary>
 public sealed class PadShortcut : Component
 {

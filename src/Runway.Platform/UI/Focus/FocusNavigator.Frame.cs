@@ -94,9 +94,11 @@ public sealed partial class FocusNavigator
         bool padPress = Gamepad.GetButtonDown(PadButton.A);
         int tabStep = (Input.GetKeyDown(KeyCode.PageDown) || Gamepad.GetButtonDown(PadButton.RB) ? 1 : 0)
             - (Input.GetKeyDown(KeyCode.PageUp) || Gamepad.GetButtonDown(PadButton.LB) ? 1 : 0);
-        var shortcut = Gamepad.GetButtonDown(PadButton.X) ? PadButton.X : Gamepad.GetButtonDown(PadButton.Y) ? PadButton.Y : (PadButton?)null;
+        bool keyShortcut = Input.GetKeyDown(ShortcutKeyX) || Input.GetKeyDown(ShortcutKeyY);
+        var shortcut = Gamepad.GetButtonDown(PadButton.X) || Input.GetKeyDown(ShortcutKeyX) ? PadButton.X
+            : Gamepad.GetButtonDown(PadButton.Y) || Input.GetKeyDown(ShortcutKeyY) ? PadButton.Y : (PadButton?)null;
 
-        bool keyUsed = tab || keyPress || (dir != Vector2.Zero && !dirFromPad) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.PageUp);
+        bool keyUsed = tab || keyPress || keyShortcut || (dir != Vector2.Zero && !dirFromPad) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.PageUp);
         if (!keyUsed && !pad) return;
         bool wasHidden = !ringVisible;
         Shown(keyUsed && !(pad && (padPress || dirFromPad)) ? InputDevice.Keyboard : InputDevice.Pad);
@@ -158,14 +160,32 @@ public sealed partial class FocusNavigator
         }
     }
 
+    /// <summary>The keys that stand for the pad's X and Y on a keyboard.</summary>
+    public const KeyCode ShortcutKeyX = KeyCode.F, ShortcutKeyY = KeyCode.R;
+
     private void PressShortcut(PadButton button)
     {
         Refresh();
+        if (FindShortcut(button) is { } best) Press(best, GrabRelease.SecondPress);
+    }
+
+    /// <summary>
+    /// The control X or Y (F or R) presses now: the first showing in reading order on the topmost
+    /// layer that has one (never one scrolled out of sight); null when nothing on the screen answers it.
+    /// </summary>
+    public GameObject? ShortcutTarget(PadButton button)
+    {
+        Refresh();
+        return FindShortcut(button);
+    }
+
+    private GameObject? FindShortcut(PadButton button)
+    {
         GameObject? best = null;
         long layer = long.MinValue;
         foreach (var s in _stops)
-            if (s.Layer > layer && s.Go.GetComponent<PadShortcut>() is { } mark && mark.button == button) { best = s.Go; layer = s.Layer; }
-        if (best != null) Press(best, GrabRelease.SecondPress);
+            if (s.Layer > layer && s.Go.GetComponent<PadShortcut>() is { } mark && mark.button == button && OnScreenPoint(s.Go)) { best = s.Go; layer = s.Layer; }
+        return best;
     }
 
     /// <summary>Presses a control as a click on its middle would: down, up and click; a drag handle is picked up instead.</summary>
