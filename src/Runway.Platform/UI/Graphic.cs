@@ -79,6 +79,10 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; color = Color.black; }
 
+    // The enlarged size last worked out for this text and its box: measured again only when they change.
+    internal string? grownFor;
+    internal float grownFrom, grownWidth, grownHeight, grownScale, grownBy, grownSize;
+
     /// <summary>Width the text needs on one line, in reference pixels.</summary>
     public float preferredWidth => TextMetrics.Measurer.MeasureWidth(_text, fontSize, fontStyle);
 
