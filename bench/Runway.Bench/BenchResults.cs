@@ -9,10 +9,18 @@ internal sealed class BenchResults
     public const string Loading = "Loading";
     public const string MakeUp = "GamePlay make-up";
     public const string DressUp = "GamePlay dress-up";
+    public const string Judging = "GamePlay judging show";
+    public const string Results = "WinLose_Scene";
     public const string Events = "EventsScene";
+    public const string Schedule = "EventTimer";
+    public const string Versus = "VsScene";
     public const string Lookbook = "Lookbook";
 
-    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Events, Lookbook };
+    /// <summary>Every scene of the game, the studio by its phases and its show.</summary>
+    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Judging, Results, Events, Schedule, Versus, Lookbook };
+
+    /// <summary>The name the game's log gives a row's scene.</summary>
+    public static string SceneOf(string row) => row is MakeUp or DressUp or Judging ? "GamePlay" : row;
 
     /// <summary>Frame times through the engine and of raw Raylib drawing the same list, in the same window.</summary>
     public Dictionary<string, (Timings engine, Timings raw)> Frames { get; } = new();

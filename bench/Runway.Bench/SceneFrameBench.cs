@@ -9,8 +9,9 @@ namespace Runway.Bench;
 /// <summary>
 /// Frame time of every real scene with its drawn art, through the engine and through raw Raylib
 /// drawing the same draw list (its quads with their textures, its meshes, its texts, its clips),
-/// in one window, interleaved in rounds. The splash and the loading screen move on by themselves,
-/// so they are held mid-bar (frames of no time) while measured; the other scenes run at 1/60 s.
+/// in one window, interleaved in rounds. The splash, the loading screen, the judging show and the
+/// versus reel move on by themselves, so they are held (frames of no time) while measured: mid-bar,
+/// mid-show, mid-reel; the other scenes run at 1/60 s.
 /// </summary>
 public static class SceneFrameBench
 {
@@ -70,6 +71,24 @@ public static class SceneFrameBench
         });
         Measure(output, results, host, BenchResults.DressUp, 1f / 60f,
             () => Script(host, "click CV_MU/MP_MU/Dressup_Btn", "wait 3"));
+        // The judging show moves on by itself, so it is held mid-show, as the splash is mid-bar.
+        Measure(output, results, host, BenchResults.Judging, 0f, () => Script(host,
+            "click CV_DU/MP_DU/DU_SidePanel/Dress_Btn", "wait 1", "click CV_DU/MP_DU/SidePanel_DU/Dress/Content/Casual_Dress_1", "wait 0.3",
+            "click CV_DU/MP_DU/DU_SidePanel/Shoes_Btn", "wait 1", "click CV_DU/MP_DU/SidePanel_DU/Shoes/Content/Casual_Shoes_2", "wait 0.3",
+            "click CV_DU/PreviewBtn", "wait 1", "click CV_DU/Submit_Btn", "wait 0.8", "click CV_Top/PopUp/NoMakeup/Submit_Btn", "wait 5"));
+        Measure(output, results, host, BenchResults.Results, 1f / 60f, () => Script(host,
+            "wait 14", "assert-active CV_Judge/NextBtn", "click CV_Judge/NextBtn", "wait-scene WinLose_Scene 20", "wait 3"));
+        // The versus reel hands over to the match by itself: held a second in, both sides on their way.
+        Measure(output, results, host, BenchResults.Versus, 0f, () =>
+        {
+            engine.LoadSceneNow(VsScene.Name);
+            Steps(host, 60);
+        });
+        Measure(output, results, host, BenchResults.Schedule, 1f / 60f, () =>
+        {
+            engine.LoadSceneNow(EventTimerScene.Name);
+            Steps(host, 180);
+        });
 
         host.CloseWindow();
         Engine.ClearCurrent();

@@ -23,11 +23,11 @@ public static class TableBench
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         foreach (var row in BenchResults.Rows)
         {
-            string logName = row is BenchResults.MakeUp or BenchResults.DressUp ? "GamePlay" : row;
+            string logName = BenchResults.SceneOf(row);
             output.WriteLine(string.Join(" | ", new[]
             {
                 "| " + row, FrameCells(r, row), Garbage(r, row), Atlas(r, row), Idle(r, row),
-                Rss(r, logName), row == BenchResults.DressUp ? "- (a phase, not an entry)" : FirstFrame(r, logName), "", "",
+                Rss(r, logName), row is BenchResults.DressUp or BenchResults.Judging ? "- (a phase, not an entry)" : FirstFrame(r, logName), "", "",
             }) + " |");
         }
         foreach (var play in r.Plays.Values)
@@ -36,7 +36,23 @@ public static class TableBench
             output.WriteLine(string.Join(" | ", new[] { $"| Whole play: {play.Name}", "", "", "", play.WorstGarbage, "", "", peak, "", "", "" }) + " |");
         }
         output.WriteLine(string.Join(" | ", new[] { $"| {PlayBench.RoundTrips} round trips, whole run", "", "", "", "", "", "", "", "", Store(r), WarmStart(r) }) + " |");
+        output.WriteLine();
+        foreach (var line in Legend) output.WriteLine(line);
     }
+
+    /// <summary>Where each column's figures come from, printed under the table.</summary>
+    public static IReadOnlyList<string> Legend { get; } = new[]
+    {
+        "Where the figures come from (section of this bench, in brackets):",
+        "- Frame, raw Raylib, p99 ratio (`scenes`; the lookbook's from `lookbook`): each scene in one 1280x720 window, 1,500 frames through the engine interleaved with 1,500 of plain Raylib calls drawing the same scene's draw list; the splash, loading screen, judging show and versus reel held still mid-way.",
+        "- Bytes per steady frame (`garbage`): managed bytes allocated per settled frame, headless with drawn art (a scene it does not visit: its worst settled frames in the whole plays, from `runway.log`); whole-play rows: the worst scenes' bytes per settled frame from each run's `runway.log` (`plays`).",
+        "- Atlas builds (`atlas`): font atlases rasterised in a scripted minute in the window, all of them and those on repeated stops.",
+        "- Idle CPU (`idle`): cores the window loop keeps busy on each settled scene, against the busy scene redrawn every frame.",
+        "- Peak RSS (`play` and `plays`): the scene's true peak, the kernel's high-water mark (VmHWM) reset as the scene begins, the highest over twenty round trips and every whole play; whole-play rows: the process's own VmHWM at exit.",
+        "- First frame (`play`, and `plays` for scenes the round trips do not visit): the frame that loads, builds and draws a scene, from `runway.log`; first entry of a process, then the worst warm one.",
+        "- Store write (`play`): the frame thread's time in store writes over the round trips, worst launch.",
+        "- Warm start (`startup`): process start to the first drawn frame, median of eleven, in turn with a minimal Raylib-cs program built the same way opening the same window; the shipped (compiled-ahead) program carries the budget.",
+    };
 
     private static string Mark(bool ok) => ok ? "✓" : "✗";
 
@@ -51,7 +67,14 @@ public static class TableBench
 
     private static string Garbage(BenchResults r, string row)
     {
-        if (!r.Garbage.TryGetValue(row, out var b)) return "-";
+        if (!r.Garbage.TryGetValue(row, out var b))
+        {
+            // A scene the headless probe does not visit: the worst settled frames of its visits in the whole plays.
+            var inPlay = r.Plays.Values.Where(p => p.Garbage.ContainsKey(BenchResults.SceneOf(row))).Select(p => p.Garbage[BenchResults.SceneOf(row)]).ToList();
+            if (inPlay.Count == 0) return "-";
+            string what = BenchResults.SceneOf(row) == row ? "in whole plays" : $"all of {BenchResults.SceneOf(row)} in whole plays";
+            return F($"{inPlay.Max():0.#} B ({what}) {Mark(inPlay.Max() == 0)}");
+        }
         // The tournaments list changes its countdown lines every second: those frames are not steady ones.
         return row == BenchResults.Events ? F($"{b:0.#} B (the once-a-second countdown frames only)") : F($"{b:0.#} B {Mark(b == 0)}");
     }
@@ -79,15 +102,27 @@ public static class TableBench
         return F($"{m.cores:0.000} ({m.drawnShare:P0} of frames drawn) {Mark(m.cores < IdleShareOfBusy * busy)}");
     }
 
-    private static string Rss(BenchResults r, string scene) =>
-        r.PeakRss.TryGetValue(scene, out var peaks) && peaks.Count > 0 ? F($"{peaks.Max():0} MB {Mark(peaks.Max() < RssBudgetMb)}") : "-";
+    private static string Rss(BenchResults r, string scene)
+    {
+        var peaks = (r.PeakRss.GetValueOrDefault(scene) ?? new List<double>())
+            .Concat(r.Plays.Values.Where(p => p.ScenePeakMb.ContainsKey(scene)).Select(p => p.ScenePeakMb[scene])).ToList();
+        return peaks.Count > 0 ? F($"{peaks.Max():0} MB {Mark(peaks.Max() < RssBudgetMb)}") : "-";
+    }
 
     private static string FirstFrame(BenchResults r, string scene)
     {
-        if (!r.Entries.TryGetValue(scene, out var times) || times.Count == 0) return "-";
-        if (times.Count == 1) return F($"{times[0]:0.0} ms / -");
-        double warm = times.Skip(1).Max();
-        return F($"{times[0]:0.0} / {warm:0.0} ms {Mark(warm <= EntryBudgetMs)}");
+        List<double> first = new(), warm = new();
+        if (r.Entries.TryGetValue(scene, out var times) && times.Count > 0)
+        {
+            first.Add(times[0]);
+            warm.AddRange(times.Skip(1));
+        }
+        else
+            foreach (var play in r.Plays.Values)
+                if (play.Entries.TryGetValue(scene, out var e)) { first.AddRange(e.First); warm.AddRange(e.Warm); }
+        if (first.Count == 0) return "-";
+        if (warm.Count == 0) return F($"{first.Max():0.0} ms / -");
+        return F($"{first.Max():0.0} / {warm.Max():0.0} ms {Mark(warm.Max() <= EntryBudgetMs)}");
     }
 
     private static string Store(BenchResults r) => r.Store is { } s

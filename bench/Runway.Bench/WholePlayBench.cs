@@ -103,11 +103,20 @@ public static partial class WholePlayBench
         /// <summary>Per scene, the highest bytes per settled frame of any of its visits.</summary>
         public Dictionary<string, double> Garbage { get; } = new();
 
+        /// <summary>Per scene, the frames that loaded, built and drew it: each launch's first apart from the warm ones after it.</summary>
+        public Dictionary<string, (List<double> First, List<double> Warm)> Entries { get; } = new();
+
         public void Read(string[] log)
         {
+            var seen = new HashSet<string>();
             foreach (var line in log)
             {
-                if (ProcessPeak().Match(line) is { Success: true } p) PeakMb = Math.Max(PeakMb, D(p.Groups[1].Value));
+                if (EntryFrame().Match(line) is { Success: true } e)
+                {
+                    if (!Entries.TryGetValue(e.Groups[1].Value, out var lists)) Entries[e.Groups[1].Value] = lists = (new(), new());
+                    (seen.Add(e.Groups[1].Value) ? lists.First : lists.Warm).Add(D(e.Groups[2].Value));
+                }
+                else if (ProcessPeak().Match(line) is { Success: true } p) PeakMb = Math.Max(PeakMb, D(p.Groups[1].Value));
                 else if (ScenePeak().Match(line) is { Success: true } s)
                     ScenePeakMb[s.Groups[1].Value] = Math.Max(ScenePeakMb.GetValueOrDefault(s.Groups[1].Value), D(s.Groups[2].Value));
                 else if (SceneGarbage().Match(line) is { Success: true } g)
@@ -127,6 +136,9 @@ public static partial class WholePlayBench
 
         private static double D(string s) => double.Parse(s, CultureInfo.InvariantCulture);
     }
+
+    [GeneratedRegex(@"scene (\S+) first frame ([0-9.]+) ms")]
+    private static partial Regex EntryFrame();
 
     [GeneratedRegex(@"process memory peak ([0-9.]+) MB")]
     private static partial Regex ProcessPeak();
