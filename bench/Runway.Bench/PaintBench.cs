@@ -53,6 +53,73 @@ public static class PaintBench
         output.WriteLine($"  uploaded {frame.UploadedPixels / (double)Frames:0} px a frame on average; rubbed share at the last frame {frame.Share:0.000}");
         output.WriteLine($"  once per stroke, the press (undo snapshot of the canvas and the card): {press:0.000} ms");
         Engine.ClearCurrent();
+        FirstStrokes(output);
+    }
+
+    public const string FirstStrokeArg = "paint-first-stroke";
+    private const int StrokeFrames = 60;
+
+    /// <summary>
+    /// The first stroke of a process against a later one, each in a fresh process: with the studio's
+    /// background warm-up (begun as the studio opens, about a second before the player can stroke)
+    /// and without it.
+    /// </summary>
+    private static void FirstStrokes(TextWriter output)
+    {
+        output.WriteLine($"first stroke of a process ({StrokeFrames} frames, fresh process each run), against a later stroke in the same process:");
+        foreach (var warm in new[] { false, true, false, true })
+        {
+            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(PaintBench).Assembly.Location);
+            psi.ArgumentList.Add(FirstStrokeArg);
+            if (warm) psi.ArgumentList.Add("warm");
+            using var p = Process.Start(psi)!;
+            string text = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            output.Write(text);
+        }
+    }
+
+    /// <summary>
+    /// In a fresh process: the first stroke on a new area, then, after a few hundred frames of
+    /// painting, the first stroke on another new area; each frame timed alone. Both strokes pay their
+    /// area's own first frame (its canvases shown whole once), so only the process's cold start differs.
+    /// </summary>
+    public static int FirstStroke(TextWriter output, bool warm)
+    {
+        // The harness's own code (the host's row packing here) is warm in the game long before any stroke.
+        foreach (var name in new[] { "Run", "Upload" })
+            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(typeof(PaintFrame).GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)!.MethodHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(typeof(PaintBench).GetMethod(nameof(Stroke), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.MethodHandle);
+        if (warm)
+        {
+            PaintRehearsal.WarmUpInBackground();
+            PaintRehearsal.WarmUp.Wait();
+            // The studio's card stands about a second before the make-up phase opens.
+            Thread.Sleep(1000);
+        }
+        var engine = new Engine(new EngineServices { Store = new MemoryProgressStore(), Random = new RandomService(5) });
+        engine.MakeCurrent();
+        var frame = new PaintFrame();
+        var first = new double[StrokeFrames];
+        var later = new double[StrokeFrames];
+        Stroke(frame, first, 0);
+        for (int i = 0; i < 300; i++) { if (i % 60 == 0) frame.Press(); frame.Run(i); }
+        Stroke(new PaintFrame(), later, 0);
+        Engine.ClearCurrent();
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  {(warm ? "warmed up" : "cold     ")}: first stroke of the process {first.Sum(),5:0.0} ms in all, slowest frame {first.Max():0.00} ms, p90 {Percentile(first, 0.9):0.000} ms; a later area's first stroke {later.Sum(),5:0.0} ms in all, slowest {later.Max():0.00} ms, p90 {Percentile(later, 0.9):0.000} ms"));
+        return 0;
+    }
+
+    private static void Stroke(PaintFrame frame, double[] times, int from)
+    {
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame.Run(from + i);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
     }
 
     private static uint _sink;
@@ -74,66 +141,26 @@ public static class PaintBench
         return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
     }
 
+    /// <summary>The studio's own rehearsal area, plus what the window host does with a changed texture before its GL call.</summary>
     private sealed class PaintFrame
     {
-        private readonly RenderTexturePainter _painter, _temp;
-        private readonly ScribbleImageController _area;
-        private readonly ScratchCard _card;
-        private uint[] _upload = new uint[Size * Size];
+        private readonly PaintRehearsal _area = new(Size);
+        private readonly uint[] _upload = new uint[Size * Size];
         public long UploadedPixels;
 
-        public PaintFrame()
-        {
-            var go = new GameObject("Lipstick");
-            _painter = go.AddComponent<RenderTexturePainter>();
-            _painter.useSourceTexSize = false;
-            _painter.m_canvasWidth = _painter.m_canvasHeight = Size;
-            _temp = new GameObject("TempLipstick").AddComponent<RenderTexturePainter>();
-            _temp.useSourceTexSize = false;
-            _temp.m_canvasWidth = _temp.m_canvasHeight = Size;
-            _temp.penTex = SoftDot(64);
-            _temp.brushScale = 0.75f;
-            _card = new GameObject("Card").AddComponent<ScratchCard>();
-            _card.Painter = _painter;
-            _area = go.AddComponent<ScribbleImageController>();
-            _area.tempPainter = _temp;
-            _area.scratchCard = _card;
-            _painter.paintType = PaintType.None;
-            _temp.paintType = PaintType.Scribble;
-            _painter.Init();
-            _temp.Init();
-            _painter.sourceTexture = Lips(Size);
-            Restart();
-        }
-
-        public Texture Shown => _painter.shownTexture!;
-        public float Share => _card.progress;
-
-        public void Restart()
-        {
-            // The studio keeps a bounded undo history whose canvases are reused; taking the steps back here does the same.
-            while (_area.canUndo) _area.Undo();
-            _painter.ClearCanvas();
-            _card.ResetCard();
-            Press();
-        }
-
-        public void Press()
-        {
-            _area.EndStroke();
-            _area.BeginStroke();
-        }
+        public Texture Shown => _area.Shown;
+        public float Share => _area.Share;
+        public void Restart() => _area.Restart();
+        public void Press() => _area.Press();
 
         public void Run(int i)
         {
-            _area.PaintAt(Point(i));
-            _temp.Present();
-            _painter.Present();
-            Upload(_temp.shownTexture!);
+            _area.Run(i);
+            Upload(_area.Strokes);
             Upload(Shown);
         }
 
-        /// <summary>What the window host does with a changed texture before its GL call: pack the dirty rows.</summary>
+        /// <summary>Packs the dirty rows, as the host does before uploading them.</summary>
         private void Upload(Texture t)
         {
             var dirty = t.DirtyRect;
@@ -143,40 +170,6 @@ public static class PaintBench
                 src.Slice((dirty.Y + row) * t.Width + dirty.X, dirty.Width).CopyTo(_upload.AsSpan(row * dirty.Width, dirty.Width));
             UploadedPixels += dirty.Width * dirty.Height;
             t.ClearDirty();
-        }
-
-        /// <summary>The brush moves along a circle, about 12 px a frame, on the reference screen.</summary>
-        private static Vector2 Point(int i)
-        {
-            var canvas = new Vector2(Size / 2f) + 150f * new Vector2(MathF.Cos(i * 0.08f), MathF.Sin(i * 0.08f));
-            var world = new Vector3((canvas.X - Size / 2f) / 100f, (Size / 2f - canvas.Y) / 100f, 0);
-            var s = Camera.main.WorldToScreenPoint(world);
-            return new Vector2(s.X, s.Y);
-        }
-
-        private static Texture SoftDot(int size)
-        {
-            var t = new Texture(size, size);
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
-                    t.Pixels[y * size + x] = Color.FromBytes(255, 255, 255, (int)(255 * Math.Clamp(1.5f - 1.5f * d, 0, 1))).ToRgba32();
-                }
-            return t;
-        }
-
-        /// <summary>A make-up texture: a soft-edged band of colour across the middle of the area.</summary>
-        private static Texture Lips(int size)
-        {
-            var t = new Texture(size, size);
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float d = Vector2.Distance(new Vector2(x, y), new Vector2(size / 2f)) / (size * 0.45f);
-                    if (d < 1) t.Pixels[y * size + x] = Color.FromBytes(200, 40 + x / 8, 70, (int)(255 * Math.Clamp(3 - 3 * d, 0, 1))).ToRgba32();
-                }
-            return t;
         }
     }
 }

@@ -3,6 +3,9 @@ using Runway.Bench;
 
 // Sections by name (cpu render startup store paint memory garbage idle atlas play plays scenes lookbook table); all when none is given.
 // `table` alone runs the sections it sums up. The window parts need a display: run under xvfb-run on a machine without one.
+// A fresh process timing its first make-up stroke (started by the paint section).
+if (args.Length >= 1 && args[0] == PaintBench.FirstStrokeArg) return PaintBench.FirstStroke(Console.Out, args.Contains("warm"));
+
 var known = new[] { "cpu", "render", "startup", "store", "paint", "memory", "garbage", "idle", "atlas", "play", "plays", "scenes", "lookbook", "table" };
 var chosen = args.Length == 0 ? known : args.Select(a => a.ToLowerInvariant()).ToArray();
 if (chosen.Length == 1 && chosen[0] == "table") chosen = TableBench.Sources.Append("table").ToArray();

@@ -108,30 +108,22 @@ public sealed partial class RenderTexturePainter
         return true;
     }
 
-    private readonly Vector4[] _triBoxes = new Vector4[6 * 40 + 4];
+    private readonly TriangleCover _rim = new();
     private int _triBoxCount = -1;
 
-    /// <summary>Whether any strip triangle or the quad covers the point; boxes first, edges only for the few that hold it.</summary>
+    /// <summary>Whether any strip triangle or the quad covers the point; the set is made once per stroke segment, for its first rim pixel.</summary>
     private bool RimCovered(Vector2 q, int stripCount)
     {
         if (_triBoxCount != stripCount)
         {
-            for (int i = 0; i + 2 < stripCount; i++)
-            {
-                Vector2 a = _strip[i].Position, b = _strip[i + 1].Position, c = _strip[i + 2].Position;
-                _triBoxes[i] = new Vector4(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
-                    MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
-            }
+            _rim.Clear();
+            for (int i = 0; i + 2 < stripCount; i++) _rim.Add(_strip[i].Position, _strip[i + 1].Position, _strip[i + 2].Position);
+            var qa = _strip[stripCount].Position; var qb = _strip[stripCount + 1].Position;
+            var qc = _strip[stripCount + 2].Position; var qd = _strip[stripCount + 3].Position;
+            _rim.Add(qa, qb, qc);
+            _rim.Add(qc, qd, qa);
             _triBoxCount = stripCount;
         }
-        for (int i = 0; i + 2 < stripCount; i++)
-        {
-            var box = _triBoxes[i];
-            if (q.X < box.X || q.X > box.Z || q.Y < box.Y || q.Y > box.W) continue;
-            if (RenderCanvas.TriangleCovers(_strip[i].Position, _strip[i + 1].Position, _strip[i + 2].Position, q)) return true;
-        }
-        var qa = _strip[stripCount].Position; var qb = _strip[stripCount + 1].Position;
-        var qc = _strip[stripCount + 2].Position; var qd = _strip[stripCount + 3].Position;
-        return RenderCanvas.TriangleCovers(qa, qb, qc, q) || RenderCanvas.TriangleCovers(qc, qd, qa, q);
+        return _rim.Covers(q);
     }
 }

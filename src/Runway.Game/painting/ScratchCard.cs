@@ -92,6 +92,8 @@ public sealed class ScratchCard : Behaviour
     {
         EnsureDefined();
         if (_pending.Length != _cells.Length) _pending = Spare(_cells.Length);
+        // Made on the press, so the stroke's first change only moves copies about.
+        if (!HasSpare(_cells.Length)) _spare.Add(new byte[_cells.Length]);
         _cells.AsSpan().CopyTo(_pending);
         _pendingRubbed = _rubbed;
     }
@@ -122,6 +124,13 @@ public sealed class ScratchCard : Behaviour
         if (_saved.Count == 0) return;
         _spare.Add(_saved[0].cells);
         _saved.RemoveAt(0);
+    }
+
+    private bool HasSpare(int n)
+    {
+        foreach (var a in _spare)
+            if (a.Length == n) return true;
+        return false;
     }
 
     private byte[] Spare(int n)

@@ -132,6 +132,8 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
         if (canvas == null) return;
         int n = canvas.Width * canvas.Height;
         if (_pending.Length != n) _pending = Spare(n);
+        // The copy the stroke's first change will need is made here, on the press, not in the stroke's frames.
+        if (!HasSpare(n)) _spares.Add(new uint[n]);
         canvas.SaveTo(_pending);
         _versionAtPress = canvas.Texture.Version;
         // Areas pressed on the same frame (both eyes of a pair) make one stroke.
@@ -199,6 +201,13 @@ public sealed class ScribbleImageController : Behaviour, IScribbleArea
             scratchCard?.CommitStroke();
             MakeUpTools?.Strokes.Record(this, _strokeAtPress);
         }
+    }
+
+    private bool HasSpare(int n)
+    {
+        foreach (var a in _spares)
+            if (a.Length == n) return true;
+        return false;
     }
 
     private uint[] Spare(int n)

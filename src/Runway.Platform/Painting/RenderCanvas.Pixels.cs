@@ -165,6 +165,12 @@ public sealed unsafe partial class RenderCanvas
         private readonly uint _r, _g, _b, _a;
         private readonly bool _white;
 
+        public bool IsWhite => _white;
+        public uint R => _r;
+        public uint G => _g;
+        public uint B => _b;
+        public uint A => _a;
+
         public Tint(Color c)
         {
             static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

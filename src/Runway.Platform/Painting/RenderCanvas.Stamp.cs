@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Runway.Platform;
@@ -66,6 +67,9 @@ public sealed unsafe partial class RenderCanvas
             var op = new BlendOp(srcFactor, dstFactor);
             int minAlpha = MinAlpha(cutoff);
             bool skipClear = SkipsClearSource(srcFactor, dstFactor);
+            // A masked stamp that replaces, one source pixel and one mask pixel per canvas pixel: whole runs a step.
+            bool runs = SideBySideRuns && direct && alphaMask != null && op.Replaces && Vector.IsHardwareAccelerated && w >= Vector<uint>.Count;
+            for (int i = 1; runs && i < w; i++) runs = cols[i * 4] == cols[0] + i && cols[i * 4 + 3] == cols[3] + i;
             int sw = source.Width, cw = Width;
             fixed (uint* dst = _texture.Pixels)
             fixed (uint* src = source.Pixels)
@@ -80,12 +84,73 @@ public sealed unsafe partial class RenderCanvas
                     uint* maskRow = mask == null ? null
                         : mask + Math.Clamp((int)((y + 0.5f - dest.y) * alphaMask!.Height / dest.height), 0, alphaMask.Height - 1) * alphaMask.Width;
                     uint* d = dst + y * cw + area.X;
-                    if (direct) DirectRow(d, row0, cols, w, maskRow, t, op, minAlpha, skipClear);
+                    if (runs) MaskedReplaceRun(d, row0 + cols[0], maskRow + cols[3], w, t, minAlpha);
+                    else if (direct) DirectRow(d, row0, cols, w, maskRow, t, op, minAlpha, skipClear);
                     else BilinearRow(d, row0, row1, fy, cols, w, maskRow, t, op, minAlpha, skipClear);
                 }
             }
         }
         Touched(area);
+    }
+
+    /// <summary>Off only to check that the run path gives the pixels the per-pixel one does.</summary>
+    internal static bool SideBySideRuns { get; set; } = true;
+
+    /// <summary>
+    /// <see cref="DirectRow"/> for a replacing stamp through a mask, where source, mask and canvas
+    /// pixels run side by side: the same sums, several pixels a step, so the pixels come out identical.
+    /// </summary>
+    private static void MaskedReplaceRun(uint* d, uint* src, uint* mask, int w, in Tint t, int minAlpha)
+    {
+        int n = Vector<uint>.Count, i = 0;
+        var lanes = new Vector<uint>(0x00FF00FFu);
+        var half = new Vector<uint>(0x00800080u);
+        var high = new Vector<uint>(0xFF00FF00u);
+        var byteMask = new Vector<uint>(0xFFu);
+        var full = new Vector<uint>(255u);
+        var zero = Vector<uint>.Zero;
+        var least = new Vector<uint>((uint)minAlpha);
+        var tr = new Vector<uint>(t.R);
+        var tg = new Vector<uint>(t.G);
+        var tb = new Vector<uint>(t.B);
+        var ta = new Vector<uint>(t.A);
+        for (; i <= w - n; i += n)
+        {
+            var s = Vector.Load(src + i);
+            if (!t.IsWhite)
+            {
+                s = Div255((s & byteMask) * tr) | Vector.ShiftLeft(Div255((Vector.ShiftRightLogical(s, 8) & byteMask) * tg), 8)
+                    | Vector.ShiftLeft(Div255((Vector.ShiftRightLogical(s, 16) & byteMask) * tb), 16) | Vector.ShiftLeft(Div255(Vector.ShiftRightLogical(s, 24) * ta), 24);
+            }
+            var dv = Vector.Load(d + i);
+            var m = Vector.ShiftRightLogical(Vector.Load(mask + i), 24);
+            var sa = Vector.ShiftRightLogical(s, 24);
+            var da = Vector.ShiftRightLogical(dv, 24);
+            // Left alone: no mask under a cut-off; a faint fragment on a clear pixel; a faint fragment under a full mask.
+            var faint = Vector.LessThan(sa, least);
+            var keep = (Vector.Equals(m, zero) & Vector.GreaterThan(least, zero))
+                | (faint & Vector.Equals(da, zero)) | (faint & Vector.Equals(m, full));
+            // The mask's weight (m × 256 + 127) / 255 as a multiply and shift, exact over 0..255.
+            var f = Vector.ShiftRightLogical((m * new Vector<uint>(256u) + new Vector<uint>(127u)) * new Vector<uint>(0x8081u), 23);
+            var wa = new Vector<uint>(256u) - f;
+            var rb = Vector.ShiftRightLogical((dv & lanes) * wa + (s & lanes) * f + half, 8) & lanes;
+            var ga = ((Vector.ShiftRightLogical(dv, 8) & lanes) * wa + (Vector.ShiftRightLogical(s, 8) & lanes) * f + half) & high;
+            Vector.ConditionalSelect(keep, dv, rb | ga).Store(d + i);
+        }
+        var scalar = new BlendOp(BlendFactor.One, BlendFactor.Zero);
+        for (; i < w; i++)
+        {
+            uint m = mask[i] >> 24;
+            if (m == 0 && minAlpha > 0) continue;
+            Put(d + i, src[i], m, t, scalar, minAlpha, false);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<uint> Div255(Vector<uint> x)
+    {
+        var h = x + new Vector<uint>(128u);
+        return Vector.ShiftRightLogical(h + Vector.ShiftRightLogical(h, 8), 8);
     }
 
     private static void DirectRow(uint* d, uint* row, int* cols, int w, uint* maskRow, in Tint t, in BlendOp op, int minAlpha, bool skipClear)

@@ -249,18 +249,34 @@ public sealed class EventSystem
         return top;
     }
 
+    // Kept: a held pointer moving over one object after another (a brush across the face) changes hover often.
+    private readonly List<GameObject> _exits = new(), _enters = new();
+    private Action<IPointerExitHandler>? _onExit;
+    private Action<IPointerEnterHandler>? _onEnter;
+
+    private bool HoveredAlive()
+    {
+        foreach (var g in _hovered)
+            if (g.IsDestroyed) return false;
+        return true;
+    }
+
     private void UpdateHover(GameObject? hit)
     {
-        if (hit == _data.pointerEnter && _hovered.TrueForAll(g => !g.IsDestroyed)) return;
+        if (hit == _data.pointerEnter && HoveredAlive()) return;
         _chain.Clear();
         for (var t = hit?.transform; t != null; t = t.parent) _chain.Add(t.gameObject);
-        var exits = _hovered.Where(g => !_chain.Contains(g)).ToArray();
-        var enters = _chain.Where(g => !_hovered.Contains(g)).ToArray();
+        _exits.Clear();
+        _enters.Clear();
+        foreach (var g in _hovered) if (!_chain.Contains(g)) _exits.Add(g);
+        foreach (var g in _chain) if (!_hovered.Contains(g)) _enters.Add(g);
         _hovered.Clear();
         _hovered.AddRange(_chain);
         _data.pointerEnter = hit;
-        foreach (var g in exits) Execute<IPointerExitHandler>(g, h => h.OnPointerExit(_data));
-        foreach (var g in enters) Execute<IPointerEnterHandler>(g, h => h.OnPointerEnter(_data));
+        _onExit ??= h => h.OnPointerExit(_data);
+        _onEnter ??= h => h.OnPointerEnter(_data);
+        for (int i = 0; i < _exits.Count; i++) Execute(_exits[i], _onExit);
+        for (int i = 0; i < _enters.Count; i++) Execute(_enters[i], _onEnter);
     }
 
     private void Press(GameObject? hit, bool interactable)

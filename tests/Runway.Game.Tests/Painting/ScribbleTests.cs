@@ -440,3 +440,23 @@ public class EyePairTests : PaintFixture
         Assert.All(eyes, e => Assert.True(e.renderTexture!.ContentBounds.IsEmpty));
     }
 }
+
+/// <summary>The studio's background warm-up paints a real area: a rehearsal that drew nothing would warm nothing.</summary>
+public sealed class PaintRehearsalTests : PaintFixture
+{
+    [Fact]
+    public void A_rehearsal_stroke_reveals_its_make_up_and_rubs_its_card_and_a_restart_takes_it_back()
+    {
+        var area = new PaintRehearsal(128);
+        for (int i = 0; i < 40; i++) area.Run(i);
+        int painted = area.Shown.Pixels.Count(p => p >> 24 != 0);
+        Assert.True(painted > 500, $"the rehearsal revealed {painted} pixels");
+        float share = area.Share;
+        Assert.True(share > 0.05f, $"rubbed share {share}");
+
+        area.Restart();
+        Assert.Equal(0f, area.Share);
+        area.Run(0);
+        Assert.True(area.Shown.Pixels.Count(p => p >> 24 != 0) < painted / 4, "the restart left the first stroke's paint");
+    }
+}

@@ -173,6 +173,29 @@ public sealed class MakeupPaintingTests : StudioFixture
     }
 
     [Fact]
+    public void The_frames_of_a_stroke_allocate_nothing_its_first_change_included()
+    {
+        ToMakeUp();
+        Pick(CharacterItems.Lipstick, 0);
+        var lips = Painter(CharacterItems.Lipstick);
+        var c = lips.renderTexture!;
+        RunFor(8);
+        long least = long.MaxValue;
+        for (int stroke = 0; stroke < 3; stroke++)
+        {
+            // Each stroke's first change keeps the canvas as it was for undo: a copy the press made ready.
+            Grab(CharacterItems.Lipstick);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i <= 12; i++) TipTo(CharacterItems.Lipstick, ScreenOf(lips, c.Width * (0.15f + 0.055f * i), c.Height * (0.42f + 0.06f * stroke)));
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Release();
+            RunFor(1.5);
+        }
+        Assert.True(HasPaint(lips));
+        Assert.True(least == 0, $"the frames of each of three strokes allocated at least {least} bytes");
+    }
+
+    [Fact]
     public void A_fast_move_paints_the_whole_path_between_two_frames()
     {
         ToMakeUp();

@@ -180,6 +180,84 @@ public class RenderCanvasTests
         Assert.True(canvas.Texture.DirtyRect.IsEmpty);
     }
 
+    /// <summary>
+    /// A replacing stamp through a mask, drawn whole runs a step where source, mask and canvas line
+    /// up, gives the pixels that stamping one pixel at a time gives: every mask and source alpha,
+    /// faint fragments over clear and painted pixels, with and without a tint and a cut-off.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f, 0f)]
+    [InlineData(1f, 1f, 1f, 1f, 0.3f)]
+    [InlineData(0.8f, 0.4f, 1f, 0.6f, 0f)]
+    [InlineData(0.8f, 0.4f, 1f, 0.6f, 0.02f)]
+    public void A_masked_stamp_in_runs_matches_the_stamp_pixel_by_pixel(float r, float g, float b, float a, float cutoff)
+    {
+        const int w = 61, h = 9;
+        uint x = 2463534242u;
+        uint Next() { x ^= x << 13; x ^= x >> 17; x ^= x << 5; return x; }
+        // Alphas at the edges of every rule: none, faint, half, full.
+        uint[] alphas = { 0, 1, 5, 127, 128, 254, 255 };
+        uint Pixel() => (Next() & 0x00FFFFFFu) | (alphas[Next() % (uint)alphas.Length] << 24);
+        var before = new uint[w * h];
+        var maskPixels = new uint[w * h];
+        var source = new Texture(w, h);
+        for (int i = 0; i < before.Length; i++) { before[i] = Pixel(); maskPixels[i] = Pixel(); source.Pixels[i] = Pixel(); }
+        var mask = new RenderCanvas(w, h);
+        mask.RestoreFrom(maskPixels);
+
+        uint[] Stamped(bool runs)
+        {
+            var canvas = new RenderCanvas(w, h);
+            canvas.RestoreFrom(before);
+            RenderCanvas.SideBySideRuns = runs;
+            try { canvas.Stamp(source, new PixelRect(0, 0, w, h), canvas.Bounds, BlendFactor.One, BlendFactor.Zero, new Color(r, g, b, a), cutoff, mask); }
+            finally { RenderCanvas.SideBySideRuns = true; }
+            var after = new uint[w * h];
+            canvas.SaveTo(after);
+            return after;
+        }
+
+        var alone = Stamped(false);
+        var runs = Stamped(true);
+        Assert.True(alone.Zip(before).Count(p => p.First != p.Second) > w * h / 3, "the stamp changed too few pixels to tell anything");
+        for (int i = 0; i < alone.Length; i++)
+            Assert.True(alone[i] == runs[i], $"pixel {i}: {before[i]:X8} under mask {maskPixels[i]:X8}, source {source.Pixels[i]:X8}: {alone[i]:X8} alone, {runs[i]:X8} in runs");
+    }
+
+    /// <summary>
+    /// A set of triangles asked point by point answers as testing each triangle alone does: points
+    /// on edges and corners (the tie rule), degenerate triangles, and more triangles than a step holds.
+    /// </summary>
+    [Fact]
+    public void A_triangle_set_covers_a_point_exactly_when_one_of_its_triangles_does()
+    {
+        uint x = 88172645u;
+        float Next() { x ^= x << 13; x ^= x >> 17; x ^= x << 5; return (x % 64u) / 4f; }
+        var set = new TriangleCover();
+        for (int round = 0; round < 40; round++)
+        {
+            set.Clear();
+            var tris = new List<(Vector2, Vector2, Vector2)>();
+            int count = 1 + round % 23;
+            for (int k = 0; k < count; k++)
+            {
+                var a = new Vector2(Next(), Next());
+                // Some share a corner or lie flat, as a strip's neighbours and slivers do.
+                var b = k % 5 == 0 ? a : new Vector2(Next(), Next());
+                var c = new Vector2(Next(), Next());
+                tris.Add((a, b, c));
+                set.Add(a, b, c);
+            }
+            for (int p = 0; p < 200; p++)
+            {
+                // Quarter-pixel points land on corners and edges often.
+                var q = new Vector2(Next(), Next());
+                bool alone = tris.Any(t => RenderCanvas.TriangleCovers(t.Item1, t.Item2, t.Item3, q));
+                Assert.True(alone == set.Covers(q), $"round {round}, point {q}: alone {alone}");
+            }
+        }
+    }
+
     [Fact]
     public void A_masked_stamp_shows_the_source_only_where_the_mask_holds_paint()
     {
