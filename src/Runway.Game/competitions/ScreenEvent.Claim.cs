@@ -134,7 +134,7 @@ public sealed partial class ScreenEvent
         var panel = RankUpPanel?.transform;
         var holder = panel?.TryGetChild(EventScreenIndex.RankUp.Holder);
         var parts = new RankUpParts(RankUpPanel, panel?.TryGetChild(EventScreenIndex.RankUp.Box), holder,
-            holder?.TryGetChild(EventScreenIndex.RankUp.HolderValue), holder?.TryGetChild(EventScreenIndex.RankUp.HolderArrow), RankUp_Txt, Confetti);
+            holder?.TryGetChild(EventScreenIndex.RankUp.HolderValue), holder?.TryGetChild(EventScreenIndex.RankUp.HolderArrow), RankUp_Txt, Confetti, Board);
         yield return RankUpShow.Play(parts, from, to, RankCue, v =>
         {
             RankTotal_Val = v;

@@ -47,7 +47,7 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
 
     /// <summary>The claim bar's line naming the prize.</summary>
     public Text? ClaimReward;
-    /// <summary>The scene this screen was built into; <see cref="EventScript.instance"/> when absent.</summary>
+    /// <summary>The scene this screen was built into.</summary>
     public EventScript? Script;
     /// <summary>The canvas of the pop-ups; Esc asks this screen before the scene under it.</summary>
     public Transform? PopupCanvas;
@@ -81,7 +81,7 @@ public sealed partial class ScreenEvent : Behaviour, IBackHandler
         _names = names;
     }
 
-    private EventScript? Scene => Script != null && !Script.IsDestroyed ? Script : EventScript.instance;
+    private EventScript? Scene => Script is { IsDestroyed: false } s ? s : null;
     private static GameManager GM => GameManager.Instance;
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
     private static string Pad2(string v) => v.PadLeft(2, '0');

@@ -13,6 +13,9 @@ public sealed class FeedbackManager : Behaviour
     private static readonly EngineLocal<FeedbackManager?> _instanceSlot = new();
     public static FeedbackManager? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The hub whose Esc steps reach the dialog first; elsewhere the scene asks the dialog itself.</summary>
+    public MainMenu? Hub;
+
     /// <summary>The makers' feedback address, a setting of the build.</summary>
 
     /// <summary>The star buttons, named "1" to "5", siblings under one parent.</summary>
@@ -38,7 +41,7 @@ public sealed class FeedbackManager : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        MainMenu.instance?.BackSteps.Remove(Back);
+        Hub?.BackSteps.Remove(Back);
     }
 
     protected override void Start()
@@ -47,7 +50,7 @@ public sealed class FeedbackManager : Behaviour
         SetScale(Window, 0);
         SetScale(Last, 0);
         // On the hub, Esc reaches the dialog first while it is open; the results scene asks it itself.
-        MainMenu.instance?.BackSteps.Insert(0, Back);
+        Hub?.BackSteps.Insert(0, Back);
     }
 
     private Transform? Window => transform.TryGetChild(0);

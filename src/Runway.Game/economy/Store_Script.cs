@@ -15,6 +15,9 @@ public sealed class Store_Script : Behaviour
     private static readonly EngineLocal<Store_Script?> _instanceSlot = new();
     public static Store_Script? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
 
+    /// <summary>The hub whose bars the store puts aside while it shows; none elsewhere.</summary>
+    public MainMenu? Hub;
+
     public Text? CoinInBar;
     public Text? GemsInBar;
     public GameObject? StoreObj;
@@ -113,7 +116,7 @@ public sealed class Store_Script : Behaviour
             SetMenuAside(false);
             HideLevelPanel();
             // The menu's bars were out of sight; they come back showing what the store credited.
-            MainMenu.instance?.RefreshBalances();
+            Hub?.RefreshBalances();
         }
         if (Group is { } g)
         {
@@ -134,7 +137,7 @@ public sealed class Store_Script : Behaviour
     /// <summary>Hides (or shows back) the menu's top-bar bars and shows the store's own bar.</summary>
     private void SetMenuAside(bool aside)
     {
-        if (MainMenu.instance?.TopPanel?.transform is { } top)
+        if (Hub?.TopPanel?.transform is { } top)
         {
             top.TryGetChild(MainMenuIndex.Top.CoinBar)?.gameObject.SetActive(!aside);
             top.TryGetChild(MainMenuIndex.Top.GemBar)?.gameObject.SetActive(!aside);

@@ -40,6 +40,7 @@ public static class MainMenuScene
         ModeButtons(canvas.transform, menu);
         var map = LevelMapPanel.Build(menu);
         menu.Store = map.Store = store;
+        store.Hub = menu;
         menu.Board = map.Board = LeaderBoardPanel.Build();
 
         var pops = Ui.Canvas("Popups", 20).transform;
@@ -51,7 +52,7 @@ public static class MainMenuScene
         ErrorPopup(pops, menu);
         Settings(pops, menu);
         QuitPopup(pops, menu);
-        RateUsDialog.Build(pops, menu.SoundObj, MainMenuIndex.Sound.PanelOpen, MainMenuIndex.Sound.CellPick, MainMenuIndex.Sound.PopupClose);
+        RateUsDialog.Build(pops, menu.SoundObj, MainMenuIndex.Sound.PanelOpen, MainMenuIndex.Sound.CellPick, MainMenuIndex.Sound.PopupClose).Hub = menu;
         HubFeatures.Build(canvas.transform, menu);
     }
 

@@ -105,7 +105,7 @@ public sealed partial class CareerScore
         var panel = RankUpPanel?.transform;
         var holder = panel?.TryGetChild(DuelIndex.RankDisplay);
         var parts = new RankUpParts(RankUpPanel, panel?.TryGetChild(DuelIndex.RankCard), holder,
-            holder?.TryGetChild(DuelIndex.RankValue), holder?.TryGetChild(DuelIndex.RankArrow), RankUp_Txt, Confetti);
+            holder?.TryGetChild(DuelIndex.RankValue), holder?.TryGetChild(DuelIndex.RankArrow), RankUp_Txt, Confetti, Studio?.Board);
         yield return RankUpShow.Play(parts, outcome.RankFrom, outcome.RankTo, RankCue, v => RankTotal_Val = v);
     }
 

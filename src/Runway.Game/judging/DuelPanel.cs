@@ -95,7 +95,7 @@ public static class DuelPanel
         if (studio.NextBtn != null) studio.NextBtn.transform.anchoredPosition = NextAt;
 
         BuildRankUp(t, duel);
-        LeaderBoardPanel.Build("CV_DuelBoard", BoardOrder);
+        studio.Board = LeaderBoardPanel.Build("CV_DuelBoard", BoardOrder);
         return duel;
     }
 

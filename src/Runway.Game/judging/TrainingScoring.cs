@@ -233,11 +233,12 @@ public sealed class TrainingScoring : Behaviour
         {
             bool dressOn = FollowsTheme(NameOf(Slot(figure, StudioIndex.Figure.Dress)), GM.ThemeName);
             bool shoesOn = FollowsTheme(NameOf(Slot(figure, StudioIndex.Figure.Shoes)), GM.ThemeName);
-            DressScore = dressOn ? Draw(60, 69) : Draw(10, 19);
+            var (dress, shoes, bag) = TrainingScoreTable.DressUp(dressOn, shoesOn, Draw);
+            DressScore = dress;
+            ShoesScore = shoes;
             GM.Dress_ThemeFollow = dressOn ? 1 : 0;
-            ShoesScore = shoesOn ? Draw(40, 49) : Draw(15, 19);
             GM.Shoes_ThemeFollow = shoesOn ? 1 : 0;
-            return (DressScore, ShoesScore, Draw(20, 29));
+            return (dress, shoes, bag);
         }, sum => score1 += sum);
         StartCoroutine(MakeUpStage());
     }
@@ -259,7 +260,7 @@ public sealed class TrainingScoring : Behaviour
         yield return Wait.Seconds(0.1f);
         PopIn(lips);
         yield return Wait.Seconds(0.5f);
-        int browScore = Draw(20, 29), lashScore = Draw(18, 21), lipScore = Draw(20, 24);
+        var (browScore, lashScore, lipScore) = TrainingScoreTable.MakeUp(Draw);
         WriteScore(brows, browScore);
         WriteScore(lashes, lashScore);
         WriteScore(lips, lipScore);
@@ -296,7 +297,7 @@ public sealed class TrainingScoring : Behaviour
             EarOn = missing.first ? 1 : 0;
             NecOn = missing.second ? 1 : 0;
             BraceOn = missing.sided ? 1 : 0;
-        }, () => (Draw(20, 29), Draw(35, 39), Draw(15, 19)), sum => score3 += sum);
+        }, () => TrainingScoreTable.Jewellery(Draw), sum => score3 += sum);
         GM.TrainingScore = CharScore;
         CloseTag(StudioIndex.Judge.TagJewellery);
         yield return Wait.Seconds(0.2f);

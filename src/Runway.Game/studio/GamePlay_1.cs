@@ -20,6 +20,8 @@ public sealed partial class GamePlay_1 : Behaviour
     public PopUp? Pop;
     public TrainingScoring? Judges;
     public Store_Script? Store;
+    /// <summary>The ranking board a duel ends on; a training studio has none.</summary>
+    public LeaderBoard? Board;
 
     /// <summary>The dress-up button tapped last.</summary>
     private static readonly EngineLocal<DressButtons?> _clickedItemSlot = new();
@@ -227,7 +229,7 @@ public sealed partial class GamePlay_1 : Behaviour
     private void OnBack()
     {
         if (IsDestroyed || !isActiveAndEnabled) return;
-        if (LeaderBoard.instance is { IsOpen: true } board) { board.Cross_Board(); return; }
+        if (Board is { IsOpen: true } board) { board.Cross_Board(); return; }
         // Once the judges are done, Esc leads on as Next does.
         if (phase == Phase.Submitted && NextBtn is { activeInHierarchy: true } && Judges is { } judges) { judges.NextBtn(); return; }
         Pop?.Back();

@@ -7,8 +7,8 @@ namespace Runway.Game;
 /// <summary>The moments of the rank-up show that make a sound; each scene plays its own for them.</summary>
 public enum RankUpCue { CardGrows, RankShown, Counting, Settles }
 
-/// <summary>The pieces of a rank-up panel the show moves: the card that grows, the rank holder with its value and arrow, the label and the confetti.</summary>
-public readonly record struct RankUpParts(GameObject? Panel, Transform? Card, Transform? Holder, Transform? Value, Transform? Arrow, Text? Label, ParticleSystem? Confetti);
+/// <summary>The pieces of a rank-up panel the show moves: the card that grows, the rank holder with its value and arrow, the label, the confetti and the board it ends on.</summary>
+public readonly record struct RankUpParts(GameObject? Panel, Transform? Card, Transform? Holder, Transform? Value, Transform? Arrow, Text? Label, ParticleSystem? Confetti, LeaderBoard? Board);
 
 /// <summary>
 /// The rank-up ending shared by the career duel and the tournament claim: the panel fades in, the
@@ -61,7 +61,7 @@ public static class RankUpShow
         yield return Wait.Seconds(0.11f);
         Tween.Kill(UpId);
         Tween.Kill(ValId);
-        LeaderBoard.instance?.BoardOn_fun();
+        p.Board?.BoardOn_fun();
         p.Panel?.SetActive(false);
     }
 }

@@ -234,6 +234,8 @@ public sealed class DrawList
             _shown[i] = it;
             _shownVersions[i] = it.Texture?.Version ?? 0;
         }
+        if (_shownFilled > count) Array.Clear(_shown, count, _shownFilled - count);
+        _shownFilled = count;
         _shownCount = count;
         if (_shownVertices.Length < Vertices.Count) _shownVertices = new DrawVertex[Math.Max(Vertices.Count, Vertices.Capacity)];
         Vertices.CopyTo(_shownVertices);
@@ -254,9 +256,22 @@ public sealed class DrawList
 
     internal void Clear()
     {
+        _filled = Math.Max(_filled, count);
         count = 0;
         Vertices.Clear();
         Hits.Clear();
+    }
+
+    // The most slots a recent frame filled: a slot past this frame's count still holds what an earlier
+    // frame drew there (a texture, a text, its object), and after a scene change that is the old scene,
+    // kept alive whole through the object's parents until a frame as long comes round again.
+    private int _filled, _shownFilled;
+
+    private void LetGoOfTail()
+    {
+        if (_filled <= count) return;
+        Array.Clear(items, count, _filled - count);
+        _filled = count;
     }
 
     internal ref DrawItem Add()
@@ -275,6 +290,7 @@ public sealed class DrawList
     /// <summary>Stable sort by (layer, order, hierarchy); skipped when the keys match last frame's.</summary>
     internal void Sort()
     {
+        LetGoOfTail();
         for (int i = 0; i < count; i++)
         {
             ref var it = ref items[i];

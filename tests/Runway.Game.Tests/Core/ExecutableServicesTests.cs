@@ -32,7 +32,8 @@ public class ExecutableServicesTests
         // /dev/full takes the file open and refuses every write with "no space left on device".
         if (!File.Exists("/dev/full")) return;
         var lines = new List<string>();
-        var sink = Runway.Platform.Log.Sink;
+        // An engine of its own: with none, the sink would be the process's, shared with every test running beside this one.
+        new Runway.Platform.Engine().MakeCurrent();
         Runway.Platform.Log.Sink = lines.Add;
         try
         {
@@ -40,7 +41,7 @@ public class ExecutableServicesTests
             for (int i = 0; i < 3; i++) a.LogEvent("level_3_start", "level_3_start", "started");
             a.Dispose();
         }
-        finally { Runway.Platform.Log.Sink = sink; }
+        finally { Runway.Platform.Engine.ClearCurrent(); }
         Assert.Single(lines, l => l.Contains("analytics log cannot be written", StringComparison.Ordinal));
     }
 
