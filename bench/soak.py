@@ -36,6 +36,7 @@ SCALE = 1280 / 1920  # the window is 1280x720; the game's boxes are in 1920x1080
 WANTED = ("VsScene", "WinLose_Scene", "Voting")
 # Controls that would end the studio stay.
 LEAVERS = re.compile(r"Submit|Home|Back|Exit|Quit|Leave|Menu_Btn|Close", re.I)
+ONWARD = re.compile(r"Submit|Dressup_Btn|Next|Continue|Play|Go_Btn|ViewBtn|Claim|Nothankx|Collect|Level_|CardObj", re.I)
 QUITS = re.compile(r"Quit", re.I)
 SCENE_LOADED = re.compile(r"^\[\s*([0-9.]+)\] scene (\S+) loaded")
 SCENE_PEAK = re.compile(r"^\[\s*([0-9.]+)\] scene (\S+) memory peak ([0-9.]+) MB \(managed heap now ([0-9.]+) MB")
@@ -144,6 +145,12 @@ def act(log, focus_file, pressed, staying):
         # Lean towards the menu's ways into the parts not reached yet.
         lean = [s for s in stops if re.search(r"MissWorld|Voting|Event|Career|Play", s[0])]
         if lean and random.random() < 0.5:
+            stops = lean
+    else:
+        # And towards the controls that carry a play on (submit, next, play), so whole rounds get
+        # to the judging, the duel and the results, not only the first screen of each.
+        lean = [s for s in stops if ONWARD.search(s[0])]
+        if lean and random.random() < 0.35:
             stops = lean
     r = random.random()
     if stops and r < 0.45:

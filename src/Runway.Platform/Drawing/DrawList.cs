@@ -31,7 +31,13 @@ public struct DrawItem
     /// <summary>Mesh triangles: a range of <see cref="DrawList.Vertices"/>, three per triangle.</summary>
     public int VertexStart, VertexCount;
 
+    /// <summary>The text's string, or null when it is held as characters in <see cref="TextChars"/>.</summary>
     public string? Text;
+    public char[]? TextChars;
+    public int TextLength;
+    /// <summary>The text that drew the item and its change count: a still text is told from a changed one by these.</summary>
+    public object? TextOwner;
+    public int TextVersion;
     public float FontSize;
     public TextAnchor Align;
     public FontStyle Style;
@@ -43,6 +49,9 @@ public struct DrawItem
 
     /// <summary>The object that drew this item (read by the layout check, never by drawing).</summary>
     public GameObject? Source;
+
+    /// <summary>The text's characters, whichever way they are held.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : TextChars.AsSpan(0, TextLength);
 }
 
 public struct DrawVertex
@@ -180,7 +189,7 @@ public sealed class DrawList
             case DrawKind.Text:
                 // Unwrapped lines may run past their box; a glyph box is at most about one em wide.
                 float em = Math.Max(it.FontSize, 1f);
-                float reach = it.Wrap ? em : em * (it.Text?.Length ?? 0) + em;
+                float reach = it.Wrap ? em : em * it.TextLength + em;
                 x0 = it.Box.xMin - reach; x1 = it.Box.xMax + reach;
                 y0 = it.Box.yMin - 2 * em; y1 = it.Box.yMax + 2 * em;
                 break;
@@ -225,6 +234,8 @@ public sealed class DrawList
             _shown[i] = it;
             _shownVersions[i] = it.Texture?.Version ?? 0;
         }
+        if (_shownFilled > count) Array.Clear(_shown, count, _shownFilled - count);
+        _shownFilled = count;
         _shownCount = count;
         if (_shownVertices.Length < Vertices.Count) _shownVertices = new DrawVertex[Math.Max(Vertices.Count, Vertices.Capacity)];
         Vertices.CopyTo(_shownVertices);
@@ -240,14 +251,27 @@ public sealed class DrawList
         && a.T0 == b.T0 && a.T1 == b.T1 && a.T2 == b.T2 && a.T3 == b.T3
         && a.Tint == b.Tint && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip)
         && a.VertexStart == b.VertexStart && a.VertexCount == b.VertexCount
-        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Align == b.Align
+        && ReferenceEquals(a.TextOwner, b.TextOwner) && a.TextVersion == b.TextVersion && a.TextLength == b.TextLength && a.FontSize == b.FontSize && a.Align == b.Align
         && a.Style == b.Style && a.Wrap == b.Wrap && a.LineSpacing == b.LineSpacing && a.Box == b.Box;
 
     internal void Clear()
     {
+        _filled = Math.Max(_filled, count);
         count = 0;
         Vertices.Clear();
         Hits.Clear();
+    }
+
+    // The most slots a recent frame filled: a slot past this frame's count still holds what an earlier
+    // frame drew there (a texture, a text, its object), and after a scene change that is the old scene,
+    // kept alive whole through the object's parents until a frame as long comes round again.
+    private int _filled, _shownFilled;
+
+    private void LetGoOfTail()
+    {
+        if (_filled <= count) return;
+        Array.Clear(items, count, _filled - count);
+        _filled = count;
     }
 
     internal ref DrawItem Add()
@@ -266,6 +290,7 @@ public sealed class DrawList
     /// <summary>Stable sort by (layer, order, hierarchy); skipped when the keys match last frame's.</summary>
     internal void Sort()
     {
+        LetGoOfTail();
         for (int i = 0; i < count; i++)
         {
             ref var it = ref items[i];

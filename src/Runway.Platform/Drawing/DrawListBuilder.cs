@@ -393,7 +393,9 @@ internal sealed class DrawEmitter
         it.Kind = DrawKind.Text;
         it.Source = _go;
         it.Layer = _ctx.CanvasLayer; it.Order = _ctx.CanvasOrder;
-        it.Text = text.text;
+        text.Drawn(out it.Text, out it.TextChars, out it.TextLength);
+        it.TextOwner = text;
+        it.TextVersion = text.version;
         it.Box = box;
         it.FontSize = size;
         it.Align = text.alignment;
@@ -403,11 +405,11 @@ internal sealed class DrawEmitter
         var c = UiTint(text.color * text.stateTint);
         if (_ctx.Grey) { float l = c.r * 0.3f + c.g * 0.59f + c.b * 0.11f; c = new Color(l, l, l, c.a); }
         it.Tint = c;
-        if (grow != 1f && !text.bestFit && !string.IsNullOrEmpty(text.text))
+        if (grow != 1f && !text.bestFit && !text.content.IsEmpty)
         {
             // Larger text stays inside its box: a line no wider than the box, never smaller than it was.
             float grown = size * grow;
-            float width = TextMetrics.Measurer.MeasureWidth(text.text, grown / scale, text.fontStyle) * scale;
+            float width = TextMetrics.Measurer.MeasureWidth(text.content, grown / scale, text.fontStyle) * scale;
             float room = box.width * (text.wrap ? 3f : 1f);
             if (width > room && width > 0) grown = Math.Max(size, grown * room / width);
             if (text.wrap && width > 0)
@@ -423,7 +425,7 @@ internal sealed class DrawEmitter
         {
             float fit = grow == 1f ? size : Math.Max(size, Math.Min(size * grow, box.height / GrownLineHeight));
             float min = Math.Max(1f, text.minFontSize * scale);
-            while (fit > min && TextMetrics.Measurer.MeasureWidth(text.text, fit / scale, text.fontStyle) * scale > box.width * (text.wrap ? 2.2f : 1f)) fit -= 1f;
+            while (fit > min && TextMetrics.Measurer.MeasureWidth(text.content, fit / scale, text.fontStyle) * scale > box.width * (text.wrap ? 2.2f : 1f)) fit -= 1f;
             it.FontSize = fit;
         }
         if (_ctx.HasClip) { it.HasClip = true; it.Clip = _ctx.Clip; }

@@ -155,6 +155,48 @@ public sealed class AllScenesTests : GameFixture, IDisposable
         Assert.True(problems.Count == 0, $"{scene} ({state}):\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_scene_is_let_go_once_the_next_one_has_loaded(string scene, string state)
+    {
+        States.Single(s => s.scene == scene && s.state == state).arrange(this);
+        engine.LoadSceneNow(scene);
+        host.Advance(3);
+        var left = Track(engine);
+        Assert.NotEmpty(left);
+        const string next = "AllScenesTests.Next";
+        SceneManager.Register(next, _ => { var marker = new GameObject("Next"); marker.SetActive(true); });
+        engine.LoadSceneNow(next);
+        Step(3);
+        var kept = StillAlive(left);
+        Assert.True(kept.Count == 0, $"{scene} ({state}) is still held after the next scene loaded: " + string.Join(", ", kept.Take(12)));
+    }
+
+    /// <summary>A weak hold on every object and component the scene owns (not the lasting ones), made apart so no local keeps one alive.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<(string what, WeakReference held)> Track(Engine engine)
+    {
+        var list = new List<(string, WeakReference)>();
+        void Walk(GameObject go)
+        {
+            list.Add((go.path, new WeakReference(go)));
+            foreach (var c in go.GetComponents<Component>()) list.Add((go.path + " " + c.GetType().Name, new WeakReference(c)));
+            for (int i = 0; i < go.transform.childCount; i++) Walk(go.transform.GetChild(i).gameObject);
+        }
+        foreach (var root in engine.ActiveScene.GetRootGameObjects()) Walk(root);
+        return list;
+    }
+
+    private static List<string> StillAlive(List<(string what, WeakReference held)> left)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return left.Where(l => l.held.IsAlive).Select(l => l.what).ToList();
+    }
+
     [Fact]
     public void Every_row_of_the_table_has_an_entry_state()
     {
