@@ -191,6 +191,8 @@ public static class WinLoseScene
         ad.tints.hoverScale = 1.04f;
         ad.interactable = false;
         ad.AddComponent<GreyScale>().enabled = false;
+        // The offer's positive choice, not "No, thanks": the focus starts on it once it can be pressed.
+        ad.AddComponent<FocusStart>();
         Ui.Picture(ad.transform, "AdIcon", "UI/Advert", new Vector2(70, 70), new Vector2(-160, 2), Color.white);
         Ui.Picture(ad.transform, "Coin", KitSprites.Coin, new Vector2(54, 54), new Vector2(168, 2), Gold);
         // "×3 = 1,182": the multiplier and the whole sum it brings, not a price beside it.
