@@ -158,6 +158,17 @@ public class FocusTests : StudioFixture
         Assert.NotEqual(start, Focus.focused);
     }
 
+    [Theory]
+    [InlineData("menu", "Play_Btn")]
+    [InlineData("settings", "Done_Btn")]
+    [InlineData("guide", "Main")]
+    public void The_focus_starts_on_the_main_action_of_a_screen_or_pop_up(string screen, string start)
+    {
+        Open(screen);
+        Key(KeyCode.Tab);
+        Assert.Equal(start, Focus.focused?.name);
+    }
+
     [Fact]
     public void PageDown_and_the_shoulder_buttons_switch_the_closet_tabs_and_the_chosen_tab_wears_a_tick()
     {
