@@ -131,6 +131,10 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; color = Color.black; }
 
+    // The enlarged size last worked out for this text and its box: measured again only when they change.
+    internal int grownFor = -1;
+    internal float grownFrom, grownWidth, grownHeight, grownScale, grownBy, grownSize;
+
     /// <summary>Width the text needs on one line, in reference pixels.</summary>
     public float preferredWidth => TextMetrics.Measurer.MeasureWidth(content, fontSize, fontStyle);
 

@@ -152,6 +152,18 @@ public sealed partial class FocusNavigator
         _stops.Add(new Stop { Go = owner, Box = box, Layer = layer });
     }
 
+    /// <summary>True when <paramref name="box"/> covers part of a stop other than <paramref name="except"/> (as last walked).</summary>
+    public bool OverlapsOtherStop(Rect box, GameObject except)
+    {
+        foreach (var s in _stops)
+        {
+            if (s.Go == except) continue;
+            var r = s.Box.Intersect(box);
+            if (r.width > 0 && r.height > 0) return true;
+        }
+        return false;
+    }
+
     private bool Has(GameObject go)
     {
         foreach (var s in _stops) if (s.Go == go) return true;
