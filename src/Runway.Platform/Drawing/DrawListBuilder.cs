@@ -386,7 +386,8 @@ internal sealed class DrawEmitter
         var box = ScreenBounds(text.transform.rect, m);
         float scale = Vector2.TransformNormal(new Vector2(0, 1), m).Length();
         float size = text.fontSize * scale;
-        if (size < 1f) return;
+        // A text squeezed to nothing either way (a bubble shrunk to a line) shows nothing, as its panel does.
+        if (size < 1f || text.fontSize * Vector2.TransformNormal(new Vector2(1, 0), m).Length() < 1f) return;
         float grow = ComfortSettings.current.textScale;
         if (box.xMax < 0 || box.yMax < 0 || box.x > Camera.ReferenceWidth || box.y > Camera.ReferenceHeight) return;
         ref var it = ref _list.Add();
