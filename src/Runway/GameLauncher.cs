@@ -98,6 +98,7 @@ internal static class GameLauncher
         IGameHost host = window ?? (IGameHost)new HeadlessHost(engine, options)
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
+            Paced = settings.Paced,
         };
         watch.Inner = driver;
         stop.Inner = watch;
