@@ -4,9 +4,11 @@
 # by side. Each problem is one line of $out/layout/NAME.log; the step fails if any log has one.
 
 layout_chain() {
+    local keep=0
+    [ "$1" = --keep ] && { keep=1; shift; }
     local data=$1; shift
     local script name args
-    rm -rf "$data" && mkdir -p "$data" || return 1
+    if [ "$keep" -eq 0 ]; then rm -rf "$data" && mkdir -p "$data" || return 1; fi
     for script in "$@"; do
         name=$(basename "$script" .script)
         args=$(sed -n '1s/^# args: //p' "$script")
@@ -22,6 +24,29 @@ layout_chain() {
     done
 }
 
+# The kill scripts start from a folder made for them (as .ci/steps/25-kill.sh makes it): past its
+# first start with a purse, or a tournament played up to its claim; made the same way here.
+layout_prepared() {
+    local script=$1 name data
+    name=$(basename "$script" .script)
+    data="$out/layout/data-$name"
+    rm -rf "$data" && mkdir -p "$data" || return 1
+    if [ "$name" = kill-claim ]; then
+        sed '/^assert-active .*ClaimBar\/ClaimBtn/,$d' .ci/tournament.script >"$out/layout/prep-$name.script"
+        echo quit >>"$out/layout/prep-$name.script"
+        timeout 300 dotnet "$game" --headless --data-dir "$data" --now 2026-12-25T10:00 --seed 11 \
+            --script "$out/layout/prep-$name.script" --screenshots "$out/layout/shots" </dev/null >/dev/null 2>&1 || return 1
+        printf '{"version":1,"entries":[{"key":"Step","kind":"int","value":5}]}\n' >"$out/layout/prep-$name.json"
+    else
+        printf 'wait-scene MainMenu 60\nwait 1\nquit\n' >"$out/layout/prep-$name.script"
+        timeout 300 dotnet "$game" --headless --data-dir "$data" --now 2026-12-25T10:00 --seed 11 \
+            --script "$out/layout/prep-$name.script" </dev/null >/dev/null 2>&1 || return 1
+        printf '{"version":1,"entries":[{"key":"TotalCoins","kind":"int","value":5000},{"key":"Step","kind":"int","value":5}]}\n' >"$out/layout/prep-$name.json"
+    fi
+    dotnet "$game" prefs import "$out/layout/prep-$name.json" --data-dir "$data" >/dev/null || return 1
+    layout_chain --keep "$data" "$script"
+}
+
 layout_all() {
     mkdir -p "$out/layout/shots" "$out/layout/scripts"
     local pids=() rc=0 pid log
@@ -33,7 +58,10 @@ layout_all() {
     for script in .ci/*.script; do
         case "$script" in .ci/daily-*|.ci/tournament*) continue ;; esac
         while [ "$(jobs -rp | wc -l)" -ge 4 ]; do wait -n || true; done
-        layout_chain "$out/layout/data-$(basename "$script" .script)" "$script" & pids+=($!)
+        case "$script" in
+            .ci/kill-*) layout_prepared "$script" & pids+=($!) ;;
+            *) layout_chain "$out/layout/data-$(basename "$script" .script)" "$script" & pids+=($!) ;;
+        esac
     done
     for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
     for log in "$out"/layout/*.log; do

@@ -15,12 +15,23 @@ internal sealed class BenchResults
     public const string Schedule = "EventTimer";
     public const string Versus = "VsScene";
     public const string Lookbook = "Lookbook";
+    public const string CareerMap = "MainMenu career map";
+    public const string Voting = "MainMenu voting game";
+    public const string Wheel = "MainMenu wheel turning";
 
-    /// <summary>Every scene of the game, the studio by its phases and its show.</summary>
-    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, Selection, Loading, MakeUp, DressUp, Judging, Results, Events, Schedule, Versus, Lookbook };
+    /// <summary>Every scene of the game, the studio by its phases and its show, the hub with its moving pop-ups.</summary>
+    public static IReadOnlyList<string> Rows { get; } = new[] { Splash, MainMenu, CareerMap, Voting, Wheel, Selection, Loading, MakeUp, DressUp, Judging, Results, Events, Schedule, Versus, Lookbook };
 
     /// <summary>The name the game's log gives a row's scene.</summary>
-    public static string SceneOf(string row) => row is MakeUp or DressUp or Judging ? "GamePlay" : row;
+    public static string SceneOf(string row) => row switch
+    {
+        MakeUp or DressUp or Judging => "GamePlay",
+        CareerMap or Voting or Wheel => MainMenu,
+        _ => row,
+    };
+
+    /// <summary>A row that is a later state of its scene, not the scene as it opens: its entry and memory are its scene's first row's.</summary>
+    public static bool IsState(string row) => row is DressUp or Judging or CareerMap or Voting or Wheel;
 
     /// <summary>Frame times through the engine and of raw Raylib drawing the same list, in the same window.</summary>
     public Dictionary<string, (Timings engine, Timings raw)> Frames { get; } = new();

@@ -89,9 +89,52 @@ public static class SceneFrameBench
             engine.LoadSceneNow(EventTimerScene.Name);
             Steps(host, 180);
         });
+        // The hub's moving states, each from a fresh menu: the career map's looping ring and pin, the
+        // voting game with a look on its runway, and the wheel held mid-turn. A state the bench cannot reach is said and left out.
+        Moving(output, results, host, BenchResults.CareerMap, 1f / 60f, () =>
+        {
+            Menu(host);
+            TryScript(host, "click CanvasVoting/BackVoting", "wait 1");
+            Script(host, "click Canvas/Modes/Career_Btn", "wait 1.5");
+        });
+        Moving(output, results, host, BenchResults.Voting, 1f / 60f, () =>
+        {
+            Menu(host);
+            // After a judged look the menu offers the game by itself; else it opens from its tile.
+            if (GameObject.Find("CanvasVoting/Intro/Box/Start") == null) Script(host, "click Canvas/Features/Voting_Btn", "wait 1.5");
+            Script(host, "click CanvasVoting/Intro/Box/Start", "wait 2");
+        });
+        Moving(output, results, host, BenchResults.Wheel, 0f, () =>
+        {
+            Menu(host);
+            TryScript(host, "click CanvasVoting/BackVoting", "wait 1");
+            // The menu may offer the day's spin by itself.
+            if (GameObject.Find("SpinCanvas/BGSpin/SpinBtn") == null) Script(host, "click Canvas/Features/DailySpin_Btn", "wait 1.6");
+            Script(host, "click SpinCanvas/BGSpin/SpinBtn", "wait 1.2");
+        });
 
         host.CloseWindow();
         Engine.ClearCurrent();
+    }
+
+    private static void Menu(RaylibHost host)
+    {
+        host.Engine.LoadSceneNow(MainMenuScene.Name);
+        Steps(host, 120);
+        // A guide card may greet the menu; it is put off as a player would, and is often not there.
+        TryScript(host, "click text:\"Later\"", "wait 0.8");
+    }
+
+    private static void TryScript(RaylibHost host, params string[] lines)
+    {
+        long frames = 0;
+        _ = AtlasBench.RunSegment(host, lines.ToList(), ref frames, out _);
+    }
+
+    private static void Moving(TextWriter output, BenchResults results, RaylibHost host, string row, float dt, Action enter)
+    {
+        try { Measure(output, results, host, row, dt, enter); }
+        catch (InvalidOperationException e) { output.WriteLine($"  {row}: left out, {e.Message}"); }
     }
 
     private static void Training()

@@ -27,7 +27,8 @@ public static class TableBench
             output.WriteLine(string.Join(" | ", new[]
             {
                 "| " + row, FrameCells(r, row), Garbage(r, row), Atlas(r, row), Idle(r, row),
-                Rss(r, logName), row is BenchResults.DressUp or BenchResults.Judging ? "- (a phase, not an entry)" : FirstFrame(r, logName), "", "",
+                BenchResults.IsState(row) ? "- (see its scene)" : Rss(r, logName),
+                BenchResults.IsState(row) ? "- (a state, not an entry)" : FirstFrame(r, logName), "", "",
             }) + " |");
         }
         foreach (var play in r.Plays.Values)
@@ -44,7 +45,7 @@ public static class TableBench
     public static IReadOnlyList<string> Legend { get; } = new[]
     {
         "Where the figures come from (section of this bench, in brackets):",
-        "- Frame, raw Raylib, p99 ratio (`scenes`; the lookbook's from `lookbook`): each scene in one 1280x720 window, 1,500 frames through the engine interleaved with 1,500 of plain Raylib calls drawing the same scene's draw list; the splash, loading screen, judging show and versus reel held still mid-way.",
+        "- Frame, raw Raylib, p99 ratio (`scenes`; the lookbook's from `lookbook`): each scene in one 1280x720 window, 1,500 frames through the engine interleaved with 1,500 of plain Raylib calls drawing the same scene's draw list; the splash, loading screen, judging show, versus reel and turning wheel held still mid-way; the hub's career map and voting game as they run.",
         "- Bytes per steady frame (`garbage`): managed bytes allocated per settled frame, headless with drawn art (a scene it does not visit: its worst settled frames in the whole plays, from `runway.log`); whole-play rows: the worst scenes' bytes per settled frame from each run's `runway.log` (`plays`).",
         "- Atlas builds (`atlas`): font atlases rasterised in a scripted minute in the window, all of them and those on repeated stops.",
         "- Idle CPU (`idle`): cores the window loop keeps busy on each settled scene, against the busy scene redrawn every frame.",

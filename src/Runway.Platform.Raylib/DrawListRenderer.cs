@@ -164,11 +164,11 @@ internal sealed unsafe class DrawListRenderer
 
     private void DrawText(ref DrawItem it, Letterbox box, long frame)
     {
-        string? text = it.Text;
-        if (string.IsNullOrEmpty(text) || it.Tint.a <= 0f) return;
+        var text = it.TextSpan;
+        if (text.IsEmpty || it.Tint.a <= 0f) return;
         float em = it.FontSize * box.ScaleY;
         if (!(em >= 1f)) return;
-        if (_fonts == null) { DrawFallbackText(ref it, text, em); return; }
+        if (_fonts == null) { DrawFallbackText(ref it, it.Text ?? new string(text), em); return; }
 
         var metrics = _fonts.Face(it.Style).Metrics;
         // Huge titles draw from the largest atlas, scaled up, rather than rasterising giant glyph sets.

@@ -57,8 +57,8 @@ public sealed class FontMeasurer : ITextMeasurer
 
     public float Ascent => _regular.Ascent;
 
-    public float MeasureWidth(string text, float fontSize, FontStyle style) =>
-        string.IsNullOrEmpty(text) || !(fontSize > 0) ? 0 : (style == FontStyle.Bold ? _bold : _regular).Measure(text) * fontSize;
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style) =>
+        text.IsEmpty || !(fontSize > 0) ? 0 : (style == FontStyle.Bold ? _bold : _regular).Measure(text) * fontSize;
 }
 
 /// <summary>A glyph atlas of one face at one pixel size, holding the codepoints asked for so far.</summary>
@@ -147,7 +147,7 @@ internal sealed unsafe class FontAtlases
     /// An atlas that can draw every codepoint of <paramref name="text"/> the face has, at <paramref name="pixelHeight"/>
     /// or, while that size has not held still, at the nearest size that exists; its <see cref="FontAtlas.PixelHeight"/> says which.
     /// </summary>
-    public FontAtlas Get(FontStyle style, int pixelHeight, string text, long frame)
+    public FontAtlas Get(FontStyle style, int pixelHeight, ReadOnlySpan<char> text, long frame)
     {
         int s = style == FontStyle.Bold ? 1 : 0;
         var key = (s, pixelHeight);
@@ -197,7 +197,7 @@ internal sealed unsafe class FontAtlases
     }
 
     /// <summary>True when the text holds a codepoint the face has but the atlas lacks; such codepoints join the face's set.</summary>
-    private bool Lacks(FontAtlas atlas, int s, string text)
+    private bool Lacks(FontAtlas atlas, int s, ReadOnlySpan<char> text)
     {
         bool lacks = false;
         for (int i = 0; i < text.Length; i++)

@@ -100,7 +100,7 @@ public sealed class RawRaylibPeer : IDisposable
                     break;
                 case DrawKind.Text:
                     float em = it.FontSize * box.ScaleY;
-                    if (string.IsNullOrEmpty(it.Text) || !(em >= 1f)) continue;
+                    if (it.TextSpan.IsEmpty || !(em >= 1f)) continue;
                     if (!metrics.TryGetValue(it.Style, out var m))
                         metrics[it.Style] = m = FontFace.Open(it.Style)?.Metrics;
                     int px = Math.Min(m?.AtlasPixelHeight(em) ?? (int)MathF.Round(em), FontAtlases.MaxPixelHeight);
@@ -111,7 +111,7 @@ public sealed class RawRaylibPeer : IDisposable
                     }
                     call.Kind = Kind.Label;
                     call.Font = f;
-                    call.Text = it.Text;
+                    call.Text = it.Text ?? new string(it.TextSpan);
                     call.Size = m == null ? em : em * (m.Ascent + m.Descent);
                     call.Position = Align(it, fonts[f], call.Size, box);
                     break;
@@ -181,7 +181,7 @@ public sealed class RawRaylibPeer : IDisposable
     /// <summary>The text's top-left in window pixels, placed in its box by its anchor as the engine places one line.</summary>
     private static Vector2 Align(in DrawItem it, Font font, float size, Letterbox box)
     {
-        var measured = Raylib.MeasureTextEx(font, it.Text!, size, 0f);
+        var measured = Raylib.MeasureTextEx(font, it.Text ?? new string(it.TextSpan), size, 0f);
         float bx = box.X + it.Box.x * box.ScaleX, by = box.Y + it.Box.y * box.ScaleY;
         float bw = it.Box.width * box.ScaleX, bh = it.Box.height * box.ScaleY;
         int row = (int)it.Align / 3, col = (int)it.Align % 3;

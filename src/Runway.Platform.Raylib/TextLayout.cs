@@ -10,11 +10,11 @@ public readonly record struct TextLine(int Start, int Length, float X, float Y, 
 public static class TextLayout
 {
     /// <summary>Lays out <paramref name="text"/> at <paramref name="emPixels"/> per em inside the box; returns the lines in order.</summary>
-    public static int Layout(string text, FontMetrics metrics, float emPixels, float boxX, float boxY, float boxWidth, float boxHeight,
+    public static int Layout(ReadOnlySpan<char> text, FontMetrics metrics, float emPixels, float boxX, float boxY, float boxWidth, float boxHeight,
         TextAnchor anchor, bool wrap, float lineSpacing, List<TextLine> lines)
     {
         lines.Clear();
-        if (string.IsNullOrEmpty(text) || !(emPixels > 0)) return 0;
+        if (text.IsEmpty || !(emPixels > 0)) return 0;
         float maxWidth = wrap && boxWidth > 0 ? boxWidth : float.PositiveInfinity;
         BreakLines(text, metrics, emPixels, maxWidth, lines);
 
@@ -44,7 +44,7 @@ public static class TextLayout
     }
 
     /// <summary>Splits at newlines, then at spaces to fit <paramref name="maxWidth"/>; a word longer than a line is cut between letters.</summary>
-    public static void BreakLines(string text, FontMetrics metrics, float emPixels, float maxWidth, List<TextLine> lines)
+    public static void BreakLines(ReadOnlySpan<char> text, FontMetrics metrics, float emPixels, float maxWidth, List<TextLine> lines)
     {
         int lineStart = 0;
         int lastBreak = -1;        // index of the space after which the line may break
@@ -90,20 +90,20 @@ public static class TextLayout
         lines.Add(new TextLine(lineStart, TrimEnd(text, lineStart, text.Length), 0, 0, TrimmedWidth(text, lineStart, text.Length, metrics, emPixels)));
     }
 
-    private static int SkipSpaces(string text, int i)
+    private static int SkipSpaces(ReadOnlySpan<char> text, int i)
     {
         while (i < text.Length && text[i] == ' ') i++;
         return i;
     }
 
-    private static float SpaceRun(string text, int from, int to, FontMetrics metrics, float emPixels) => (to - from) * metrics.Advance(' ') * emPixels;
+    private static float SpaceRun(ReadOnlySpan<char> text, int from, int to, FontMetrics metrics, float emPixels) => (to - from) * metrics.Advance(' ') * emPixels;
 
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r')) end--;
         return end - start;
     }
 
-    private static float TrimmedWidth(string text, int start, int end, FontMetrics metrics, float emPixels) =>
-        metrics.Measure(text.AsSpan(start, TrimEnd(text, start, end))) * emPixels;
+    private static float TrimmedWidth(ReadOnlySpan<char> text, int start, int end, FontMetrics metrics, float emPixels) =>
+        metrics.Measure(text.Slice(start, TrimEnd(text, start, end))) * emPixels;
 }

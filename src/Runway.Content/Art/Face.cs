@@ -11,10 +11,19 @@ internal static class Face
 {
     private static readonly float[] Stops20_70_100 = { 0.2f, 0.7f, 1f };
     public const float Mid = 256f;
-    public const float EyeY = 262f, EyeDx = 68f, EyeHalf = 37f, IrisR = 17f;
+    // Eyes, brows and lips are drawn large for a fashion face: at play size the figure's head is a
+    // few dozen pixels tall, and painted make-up must still read on it.
+    public const float EyeY = 262f, EyeDx = 68f, EyeHalf = 43f, IrisR = 20f;
     private const float K = EyeHalf / 33f;
-    public const float LipsY = 390f, LipsHalf = 40f;
-    public const float BrowY = 214f;
+    public const float LipsY = 390f, LipsHalf = 48f;
+    public const float BrowY = 210f;
+
+    /// <summary>
+    /// Detail sizes around each feature are given in these units, so a feature and everything
+    /// drawn on it (lids, lashes, liner, gloss) grow together: one unit is a pixel of the feature
+    /// at its first design size (eye half-width 37, iris radius 17, lips half-width 40).
+    /// </summary>
+    public const float EyeUnit = EyeHalf / 37f, IrisUnit = IrisR / 17f, LipsUnit = LipsHalf / 40f;
 
     public static float EyeX(int side) => Mid + side * EyeDx;
 
@@ -49,8 +58,8 @@ internal static class Face
         float cx = EyeX(side);
         float o = side; // outer direction
         var p = new SKPath();
-        var inner = new SKPoint(cx - o * EyeHalf, EyeY + 3);
-        var outer = new SKPoint(cx + o * EyeHalf, EyeY - 4);
+        var inner = new SKPoint(cx - o * EyeHalf, EyeY + 3 * EyeUnit);
+        var outer = new SKPoint(cx + o * EyeHalf, EyeY - 4 * EyeUnit);
         p.MoveTo(inner);
         p.CubicTo(cx - o * 18 * K, EyeY - 21 * K, cx + o * 14 * K, EyeY - 23 * K, outer.X, outer.Y);
         p.CubicTo(cx + o * 18 * K, EyeY + 12 * K, cx - o * 14 * K, EyeY + 15 * K, inner.X, inner.Y);
@@ -63,18 +72,18 @@ internal static class Face
     {
         float cx = EyeX(side), o = side;
         var p = new SKPath();
-        p.MoveTo(cx - o * EyeHalf, EyeY + 3);
-        p.CubicTo(cx - o * 18 * K, EyeY - 21 * K - lift, cx + o * 14 * K, EyeY - 23 * K - lift, cx + o * EyeHalf, EyeY - 4 - lift * 0.5f);
+        p.MoveTo(cx - o * EyeHalf, EyeY + 3 * EyeUnit);
+        p.CubicTo(cx - o * 18 * K, EyeY - 21 * K - lift, cx + o * 14 * K, EyeY - 23 * K - lift, cx + o * EyeHalf, EyeY - 4 * EyeUnit - lift * 0.5f);
         return p;
     }
 
     public static SKPoint OnUpperLid(int side, float t)
     {
         float cx = EyeX(side), o = side;
-        var p0 = new SKPoint(cx - o * EyeHalf, EyeY + 3);
+        var p0 = new SKPoint(cx - o * EyeHalf, EyeY + 3 * EyeUnit);
         var p1 = new SKPoint(cx - o * 18 * K, EyeY - 21 * K);
         var p2 = new SKPoint(cx + o * 14 * K, EyeY - 23 * K);
-        var p3 = new SKPoint(cx + o * EyeHalf, EyeY - 4);
+        var p3 = new SKPoint(cx + o * EyeHalf, EyeY - 4 * EyeUnit);
         float u = 1 - t;
         return new SKPoint(
             u * u * u * p0.X + 3 * u * u * t * p1.X + 3 * u * t * t * p2.X + t * t * t * p3.X,
@@ -83,20 +92,20 @@ internal static class Face
 
     public static SKPath Lips(out SKPath upper, out SKPath lower)
     {
-        float y = LipsY, w = LipsHalf;
+        float y = LipsY, w = LipsHalf, u = LipsUnit;
         upper = new SKPath();
         upper.MoveTo(Mid - w, y);
-        upper.CubicTo(Mid - w * 0.6f, y - 12, Mid - w * 0.3f, y - 19, Mid - 6, y - 15);
-        upper.QuadTo(Mid, y - 11, Mid + 6, y - 15);
-        upper.CubicTo(Mid + w * 0.3f, y - 19, Mid + w * 0.6f, y - 12, Mid + w, y);
-        upper.CubicTo(Mid + w * 0.5f, y + 2, Mid + 10, y - 1, Mid, y + 1);
-        upper.CubicTo(Mid - 10, y - 1, Mid - w * 0.5f, y + 2, Mid - w, y);
+        upper.CubicTo(Mid - w * 0.6f, y - 12 * u, Mid - w * 0.3f, y - 19 * u, Mid - 6 * u, y - 15 * u);
+        upper.QuadTo(Mid, y - 11 * u, Mid + 6 * u, y - 15 * u);
+        upper.CubicTo(Mid + w * 0.3f, y - 19 * u, Mid + w * 0.6f, y - 12 * u, Mid + w, y);
+        upper.CubicTo(Mid + w * 0.5f, y + 2 * u, Mid + 10 * u, y - 1 * u, Mid, y + 1 * u);
+        upper.CubicTo(Mid - 10 * u, y - 1 * u, Mid - w * 0.5f, y + 2 * u, Mid - w, y);
         upper.Close();
         lower = new SKPath();
         lower.MoveTo(Mid - w, y);
-        lower.CubicTo(Mid - w * 0.5f, y + 2, Mid - 10, y - 1, Mid, y + 1);
-        lower.CubicTo(Mid + 10, y - 1, Mid + w * 0.5f, y + 2, Mid + w, y);
-        lower.CubicTo(Mid + w * 0.7f, y + 24, Mid - w * 0.7f, y + 24, Mid - w, y);
+        lower.CubicTo(Mid - w * 0.5f, y + 2 * u, Mid - 10 * u, y - 1 * u, Mid, y + 1 * u);
+        lower.CubicTo(Mid + 10 * u, y - 1 * u, Mid + w * 0.5f, y + 2 * u, Mid + w, y);
+        lower.CubicTo(Mid + w * 0.7f, y + 24 * u, Mid - w * 0.7f, y + 24 * u, Mid - w, y);
         lower.Close();
         return Ink.Union(upper, lower);
     }
@@ -105,9 +114,12 @@ internal static class Face
     {
         float o = side;
         // Inner ends sit level with the arch's foot so the expression stays soft, never frowning.
+        // Brows grow in weight with the eyes but keep their reach: the tails stay inside the face.
+        thick *= EyeUnit;
+        arch *= EyeUnit;
         var inner = new SKPoint(Mid + o * 28, BrowY + 2);
-        var peak = new SKPoint(Mid + o * 86, BrowY - arch);
-        var tail = new SKPoint(Mid + o * (26 + 86 * length), BrowY + 4 - arch * 0.2f);
+        var peak = new SKPoint(Mid + o * 88, BrowY - arch);
+        var tail = new SKPoint(Mid + o * (26 + 88 * length), BrowY + 4 - arch * 0.2f);
         var p = new SKPath();
         p.MoveTo(inner.X, inner.Y + thick * 0.5f);
         p.QuadTo(peak.X - o * 10, peak.Y - thick * 0.6f, peak.X, peak.Y - thick * 0.5f);
@@ -156,7 +168,7 @@ internal static class Face
         using (var sock = Ink.Fill(Ink.Alpha(tone.Shadow, 0.22f)))
         {
             sock.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9));
-            foreach (int s in new[] { -1, 1 }) c.DrawOval(EyeX(s), EyeY - 8, 40, 22, sock);
+            foreach (int s in new[] { -1, 1 }) c.DrawOval(EyeX(s), EyeY - 8 * EyeUnit, 40 * EyeUnit, 22 * EyeUnit, sock);
         }
         c.Restore();
         // Nose: a shadow on the right of the bridge and a small tip.
@@ -186,11 +198,11 @@ internal static class Face
             c.DrawPath(lips, lp);
         using (var ul = Ink.Fill(Ink.Alpha(Ink.Shade(Ink.Mix(skin, new SKColor(190, 80, 92), 0.4f), 0.2f), 0.6f)))
             c.DrawPath(up, ul);
-        using (var line = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.8f), 2.2f))
+        using (var line = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.8f), 2.2f * LipsUnit))
         {
             using var m = new SKPath();
             m.MoveTo(Mid - LipsHalf + 2, LipsY);
-            m.CubicTo(Mid - 14, LipsY + 2, Mid + 14, LipsY + 2, Mid + LipsHalf - 2, LipsY);
+            m.CubicTo(Mid - 14 * LipsUnit, LipsY + 2 * LipsUnit, Mid + 14 * LipsUnit, LipsY + 2 * LipsUnit, Mid + LipsHalf - 2, LipsY);
             c.DrawPath(m, line);
         }
         up.Dispose(); low.Dispose();
@@ -214,19 +226,19 @@ internal static class Face
             DrawIris(c, s, new SKColor(96, 62, 40), new SKColor(60, 36, 22));
             using (var lidShadow = Ink.Fill(new SKColor(90, 60, 80, 70)))
             {
-                lidShadow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4));
-                c.DrawOval(EyeX(s), EyeY - 20, 40, 10, lidShadow);
+                lidShadow.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4 * EyeUnit));
+                c.DrawOval(EyeX(s), EyeY - 20 * EyeUnit, 40 * EyeUnit, 10 * EyeUnit, lidShadow);
             }
             c.Restore();
-            using (var lid = Ink.Stroke(new SKColor(45, 28, 30), 4.2f))
+            using (var lid = Ink.Stroke(new SKColor(45, 28, 30), 4.2f * EyeUnit))
             using (var upper = UpperLid(s)) c.DrawPath(upper, lid);
-            using (var crease = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.6f), 2f))
-            using (var cr = UpperLid(s, 10)) c.DrawPath(cr, crease);
-            using var lower = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.7f), 1.6f);
+            using (var crease = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.6f), 2f * EyeUnit))
+            using (var cr = UpperLid(s, 10 * EyeUnit)) c.DrawPath(cr, crease);
+            using var lower = Ink.Stroke(Ink.Alpha(tone.Shadow, 0.7f), 1.6f * EyeUnit);
             var l = new SKPath();
-            float cx = EyeX(s);
-            l.MoveTo(cx - s * 26, EyeY + 9);
-            l.QuadTo(cx, EyeY + 16, cx + s * 30, EyeY + 1);
+            float cx = EyeX(s), u = EyeUnit;
+            l.MoveTo(cx - s * 26 * u, EyeY + 9 * u);
+            l.QuadTo(cx, EyeY + 16 * u, cx + s * 30 * u, EyeY + 1 * u);
             c.DrawPath(l, lower);
             l.Dispose();
         }
@@ -242,16 +254,17 @@ internal static class Face
                 new[] { Ink.Alpha(Ink.Light(colour, 0.35f), alpha), Ink.Alpha(colour, alpha), Ink.Alpha(rim, alpha) }, Stops20_70_100, SKShaderTileMode.Clamp));
             c.DrawCircle(cx, cy, IrisR, p);
         }
-        using (var f = Ink.Stroke(Ink.Alpha(Ink.Light(colour, 0.5f), 0.35f * alpha), 1f))
+        float u = IrisUnit;
+        using (var f = Ink.Stroke(Ink.Alpha(Ink.Light(colour, 0.5f), 0.35f * alpha), 1f * u))
             for (int i = 0; i < 16; i++)
             {
                 float a = i * MathF.PI / 8;
-                c.DrawLine(cx + MathF.Cos(a) * 6, cy + MathF.Sin(a) * 6, cx + MathF.Cos(a) * 13, cy + MathF.Sin(a) * 13, f);
+                c.DrawLine(cx + MathF.Cos(a) * 6 * u, cy + MathF.Sin(a) * 6 * u, cx + MathF.Cos(a) * 13 * u, cy + MathF.Sin(a) * 13 * u, f);
             }
-        using (var pu = Ink.Fill(Ink.Alpha(new SKColor(20, 12, 16), alpha))) c.DrawCircle(cx, cy, 6.2f, pu);
+        using (var pu = Ink.Fill(Ink.Alpha(new SKColor(20, 12, 16), alpha))) c.DrawCircle(cx, cy, 6.2f * u, pu);
         using var cl = Ink.Fill(Ink.Alpha(SKColors.White, 0.95f * alpha));
-        c.DrawCircle(cx - 5, cy - 5, 3.6f, cl);
-        c.DrawCircle(cx + 5, cy + 5, 1.5f, cl);
+        c.DrawCircle(cx - 5 * u, cy - 5 * u, 3.6f * u, cl);
+        c.DrawCircle(cx + 5 * u, cy + 5 * u, 1.5f * u, cl);
     }
 
     /// <summary>Closed lids in the skin tone, covering the open eye, with a downward lash line.</summary>
@@ -259,28 +272,29 @@ internal static class Face
     {
         foreach (int s in new[] { -1, 1 })
         {
+            float u = EyeUnit;
             using var cover = Ink.Smooth(
-                new SKPoint(EyeX(s) - s * (EyeHalf + 5), EyeY + 4), new SKPoint(EyeX(s) - s * 16, EyeY - 26), new SKPoint(EyeX(s) + s * 16, EyeY - 27),
-                new SKPoint(EyeX(s) + s * (EyeHalf + 5), EyeY - 6), new SKPoint(EyeX(s) + s * 14, EyeY + 16), new SKPoint(EyeX(s) - s * 14, EyeY + 18));
+                new SKPoint(EyeX(s) - s * (EyeHalf + 5 * u), EyeY + 4 * u), new SKPoint(EyeX(s) - s * 16 * u, EyeY - 26 * u), new SKPoint(EyeX(s) + s * 16 * u, EyeY - 27 * u),
+                new SKPoint(EyeX(s) + s * (EyeHalf + 5 * u), EyeY - 6 * u), new SKPoint(EyeX(s) + s * 14 * u, EyeY + 16 * u), new SKPoint(EyeX(s) - s * 14 * u, EyeY + 18 * u));
             using (var p = Ink.Fill(tone.Base))
             {
-                p.Wear(SKShader.CreateLinearGradient(new SKPoint(0, EyeY - 26), new SKPoint(0, EyeY + 16),
+                p.Wear(SKShader.CreateLinearGradient(new SKPoint(0, EyeY - 26 * u), new SKPoint(0, EyeY + 16 * u),
                     new[] { Ink.Shade(tone.Base, 0.12f), tone.Base }, null, SKShaderTileMode.Clamp));
                 c.DrawPath(cover, p);
             }
-            using var lash = Ink.Stroke(new SKColor(45, 28, 30), 4f);
+            using var lash = Ink.Stroke(new SKColor(45, 28, 30), 4f * u);
             using var line = new SKPath();
             float cx = EyeX(s);
-            line.MoveTo(cx - s * EyeHalf, EyeY + 2);
-            line.QuadTo(cx, EyeY + 14, cx + s * EyeHalf, EyeY - 2);
+            line.MoveTo(cx - s * EyeHalf, EyeY + 2 * u);
+            line.QuadTo(cx, EyeY + 14 * u, cx + s * EyeHalf, EyeY - 2 * u);
             c.DrawPath(line, lash);
-            using var thin = Ink.Stroke(new SKColor(45, 28, 30), 1.8f);
+            using var thin = Ink.Stroke(new SKColor(45, 28, 30), 1.8f * u);
             for (int i = 0; i < 5; i++)
             {
                 float t = 0.35f + i * 0.14f;
                 float x = cx - s * EyeHalf + s * 2 * EyeHalf * t;
-                float y = EyeY + 2 + 10 * (1 - MathF.Pow(2 * t - 1, 2));
-                c.DrawLine(x, y, x + s * 4, y + 7, thin);
+                float y = EyeY + 2 * u + 10 * u * (1 - MathF.Pow(2 * t - 1, 2));
+                c.DrawLine(x, y, x + s * 4 * u, y + 7 * u, thin);
             }
         }
     }

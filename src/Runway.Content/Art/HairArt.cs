@@ -244,7 +244,8 @@ internal static class HairArt
                     using var seg = Ink.Ellipse(x + (i % 2 == 0 ? -8 : 8), y, 38 - i * 1.6f, 44);
                     braid = Ink.Union(braid, seg);
                 }
-                braid = Ink.Union(braid, Ink.Smooth(new SKPoint(120, 200), new SKPoint(170, 180), new SKPoint(190, 320), new SKPoint(120, 340)));
+                // The braid's root runs down along the temple, outside the eye, into the first plait.
+                braid = Ink.Union(braid, Ink.Smooth(new SKPoint(104, 196), new SKPoint(142, 186), new SKPoint(140, 290), new SKPoint(158, 330), new SKPoint(114, 344)));
                 front.Add(braid);
                 return (Ink.Smooth(new SKPoint(256, 30), new SKPoint(380, 70), new SKPoint(410, 260), new SKPoint(256, 330), new SKPoint(100, 260), new SKPoint(132, 70)), front);
             }

@@ -19,7 +19,8 @@ internal static partial class InterfaceArt
         Gradient(c, p, highlighted ? new SKColor(255, 230, 110) : PinkLight, highlighted ? Gold : Pink);
         using var o = Ink.Stroke(SKColors.White, highlighted ? 5 : 3);
         c.DrawPath(p, o);
-        Ink.Text(c, highlighted ? "x" + m : m + "x", 75, 58, 44, SKColors.White, SKTextAlign.Center, highlighted ? new SKColor(190, 110, 0) : Violet, 6);
+        // The marker's segment lights up; its figure reads the same as the others and as the button's "×3".
+        Ink.Text(c, "×" + m, 75, 58, 44, SKColors.White, SKTextAlign.Center, highlighted ? new SKColor(190, 110, 0) : Violet, 6);
     }
 
     public static void TabIcon(SKCanvas c, WardrobeCategory cat, bool selected)

@@ -32,18 +32,19 @@ internal static class MakeupArt
                     new[] { Ink.Light(col, 0.25f), col, Ink.Shade(col, 0.35f) }, Stops0_55_100, SKShaderTileMode.Clamp));
             c.DrawPath(lips, p);
         }
-        using (var u = Ink.Fill(Ink.Alpha(Ink.Shade(col, 0.25f), 0.55f))) c.DrawPath(up, u);
-        using (var line = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.5f), 0.8f), 1.8f))
+        using (var shade = Ink.Fill(Ink.Alpha(Ink.Shade(col, 0.25f), 0.55f))) c.DrawPath(up, shade);
+        float u = Face.LipsUnit;
+        using (var line = Ink.Stroke(Ink.Alpha(Ink.Shade(col, 0.5f), 0.8f), 1.8f * u))
         {
             using var mline = new SKPath();
             mline.MoveTo(Face.Mid - Face.LipsHalf + 2, Face.LipsY);
-            mline.CubicTo(Face.Mid - 14, Face.LipsY + 2, Face.Mid + 14, Face.LipsY + 2, Face.Mid + Face.LipsHalf - 2, Face.LipsY);
+            mline.CubicTo(Face.Mid - 14 * u, Face.LipsY + 2 * u, Face.Mid + 14 * u, Face.LipsY + 2 * u, Face.Mid + Face.LipsHalf - 2, Face.LipsY);
             c.DrawPath(mline, line);
         }
         using var gloss = Ink.Fill(Ink.Alpha(SKColors.White, style == 1 ? 0.75f : 0.3f));
-        gloss.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style == 1 ? 2.5f : 4));
-        c.DrawOval(Face.Mid - 8, Face.LipsY + 9, style == 1 ? 12 : 9, 3.2f, gloss);
-        if (style == 1) c.DrawOval(Face.Mid - 14, Face.LipsY - 9, 6, 2, gloss);
+        gloss.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, (style == 1 ? 2.5f : 4) * u));
+        c.DrawOval(Face.Mid - 8 * u, Face.LipsY + 9 * u, (style == 1 ? 12 : 9) * u, 3.2f * u, gloss);
+        if (style == 1) c.DrawOval(Face.Mid - 14 * u, Face.LipsY - 9 * u, 6 * u, 2 * u, gloss);
         up.Dispose(); low.Dispose();
     }
 
@@ -77,22 +78,22 @@ internal static class MakeupArt
     {
         foreach (int s in new[] { -1, 1 })
         {
-            float cx = Face.EyeX(s);
-            float reach = style == 2 ? 44 : 34;
+            float cx = Face.EyeX(s), u = Face.EyeUnit;
+            float reach = (style == 2 ? 44 : 34) * u;
             using var area = Ink.Smooth(
-                new SKPoint(cx - s * (Face.EyeHalf + 4), Face.EyeY + 4), new SKPoint(cx - s * 20, Face.EyeY - reach), new SKPoint(cx + s * 16, Face.EyeY - reach - 4),
-                new SKPoint(cx + s * (Face.EyeHalf + 14), Face.EyeY - 18), new SKPoint(cx + s * (Face.EyeHalf + 6), Face.EyeY - 2),
-                new SKPoint(cx, Face.EyeY - 10));
+                new SKPoint(cx - s * (Face.EyeHalf + 4 * u), Face.EyeY + 4 * u), new SKPoint(cx - s * 20 * u, Face.EyeY - reach), new SKPoint(cx + s * 16 * u, Face.EyeY - reach - 4 * u),
+                new SKPoint(cx + s * (Face.EyeHalf + 14 * u), Face.EyeY - 18 * u), new SKPoint(cx + s * (Face.EyeHalf + 6 * u), Face.EyeY - 2 * u),
+                new SKPoint(cx, Face.EyeY - 10 * u));
             using var p = Ink.Fill(a);
-            p.Wear(SKShader.CreateLinearGradient(new SKPoint(cx - s * Face.EyeHalf, 0), new SKPoint(cx + s * (Face.EyeHalf + 10), 0),
+            p.Wear(SKShader.CreateLinearGradient(new SKPoint(cx - s * Face.EyeHalf, 0), new SKPoint(cx + s * (Face.EyeHalf + 10 * u), 0),
                 new[] { Ink.Alpha(a, 0.75f), Ink.Alpha(Ink.Mix(a, b, 0.5f), 0.8f), Ink.Alpha(b, 0.9f) }, null, SKShaderTileMode.Clamp));
-            p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style == 1 ? 3 : 7));
+            p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, (style == 1 ? 3 : 7) * u));
             c.DrawPath(area, p);
             if (style == 1)
             {
-                using var crease = Ink.Stroke(Ink.Alpha(b, 0.9f), 4);
-                crease.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2));
-                using var lid = Face.UpperLid(s, 16);
+                using var crease = Ink.Stroke(Ink.Alpha(b, 0.9f), 4 * u);
+                crease.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2 * u));
+                using var lid = Face.UpperLid(s, 16 * u);
                 c.DrawPath(lid, crease);
             }
             if (style == 3)
@@ -100,7 +101,7 @@ internal static class MakeupArt
                 var d = new Dice((ulong)(a.Red * 7 + b.Blue + s + 9));
                 using var glint = Ink.Fill(Ink.Alpha(SKColors.White, 0.85f));
                 for (int i = 0; i < 26; i++)
-                    c.DrawCircle(cx + d.Range(-28, 28), Face.EyeY - d.Range(2, 26), d.Range(0.8f, 1.8f), glint);
+                    c.DrawCircle(cx + d.Range(-28, 28) * u, Face.EyeY - d.Range(2, 26) * u, d.Range(0.8f, 1.8f) * u, glint);
             }
         }
     }
@@ -108,9 +109,10 @@ internal static class MakeupArt
     private static void Lashes(SKCanvas c, SKColor col, int style)
     {
         // Style picks length, count, curl and where the lashes are longest.
-        float len = 10 + (style % 4) * 4;
+        float u = Face.EyeUnit;
+        float len = (10 + (style % 4) * 4) * u;
         int count = 12 + (style % 3) * 5;
-        float thick = style % 5 == 4 ? 2.6f : 1.8f;
+        float thick = (style % 5 == 4 ? 2.6f : 1.8f) * u;
         bool outerLong = style % 2 == 1;
         bool lower = style >= 6;
         foreach (int s in new[] { -1, 1 })
@@ -126,21 +128,21 @@ internal static class MakeupArt
                 var tip = new SKPoint(root.X + MathF.Cos(ang) * l, root.Y + MathF.Sin(ang) * l);
                 using var lash = new SKPath();
                 lash.MoveTo(root);
-                lash.QuadTo(root.X + MathF.Cos(ang) * l * 0.3f, root.Y + MathF.Sin(ang) * l * 0.8f, tip.X + s * 2, tip.Y);
+                lash.QuadTo(root.X + MathF.Cos(ang) * l * 0.3f, root.Y + MathF.Sin(ang) * l * 0.8f, tip.X + s * 2 * u, tip.Y);
                 c.DrawPath(lash, p);
             }
-            using var band = Ink.Stroke(col, 3.2f);
+            using var band = Ink.Stroke(col, 3.2f * u);
             using var lid = Face.UpperLid(s);
             c.DrawPath(lid, band);
             if (lower)
             {
-                using var lp = Ink.Stroke(Ink.Alpha(col, 0.8f), 1.2f);
+                using var lp = Ink.Stroke(Ink.Alpha(col, 0.8f), 1.2f * u);
                 float cx = Face.EyeX(s);
                 for (int i = 0; i < 7; i++)
                 {
                     float t = 0.25f + i * 0.1f;
-                    float x = cx - s * 26 + s * 56 * t, y = Face.EyeY + 8 + 5 * MathF.Sin(MathF.PI * t);
-                    c.DrawLine(x, y, x + s * 2, y + 6, lp);
+                    float x = cx - s * 26 * u + s * 56 * u * t, y = Face.EyeY + (8 + 5 * MathF.Sin(MathF.PI * t)) * u;
+                    c.DrawLine(x, y, x + s * 2 * u, y + 6 * u, lp);
                 }
             }
         }
@@ -172,19 +174,19 @@ internal static class MakeupArt
             c.Save();
             c.ClipPath(open, SKClipOperation.Intersect, true);
             Face.DrawIris(c, s, a, b, 0.96f);
-            float cx = Face.EyeX(s) + s, cy = Face.EyeY - 2;
+            float cx = Face.EyeX(s) + s, cy = Face.EyeY - 2, u = Face.IrisUnit;
             if (style == 1)
             {
-                using var burst = Ink.Stroke(Ink.Alpha(Ink.Light(a, 0.6f), 0.7f), 1.4f);
+                using var burst = Ink.Stroke(Ink.Alpha(Ink.Light(a, 0.6f), 0.7f), 1.4f * u);
                 for (int i = 0; i < 12; i++)
                 {
                     float ang = i * MathF.PI / 6;
-                    c.DrawLine(cx + MathF.Cos(ang) * 7, cy + MathF.Sin(ang) * 7, cx + MathF.Cos(ang) * 12, cy + MathF.Sin(ang) * 12, burst);
+                    c.DrawLine(cx + MathF.Cos(ang) * 7 * u, cy + MathF.Sin(ang) * 7 * u, cx + MathF.Cos(ang) * 12 * u, cy + MathF.Sin(ang) * 12 * u, burst);
                 }
             }
             if (style == 2)
             {
-                using var ring = Ink.Stroke(Ink.Alpha(Ink.Shade(b, 0.4f), 0.9f), 2.2f);
+                using var ring = Ink.Stroke(Ink.Alpha(Ink.Shade(b, 0.4f), 0.9f), 2.2f * u);
                 c.DrawCircle(cx, cy, Face.IrisR - 1, ring);
             }
             c.Restore();
@@ -195,22 +197,23 @@ internal static class MakeupArt
     {
         foreach (int s in new[] { -1, 1 })
         {
-            float w = style switch { 0 => 2.6f, 1 => 3.4f, 2 => 4.6f, 3 => 3.2f, _ => 5f };
+            float u = Face.EyeUnit;
+            float w = style switch { 0 => 2.6f, 1 => 3.4f, 2 => 4.6f, 3 => 3.2f, _ => 5f } * u;
             using var p = Ink.Stroke(col, w);
-            if (style == 4) p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f));
+            if (style == 4) p.Wear(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f * u));
             using var lid = Face.UpperLid(s);
             c.DrawPath(lid, p);
             var end = Face.OnUpperLid(s, 1f);
             if (style is 1 or 2 or 3)
             {
-                float wl = style == 2 ? 26 : 16;
-                using var wing = Ink.Poly(new SKPoint(end.X - s * 12, end.Y - 1), new SKPoint(end.X + s * wl, end.Y - wl * 0.55f), new SKPoint(end.X - s * 2, end.Y + 3));
+                float wl = (style == 2 ? 26 : 16) * u;
+                using var wing = Ink.Poly(new SKPoint(end.X - s * 12 * u, end.Y - 1 * u), new SKPoint(end.X + s * wl, end.Y - wl * 0.55f), new SKPoint(end.X - s * 2 * u, end.Y + 3 * u));
                 using var f = Ink.Fill(col);
                 c.DrawPath(wing, f);
                 if (style == 3)
                 {
                     var inner = Face.OnUpperLid(s, 0f);
-                    using var iw = Ink.Poly(new SKPoint(inner.X + s * 6, inner.Y - 1), new SKPoint(inner.X - s * 8, inner.Y + 5), new SKPoint(inner.X + s * 8, inner.Y + 2));
+                    using var iw = Ink.Poly(new SKPoint(inner.X + s * 6 * u, inner.Y - 1 * u), new SKPoint(inner.X - s * 8 * u, inner.Y + 5 * u), new SKPoint(inner.X + s * 8 * u, inner.Y + 2 * u));
                     c.DrawPath(iw, f);
                 }
             }
@@ -218,8 +221,8 @@ internal static class MakeupArt
             {
                 float cx = Face.EyeX(s);
                 using var low = new SKPath();
-                low.MoveTo(cx - s * 26, Face.EyeY + 9);
-                low.QuadTo(cx, Face.EyeY + 16, cx + s * 32, Face.EyeY + 1);
+                low.MoveTo(cx - s * 26 * u, Face.EyeY + 9 * u);
+                low.QuadTo(cx, Face.EyeY + 16 * u, cx + s * 32 * u, Face.EyeY + 1 * u);
                 c.DrawPath(low, p);
             }
         }

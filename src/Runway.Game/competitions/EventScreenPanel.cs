@@ -98,6 +98,7 @@ public static class EventScreenPanel
         var won = Rounded(c, "Total_WinObj", new Vector2(200, 104), new Vector2(106, -298), Ink, KitSprites.ScoreFrame, 26, hit: false);
         s.MatchWin_Obj = Fit(won.transform, "MatchWin_Obj", "00", new Vector2(160, 56), new Vector2(0, 14), 48, Color.white);
         Fit(won.transform, "Caption", "WON", new Vector2(180, 28), new Vector2(0, -30), 22, Color.white, FontStyle.Normal);
+        KitControls.OutcomeMark(won.transform, new Vector2(78, 30), 34);
         s.Total_WinObj = won.gameObject;
 
         var detail = Node(t, "DetailObj", new Vector2(-700, 40));

@@ -78,7 +78,7 @@ public sealed class EventScript : Behaviour, IBackHandler
 
     private static bool HasTournament => !string.IsNullOrEmpty(GameManager.Instance.CountEventNo);
 
-    /// <summary>Colours the won counter of the tournament just played: green after a win, red after a loss.</summary>
+    /// <summary>Marks the won counter of the tournament just played: green and a tick after a win, red and a cross after a loss.</summary>
     public void WinLose_Condition()
     {
         var gm = GameManager.Instance;
@@ -89,6 +89,7 @@ public sealed class EventScript : Behaviour, IBackHandler
         var won = card.TryGetChild(EventsIndex.Card.Info)?.TryGetChild(EventsIndex.Info.Counters)?.TryGetChild(EventsIndex.Counters.Won);
         if (won?.gameObject.GetComponent<Text>() is { } text) text.color = color;
         if (won?.TryGetChild(0)?.gameObject.GetComponent<Text>() is { } caption) caption.color = color;
+        KitControls.ShowOutcome(won, gm.WinProbablity == "1");
         Val = card.GetSiblingIndex();
     }
 

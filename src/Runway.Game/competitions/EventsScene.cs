@@ -223,15 +223,17 @@ public static class EventsScene
         var counters = Rounded(info.transform, "Counters", new Vector2(300, 124), new Vector2(MidX, 42), Ink, KitSprites.Card, 26, hit: false);
         counters.color = Ink.WithAlpha(0.45f);
         Counter(counters.transform, "TotalMatches", "MATCHES", -75, Color.white);
-        Counter(counters.transform, "MatchesWon", "WON", 75, Mint);
+        var won = Counter(counters.transform, "MatchesWon", "WON", 75, Mint);
+        KitControls.OutcomeMark(won.transform, new Vector2(62, 26), 32);
         Shape(counters.transform, "Divider", new Vector2(3, 90), Vector2.Zero, Lilac.WithAlpha(0.35f));
     }
 
     /// <summary>A counter: the number, with its caption as child 0.</summary>
-    private static void Counter(Transform parent, string name, string caption, float x, Color color)
+    private static Text Counter(Transform parent, string name, string caption, float x, Color color)
     {
         var number = Label(parent, name, "00", new Vector2(140, 64), new Vector2(x, 14), 56, color, FontStyle.Bold);
         Label(number.transform, "Caption", caption, new Vector2(140, 36), new Vector2(0, -50), 24, color, FontStyle.Bold);
+        return number;
     }
 
     private static readonly (string name, string text, Color color, string sprite)[] LabelLooks =
@@ -360,7 +362,12 @@ public static class EventsScene
     private static Button BackButton(Transform top, string name, string label, Action onClick)
     {
         var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
-        if (b.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
+        // The label keeps to the right of the arrow, inside the pill, at any text size.
+        if (b.transform.Find("Text") is { } text)
+        {
+            text.anchoredPosition = new Vector2(30, 3);
+            text.sizeDelta = new Vector2(140, text.sizeDelta.Y);
+        }
         Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
         return b;
     }

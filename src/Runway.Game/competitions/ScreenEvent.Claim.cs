@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Runway.Platform;
 using Snd = Runway.Game.EventScreenIndex.Sound;
@@ -44,23 +43,15 @@ public sealed partial class ScreenEvent
     public void ClaimEvent_Value()
     {
         if (Event_Obj is not { } card) return;
-        string key = StoreKeys.Card.Name(MatchCount_Obj);
-        PlayerPrefs.SetInt(StoreKeys.Win_Event, PlayerPrefs.GetInt(StoreKeys.Win_Event) + 1);
         theTime = DateTimeExtension.Now();
-        string line = "Completed: " + theTime.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
+        string line = TournamentBracket.Claim(StoreKeys.Card.Name(MatchCount_Obj), theTime);
         SetText(card.transform.TryGetChild(EventScreenIndex.Card.StatusTexts)?.TryGetChild(EventScreenIndex.Card.CompletedLine)?.gameObject.GetComponent<Text>(), line);
         SetText(card.TxtEventTimer?.transform.TryGetChild(0)?.gameObject.GetComponent<Text>(), line);
-        PlayerPrefs.SetString(StoreKeys.Card.CompletedTxt(key), line);
-        PlayerPrefs.SetInt(StoreKeys.Card.RewardClaim(key), 1);
-        PlayerPrefs.SetInt(StoreKeys.Card.Ended(key), 1);
         card.ShowCompleted(false);
-        PlayerPrefs.SetInt(StoreKeys.Card.Live(key), 0);
         card.EndCheck = false;
         card.StartCheck = false;
         ShowTimerLine(card);
-        var now = DateTimeExtension.Now();
-        now.After(0).SaveDate(StoreKeys.Card.EndTimer(key));
-        card.RemaningTime = now - DateTimeExtension.Now();
+        card.RemaningTime = theTime - DateTimeExtension.Now();
         card.MoveToEnd();
     }
 

@@ -31,11 +31,14 @@ public sealed partial class ScreenEvent
     /// <summary>The match bar from the card's match count and last result.</summary>
     public void ReviveFee(SetTimer card)
     {
-        var colour = Color.white;
+        bool? won = null;
         if (!string.IsNullOrEmpty(GM.CountEventNo) && StoreKeys.Card.Name(GM.CountEventNo) == card.CardName)
-            colour = GM.WinProbablity switch { "1" => WonColour, "0" => LostColour, _ => Color.white };
+            won = GM.WinProbablity switch { "1" => true, "0" => false, _ => null };
+        var colour = won switch { true => WonColour, false => LostColour, _ => Color.white };
         foreach (int i in new[] { EventScreenIndex.TotalWin.Count, EventScreenIndex.TotalWin.Caption })
             if (Total_WinObj?.transform.TryGetChild(i)?.gameObject.GetComponent<Text>() is { } t) t.color = colour;
+        // The colour is not alone: a tick or a cross beside the count.
+        KitControls.ShowOutcome(Total_WinObj?.transform, won);
 
         string key = card.CardName;
         int m = TournamentBracket.MatchCount(key);

@@ -135,7 +135,7 @@ public sealed class SetTimer : Behaviour
         while (RemaningTime.TotalMinutes > 0)
         {
             RemaningTime = at - DateTimeExtension.Now();
-            SetText(line, Countdown("Start In: ", RemaningTime, seconds: true));
+            SetCountdown(line, "Start In: ", RemaningTime, seconds: true);
             yield return _second.Restart(1f);
         }
         StartCheck = false;
@@ -168,8 +168,8 @@ public sealed class SetTimer : Behaviour
         while (RemaningTime.TotalMinutes > 0)
         {
             RemaningTime = at - DateTimeExtension.Now();
-            SetText(line, Countdown("Ends In: ", RemaningTime, seconds: true));
-            SetText(TxtEventTimer, Countdown("Ends In: ", RemaningTime, seconds: false));
+            SetCountdown(line, "Ends In: ", RemaningTime, seconds: true);
+            SetCountdown(TxtEventTimer, "Ends In: ", RemaningTime, seconds: false);
             yield return _second.Restart(1f);
         }
         if (Get(StoreKeys.Card.Suffix.RewardClaim) == 1) yield break;
@@ -187,17 +187,30 @@ public sealed class SetTimer : Behaviour
     /// <summary>"Ends In: 01d 02h 00m 00s": the span's components, each at least two digits; a span run out reads as zeros.</summary>
     public static string Countdown(string prefix, TimeSpan left, bool seconds)
     {
-        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        // Every card formats its lines once a second: one string each, no pieces.
-        var c = CultureInfo.InvariantCulture;
         Span<char> buffer = stackalloc char[prefix.Length + 32];
+        return new string(buffer[..Countdown(buffer, prefix, left, seconds)]);
+    }
+
+    /// <summary>The countdown line written into <paramref name="into"/> (at least the prefix's length and 32 more); returns its length.</summary>
+    public static int Countdown(Span<char> into, string prefix, TimeSpan left, bool seconds)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        var c = CultureInfo.InvariantCulture;
         int n = prefix.Length;
-        prefix.AsSpan().CopyTo(buffer);
-        n += Part(buffer[n..], left.Days, 'd', c);
-        n += Part(buffer[n..], left.Hours, 'h', c);
-        n += Part(buffer[n..], left.Minutes, 'm', c);
-        if (seconds) n += Part(buffer[n..], left.Seconds, 's', c);
-        return new string(buffer[..(n - 1)]);
+        prefix.AsSpan().CopyTo(into);
+        n += Part(into[n..], left.Days, 'd', c);
+        n += Part(into[n..], left.Hours, 'h', c);
+        n += Part(into[n..], left.Minutes, 'm', c);
+        if (seconds) n += Part(into[n..], left.Seconds, 's', c);
+        return n - 1;
+    }
+
+    // Every card rewrites its lines once a second: into the texts' own characters, no string made.
+    private static void SetCountdown(Text? text, string prefix, TimeSpan left, bool seconds)
+    {
+        if (text == null) return;
+        Span<char> buffer = stackalloc char[prefix.Length + 32];
+        text.SetText(buffer[..Countdown(buffer, prefix, left, seconds)]);
     }
 
     /// <summary>"04h ": the component at two digits at least, its unit and a space.</summary>

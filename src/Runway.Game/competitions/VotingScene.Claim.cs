@@ -16,6 +16,8 @@ public sealed partial class VotingScene
         SetPart(Child.VotingLayer, false);
         VoteObj_Char?.transform.TryGetChild(Child.LookTag)?.TryGetChild(Child.LookTagText)?.gameObject.SetActive(false);
         SetPart(Child.End, true);
+        // The end panel is the screen's pop-up now: the keyboard focus goes to its claims.
+        EventSystem.current?.focus.PopupOpened();
         EnableClaims(true);
         if (GemVal != null) GemVal.text = "+" + GemAdd.ToString(CultureInfo.InvariantCulture);
         Sfx(Sound.Panel);

@@ -59,6 +59,8 @@ public sealed partial class VotingScene
             else Stylist?.StylistDU_fun();
             VoteObj_Char?.transform.TryGetChild(Child.LookFigure)?.gameObject.SetActive(true);
             SetPart(Child.End, true);
+            // The end panel is the screen's pop-up now: the keyboard focus goes to its claims.
+            EventSystem.current?.focus.PopupOpened();
             SetPart(Child.Frame, true);
             SetPart(Child.VoteGroup, false);
             VoteObj_Char?.transform.TryGetChild(Child.LookTag)?.TryGetChild(Child.LookTagText)?.gameObject.SetActive(false);

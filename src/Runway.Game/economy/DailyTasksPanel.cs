@@ -78,6 +78,8 @@ public static class DailyTasksPanel
         var claimSprite = Resources.TryLoadSprite(TaskScript.ClaimGrey);
         var claim = KitControls.PadShortcut(Ui.Button(c, "Claim", "", new Vector2(240, 88), new Vector2(490, 0), claimSprite == null ? Slate : Color.white, tasks.Claim_Btn, claimSprite), PadButton.X);
         claim.tints.hoverScale = 1.05f;
+        // A reward ready to claim is the pop-up's main action; until then only the cross is there.
+        claim.gameObject.AddComponent<FocusStart>();
         Fit(claim.transform, "Text", TaskScript.InProgress, new Vector2(200, 60), new Vector2(0, 2), 30, Color.white);
         claim.interactable = false;
         var bar = Picture(c, "Bar", "UI/ProgressBar", new Vector2(560, 34), new Vector2(-320, -42), Ink);

@@ -134,7 +134,12 @@ public sealed class Reward_Script : Behaviour
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         if (seconds < 0) { BackText.text = "Your spin is ready!"; return; }
-        BackText.text = "Next spin in " + DailyPeriod.Clock(seconds);
+        // Written into the text's own characters: a second of the countdown makes no string.
+        const string prefix = "Next spin in ";
+        Span<char> line = stackalloc char[prefix.Length + 8];
+        prefix.AsSpan().CopyTo(line);
+        DailyPeriod.Clock(line[prefix.Length..], seconds);
+        BackText.SetText(line);
     }
 
     /// <summary>Hours, minutes and seconds, two digits each; whole days are not shown.</summary>

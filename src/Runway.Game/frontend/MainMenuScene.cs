@@ -404,6 +404,8 @@ public static class MainMenuScene
             if (GameLinks.Has(l.link)) at++;
             else b.gameObject.SetActive(false);
         }
+        // The window's main action: the focus starts here, and it closes the settings as the cross does.
+        Pill(w, "Done_Btn", "Done", new Vector2(300, 96), new Vector2(0, shown > 0 ? -410 : -320), HotPink, menu.SettingCross_Btn, 42);
         menu.SettingPanel = panel.gameObject;
         panel.AddComponent<PopupMotion>();
     }

@@ -215,7 +215,12 @@ public static class SelectionScene
     private static Button BackButton(Transform top, string name, string label, Action onClick)
     {
         var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
-        if (b.transform.Find("Text") is { } text) text.anchoredPosition = new Vector2(30, 3);
+        // The label keeps to the right of the arrow, inside the pill, at any text size.
+        if (b.transform.Find("Text") is { } text)
+        {
+            text.anchoredPosition = new Vector2(30, 3);
+            text.sizeDelta = new Vector2(140, text.sizeDelta.Y);
+        }
         Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
         return b;
     }

@@ -27,7 +27,7 @@ public sealed partial class CareerScore
         for (int n = 4; n >= 1; n--)
         {
             Sound(StudioIndex.Sound.DuelCountdown);
-            if (timer != null) timer.text = "00:0" + N(n);
+            if (timer != null) timer.SetText(['0', '0', ':', '0', (char)('0' + n)]);
             yield return Wait.Seconds(0.8f);
         }
         TimerObj?.SetActive(false);

@@ -61,7 +61,7 @@ public sealed partial class CareerScore
         // The records are written at once, before any show, so leaving now loses nothing.
         var outcome = DuelRecords.WinLose_Career(GM.User_Score, GM.RandomUser_Score);
         Outcome = outcome;
-        LookKeeper.KeepDuel(GM.User_Score, GM.RandomUser_Score);
+        LookKeeper.KeepDuel(Studio, GM.User_Score, GM.RandomUser_Score);
         Log.Info($"duel: {outcome.Result} {GM.User_Score} to {GM.RandomUser_Score}; level opened {outcome.LevelOpened}, rank {outcome.RankFrom} to {outcome.RankTo}");
         yield return Decided(outcome.Result);
         yield return Wait.Seconds(0.9f);
@@ -74,7 +74,7 @@ public sealed partial class CareerScore
         yield return Wait.Seconds(0.1f);
         EndSpeed();
         var result = DuelRecords.WinLose_MissWorld(GM.User_Score, GM.RandomUser_Score, GM.CountEventNo);
-        LookKeeper.KeepDuel(GM.User_Score, GM.RandomUser_Score);
+        LookKeeper.KeepDuel(Studio, GM.User_Score, GM.RandomUser_Score);
         Log.Info($"duel: match {result} {GM.User_Score} to {GM.RandomUser_Score}");
         yield return Decided(result);
         yield return Wait.Seconds(0.7f);

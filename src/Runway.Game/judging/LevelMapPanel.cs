@@ -48,7 +48,12 @@ public static class LevelMapPanel
 
         var exit = Pill(canvas, "ExitBtn", "Menu", new Vector2(260, 90), new Vector2(520, 478), Violet, map.Close_Levels, 40);
         var home = Picture(exit.transform, "Icon", "UI/Home", new Vector2(58, 58), new Vector2(-80, 2), Color.clear);
-        if (home.sprite != null) exit.transform.Find("Text")!.anchoredPosition = new Vector2(30, 3);
+        if (home.sprite != null && exit.transform.Find("Text") is { } label)
+        {
+            // Beside the house, inside the pill, at any text size.
+            label.anchoredPosition = new Vector2(30, 3);
+            label.sizeDelta = new Vector2(160, label.sizeDelta.Y);
+        }
         exit.SetActive(false);
         map.ExitBtn = exit.gameObject;
         return map;

@@ -85,6 +85,7 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
             _current = i;
         }
         for (int i = 0; i < count; i++) Part(i, L.Current)?.SetActive(i == _current);
+        MarkCurrentForFocus(count);
         for (int d = 0; d < PathDots.Length; d++)
         {
             bool walked = d / DotsPerStep < _current;
@@ -121,6 +122,19 @@ public sealed class LevelsScript : Behaviour, ILevelMapPieces
 
     /// <summary>The number of the level the pin is on.</summary>
     public int CurrentLevel => _current + 1;
+
+    /// <summary>The keyboard and pad focus starts on the level to play next, not on the side card's buttons.</summary>
+    private void MarkCurrentForFocus(int count)
+    {
+        if (LevelsCon == null) return;
+        for (int i = 0; i < count; i++)
+        {
+            var go = LevelsCon.GetChild(i).gameObject;
+            var mark = go.GetComponent<FocusStart>();
+            if (i == _current) (mark ?? go.AddComponent<FocusStart>()).preferred = true;
+            else if (mark != null) GameObject.Destroy(mark);
+        }
+    }
 
     // ---------- opening and closing ----------
 

@@ -369,7 +369,7 @@ public sealed class TrainingScoring : Behaviour
     private IEnumerator NextScene()
     {
         TrainingProgress.Apply(GM.ThemeName, GM.ModeName, GM.TrainingScore);
-        LookKeeper.KeepTraining(GM.TrainingScore);
+        LookKeeper.KeepTraining(Studio, GM.TrainingScore);
         yield return Wait.Seconds(0.05f);
         Sound(StudioIndex.Sound.JudgeWin);
         WinParticles?.Play();

@@ -102,9 +102,10 @@ public static class WinLoseScene
     private static GameObject Portrait(Transform parent, string name, Vector2 pos, Color ribbonTint, string ribbonText)
     {
         var p = Ui.Rounded(parent, name, new Vector2(440, 700), pos, DeepViolet, border: 64, hit: false);
-        var score = Ui.Fit(p.transform, "Score", "0", new Vector2(340, 96), new Vector2(0, -272), 86, Gold);
+        // The score stands between the podium and the ribbon, its figures clear of both.
+        var score = Ui.Fit(p.transform, "Score", "0", new Vector2(340, 92), new Vector2(0, -264), 86, Gold);
         score.minFontSize = 30;
-        var ribbon = Ui.Rounded(p.transform, "Ribbon", new Vector2(220, 56), new Vector2(0, -328), ribbonTint, KitSprites.ButtonViolet, 28, hit: false);
+        var ribbon = Ui.Rounded(p.transform, "Ribbon", new Vector2(220, 56), new Vector2(0, -342), ribbonTint, KitSprites.ButtonViolet, 28, hit: false);
         Ui.Fit(ribbon.transform, "Text", ribbonText, new Vector2(200, 44), new Vector2(0, 2), 30, Color.white);
         Holder(p.transform, "Holder", new Vector2(-150, 282), 96);
         Ui.Fit(p.transform, "Name", "", new Vector2(290, 50), new Vector2(45, 282), 36, Color.white);
@@ -190,6 +191,8 @@ public static class WinLoseScene
         ad.tints.hoverScale = 1.04f;
         ad.interactable = false;
         ad.AddComponent<GreyScale>().enabled = false;
+        // The offer's positive choice, not "No, thanks": the focus starts on it once it can be pressed.
+        ad.AddComponent<FocusStart>();
         Ui.Picture(ad.transform, "AdIcon", "UI/Advert", new Vector2(70, 70), new Vector2(-160, 2), Color.white);
         Ui.Picture(ad.transform, "Coin", KitSprites.Coin, new Vector2(54, 54), new Vector2(168, 2), Gold);
         // "×3 = 1,182": the multiplier and the whole sum it brings, not a price beside it.

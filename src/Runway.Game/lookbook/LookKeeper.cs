@@ -15,10 +15,10 @@ public static class LookKeeper
     private const float BlinkWaitSeconds = 0.5f;
 
     /// <summary>A training look, judged against its theme.</summary>
-    public static void KeepTraining(int score)
+    public static void KeepTraining(GamePlay_1? studio, int score)
     {
         var gm = GameManager.Instance;
-        Keep(new LookRecord
+        Keep(studio, new LookRecord
         {
             Theme = gm.ThemeName ?? "",
             Mode = gm.ModeName ?? GameManager.TrainingMode,
@@ -28,10 +28,10 @@ public static class LookKeeper
     }
 
     /// <summary>A career or tournament look, judged in a duel against the rival on the bracket.</summary>
-    public static void KeepDuel(int score, int rivalScore)
+    public static void KeepDuel(GamePlay_1? studio, int score, int rivalScore)
     {
         var gm = GameManager.Instance;
-        Keep(new LookRecord
+        Keep(studio, new LookRecord
         {
             Theme = gm.ThemeName ?? "",
             Mode = gm.ModeName ?? "",
@@ -46,9 +46,9 @@ public static class LookKeeper
     private static string? Shorten(string? name) =>
         string.IsNullOrWhiteSpace(name) ? null : name.Length > 40 ? name[..40] : name;
 
-    private static void Keep(LookRecord record)
+    /// <summary>The look on the studio's figure, kept once its eyes are open.</summary>
+    private static void Keep(GamePlay_1? studio, LookRecord record)
     {
-        var studio = GamePlay_1.instance;
         if (studio == null || studio.IsDestroyed || studio.Char == null) return;
         studio.StartCoroutine(KeepWhenEyesOpen(studio, record with { Date = DateTimeExtension.Now(), Skin = GameManager.Instance.CharSkin_Color }));
     }

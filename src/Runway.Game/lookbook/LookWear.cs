@@ -49,6 +49,9 @@ public sealed class LookWearer : Behaviour
     public int LeftOff { get; private set; }
     public int Gone { get; private set; }
 
+    /// <summary>The studio's figure the look goes back on.</summary>
+    public Character? Figure;
+
     protected override void Start()
     {
         var look = LookWear.Pending;
@@ -60,7 +63,7 @@ public sealed class LookWearer : Behaviour
     private IEnumerator Wear(LookRecord look)
     {
         yield return Wait.Seconds(ButtonsReadySeconds);
-        var character = Character.instance;
+        var character = Figure;
         if (character == null) yield break;
         var buttons = FindButtons();
         foreach (var item in look.Items)

@@ -141,7 +141,10 @@ public sealed class AdvertOverlay : Behaviour, IBackHandler
         // The line changes once a second; formatting it every frame made a string a frame.
         if (seconds == _shownSeconds && _countdown.text.Length > 0) return;
         _shownSeconds = seconds;
-        _countdown.text = seconds > 0 ? $"Reward in {seconds} s · closing now grants nothing" : "Reward earned! Close to collect";
+        if (seconds <= 0) { _countdown.text = "Reward earned! Close to collect"; return; }
+        Span<char> line = stackalloc char[64];
+        line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Reward in {seconds} s · closing now grants nothing", out int n);
+        _countdown.SetText(line[..n]);
     }
 
     private int _shownSeconds = -1;

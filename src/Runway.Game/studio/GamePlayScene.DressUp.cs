@@ -173,7 +173,8 @@ public static partial class GamePlayScene
         Badge(go.transform, "CoinBadge", Gold, "UI/Coin", size);
         Badge(go.transform, "GemBadge", Cyan, "UI/Gem", size);
         var ad = Ui.Picture(go.transform, "AdBadge", "UI/Advert", new Vector2(size * 0.36f, size * 0.24f), new Vector2(size * 0.3f, size * 0.36f), Pink);
-        Ui.Label(ad.transform, "Text", "AD", new Vector2(size * 0.36f, size * 0.24f), Vector2.Zero, size * 0.13f, Color.white, FontStyle.Bold);
+        // The tag is drawn square, as tall as it is: its text stays inside it at any text size.
+        Ui.Label(ad.transform, "Text", "AD", new Vector2(size * 0.22f, size * 0.2f), Vector2.Zero, size * 0.13f, Color.white, FontStyle.Bold);
         ad.SetActive(false);
         var unlocked = Ui.Shape(go.transform, "Unlocked", new Vector2(size * 0.36f, size * 0.2f), new Vector2(-size * 0.3f, size * 0.38f), Gold);
         Ui.Label(unlocked.transform, "Text", "NEW", new Vector2(size * 0.36f, size * 0.2f), Vector2.Zero, size * 0.11f, DeepViolet, FontStyle.Bold);

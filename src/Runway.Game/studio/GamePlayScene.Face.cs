@@ -124,12 +124,12 @@ public static partial class GamePlayScene
     /// </summary>
     public static readonly PixelRect[][] AreaRects =
     {
-        new[] { new PixelRect(200, 376, 112, 64) },
+        new[] { new PixelRect(196, 374, 120, 64) },
         new[] { new PixelRect(104, 252, 304, 148) },
-        new[] { new PixelRect(100, 184, 144, 104), new PixelRect(268, 184, 144, 104) },
-        new[] { new PixelRect(102, 206, 128, 88), new PixelRect(280, 206, 128, 88) },
-        new[] { new PixelRect(116, 180, 280, 56) },
-        new[] { new PixelRect(100, 226, 136, 64), new PixelRect(276, 226, 136, 64) },
+        new[] { new PixelRect(90, 176, 156, 110), new PixelRect(266, 176, 156, 110) },
+        new[] { new PixelRect(92, 198, 142, 96), new PixelRect(278, 198, 142, 96) },
+        new[] { new PixelRect(112, 172, 288, 60) },
+        new[] { new PixelRect(90, 224, 150, 66), new PixelRect(272, 224, 150, 66) },
     };
 
     /// <summary>Brush radius of each area in canvas pixels: a lipstick's tip, a blush brush, a pencil line.</summary>

@@ -61,8 +61,9 @@ public static partial class GamePlayScene
         var mc = r.MakeUp;
         var undo = Ui.Pill(mp.transform, "Undo_Btn", "", new Vector2(300, 96), new Vector2(660, 80), Violet, mc.Undo_Btn);
         Ui.Fit(undo.transform, "Text", "Undo", new Vector2(160, 56), new Vector2(-50, 4), 36, Color.white);
-        var key = Ui.Rounded(undo.transform, "Key", new Vector2(104, 48), new Vector2(84, 2), Ink.WithAlpha(0.55f), KitSprites.ScoreFrame, 18, hit: false);
-        Ui.Fit(key.transform, "Text", "Ctrl+Z", new Vector2(96, 40), new Vector2(0, 1), 24, Cream);
+        // A plain key cap: the key's name sits inside it with room at both ends.
+        var key = Ui.Rounded(undo.transform, "Key", new Vector2(112, 46), new Vector2(82, 2), Ink.WithAlpha(0.28f), KitSprites.Card, 16, hit: false);
+        Ui.Fit(key.transform, "Text", "Ctrl+Z", new Vector2(92, 34), new Vector2(0, 1), 24, Cream);
         undo.interactable = false;
         mc.Strokes.Changed += () => undo.interactable = mc.Strokes.Count > 0;
     }

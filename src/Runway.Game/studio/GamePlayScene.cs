@@ -97,7 +97,7 @@ public static partial class GamePlayScene
         JudgingPanel.Build(r.Studio);
         if (GameManager.Instance.ModeName is GameManager.CareerMode or GameManager.TournamentMode) DuelPanel.Build(r.Studio, r.Buy.ObjMasking!.transform);
 
-        new GameObject("LookWearer").AddComponent<LookWearer>();
+        new GameObject("LookWearer").AddComponent<LookWearer>().Figure = r.Character;
         PhotoMode.Build(r.Studio);
         var fit = new GameObject("FrameAdjust").AddComponent<FrameAdjust>();
         fit.ObjectMasking = r.Buy.ObjMasking;

@@ -25,6 +25,11 @@ public sealed class FocusRing : Behaviour
     private Sprite? _boxSprite, _roundSprite, _enterSprite, _padSprite;
     private int _seenVersion = -1;
     private float _anim = 1f;
+    private int _promptCheckedFor = -1;
+    private bool _promptOnCorner;
+    private InputDevice _promptCheckedDevice;
+    private Rect _promptCheckedBox;
+    private double _promptCheckedAt = -1;
 
     public static void Build()
     {
@@ -102,20 +107,30 @@ public sealed class FocusRing : Behaviour
         var promptSprite = focus.lastDevice == InputDevice.Pad ? _padSprite : _enterSprite;
         if (promptSprite != null && _prompt.sprite != promptSprite) _prompt.sprite = promptSprite;
         var promptSize = focus.lastDevice == InputDevice.Pad ? new Vector2(52, 52) : new Vector2(84, 48);
-        float px, py;
-        if (focus.typingOverlay is { activeInHierarchy: true } letters && Within(target!, letters))
+        // Beside the control, on the side with room for it.
+        float right = box.x + box.width + Pad + 8 + promptSize.X;
+        float px = right <= Camera.ReferenceWidth ? box.x + box.width + Pad + 6 + promptSize.X / 2 : box.x - Pad - 6 - promptSize.X / 2;
+        float py = Math.Clamp(box.y + box.height / 2, promptSize.Y / 2, Camera.ReferenceHeight - promptSize.Y / 2);
+        // Checked again when the control moves or grows (a pop-up scaling in crowds its controls at first).
+        double now = Time.unscaledTimeAsDouble;
+        if (focus.focusVersion != _promptCheckedFor || focus.lastDevice != _promptCheckedDevice
+            || (box != _promptCheckedBox && (now - _promptCheckedAt > 0.2 || now < _promptCheckedAt)))
         {
-            // The letters stand too close for a prompt beside them: it sits small on the key's lower corner.
+            _promptCheckedAt = now;
+            _promptCheckedFor = focus.focusVersion;
+            _promptCheckedDevice = focus.lastDevice;
+            _promptCheckedBox = box;
+            var beside = new Rect(px - promptSize.X / 2, py - promptSize.Y / 2, promptSize.X, promptSize.Y);
+            _promptOnCorner = focus.typingOverlay is { activeInHierarchy: true } letters && Within(target!, letters)
+                || focus.OverlapsOtherStop(beside, target!);
+        }
+        if (_promptOnCorner)
+        {
+            // Controls stand too close for a prompt beside this one (the on-screen letters, a pair of
+            // buttons): it sits small on the control's lower corner instead.
             promptSize *= 0.62f;
             px = box.x + box.width - promptSize.X * 0.35f;
             py = box.y + box.height - promptSize.Y * 0.35f;
-        }
-        else
-        {
-            // Beside the control, on the side with room for it.
-            float right = box.x + box.width + Pad + 8 + promptSize.X;
-            px = right <= Camera.ReferenceWidth ? box.x + box.width + Pad + 6 + promptSize.X / 2 : box.x - Pad - 6 - promptSize.X / 2;
-            py = Math.Clamp(box.y + box.height / 2, promptSize.Y / 2, Camera.ReferenceHeight - promptSize.Y / 2);
         }
         Place(_prompt.transform, Camera.ScreenToCanvasPoint(new Vector2(px, py)), promptSize);
         _prompt.color = new Color(1, 1, 1, e);

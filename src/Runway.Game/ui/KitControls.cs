@@ -57,4 +57,28 @@ public static class KitControls
         }
         b.transform.Find("Tick")?.gameObject.SetActive(chosen);
     }
+
+    public const string OutcomeMarkName = "Outcome";
+
+    /// <summary>
+    /// A won or lost mark for a counter that also changes colour: a tick or a cross, so the result
+    /// reads without the colour. Hidden until <see cref="ShowOutcome"/>.
+    /// </summary>
+    public static Image OutcomeMark(Transform parent, Vector2 position, float size)
+    {
+        var mark = Ui.Picture(parent, OutcomeMarkName, KitSprites.Tick, new Vector2(size, size), position, Palette.Mint);
+        mark.gameObject.SetActive(false);
+        return mark;
+    }
+
+    /// <summary>Shows the tick after a win, the cross after a loss, nothing otherwise.</summary>
+    public static void ShowOutcome(Transform? holder, bool? won)
+    {
+        if (holder?.Find(OutcomeMarkName)?.gameObject.GetComponent<Image>() is not { } mark) return;
+        mark.gameObject.SetActive(won != null);
+        if (won is not { } w) return;
+        var sprite = Resources.TryLoadSprite(w ? KitSprites.Tick : KitSprites.Cross);
+        if (sprite != null) mark.sprite = sprite;
+        mark.color = w ? Palette.Mint : Palette.Alert;
+    }
 }

@@ -31,7 +31,13 @@ public struct DrawItem
     /// <summary>Mesh triangles: a range of <see cref="DrawList.Vertices"/>, three per triangle.</summary>
     public int VertexStart, VertexCount;
 
+    /// <summary>The text's string, or null when it is held as characters in <see cref="TextChars"/>.</summary>
     public string? Text;
+    public char[]? TextChars;
+    public int TextLength;
+    /// <summary>The text that drew the item and its change count: a still text is told from a changed one by these.</summary>
+    public object? TextOwner;
+    public int TextVersion;
     public float FontSize;
     public TextAnchor Align;
     public FontStyle Style;
@@ -43,6 +49,9 @@ public struct DrawItem
 
     /// <summary>The object that drew this item (read by the layout check, never by drawing).</summary>
     public GameObject? Source;
+
+    /// <summary>The text's characters, whichever way they are held.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : TextChars.AsSpan(0, TextLength);
 }
 
 public struct DrawVertex
@@ -180,7 +189,7 @@ public sealed class DrawList
             case DrawKind.Text:
                 // Unwrapped lines may run past their box; a glyph box is at most about one em wide.
                 float em = Math.Max(it.FontSize, 1f);
-                float reach = it.Wrap ? em : em * (it.Text?.Length ?? 0) + em;
+                float reach = it.Wrap ? em : em * it.TextLength + em;
                 x0 = it.Box.xMin - reach; x1 = it.Box.xMax + reach;
                 y0 = it.Box.yMin - 2 * em; y1 = it.Box.yMax + 2 * em;
                 break;
@@ -242,7 +251,7 @@ public sealed class DrawList
         && a.T0 == b.T0 && a.T1 == b.T1 && a.T2 == b.T2 && a.T3 == b.T3
         && a.Tint == b.Tint && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip)
         && a.VertexStart == b.VertexStart && a.VertexCount == b.VertexCount
-        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Align == b.Align
+        && ReferenceEquals(a.TextOwner, b.TextOwner) && a.TextVersion == b.TextVersion && a.TextLength == b.TextLength && a.FontSize == b.FontSize && a.Align == b.Align
         && a.Style == b.Style && a.Wrap == b.Wrap && a.LineSpacing == b.LineSpacing && a.Box == b.Box;
 
     internal void Clear()

@@ -386,14 +386,17 @@ internal sealed class DrawEmitter
         var box = ScreenBounds(text.transform.rect, m);
         float scale = Vector2.TransformNormal(new Vector2(0, 1), m).Length();
         float size = text.fontSize * scale;
-        if (size < 1f) return;
+        // A text squeezed to nothing either way (a bubble shrunk to a line) shows nothing, as its panel does.
+        if (size < 1f || text.fontSize * Vector2.TransformNormal(new Vector2(1, 0), m).Length() < 1f) return;
         float grow = ComfortSettings.current.textScale;
         if (box.xMax < 0 || box.yMax < 0 || box.x > Camera.ReferenceWidth || box.y > Camera.ReferenceHeight) return;
         ref var it = ref _list.Add();
         it.Kind = DrawKind.Text;
         it.Source = _go;
         it.Layer = _ctx.CanvasLayer; it.Order = _ctx.CanvasOrder;
-        it.Text = text.text;
+        text.Drawn(out it.Text, out it.TextChars, out it.TextLength);
+        it.TextOwner = text;
+        it.TextVersion = text.version;
         it.Box = box;
         it.FontSize = size;
         it.Align = text.alignment;
@@ -403,27 +406,13 @@ internal sealed class DrawEmitter
         var c = UiTint(text.color * text.stateTint);
         if (_ctx.Grey) { float l = c.r * 0.3f + c.g * 0.59f + c.b * 0.11f; c = new Color(l, l, l, c.a); }
         it.Tint = c;
-        if (grow != 1f && !text.bestFit && !string.IsNullOrEmpty(text.text))
-        {
-            // Larger text stays inside its box: a line no wider than the box, never smaller than it was.
-            float grown = size * grow;
-            float width = TextMetrics.Measurer.MeasureWidth(text.text, grown / scale, text.fontStyle) * scale;
-            float room = box.width * (text.wrap ? 3f : 1f);
-            if (width > room && width > 0) grown = Math.Max(size, grown * room / width);
-            if (text.wrap && width > 0)
-            {
-                // Wrapped lines stay inside the box's height too.
-                float lines = MathF.Ceiling(width * grown / (size * grow) / Math.Max(1f, box.width));
-                grown = Math.Max(size, Math.Min(grown, box.height / (GrownLineHeight * Math.Max(1f, lines))));
-            }
-            else grown = Math.Max(size, Math.Min(grown, box.height / GrownLineHeight));
-            it.FontSize = grown;
-        }
+        if (grow != 1f && !text.bestFit && !text.content.IsEmpty)
+            it.FontSize = GrownSize(text, size, scale, box, grow);
         if (text.bestFit)
         {
             float fit = grow == 1f ? size : Math.Max(size, Math.Min(size * grow, box.height / GrownLineHeight));
             float min = Math.Max(1f, text.minFontSize * scale);
-            while (fit > min && TextMetrics.Measurer.MeasureWidth(text.text, fit / scale, text.fontStyle) * scale > box.width * (text.wrap ? 2.2f : 1f)) fit -= 1f;
+            while (fit > min && TextMetrics.Measurer.MeasureWidth(text.content, fit / scale, text.fontStyle) * scale > box.width * (text.wrap ? 2.2f : 1f)) fit -= 1f;
             it.FontSize = fit;
         }
         if (_ctx.HasClip) { it.HasClip = true; it.Clip = _ctx.Clip; }
@@ -431,6 +420,62 @@ internal sealed class DrawEmitter
 
     /// <summary>A line's height for its font size, as the text box must hold it once the player enlarged the text.</summary>
     private const float GrownLineHeight = 1.3f;
+
+    /// <summary>
+    /// Larger text stays inside its box: a line no wider than the box, wrapped lines (each line the
+    /// text breaks itself counted as one) no taller than it, and never smaller than it was.
+    /// </summary>
+    private static float GrownSize(Text text, float size, float scale, Rect box, float grow)
+    {
+        if (text.grownFor == text.version && text.grownFrom == size && text.grownWidth == box.width
+            && text.grownHeight == box.height && text.grownScale == scale && text.grownBy == grow)
+            return text.grownSize;
+        float grown = size * grow;
+        var s = text.content;
+        if (text.wrap)
+        {
+            float widest = 0;
+            float lines = Lines(s, grown, scale, box.width, text.fontStyle, ref widest);
+            if (widest > box.width * 3f && widest > 0) grown = Math.Max(size, grown * box.width * 3f / widest);
+            // Each step down in size may save a line: shrink until the lines fit the height, never below the first size.
+            while (grown > size && lines * grown * GrownLineHeight > box.height)
+            {
+                grown = Math.Max(size, grown - 1f);
+                lines = Lines(s, grown, scale, box.width, text.fontStyle, ref widest);
+            }
+        }
+        else
+        {
+            float width = TextMetrics.Measurer.MeasureWidth(s, grown / scale, text.fontStyle) * scale;
+            if (width > box.width && width > 0) grown = Math.Max(size, grown * box.width / width);
+            grown = Math.Max(size, Math.Min(grown, box.height / GrownLineHeight));
+        }
+        text.grownFor = text.version;
+        text.grownFrom = size;
+        text.grownWidth = box.width;
+        text.grownHeight = box.height;
+        text.grownScale = scale;
+        text.grownBy = grow;
+        text.grownSize = grown;
+        return grown;
+    }
+
+    /// <summary>The lines a wrapped text takes at a size: each of its own lines, wrapped at the box's width.</summary>
+    private static float Lines(ReadOnlySpan<char> s, float size, float scale, float width, FontStyle style, ref float widest)
+    {
+        float lines = 0;
+        widest = 0;
+        while (true)
+        {
+            int end = s.IndexOf('\n');
+            var line = end < 0 ? s : s[..end];
+            float w = line.IsEmpty ? 0f : TextMetrics.Measurer.MeasureWidth(line, size / scale, style) * scale;
+            widest = Math.Max(widest, w);
+            lines += Math.Max(1f, MathF.Ceiling(w / Math.Max(1f, width)));
+            if (end < 0) return lines;
+            s = s[(end + 1)..];
+        }
+    }
 
     public void ColliderHit(BoxCollider2D c)
     {

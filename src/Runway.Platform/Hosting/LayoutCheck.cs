@@ -80,8 +80,9 @@ public static class LayoutCheck
         for (int i = 0; i < list.Count; i++)
         {
             ref var it = ref list[i];
-            if (it.Kind != DrawKind.Text || it.Source == null || string.IsNullOrEmpty(it.Text) || it.Tint.a < 0.1f) continue;
-            var glyphs = GlyphBox(it.Text, it.FontSize, it.Style, it.Box, it.Align, it.Wrap, it.LineSpacing);
+            if (it.Kind != DrawKind.Text || it.Source == null || it.TextSpan.IsEmpty || it.Tint.a < 0.1f) continue;
+            string words = it.Text ?? new string(it.TextSpan);
+            var glyphs = GlyphBox(words, it.FontSize, it.Style, it.Box, it.Align, it.Wrap, it.LineSpacing);
             if (glyphs.width <= 0 || glyphs.height <= 0) continue;
             var go = it.Source;
             var shown = glyphs;
@@ -93,7 +94,7 @@ public static class LayoutCheck
             if (Hidden(go, shown, i, drawn)) continue;
             string path = go.path;
             var (panelGo, panelBox) = PanelOf(go, drawn);
-            var laid = new LaidOutText(go, path, it.Text, glyphs, panelGo?.path, panelBox);
+            var laid = new LaidOutText(go, path, words, glyphs, panelGo?.path, panelBox);
             report.Texts.Add(laid);
 
             if (!Inside(glyphs, screen) && !IsAllowed(go, LayoutIssue.OffScreen, allowed))

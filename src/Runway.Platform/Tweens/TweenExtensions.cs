@@ -73,7 +73,8 @@ public static class TweenExtensions
 
     /// <summary>Counts a text from one integer to another, writing each step (formatted, or plain digits).</summary>
     public static Tween CountTo(this Text text, int from, int to, float duration, Func<int, string>? format = null) =>
-        Tween.Count(from, to, duration, v => text.text = format != null ? format(v) : v.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        // Plain numbers are written into the text's own characters: a count-up makes no string a step.
+        format != null ? Tween.Count(from, to, duration, v => text.text = format(v), text) : Tween.Count(from, to, duration, text.SetNumber, text);
 
     // ---------- ending ----------
 

@@ -62,9 +62,61 @@ public sealed class RawImage : Graphic
 /// <summary>Text laid out in the element's rectangle with the game's font.</summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // Either a string, or characters kept in a buffer (see SetText); the string form of buffered
+    // text is made only when something reads `text`.
+    private string? _text = "";
+    private char[]? _chars;
+    private int _length = -1;
 
-    public string text { get => _text; set => _text = value ?? ""; }
+    public string text
+    {
+        get => _text ??= new string(_chars!, 0, _length);
+        set
+        {
+            value ??= "";
+            if (_length < 0 && string.Equals(value, _text, StringComparison.Ordinal)) return;
+            _text = value;
+            _length = -1;
+            version++;
+        }
+    }
+
+    /// <summary>Counts changes of the text, so a picture can tell a changed text from a still one without keeping its characters.</summary>
+    public int version { get; private set; }
+
+    /// <summary>The text as characters, without making a string.</summary>
+    public ReadOnlySpan<char> content => _length >= 0 ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters (a number or a countdown formatted into a stack buffer)
+    /// without making a string: they are copied into a buffer the text keeps.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(content)) return;
+        if (_chars is null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _text = null;
+        version++;
+    }
+
+    /// <summary>Sets the text to a whole number, written without making a string.</summary>
+    public void SetNumber(int value)
+    {
+        Span<char> digits = stackalloc char[12];
+        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..n]);
+    }
+
+    /// <summary>What a draw item holds of the text: its string if it has one made, else the buffer and length.</summary>
+    internal void Drawn(out string? text, out char[]? chars, out int length)
+    {
+        text = _length >= 0 ? _text : _text ?? "";
+        chars = text is null ? _chars : null;
+        length = text is null ? _length : text.Length;
+    }
+
     public float fontSize { get; set; } = 36;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public FontStyle fontStyle { get; set; }
@@ -79,12 +131,16 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; color = Color.black; }
 
+    // The enlarged size last worked out for this text and its box: measured again only when they change.
+    internal int grownFor = -1;
+    internal float grownFrom, grownWidth, grownHeight, grownScale, grownBy, grownSize;
+
     /// <summary>Width the text needs on one line, in reference pixels.</summary>
-    public float preferredWidth => TextMetrics.Measurer.MeasureWidth(_text, fontSize, fontStyle);
+    public float preferredWidth => TextMetrics.Measurer.MeasureWidth(content, fontSize, fontStyle);
 
     internal override void Emit(DrawEmitter e)
     {
-        if (_text.Length == 0 || color.a <= 0f) return;
+        if (content.IsEmpty || color.a <= 0f) return;
         e.TextItem(this);
     }
 }
@@ -92,7 +148,7 @@ public sealed class Text : Graphic
 /// <summary>Measures text for layout; the window host installs one backed by the real font.</summary>
 public interface ITextMeasurer
 {
-    float MeasureWidth(string text, float fontSize, FontStyle style);
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style);
 
     /// <summary>Height of one line, in em (Open Sans unless told).</summary>
     float LineHeight => 1.362f;
@@ -106,7 +162,7 @@ public static class TextMetrics
     /// <summary>An estimate from Open Sans's average advance, used headless.</summary>
     private sealed class Estimate : ITextMeasurer
     {
-        public float MeasureWidth(string text, float fontSize, FontStyle style)
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
         {
             float w = 0;
             foreach (var ch in text)

@@ -349,7 +349,7 @@ public sealed class InputField : Selectable
             CentreY = row == 0 ? r.yMax - Height / 2 : row == 1 ? r.center.Y : r.yMin + Height / 2;
         }
 
-        public float X(int index) => _start + TextMetrics.Measurer.MeasureWidth(_t.text[..Math.Clamp(index, 0, _t.text.Length)], _t.fontSize, _t.fontStyle);
+        public float X(int index) => _start + TextMetrics.Measurer.MeasureWidth(_t.text.AsSpan(0, Math.Clamp(index, 0, _t.text.Length)), _t.fontSize, _t.fontStyle);
 
         public int IndexAt(float x)
         {

@@ -158,6 +158,45 @@ public class FocusTests : StudioFixture
         Assert.NotEqual(start, Focus.focused);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_control_that_goes_away_a_moment_gets_the_focus_back_unless_the_player_moved_it(bool playerMoves)
+    {
+        SceneManager.Register("FocusReturnTest", _ =>
+        {
+            var c = Ui.Canvas("Canvas").transform;
+            // Neither is a marked main action: the vote is the start only as the larger one.
+            Ui.Pill(c, "Vote", "Vote", new Vector2(300, 100), new Vector2(0, -200), Palette.Violet, () => { });
+            Ui.Pill(c, "Back", "Back", new Vector2(120, 60), new Vector2(-800, 450), Palette.Violet, () => { });
+        });
+        engine.LoadSceneNow("FocusReturnTest");
+        RunFor(0.5);
+        var vote = Find("Canvas/Vote");
+        var back = Find("Canvas/Back");
+        Key(KeyCode.Tab);
+        Assert.Equal(vote, Focus.focused);
+        // Between two looks the vote button hides: the focus has to go somewhere.
+        vote.SetActive(false);
+        RunFor(1);
+        Assert.Equal(back, Focus.focused);
+        if (playerMoves) { Key(KeyCode.Tab); Assert.Equal(back, Focus.focused); }
+        vote.SetActive(true);
+        RunFor(0.5);
+        Assert.Equal(playerMoves ? back : vote, Focus.focused);
+    }
+
+    [Theory]
+    [InlineData("menu", "Play_Btn")]
+    [InlineData("settings", "Done_Btn")]
+    [InlineData("guide", "Main")]
+    public void The_focus_starts_on_the_main_action_of_a_screen_or_pop_up(string screen, string start)
+    {
+        Open(screen);
+        Key(KeyCode.Tab);
+        Assert.Equal(start, Focus.focused?.name);
+    }
+
     [Fact]
     public void PageDown_and_the_shoulder_buttons_switch_the_closet_tabs_and_the_chosen_tab_wears_a_tick()
     {

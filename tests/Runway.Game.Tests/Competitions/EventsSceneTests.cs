@@ -161,19 +161,24 @@ public sealed class EventsSceneTests : EventsFixture
     }
 
     [Fact]
-    public void Between_the_countdowns_ticks_a_frame_allocates_nothing()
+    public void The_countdowns_tick_every_second_without_allocating()
     {
         OpenEvents();
         RunFor(3);
         SettleMusic();
         var line = TextAt(Card(1), EventsIndex.Card.Texts, EventsIndex.Text.EndsIn);
-        clock.Now = clock.Now.AddSeconds(5);
-        var last = line.text;
-        for (int i = 0; i < 120 && line.text == last; i++) Step();
-        Assert.NotEqual(last, line.text);
-
-        // Three windows of 15 frames, all before the next tick.
-        long bytes = SteadyGarbage.Least(() => Step(15));
-        Assert.True(bytes == 0, $"15 frames between two ticks allocated {bytes} bytes in each of three windows");
+        Step(70);
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            // A second of play with the clock a second on: each card's lines tick once in it.
+            string before = line.text;
+            clock.Now = clock.Now.AddSeconds(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            Step(70);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.NotEqual(before, line.text);
+        }
+        Assert.True(least == 0, $"a second of ticking countdowns allocated {least} bytes in each of three windows");
     }
 }

@@ -51,6 +51,32 @@ public sealed class LayerFitTests(LibraryFixture fx)
         Assert.True(off <= solid.Count / 200, $"{off} of {solid.Count} pixels of {layer} fall off the head");
     }
 
+    public static IEnumerable<object[]> PaintedKinds() =>
+        new[] { MakeupKind.Lipstick, MakeupKind.BlushOn, MakeupKind.EyeShade, MakeupKind.EyeLash, MakeupKind.EyeBrow, MakeupKind.EyeLiner }.Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(PaintedKinds))]
+    public void Every_make_up_item_lies_inside_its_area_s_canvases_so_none_of_it_is_cut_off(MakeupKind kind)
+    {
+        // The painters hold only their area's rectangles of a make-up texture: paint outside them never shows.
+        var rects = Game.GamePlayScene.AreaRects[kind == MakeupKind.EyeLiner ? 5 : (int)kind];
+        foreach (var item in Catalogue.Makeup(kind))
+        {
+            var s = fx.Library.LoadSprite(item.Path)!;
+            Assert.Equal((Game.ScribbleImageController.BoxSize, Game.ScribbleImageController.BoxSize), (s.rect.Width, s.rect.Height));
+            int outside = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            for (int y = 0; y < s.rect.Height; y++)
+                for (int x = 0; x < s.rect.Width; x++)
+                {
+                    if (s.texture.Pixels[(s.rect.Y + y) * s.texture.Width + s.rect.X + x] >> 24 <= 10) continue;
+                    x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+                    if (!rects.Any(r => x >= r.X && x < r.Right && y >= r.Y && y < r.Bottom)) outside++;
+                }
+            Assert.True(x1 >= 0, item.Path + " has no paint");
+            Assert.True(outside == 0, $"{item.Path}: {outside} pixels outside its canvases; its paint spans x {x0}..{x1}, y {y0}..{y1}");
+        }
+    }
+
     private static int LumaAt(Sprite s, float x, float y)
     {
         int px = (int)MathF.Floor(s.pivot.X * s.rect.Width + x);

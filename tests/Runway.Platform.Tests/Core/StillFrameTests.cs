@@ -37,7 +37,7 @@ public sealed class StillFrameTests : EngineFixture
         return engine.Drawing.List.DiffersFromShown;
     }
 
-    public static TheoryData<string> Changes => new() { "tween", "routine", "text", "hide", "paint", "press", "caret" };
+    public static TheoryData<string> Changes => new() { "tween", "routine", "text", "number", "characters", "hide", "paint", "press", "caret" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -48,6 +48,9 @@ public sealed class StillFrameTests : EngineFixture
             "tween" => () => _box.transform.LocalMoveX(-200, 0.5f),
             "routine" => () => _box.gameObject.AddComponent<Mover>(),
             "text" => () => _label.text = "13",
+            "number" => () => _label.SetNumber(13),
+            // Held as characters first, then changed twice between two pictures: the second change must still show.
+            "characters" => () => { _label.SetText("13"); _label.SetText("12"); _label.SetNumber(14); },
             "hide" => () => _box.gameObject.SetActive(false),
             "paint" => () => { _paint.Pixels[0] = 0xFF0000FF; _paint.MarkDirty(new PixelRect(0, 0, 1, 1)); },
             "press" => () => pointer.Press(ScreenOf(-300, 0)),

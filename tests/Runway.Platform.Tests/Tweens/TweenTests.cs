@@ -280,6 +280,26 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_count_up_into_a_text_allocates_nothing_a_step()
+    {
+        var text = new GameObject("Likes").AddComponent<Text>();
+        text.CountTo(0, 98_000, 4f).SetEase(Ease.Linear);
+        _h.Step(1f / 60);
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            string before = text.text;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            _h.Step(1f / 60, 20);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.NotEqual(before, text.text);
+        }
+        Assert.True(least == 0, $"20 steps of a count-up allocated {least} bytes in each of three windows");
+        _h.Step(1f / 60, 240);
+        Assert.Equal("98000", text.text);
+    }
+
+    [Fact]
     public void Fades_colours_and_fills_reach_their_targets()
     {
         var go = new GameObject("Ui");

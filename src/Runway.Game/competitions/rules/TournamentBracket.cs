@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runway.Platform;
 
 namespace Runway.Game;
@@ -142,4 +143,23 @@ public static class TournamentBracket
 
     /// <summary>A cup pays once, and only while it has not ended.</summary>
     public static bool CanClaim(bool claimed, bool ended) => !claimed && !ended;
+
+    /// <summary>The line a claimed cup shows from then on.</summary>
+    public static string CompletedLine(DateTime claimed) => "Completed: " + claimed.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Records a claim: one more tournament won, the cup's completed line, the cup claimed, ended
+    /// and no longer live, its end now. Returns the completed line.
+    /// </summary>
+    public static string Claim(string card, DateTime now)
+    {
+        PlayerPrefs.SetInt(StoreKeys.Win_Event, PlayerPrefs.GetInt(StoreKeys.Win_Event) + 1);
+        string line = CompletedLine(now);
+        PlayerPrefs.SetString(StoreKeys.Card.CompletedTxt(card), line);
+        PlayerPrefs.SetInt(StoreKeys.Card.RewardClaim(card), 1);
+        PlayerPrefs.SetInt(StoreKeys.Card.Ended(card), 1);
+        PlayerPrefs.SetInt(StoreKeys.Card.Live(card), 0);
+        now.After(0).SaveDate(StoreKeys.Card.EndTimer(card));
+        return line;
+    }
 }

@@ -36,9 +36,21 @@ public static class DailyPeriod
     /// <summary>Hours, minutes and seconds, two digits each; whole days are not shown.</summary>
     public static string Clock(int totalSeconds)
     {
+        Span<char> buffer = stackalloc char[8];
+        Clock(buffer, totalSeconds);
+        return new string(buffer);
+    }
+
+    /// <summary>The clock written into eight characters, for a text that takes characters.</summary>
+    public static void Clock(Span<char> into, int totalSeconds)
+    {
         totalSeconds = Math.Max(0, totalSeconds);
         int h = totalSeconds / 3600 % 24, m = totalSeconds / 60 % 60, s = totalSeconds % 60;
-        return h.ToString("00", CultureInfo.InvariantCulture) + ":" + m.ToString("00", CultureInfo.InvariantCulture) + ":" + s.ToString("00", CultureInfo.InvariantCulture);
+        h.TryFormat(into, out _, "00", CultureInfo.InvariantCulture);
+        into[2] = ':';
+        m.TryFormat(into[3..], out _, "00", CultureInfo.InvariantCulture);
+        into[5] = ':';
+        s.TryFormat(into[6..], out _, "00", CultureInfo.InvariantCulture);
     }
 }
 

@@ -1,7 +1,14 @@
 namespace Runway.Platform;
 
 /// <summary>Marks a screen's or a pop-up's main action: the focus starts there when it opens.</summary>
-public sealed class FocusStart : Component { }
+public sealed class FocusStart : Component
+{
+    /// <summary>
+    /// Wins over the other marked actions of its layer whatever their size (the current level on a
+    /// map of smaller buttons beside one large one).
+    /// </summary>
+    public bool preferred { get; set; }
+}
 
 /// <summary>
 /// Marks a control a pad button presses from anywhere on its screen (X or Y: try on, buy, claim,

@@ -24,6 +24,7 @@ public sealed partial class FocusNavigator
     {
         EndGrabNow();
         _focused = null;
+        _lost = null;
         _returnTo.Clear();
         _tabs.RemoveAll(t => t is Component { IsDestroyed: true });
         _needStartSince = Time.unscaledTimeAsDouble;
@@ -46,9 +47,17 @@ public sealed partial class FocusNavigator
             else if (IsUsable(_pending)) { var go = _pending; _pending = null; _guessUntil = -1; SetFocus(go); }
         }
         if (_focused == null && _returnTo.Count == 0 && !ringVisible) return;
+        // A start the navigator had to pick while the player's control was away (the vote buttons
+        // between two looks) gives way to it once it is back.
+        if (_lost != null && _picked)
+        {
+            if (_lost.IsDestroyed) _lost = null;
+            else if (_lost.activeInHierarchy && IsUsable(_lost)) SetFocus(_lost);
+        }
         if (_focused != null && !IsUsable(_focused))
         {
             if (!_focused.IsDestroyed && _focused.activeInHierarchy && !_returnTo.Contains(_focused)) _returnTo.Add(_focused);
+            else if (!_focused.IsDestroyed && !_picked) _lost = _focused;
             _focused = null;
             focusVersion++;
             _needStartSince = Time.unscaledTimeAsDouble;
@@ -73,7 +82,8 @@ public sealed partial class FocusNavigator
         if (_focused == null && ringVisible && now - _lastRefresh >= 0.1)
         {
             Refresh();
-            PickStart(force: false);
+            var lost = _lost;
+            if (PickStart(force: false) && lost != null) { _picked = true; _lost = lost; }
         }
         else if (_focused != null && now < _guessUntil && now - _lastRefresh >= 0.1)
         {

@@ -97,6 +97,9 @@ public sealed partial class FocusNavigator
     private int FirstLarge(long? layer, bool markedOnly)
     {
         if (markedOnly && layer == null) return -1;
+        if (markedOnly)
+            for (int i = 0; i < _stops.Count; i++)
+                if (Candidate(_stops[i], layer, markedOnly) && _stops[i].Go.GetComponent<FocusStart>() is { preferred: true }) return i;
         float max = 0;
         for (int i = 0; i < _stops.Count; i++)
             if (Candidate(_stops[i], layer, markedOnly)) max = Math.Max(max, StartArea(_stops[i].Box));

@@ -85,9 +85,17 @@ public sealed partial class FocusNavigator
     private GameObject? _pending;
     private double _pendingUntil;
 
+    /// <summary>True while the focus sits where the navigator put it (a screen's start), not where the player or a screen did.</summary>
+    private bool _picked;
+
+    /// <summary>The player's control that hid while focused (not covered): it takes the focus back from a picked start when it shows again.</summary>
+    private GameObject? _lost;
+
     private void SetFocus(GameObject? go)
     {
         _guessUntil = -1;
+        _picked = false;
+        _lost = null;
         if (go == _focused) return;
         _focused = go;
         focusVersion++;

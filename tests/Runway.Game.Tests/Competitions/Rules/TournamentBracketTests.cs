@@ -99,6 +99,19 @@ public sealed class TournamentBracketTests
     public void A_cup_is_claimed_once_and_never_after_it_ends(bool claimed, bool ended, bool can) =>
         Assert.Equal(can, TournamentBracket.CanClaim(claimed, ended));
 
+    [Fact]
+    public void A_claim_counts_one_tournament_won_and_closes_the_cup_on_its_day()
+    {
+        var day = new DateTime(2026, 12, 25, 10, 0, 2, DateTimeKind.Local);
+        PlayerPrefs.SetInt(StoreKeys.Win_Event, 2);
+        PlayerPrefs.SetInt(StoreKeys.Card.Live(Card), 1);
+        Assert.Equal("Completed: 25/12/2026", TournamentBracket.Claim(Card, day));
+        Assert.Equal(3, PlayerPrefs.GetInt(StoreKeys.Win_Event));
+        Assert.Equal("Completed: 25/12/2026", PlayerPrefs.GetString(StoreKeys.Card.CompletedTxt(Card)));
+        Assert.Equal((1, 1, 0), (PlayerPrefs.GetInt(StoreKeys.Card.RewardClaim(Card)), PlayerPrefs.GetInt(StoreKeys.Card.Ended(Card)), PlayerPrefs.GetInt(StoreKeys.Card.Live(Card))));
+        Assert.Equal(day, DateTimeExtension.GetSavedDate(StoreKeys.Card.EndTimer(Card)));
+    }
+
     [Theory]
     // stored: the player's pairing, a pairing of two rivals
     [InlineData(1, PairingWinner.First, PairingWinner.First)]
