@@ -37,6 +37,7 @@ WANTED = ("VsScene", "WinLose_Scene", "Voting")
 # Controls that would end the studio stay.
 LEAVERS = re.compile(r"Submit|Home|Back|Exit|Quit|Leave|Menu_Btn|Close", re.I)
 ONWARD = re.compile(r"Submit|Dressup_Btn|Next|Continue|Play|Go_Btn|ViewBtn|Claim|Nothankx|Collect|Level_|CardObj", re.I)
+OUT = re.compile(r"ExitBtn|BackBtn|Back_Btn|Home", re.I)
 QUITS = re.compile(r"Quit", re.I)
 SCENE_LOADED = re.compile(r"^\[\s*([0-9.]+)\] scene (\S+) loaded")
 SCENE_PEAK = re.compile(r"^\[\s*([0-9.]+)\] scene (\S+) memory peak ([0-9.]+) MB \(managed heap now ([0-9.]+) MB")
@@ -148,7 +149,10 @@ def act(log, focus_file, pressed, staying):
             stops = lean
     else:
         # And towards the controls that carry a play on (submit, next, play), so whole rounds get
-        # to the judging, the duel and the results, not only the first screen of each.
+        # to the judging, the duel and the results, not only the first screen of each; in the
+        # studio the ways out are mostly passed over, or no look would ever be judged.
+        if log.scene == "GamePlay" and random.random() < 0.8:
+            stops = [s for s in stops if not OUT.search(s[0])]
         lean = [s for s in stops if ONWARD.search(s[0])]
         if lean and random.random() < 0.35:
             stops = lean
@@ -171,7 +175,7 @@ def act(log, focus_file, pressed, staying):
         for _ in range(random.randint(1, 6)):
             xdo("click", random.choice((4, 5)))
             time.sleep(0.05)
-    elif r < 0.95 and not staying:
+    elif r < 0.95 and not staying and (log.scene != "GamePlay" or random.random() < 0.3):
         xdo("key", "Escape")
         # Long enough for the next focus dump, so a quit question it opened is seen and closed.
         time.sleep(0.8)

@@ -39,6 +39,10 @@ public static class IdleBench
         var dressUp = Measure(host, skipStill: true);
         engine.LoadSceneNow(EventsScene.Name);
         var events = Measure(host, skipStill: true);
+        // The career map: nothing touched, only its ring's pulse and its pin's bob loop; then the same under reduced motion.
+        var map = CareerMap(engine, host, reducedMotion: false);
+        double mapSeconds = _lastElapsed;
+        var calmMap = CareerMap(engine, host, reducedMotion: true);
         engine.LoadSceneNow(BenchScene.Name);
         var busy = Measure(host, skipStill: true);
         host.CloseWindow();
@@ -51,6 +55,14 @@ public static class IdleBench
         output.WriteLine(Line("studio dress-up, still", dressUp));
         output.WriteLine(Line("tournaments, countdowns", events));
         output.WriteLine(Line("busy scene", busy));
+        output.WriteLine(Line("career map, loops only", map));
+        output.WriteLine(Line("career map, calm", calmMap));
+        // Frames a second as the gaps between drawn frames: n frames span n - 1 of them.
+        double mapRate = (map.drawn - 1) / mapSeconds;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  career map with only its decoration looping: {mapRate:0.0} frames drawn a second, {map.cores:0.000} cores   (budget: at most 30 a second, under 0.5 core)  {RenderBench.Verdict(mapRate <= 30.05 && map.cores < 0.5)}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  under reduced motion the loops rest: {calmMap.drawn / Seconds:0.0} frames drawn a second   (budget: none once settled)  {RenderBench.Verdict(calmMap.drawn == 0)}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  still menu uses {idle.cores / busy.cores:0.000}x the busy scene's CPU, {idle.cores / redrawn.cores:0.000}x a redrawn menu's   (budget: under 0.1x)  {RenderBench.Verdict(idle.cores < 0.1 * busy.cores)}"));
         results.BusyCores = busy.cores;
@@ -59,6 +71,22 @@ public static class IdleBench
         results.Idle[BenchResults.MakeUp] = (studio.cores, Share(studio));
         results.Idle[BenchResults.DressUp] = (dressUp.cores, Share(dressUp));
         results.Idle[BenchResults.Events] = (events.cores, Share(events));
+    }
+
+    private static double _lastElapsed;
+
+    private static (double cores, long drawn, long still, double bytes) CareerMap(Engine engine, RaylibHost host, bool reducedMotion)
+    {
+        // A new player's menu (the earlier rows' visits left the voting game to offer), its guide put off, then the map.
+        engine.Services.Store = new MemoryProgressStore();
+        // Stored, as the settings store it: the menu reads the comfort choices as it opens.
+        PlayerPrefs.SetInt(PlayerComfort.ReducedMotionKey, reducedMotion ? 1 : 0);
+        engine.LoadSceneNow("MainMenu");
+        Play(host, "wait 1.5\nclick Popups/Start_TrainingMode/Guide_Training/Later\nwait 1\nclick Canvas/Modes/Career_Btn\nwait 1.5\nassert-active LevelCanvas");
+        var m = Measure(host, skipStill: true);
+        PlayerPrefs.SetInt(PlayerComfort.ReducedMotionKey, 0);
+        PlayerComfort.Load();
+        return m;
     }
 
     private static double Share((double cores, long drawn, long still, double bytes) m) => m.drawn / (double)Math.Max(1, m.drawn + m.still);
@@ -88,6 +116,7 @@ public static class IdleBench
         host.SkipStillFrames = skipStill;
         var meter = new Meter(Settle, Seconds, host);
         host.Run(meter);
+        _lastElapsed = meter.Elapsed;
         return (meter.Cores, meter.Drawn, meter.Still, meter.BytesPerFrame);
     }
 
@@ -105,6 +134,7 @@ public static class IdleBench
         public long Drawn { get; private set; }
         public long Still { get; private set; }
         public double BytesPerFrame { get; private set; }
+        public double Elapsed { get; private set; }
 
         public bool BeforeFrame(IGameHost _)
         {
@@ -122,6 +152,7 @@ public static class IdleBench
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
                 Cores = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalSeconds / (now - _wallStart);
+                Elapsed = now - _wallStart;
                 Drawn = host.DrawnFrames - _drawnStart;
                 Still = host.StillFrames - _stillStart;
                 BytesPerFrame = bytes / (double)Math.Max(1, Drawn + Still);

@@ -66,7 +66,7 @@ public static partial class WholePlayBench
         }
     }
 
-    private static void CopyTree(string from, string to)
+    internal static void CopyTree(string from, string to)
     {
         if (!Directory.Exists(from)) return;
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

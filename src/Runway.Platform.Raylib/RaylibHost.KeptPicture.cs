@@ -44,9 +44,12 @@ public sealed partial class RaylibHost
     /// only motion is decoration (no input for a while, no tween that ends on its own), which the
     /// loop then paces to <see cref="DecorationFps"/>.
     /// </summary>
+    /// <summary>No input for a while and no tween that ends on its own: what moves is decoration.</summary>
+    private bool QuietAt(double now) => now - _lastInputAt > QuietSeconds && !Tween.AnyFinitePlaying;
+
     private bool RenderChanged(double now)
     {
-        bool quiet = now - _lastInputAt > QuietSeconds && !Tween.AnyFinitePlaying;
+        bool quiet = QuietAt(now);
         var list = Engine.Drawing.List;
         UpdateLetterbox();
         if (!SkipStillFrames || Letterbox != _shownBox || TextSettling || !list.TryDamage(out var damage)

@@ -26,9 +26,12 @@ public sealed partial class RaylibHost
         finally { if (openedHere) CloseWindow(); }
     }
 
+    // One clock for every run of the loop: the last input's and decoration frame's times stay comparable across runs.
+    private readonly Stopwatch _loopClock = Stopwatch.StartNew();
+
     private int Loop(IFrameDriver? driver)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = _loopClock;
         double last = clock.Elapsed.TotalSeconds;
         int failures = 0;
         _quit = false;
@@ -52,8 +55,19 @@ public sealed partial class RaylibHost
                 bool draw = ShouldDraw();
                 NoteInput(now);
                 bool decoration = false;
-                if (draw) { decoration = RenderChanged(now); DrawnFrames++; }
-                else StillFrames++;
+                if (draw)
+                {
+                    decoration = RenderChanged(now);
+                    DrawnFrames++;
+                    if (decoration) _decorationDrawnAt = now;
+                }
+                else
+                {
+                    StillFrames++;
+                    // A loop's still moment (a yoyo turning) keeps the loop's pace: paced at the full rate,
+                    // it let the next drawn frame come early, and the loop ran faster than its budget.
+                    decoration = now - _decorationDrawnAt < DecorationStillWindow && QuietAt(now);
+                }
                 if (_screenshotWanted) { _screenshotWanted = false; SaveF12Screenshot(); }
                 driver?.AfterFrame(this);
                 failures = 0;
@@ -75,6 +89,10 @@ public sealed partial class RaylibHost
     }
 
     private bool _wasFocused = true, _wasMinimised;
+    private double _decorationDrawnAt = double.NegativeInfinity;
+
+    /// <summary>How soon after a decoration frame a still frame is taken for the loop's pause rather than a still screen.</summary>
+    private const double DecorationStillWindow = 0.1;
     private Letterbox _shownBox;
 
     /// <summary>

@@ -16,7 +16,8 @@ internal sealed record LaunchSettings(
     DateTime? Now,
     bool Verbose,
     bool ExitAfterFirstFrame,
-    string? LayoutLog = null);
+    string? LayoutLog = null,
+    bool Paced = false);
 
 /// <summary>The program's options and commands; every one is documented by --help.</summary>
 internal static class GameCommandLine
@@ -69,6 +70,8 @@ internal static class GameCommandLine
         };
         var verbose = new Option<bool>("--verbose") { Description = "Print informational lines (scene loads, seed, adverts, sounds played, music changes); runway.log gets them too, with memory per scene." };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Hidden = true };
+        // The benchmark's: headless frames kept to the wall clock, so work done in the background has the time it has in the window.
+        var paced = new Option<bool>("--paced") { Hidden = true };
         var layoutLog = new Option<string?>("--layout-log")
         {
             HelpName = "FILE",
@@ -78,7 +81,7 @@ internal static class GameCommandLine
         var root = new RootCommand("Runway Duel: style a model from a closet of outfits and win the judges' votes on the runway.\n"
             + "Exit codes: 0 done, 1 a script or store command failed, 2 a bad command line, 3 the data folder is in use by another copy.")
         {
-            dataDir, seed, windowed, fullscreen, headless, script, screenshots, now, verbose, exitAfterFirstFrame, layoutLog,
+            dataDir, seed, windowed, fullscreen, headless, script, screenshots, now, verbose, exitAfterFirstFrame, layoutLog, paced,
             PrefsCommands.Build(),
             ContentCommands.Build(),
         };
@@ -100,7 +103,8 @@ internal static class GameCommandLine
             result.GetValue(now),
             result.GetValue(verbose),
             result.GetValue(exitAfterFirstFrame),
-            result.GetValue(layoutLog)), result.Tokens.Select(t => t.Value).ToArray()));
+            result.GetValue(layoutLog),
+            result.GetValue(paced)), result.Tokens.Select(t => t.Value).ToArray()));
         return root;
     }
 

@@ -99,6 +99,7 @@ internal static class GameLauncher
         IGameHost host = window ?? (IGameHost)new HeadlessHost(engine, options)
         {
             MaxGameSeconds = script == null ? GameCommandLine.HeadlessSeconds : double.PositiveInfinity,
+            Paced = settings.Paced,
         };
         watch.Inner = driver;
         stop.Inner = watch;
@@ -179,9 +180,10 @@ internal static class GameLauncher
             if (filled.Resources is ContentLibrary library)
             {
                 var prefetch = new ScenePrefetch(engine, library, ArtKeptAcrossScenes);
-                watch.BeforeLoad = prefetch.BeforeLoad;
+                // The art warm-up waits while a scene loads and until its entry has given back what the last one held.
+                watch.BeforeLoad = () => { library.HoldWarmUp(); prefetch.BeforeLoad(); };
                 watch.BeforeCollect = prefetch.ReleaseUndrawn;
-                watch.AfterTrim = prefetch.ReadExpected;
+                watch.AfterTrim = () => { prefetch.ReadExpected(); library.ResumeWarmUp(); };
             }
             return watch;
         }

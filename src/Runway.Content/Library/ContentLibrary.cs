@@ -193,9 +193,15 @@ public sealed class ContentLibrary : IResourceProvider
         void Made() => progress?.Report(Interlocked.Increment(ref done) / (float)total);
         var effects = sounds.Where(s => !s.Streamed).ToList();
         var tracks = sounds.Where(s => s.Streamed).ToList();
-        var work = pages.Select(p => (Action)(() => { using (_drawing.Enter(PageBytes(p), WarmUpBytesInFlight)) WarmPage(p); Made(); }))
+        var work = pages.Select(p => (Action)(() =>
+            {
+                WaitWhileHeld(ct);
+                using (_drawing.Enter(PageBytes(p), WarmUpBytesInFlight)) WarmPage(p);
+                Made();
+            }))
             .Concat(effects.Select(s => (Action)(() =>
             {
+                WaitWhileHeld(ct);
                 var m = s.Make();
                 _disk.WriteSound(s.Path, m.Rate, m.Channels, m.ToArray());
                 Made();
@@ -209,9 +215,13 @@ public sealed class ContentLibrary : IResourceProvider
             {
                 foreach (var s in tracks)
                 {
-                    ct.ThrowIfCancellationRequested();
-                    var m = s.Make();
-                    _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Span);
+                    WaitWhileHeld(ct);
+                    // A track's mix is bigger than the pages' allowance: it is made alone, with no page beside it.
+                    using (_drawing.Enter(TrackBytes, WarmUpBytesInFlight))
+                    {
+                        var m = s.Make();
+                        _disk.WriteStreamedSound(s.Path, m.Rate, m.Channels, m.Span);
+                    }
                     Made();
                 }
             });
@@ -231,6 +241,42 @@ public sealed class ContentLibrary : IResourceProvider
     public long WarmUpBytesInFlight { get; set; } = 24L << 20;
 
     private readonly ByteGate _drawing = new();
+
+    /// <summary>What making one track holds: its float mix and the voices it keeps.</summary>
+    private const long TrackBytes = 52L << 20;
+
+    private readonly object _holdGate = new();
+    private bool _held;
+
+    /// <summary>
+    /// Holds the warm-up's next piece while a scene loads and settles: on a slow first start the
+    /// warm-up runs on into the menu, and a track's mix made while the menu builds (and its first
+    /// pop-up draws a look) stacked the three, some 70 MB over the menu's usual peak.
+    /// Pieces already being drawn finish; <see cref="ResumeWarmUp"/> lets the rest go on.
+    /// </summary>
+    public void HoldWarmUp()
+    {
+        lock (_holdGate) _held = true;
+    }
+
+    public void ResumeWarmUp()
+    {
+        lock (_holdGate)
+        {
+            _held = false;
+            Monitor.PulseAll(_holdGate);
+        }
+    }
+
+    private void WaitWhileHeld(CancellationToken ct)
+    {
+        lock (_holdGate)
+            while (_held)
+            {
+                ct.ThrowIfCancellationRequested();
+                Monitor.Wait(_holdGate, 100);
+            }
+    }
 
     private static long PageBytes(ArtPage p) => 4L * p.Entries.Count * p.Entries[0].Frame.Width * p.Entries[0].Frame.Height;
 

@@ -28,6 +28,8 @@ public sealed class FocusRing : Behaviour
     private int _promptCheckedFor = -1;
     private bool _promptOnCorner;
     private InputDevice _promptCheckedDevice;
+    private Rect _promptCheckedBox;
+    private double _promptCheckedAt = -1;
 
     public static void Build()
     {
@@ -109,10 +111,15 @@ public sealed class FocusRing : Behaviour
         float right = box.x + box.width + Pad + 8 + promptSize.X;
         float px = right <= Camera.ReferenceWidth ? box.x + box.width + Pad + 6 + promptSize.X / 2 : box.x - Pad - 6 - promptSize.X / 2;
         float py = Math.Clamp(box.y + box.height / 2, promptSize.Y / 2, Camera.ReferenceHeight - promptSize.Y / 2);
-        if (focus.focusVersion != _promptCheckedFor || focus.lastDevice != _promptCheckedDevice)
+        // Checked again when the control moves or grows (a pop-up scaling in crowds its controls at first).
+        double now = Time.unscaledTimeAsDouble;
+        if (focus.focusVersion != _promptCheckedFor || focus.lastDevice != _promptCheckedDevice
+            || (box != _promptCheckedBox && (now - _promptCheckedAt > 0.2 || now < _promptCheckedAt)))
         {
+            _promptCheckedAt = now;
             _promptCheckedFor = focus.focusVersion;
             _promptCheckedDevice = focus.lastDevice;
+            _promptCheckedBox = box;
             var beside = new Rect(px - promptSize.X / 2, py - promptSize.Y / 2, promptSize.X, promptSize.Y);
             _promptOnCorner = focus.typingOverlay is { activeInHierarchy: true } letters && Within(target!, letters)
                 || focus.OverlapsOtherStop(beside, target!);

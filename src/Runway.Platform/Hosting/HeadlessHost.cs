@@ -24,16 +24,21 @@ public sealed class HeadlessHost : IGameHost
     /// <summary>Stops a run that never ends on its own (a script that waits forever).</summary>
     public double MaxGameSeconds { get; set; } = double.PositiveInfinity;
 
+    /// <summary>Keeps game time to the wall clock, as the window's frames are: background work then has the time it has in play.</summary>
+    public bool Paced { get; set; }
+
     public int Run(IFrameDriver? driver = null)
     {
         Application.Attach(this);
         double start = Time.unscaledTimeAsDouble;
+        var wall = Stopwatch.StartNew();
         while (!_quit)
         {
             if (driver != null && !driver.BeforeFrame(this)) return driver.ExitCode;
             StepFrame();
             driver?.AfterFrame(this);
             if (Time.unscaledTimeAsDouble - start >= MaxGameSeconds) break;
+            if (Paced && Time.unscaledTimeAsDouble - start - wall.Elapsed.TotalSeconds is var ahead and > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
         return _exitCode;
     }

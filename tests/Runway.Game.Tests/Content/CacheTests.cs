@@ -112,6 +112,20 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public async Task A_held_warm_up_draws_nothing_until_it_is_let_go()
+    {
+        var lib = Small();
+        lib.HoldWarmUp();
+        var task = lib.WarmUpAsync(null, CancellationToken.None);
+        await Task.Delay(400);
+        Assert.False(task.IsCompleted);
+        Assert.Equal(0, lib.PagesDrawn);
+        lib.ResumeWarmUp();
+        Assert.True(await task);
+        Assert.Equal(FewSprites.Length, lib.PagesDrawn);
+    }
+
+    [Fact]
     public async Task A_page_asked_for_during_the_warm_up_is_drawn_once()
     {
         var lib = Small();

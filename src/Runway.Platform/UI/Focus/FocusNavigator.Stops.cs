@@ -152,12 +152,18 @@ public sealed partial class FocusNavigator
         _stops.Add(new Stop { Go = owner, Box = box, Layer = layer });
     }
 
-    /// <summary>True when <paramref name="box"/> covers part of a stop other than <paramref name="except"/> (as last walked).</summary>
+    /// <summary>
+    /// True when <paramref name="box"/> covers part of a stop other than <paramref name="except"/> (on
+    /// the screen now); a stop lying all around that control (a tap-anywhere backdrop) does not count.
+    /// </summary>
     public bool OverlapsOtherStop(Rect box, GameObject except)
     {
+        Refresh();
+        var own = BoxOf(except);
         foreach (var s in _stops)
         {
             if (s.Go == except) continue;
+            if (s.Box.xMin <= own.xMin && s.Box.yMin <= own.yMin && s.Box.xMax >= own.xMax && s.Box.yMax >= own.yMax) continue;
             var r = s.Box.Intersect(box);
             if (r.width > 0 && r.height > 0) return true;
         }
