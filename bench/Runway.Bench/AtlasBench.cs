@@ -75,11 +75,11 @@ public static class AtlasBench
         mark dress-up
         click CV_Top/TopBar/CoinBar/Plus
         wait 1.5
-        click CV_Top/StoreExit_Btn
+        key Escape
         wait 1
         click CV_Top/TopBar/CoinBar/Plus
         wait 1.5
-        click CV_Top/StoreExit_Btn
+        key Escape
         wait 1
         key Escape
         wait 1
@@ -130,6 +130,12 @@ public static class AtlasBench
             var (_, lines) = segments[i];
             string stop = segments[i + 1].name;
             if (!RunSegment(host, lines, ref frames, out var failure))
+            {
+                output.WriteLine($"  stopped before '{stop}': {failure}");
+                break;
+            }
+            // The opening Escapes close the cards that greet the menu; when fewer greet it, the last one asks to quit: no.
+            if (i == 0 && GameObject.Find("Popups/QuitPanel") != null && !RunSegment(host, new List<string> { "key Escape", "wait 0.8" }, ref frames, out failure))
             {
                 output.WriteLine($"  stopped before '{stop}': {failure}");
                 break;

@@ -43,8 +43,12 @@ public static partial class WholePlayBench
                 var summary = new PlaySummary(play.Name);
                 foreach (var script in play.Scripts)
                 {
-                    var file = Path.Combine(root, ".ci", script);
-                    if (!File.Exists(file)) { output.WriteLine($"  {play.Name}: {script} is missing"); break; }
+                    var source = Path.Combine(root, ".ci", script);
+                    if (!File.Exists(source)) { output.WriteLine($"  {play.Name}: {script} is missing"); break; }
+                    // Run from a copy: a script's dumps land beside it, and the repository's own are CI's.
+                    var file = Path.Combine(work, "scripts", script);
+                    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                    File.Copy(source, file, true);
                     var error = Launch(exe, data, file, Path.Combine(work, "shots"));
                     var log = Path.Combine(data, "runway.log");
                     if (File.Exists(log)) summary.Read(File.ReadAllLines(log));

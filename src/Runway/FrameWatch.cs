@@ -51,6 +51,9 @@ internal sealed class FrameWatch : IFrameDriver
 
     public int ExitCode => Inner?.ExitCode ?? 0;
 
+    /// <summary>Called once, after the run's first frame is on screen: work that must not slow it waits for this.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     /// <summary>
     /// Asks for a scene entry's collection and give-back on the next frame, from any thread. A first
     /// start's art warm-up ends leaving its drawing threads' garbage and freed pages (some 100 MB)
@@ -90,6 +93,11 @@ internal sealed class FrameWatch : IFrameDriver
             else _garbage.Add(bytes);
         }
         Inner?.AfterFrame(host);
+        if (AfterFirstFrame is { } first)
+        {
+            AfterFirstFrame = null;
+            first();
+        }
         if (_entering != null)
         {
             double ms = Stopwatch.GetElapsedTime(_entryStarted).TotalMilliseconds;

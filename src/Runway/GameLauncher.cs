@@ -78,8 +78,9 @@ internal static class GameLauncher
         engine.MoveToThisThread();
         if (windowError != null)
             return StartFailure.Report(settings, $"runway: {windowError}; --headless runs without one", windowError, ExitCodes.Failed, canOpenWindow: false);
-        // Missing art is drawn once the window is open: on a first start it would slow the opening.
-        ready.WarmUpContent(watch.TrimSoon);
+        // Missing art is drawn once the first frame is on screen: on a first start it would slow the
+        // opening, and even its check of a full cache takes cores the first frame wants.
+        watch.AfterFirstFrame = () => ready.WarmUpContent(watch.TrimSoon);
         // Scripted play checks every frame that no pop-up opens on top of another.
         if (script?.Script != null) PopupWatch.Begin();
         // Told once, on the console now and on screen over the first scene that shows the player's

@@ -52,6 +52,26 @@ public sealed partial class RenderTexturePainter
 
     public void EndDraw() => m_isDrawing = false;
 
+    /// <summary>
+    /// The disc's rim as (sin, cos) of the angles a brush segment steps through, made once: the same
+    /// angles, summed in the same float steps, as working them out every frame gave.
+    /// </summary>
+    private static readonly Vector2[] DiscRim = MakeDiscRim();
+
+    private static Vector2[] MakeDiscRim()
+    {
+        var rim = new List<Vector2>();
+        float a = -0.2f;
+        rim.Add(new Vector2(MathF.Sin(a), MathF.Cos(a)));
+        for (; a < 6.28318f;)
+        {
+            float b = a + 0.2f;
+            rim.Add(new Vector2(MathF.Sin(b), MathF.Cos(b)));
+            a = b;
+        }
+        return rim.ToArray();
+    }
+
     /// <summary>Discs at both points as one strip, joined by a quad; a None painter also sounds and counts make-up.</summary>
     public void VectorGraphicDraw(Vector3 current, Vector3 prev, bool drawOutside)
     {
@@ -79,18 +99,17 @@ public sealed partial class RenderTexturePainter
         var a0 = new Vector2(prev.X, prev.Y);
         var c0 = new Vector2(current.X, current.Y);
         int count = 0;
-        for (float a = -0.2f; a < 6.28318f && count + 6 <= _strip.Length - 4;)
+        var rim = DiscRim;
+        for (int k = 0; k + 1 < rim.Length && count + 6 <= _strip.Length - 4; k++)
         {
-            float b = a + 0.2f;
-            var da = r * new Vector2(MathF.Sin(a), MathF.Cos(a));
-            var db = r * new Vector2(MathF.Sin(b), MathF.Cos(b));
+            var da = r * rim[k];
+            var db = r * rim[k + 1];
             _strip[count++] = new PaintVertex(a0, uv, vc);
             _strip[count++] = new PaintVertex(a0 + da, uv, vc);
             _strip[count++] = new PaintVertex(a0 + db, uv, vc);
             _strip[count++] = new PaintVertex(c0, uv, vc);
             _strip[count++] = new PaintVertex(c0 + da, uv, vc);
             _strip[count++] = new PaintVertex(c0 + db, uv, vc);
-            a = b;
         }
         var tex = mat.mainTexture;
         var d = c0 - a0;
