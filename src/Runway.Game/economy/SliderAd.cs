@@ -96,8 +96,22 @@ public sealed class SliderAd : Behaviour
         int m = Multipliers[segment] - 2;
         if (AdPanel?.transform.TryGetChild(ResultsIndex.Slider.AdCaption)?.gameObject.GetComponent<Text>() is { } caption) caption.text = Captions[m];
         int reward = Results?.CoinAssign ?? 0;
-        if (AdPanel?.transform.TryGetChild(ResultsIndex.Slider.AdAmount)?.gameObject.GetComponent<Text>() is { } amount) amount.text = TotalText(segment, reward);
+        if (AdPanel?.transform.TryGetChild(ResultsIndex.Slider.AdAmount)?.gameObject.GetComponent<Text>() is { } amount) amount.text = Total(segment, reward);
         GameManager.Instance.Ad_Cash = BonusOf(segment, reward);
+    }
+
+    private readonly string?[] _totals = new string?[Multipliers.Length];
+    private int _totalsFor = -1;
+
+    // The marker swings over the segments for as long as the offer stands: each sum is written once per reward.
+    private string Total(int segment, int reward)
+    {
+        if (reward != _totalsFor)
+        {
+            Array.Clear(_totals);
+            _totalsFor = reward;
+        }
+        return _totals[segment] ??= TotalText(segment, reward);
     }
 
     /// <summary>The segment last shown, or -1 before the marker first moved.</summary>

@@ -70,7 +70,8 @@ public sealed class FocusRing : Behaviour
         if (_ring == null || _prompt == null) return;
         var focus = EventSystem.current?.focus;
         var target = focus?.focused;
-        bool show = focus != null && focus.ringVisible && target != null && !target.IsDestroyed && target.activeInHierarchy && !focus.isGrabbing;
+        bool show = focus != null && focus.ringVisible && target != null && !target.IsDestroyed && target.activeInHierarchy && !focus.isGrabbing
+            && FocusNavigator.IsShowing(target);
         ShowTabPrompts(show ? focus : null);
         ShowShortcutPrompts(focus != null && focus.ringVisible && !focus.isGrabbing ? focus : null);
         if (!show)

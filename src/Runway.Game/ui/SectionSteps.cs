@@ -66,6 +66,7 @@ public sealed class SectionSteps : Behaviour, ITabSwitcher
                 return true;
             }
         }
-        return false;
+        // Nothing further to press that way (packs that cannot be paid for): the list still scrolls on to show them.
+        return GetComponent<ScrollRect>() is { } list && list.ScrollPage(Math.Sign(offset), 0);
     }
 }

@@ -235,6 +235,33 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         SetContentPosition(c, position);
     }
 
+    /// <summary>
+    /// Scrolls most of a view's length down (positive) or up, right or left: how the keys and the pad
+    /// move a list past what they cannot focus. False when the list is already at that end.
+    /// </summary>
+    public bool ScrollPage(int down, int right)
+    {
+        var c = content;
+        if (c == null) return false;
+        var v = viewRect.rect;
+        var b = ContentBounds(c);
+        bool moved = false;
+        if (vertical && down != 0 && b.height > v.height + 1f)
+        {
+            float now = verticalNormalizedPosition;
+            float next = Math.Clamp(now - Math.Sign(down) * v.height * 0.8f / (b.height - v.height), 0f, 1f);
+            if (MathF.Abs(next - now) > 1e-4f) { verticalNormalizedPosition = next; moved = true; }
+        }
+        if (horizontal && right != 0 && b.width > v.width + 1f)
+        {
+            float now = horizontalNormalizedPosition;
+            float next = Math.Clamp(now + Math.Sign(right) * v.width * 0.8f / (b.width - v.width), 0f, 1f);
+            if (MathF.Abs(next - now) > 1e-4f) { horizontalNormalizedPosition = next; moved = true; }
+        }
+        if (moved) velocity = Vector2.Zero;
+        return moved;
+    }
+
     /// <summary>Scrolls just enough that <paramref name="item"/> (a descendant of the content) shows whole, with a small margin.</summary>
     public void ScrollIntoView(Transform item)
     {

@@ -250,6 +250,39 @@ public class FocusTests : StudioFixture
         Assert.StartsWith("Coins_", Focus.focused!.transform.parent!.name);
     }
 
+    [Fact]
+    public void Keys_scroll_a_list_past_rows_they_cannot_focus_and_never_press_a_row_out_of_sight()
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        engine.LoadSceneNow(MainMenuScene.Name);
+        RunFor(2);
+        Click("Canvas/Features/Store_Btn");
+        RunFor(1.5);
+        // No coins or gems: no pack can be bought, so below the gifts nothing takes the focus.
+        var list = Find("StoreCanvas/StoreObj/Packs").GetComponent<ScrollRect>()!;
+        Key(KeyCode.Tab);
+        var gift = Focus.focused!;
+        Assert.StartsWith("Gift_", gift.transform.parent!.name);
+        Assert.Equal(1f, list.verticalNormalizedPosition, 2);
+        for (int i = 0; i < 3; i++)
+        {
+            Key(KeyCode.Down);
+            Assert.True(gift == Focus.focused, $"Down {i}: {Focus.focused?.path} at {list.verticalNormalizedPosition}");
+        }
+        Assert.Equal(0f, list.verticalNormalizedPosition, 2);
+        Assert.False(FocusNavigator.IsShowing(gift));
+        // Enter brings the row back into sight instead of pressing it unseen.
+        Key(KeyCode.Return);
+        Assert.True(FocusNavigator.IsShowing(gift));
+        var showcase = engine.FindByPath("Adverts/Advert_Card", includeInactive: true);
+        Assert.True(showcase == null || !showcase.activeInHierarchy, "the gift's showcase opened from a row out of sight");
+        // PageDown past the last section with something to press scrolls on as well.
+        Key(KeyCode.PageDown);
+        Key(KeyCode.PageDown);
+        Assert.True(list.verticalNormalizedPosition < 0.99f);
+    }
+
     [Theory]
     [InlineData(KeyCode.F, null)]
     [InlineData(KeyCode.None, PadButton.X)]

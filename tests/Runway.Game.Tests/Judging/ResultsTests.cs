@@ -79,6 +79,27 @@ public class ResultsTests : GameFixture
     }
 
     [Fact]
+    public void The_bonus_marker_swinging_over_its_segments_allocates_nothing()
+    {
+        OpenTraining();
+        RunFor(ToOffer);
+        var slider = SliderAd.instance!;
+        // One whole swing first: each segment's sum is written once.
+        RunFor(2 * SliderAd.SwingSeconds + 0.1);
+        int changes = 0, last = slider.Segment;
+        long bytes = SteadyGarbage.Least(() =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                Step();
+                if (slider.Segment != last) { changes++; last = slider.Segment; }
+            }
+        });
+        Assert.True(changes >= 3, $"the marker crossed {changes} segments");
+        Assert.True(bytes == 0, $"40 frames of the swinging marker allocated {bytes} bytes in each of three windows");
+    }
+
+    [Fact]
     public void A_completed_advert_adds_its_bonus_to_the_coins_only()
     {
         OpenTraining();

@@ -137,7 +137,12 @@ public sealed partial class FocusNavigator
             if (_focused.GetComponent<Slider>() is { } slider && dir.Y == 0) Nudge(slider, dir.X);
             else MoveToward(dir);
         }
-        else if (keyPress || padPress) Press(_focused, padPress ? GrabRelease.SecondPress : GrabRelease.KeyUpOrSecondPress);
+        else if (keyPress || padPress)
+        {
+            // A row scrolled out of sight is brought back first, never pressed unseen.
+            if (!IsShowing(_focused)) { FollowInScroll(_focused); return; }
+            Press(_focused, padPress ? GrabRelease.SecondPress : GrabRelease.KeyUpOrSecondPress);
+        }
     }
 
     private void Shown(InputDevice device)

@@ -22,10 +22,27 @@ public sealed partial class FocusNavigator
         Refresh();
         int i = IndexOf(_focused);
         if (i < 0) { PickStart(force: true); return; }
+        if (_focused != null && !IsShowing(_focused) && ScrollOf(_focused) is { } away)
+        {
+            // The focused row is scrolled out of sight: a row of the list showing now takes the focus
+            // (the first one coming that way), else the list scrolls on.
+            int pick = -1;
+            for (int j = 0; j < _stops.Count; j++)
+            {
+                if (j == i || ScrollOf(_stops[j].Go) != away || !IsShowing(_stops[j].Go)) continue;
+                if (pick < 0 || Vector2.Dot(Centre(_stops[j].Box) - Centre(_stops[pick].Box), direction) < 0) pick = j;
+            }
+            if (pick >= 0) SetFocus(_stops[pick].Go);
+            else away.ScrollPage(Math.Sign((int)MathF.Round(direction.Y)), Math.Sign((int)MathF.Round(direction.X)));
+            return;
+        }
         // First the stops that lie that way rather than off to a side; only when there are none, any stop further that way.
         int best = Nearest(i, direction, cone: true);
         if (best < 0) best = Nearest(i, direction, cone: false);
         if (best >= 0) SetFocus(_stops[best].Go);
+        // Nothing to focus that way inside a list (its rows cannot be pressed now): the list scrolls on, so every row can be read.
+        else if (_focused != null && ScrollOf(_focused) is { } list)
+            list.ScrollPage(Math.Sign((int)MathF.Round(direction.Y)), Math.Sign((int)MathF.Round(direction.X)));
     }
 
     private int Nearest(int from, Vector2 direction, bool cone)

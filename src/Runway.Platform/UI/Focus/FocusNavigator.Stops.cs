@@ -26,6 +26,25 @@ public sealed partial class FocusNavigator
             && OnScreenPoint(scroll.gameObject);
     }
 
+    /// <summary>False while the control is a row of a list scrolled out of sight: the ring waits until it shows.</summary>
+    public static bool IsShowing(GameObject go)
+    {
+        if (ScrollOf(go) is not { } list) return true;
+        // Where the row and the list's view stand now, not where they were last drawn: a row just scrolled to counts at once.
+        var row = RectBox(go.transform);
+        var view = RectBox(list.viewport ?? list.transform);
+        var both = row.Intersect(view);
+        return both.width > 1f && both.height > 1f;
+    }
+
+    private static Rect RectBox(Transform t)
+    {
+        var r = t.rect;
+        var m = UiSpace.LocalToScreen(t);
+        return Bounds(Vector2.Transform(new Vector2(r.xMin, r.yMin), m), Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
+            Vector2.Transform(new Vector2(r.xMax, r.yMax), m), Vector2.Transform(new Vector2(r.xMin, r.yMax), m));
+    }
+
     /// <summary>True when a point of the object is the topmost hit and on the screen (a panel parked off screen is no stop).</summary>
     private bool OnScreenPoint(GameObject go) =>
         _events.TryGetClickPoint(go, out var p) && p.X >= 0 && p.Y >= 0 && p.X <= Camera.ReferenceWidth && p.Y <= Camera.ReferenceHeight;
