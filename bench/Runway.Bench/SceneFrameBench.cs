@@ -95,11 +95,13 @@ public static class SceneFrameBench
         {
             Menu(host);
             TryScript(host, "click CanvasVoting/BackVoting", "wait 1");
+            TryScript(host, "click SpinCanvas/BGSpin/closeBtn", "wait 1.6");
             Script(host, "click Canvas/Modes/Career_Btn", "wait 1.5");
         });
         Moving(output, results, host, BenchResults.Voting, 1f / 60f, () =>
         {
             Menu(host);
+            TryScript(host, "click SpinCanvas/BGSpin/closeBtn", "wait 1.6");
             // After a judged look the menu offers the game by itself; else it opens from its tile.
             if (GameObject.Find("CanvasVoting/Intro/Box/Start") == null) Script(host, "click Canvas/Features/Voting_Btn", "wait 1.5");
             Script(host, "click CanvasVoting/Intro/Box/Start", "wait 2");
@@ -122,6 +124,7 @@ public static class SceneFrameBench
         host.Engine.LoadSceneNow(MainMenuScene.Name);
         Steps(host, 120);
         // A guide card may greet the menu; it is put off as a player would, and is often not there.
+        // So may the voting game's intro and the day's spin: each state closes the ones in its way.
         TryScript(host, "click text:\"Later\"", "wait 0.8");
     }
 

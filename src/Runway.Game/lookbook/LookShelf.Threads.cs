@@ -76,9 +76,12 @@ public sealed partial class LookShelf
     /// <summary>Waits for the writer and hands its results to the frame (tests, benchmarks, quitting).</summary>
     public void Flush(int timeoutMs = 30000)
     {
-        SpinWait.SpinUntil(() => Volatile.Read(ref _queued) == 0 && Volatile.Read(ref _reads) == 0, timeoutMs);
+        SpinWait.SpinUntil(() => Idle, timeoutMs);
         Pump();
     }
+
+    /// <summary>No look is being written and no picture read; what they finished may still wait for the frame.</summary>
+    public bool Idle => Volatile.Read(ref _queued) == 0 && Volatile.Read(ref _reads) == 0;
 
     public void Dispose()
     {

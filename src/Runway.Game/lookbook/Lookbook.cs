@@ -49,6 +49,9 @@ public sealed partial class Lookbook : Behaviour
     protected override void Start()
     {
         Input.multiTouchEnabled = false;
+        // Pictures still being read when the player leaves come back after this scene is gone:
+        // a pump that outlives it hands them over, so they do not hold the scene until the next visit.
+        LookShelfPump.Ensure();
         PlaySound.SwitchMusic(0, 1, 2);
         if (EventSystem.current is { } events) events.BackPressed += OnBack;
         Grid?.onValueChanged.AddListener(_ => Layout(false));

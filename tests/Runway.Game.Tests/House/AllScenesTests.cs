@@ -167,9 +167,37 @@ public sealed class AllScenesTests : GameFixture, IDisposable
         const string next = "AllScenesTests.Next";
         SceneManager.Register(next, _ => { var marker = new GameObject("Next"); marker.SetActive(true); });
         engine.LoadSceneNow(next);
+        // Work a scene left on other threads holds it until it ends; what it hands back must then let go.
+        SpinWait.SpinUntil(() => LookShelf.Current.Idle, 30000);
         Step(3);
         var kept = StillAlive(left);
         Assert.True(kept.Count == 0, $"{scene} ({state}) is still held after the next scene loaded: " + string.Join(", ", kept.Take(12)));
+    }
+
+    [Fact]
+    public void A_lookbook_left_while_its_pictures_are_read_lets_go_once_they_arrive()
+    {
+        Shelve(3);
+        engine.LoadSceneNow(LookbookScene.Name);
+        host.Advance(3);
+        var left = Track(engine);
+        const string next = "AllScenesTests.AfterBook";
+        SceneManager.Register(next, _ => new GameObject("Next").SetActive(true));
+        // A look opened on the frame the player leaves: its pictures are read after the book is gone.
+        OpenFirstLook();
+        engine.LoadSceneNow(next);
+        Assert.True(SpinWait.SpinUntil(() => LookShelf.Current.Idle, 30000));
+        Step(3);
+        var kept = StillAlive(left);
+        Assert.True(kept.Count == 0, "the lookbook is held by its late pictures: " + string.Join(", ", kept.Take(12)));
+    }
+
+    // Apart, so no local of the test keeps the book alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void OpenFirstLook()
+    {
+        var book = Runway.Game.Lookbook.instance!;
+        book.Open(book.Shown[0]);
     }
 
     /// <summary>A weak hold on every object and component the scene owns (not the lasting ones), made apart so no local keeps one alive.</summary>
