@@ -139,6 +139,9 @@ public sealed class ModalQueue : Behaviour
 
     private void Pump()
     {
+        // A pop-up the player opened (the quit question, settings, a shop) is not the queue's, but it
+        // is in front all the same: what the game wants to show waits until it has closed.
+        if (_waiting.Count > 0 && PlayerPopupShows()) return;
         while (_front == null && _waiting.Count > 0)
         {
             var next = _waiting[0];
@@ -152,6 +155,14 @@ public sealed class ModalQueue : Behaviour
             EventSystem.current?.focus.PopupOpened();
             Changed?.Invoke(new ModalChange(next, true));
         }
+    }
+
+    private bool PlayerPopupShows()
+    {
+        if (_front != null || SceneManager.GetActiveScene() is not { } scene) return false;
+        foreach (var layer in DimLayer.Of(scene))
+            if (layer.Shows) return true;
+        return false;
     }
 
     private void Close()

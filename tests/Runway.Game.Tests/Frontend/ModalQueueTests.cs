@@ -64,6 +64,32 @@ public class ModalQueueTests : FrontendFixture
         Assert.True(Shown(MainMenu.instance!.QuitPanel!));
     }
 
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("settings")]
+    public void A_pop_up_the_game_asks_for_waits_behind_one_the_player_opened(string opened)
+    {
+        PlayerPrefs.SetInt("valOnce", 1);
+        PlayerPrefs.SetInt("Step", 5);
+        OpenMenu();
+        RunFor(1);
+        var menu = MainMenu.instance!;
+        var panel = opened == "quit" ? menu.QuitPanel! : menu.SettingPanel!;
+        if (opened == "quit") Key(KeyCode.Escape);
+        else menu.Setting_Btn();
+        RunFor(1);
+        Assert.True(Shown(panel));
+
+        ModalQueue.Request(GameModals.GuideCardOf(MainMenuIndex.Guide.Career));
+        Watch(2.5);
+        Assert.False(menu.GuideShown, "the guide card opened over the " + opened + " panel");
+        // Esc closes the player's panel, and then the card has its turn.
+        Key(KeyCode.Escape);
+        Watch(2.5);
+        Assert.False(Shown(panel));
+        Assert.Equal("guide", OpenNow());
+    }
+
     [Fact]
     public void The_guides_hand_off_to_the_spin_waits_for_the_voting_game_and_a_new_visit_starts_empty()
     {
