@@ -342,11 +342,11 @@ public static class EventsScene
     private static (Text coins, Text gems, Button[] plus, Button storeBack) TopBar(Transform canvas, EventScript script)
     {
         var top = Shape(canvas, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        script.ExitScene_Btn = BackButton(top.transform, "ExitScene_Btn", "Modes", script.ExitScene).gameObject;
-        var back = BackButton(top.transform, "ExitEvent_Btn", "Back", script.BackBtn_fun);
+        script.ExitScene_Btn = BackPill(top.transform, "ExitScene_Btn", "Modes", script.ExitScene).gameObject;
+        var back = BackPill(top.transform, "ExitEvent_Btn", "Back", script.BackBtn_fun);
         back.SetActive(false);
         script.ExitEvent_Btn = back.gameObject;
-        var storeBack = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
+        var storeBack = BackPill(top.transform, "StoreBack_Btn", "Back", () => { });
         storeBack.SetActive(false);
         script.StoreBackBtn = storeBack.gameObject;
         // Pop-ups here open with their title at the top: the screen's own gives way meanwhile.
@@ -357,19 +357,6 @@ public static class EventsScene
         script.TotalCoins = coinBar.Total;
         script.TotalDiamonds = gemBar.Total;
         return (coinBar.Total, gemBar.Total, new[] { coinBar.Plus, gemBar.Plus }, storeBack);
-    }
-
-    private static Button BackButton(Transform top, string name, string label, Action onClick)
-    {
-        var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
-        // The label keeps to the right of the arrow, inside the pill, at any text size.
-        if (b.transform.Find("Text") is { } text)
-        {
-            text.anchoredPosition = new Vector2(30, 3);
-            text.sizeDelta = new Vector2(140, text.sizeDelta.Y);
-        }
-        Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
-        return b;
     }
 
     private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);

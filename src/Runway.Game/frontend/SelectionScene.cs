@@ -195,9 +195,9 @@ public static class SelectionScene
     private static (Text coins, Text gems, Button[] plus, Button storeBack) TopBar(Transform canvas, SelectionScript selection, ModeSelection carousel)
     {
         var top = Shape(canvas, "Top", new Vector2(1920, 124), new Vector2(0, 478), Ink.WithAlpha(0.82f));
-        selection.ExitBtn = BackButton(top.transform, "ExitBtn", "Menu", selection.Exit_fun).gameObject;
-        selection.ThemeBackBtn = BackButton(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection).gameObject;
-        var storeBack = BackButton(top.transform, "StoreBack_Btn", "Back", () => { });
+        selection.ExitBtn = BackPill(top.transform, "ExitBtn", "Menu", selection.Exit_fun).gameObject;
+        selection.ThemeBackBtn = BackPill(top.transform, "ThemeBackBtn", "Modes", selection.ExitTraining_Selection).gameObject;
+        var storeBack = BackPill(top.transform, "StoreBack_Btn", "Back", () => { });
         selection.StoreBack_Btn = storeBack.gameObject;
         selection.ThemeBackBtn.SetActive(false);
         selection.StoreBack_Btn.SetActive(false);
@@ -210,18 +210,5 @@ public static class SelectionScene
         selection.TotalCoins = coinBar.Total;
         selection.TotalDiamonds = gemBar.Total;
         return (coinBar.Total, gemBar.Total, new[] { coinBar.Plus, gemBar.Plus }, storeBack);
-    }
-
-    private static Button BackButton(Transform top, string name, string label, Action onClick)
-    {
-        var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Violet, onClick, 36);
-        // The label keeps to the right of the arrow, inside the pill, at any text size.
-        if (b.transform.Find("Text") is { } text)
-        {
-            text.anchoredPosition = new Vector2(30, 3);
-            text.sizeDelta = new Vector2(140, text.sizeDelta.Y);
-        }
-        Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Violet);
-        return b;
     }
 }

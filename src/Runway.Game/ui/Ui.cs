@@ -137,6 +137,20 @@ public static class Ui
         : color == Palette.Slate ? KitSprites.ButtonGrey
         : KitSprites.ButtonPink;
 
+    /// <summary>The top bar's way back: a violet pill at the bar's left end with an arrow before its label.</summary>
+    public static Button BackPill(Transform top, string name, string label, Action onClick)
+    {
+        var b = Pill(top, name, label, new Vector2(230, 90), new Vector2(-820, 0), Palette.Violet, onClick, 36);
+        // The label keeps to the right of the arrow, inside the pill, at any text size.
+        if (b.transform.Find("Text") is { } text)
+        {
+            text.anchoredPosition = new Vector2(30, 3);
+            text.sizeDelta = new Vector2(140, text.sizeDelta.Y);
+        }
+        Picture(b.transform, "Icon", "UI/Back", new Vector2(66, 66), new Vector2(-74, 0), Palette.Violet);
+        return b;
+    }
+
     /// <summary>The kit's button: a rounded face of a palette colour with its label; without the kit, a flat one with a shine and a lip so it still reads as pressable.</summary>
     public static Button Pill(Transform parent, string name, string label, Vector2 size, Vector2 position, Color color, Action onClick, float fontSize = 0)
     {
